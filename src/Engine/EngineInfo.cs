@@ -1,0 +1,1 @@
+namespace Cannonfall.Engine; public static class EngineInfo { public const string Name = "Cannonfall"; }
