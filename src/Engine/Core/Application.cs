@@ -1,0 +1,96 @@
+namespace Cannonfall.Engine;
+
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
+
+/// <summary>Application-wide state and notifications.</summary>
+public static class Application
+{
+    public static bool IsPlaying { get; internal set; }
+    public static bool IsEditor => false;
+    public static bool IsMobilePlatform => false;
+    public static string Platform => "Desktop";
+    public static string Version { get; set; } = "1.0.0";
+    public static string ProductName => "Cannonfall";
+    public static int TargetFrameRate { get; set; } = 60;
+    public static bool HasFocus { get; private set; } = true;
+    public static bool IsPaused { get; private set; }
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>Where saves live (preferences, store files, analytics).</summary>
+    public static string PersistentDataPath { get; internal set; } = "";
+
+    /// <summary>The assets folder (designer data, fonts, sounds).</summary>
+    public static string AssetsPath { get; internal set; } = "";
+
+    /// <summary>The game never opens a connection, so the network always reads as unreachable.</summary>
+    public static NetworkReachability InternetReachability => NetworkReachability.NotReachable;
+
+    public static string SystemLanguage { get; set; } = "English";
+
+    public static event Action<bool>? FocusChanged;
+    public static event Action<bool>? PauseChanged;
+    public static event Action? Quitting;
+
+    /// <summary>Set by the desktop shell to open a page in the system browser.</summary>
+    public static Action<string>? UrlOpener { get; set; }
+
+    public static void OpenURL(string url)
+    {
+        if (UrlOpener is null) { Log.Info("OpenURL: " + url); return; }
+        UrlOpener(url);
+    }
+
+    internal static void Reset()
+    {
+        HasFocus = true;
+        IsPaused = false;
+        IsQuitting = false;
+        QuitRequested = false;
+        FocusChanged = null;
+        PauseChanged = null;
+        Quitting = null;
+        TargetFrameRate = 60;
+    }
+
+    internal static bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the shell to close after this frame; the quit notifications and saves run then.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    public static void NotifyFocus(bool hasFocus)
+    {
+        if (HasFocus == hasFocus) return;
+        HasFocus = hasFocus;
+        Runtime.Broadcast(b => b.OnApplicationFocus(hasFocus));
+        FocusChanged?.Invoke(hasFocus);
+    }
+
+    public static void NotifyPause(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Runtime.Broadcast(b => b.OnApplicationPause(paused));
+        PauseChanged?.Invoke(paused);
+        if (paused) Prefs.Save();
+    }
+
+    /// <summary>Runs the quit notifications once and saves the preferences.</summary>
+    internal static void RunQuit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        Runtime.Broadcast(static b => b.OnApplicationQuit());
+        try { Quitting?.Invoke(); } catch (Exception e) { Log.Exception(e, "Quit handler"); }
+        Prefs.Save();
+    }
+}
+
+/// <summary>Window size and screen settings.</summary>
+public static class Screen
+{
+    public static int Width { get; set; } = 540;
+    public static int Height { get; set; } = 960;
+    public static float Dpi { get; set; } = 96f;
+    public const int NeverSleep = -1;
+    public static int SleepTimeout { get; set; }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Cannonfall.Engine;
+
+/// <summary>What a platform reports each frame: pointer (mouse or finger 0) and keys.</summary>
+public interface IInputSource
+{
+    void Poll(InputFrame frame);
+}
+
+public sealed class InputFrame
+{
+    public Vector2 PointerPosition;
+    public bool PointerDown;
+    public float ScrollDelta;
+    public readonly HashSet<string> KeysDown = new();
+}
+
+/// <summary>
+/// Raw pointer state in screen pixels (origin top-left). The finger list and UI hit tests build on it.
+/// Tests drive it through the same path as the window by setting <see cref="Source"/>.
+/// </summary>
+public static class Input
+{
+    static readonly InputFrame s_frame = new();
+    static readonly HashSet<string> s_prevKeys = new();
+    static bool s_prevDown;
+
+    public static IInputSource? Source { get; set; }
+
+    public static Vector2 PointerPosition { get; private set; }
+    public static Vector2 PointerDelta { get; private set; }
+    public static bool PointerHeld { get; private set; }
+    public static bool PointerPressed { get; private set; }
+    public static bool PointerReleased { get; private set; }
+    public static float ScrollDelta { get; private set; }
+
+    public static bool GetKey(string key) => s_frame.KeysDown.Contains(key);
+    public static bool GetKeyDown(string key) => s_frame.KeysDown.Contains(key) && !s_prevKeys.Contains(key);
+
+    /// <summary>Raised after the pointer state of the frame is read, before any fixed step.</summary>
+    public static event Action? Polled;
+
+    internal static void Reset()
+    {
+        Source = null;
+        s_frame.KeysDown.Clear();
+        s_prevKeys.Clear();
+        s_prevDown = false;
+        PointerPosition = PointerDelta = Vector2.Zero;
+        PointerHeld = PointerPressed = PointerReleased = false;
+        Polled = null;
+    }
+
+    internal static void Poll()
+    {
+        s_prevKeys.Clear();
+        foreach (var k in s_frame.KeysDown) s_prevKeys.Add(k);
+        var before = PointerPosition;
+        s_frame.ScrollDelta = 0;
+        Source?.Poll(s_frame);
+        PointerPosition = s_frame.PointerPosition;
+        PointerDelta = PointerPosition - before;
+        PointerHeld = s_frame.PointerDown;
+        PointerPressed = PointerHeld && !s_prevDown;
+        PointerReleased = !PointerHeld && s_prevDown;
+        if (PointerPressed) PointerDelta = Vector2.Zero;
+        s_prevDown = PointerHeld;
+        ScrollDelta = s_frame.ScrollDelta;
+        Polled?.Invoke();
+    }
+}
+
+/// <summary>An input source a test moves by hand: press, drag and release as a person would.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    public Vector2 Position;
+    public bool Down;
+    public readonly HashSet<string> Keys = new();
+
+    public void Poll(InputFrame frame)
+    {
+        frame.PointerPosition = Position;
+        frame.PointerDown = Down;
+        frame.KeysDown.Clear();
+        foreach (var k in Keys) frame.KeysDown.Add(k);
+    }
+}

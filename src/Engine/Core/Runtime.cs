@@ -1,0 +1,295 @@
+namespace Cannonfall.Engine;
+
+/// <summary>An engine service stepped by the frame loop (physics, tweens, particles, UI).</summary>
+public interface IEngineSystem
+{
+    /// <summary>Lower runs first within each phase.</summary>
+    int Order => 0;
+    /// <summary>After every FixedUpdate of one fixed step (the physics step).</summary>
+    void FixedStep() { }
+    /// <summary>After the fixed step's physics (the trigger pass).</summary>
+    void AfterFixedStep() { }
+    /// <summary>At the start of the frame, before fixed steps (input).</summary>
+    void EarlyUpdate() { }
+    /// <summary>After Update and routines (tweens).</summary>
+    void Update() { }
+    /// <summary>After LateUpdate.</summary>
+    void LateUpdate() { }
+    /// <summary>When the runtime resets (between tests) or shuts down.</summary>
+    void Shutdown() { }
+}
+
+public sealed class RuntimeOptions
+{
+    public IClock Clock { get; init; } = new StopwatchClock();
+    public string DataDir { get; init; } = DataPaths.Default();
+    public string AssetsDir { get; init; } = DataPaths.FindAssets();
+    public bool Debug { get; init; }
+}
+
+/// <summary>The frame loop: fixed steps, Update, routines, systems, LateUpdate, end-of-frame loads.</summary>
+public static class Runtime
+{
+    static readonly List<Behaviour> s_update = new();
+    static readonly List<Behaviour> s_fixed = new();
+    static readonly List<Behaviour> s_late = new();
+    static readonly List<Behaviour> s_all = new();
+    static readonly List<Behaviour> s_startQueue = new();
+    static readonly List<IEngineSystem> s_systems = new();
+    static readonly List<(EngineObject obj, double at)> s_delayedDestroy = new();
+    static Behaviour[] s_buf = new Behaviour[256];
+    static double s_lastReal;
+    static double s_fixedAccumulator;
+    static double s_lastAutosave;
+
+    public static bool InFrame { get; private set; }
+    public static bool IsInitialized { get; private set; }
+
+    /// <summary>Seconds of real time between automatic saves of changed preferences.</summary>
+    public static double AutosaveInterval { get; set; } = 5.0;
+
+    public static void Initialize(RuntimeOptions options)
+    {
+        if (IsInitialized) Shutdown();
+        Time.Reset(options.Clock);
+        Log.DebugEnabled = options.Debug;
+        Application.Reset();
+        Application.PersistentDataPath = options.DataDir;
+        Application.AssetsPath = options.AssetsDir;
+        Directory.CreateDirectory(options.DataDir);
+        Prefs.Open(options.DataDir);
+        s_lastReal = options.Clock.Now;
+        s_lastAutosave = s_lastReal;
+        s_fixedAccumulator = 0;
+        Application.IsPlaying = true;
+        IsInitialized = true;
+    }
+
+    /// <summary>Quits (notifications and save) if not done, unloads every scene and clears all engine state.</summary>
+    public static void Shutdown()
+    {
+        if (!IsInitialized) return;
+        Application.RunQuit();
+        SceneManager.UnloadAll();
+        foreach (var s in s_systems.ToArray())
+        {
+            try { s.Shutdown(); } catch (Exception e) { Log.Exception(e, "System shutdown"); }
+        }
+        s_systems.Clear();
+        s_update.Clear(); s_fixed.Clear(); s_late.Clear(); s_all.Clear(); s_startQueue.Clear();
+        s_delayedDestroy.Clear();
+        Routines.Reset();
+        SceneManager.Reset();
+        Resources.Reset();
+        Prefs.Close();
+        Input.Reset();
+        MeshRenderer.ResetAll();
+        Camera.ResetAll();
+        Light.ResetAll();
+        RenderSettings.Reset();
+        Application.IsPlaying = false;
+        IsInitialized = false;
+        ResetHooks?.Invoke();
+    }
+
+    /// <summary>Static state elsewhere (in the game) that must be cleared with the runtime.</summary>
+    public static event Action? ResetHooks;
+
+    public static void AddSystem(IEngineSystem system)
+    {
+        if (s_systems.Contains(system)) return;
+        int i = 0;
+        while (i < s_systems.Count && s_systems[i].Order <= system.Order) i++;
+        s_systems.Insert(i, system);
+    }
+
+    public static void RemoveSystem(IEngineSystem system) => s_systems.Remove(system);
+
+    public static T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (var s in s_systems) if (s is T t) return t;
+        return null;
+    }
+
+    internal static void Register(Behaviour b)
+    {
+        Insert(s_all, b);
+        if ((b._hooks & HookFlags.Update) != 0) Insert(s_update, b);
+        if ((b._hooks & HookFlags.FixedUpdate) != 0) Insert(s_fixed, b);
+        if ((b._hooks & HookFlags.LateUpdate) != 0) Insert(s_late, b);
+        if (!b._started && !b._inStartQueue)
+        {
+            b._inStartQueue = true;
+            s_startQueue.Add(b);
+        }
+    }
+
+    internal static void Unregister(Behaviour b)
+    {
+        s_all.Remove(b);
+        if ((b._hooks & HookFlags.Update) != 0) s_update.Remove(b);
+        if ((b._hooks & HookFlags.FixedUpdate) != 0) s_fixed.Remove(b);
+        if ((b._hooks & HookFlags.LateUpdate) != 0) s_late.Remove(b);
+    }
+
+    static void Insert(List<Behaviour> list, Behaviour b)
+    {
+        // Stable by execution order: after every entry of the same or lower order.
+        int i = list.Count;
+        while (i > 0 && list[i - 1]._order > b._order) i--;
+        list.Insert(i, b);
+    }
+
+    public static int LiveBehaviourCount => s_all.Count;
+
+    internal static void Broadcast(Action<Behaviour> call)
+    {
+        foreach (var b in s_all.ToArray())
+        {
+            if (!b._enabledState) continue;
+            Lifecycle.Guard(b, call);
+        }
+    }
+
+    internal static void ScheduleDestroy(EngineObject o, float delay) => s_delayedDestroy.Add((o, Time.GameTimeAsDouble + delay));
+
+    /// <summary>Runs one frame with the real time elapsed since the previous one.</summary>
+    public static void Frame()
+    {
+        if (!IsInitialized) throw new InvalidOperationException("Runtime.Initialize has not run");
+        double now = Time.Clock.Now;
+        float realDelta = (float)(now - s_lastReal);
+        s_lastReal = now;
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(realDelta);
+            Input.Poll();
+            foreach (var s in Snapshot(s_systems)) s.EarlyUpdate();
+            RunStarts();
+
+            s_fixedAccumulator += Time.DeltaTime;
+            float fdt = Time.FixedDeltaTime;
+            int steps = 0;
+            while (s_fixedAccumulator >= fdt - 1e-7 && steps < 20)
+            {
+                s_fixedAccumulator -= fdt;
+                steps++;
+                Time.InFixed = true;
+                Time.FixedTime += fdt;
+                CallAll(s_fixed, static b => b.FixedUpdate());
+                foreach (var s in Snapshot(s_systems)) GuardSystem(s, static x => x.FixedStep());
+                foreach (var s in Snapshot(s_systems)) GuardSystem(s, static x => x.AfterFixedStep());
+                Time.InFixed = false;
+            }
+            if (steps == 20) s_fixedAccumulator = 0;
+
+            RunStarts();
+            CallAll(s_update, static b => b.Update());
+            Routines.TickAll();
+            foreach (var s in Snapshot(s_systems)) GuardSystem(s, static x => x.Update());
+            CallAll(s_late, static b => b.LateUpdate());
+            foreach (var s in Snapshot(s_systems)) GuardSystem(s, static x => x.LateUpdate());
+
+            RunDelayedDestroys();
+            SceneManager.ProcessLoads();
+            if (Prefs.IsDirty && now - s_lastAutosave >= AutosaveInterval)
+            {
+                s_lastAutosave = now;
+                Prefs.Save();
+            }
+        }
+        finally
+        {
+            Time.InFixed = false;
+            InFrame = false;
+            Time.EndFrame();
+        }
+        if (Application.QuitRequested) Application.RunQuit();
+    }
+
+    public static bool QuitRequested => Application.QuitRequested;
+
+    static readonly List<IEngineSystem> s_sysBuf = new();
+    static List<IEngineSystem> Snapshot(List<IEngineSystem> list)
+    {
+        s_sysBuf.Clear();
+        s_sysBuf.AddRange(list);
+        return s_sysBuf;
+    }
+
+    static void GuardSystem(IEngineSystem s, Action<IEngineSystem> a)
+    {
+        try { a(s); } catch (Exception e) { Log.Exception(e, s.GetType().Name); }
+    }
+
+    static void RunStarts()
+    {
+        while (s_startQueue.Count > 0)
+        {
+            var batch = s_startQueue.ToArray();
+            s_startQueue.Clear();
+            foreach (var b in batch)
+            {
+                b._inStartQueue = false;
+                if (b._started || b._destroyed) continue;
+                if (!b._enabledState) continue; // starts when enabled again
+                b._started = true;
+                if ((b._hooks & HookFlags.Start) != 0) Lifecycle.Guard(b, static x => x.Start());
+            }
+        }
+    }
+
+    static void CallAll(List<Behaviour> list, Action<Behaviour> call)
+    {
+        // Frames never nest, so one buffer serves every phase; a hook may change the list while we walk the copy.
+        int n = list.Count;
+        if (s_buf.Length < n) s_buf = new Behaviour[Math.Max(n, s_buf.Length * 2)];
+        var buf = s_buf;
+        list.CopyTo(buf);
+        for (int i = 0; i < n; i++)
+        {
+            var b = buf[i];
+            if (!b._enabledState || !b._started) continue;
+            Lifecycle.Guard(b, call);
+        }
+        Array.Clear(buf, 0, n);
+    }
+
+    static void RunDelayedDestroys()
+    {
+        if (s_delayedDestroy.Count == 0) return;
+        var now = Time.GameTimeAsDouble;
+        for (int i = s_delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (s_delayedDestroy[i].at > now) continue;
+            var o = s_delayedDestroy[i].obj;
+            s_delayedDestroy.RemoveAt(i);
+            EngineObject.Destroy(o);
+        }
+    }
+}
+
+public static class DataPaths
+{
+    /// <summary>$XDG_DATA_HOME/cannonfall, else ~/.local/share/cannonfall.</summary>
+    public static string Default()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "cannonfall");
+    }
+
+    /// <summary>The assets folder: beside the executable when published, else found upward from it.</summary>
+    public static string FindAssets()
+    {
+        var env = Environment.GetEnvironmentVariable("CANNONFALL_ASSETS");
+        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(candidate, "ASSETS"))) return candidate;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "assets");
+    }
+}

@@ -1,1 +1,0 @@
-namespace Cannonfall.Engine; public static class EngineInfo { public const string Name = "Cannonfall"; }

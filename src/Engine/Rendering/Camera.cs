@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Cannonfall.Engine;
+
+/// <summary>A perspective camera. It looks along its transform's forward (+Z).</summary>
+public class Camera : Behaviour
+{
+    static readonly List<Camera> s_live = new();
+    public static IReadOnlyList<Camera> Live => s_live;
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var c in s_live) if (c.Tag == "MainCamera") return c;
+            return s_live.Count > 0 ? s_live[0] : null;
+        }
+    }
+
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.3f;
+    public float FarClip { get; set; } = 1000f;
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+    public int Depth { get; set; }
+
+    /// <summary>Draws into this texture instead of the window when set (previews).</summary>
+    public object? TargetTexture { get; set; }
+
+    public float Aspect => Screen.Height == 0 ? 1f : (float)Screen.Width / Screen.Height;
+
+    protected internal override void OnEnable() => s_live.Add(this);
+    protected internal override void OnDisable() => s_live.Remove(this);
+
+    /// <summary>World to view: left-handed, looking down +Z.</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var pos = Transform.Position;
+            var rot = Transform.Rotation;
+            var inv = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rot));
+            return Matrix4x4.CreateTranslation(-pos) * inv;
+        }
+    }
+
+    /// <summary>View to clip for a left-handed view space (z forward), depth mapped to -1..1.</summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float f = 1f / MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f);
+            float n = NearClip, fa = FarClip;
+            return new Matrix4x4(
+                f / Aspect, 0, 0, 0,
+                0, f, 0, 0,
+                0, 0, (fa + n) / (fa - n), 1,
+                0, 0, -2f * fa * n / (fa - n), 0);
+        }
+    }
+
+    /// <summary>Screen pixels (origin bottom-left, like the classic convention) and the depth along the view.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var v = WorldToViewportPoint(world);
+        return new Vector3(v.X * Screen.Width, v.Y * Screen.Height, v.Z);
+    }
+
+    /// <summary>0..1 across the view (origin bottom-left) and the depth along the view.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var view = Vector3.Transform(world, ViewMatrix);
+        var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
+        if (MathF.Abs(clip.W) < 1e-9f) return new Vector3(0.5f, 0.5f, view.Z);
+        return new Vector3(clip.X / clip.W * 0.5f + 0.5f, clip.Y / clip.W * 0.5f + 0.5f, view.Z);
+    }
+
+    /// <summary>Screen pixels (origin bottom-left) plus a depth in front of the camera, to world.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+        => ViewportToWorldPoint(new Vector3(screen.X / Math.Max(1, Screen.Width), screen.Y / Math.Max(1, Screen.Height), screen.Z));
+
+    public Vector3 ViewportToWorldPoint(Vector3 vp)
+    {
+        float tanHalf = MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        float y = (vp.Y * 2f - 1f) * tanHalf * vp.Z;
+        float x = (vp.X * 2f - 1f) * tanHalf * Aspect * vp.Z;
+        return Transform.TransformPoint(Vector3.Zero) + Vector3.Transform(new Vector3(x, y, vp.Z), Transform.Rotation);
+    }
+
+    /// <summary>A ray from the camera through a screen point (origin bottom-left).</summary>
+    public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 screen)
+    {
+        var far = ScreenToWorldPoint(new Vector3(screen, 1f));
+        var origin = Transform.Position;
+        return (origin, Vector3.Normalize(far - origin));
+    }
+
+    /// <summary>World size of one screen pixel at a depth.</summary>
+    public float PixelSizeAt(float depth) => 2f * depth * MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f) / Math.Max(1, Screen.Height);
+
+    internal static void ResetAll() => s_live.Clear();
+}
