@@ -1,0 +1,5 @@
+namespace Cannonfall.Game;
+
+/// <summary>A game event carrying Skin?.</summary>
+public class GKGameEventSkin : GKGameEventBase<Skin?>
+{}

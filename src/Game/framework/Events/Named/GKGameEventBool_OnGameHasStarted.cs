@@ -1,0 +1,5 @@
+namespace Cannonfall.Game;
+
+public class GKGameEventBool_OnGameHasStarted : GKGameEventBool
+{
+}

@@ -1,0 +1,4 @@
+namespace Cannonfall.Game;
+
+public class GlobalColor : IGlobalValue<Color>
+{}

@@ -1,0 +1,4 @@
+namespace Cannonfall.Game;
+
+public class GlobalInt : IGlobalValue<int>
+{}

@@ -1,0 +1,6 @@
+namespace Cannonfall.Game;
+
+public class GlobalListAnimationClip : IGlobalValue<List<object>>
+{
+    public GlobalListAnimationClip() { value = new(); }
+}

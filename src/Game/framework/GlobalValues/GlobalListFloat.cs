@@ -1,0 +1,6 @@
+namespace Cannonfall.Game;
+
+public class GlobalListFloat : IGlobalValue<List<float>>
+{
+    public GlobalListFloat() { value = new(); }
+}

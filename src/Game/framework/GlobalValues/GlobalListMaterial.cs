@@ -1,0 +1,6 @@
+namespace Cannonfall.Game;
+
+public class GlobalListMaterial : IGlobalValue<List<Material>>
+{
+    public GlobalListMaterial() { value = new(); }
+}

@@ -1,0 +1,6 @@
+namespace Cannonfall.Game;
+
+public class GlobalListSceneObject : IGlobalValue<List<SceneObject>>
+{
+    public GlobalListSceneObject() { value = new(); }
+}

@@ -1,0 +1,4 @@
+namespace Cannonfall.Game;
+
+public class GlobalVector3 : IGlobalValue<Vector3>
+{}

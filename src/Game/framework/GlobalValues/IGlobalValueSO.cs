@@ -1,0 +1,6 @@
+namespace Cannonfall.Game;
+
+/// <summary>Base of every shared value asset.</summary>
+public abstract class IGlobalValueSO : Asset
+{
+}

@@ -1,0 +1,6 @@
+namespace Cannonfall.Game;
+
+/// <summary>The game's level sequence.</summary>
+public class LevelManager : LevelManagerInterface
+{
+}

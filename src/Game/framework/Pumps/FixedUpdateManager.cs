@@ -1,0 +1,32 @@
+namespace Cannonfall.Game;
+
+/// <summary>Turns each fixed step into the fixed-step events, with the game-has-started flag.</summary>
+public class FixedUpdateManager : Behaviour
+{
+    public static FixedUpdateManager? instance;
+    public GKGameEvent? OnFixedUpdate;
+    public GKGameEventBool? OnFixedUpdateBool;
+    public GlobalBool? gameIsStarted;
+    public bool isAwake;
+
+    static FixedUpdateManager() => Runtime.ResetHooks += () => instance = null;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance.IsAlive && !isAwake) { EngineObject.Destroy(SceneObject); return; }
+        instance = this;
+        isAwake = true;
+        if (gameIsStarted is not null) gameIsStarted.value = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (OnFixedUpdate is null || OnFixedUpdateBool is null || gameIsStarted is null) { Log.Error("Missing reference: FixedUpdateManager on '" + Name + "' is not fully configured"); return; }
+        try
+        {
+            OnFixedUpdate.Raise();
+            OnFixedUpdateBool.Raise(gameIsStarted.value);
+        }
+        catch (Exception e) { Log.Exception(e, "FixedUpdateManager"); }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Cannonfall.Game;
+
+/// <summary>A placeholder scene that sends the run back to the start.</summary>
+public class EmptySceneScript : Behaviour
+{
+    protected override void Start() => GKSceneManager.LoadScene(0, LoadSceneMode.Single);
+}
