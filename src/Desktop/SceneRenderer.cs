@@ -10,8 +10,9 @@ public sealed class SceneRenderer
 
     public void Draw()
     {
-        var top = RenderSettings.SkyTop;
-        Raylib.ClearBackground(new Raylib_cs.Color((byte)(top.R * 255), (byte)(top.G * 255), (byte)(top.B * 255), (byte)255));
+        static Raylib_cs.Color C(Engine.Color c) => new((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255);
+        Raylib.ClearBackground(C(RenderSettings.SkyBottom));
+        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), C(RenderSettings.SkyTop), C(RenderSettings.SkyBottom));
     }
 
     public void Unload() { }

@@ -140,6 +140,7 @@ public static class SceneManager
 
         scene.IsLive = true;
         Lifecycle.WakeScene(scene);
+        Log.Info("Scene loaded: " + scene);
         SceneLoaded?.Invoke(scene, mode);
     }
 

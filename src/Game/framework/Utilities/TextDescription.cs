@@ -3,5 +3,5 @@ namespace Cannonfall.Game;
 /// <summary>A free description carried by assets for the people who edit them.</summary>
 public sealed class TextDescription
 {
-    public string text = "";
+    public string _description = "";
 }

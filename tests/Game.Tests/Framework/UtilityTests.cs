@@ -1,0 +1,132 @@
+using Cannonfall.Engine;
+using Cannonfall.Game;
+
+namespace Cannonfall.Game.Tests.Framework;
+
+public class UtilityTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(9999f, 10000f, "", "9999")]
+    [InlineData(12345f, 10000f, "", "12.3K")]
+    [InlineData(19990f, 10000f, "", "19.9K")]
+    [InlineData(1950f, 1000f, "", "1.9K")]
+    [InlineData(1050f, 1000f, "", "1.0K")]
+    [InlineData(2500000f, 10000f, "", "2.5M")]
+    [InlineData(999999f, 10000f, "", "999.9K")]
+    [InlineData(1000000000f, 1000000000f, "n0", "1.0B")]
+    [InlineData(-5f, 10000f, "", "0")]
+    [InlineData(2.5f, 10000f, "", "2")]
+    [InlineData(3.5f, 10000f, "", "4")]
+    [InlineData(123456f, 1000000f, "N0", "123,456")]
+    public void FormatNumber_table(float n, float min, string format, string expected)
+        => Assert.Equal(expected, Core.FormatNumber(n, min, format));
+
+    [Fact]
+    public void A_bag_gives_each_value_once_per_cycle_then_repeats()
+    {
+        var bag = new Random100();
+        var draws = Enumerable.Range(0, 102).Select(_ => bag.GetInt()).ToList();
+        Assert.Equal(Enumerable.Range(0, 101), draws.Take(101).OrderBy(x => x));
+        Assert.Equal(draws[0], draws[101]);
+    }
+
+    [Fact]
+    public void Small_helpers_match_their_tables()
+    {
+        var list = new[] { "a", "b", "c" };
+        Assert.Equal("a", SUtil.Get(list, 3));
+        Assert.Equal(new[] { 1f, 1.5f, 2f, 2.5f }, new[] { 2, 3, 4, 9 }.Select(SUtil.GetCamFactor));
+        Assert.Equal(50, SUtil.GetScoreToDisplay(1.5f));
+        Assert.Equal((1 << 16) | (1 << 17) | (1 << 18), SUtil.GetLayerMask(1, 3));
+        Assert.Equal(0, SUtil.GetLayerMask(3, 1));
+        Assert.True(Core.CurrentTime() > int.MaxValue / 2);
+        Assert.IsType<long>(Core.CurrentTime());
+    }
+
+    [Fact]
+    public void GetLetter_can_return_every_letter_of_its_set()
+    {
+        var seen = new HashSet<char>();
+        for (int i = 0; i < 20000; i++) { seen.Add(SUtil.GetLetter(false)); seen.Add(SUtil.GetLetter(true)); }
+        Assert.Contains('Z', seen);
+        Assert.Contains('&', seen);
+        Assert.Equal(63 + 8, seen.Count);
+    }
+
+    [Fact]
+    public void List_shift_swap_and_random_value()
+    {
+        var l = new List<int> { 1, 2, 3, 4 };
+        l.Shift(1);
+        Assert.Equal(new[] { 4, 1, 2, 3 }, l);
+        l.Shift(-1);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, l);
+        l.Shift(0);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, l);
+        var three = new List<int> { 1, 2, 3 };
+        three.Shift(3);
+        Assert.Contains(_host.Errors, e => e == "Can't shift, the list does not have enough elements");
+        three.Swap(0, 5);
+        Assert.Contains(_host.Errors, e => e == "Can't swap indexes, the list is out of range : 5 > 3");
+        Assert.Equal(new[] { 1, 2, 3 }, three);
+        Assert.Null(new List<string>().GetRandomValue());
+    }
+
+    [Fact]
+    public void Tips_rotate_through_the_seven_and_count_in_the_preferences()
+    {
+        var first = SUtil.tips;
+        Assert.StartsWith("Tips\nTouch", first);
+        Assert.Equal(1, Prefs.GetInt("TIPS COUNT"));
+        for (int i = 0; i < 6; i++) _ = SUtil.tips;
+        Assert.Equal(first, SUtil.tips);
+    }
+
+    [Fact]
+    public void Children_keep_their_world_pose_when_the_parent_moves()
+    {
+        SceneManager.Register(0, "s", _ => { });
+        SceneManager.LoadScene(0);
+        var p = new SceneObject("p").Transform;
+        var c = new SceneObject("c").Transform;
+        c.SetParent(p);
+        c.Position = new Vector3(1, 2, 3);
+        c.EulerAngles = new Vector3(0, 30, 0);
+        TransformUtils.SetTRSUpdateChilds(p, new Vector3(5, 0, 0), MathUtil.FromEuler(0, 90, 0), new Vector3(2, 2, 2));
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), c.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(Vector3.One, c.LossyScale) < 1e-3f, c.LossyScale.ToString());
+    }
+
+    [Fact]
+    public void Zero_length_transition_reports_one_at_once_and_a_queue_runs_routines_in_turn()
+    {
+        SceneManager.Register(0, "s", _ => { });
+        SceneManager.LoadScene(0);
+        var log = new List<string>();
+        var e = TransitionHelper.Transition(0f, t => log.Add("t" + t), () => log.Add("done"));
+        while (e.MoveNext()) { }
+        Assert.Equal(new[] { "t1", "done" }, log);
+
+        var owner = new SceneObject("o").AddComponent<GKIMages>();
+        var q = new RoutineQueue(owner);
+        System.Collections.IEnumerator Job(string id) { log.Add(id + "<"); yield return null; yield return null; log.Add(id + ">"); }
+        log.Clear();
+        q.EnqueueAction(Job("a"));
+        q.EnqueueAction(Job("b"));
+        _host.Step(8);
+        Assert.Equal(new[] { "a<", "a>", "b<", "b>" }, log);
+    }
+
+    [Fact]
+    public void SingleLayer_accepts_only_1_to_31()
+    {
+        var l = new SingleLayer();
+        l.Set(0); l.Set(32);
+        Assert.Equal(0, l.value);
+        l.Set(31);
+        Assert.Equal(31, l.value);
+    }
+}

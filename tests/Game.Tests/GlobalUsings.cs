@@ -1,0 +1,4 @@
+global using System.Numerics;
+global using Cannonfall.Engine;
+global using Cannonfall.Game;
+global using Color = Cannonfall.Engine.Color;
