@@ -31,7 +31,7 @@ public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
 public sealed class WaitFrames(int frames) : YieldInstruction
 {
     int _target;
-    internal override void Begin() => _target = Time.FrameCount + Math.Max(1, frames);
+    internal override void Begin() => _target = Routines.CurrentFrame + Math.Max(1, frames);
     internal override bool KeepWaiting => Time.FrameCount < _target;
 }
 
@@ -90,7 +90,7 @@ public sealed class Routine : YieldInstruction
             if (!more) { Finish(); return false; }
             var y = _body.Current;
             _waitingOn = y;
-            _resumeFrame = Time.FrameCount + 1;
+            _resumeFrame = Routines.CurrentFrame + 1;
             switch (y)
             {
                 case null: return true;
@@ -160,6 +160,9 @@ public static class Routines
     }
 
     public static int ActiveCount => s_active.Count + s_added.Count;
+
+    /// <summary>The frame a routine counts from: between frames that is the one just finished.</summary>
+    internal static int CurrentFrame => Runtime.InFrame ? Time.FrameCount : Time.FrameCount - 1;
 
     internal static void TickAll()
     {

@@ -73,7 +73,7 @@ public class SceneAndRoutineTests : IDisposable
         int start = Time.FrameCount;
         h.StartRoutine(Outer());
         _host.Step(5);
-        Assert.Equal(new[] { start + 1, start + 3 }, log);
+        Assert.Equal(new[] { start, start + 2 }, log); // started between frames: the next frame is the first one waited
         flag = true;
         _host.Step(2);
         Assert.Equal(-1, log[^1]);

@@ -1,0 +1,39 @@
+namespace Cannonfall.Game;
+
+/// <summary>Keeps the effect pools that live for the whole run: coin sparks, 3D coins, cannon shots.</summary>
+public class GKPoolManager : IGKPoolManager
+{
+    public static GKPoolManager? instance;
+
+    public PooledTemplateBehavior? particleCollectCoin;
+    public PooledTemplateBehavior? coin3D;
+    public PooledTemplateBehavior? cannonShoot;
+
+    static GKPoolManager() => Runtime.ResetHooks += () => instance = null;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        instance = this;
+        InitPools();
+    }
+
+    public void InitPools()
+    {
+        particleCollectCoin?.InitPool(Transform);
+        coin3D?.InitPool(Transform);
+        cannonShoot?.InitPool(Transform);
+    }
+
+    public PooledTemplateBehavior? SpawnParticleSparkCoinCollected(Vector3 position) => particleCollectCoin?.GetPooledInstance<PooledTemplateBehavior>(position);
+    public PooledTemplateBehavior? SpawnCoin3D(Vector3 position) => coin3D?.GetPooledInstance<PooledTemplateBehavior>(position);
+    public PooledTemplateBehavior? SpawnCannonShoot(Vector3 position, Quaternion rotation) => cannonShoot?.GetPooledInstance<PooledTemplateBehavior>(position, rotation);
+
+    public override void DespawnAll()
+    {
+        particleCollectCoin?.DespawnAll();
+        coin3D?.DespawnAll();
+        cannonShoot?.DespawnAll();
+        base.DespawnAll();
+    }
+}
