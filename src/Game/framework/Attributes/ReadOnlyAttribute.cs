@@ -1,0 +1,6 @@
+namespace Cannonfall.Game;
+
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class ReadOnlyAttribute : Attribute
+{
+}

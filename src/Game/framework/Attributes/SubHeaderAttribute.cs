@@ -1,0 +1,7 @@
+namespace Cannonfall.Game;
+
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class SubHeaderAttribute(string header) : Attribute
+{
+    public string header = header;
+}

@@ -1,0 +1,6 @@
+namespace Cannonfall.Game;
+
+public static class SortingLayers
+{
+    public const string Default = "Default";
+}
