@@ -88,13 +88,18 @@ public class SequenceTests : TweenFixture
     {
         var t = NewTransform();
         var inner = Tweens.Sequence().Append(t.DOMoveX(1f, 0.5f)).Append(t.DOMoveY(1f, 0.5f));
-        var outer = Tweens.Sequence().AppendInterval(0.25f).Append(inner).Append(t.DOMoveZ(1f, 0.5f));
+        var outer = Tweens.Sequence().AppendInterval(0.25f).Append(inner).Append(t.DOMoveZ(1f, 0.5f)).SetAutoKill(false);
         Assert.Equal(1.75f, outer.Duration());
         Play(1f);
         Near(new Vector3(1f, 0.5f, 0f), t.Position);
         Play(0.75f);
         Near(new Vector3(1f, 1f, 1f), t.Position);
-        Assert.False(inner.IsActive());
+        Assert.True(outer.IsComplete());
+
+        outer.Restart();
+        Assert.Equal(Vector3.Zero, t.Position);   // everything back at once, not on the next frame
+        Play(0.5f);
+        Near(new Vector3(0.5f, 0f, 0f), t.Position);
     }
 
     [Fact]
