@@ -2,7 +2,8 @@ namespace Cannonfall.Engine;
 
 /// <summary>
 /// Tweens and callbacks laid out on one timeline. Build it in the frame it is made: it begins playing on the
-/// next frame, and from then on nothing can be added. A tween added to a sequence is stepped by it alone.
+/// next frame, and from then on nothing can be added. A tween added to a sequence is stepped by it alone, and
+/// its length is read when it is added, so set its delay and loops first.
 /// </summary>
 public readonly struct Sequence : IEquatable<Sequence>
 {

@@ -77,7 +77,8 @@ public static class Tweens
     static readonly Func<TweenCore, object?, bool> s_inScene = static (c, s) => c.OwnerScene == s;
 
     /// <summary>Kills every tween of the target (a transform, an image, a canvas group, a material...). Returns how many.</summary>
-    public static int Kill(object target, bool complete = false) => s_engine?.KillWhere(s_byTarget, target, complete) ?? 0;
+    public static int Kill(object target, bool complete = false)
+        => target is null ? 0 : s_engine?.KillWhere(s_byTarget, target, complete) ?? 0;   // null would match every targetless tween
 
     public static int KillById(string id, bool complete = false) => s_engine?.KillWhere(s_byId, id, complete) ?? 0;
 
@@ -90,12 +91,12 @@ public static class Tweens
     public static int KillAllInScene(Scene scene) => s_engine?.KillWhere(s_inScene, scene, false) ?? 0;
 
     /// <summary>Jumps every tween of the target to its end and completes it.</summary>
-    public static int Complete(object target) => s_engine?.CompleteWhere(s_byTarget, target) ?? 0;
+    public static int Complete(object target) => target is null ? 0 : s_engine?.CompleteWhere(s_byTarget, target) ?? 0;
 
     public static int CompleteById(string id) => s_engine?.CompleteWhere(s_byId, id) ?? 0;
 
     /// <summary>True while a tween of the target is playing (not paused).</summary>
-    public static bool IsTweening(object target) => s_engine?.Any(s_byTarget, target) ?? false;
+    public static bool IsTweening(object target) => target is not null && (s_engine?.Any(s_byTarget, target) ?? false);
 
     public static bool IsTweeningId(string id) => s_engine?.Any(s_byId, id) ?? false;
 }

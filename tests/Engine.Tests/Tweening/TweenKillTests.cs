@@ -178,6 +178,19 @@ public class TweenKillTests : TweenFixture
     }
 
     [Fact]
+    public void A_callback_that_throws_ends_its_own_tween_only()
+    {
+        var a = NewTransform("a");
+        var b = NewTransform("b");
+        var bad = a.DOMoveX(1f, 1f).SetId("bad").OnUpdate(() => throw new InvalidOperationException("boom"));
+        b.DOMoveX(1f, 0.5f).OnComplete(Done("b"));
+        Play(0.5f);
+        Assert.False(bad.IsActive());
+        Assert.Equal(new[] { "b" }, _done);
+        Assert.Single(Host.Errors, e => e.Contains("'bad'") && e.Contains("boom"));
+    }
+
+    [Fact]
     public void Shutting_the_runtime_down_ends_every_tween()
     {
         var tw = NewTransform().DOMoveX(1f, 1f).OnComplete(Done("move"));
