@@ -130,3 +130,45 @@ public class UtilityTests : IDisposable
         Assert.Equal(31, l.value);
     }
 }
+
+public class TweenHelperTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+    public TweenHelperTests()
+    {
+        SceneManager.Register(0, "s", _ => { });
+        SceneManager.LoadScene(0);
+    }
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_tween_queue_plays_its_tweens_one_after_another()
+    {
+        var a = new SceneObject("a").Transform;
+        var b = new SceneObject("b").Transform;
+        var q = new TweenQueue(a.SceneObject.AddComponent<GKIMages>());
+        q.EnqueueAction(a.DOMoveX(10f, 0.5f).SetEase(Ease.Linear));
+        q.EnqueueAction(b.DOMoveX(10f, 0.5f).SetEase(Ease.Linear));
+        _host.StepSeconds(0.3);
+        Assert.InRange(a.Position.X, 2f, 8f);
+        Assert.Equal(0f, b.Position.X);
+        _host.StepSeconds(0.5);
+        Assert.Equal(10f, a.Position.X, 3);
+        Assert.InRange(b.Position.X, 0.5f, 9.5f);
+        _host.StepSeconds(1.0);
+        Assert.Equal(10f, b.Position.X, 3);
+        Assert.Equal(0, q.Count);
+    }
+
+    [Fact]
+    public void SetAndDoScale_sets_the_start_then_tweens_and_calls_back()
+    {
+        var t = new SceneObject("t").Transform;
+        bool done = false;
+        SUtil.SetAndDoScale(t, 0.5f, 2f, 0.2f, () => done = true);
+        Assert.Equal(new Vector3(0.5f), t.LocalScale);
+        _host.StepSeconds(0.3);
+        Assert.True(done);
+        Assert.Equal(new Vector3(2f), t.LocalScale);
+    }
+}

@@ -1,4 +1,4 @@
 namespace Cannonfall.Game;
 
-public class GlobalAnimationCurved : IGlobalValue<object?>
+public class GlobalAnimationCurved : IGlobalValue<AnimationCurve?>
 {}

@@ -33,6 +33,7 @@ public class SO : Behaviour
         if (_OrvikSettings is not null) _OrvikSettings.EnableCrossPromo = false;
         if (isInit) return;
         isInit = true;
+        Tweens.SetCapacity(500, 50);
         Log.Info("SO 3" + Now);
         orvikZestGO?.SetActive(true);
         Log.Info("SO 4 - activate orvik zest done" + Now);
@@ -70,12 +71,6 @@ public class SO : Behaviour
     public void OnABTestHandlerInitialized()
     {
         Log.Info("SO OnABTestHandlerInitialized -" + Now);
-        StartRoutine(OpenShell());
-    }
-
-    static IEnumerator OpenShell()
-    {
-        yield return new WaitForSecondsRealtime(0.05f);
-        GKSceneManager.LoadScene(2, LoadSceneMode.Single);
+        Tweens.DelayedCall(0.05f, static () => GKSceneManager.LoadScene(2, LoadSceneMode.Single), realTime: true);
     }
 }
