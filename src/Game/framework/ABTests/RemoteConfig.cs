@@ -82,9 +82,6 @@ public static class RemoteConfig
         FetchCompleted?.Invoke(s_origin);
     }
 
-    /// <summary>Makes the next read start again from the files (tests change them between runs).</summary>
-    public static void Reload() => s_values = null;
-
     static void EnsureLoaded()
     {
         if (s_values is not null) return;

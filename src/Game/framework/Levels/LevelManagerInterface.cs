@@ -84,10 +84,7 @@ public abstract class LevelManagerInterface : SOSingleton<LevelManagerInterface>
             lastLevelPlayed = null;
             return null;
         }
-        lastLevelPlayed = Resources.Load<LevelInterface>(path) is { } authored
-            ? authored
-            : new LevelInterface { path = path, isBonusLevel = bonus, isTutoLevel = tuto };
-        lastLevelPlayed.levelNumber = currentLevel;
+        lastLevelPlayed = new LevelInterface { path = path, levelNumber = currentLevel, isBonusLevel = bonus, isTutoLevel = tuto };
         return lastLevelPlayed;
     }
 

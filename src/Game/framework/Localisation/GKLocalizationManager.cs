@@ -24,11 +24,12 @@ public static class GKLocalizationManager
         var name = Languages.Recognise(LocalizationLibrary.CurrentLanguage);
         var system = Languages.DetectSystemLanguage(GameOptions.Current.CommandLine);
         bool Is(string code) => name == code || system == code;
-        if (Is("en")) return;
-        if (Is("ja")) { isEnglishLangage = false; isJapanese = true; }
+        if (Is("en")) { }
+        else if (Is("ja")) { isEnglishLangage = false; isJapanese = true; }
         else if (Is("zh")) { isEnglishLangage = false; isChinese = true; }
         else if (Is("fr")) { isEnglishLangage = false; isFrench = true; }
         else if (Is("ko")) { isEnglishLangage = false; isKorean = true; }
+        Log.Info("Language: system " + system + ", texts " + LocalizationLibrary.CurrentLanguage + (isEnglishLangage ? " (English)" : ""));
     }
 
     /// <summary>
