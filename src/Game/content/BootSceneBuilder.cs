@@ -1,17 +1,30 @@
 namespace Cannonfall.Game.Content;
 
-/// <summary>The boot scene: the boot object, the A/B handler, the services object and the frame pumps.</summary>
+/// <summary>The boot scene: the boot object, the A/B handler, the services object, the time manager and the frame pumps.</summary>
 public static class BootSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        // Registered before anything wakes: the boot object and the services read them by name.
+        var orvikSettings = ServiceAssets.OrvikSettings;
+        _ = ServiceAssets.DialSettings;
+
         var zest = new SceneObject("ORVIK ZEST");
         zest.SetActive(false);
-        zest.AddComponent<GKZest>();
+        var analytics = zest.AddComponent<GKAnalytics>();
+        analytics.GAME_COUNT = ServiceAssets.GameCount;
+        analytics.GAME_START = ServiceAssets.GameStart;
+        var gkZest = zest.AddComponent<GKZest>();
+        gkZest.analytics = analytics;
+        zest.AddComponent<AnalyticsBootStrapper>();
+        var levelEnd = zest.AddComponent<GKGameEventListener_OnLevelCompleted>();
+        levelEnd.gameEvent = GameAssets.OnLevelCompleted;
+        levelEnd.Action.AddPersistent(gkZest, static (z, e) => z.OnLevelCompleted(e.a, e.b, e.c));
 
         var boot = new SceneObject("INIT SINGLETON SO");
         var so = boot.AddComponent<SO>();
         so.orvikZestGO = zest;
+        so._OrvikSettings = orvikSettings;
         so.listSoSingletons.AddRange(Settings.All());
         var listener = boot.AddComponent<GKGameEventListener>();
         listener.soGameEvent = GameAssets.OnABTestInitialized;
@@ -19,6 +32,17 @@ public static class BootSceneBuilder
 
         var ab = new SceneObject("ABTEST HANDLER").AddComponent<ABTestHandler>();
         ab.OnABTestInitialized = GameAssets.OnABTestInitialized;
+        ab._ABTestHandlerSO = FeatureFlags.Asset;
+        ab._GKABTests = FeatureFlags.Registry;
+        ab._GlobalVariables = ServiceAssets.GlobalVariables;
+        ab._levelManager = ServiceAssets.LevelManager;
+
+        var time = new SceneObject("TIME MANAGER");
+        time.AddComponent<DontDestroyMeOnLoad>();
+        var tm = time.AddComponent<TimeManager>();
+        var tick = time.AddComponent<FixedUpdateBoolEventListener>();
+        tick.gameEvent = GameAssets.FixedUpdateBool;
+        tick.Action.AddPersistent(tm, static (t, started) => t.ONFixedUpdate(started));
 
         var update = new SceneObject("UPDATE MANAGER");
         update.AddComponent<DontDestroyMeOnLoad>();

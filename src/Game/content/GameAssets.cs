@@ -34,4 +34,5 @@ public static class GameAssets
     public static FixedUpdateBoolEvent FixedUpdateBool => Event<FixedUpdateBoolEvent>("FixedUpdateBoolEvent");
     public static LateUpdateBoolEvent LateUpdateBool => Event<LateUpdateBoolEvent>("LateUpdateBoolEvent");
     public static GlobalBool GameHasStarted => Value<GlobalBool>("gameHasStarted");
+    public static GKGameEventIntBoolInt_OnLevelCompleted OnLevelCompleted => Event<GKGameEventIntBoolInt_OnLevelCompleted>("GKGameEventIntBoolInt_OnLevelCompleted");
 }

@@ -5,7 +5,14 @@ public static class Settings
 {
     public static IEnumerable<SOSSingletonBase> All()
     {
-        yield return GameAssets.Get<LevelManager>("Settings", "LevelManager");
+        // The A/B registry reads its folders when it registers, so the flags come first.
+        yield return FeatureFlags.Registry;
+        yield return FeatureFlags.Asset;
+        yield return ServiceAssets.GlobalVariables;
+        yield return ServiceAssets.CurrentLevel;
+        yield return ServiceAssets.Score;
+        yield return ServiceAssets.BestScore;
+        yield return ServiceAssets.LevelManager;
         yield return GameAssets.Get<NicknameManager>("Settings", "NicknameManager");
     }
 }

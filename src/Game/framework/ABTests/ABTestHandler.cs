@@ -5,7 +5,28 @@ public class ABTestHandler : ABTestHandlerInterface
 {
     public static ABTestHandler? instance;
 
+    // Fixed choices of this game; nothing makes them remote.
+    public const bool ColorBallByHeight = true;
+    public const bool LowWallCollider = false;
+    public const bool ForceInterstitialAtSectionEnd = false;
+    public const bool ShowInterstitialAtLevelEnd = true;
+    public const bool ForceInterstitialAtLevelEnd = true;
+    public const bool Leaderboard = true;
+
+    public GlobalBool? useGridStepToBonus;
+    public GlobalInt? totalStepsToBonus;
+    public GlobalInt? colorManagerColorFrequencyChange;
+
     static ABTestHandler() => Runtime.ResetHooks += () => instance = null;
 
     protected override void Publish() => instance = this;
+
+    public override void UpdateCohort()
+    {
+        base.UpdateCohort();
+        (_ABTestHandlerSO ?? ABTestHandlerSO.instance)?.DOUpdateCohort();
+        OnUpdateCohortCompleted();
+    }
+
+    public override void ResetGlobalVariableABTest() => (_ABTestHandlerSO ?? ABTestHandlerSO.instance)?.DOResetGlobalVariableABTest();
 }

@@ -3,4 +3,5 @@ namespace Cannonfall.Game;
 /// <summary>The game's level sequence.</summary>
 public class LevelManager : LevelManagerInterface
 {
+    public override void DOInit() => RegisterSingleton();
 }

@@ -1,7 +1,94 @@
+using System.Text.Json;
+
 namespace Cannonfall.Game;
 
-/// <summary>Settings of the publisher services.</summary>
+/// <summary>
+/// Settings of the publisher services. Besides the fields the game touches, it holds how the local
+/// stand-ins answer, read from assets/services.json and the command line (--ads).
+/// </summary>
 public class OrvikSettings : Asset
 {
+    public const string RelativePath = "services.json";
+
     public bool EnableCrossPromo = true;
+    public bool isChinaApp;
+    public float MaxPercentOfTotalIosCohorts = 1f;
+    public float MaxPercentOfTotalAndroidCohorts = 1f;
+    public float UserMetricsUsersPercentPerCohort = 0.02f;
+    public List<string> RunningIosABTests = new();
+
+    public AdsMode ads = AdsMode.Simulated;
+    /// <summary>Whether privacy-consent rules apply to the player.</summary>
+    public bool gdprApplies = true;
+    /// <summary>Pacing of interstitials that do not ignore conditions.</summary>
+    public float interstitialMinIntervalSeconds = 30f;
+    public int gamesBetweenInterstitials = 1;
+
+    public static bool TryParseAdsMode(string? text, out AdsMode mode)
+    {
+        mode = AdsMode.Simulated;
+        switch (text?.Trim().ToLowerInvariant())
+        {
+            case "simulated": mode = AdsMode.Simulated; return true;
+            case "unavailable": mode = AdsMode.Unavailable; return true;
+            case "off": mode = AdsMode.Off; return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads the local service settings; a missing file keeps the defaults, a malformed one or a bad field is
+    /// reported with the file and field and keeps the default of that field. --ads wins over the file.
+    /// </summary>
+    public void LoadLocal(string? file, CommandLine? commandLine)
+    {
+        file ??= Path.Combine(Application.AssetsPath, RelativePath);
+        if (File.Exists(file))
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                var root = doc.RootElement;
+                if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level must be an object");
+                foreach (var p in root.EnumerateObject()) ReadField(file, p);
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Service settings " + file + " could not be read (" + e.Message + "); using the defaults.");
+            }
+        }
+        if (commandLine?.Get("ads") is { } cli)
+        {
+            if (TryParseAdsMode(cli, out var m)) ads = m;
+            else Log.Warning("--ads expects simulated, unavailable or off, got '" + cli + "'; keeping " + ads.ToString().ToLowerInvariant() + ".");
+        }
+    }
+
+    void ReadField(string file, JsonProperty p)
+    {
+        bool ok = true;
+        switch (p.Name)
+        {
+            case "ads":
+                if (p.Value.ValueKind == JsonValueKind.String && TryParseAdsMode(p.Value.GetString(), out var m)) ads = m;
+                else ok = false;
+                break;
+            case "gdprApplies":
+                ok = p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False;
+                if (ok) gdprApplies = p.Value.GetBoolean();
+                break;
+            case "interstitialMinIntervalSeconds":
+                ok = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var s) && s >= 0 && float.IsFinite(s);
+                if (ok) interstitialMinIntervalSeconds = p.Value.GetSingle();
+                break;
+            case "gamesBetweenInterstitials":
+                ok = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var g) && g >= 0;
+                if (ok) gamesBetweenInterstitials = p.Value.GetInt32();
+                break;
+            default:
+                Log.Warning("Service settings " + file + ": unknown field '" + p.Name + "' ignored.");
+                return;
+        }
+        if (!ok) Log.Warning("Service settings " + file + ": field '" + p.Name + "' has an unusable value; keeping the default.");
+    }
 }

@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Cannonfall.Game;
+
+/// <summary>
+/// The remote-configuration client, local: the shipped values come from assets/remote-config.json, the
+/// values of the last fetch are cached in the data folder, and a fetch reads the file given with
+/// --remote-config (the stand-in for the server). The origin tells which of these the values are:
+/// 0 shipped defaults, 1 cached by an earlier run, 2 fetched in this run. A file that cannot be read is
+/// reported with its name and skipped, so the game always starts.
+/// </summary>
+public static class RemoteConfig
+{
+    public const int OriginDefault = 0, OriginCached = 1, OriginRemote = 2;
+    public const string DefaultsRelativePath = "remote-config.json";
+    public const string CacheFileName = "remote-config-cache.json";
+
+    static Dictionary<string, string>? s_values;
+    static int s_origin;
+    static string s_environmentId = "";
+
+    /// <summary>Called on the main thread when a fetch completes, with its origin.</summary>
+    public static event Action<int>? FetchCompleted;
+
+    /// <summary>The file a fetch reads; null reads --remote-config, and no file means nothing new is fetched.</summary>
+    public static string? OverridePath { get; set; }
+
+    /// <summary>Real seconds between a fetch request and its completion (at least one frame).</summary>
+    public static float FetchDelaySeconds { get; set; }
+
+    static RemoteConfig() => Runtime.ResetHooks += () =>
+    {
+        s_values = null;
+        s_origin = OriginDefault;
+        s_environmentId = "";
+        FetchCompleted = null;
+        OverridePath = null;
+        FetchDelaySeconds = 0f;
+    };
+
+    public static string DefaultsPath => Path.Combine(Application.AssetsPath, DefaultsRelativePath);
+    public static string CachePath => Path.Combine(Application.PersistentDataPath, CacheFileName);
+
+    /// <summary>Where the current values come from.</summary>
+    public static int Origin { get { EnsureLoaded(); return s_origin; } }
+
+    public static string EnvironmentId { get { EnsureLoaded(); return s_environmentId; } }
+
+    public static void SetEnvironmentID(string id) => s_environmentId = id ?? "";
+
+    /// <summary>The current value of the key (cached, default or newly fetched), or the default.</summary>
+    public static string GetString(string key, string defaultValue = "")
+    {
+        EnsureLoaded();
+        return s_values!.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public static IReadOnlyDictionary<string, string> Values { get { EnsureLoaded(); return s_values!; } }
+
+    /// <summary>Starts a fetch; its completion is delivered on a later frame. The attribute records are not used.</summary>
+    public static void FetchConfigs(object? userAttributes = null, object? appAttributes = null)
+    {
+        EnsureLoaded();
+        Routines.Run(Fetch());
+    }
+
+    static IEnumerator Fetch()
+    {
+        if (FetchDelaySeconds > 0f) yield return new WaitForSecondsRealtime(FetchDelaySeconds);
+        else yield return null;
+        var file = OverridePath ?? GameOptions.Current.CommandLine.Get("remote-config");
+        if (!string.IsNullOrEmpty(file) && ReadValues(file, out var fetched, out var env))
+        {
+            foreach (var (k, v) in fetched) s_values![k] = v;
+            if (env is not null) s_environmentId = env;
+            s_origin = OriginRemote;
+            WriteCache(fetched);
+        }
+        FetchCompleted?.Invoke(s_origin);
+    }
+
+    static void EnsureLoaded()
+    {
+        if (s_values is not null) return;
+        s_values = new Dictionary<string, string>(StringComparer.Ordinal);
+        s_origin = OriginDefault;
+        if (ReadValues(DefaultsPath, out var defaults, out var env))
+        {
+            foreach (var (k, v) in defaults) s_values[k] = v;
+            if (env is not null) s_environmentId = env;
+        }
+        if (File.Exists(CachePath) && ReadValues(CachePath, out var cached, out _))
+        {
+            foreach (var (k, v) in cached) s_values[k] = v;
+            s_origin = OriginCached;
+        }
+    }
+
+    /// <summary>Reads a {"environment": ..., "values": {"KEY": "TEXT"}} file; false (with a warning) when it is unusable.</summary>
+    static bool ReadValues(string file, out Dictionary<string, string> values, out string? environment)
+    {
+        values = new Dictionary<string, string>(StringComparer.Ordinal);
+        environment = null;
+        try
+        {
+            if (!File.Exists(file)) throw new FileNotFoundException("the file does not exist");
+            var root = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject
+                ?? throw new JsonException("the top level must be an object");
+            if (root["environment"] is JsonValue e && e.TryGetValue<string>(out var es)) environment = es;
+            if (root["values"] is not JsonObject vals) throw new JsonException("field 'values' must be an object of texts");
+            foreach (var (k, node) in vals)
+            {
+                if (node is JsonValue v && v.TryGetValue<string>(out var s)) values[k] = s;
+                else Log.Warning("Remote configuration " + file + ": the value of '" + k + "' is not a text; it is ignored.");
+            }
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Remote configuration " + file + " could not be read (" + ex.Message + "); its values are not used.");
+            return false;
+        }
+    }
+
+    static void WriteCache(Dictionary<string, string> fetched)
+    {
+        var vals = new JsonObject();
+        foreach (var (k, v) in fetched.OrderBy(p => p.Key, StringComparer.Ordinal)) vals[k] = v;
+        var root = new JsonObject
+        {
+            ["fetched"] = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture),
+            ["environment"] = s_environmentId,
+            ["values"] = vals,
+        };
+        try { AtomicFile.WriteAllText(CachePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The remote configuration cache " + CachePath + " could not be written: " + e.Message);
+        }
+    }
+}

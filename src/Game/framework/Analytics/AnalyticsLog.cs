@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Cannonfall.Game;
+
+/// <summary>
+/// Where analytics go: one JSON line per event appended to analytics.jsonl in the data folder. Nothing is
+/// sent anywhere. A full file (4 MB) is moved to analytics.1.jsonl and a new one started.
+/// </summary>
+public static class AnalyticsLog
+{
+    public const string FileName = "analytics.jsonl";
+    public const long MaxBytes = 4 * 1024 * 1024;
+
+    static string? s_session;
+    static bool s_warned;
+
+    static AnalyticsLog() => Runtime.ResetHooks += () => { s_session = null; s_warned = false; };
+
+    public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+
+    /// <summary>A random id shared by the lines of one run.</summary>
+    public static string Session => s_session ??= Guid.NewGuid().ToString("N")[..12];
+
+    public static void Write(string channel, string eventName, string? category, IEnumerable<KeyValuePair<string, object?>>? properties, IEnumerable<AnalyticsProvider>? providers = null)
+    {
+        var line = new JsonObject
+        {
+            ["time"] = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture),
+            ["session"] = Session,
+            ["channel"] = channel,
+            ["event"] = eventName,
+        };
+        if (category is not null) line["category"] = category;
+        var props = new JsonObject();
+        if (properties is not null) foreach (var (k, v) in properties) props[k] = ToNode(v);
+        line["properties"] = props;
+        if (providers is not null) line["providers"] = new JsonArray(providers.Select(p => (JsonNode?)p.ToString()).ToArray());
+        Append(line.ToJsonString());
+    }
+
+    static void Append(string json)
+    {
+        if (string.IsNullOrEmpty(Application.PersistentDataPath)) return;
+        var path = FilePath;
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > MaxBytes) File.Move(path, Path.Combine(Application.PersistentDataPath, "analytics.1.jsonl"), overwrite: true);
+            using var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            var bytes = Encoding.UTF8.GetBytes(json + "\n");
+            fs.Write(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (s_warned) return;
+            s_warned = true;
+            Log.Warning("Analytics could not be written to " + path + ": " + e.Message);
+        }
+    }
+
+    /// <summary>Plain values as they are; items and other assets by name; anything else as its text.</summary>
+    internal static JsonNode? ToNode(object? v) => v switch
+    {
+        null => null,
+        string s => s,
+        bool b => b,
+        int i => i,
+        long l => l,
+        short sh => sh,
+        byte by => by,
+        uint ui => ui,
+        float f => float.IsFinite(f) ? f : f.ToString(CultureInfo.InvariantCulture),
+        double d => double.IsFinite(d) ? d : d.ToString(CultureInfo.InvariantCulture),
+        decimal m => m,
+        Enum e => e.ToString(),
+        Item item => item.itemName.Length > 0 ? item.itemName : item.Name,
+        EngineObject o => o.Name,
+        IEnumerable seq => new JsonArray(seq.Cast<object?>().Select(ToNode).ToArray()),
+        IFormattable fmt => fmt.ToString(null, CultureInfo.InvariantCulture),
+        _ => v.ToString(),
+    };
+}

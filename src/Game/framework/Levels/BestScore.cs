@@ -1,0 +1,23 @@
+namespace Cannonfall.Game;
+
+/// <summary>The best level score, persisted in the file store.</summary>
+public class BestScore : SOSingleton<BestScore>
+{
+    public const string Key = "BinaryPrefs_BestScore";
+
+    public static int bestScore
+    {
+        get => BinaryPrefs.GetInt(Key, 0);
+        set => BinaryPrefs.SetInt(Key, value);
+    }
+
+    public static int value
+    {
+        get => bestScore;
+        set => bestScore = value;
+    }
+
+    public static int Get() => bestScore;
+
+    public void DOReset() => BinaryPrefs.SetInt(Key, 0);
+}

@@ -1,0 +1,227 @@
+namespace Cannonfall.Game;
+
+/// <summary>
+/// The key-value file store: typed values under text keys, one file per key in the data folder. Reads and
+/// writes go to a memory cache filled from every file on first use. The files are rewritten when the
+/// application loses focus or quits, when a caller forces a save, and every few seconds for keys that changed,
+/// so a crash loses at most the last seconds.
+/// </summary>
+public static class BinaryPrefs
+{
+    static Dictionary<string, object?>? s_DataToSave;
+    static readonly HashSet<string> s_changed = new(StringComparer.Ordinal);
+    static bool s_attached;
+    static Autosave? s_autosave;
+
+    static BinaryPrefs() => Runtime.ResetHooks += () =>
+    {
+        s_DataToSave = null;
+        s_changed.Clear();
+        s_attached = false;
+        s_autosave = null;
+    };
+
+    /// <summary>The cache; reading it loads every file when it is not loaded.</summary>
+    public static Dictionary<string, object?> DataToSave
+    {
+        get
+        {
+            EnsureAttached();
+            return s_DataToSave ??= GetAll();
+        }
+        set => s_DataToSave = value;
+    }
+
+    public static bool IsLoaded => s_DataToSave is not null;
+
+    /// <summary>Keys set or deleted in memory since they were last written.</summary>
+    public static IReadOnlyCollection<string> ChangedKeys => s_changed;
+
+    static void EnsureAttached()
+    {
+        if (s_attached || !Runtime.IsInitialized) return;
+        s_attached = true;
+        Application.FocusChanged += OnFocusChanged;
+        Application.Quitting += OnQuitting;
+        s_autosave = new Autosave();
+        Runtime.AddSystem(s_autosave);
+    }
+
+    // ---- setters: memory only ----
+    public static void SetInt(string key, int value) => AddKey(key, value);
+    public static void SetBool(string key, bool value) => AddKey(key, value);
+    public static void SetFloat(string key, float value) => AddKey(key, value);
+    public static void SetDouble(string key, double value) => AddKey(key, value);
+    public static void SetString(string key, string? value) => AddKey(key, value);
+
+    /// <summary>Stores a record of a listed save-record type (see <see cref="SaveRecordAttribute"/>).</summary>
+    public static void SetClass<T>(string key, T record) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (!SaveRecordTypes.TryGetName(record.GetType(), out _))
+        {
+            Log.Error("You're class must be serializable to be saved");
+            return;
+        }
+        AddKey(key, record);
+    }
+
+    static void AddKey(string key, object? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        DataToSave[key] = value;
+        s_changed.Add(key);
+    }
+
+    // ---- getters ----
+    public static int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
+    public static bool GetBool(string key, bool defaultValue = false) => Get(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue);
+    public static double GetDouble(string key, double defaultValue = 0d) => Get(key, defaultValue);
+    public static string? GetString(string key, string? defaultValue = "") => Get(key, defaultValue);
+
+    /// <summary>The record under the key when it is a <typeparamref name="T"/> or derives from it.</summary>
+    public static T? GetClass<T>(string key, T? defaultValue = null) where T : class => Get(key, defaultValue);
+
+    static T Get<T>(string key, T defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!DataToSave.TryGetValue(key, out var v)) return defaultValue;
+        if (v is T t) return t;
+        Log.Error("The type saved on this key doesn't match.");
+        return defaultValue;
+    }
+
+    /// <summary>With the hard check, whether the key's file exists; otherwise whether the cache holds it.</summary>
+    public static bool HasKey(string key, bool hardCheck = false)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return hardCheck ? File.Exists(BinaryUtility.GetFilePathFromKey(key)) : DataToSave.ContainsKey(key);
+    }
+
+    public static void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var path = BinaryUtility.GetFilePathFromKey(key);
+        if (File.Exists(path)) File.Delete(path);
+        DataToSave.Remove(key);
+        s_changed.Remove(key);
+    }
+
+    public static void DeleteAll()
+    {
+        foreach (var f in StoreFiles()) File.Delete(f);
+        DataToSave.Clear();
+        s_changed.Clear();
+        Log.Info("Binary Prefs deleted");
+    }
+
+    /// <summary>
+    /// Writes every cached entry to its file, then drops the cache so the next access reloads the files.
+    /// An entry that cannot be written is logged and skipped; the others are still written, and the cache is
+    /// then kept so the skipped value stays readable and is tried again at the next save.
+    /// </summary>
+    public static bool ForceSave()
+    {
+        var cache = DataToSave;
+        bool allWritten = WriteEntries(cache.Keys.ToList(), cache);
+        if (allWritten) s_DataToSave = null;
+        return allWritten;
+    }
+
+    /// <summary>Writes only the keys changed since they were last written; the cache stays loaded.</summary>
+    public static bool SaveChanged()
+    {
+        if (s_changed.Count == 0 || s_DataToSave is null) return true;
+        return WriteEntries(s_changed.ToList(), s_DataToSave);
+    }
+
+    static bool WriteEntries(List<string> keys, Dictionary<string, object?> cache)
+    {
+        bool ok = true;
+        foreach (var key in keys)
+        {
+            if (!cache.TryGetValue(key, out var value)) continue;
+            try
+            {
+                BinaryUtility.BinaryProcessSet(key, value);
+                s_changed.Remove(key);
+            }
+            catch (StoreSerializationException)
+            {
+                ok = false; // already logged; the file keeps its previous value
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ok = false;
+                Log.Error("Saving the key '" + key + "' to " + BinaryUtility.GetFilePathFromKey(key) + " failed: " + e.Message);
+            }
+        }
+        return ok;
+    }
+
+    /// <summary>Every store file of the data folder read into a new dictionary; broken files are set aside.</summary>
+    public static Dictionary<string, object?> GetAll()
+    {
+        var result = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var path in StoreFiles().Order(StringComparer.Ordinal))
+        {
+            (string? key, object? value) entry;
+            try { entry = BinaryUtility.ReadFile(path, setAsideIfBroken: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Reading " + path + " failed: " + e.Message + ". The key reads as unset.");
+                continue;
+            }
+            if (entry.key is null || entry.value is null) continue;
+            if (!result.TryAdd(entry.key, entry.value)) Log.Warning("Two store files hold the key '" + entry.key + "'; " + path + " was ignored");
+        }
+        return result;
+    }
+
+    /// <summary>The cached value when the cache is loaded and holds the key, else the key's file read directly.</summary>
+    public static object? GetObject(string key)
+    {
+        if (s_DataToSave is not null && s_DataToSave.TryGetValue(key, out var v)) return v;
+        return BinaryUtility.BinaryProcessGet(key);
+    }
+
+    /// <summary>Writes the value straight to the key's file; the cache is not touched.</summary>
+    public static void SetObject(string key, object? value) => BinaryUtility.BinaryProcessSet(key, value);
+
+    /// <summary>Saves when focus is lost; nothing can be unsaved while the cache is not loaded.</summary>
+    public static void OnFocusChanged(bool focus)
+    {
+        if (focus || s_DataToSave is null || s_DataToSave.Count == 0) return;
+        ForceSave();
+    }
+
+    static void OnQuitting() => OnFocusChanged(false);
+
+    static IEnumerable<string> StoreFiles()
+    {
+        var dir = Application.PersistentDataPath;
+        if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return Array.Empty<string>();
+        return Directory.EnumerateFiles(dir, "*" + BinaryUtility.Extension, SearchOption.TopDirectoryOnly)
+            .Where(f => f.EndsWith(BinaryUtility.Extension, StringComparison.Ordinal));
+    }
+
+    /// <summary>Writes changed keys every few seconds of real time, and once more when the runtime shuts down.</summary>
+    sealed class Autosave : IEngineSystem
+    {
+        double _last = Time.RealtimeSinceStartupAsDouble;
+
+        public int Order => 1000;
+
+        public void LateUpdate()
+        {
+            if (s_changed.Count == 0) return;
+            var now = Time.RealtimeSinceStartupAsDouble;
+            if (now - _last < Runtime.AutosaveInterval) return;
+            _last = now;
+            SaveChanged();
+        }
+
+        public void Shutdown() => SaveChanged();
+    }
+}
