@@ -21,14 +21,20 @@ public static class Fingers
     /// <summary>Fingers touching now, plus those lifted this frame.</summary>
     public static IReadOnlyList<Finger> All { get { UiSystem.Ensure(); return s_active; } }
 
-    public static Signal<Finger> OnFingerDown { get; } = new();
+    public static Signal<Finger> OnFingerDown { get { UiSystem.Ensure(); return s_OnFingerDown; } }
+    static readonly Signal<Finger> s_OnFingerDown = new();
     /// <summary>Every frame for every finger touching (the frame it went down included).</summary>
-    public static Signal<Finger> OnFingerUpdate { get; } = new();
-    public static Signal<Finger> OnFingerUp { get; } = new();
-    public static Signal<Finger> OnFingerTap { get; } = new();
-    public static Signal<Finger> OnFingerSwipe { get; } = new();
+    public static Signal<Finger> OnFingerUpdate { get { UiSystem.Ensure(); return s_OnFingerUpdate; } }
+    static readonly Signal<Finger> s_OnFingerUpdate = new();
+    public static Signal<Finger> OnFingerUp { get { UiSystem.Ensure(); return s_OnFingerUp; } }
+    static readonly Signal<Finger> s_OnFingerUp = new();
+    public static Signal<Finger> OnFingerTap { get { UiSystem.Ensure(); return s_OnFingerTap; } }
+    static readonly Signal<Finger> s_OnFingerTap = new();
+    public static Signal<Finger> OnFingerSwipe { get { UiSystem.Ensure(); return s_OnFingerSwipe; } }
+    static readonly Signal<Finger> s_OnFingerSwipe = new();
     /// <summary>Each frame the touching fingers that did not start over the UI moved: their summed screen delta.</summary>
-    public static Signal<Vector2> OnScreenDrag { get; } = new();
+    public static Signal<Vector2> OnScreenDrag { get { UiSystem.Ensure(); return s_OnScreenDrag; } }
+    static readonly Signal<Vector2> s_OnScreenDrag = new();
 
     /// <summary>Summed movement this frame of the touching fingers (optionally skipping those that began over the UI).</summary>
     public static Vector2 GetScreenDelta(bool ignoreStartedOverGui = true)
@@ -89,17 +95,17 @@ public static class Fingers
 
         foreach (var finger in s_active.ToArrayNoAlloc())
         {
-            if (finger.WentDown) OnFingerDown.Invoke(finger);
-            if (finger.IsDown || finger.WentDown) OnFingerUpdate.Invoke(finger);
+            if (finger.WentDown) s_OnFingerDown.Invoke(finger);
+            if (finger.IsDown || finger.WentDown) s_OnFingerUpdate.Invoke(finger);
             if (finger.WentUp)
             {
-                OnFingerUp.Invoke(finger);
-                if (finger.Tap) OnFingerTap.Invoke(finger);
-                if (finger.Swipe) OnFingerSwipe.Invoke(finger);
+                s_OnFingerUp.Invoke(finger);
+                if (finger.Tap) s_OnFingerTap.Invoke(finger);
+                if (finger.Swipe) s_OnFingerSwipe.Invoke(finger);
             }
         }
         var drag = GetScreenDelta(true);
-        if (drag != Vector2.Zero) OnScreenDrag.Invoke(drag);
+        if (drag != Vector2.Zero) s_OnScreenDrag.Invoke(drag);
     }
 
     static readonly Finger[] s_iter = new Finger[8];
@@ -115,11 +121,11 @@ public static class Fingers
         s_active.Clear();
         s_mouse.IsDown = s_mouse.WentDown = s_mouse.WentUp = s_mouse.Tap = s_mouse.Swipe = false;
         s_mouse.StartedOverGui = false;
-        OnFingerDown.RemoveAllListeners();
-        OnFingerUpdate.RemoveAllListeners();
-        OnFingerUp.RemoveAllListeners();
-        OnFingerTap.RemoveAllListeners();
-        OnFingerSwipe.RemoveAllListeners();
-        OnScreenDrag.RemoveAllListeners();
+        s_OnFingerDown.RemoveAllListeners();
+        s_OnFingerUpdate.RemoveAllListeners();
+        s_OnFingerUp.RemoveAllListeners();
+        s_OnFingerTap.RemoveAllListeners();
+        s_OnFingerSwipe.RemoveAllListeners();
+        s_OnScreenDrag.RemoveAllListeners();
     }
 }

@@ -63,11 +63,11 @@ public sealed class UiDrawList
     internal void Unreserve(int count) => VertexCount -= count;
 
     /// <summary>Records that the vertices from start on use the texture, merging with the batch before when it can.</summary>
-    internal void CloseBatch(List<UiBatch> into, int textureId, int start)
+    internal void CloseBatch(List<UiBatch> into, int textureId, int start, int mergeFrom = 0)
     {
         int count = VertexCount - start;
         if (count <= 0) return;
-        if (into.Count > 0)
+        if (into.Count > mergeFrom)
         {
             var last = into[^1];
             if (last.TextureId == textureId && last.Start + last.Count == start)

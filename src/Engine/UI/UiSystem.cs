@@ -95,6 +95,11 @@ internal static class UiWalk
             if (!c.IsActiveAndEnabled || !c.IsRootCanvas || c.Transform is not RectTransform) continue;
             layers.Add(new UiLayer { Canvas = c, Order = c.SortingOrder, Seq = layers.Count, WorldToScreen = c.WorldToScreenMatrix, State = UiState.Root(width, height) });
         }
+        // Walking roots in drawing order keeps their vertices contiguous, so batches merge across canvases.
+        for (int i = 1; i < layers.Count; i++)
+            for (int j = i; j > 0 && layers[j].Order < layers[j - 1].Order; j--)
+                (layers[j], layers[j - 1]) = (layers[j - 1], layers[j]);
+        for (int i = 0; i < layers.Count; i++) layers[i] = layers[i] with { Seq = i };
     }
 
     /// <summary>Combines the groups on an object into the state; false when a nested canvas takes the subtree.</summary>
@@ -170,7 +175,7 @@ internal sealed class UiBuilder
     readonly UiMesh _mesh = new();
     UiDrawList _list = null!;
     int _height;
-    int _tex = -1, _texStart;
+    int _tex = -1, _texStart, _layerBatchStart;
 
     public void Build(UiDrawList list, int width, int height)
     {
@@ -183,7 +188,7 @@ internal sealed class UiBuilder
         for (int i = 0; i < _layers.Count; i++)
         {
             var layer = _layers[i];
-            layer.BatchStart = list.Scratch.Count;
+            layer.BatchStart = _layerBatchStart = list.Scratch.Count;
             _tex = -1;
             Node(layer.Canvas.Transform, true, layer.State, i);
             Close();
@@ -208,7 +213,7 @@ internal sealed class UiBuilder
 
     void Close()
     {
-        if (_tex >= 0) _list.CloseBatch(_list.Scratch, _tex, _texStart);
+        if (_tex >= 0) _list.CloseBatch(_list.Scratch, _tex, _texStart, _layerBatchStart);
         _tex = -1;
     }
 
