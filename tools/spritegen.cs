@@ -519,14 +519,16 @@ static class Icons
         return img;
     }
 
+    /// <summary>A shiny ball, light grey so a tint gives it its colour.</summary>
     static Img Ball()
     {
         var img = new Img(96, 96);
         var ball = S.Circle(48, 46, 40);
         img.Fill(S.Move(ball, 0, 4), C.Black.WithA(0.3f), blur: 3);
-        img.Fill(S.Grow(ball, 3), C.Hex("1c2330"));
-        img.Fill(ball, S.Radial(C.Hex("8a98ad"), C.Hex("2a3242"), 36, 32, 52));
-        img.Fill(S.Ellipse(34, 28, 13, 8), C.White.WithA(0.7f), blur: 2);
+        img.Fill(S.Grow(ball, 3), C.Hex("4a5060"));
+        img.Fill(ball, S.Radial(C.Hex("ffffff"), C.Hex("9aa3b5"), 36, 30, 56));
+        img.Fill(S.Minus(ball, S.Move(ball, 0, -5)), C.Black.WithA(0.12f));
+        img.Fill(S.Ellipse(34, 28, 13, 8), C.White.WithA(0.85f), blur: 2);
         return img;
     }
 
