@@ -42,6 +42,21 @@ public sealed class Outline : Shadow
     }
 }
 
+/// <summary>Shades the graphic from one colour at its top to another at its bottom (multiplying its own colours).</summary>
+public sealed class VerticalGradient : Behaviour, IMeshModifier
+{
+    public Color Top { get; set; } = Color.White;
+    public Color Bottom { get; set; } = new(0.8f, 0.8f, 0.8f);
+
+    public void ModifyMesh(UiMesh mesh)
+    {
+        if (!IsActiveAndEnabled || Transform is not RectTransform rt) return;
+        var r = rt.Rect;
+        if (r.Height <= 0) return;
+        mesh.ShadeVertically(r.Y, r.YMax, Bottom, Top);
+    }
+}
+
 /// <summary>Clips everything below it to its rectangle (scroll view viewports), for drawing and for touches.</summary>
 public sealed class RectMask : Behaviour
 {

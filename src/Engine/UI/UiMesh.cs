@@ -146,6 +146,19 @@ public sealed class UiMesh
 
     static Color32 ToC(Vector4 v) => new((byte)(v.X + 0.5f), (byte)(v.Y + 0.5f), (byte)(v.Z + 0.5f), (byte)(v.W + 0.5f));
 
+    /// <summary>Multiplies vertex colours by a blend from one colour at y0 to another at y1.</summary>
+    public void ShadeVertically(float y0, float y1, Color at0, Color at1)
+    {
+        float span = y1 - y0;
+        if (MathF.Abs(span) < 1e-6f) return;
+        for (int i = 0; i < _count; i++)
+        {
+            var g = Color.Lerp(at0, at1, (_pos[i].Y - y0) / span);
+            var c = _col[i];
+            _col[i] = new Color32((byte)(c.R * g.R), (byte)(c.G * g.G), (byte)(c.B * g.B), (byte)(c.A * g.A));
+        }
+    }
+
     readonly List<(int texture, int start)> _segScratch = new();
 
     /// <summary>
