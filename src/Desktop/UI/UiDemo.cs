@@ -305,6 +305,9 @@ public static class UiDemo
         coinHub.RectTransform.SizeDelta = new Vector2(92, 92);
         d.Arrow = arrow;
 
+        Tag(root, "幸运转盘", Pink, new Vector2(-395, -1300), 8f);
+        Tag(root, "MAX <color=#FFE066>x5</color>", Purple, new Vector2(395, -1300), -8f);
+
         var claim = BigButton(root, "Claim", "CLAIM x3", Green, new(0.5f, 1f), new(0, -1652), new(560, 130));
         d.ClaimLabel = claim.GetComponentInChildren<Label>(true)!;
         d.ClaimButton = claim;
@@ -414,6 +417,24 @@ public static class UiDemo
         s.EffectDistance = new Vector2(0, -4);
     }
 
+    /// <summary>A tilted badge: a rounded rectangle shape with a white rim and a label.</summary>
+    static void Tag(RectTransform root, string text, Color color, Vector2 pos, float tilt)
+    {
+        var node = Node(root, "Tag", new(0.5f, 1f), pos, new(210, 76));
+        node.LocalEulerAngles = new Vector3(0, 0, tilt);
+        var shape = node.SceneObject.AddComponent<RoundedRectShape>();
+        shape.CornerRadius = 38;
+        shape.Color = color;
+        shape.OutlineWidth = 5;
+        shape.OutlineColor = Color.White;
+        var sh = node.SceneObject.AddComponent<Shadow>();
+        sh.EffectColor = new Color(0, 0, 0.2f, 0.3f);
+        sh.EffectDistance = new Vector2(0, -6);
+        var label = Text(node, "Label", text, 38, Color.White);
+        label.RectTransform.Stretch();
+        Shadow(label);
+    }
+
     static Label Counter(RectTransform root, string name, string icon, Vector2 pos, string value)
     {
         var pill = Img(root, name, "pill", new Color(0.04f, 0.1f, 0.35f, 0.35f), ImageType.Sliced);
@@ -480,7 +501,7 @@ public sealed class UiDemoDriver : Behaviour
     int _coins = 12450, _shownCoins = 12450, _selectedPrice;
     float _time, _settingsOpen, _gearSpin, _arrowPhase, _stopAt = -1;
     bool _settings, _sound = true;
-    int _lastSecond = -1, _multiplier = 3;
+    int _lastSecond = -1, _multiplier = 3, _shownPct = -1;
     readonly List<(RectTransform rt, Vector3 from, Vector3 to, float t)> _flying = new();
     readonly List<(Label label, float t)> _toasts = new();
 
@@ -572,7 +593,7 @@ public sealed class UiDemoDriver : Behaviour
         float goal = 0.78f;
         ProgressFill.FillAmount = MathUtil.Lerp(ProgressFill.FillAmount, goal, 1f - MathF.Exp(-2.5f * dt));
         int pct = (int)MathF.Round(ProgressFill.FillAmount * 100);
-        if (ProgressText.Text != pct + "%") ProgressText.Text = pct + "%";
+        if (pct != _shownPct) { _shownPct = pct; ProgressText.Text = pct + "%"; }
         for (int i = 0; i < Stars.Count; i++)
         {
             float need = (i + 1) / 3f;

@@ -6,6 +6,18 @@ namespace Cannonfall.Engine;
 public static class ShapeTessellator
 {
     [ThreadStatic] static Vector2[]? t_normals;
+    [ThreadStatic] static Vector2[]? t_clean;
+
+    /// <summary>The polygon without repeated points (round corners that meet leave some), closing point included.</summary>
+    static ReadOnlySpan<Vector2> Clean(ReadOnlySpan<Vector2> poly)
+    {
+        if (t_clean is null || t_clean.Length < poly.Length) t_clean = new Vector2[Math.Max(poly.Length, 64)];
+        int n = 0;
+        for (int i = 0; i < poly.Length; i++)
+            if (n == 0 || Vector2.DistanceSquared(t_clean[n - 1], poly[i]) > 1e-8f) t_clean[n++] = poly[i];
+        while (n > 1 && Vector2.DistanceSquared(t_clean[n - 1], t_clean[0]) <= 1e-8f) n--;
+        return t_clean.AsSpan(0, n);
+    }
 
     static Span<Vector2> Normals(int n)
     {
@@ -42,6 +54,7 @@ public static class ShapeTessellator
     /// <summary>The fading ring just outside a closed counter-clockwise polygon.</summary>
     public static void Fringe(UiMesh mesh, ReadOnlySpan<Vector2> poly, Color32 color, float width)
     {
+        poly = Clean(poly);
         int n = poly.Length;
         if (n < 3 || width <= 0) return;
         var normals = Normals(n);
@@ -71,6 +84,7 @@ public static class ShapeTessellator
     /// </summary>
     public static void Stroke(UiMesh mesh, ReadOnlySpan<Vector2> poly, float width, Color32 color, float aa)
     {
+        poly = Clean(poly);
         int n = poly.Length;
         if (n < 3 || width <= 0) return;
         var normals = Normals(n);

@@ -17,7 +17,9 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
 
     public Signal<float> OnValueChanged { get; } = new();
 
-    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
+    SliderDirection _direction;
+
+    public SliderDirection Direction { get => _direction; set { _direction = value; UpdateVisuals(); } }
     public RectTransform? FillRect { get => _fill; set { _fill = value; UpdateVisuals(); } }
     public RectTransform? HandleRect { get => _handle; set { _handle = value; UpdateVisuals(); } }
 
