@@ -17,8 +17,8 @@ public class Label : Graphic
     float _lineSpacing = 1f, _minSize = 12f;
     TextSprites? _sprites;
 
-    readonly List<RichItem> _items = new();
-    readonly TextLayout _layout = new();
+    List<RichItem> _items = new();
+    TextLayout _layout = new();
     bool _parsed, _laidOut;
     Vector2 _laidOutSize;
     int _faceVersion = -1;
@@ -43,6 +43,14 @@ public class Label : Graphic
     public float FontSizeMin { get => _minSize; set { _minSize = value; _laidOut = false; } }
     /// <summary>Sprites for &lt;sprite&gt; tags; the atlas's inline list when null.</summary>
     public TextSprites? Sprites { get => _sprites; set { _sprites = value; _parsed = false; } }
+
+    protected internal override void OnCloned()
+    {
+        // The copy lays itself out; sharing the original's layout would let each overwrite the other.
+        _items = new List<RichItem>();
+        _layout = new TextLayout();
+        _parsed = _laidOut = false;
+    }
 
     /// <summary>Adds a label to an object.</summary>
     public static Label Add(SceneObject so, string text, float size = 48f, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)

@@ -4,7 +4,7 @@ namespace Cannonfall.Engine;
 /// A list of listeners with add, remove and clear. Invoking walks a snapshot, so a listener may add or remove
 /// listeners (its own included) without disturbing the current call; one that throws is logged and skipped.
 /// </summary>
-public sealed class Signal
+public sealed class Signal : ICloneRemappable
 {
     Action[] _listeners = Array.Empty<Action>();
 
@@ -24,6 +24,9 @@ public sealed class Signal
 
     public void RemoveAllListeners() => _listeners = Array.Empty<Action>();
 
+    /// <summary>A copied control starts with no listeners: they belong to the original's wiring.</summary>
+    object ICloneRemappable.CloneFor(CloneMap map) => new Signal();
+
     public void Invoke()
     {
         var snapshot = _listeners;
@@ -36,7 +39,7 @@ public sealed class Signal
 }
 
 /// <summary>A list of listeners taking one value; see <see cref="Signal"/>.</summary>
-public sealed class Signal<T>
+public sealed class Signal<T> : ICloneRemappable
 {
     Action<T>[] _listeners = Array.Empty<Action<T>>();
 
@@ -54,6 +57,8 @@ public sealed class Signal<T>
     public bool RemoveListener(Action<T> listener) => SignalArrays.Remove(ref _listeners, listener);
 
     public void RemoveAllListeners() => _listeners = Array.Empty<Action<T>>();
+
+    object ICloneRemappable.CloneFor(CloneMap map) => new Signal<T>();
 
     public void Invoke(T value)
     {

@@ -73,6 +73,8 @@ public class Toggle : Selectable, IPointerClickHandler
     }
 
     protected internal override void OnDestroy() => _group?.Unregister(this);
+
+    protected internal override void OnCloned() => _group?.Register(this);
 }
 
 /// <summary>Toggles of which at most one is on; with <see cref="AllowSwitchOff"/> false, exactly one once any is.</summary>
