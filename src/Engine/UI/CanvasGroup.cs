@@ -4,7 +4,7 @@ namespace Cannonfall.Engine;
 /// Fades and gates a UI subtree. Alpha multiplies down the tree and the two switches combine (all must allow),
 /// up to and including the first group that ignores its parents.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IAlphaTarget
 {
     float _alpha = 1f;
 

@@ -12,7 +12,7 @@ public interface IMeshModifier
 /// Something drawn on a canvas: it fills a <see cref="UiMesh"/> in its rectangle's space. It tints by
 /// <see cref="Color"/> and, when <see cref="RaycastTarget"/> is set, catches touches over its shape.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTarget
 {
     Color _color = Color.White;
 

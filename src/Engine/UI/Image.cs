@@ -8,7 +8,7 @@ public enum ImageType { Simple, Sliced, Filled }
 /// A sprite (or a flat colour without one), drawn whole, nine-sliced (corners kept, edges and centre stretched)
 /// or partly filled: horizontally, vertically or radially by <see cref="FillAmount"/>.
 /// </summary>
-public class Image : Graphic
+public class Image : Graphic, IFillTarget
 {
     Sprite? _sprite;
     float _fill = 1f;
