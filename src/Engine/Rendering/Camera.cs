@@ -2,7 +2,14 @@ using System.Numerics;
 
 namespace Cannonfall.Engine;
 
-/// <summary>A perspective camera. It looks along its transform's forward (+Z).</summary>
+public enum CameraClearFlags { Skybox, SolidColor, DepthOnly, Nothing }
+
+public enum DepthTextureMode { None, Depth }
+
+/// <summary>
+/// A perspective camera. It looks along its transform's forward (+Z) with +X to the right of the picture.
+/// Screen points have their origin at the bottom-left and count pixels of the window; viewport points run 0..1.
+/// </summary>
 public class Camera : Behaviour
 {
     static readonly List<Camera> s_live = new();
@@ -26,6 +33,23 @@ public class Camera : Behaviour
 
     /// <summary>Draws into this texture instead of the window when set (previews).</summary>
     public object? TargetTexture { get; set; }
+
+    /// <summary>What is left behind before drawing: the sky gradient, the background colour, or only depth.</summary>
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
+
+    /// <summary>Layers this camera draws, one bit per layer (all by default).</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Drawn after the UI canvases, over them (effects such as confetti that fly in front of panels).</summary>
+    public bool RenderOverUI { get; set; }
+
+    /// <summary>Kept for content that sets it; the renderer never needs a depth texture.</summary>
+    public DepthTextureMode DepthTextureMode { get; set; }
+
+    public int PixelWidth => Screen.Width;
+    public int PixelHeight => Screen.Height;
+
+    public bool DrawsLayer(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
 
     public float Aspect => Screen.Height == 0 ? 1f : (float)Screen.Width / Screen.Height;
 
@@ -59,6 +83,14 @@ public class Camera : Behaviour
         }
     }
 
+    public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
+
+    /// <summary>The view volume in world space.</summary>
+    public Frustum Frustum => Frustum.FromViewProjection(ViewProjectionMatrix);
+
+    /// <summary>True when the box overlaps the view volume.</summary>
+    public bool IsVisible(Bounds bounds) => Frustum.Intersects(bounds);
+
     /// <summary>Screen pixels (origin bottom-left, like the classic convention) and the depth along the view.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
@@ -85,6 +117,19 @@ public class Camera : Behaviour
         float y = (vp.Y * 2f - 1f) * tanHalf * vp.Z;
         float x = (vp.X * 2f - 1f) * tanHalf * Aspect * vp.Z;
         return Transform.TransformPoint(Vector3.Zero) + Vector3.Transform(new Vector3(x, y, vp.Z), Transform.Rotation);
+    }
+
+    public Vector3 ViewportToScreenPoint(Vector3 vp) => new(vp.X * Screen.Width, vp.Y * Screen.Height, vp.Z);
+
+    public Vector3 ScreenToViewportPoint(Vector3 screen)
+        => new(screen.X / Math.Max(1, Screen.Width), screen.Y / Math.Max(1, Screen.Height), screen.Z);
+
+    /// <summary>A ray from the camera through a viewport point (0..1, origin bottom-left).</summary>
+    public (Vector3 origin, Vector3 direction) ViewportPointToRay(Vector2 vp)
+    {
+        var far = ViewportToWorldPoint(new Vector3(vp, 1f));
+        var origin = Transform.Position;
+        return (origin, Vector3.Normalize(far - origin));
     }
 
     /// <summary>A ray from the camera through a screen point (origin bottom-left).</summary>

@@ -1,0 +1,282 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Cannonfall.Engine;
+
+/// <summary>
+/// Turns the live cameras, lights and renderers into draw lists, one <see cref="RenderFrame"/> per camera.
+/// The lists and their storage are kept from frame to frame, so a steady scene builds without allocating.
+/// </summary>
+public static class RenderPipeline
+{
+    static readonly List<RenderFrame> s_frames = new();
+    static readonly List<Camera> s_cameras = new();
+    static int s_frameCount;
+
+    /// <summary>Frames built by the last <see cref="BuildAll"/>, in drawing order (by camera depth).</summary>
+    public static IReadOnlyList<RenderFrame> Frames => s_frames.Count == s_frameCount ? s_frames : s_frames.GetRange(0, s_frameCount);
+
+    public static int FrameCount => s_frameCount;
+    public static RenderFrame GetFrame(int i) => s_frames[i];
+
+    /// <summary>Builds a frame for every enabled camera that draws to the window, lowest depth first.</summary>
+    public static int BuildAll()
+    {
+        s_cameras.Clear();
+        foreach (var c in Camera.Live)
+        {
+            if (c.TargetTexture is not null) continue;
+            int i = s_cameras.Count;
+            while (i > 0 && s_cameras[i - 1].Depth > c.Depth) i--;
+            s_cameras.Insert(i, c);
+        }
+        while (s_frames.Count < s_cameras.Count) s_frames.Add(new RenderFrame());
+        for (int i = 0; i < s_cameras.Count; i++) Build(s_cameras[i], s_frames[i]);
+        s_frameCount = s_cameras.Count;
+        return s_frameCount;
+    }
+
+    static readonly RenderFrame s_main = new();
+
+    /// <summary>Builds the main camera's frame into a shared frame; null without a camera. For tests and tools.</summary>
+    public static RenderFrame? BuildMain()
+    {
+        var cam = Camera.Main;
+        if (cam is null) return null;
+        Build(cam, s_main);
+        return s_main;
+    }
+
+    public static void Build(Camera camera, RenderFrame frame)
+    {
+        frame.Clear();
+        frame.Camera = camera;
+        var t = camera.Transform;
+        frame.View = camera.ViewMatrix;
+        frame.Projection = camera.ProjectionMatrix;
+        frame.ViewProjection = frame.View * frame.Projection;
+        frame.CameraPosition = t.Position;
+        frame.CameraRotation = t.Rotation;
+        frame.FieldOfView = camera.FieldOfView;
+        frame.NearClip = camera.NearClip;
+        frame.FarClip = camera.FarClip;
+        frame.Aspect = camera.Aspect;
+        frame.ClearFlags = camera.ClearFlags;
+        frame.RenderOverUI = camera.RenderOverUI;
+        frame.Background = camera.BackgroundColor;
+        frame.SkyTop = RenderSettings.SkyTop;
+        frame.SkyBottom = RenderSettings.SkyBottom;
+        frame.Ambient = RenderSettings.AmbientColor;
+        frame.RenderScale = RenderSettings.RenderScale;
+        frame.Fog = new FogInfo
+        {
+            Enabled = RenderSettings.Fog,
+            Mode = RenderSettings.FogMode,
+            Color = RenderSettings.FogColor,
+            Start = RenderSettings.FogStart,
+            End = RenderSettings.FogEnd,
+            Density = RenderSettings.FogDensity,
+        };
+
+        var light = Light.Main;
+        if (light is not null)
+        {
+            frame.Light = new LightInfo
+            {
+                Enabled = true,
+                Direction = Vector3.Normalize(light.Transform.Forward),
+                Color = light.Color * light.Intensity,
+                Shadows = light.Shadows && QualitySettings.Shadows != ShadowQuality.Disable,
+                ShadowStrength = Math.Clamp(light.ShadowStrength, 0f, 1f),
+            };
+        }
+        else frame.Light = default;
+
+        var blur = camera.GetComponent<BlurEffect>();
+        if (blur is { IsActive: true })
+        {
+            frame.BlurSize = blur.BlurSize;
+            frame.BlurIterations = Math.Clamp(blur.Iterations, 1, 8);
+            frame.BlurDownsample = Math.Clamp(blur.Downsample, 0, 3);
+        }
+        else
+        {
+            frame.BlurSize = 0f;
+            frame.BlurIterations = 0;
+            frame.BlurDownsample = 0;
+        }
+
+        var frustum = Frustum.FromViewProjection(frame.ViewProjection);
+        var camPos = frame.CameraPosition;
+        var camFwd = t.Forward;
+        bool shadows = frame.Light.Shadows;
+
+        var meshes = MeshRenderer.Live;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.VertexCount == 0 || !camera.DrawsLayer(r.SceneObject.Layer)) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            var bounds = mesh.Bounds.Transformed(world);
+            bool visible = frustum.Intersects(bounds);
+            bool casts = shadows && r.CastShadows;
+            if (!visible && !casts) continue;
+            float depth = Vector3.Dot(bounds.Center - camPos, camFwd);
+            int subs = mesh.SubMeshCount;
+            int slots = r.MaterialCount;
+            for (int s = 0; s < slots; s++)
+            {
+                var mat = r.GetSharedMaterial(s);
+                if (mat is null) continue;
+                int sub = Math.Min(s, subs - 1);
+                if (mesh.GetSubMeshRange(sub).count == 0) continue;
+                var item = new DrawItem
+                {
+                    Kind = DrawKind.Mesh,
+                    Mesh = mesh,
+                    SubMesh = sub,
+                    Material = mat,
+                    World = world,
+                    Block = r.PropertyBlock,
+                    Source = r,
+                    Depth = depth,
+                    Queue = mat.RenderQueue,
+                    SortingOrder = r.SortingOrder,
+                    CastShadows = r.CastShadows,
+                    ReceiveShadows = r.ReceiveShadows,
+                };
+                if (visible) Add(frame, item);
+                if (casts && !mat.Transparent) frame._shadowCasters.Add(item);
+            }
+        }
+
+        var batches = InstancedRenderer.Live;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var r = batches[i];
+            var mat = r.SharedMaterial;
+            if (r.Mesh is null || mat is null || r.Instances.Count == 0 || !camera.DrawsLayer(r.SceneObject.Layer)) continue;
+            AddInstanced(frame, frustum, r, r.Mesh, mat, r.Instances, camPos, camFwd, shadows);
+        }
+
+        var systems = ParticleSystem.Live;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (ps.ParticleCount == 0 || !camera.DrawsLayer(ps.SceneObject.Layer)) continue;
+            var mat = ps.SharedMaterial ?? ps.DefaultMaterial;
+            var buffer = ps.PrepareDraw(camPos, frame.CameraRotation);
+            if (buffer.Count == 0) continue;
+            AddInstanced(frame, frustum, ps, ps.RenderMesh, mat, buffer, camPos, camFwd, false);
+        }
+
+        CollectionsMarshal.AsSpan(frame._opaque).Sort(default(OpaqueOrder));
+        CollectionsMarshal.AsSpan(frame._transparent).Sort(default(BackToFront));
+
+        if (shadows) frame.ShadowViewProjection = ShadowMatrix(camera, frame.Light.Direction);
+    }
+
+    static void AddInstanced(RenderFrame frame, in Frustum frustum, Renderer r, Mesh mesh, Material mat, InstanceBuffer buffer, Vector3 camPos, Vector3 camFwd, bool shadows)
+    {
+        var b = buffer.Bounds;
+        bool visible = frustum.Intersects(b);
+        bool casts = shadows && r.CastShadows && !mat.Transparent;
+        if (!visible && !casts) return;
+        var item = new DrawItem
+        {
+            Kind = DrawKind.Instanced,
+            Mesh = mesh,
+            SubMesh = 0,
+            Material = mat,
+            World = Matrix4x4.Identity,
+            Instances = buffer,
+            Block = r.PropertyBlock,
+            Source = r,
+            Depth = Vector3.Dot(b.Center - camPos, camFwd),
+            Queue = mat.RenderQueue,
+            SortingOrder = r.SortingOrder,
+            CastShadows = r.CastShadows,
+            ReceiveShadows = r.ReceiveShadows,
+        };
+        if (visible) Add(frame, item);
+        if (casts) frame._shadowCasters.Add(item);
+    }
+
+    static void Add(RenderFrame frame, in DrawItem item)
+    {
+        if (item.Material.Transparent || item.Queue >= Material.TransparentQueue) frame._transparent.Add(item);
+        else frame._opaque.Add(item);
+    }
+
+    /// <summary>A light-space box around what the camera sees up to the shadow distance.</summary>
+    static Matrix4x4 ShadowMatrix(Camera cam, Vector3 lightDir)
+    {
+        float far = MathF.Min(cam.FarClip, MathF.Max(cam.NearClip + 1f, QualitySettings.ShadowDistance));
+        float tanHalf = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        float hy = far * tanHalf, hx = hy * cam.Aspect;
+        var t = cam.Transform;
+        var centerView = new Vector3(0, 0, far * 0.5f);
+        float radius = new Vector3(hx, hy, far * 0.5f).Length();
+        var center = t.Position + Vector3.Transform(centerView, t.Rotation);
+
+        var rot = MathUtil.LookRotation(lightDir, MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var inv = Quaternion.Inverse(rot);
+        // Snap the centre to whole shadow texels so the edges do not crawl as the camera moves.
+        var lc = Vector3.Transform(center, inv);
+        float texel = radius * 2f / ShadowMapSize;
+        lc.X = MathF.Floor(lc.X / texel) * texel;
+        lc.Y = MathF.Floor(lc.Y / texel) * texel;
+        var snapped = Vector3.Transform(lc, rot);
+
+        var eye = snapped - lightDir * radius * 2f;
+        var view = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(inv);
+        float n = 0.1f, f = radius * 4f;
+        var proj = new Matrix4x4(
+            1f / radius, 0, 0, 0,
+            0, 1f / radius, 0, 0,
+            0, 0, 2f / (f - n), 0,
+            0, 0, -(f + n) / (f - n), 1);
+        return view * proj;
+    }
+
+    /// <summary>Side of the square shadow map in texels.</summary>
+    public const int ShadowMapSize = 1024;
+
+    struct OpaqueOrder : IComparer<DrawItem>
+    {
+        public readonly int Compare(DrawItem a, DrawItem b)
+        {
+            int c = a.Queue.CompareTo(b.Queue);
+            if (c != 0) return c;
+            c = a.Material.Shader.CompareTo(b.Material.Shader);
+            if (c != 0) return c;
+            c = a.Material.InstanceId.CompareTo(b.Material.InstanceId);
+            if (c != 0) return c;
+            c = a.Mesh.InstanceId.CompareTo(b.Mesh.InstanceId);
+            if (c != 0) return c;
+            return a.Depth.CompareTo(b.Depth);
+        }
+    }
+
+    struct BackToFront : IComparer<DrawItem>
+    {
+        public readonly int Compare(DrawItem a, DrawItem b)
+        {
+            int c = a.Queue.CompareTo(b.Queue);
+            if (c != 0) return c;
+            c = a.SortingOrder.CompareTo(b.SortingOrder);
+            if (c != 0) return c;
+            return b.Depth.CompareTo(a.Depth);
+        }
+    }
+
+    internal static void Reset()
+    {
+        foreach (var f in s_frames) f.Clear();
+        s_frameCount = 0;
+        s_main.Clear();
+    }
+
+    static RenderPipeline() => Runtime.ResetHooks += Reset;
+}
