@@ -114,9 +114,24 @@ public sealed class InstancedRenderer : Renderer
     public Mesh? Mesh { get; set; }
     public InstanceBuffer Instances { get; private set; } = new();
 
+    /// <summary>
+    /// Draws each instance as an exactly round ball (a camera-facing card shaded as a sphere) instead of the mesh:
+    /// two triangles a ball, so thousands stay cheap. The matrix's translation is the centre and its scale the
+    /// diameter.
+    /// </summary>
+    public bool Spheres { get; set; }
+
     public InstancedRenderer() => CastShadows = false;
 
     public override Bounds Bounds => Instances.Bounds;
+
+    /// <summary>A renderer of round balls: the fast path for the entity world's balls.</summary>
+    public static InstancedRenderer AddSpheres(SceneObject so, Material material, int capacity = 256)
+    {
+        var r = Add(so, Primitives.Ball, material, capacity);
+        r.Spheres = true;
+        return r;
+    }
 
     public static InstancedRenderer Add(SceneObject so, Mesh mesh, Material material, int capacity = 256)
     {

@@ -16,6 +16,8 @@ public struct DrawItem
     public Matrix4x4 World;
     /// <summary>The copies to draw, for <see cref="DrawKind.Instanced"/>; their matrices are world matrices.</summary>
     public InstanceBuffer? Instances;
+    /// <summary>Instances drawn as round balls (two triangles each) rather than as the mesh.</summary>
+    public bool Spheres;
     public MaterialPropertyBlock? Block;
     /// <summary>Who asked for it (tests and the debug view read it).</summary>
     public Renderer? Source;
@@ -27,7 +29,7 @@ public struct DrawItem
     public bool ReceiveShadows;
 
     public readonly int InstanceCount => Kind == DrawKind.Instanced ? Instances?.Count ?? 0 : 1;
-    public readonly int TriangleCount => Mesh.GetSubMeshRange(SubMesh).count / 3 * InstanceCount;
+    public readonly int TriangleCount => Spheres ? 2 * InstanceCount : Mesh.GetSubMeshRange(SubMesh).count / 3 * InstanceCount;
 
     /// <summary>The colour a property block or the material gives this draw.</summary>
     public readonly Color ResolveColor(string name)

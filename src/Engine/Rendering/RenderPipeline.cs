@@ -157,7 +157,7 @@ public static class RenderPipeline
             var r = batches[i];
             var mat = r.SharedMaterial;
             if (r.Mesh is null || mat is null || r.Instances.Count == 0 || !camera.DrawsLayer(r.SceneObject.Layer)) continue;
-            AddInstanced(frame, frustum, r, r.Mesh, mat, r.Instances, camPos, camFwd, shadows);
+            AddInstanced(frame, frustum, r, r.Mesh, mat, r.Instances, camPos, camFwd, shadows, r.Spheres);
         }
 
         var systems = ParticleSystem.Live;
@@ -168,16 +168,16 @@ public static class RenderPipeline
             var mat = ps.SharedMaterial ?? ps.DefaultMaterial;
             var buffer = ps.PrepareDraw(camPos, frame.CameraRotation);
             if (buffer.Count == 0) continue;
-            AddInstanced(frame, frustum, ps, ps.RenderMesh, mat, buffer, camPos, camFwd, false);
+            AddInstanced(frame, frustum, ps, ps.RenderMesh, mat, buffer, camPos, camFwd, false, false);
         }
 
         CollectionsMarshal.AsSpan(frame._opaque).Sort(default(OpaqueOrder));
         CollectionsMarshal.AsSpan(frame._transparent).Sort(default(BackToFront));
 
-        if (shadows) frame.ShadowViewProjection = ShadowMatrix(camera, frame.Light.Direction);
+        if (shadows && frame._shadowCasters.Count > 0) frame.ShadowViewProjection = ShadowMatrix(camera, frame.Light.Direction, frame.ShadowCasters);
     }
 
-    static void AddInstanced(RenderFrame frame, in Frustum frustum, Renderer r, Mesh mesh, Material mat, InstanceBuffer buffer, Vector3 camPos, Vector3 camFwd, bool shadows)
+    static void AddInstanced(RenderFrame frame, in Frustum frustum, Renderer r, Mesh mesh, Material mat, InstanceBuffer buffer, Vector3 camPos, Vector3 camFwd, bool shadows, bool spheres)
     {
         var b = buffer.Bounds;
         bool visible = frustum.Intersects(b);
@@ -191,6 +191,7 @@ public static class RenderPipeline
             Material = mat,
             World = Matrix4x4.Identity,
             Instances = buffer,
+            Spheres = spheres,
             Block = r.PropertyBlock,
             Source = r,
             Depth = Vector3.Dot(b.Center - camPos, camFwd),
@@ -209,35 +210,52 @@ public static class RenderPipeline
         else frame._opaque.Add(item);
     }
 
-    /// <summary>A light-space box around what the camera sees up to the shadow distance.</summary>
-    static Matrix4x4 ShadowMatrix(Camera cam, Vector3 lightDir)
+    /// <summary>
+    /// A light-space box around the shadow casters, cut down to what the camera sees up to the shadow distance,
+    /// so the map's texels go where shadows can land.
+    /// </summary>
+    static Matrix4x4 ShadowMatrix(Camera cam, Vector3 lightDir, ReadOnlySpan<DrawItem> casters)
     {
+        var rot = MathUtil.LookRotation(lightDir, MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var toLight = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rot));
+
+        // What the camera sees, as a sphere around its view slice.
         float far = MathF.Min(cam.FarClip, MathF.Max(cam.NearClip + 1f, QualitySettings.ShadowDistance));
         float tanHalf = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f);
         float hy = far * tanHalf, hx = hy * cam.Aspect;
         var t = cam.Transform;
-        var centerView = new Vector3(0, 0, far * 0.5f);
-        float radius = new Vector3(hx, hy, far * 0.5f).Length();
-        var center = t.Position + Vector3.Transform(centerView, t.Rotation);
+        var viewCenter = Vector3.Transform(t.Position + Vector3.Transform(new Vector3(0, 0, far * 0.5f), t.Rotation), toLight);
+        float viewRadius = new Vector3(hx, hy, far * 0.5f).Length();
 
-        var rot = MathUtil.LookRotation(lightDir, MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        var inv = Quaternion.Inverse(rot);
-        // Snap the centre to whole shadow texels so the edges do not crawl as the camera moves.
-        var lc = Vector3.Transform(center, inv);
-        float texel = radius * 2f / ShadowMapSize;
-        lc.X = MathF.Floor(lc.X / texel) * texel;
-        lc.Y = MathF.Floor(lc.Y / texel) * texel;
-        var snapped = Vector3.Transform(lc, rot);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (ref readonly var c in casters)
+        {
+            var b = c.Kind == DrawKind.Instanced ? c.Instances!.Bounds : c.Mesh.Bounds.Transformed(c.World);
+            var lb = b.Transformed(toLight);
+            min = Vector3.Min(min, lb.Min);
+            max = Vector3.Max(max, lb.Max);
+        }
+        min.X = MathF.Max(min.X, viewCenter.X - viewRadius);
+        min.Y = MathF.Max(min.Y, viewCenter.Y - viewRadius);
+        max.X = MathF.Min(max.X, viewCenter.X + viewRadius);
+        max.Y = MathF.Min(max.Y, viewCenter.Y + viewRadius);
+        if (min.X >= max.X || min.Y >= max.Y) return Matrix4x4.Identity;
 
-        var eye = snapped - lightDir * radius * 2f;
-        var view = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(inv);
-        float n = 0.1f, f = radius * 4f;
+        // A square box on a coarse grid, so moving casters do not make still shadows crawl.
+        const float grid = 2f;
+        float size = MathF.Ceiling(MathF.Max(max.X - min.X, max.Y - min.Y) / grid) * grid + grid;
+        float texel = size / ShadowMapSize;
+        float cx = MathF.Floor((min.X + max.X) * 0.5f / texel) * texel;
+        float cy = MathF.Floor((min.Y + max.Y) * 0.5f / texel) * texel;
+        float half = size * 0.5f;
+        float n = min.Z - 1f, f = MathF.Max(max.Z, viewCenter.Z + viewRadius) + 1f;
         var proj = new Matrix4x4(
-            1f / radius, 0, 0, 0,
-            0, 1f / radius, 0, 0,
+            1f / half, 0, 0, 0,
+            0, 1f / half, 0, 0,
             0, 0, 2f / (f - n), 0,
-            0, 0, -(f + n) / (f - n), 1);
-        return view * proj;
+            -cx / half, -cy / half, -(f + n) / (f - n), 1);
+        return toLight * proj;
     }
 
     /// <summary>Side of the square shadow map in texels.</summary>
