@@ -13,7 +13,7 @@ public static class Program
         var cl = CommandLine.Parse(args, Flags);
         if (cl.Has("help"))
         {
-            Console.WriteLine("cannonfall [--size WxH] [--data-dir DIR] [--debug] [--ads simulated|unavailable|off] [--remote-config FILE] [--language CODE] [--frames N] [--screenshot FILE] [--screenshot-frame N] [--fps N] [--msaa 0|4] [--demo [--balls N]]");
+            Console.WriteLine("cannonfall [--size WxH] [--data-dir DIR] [--debug] [--ads simulated|unavailable|off] [--remote-config FILE] [--language CODE] [--frames N] [--screenshot FILE] [--screenshot-frame N] [--fps N] [--msaa 0|4] [--render-scale 0.25..1] [--demo [--balls N] [--blur PIXELS]]");
             return 0;
         }
         foreach (var e in cl.Errors) Console.Error.WriteLine(e);
@@ -50,8 +50,12 @@ public static class Program
             int balls = int.TryParse(cl.Get("balls"), out var b) && b >= 0 ? b : 2000;
             RenderDemo.Register(0, balls);
             SceneManager.LoadScene(0);
+            if (float.TryParse(cl.Get("blur"), System.Globalization.CultureInfo.InvariantCulture, out var blur) && Camera.Main is { } cam)
+                cam.SceneObject.AddComponent<BlurEffect>().BlurSize = blur;
         }
         else GameEntry.Start(new GameOptions { CommandLine = cl });
+
+        if (float.TryParse(cl.Get("render-scale"), System.Globalization.CultureInfo.InvariantCulture, out var scale)) RenderSettings.RenderScale = scale;
 
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested)
