@@ -103,6 +103,15 @@ public struct ParticleBurst
     /// <summary>Chance that each repeat fires (0..1).</summary>
     public float Probability;
 
+    /// <summary>One particle, once, always (what a burst read from data starts from).</summary>
+    public ParticleBurst()
+    {
+        Count = new ParticleRange(1f);
+        Cycles = 1;
+        Interval = 0.01f;
+        Probability = 1f;
+    }
+
     public ParticleBurst(float time, ParticleRange count, int cycles = 1, float interval = 0.01f, float probability = 1f)
     {
         Time = time; Count = count; Cycles = cycles; Interval = interval; Probability = probability;

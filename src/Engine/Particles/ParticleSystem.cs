@@ -242,7 +242,8 @@ public class ParticleSystem : Renderer
             float emitEnd = s.Looping ? end : MathF.Min(end, duration);
             float span = MathF.Max(0f, emitEnd - start);
             _emitCarry += span * s.RateOverTime;
-            int n = (int)_emitCarry;
+            // A hair of slack, so rate x duration comes out whole despite float sums.
+            int n = (int)(_emitCarry + 1e-4f);
             _emitCarry -= n;
             for (int i = 0; i < n; i++) Spawn();
         }
