@@ -12,9 +12,9 @@ namespace Cannonfall.Desktop;
 sealed unsafe class DebugOverlay
 {
     readonly byte[] _text = new byte[256];
-    float _avgFrame = 16f, _avgRender;
+    float _avgFrame = 16f, _avgRender, _avgAlloc;
     int _frames;
-    double _sum;
+    double _sum, _allocSum;
 
     public bool Visible { get; set; }
 
@@ -22,12 +22,16 @@ sealed unsafe class DebugOverlay
     public double MeanFrameMilliseconds => _frames == 0 ? 0 : _sum / _frames;
     public int Frames => _frames;
 
-    public void Record(float frameMs, float renderMs)
+    /// <summary>Mean bytes allocated on the main thread per frame, after the first frames.</summary>
+    public double MeanAllocatedBytes => _frames == 0 ? 0 : _allocSum / _frames;
+
+    public void Record(float frameMs, float renderMs, long allocatedBytes)
     {
         _avgFrame = _avgFrame * 0.95f + frameMs * 0.05f;
         _avgRender = _avgRender * 0.95f + renderMs * 0.05f;
+        _avgAlloc = _avgAlloc * 0.95f + allocatedBytes * 0.05f;
         // The first frames load shaders and buffers; leave them out of the mean.
-        if (Time.FrameCount > 30) { _sum += frameMs; _frames++; }
+        if (Time.FrameCount > 30) { _sum += frameMs; _allocSum += allocatedBytes; _frames++; }
     }
 
     public void Draw()
@@ -38,8 +42,9 @@ sealed unsafe class DebugOverlay
         Append(ref n, "frame "u8); Number(ref n, _avgFrame); Append(ref n, " ms  3d "u8); Number(ref n, _avgRender); Append(ref n, " ms\n"u8);
         Append(ref n, "draw calls "u8); Int(ref n, RenderStats.DrawCalls); Append(ref n, "  cameras "u8); Int(ref n, RenderStats.Cameras); Append(ref n, "\n"u8);
         Append(ref n, "triangles "u8); Int(ref n, RenderStats.Triangles); Append(ref n, "\ninstances "u8); Int(ref n, RenderStats.Instances);
+        Append(ref n, "\nalloc "u8); Int(ref n, (int)_avgAlloc); Append(ref n, " B/frame"u8);
         _text[n] = 0;
-        Raylib.DrawRectangle(6, 6, 250, 78, new Color(0, 0, 0, 150));
+        Raylib.DrawRectangle(6, 6, 250, 98, new Color(0, 0, 0, 150));
         fixed (byte* p = _text) Raylib.DrawText((sbyte*)p, 12, 12, 16, Color.RayWhite);
     }
 

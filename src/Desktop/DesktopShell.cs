@@ -14,13 +14,14 @@ public sealed class DesktopShell
     readonly Stopwatch _clock = new();
     RaylibAudio? _audio;
     bool _focused = true;
-    long _frameStart;
+    long _frameStart, _allocStart;
 
     public bool Debug { get; init; }
 
     /// <summary>Mean frame time in milliseconds since the first frames (for the exit line under --debug).</summary>
     public double MeanFrameMilliseconds => _overlay.MeanFrameMilliseconds;
     public int MeasuredFrames => _overlay.Frames;
+    public double MeanAllocatedBytes => _overlay.MeanAllocatedBytes;
 
     public void Attach()
     {
@@ -39,6 +40,7 @@ public sealed class DesktopShell
     public void BeforeFrame()
     {
         _frameStart = _clock.ElapsedTicks;
+        _allocStart = GC.GetAllocatedBytesForCurrentThread();
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         bool focused = Raylib.IsWindowFocused();
@@ -71,7 +73,7 @@ public sealed class DesktopShell
         float renderMs = (float)((renderEnd - renderStart) * 1000.0 / Stopwatch.Frequency);
         RenderStats.FrameMilliseconds = ms;
         RenderStats.RenderMilliseconds = renderMs;
-        _overlay.Record(ms, renderMs);
+        _overlay.Record(ms, renderMs, GC.GetAllocatedBytesForCurrentThread() - _allocStart);
     }
 
     /// <summary>Writes the picture drawn so far this frame to a PNG.</summary>

@@ -67,7 +67,7 @@ public static class Program
             if (frames == maxFrames) break;
         }
         if (debug && shell.MeasuredFrames > 0)
-            Log.Info($"Frames: {frames}, mean frame {shell.MeanFrameMilliseconds:0.0} ms, draw calls {RenderStats.DrawCalls}, triangles {RenderStats.Triangles}, instances {RenderStats.Instances}");
+            Log.Info($"Frames: {frames}, mean frame {shell.MeanFrameMilliseconds:0.0} ms, {shell.MeanAllocatedBytes:0} B allocated a frame, draw calls {RenderStats.DrawCalls}, triangles {RenderStats.Triangles}, instances {RenderStats.Instances}");
         Runtime.Shutdown();
         shell.Detach();
         Raylib.CloseWindow();

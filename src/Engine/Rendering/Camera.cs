@@ -68,13 +68,28 @@ public class Camera : Behaviour
         }
     }
 
+    /// <summary>Parallel projection: no perspective, <see cref="OrthographicSize"/> is half the view's height.</summary>
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the height of an orthographic view, in world units (a UI camera uses half the canvas height).</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
     /// <summary>View to clip for a left-handed view space (z forward), depth mapped to -1..1.</summary>
     public Matrix4x4 ProjectionMatrix
     {
         get
         {
-            float f = 1f / MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f);
             float n = NearClip, fa = FarClip;
+            if (Orthographic)
+            {
+                float h = MathF.Max(1e-5f, OrthographicSize);
+                return new Matrix4x4(
+                    1f / (h * Aspect), 0, 0, 0,
+                    0, 1f / h, 0, 0,
+                    0, 0, 2f / (fa - n), 0,
+                    0, 0, -(fa + n) / (fa - n), 1);
+            }
+            float f = 1f / MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f);
             return new Matrix4x4(
                 f / Aspect, 0, 0, 0,
                 0, f, 0, 0,
@@ -111,12 +126,13 @@ public class Camera : Behaviour
     public Vector3 ScreenToWorldPoint(Vector3 screen)
         => ViewportToWorldPoint(new Vector3(screen.X / Math.Max(1, Screen.Width), screen.Y / Math.Max(1, Screen.Height), screen.Z));
 
+    /// <summary>A viewport point (0..1) at a depth along the view, to world.</summary>
     public Vector3 ViewportToWorldPoint(Vector3 vp)
     {
-        float tanHalf = MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f);
-        float y = (vp.Y * 2f - 1f) * tanHalf * vp.Z;
-        float x = (vp.X * 2f - 1f) * tanHalf * Aspect * vp.Z;
-        return Transform.TransformPoint(Vector3.Zero) + Vector3.Transform(new Vector3(x, y, vp.Z), Transform.Rotation);
+        float hy = Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f) * vp.Z;
+        float y = (vp.Y * 2f - 1f) * hy;
+        float x = (vp.X * 2f - 1f) * hy * Aspect;
+        return Transform.Position + Vector3.Transform(new Vector3(x, y, vp.Z), Transform.Rotation);
     }
 
     public Vector3 ViewportToScreenPoint(Vector3 vp) => new(vp.X * Screen.Width, vp.Y * Screen.Height, vp.Z);
@@ -127,6 +143,7 @@ public class Camera : Behaviour
     /// <summary>A ray from the camera through a viewport point (0..1, origin bottom-left).</summary>
     public (Vector3 origin, Vector3 direction) ViewportPointToRay(Vector2 vp)
     {
+        if (Orthographic) return (ViewportToWorldPoint(new Vector3(vp, 0f)), Transform.Forward);
         var far = ViewportToWorldPoint(new Vector3(vp, 1f));
         var origin = Transform.Position;
         return (origin, Vector3.Normalize(far - origin));
@@ -135,13 +152,15 @@ public class Camera : Behaviour
     /// <summary>A ray from the camera through a screen point (origin bottom-left).</summary>
     public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 screen)
     {
+        if (Orthographic) return (ScreenToWorldPoint(new Vector3(screen, 0f)), Transform.Forward);
         var far = ScreenToWorldPoint(new Vector3(screen, 1f));
         var origin = Transform.Position;
         return (origin, Vector3.Normalize(far - origin));
     }
 
     /// <summary>World size of one screen pixel at a depth.</summary>
-    public float PixelSizeAt(float depth) => 2f * depth * MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f) / Math.Max(1, Screen.Height);
+    public float PixelSizeAt(float depth)
+        => (Orthographic ? 2f * OrthographicSize : 2f * depth * MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f)) / Math.Max(1, Screen.Height);
 
     internal static void ResetAll() => s_live.Clear();
 }

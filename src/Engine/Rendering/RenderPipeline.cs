@@ -23,8 +23,10 @@ public static class RenderPipeline
     public static int BuildAll()
     {
         s_cameras.Clear();
-        foreach (var c in Camera.Live)
+        var live = Camera.Live;
+        for (int k = 0; k < live.Count; k++)
         {
+            var c = live[k];
             if (c.TargetTexture is not null) continue;
             int i = s_cameras.Count;
             while (i > 0 && s_cameras[i - 1].Depth > c.Depth) i--;
@@ -171,8 +173,8 @@ public static class RenderPipeline
             AddInstanced(frame, frustum, ps, ps.RenderMesh, mat, buffer, camPos, camFwd, false, false);
         }
 
-        CollectionsMarshal.AsSpan(frame._opaque).Sort(default(OpaqueOrder));
-        CollectionsMarshal.AsSpan(frame._transparent).Sort(default(BackToFront));
+        Sort(CollectionsMarshal.AsSpan(frame._opaque), default(OpaqueOrder));
+        Sort(CollectionsMarshal.AsSpan(frame._transparent), default(BackToFront));
 
         if (shadows && frame._shadowCasters.Count > 0) frame.ShadowViewProjection = ShadowMatrix(camera, frame.Light.Direction, frame.ShadowCasters);
     }
@@ -261,13 +263,54 @@ public static class RenderPipeline
     /// <summary>Side of the square shadow map in texels.</summary>
     public const int ShadowMapSize = 1024;
 
+    /// <summary>Quicksort with a struct comparer: the library sort boxes its comparer on every call.</summary>
+    static void Sort<TComparer>(Span<DrawItem> items, TComparer cmp) where TComparer : struct, IComparer<DrawItem>
+    {
+        while (items.Length > 12)
+        {
+            int mid = items.Length / 2, last = items.Length - 1;
+            if (cmp.Compare(items[mid], items[0]) < 0) Swap(items, mid, 0);
+            if (cmp.Compare(items[last], items[0]) < 0) Swap(items, last, 0);
+            if (cmp.Compare(items[last], items[mid]) < 0) Swap(items, last, mid);
+            var pivot = items[mid];
+            int i = 0, j = last;
+            while (i <= j)
+            {
+                while (cmp.Compare(items[i], pivot) < 0) i++;
+                while (cmp.Compare(items[j], pivot) > 0) j--;
+                if (i <= j) { Swap(items, i, j); i++; j--; }
+            }
+            // Recurse into the smaller side, loop on the larger.
+            if (j + 1 < items.Length - i)
+            {
+                Sort(items[..(j + 1)], cmp);
+                items = items[i..];
+            }
+            else
+            {
+                Sort(items[i..], cmp);
+                items = items[..(j + 1)];
+            }
+        }
+        for (int i = 1; i < items.Length; i++)
+        {
+            var x = items[i];
+            int k = i - 1;
+            while (k >= 0 && cmp.Compare(items[k], x) > 0) { items[k + 1] = items[k]; k--; }
+            items[k + 1] = x;
+        }
+    }
+
+    static void Swap(Span<DrawItem> s, int a, int b) => (s[a], s[b]) = (s[b], s[a]);
+
     struct OpaqueOrder : IComparer<DrawItem>
     {
         public readonly int Compare(DrawItem a, DrawItem b)
         {
             int c = a.Queue.CompareTo(b.Queue);
             if (c != 0) return c;
-            c = a.Material.Shader.CompareTo(b.Material.Shader);
+            // Enums would box through their non-generic CompareTo.
+            c = ((int)a.Material.Shader).CompareTo((int)b.Material.Shader);
             if (c != 0) return c;
             c = a.Material.InstanceId.CompareTo(b.Material.InstanceId);
             if (c != 0) return c;

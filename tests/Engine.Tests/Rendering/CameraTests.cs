@@ -93,6 +93,26 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
+    public void An_orthographic_camera_maps_its_size_to_the_screen_height_and_round_trips()
+    {
+        // A UI camera: half the canvas height, one world unit a reference pixel.
+        var cam = NewCamera(new Vector3(270, 480, -100), Vector3.Zero);
+        cam.Orthographic = true;
+        cam.OrthographicSize = 480f;
+        var top = cam.WorldToScreenPoint(new Vector3(270, 960, 0));
+        var corner = cam.WorldToScreenPoint(new Vector3(0, 0, 50));
+        Assert.Equal(960f, top.Y, 2);
+        Assert.Equal(0f, corner.X, 2);
+        Assert.Equal(0f, corner.Y, 2);
+        Assert.Equal(1f, cam.PixelSizeAt(123f), 4);
+        var p = new Vector3(100, 700, 20);
+        var back = cam.ScreenToWorldPoint(cam.WorldToScreenPoint(p));
+        Assert.True(Vector3.Distance(p, back) < 1e-2f, $"{back}");
+        var f = RenderPipeline.BuildMain()!;
+        Assert.Equal(cam.WorldToViewportPoint(p).X, ThroughFrameMatrix(f, p).X, 4);
+    }
+
+    [Fact]
     public void Pixel_size_is_one_pixel_of_screen_movement_at_that_depth()
     {
         var cam = NewCamera(new Vector3(0, 6, -8), new Vector3(30, 0, 0), fov: 50f);
