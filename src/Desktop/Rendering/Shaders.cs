@@ -30,7 +30,8 @@ static class Shaders
         {
         #ifdef INSTANCED
             mat4 model = iModel;
-            vec3 n = mat3(iModel) * aNormal;
+            // Merged renderers may be scaled unevenly: normals need the inverse transpose.
+            vec3 n = transpose(inverse(mat3(iModel))) * aNormal;
             vec4 tint = iColor * uColor;
         #else
             mat4 model = uModel;

@@ -29,6 +29,9 @@ public struct DrawItem
     public bool ReceiveShadows;
 
     public readonly int InstanceCount => Kind == DrawKind.Instanced ? Instances?.Count ?? 0 : 1;
+
+    /// <summary>Renderers merged into this draw (identical mesh and material); 1 for a single renderer.</summary>
+    public int MergedRenderers;
     public readonly int TriangleCount => Spheres ? 2 * InstanceCount : Mesh.GetSubMeshRange(SubMesh).count / 3 * InstanceCount;
 
     /// <summary>The colour a property block or the material gives this draw.</summary>
@@ -67,6 +70,18 @@ public sealed class RenderFrame
     internal readonly List<DrawItem> _opaque = new(256);
     internal readonly List<DrawItem> _transparent = new(64);
     internal readonly List<DrawItem> _shadowCasters = new(256);
+    internal readonly List<DrawItem> _scratch = new(256);
+    // Instance lists for runs of identical meshes merged into one draw, reused every frame.
+    internal readonly List<InstanceBuffer> _batchBuffers = new();
+    internal int _batchBuffersUsed;
+
+    internal InstanceBuffer RentBatchBuffer()
+    {
+        if (_batchBuffersUsed == _batchBuffers.Count) _batchBuffers.Add(new InstanceBuffer(64));
+        var b = _batchBuffers[_batchBuffersUsed++];
+        b.Clear();
+        return b;
+    }
 
     public Camera? Camera { get; internal set; }
     public Matrix4x4 View;
@@ -142,6 +157,7 @@ public sealed class RenderFrame
 
     internal void Clear()
     {
+        _batchBuffersUsed = 0;
         _opaque.Clear();
         _transparent.Clear();
         _shadowCasters.Clear();

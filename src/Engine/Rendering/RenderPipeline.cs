@@ -147,6 +147,7 @@ public static class RenderPipeline
                     SortingOrder = r.SortingOrder,
                     CastShadows = r.CastShadows,
                     ReceiveShadows = r.ReceiveShadows,
+                    MergedRenderers = 1,
                 };
                 if (visible) Add(frame, item);
                 if (casts && !mat.Transparent) frame._shadowCasters.Add(item);
@@ -175,8 +176,15 @@ public static class RenderPipeline
 
         Sort(CollectionsMarshal.AsSpan(frame._opaque), default(OpaqueOrder));
         Sort(CollectionsMarshal.AsSpan(frame._transparent), default(BackToFront));
-
+        // The shadow box is fitted to the casters' exact bounds, before any are merged.
         if (shadows && frame._shadowCasters.Count > 0) frame.ShadowViewProjection = ShadowMatrix(camera, frame.Light.Direction, frame.ShadowCasters);
+        if (AutoInstancing)
+        {
+            MergeRuns(frame, frame._opaque, ignoreMaterial: false);
+            Sort(CollectionsMarshal.AsSpan(frame._shadowCasters), default(CasterOrder));
+            MergeRuns(frame, frame._shadowCasters, ignoreMaterial: true);
+        }
+
     }
 
     static void AddInstanced(RenderFrame frame, in Frustum frustum, Renderer r, Mesh mesh, Material mat, InstanceBuffer buffer, Vector3 camPos, Vector3 camFwd, bool shadows, bool spheres)
@@ -201,9 +209,62 @@ public static class RenderPipeline
             SortingOrder = r.SortingOrder,
             CastShadows = r.CastShadows,
             ReceiveShadows = r.ReceiveShadows,
+            MergedRenderers = 1,
         };
         if (visible) Add(frame, item);
         if (casts) frame._shadowCasters.Add(item);
+    }
+
+    /// <summary>
+    /// Opaque renderers that share a mesh and material (and carry no overrides) are drawn as one instanced call
+    /// once there are this many of them: a floor of cubes costs two draws, not hundreds.
+    /// </summary>
+    public static int AutoInstancingMinimum { get; set; } = 4;
+    public static bool AutoInstancing { get; set; } = true;
+
+    static bool SameBatch(in DrawItem a, in DrawItem b, bool ignoreMaterial)
+        => a.Kind == DrawKind.Mesh && b.Kind == DrawKind.Mesh && ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh
+           && a.Block is null && b.Block is null
+           && (ignoreMaterial ? a.Material.Cull == b.Material.Cull : ReferenceEquals(a.Material, b.Material) && a.ReceiveShadows == b.ReceiveShadows);
+
+    static void MergeRuns(RenderFrame frame, List<DrawItem> list, bool ignoreMaterial)
+    {
+        var items = CollectionsMarshal.AsSpan(list);
+        int min = Math.Max(2, AutoInstancingMinimum);
+        var output = frame._scratch;
+        output.Clear();
+        bool merged = false;
+        for (int i = 0; i < items.Length;)
+        {
+            int j = i + 1;
+            while (j < items.Length && SameBatch(items[i], items[j], ignoreMaterial)) j++;
+            if (j - i < min || items[i].Kind != DrawKind.Mesh)
+            {
+                for (int k = i; k < j; k++) output.Add(items[k]);
+                i = j;
+                continue;
+            }
+            var buffer = frame.RentBatchBuffer();
+            buffer.Reserve(j - i);
+            float depth = 0f;
+            for (int k = i; k < j; k++)
+            {
+                buffer.Add(items[k].World, Color.White);
+                depth += items[k].Depth;
+            }
+            var first = items[i];
+            first.Kind = DrawKind.Instanced;
+            first.Instances = buffer;
+            first.World = Matrix4x4.Identity;
+            first.Depth = depth / (j - i);
+            first.MergedRenderers = j - i;
+            output.Add(first);
+            merged = true;
+            i = j;
+        }
+        if (!merged) return;
+        list.Clear();
+        list.AddRange(output);
     }
 
     static void Add(RenderFrame frame, in DrawItem item)
@@ -317,6 +378,18 @@ public static class RenderPipeline
             c = a.Mesh.InstanceId.CompareTo(b.Mesh.InstanceId);
             if (c != 0) return c;
             return a.Depth.CompareTo(b.Depth);
+        }
+    }
+
+    struct CasterOrder : IComparer<DrawItem>
+    {
+        public readonly int Compare(DrawItem a, DrawItem b)
+        {
+            int c = a.Mesh.InstanceId.CompareTo(b.Mesh.InstanceId);
+            if (c != 0) return c;
+            c = a.SubMesh.CompareTo(b.SubMesh);
+            if (c != 0) return c;
+            return ((int)a.Material.Cull).CompareTo((int)b.Material.Cull);
         }
     }
 

@@ -168,6 +168,30 @@ public class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Renderers_sharing_mesh_and_material_merge_into_one_instanced_draw()
+    {
+        var tile = Material.Lit(Color.White);
+        for (int i = 0; i < 10; i++) Thing("tile " + i, new Vector3(i - 5, -2, 5), tile);
+        var tinted = Thing("tinted", new Vector3(0, 2, 5), tile);
+        var block = new MaterialPropertyBlock();
+        block.SetColor("_Color", Color.Red);
+        tinted.SetPropertyBlock(block);
+        Thing("other", new Vector3(1, 2, 5), Material.Lit(Color.White));
+        var f = Frame();
+        Assert.Equal(3, f.DrawCount);
+        var merged = f.Opaque.ToArray().Single(d => d.Kind == DrawKind.Instanced);
+        Assert.Equal(10, merged.MergedRenderers);
+        Assert.Equal(10, merged.InstanceCount);
+        Assert.Same(tile, merged.Material);
+        Assert.Contains(merged.Instances!.Items.ToArray(), x => x.Matrix.Translation == new Vector3(-5, -2, 5));
+        Assert.Equal(12, f.InstanceCount);
+
+        RenderPipeline.AutoInstancing = false;
+        try { Assert.Equal(12, Frame().DrawCount); }
+        finally { RenderPipeline.AutoInstancing = true; }
+    }
+
+    [Fact]
     public void Shadow_casters_follow_the_light_the_quality_switch_and_each_renderer()
     {
         var sun = new SceneObject("sun").AddComponent<Light>();
