@@ -18,6 +18,10 @@ public sealed class DesktopShell
 
     public bool Debug { get; init; }
 
+    /// <summary>Applies the game's target frame rate when it changes (off when the command line fixed one).</summary>
+    public bool FollowTargetFrameRate { get; init; } = true;
+    int _appliedFrameRate = -1;
+
     /// <summary>Mean frame time in milliseconds since the first frames (for the exit line under --debug).</summary>
     public double MeanFrameMilliseconds => _overlay.MeanFrameMilliseconds;
     public int MeasuredFrames => _overlay.Frames;
@@ -43,6 +47,11 @@ public sealed class DesktopShell
         _allocStart = GC.GetAllocatedBytesForCurrentThread();
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
+        if (FollowTargetFrameRate && Application.TargetFrameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = Application.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
+        }
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
         {

@@ -43,7 +43,7 @@ public static class Program
 
         Runtime.Initialize(new RuntimeOptions { DataDir = dataDir, Debug = debug });
         QualitySettings.AntiAliasing = msaa ? 4 : 0;
-        var shell = new DesktopShell { Debug = debug };
+        var shell = new DesktopShell { Debug = debug, FollowTargetFrameRate = !cl.Has("fps") };
         shell.Attach();
         if (cl.Has("demo"))
         {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Cannonfall.Engine;
 using Raylib_cs;
 
@@ -25,12 +27,31 @@ sealed class RaylibAudio : IAudioBackend
     public bool IsReady => Raylib.IsAudioDeviceReady();
 
     /// <summary>Opens the default sound device; null when there is none (raylib's own complaint is muted).</summary>
-    public static RaylibAudio? TryOpen(bool debug)
+    public static unsafe RaylibAudio? TryOpen(bool debug)
     {
-        if (!debug) Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        if (!debug)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            QuietAlsa();
+        }
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         return Raylib.IsAudioDeviceReady() ? new RaylibAudio() : null;
+    }
+
+    // libasound prints every failed probe of a missing card to stderr; a handler that ignores them keeps the
+    // log to the one line the engine writes.
+    [DllImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
+    static extern unsafe int SetAlsaErrorHandler(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void> handler);
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void IgnoreAlsa(nint file, int line, nint function, int err, nint fmt) { }
+
+    static unsafe void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { SetAlsaErrorHandler(&IgnoreAlsa); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
     public bool Load(AudioClip clip)

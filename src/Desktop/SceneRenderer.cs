@@ -59,7 +59,12 @@ public sealed unsafe class SceneRenderer
             DrawFrame(f, !any);
             any = true;
         }
-        if (!any) Raylib.ClearBackground(ToRl(RenderSettings.SkyBottom));
+        if (!any)
+        {
+            // No camera yet (between scenes): the sky alone, so the window never flashes black.
+            Raylib.ClearBackground(ToRl(RenderSettings.SkyBottom));
+            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ToRl(RenderSettings.SkyTop), ToRl(RenderSettings.SkyBottom));
+        }
         _cache.Sweep();
     }
 

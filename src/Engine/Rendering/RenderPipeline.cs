@@ -13,9 +13,7 @@ public static class RenderPipeline
     static readonly List<Camera> s_cameras = new();
     static int s_frameCount;
 
-    /// <summary>Frames built by the last <see cref="BuildAll"/>, in drawing order (by camera depth).</summary>
-    public static IReadOnlyList<RenderFrame> Frames => s_frames.Count == s_frameCount ? s_frames : s_frames.GetRange(0, s_frameCount);
-
+    /// <summary>Frames built by the last <see cref="BuildAll"/>: read them with <see cref="GetFrame"/>, in drawing order.</summary>
     public static int FrameCount => s_frameCount;
     public static RenderFrame GetFrame(int i) => s_frames[i];
 
