@@ -67,10 +67,10 @@ public static class ParticlePresets
     }
 
     /// <summary>An object playing the preset: the first layer on it, later layers on children.</summary>
-    public static SceneObject Create(string name, Vector3 position, Transform? parent = null)
+    public static SceneObject Create(string name, Vector3 position, Transform? parent = null, int layer = 0)
     {
         var layers = Load(name);
-        var root = new SceneObject(name);
+        var root = new SceneObject(name) { Layer = layer };
         // Built asleep, so each system wakes with its own settings and plays them from the start.
         root.SetActive(false);
         if (parent is not null) root.Transform.SetParent(parent, false);
@@ -80,7 +80,7 @@ public static class ParticlePresets
             var host = root;
             if (i > 0)
             {
-                host = new SceneObject(name + " " + i);
+                host = new SceneObject(name + " " + i) { Layer = layer };
                 host.Transform.SetParent(root.Transform, false);
             }
             host.AddComponent<ParticleSystem>().Settings = layers[i];

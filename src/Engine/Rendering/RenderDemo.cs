@@ -124,8 +124,33 @@ public static class RenderDemo
         {
             var fx = new SceneObject("Effects").AddComponent<DemoEffects>();
             fx.Transform.Position = new Vector3(0f, 1.5f, 8f);
+            cam.CullingMask = ~(1 << OverlayLayer);
+            AddOverlayCamera();
         }
         return driver;
+    }
+
+    /// <summary>The layer the demo keeps for effects drawn over the UI.</summary>
+    public const int OverlayLayer = 5;
+
+    /// <summary>
+    /// An orthographic camera drawn after the UI, seeing only <paramref name="layer"/>: one world unit is one pixel
+    /// of a 540 x 960 canvas, origin bottom-left. Effects on that layer fly in front of the panels.
+    /// </summary>
+    public static Camera AddOverlayCamera(int layer = OverlayLayer, float canvasWidth = 540f, float canvasHeight = 960f)
+    {
+        var so = new SceneObject("Overlay Camera");
+        so.Transform.Position = new Vector3(canvasWidth * 0.5f, canvasHeight * 0.5f, -500f);
+        var cam = so.AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.OrthographicSize = canvasHeight * 0.5f;
+        cam.NearClip = 1f;
+        cam.FarClip = 1000f;
+        cam.RenderOverUI = true;
+        cam.ClearFlags = CameraClearFlags.DepthOnly;
+        cam.CullingMask = 1 << layer;
+        cam.Depth = 10;
+        return cam;
     }
 
     static SceneObject Box(string name, Vector3 pos, Vector3 size, Color color) => Box(name, pos, size, Material.Lit(color));
@@ -255,6 +280,17 @@ public sealed class DemoEffects : Behaviour
         {
             var at = Transform.Position + new Vector3((_which % 3 - 1) * 3f, 0f, 0f);
             _live.Add(ParticlePresets.Create(name, at).GetComponent<ParticleSystem>()!);
+            if (name == "confetti")
+            {
+                // The same burst over the UI, from both bottom corners, in canvas pixels.
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var ui = ParticlePresets.Create("confetti_ui", new Vector3(270f + side * 250f, 20f, 0f), layer: RenderDemo.OverlayLayer);
+                    ui.Transform.LocalScale = new Vector3(40f);
+                    ui.Transform.EulerAngles = new Vector3(0f, 0f, side * 25f);
+                    _live.Add(ui.GetComponent<ParticleSystem>()!);
+                }
+            }
         }
         catch (FileNotFoundException e) { Log.Warning(e.Message); Enabled = false; }
     }

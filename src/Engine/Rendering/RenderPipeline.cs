@@ -70,7 +70,8 @@ public static class RenderPipeline
         frame.RenderScale = RenderSettings.RenderScale;
         frame.Fog = new FogInfo
         {
-            Enabled = RenderSettings.Fog,
+            // Fog is scenery depth; effects over the UI and flat views stay clear of it.
+            Enabled = RenderSettings.Fog && !camera.RenderOverUI && !camera.Orthographic,
             Mode = RenderSettings.FogMode,
             Color = RenderSettings.FogColor,
             Start = RenderSettings.FogStart,

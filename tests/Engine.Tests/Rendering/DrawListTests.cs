@@ -241,10 +241,13 @@ public class DrawListTests : IDisposable
         over.ClearFlags = CameraClearFlags.DepthOnly;
         var back = new SceneObject("back cam").AddComponent<Camera>();
         back.Depth = -1;
+        RenderSettings.Fog = true;
         Assert.Equal(3, RenderPipeline.BuildAll());
         Assert.Same(back, RenderPipeline.GetFrame(0).Camera);
         Assert.Same(_cam, RenderPipeline.GetFrame(1).Camera);
+        Assert.True(RenderPipeline.GetFrame(1).Fog.Enabled);
         Assert.True(RenderPipeline.GetFrame(2).RenderOverUI);
+        Assert.False(RenderPipeline.GetFrame(2).Fog.Enabled);
     }
 }
 
