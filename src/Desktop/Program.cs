@@ -6,14 +6,14 @@ namespace Cannonfall.Desktop;
 
 public static class Program
 {
-    static readonly HashSet<string> Flags = new(StringComparer.OrdinalIgnoreCase) { "debug", "help", "demo" };
+    static readonly HashSet<string> Flags = new(StringComparer.OrdinalIgnoreCase) { "debug", "help", "demo", "no-effects" };
 
     public static int Main(string[] args)
     {
         var cl = CommandLine.Parse(args, Flags);
         if (cl.Has("help"))
         {
-            Console.WriteLine("cannonfall [--size WxH] [--data-dir DIR] [--debug] [--ads simulated|unavailable|off] [--remote-config FILE] [--language CODE] [--frames N] [--screenshot FILE] [--screenshot-frame N] [--fps N] [--msaa 0|4] [--render-scale 0.25..1] [--demo [--balls N] [--blur PIXELS]]");
+            Console.WriteLine("cannonfall [--size WxH] [--data-dir DIR] [--debug] [--ads simulated|unavailable|off] [--remote-config FILE] [--language CODE] [--frames N] [--screenshot FILE] [--screenshot-frame N] [--fps N] [--msaa 0|4] [--render-scale 0.25..1] [--demo [--balls N] [--blur PIXELS] [--no-effects]]");
             return 0;
         }
         foreach (var e in cl.Errors) Console.Error.WriteLine(e);
@@ -48,7 +48,7 @@ public static class Program
         if (cl.Has("demo"))
         {
             int balls = int.TryParse(cl.Get("balls"), out var b) && b >= 0 ? b : 2000;
-            RenderDemo.Register(0, balls);
+            RenderDemo.Register(0, balls, effects: !cl.Has("no-effects"));
             SceneManager.LoadScene(0);
             if (float.TryParse(cl.Get("blur"), System.Globalization.CultureInfo.InvariantCulture, out var blur) && Camera.Main is { } cam)
                 cam.SceneObject.AddComponent<BlurEffect>().BlurSize = blur;
