@@ -4,6 +4,7 @@ using Cannonfall.Engine;
 using Raylib_cs;
 using static Cannonfall.Desktop.Rendering.MeshProgram;
 using Material = Cannonfall.Engine.Material;
+using Mesh = Cannonfall.Engine.Mesh;
 
 namespace Cannonfall.Desktop;
 
@@ -18,6 +19,8 @@ public sealed unsafe class SceneRenderer
     const int CullFront = 0, CullBack = 1;
 
     readonly GpuCache _cache = new();
+    // The card every ball is drawn on.
+    readonly Mesh _quad = Primitives.Get(PrimitiveType.Quad);
     MeshProgram? _mesh, _meshInstanced, _sphere, _depth, _depthInstanced, _sphereDepth;
     Shader _blur;
     int _blurStep;
@@ -216,7 +219,7 @@ public sealed unsafe class SceneRenderer
 
     void DrawItem(RenderFrame f, in DrawItem d, bool shadows)
     {
-        var gpu = _cache.Get(d.Spheres ? Primitives.Get(PrimitiveType.Quad) : d.Mesh);
+        var gpu = _cache.Get(d.Spheres ? _quad : d.Mesh);
         var mat = d.Material;
         MeshProgram p;
         if (d.Kind == DrawKind.Instanced)
@@ -341,7 +344,7 @@ public sealed unsafe class SceneRenderer
         SetVec3(_sphereDepth.LightDir, f.Light.Direction);
         foreach (ref readonly var d in f.ShadowCasters)
         {
-            var gpu = _cache.Get(d.Spheres ? Primitives.Get(PrimitiveType.Quad) : d.Mesh);
+            var gpu = _cache.Get(d.Spheres ? _quad : d.Mesh);
             int instances = 0;
             if (d.Kind == DrawKind.Instanced)
             {
