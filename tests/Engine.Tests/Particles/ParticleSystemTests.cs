@@ -163,6 +163,7 @@ public class ParticleSystemTests : IDisposable
         var child = Make(Burst(1, 1f), "child", root.Transform);
         _host.StepSeconds(0.5);
         Assert.False(root.IsEffectAlive(false));
+        Assert.True(child.IsEffectAlive(false));
         Assert.True(root.IsEffectAlive(true));
         _host.StepSeconds(0.6);
         Assert.False(root.IsEffectAlive(true));
@@ -181,7 +182,6 @@ public class ParticleSystemTests : IDisposable
         pooled.SceneObject.SetActive(true);
         _host.Step();
         Assert.Equal(1, pooled.ParticleCount);
-        _ = child;
     }
 
     [Fact]
