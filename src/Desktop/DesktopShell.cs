@@ -14,6 +14,7 @@ public sealed class DesktopShell
     readonly Stopwatch _clock = new();
     RaylibAudio? _audio;
     bool _focused = true;
+    bool _minimised;
     long _frameStart, _allocStart;
 
     public bool Debug { get; init; }
@@ -57,6 +58,13 @@ public sealed class DesktopShell
         {
             _focused = focused;
             Application.NotifyFocus(focused);
+        }
+        // A minimised window is the desktop's "app in the background": the game pauses and saves.
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            Application.NotifyPause(minimised);
         }
     }
 
