@@ -50,6 +50,7 @@ public static class ServiceAssets
     {
         g.bonusLevelFrequency = LevelBonusFrequency;
         g.useRoundedGround = GameAssets.Value<GlobalBool>("useRoundedGround");
+        ThemeAssets.WireMaterials(g);
     });
 
     public static GlobalPlayerPrefsInt GameCount => GameAssets.Value<GlobalPlayerPrefsInt>("GAME_COUNT");
