@@ -89,6 +89,18 @@ public static class SceneManager
         return op;
     }
 
+    /// <summary>
+    /// Drops every load not yet done (a preload held for later included), so a restart is not stuck behind it.
+    /// Their operations never complete.
+    /// </summary>
+    public static int CancelPendingLoads()
+    {
+        int n = s_pending.Count + (s_syncRequest is null ? 0 : 1);
+        s_pending.Clear();
+        s_syncRequest = null;
+        return n;
+    }
+
     static void CheckIndex(int buildIndex)
     {
         if (!s_registry.ContainsKey(buildIndex)) throw new ArgumentOutOfRangeException(nameof(buildIndex), "No scene with build index " + buildIndex);

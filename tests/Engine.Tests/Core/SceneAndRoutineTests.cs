@@ -17,6 +17,25 @@ public class SceneAndRoutineTests : IDisposable
     }
 
     [Fact]
+    public void Cancelled_loads_never_happen_and_a_held_one_no_longer_blocks_the_queue()
+    {
+        SceneManager.Register(0, "a", _ => { });
+        SceneManager.Register(1, "b", _ => { });
+        SceneManager.Register(2, "c", _ => { });
+        SceneManager.LoadScene(0);
+        var held = SceneManager.LoadSceneAsync(1);
+        held.AllowSceneActivation = false;
+        _host.Step(2);
+        Assert.Equal(1, SceneManager.CancelPendingLoads());
+        held.AllowSceneActivation = true;
+        var next = SceneManager.LoadSceneAsync(2);
+        _host.Step(2);
+        Assert.True(next.IsDone);
+        Assert.False(held.IsDone);
+        Assert.Equal("c", SceneManager.GetActiveScene().Name);
+    }
+
+    [Fact]
     public void Async_load_holds_activation_until_allowed()
     {
         var events = new List<string>();
