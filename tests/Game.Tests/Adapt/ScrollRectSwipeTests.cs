@@ -147,6 +147,51 @@ public class ScrollRectSwipeTests : UiFixture
         Assert.Equal(1, pager.CurrentPage);
         Assert.Equal(-Page, content.AnchoredPosition.X, 0.01f);
         Assert.Equal(new[] { 1, 1 }, pages);
+
+        // So does the wheel, from over the pager.
+        outer.VerticalNormalizedPosition = 1f;
+        Host.Step();
+        var wheel = new WheelInput(Host.Input);
+        Cannonfall.Engine.Input.Source = wheel;
+        float listY = outerContent.AnchoredPosition.Y;
+        var over = ToPointer(canvas, new Vector2(0, 200 + listY));
+        Host.PointerMove(over.X, over.Y);
+        wheel.Scroll = -1f;
+        Host.Step();
+        Assert.True(outerContent.AnchoredPosition.Y > listY + 10f, "the list scrolls");
+        Settle();
+        Assert.Equal(1, pager.CurrentPage);
+    }
+
+    /// <summary>The scripted pointer plus a mouse wheel.</summary>
+    sealed class WheelInput(ScriptedInput pointer) : IInputSource
+    {
+        public float Scroll;
+
+        public void Poll(InputFrame frame)
+        {
+            pointer.Poll(frame);
+            frame.ScrollDelta = Scroll;
+            Scroll = 0f;
+        }
+    }
+
+    [Fact]
+    public void The_wheel_turns_one_page_a_notch()
+    {
+        var (canvas, pager, content, pages) = Pager();
+        var wheel = new WheelInput(Host.Input);
+        Cannonfall.Engine.Input.Source = wheel;
+        var p = ToPointer(canvas, Vector2.Zero);
+        Host.PointerMove(p.X, p.Y);
+        wheel.Scroll = -1f; // towards the player
+        Settle();
+        Assert.Equal(1, pager.CurrentPage);
+        Assert.Equal(-Page, content.AnchoredPosition.X, 0.01f);
+        wheel.Scroll = 1f;
+        Settle();
+        Assert.Equal(new[] { 1, 0 }, pages);
+        Assert.Equal(0f, content.AnchoredPosition.X, 0.01f);
     }
 
     [Fact]

@@ -153,6 +153,29 @@ public class ScrollRectSwipe : ScrollRect
         if (m_Swipe) EvaluateFling();
     }
 
+    /// <summary>
+    /// The mouse wheel on a sideways pager: a list around it takes the wheel when there is one, else each notch
+    /// turns one page. Left free, the wheel would leave the content between two pages.
+    /// </summary>
+    public override void OnScroll(PointerEventData e)
+    {
+        if (!m_Interactable || !IsActiveAndEnabled) return;
+        if (!Horizontal || Vertical)
+        {
+            base.OnScroll(e);
+            return;
+        }
+        var d = e.ScrollDelta;
+        bool sideways = MathF.Abs(d.X) > MathF.Abs(d.Y);
+        if (!sideways && SceneObject.Transform.Parent is { } parent && UiEvents.GetHandler<IScrollHandler>(parent.SceneObject) is not null)
+        {
+            UiEvents.ExecuteInParents(SceneObject, e, UiEvents.Scroll);
+            return;
+        }
+        float step = sideways ? d.X : -d.Y;
+        if (step != 0f) ChangePage(_currentPage + (step > 0f ? 1 : -1), false);
+    }
+
     void EvaluateFling()
     {
         _sampling = false;
