@@ -14,5 +14,6 @@ public static class Settings
         yield return ServiceAssets.BestScore;
         yield return ServiceAssets.LevelManager;
         yield return GameAssets.Get<NicknameManager>("Settings", "NicknameManager");
+        yield return FlowAssets.ZestSettings;
     }
 }
