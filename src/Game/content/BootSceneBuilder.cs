@@ -55,6 +55,8 @@ public static class BootSceneBuilder
         ab._GlobalVariables = ServiceAssets.GlobalVariables;
         ab._levelManager = ServiceAssets.LevelManager;
 
+        FlowSceneObjects.Build();
+
         var time = new SceneObject("TIME MANAGER");
         time.AddComponent<DontDestroyMeOnLoad>();
         var tm = time.AddComponent<TimeManager>();

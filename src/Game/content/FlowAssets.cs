@@ -14,6 +14,17 @@ public static class FlowAssets
 
     public static GKZestSettings ZestSettings => GameAssets.Get<GKZestSettings>("Settings", "GKZestSettings", s => s._nameDefault = Application.ProductName);
 
+    // ---- fades ----
+    public static readonly Color FadeColor = new(0.06f, 0.07f, 0.1f);
+    public static GlobalColor FadeColorIn => GameAssets.Value<GlobalColor>("FADE_COLOR_IN", v => v.value = FadeColor);
+    public static GlobalColor FadeColorOut => GameAssets.Value<GlobalColor>("FADE_COLOR_OUT", v => v.value = FadeColor);
+    public static GlobalFloat FadeDurationIn => GameAssets.Value<GlobalFloat>("FADE_DURATION_IN", v => v.value = 0.35f);
+    public static GlobalFloat FadeDurationOut => GameAssets.Value<GlobalFloat>("FADE_DURATION_OUT", v => v.value = 0.5f);
+    public static GlobalFloat FadeDelayIn => GameAssets.Value<GlobalFloat>("FADE_DELAY_IN");
+    public static GlobalFloat FadeDelayOut => GameAssets.Value<GlobalFloat>("FADE_DELAY_OUT");
+
+    public static SoundManagerDicoSoundSO Sounds => GameAssets.Get<SoundManagerDicoSoundSO>("Settings", "SoundManagerDicoSoundSO");
+
     // ---- the level flow ----
     public static GKGameEvent_OnGameManagerStarted OnGameManagerStarted => GameAssets.Event<GKGameEvent_OnGameManagerStarted>("GKGameEvent_OnGameManagerStarted");
     public static GKGameEvent_OnMainSceneWillBeReloaded OnMainSceneWillBeReloaded => GameAssets.Event<GKGameEvent_OnMainSceneWillBeReloaded>("GKGameEvent_OnMainSceneWillBeReloaded");

@@ -15,5 +15,6 @@ public static class Settings
         yield return ServiceAssets.LevelManager;
         yield return GameAssets.Get<NicknameManager>("Settings", "NicknameManager");
         yield return FlowAssets.ZestSettings;
+        yield return FlowAssets.Sounds;
     }
 }
