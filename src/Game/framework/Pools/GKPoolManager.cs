@@ -6,7 +6,7 @@ public class GKPoolManager : IGKPoolManager
     public static GKPoolManager? instance;
 
     public PooledTemplateBehavior? particleCollectCoin;
-    public PooledTemplateBehavior? coin3D;
+    public Coin3D? coin3D;
     public PooledTemplateBehavior? cannonShoot;
 
     static GKPoolManager() => Runtime.ResetHooks += () => instance = null;
@@ -26,7 +26,7 @@ public class GKPoolManager : IGKPoolManager
     }
 
     public PooledTemplateBehavior? SpawnParticleSparkCoinCollected(Vector3 position) => particleCollectCoin?.GetPooledInstance<PooledTemplateBehavior>(position);
-    public PooledTemplateBehavior? SpawnCoin3D(Vector3 position) => coin3D?.GetPooledInstance<PooledTemplateBehavior>(position);
+    public Coin3D? SpawnCoin3D(Vector3 position) => coin3D?.GetPooledInstance<Coin3D>(position);
     public PooledTemplateBehavior? SpawnCannonShoot(Vector3 position, Quaternion rotation) => cannonShoot?.GetPooledInstance<PooledTemplateBehavior>(position, rotation);
 
     public override void DespawnAll()
