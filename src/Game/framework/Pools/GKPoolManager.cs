@@ -29,6 +29,14 @@ public class GKPoolManager : IGKPoolManager
     public Coin3D? SpawnCoin3D(Vector3 position) => coin3D?.GetPooledInstance<Coin3D>(position);
     public PooledTemplateBehavior? SpawnCannonShoot(Vector3 position, Quaternion rotation) => cannonShoot?.GetPooledInstance<PooledTemplateBehavior>(position, rotation);
 
+    /// <summary>Puts an ended effect away: a pooled copy goes back to its pool, anything else is switched off.</summary>
+    public override void Despawn(Transform t)
+    {
+        if (t is not { IsAlive: true }) return;
+        if (t.SceneObject.GetComponent<PooledTemplateBehavior>() is { Pool: { IsAlive: true } } copy) copy.ReturnToPool();
+        else t.SceneObject.SetActive(false);
+    }
+
     public override void DespawnAll()
     {
         particleCollectCoin?.DespawnAll();
