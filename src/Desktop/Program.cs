@@ -6,14 +6,14 @@ namespace Cannonfall.Desktop;
 
 public static class Program
 {
-    static readonly HashSet<string> Flags = new(StringComparer.OrdinalIgnoreCase) { "debug", "help" };
+    static readonly HashSet<string> Flags = new(StringComparer.OrdinalIgnoreCase) { "debug", "help", "ui-demo" };
 
     public static int Main(string[] args)
     {
         var cl = CommandLine.Parse(args, Flags);
         if (cl.Has("help"))
         {
-            Console.WriteLine("cannonfall [--size WxH] [--data-dir DIR] [--debug] [--ads simulated|unavailable|off] [--remote-config FILE] [--language CODE] [--frames N] [--screenshot FILE]");
+            Console.WriteLine("cannonfall [--size WxH] [--data-dir DIR] [--debug] [--ads simulated|unavailable|off] [--remote-config FILE] [--language CODE] [--frames N] [--screenshot FILE] [--ui-demo]");
             return 0;
         }
         foreach (var e in cl.Errors) Console.Error.WriteLine(e);
@@ -35,7 +35,8 @@ public static class Program
         Runtime.Initialize(new RuntimeOptions { DataDir = dataDir, Debug = cl.Has("debug") });
         var shell = new DesktopShell();
         shell.Attach();
-        GameEntry.Start(new GameOptions { CommandLine = cl });
+        if (cl.Has("ui-demo")) Cannonfall.Desktop.UI.UiDemo.Start();
+        else GameEntry.Start(new GameOptions { CommandLine = cl });
 
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested)

@@ -125,6 +125,81 @@ public class RectTransform : Transform
         corners[3] = Vector3.Transform(new Vector3(r.XMax, r.Y, 0), m);
     }
 
+    /// <summary>The outermost canvas above (or on) this transform, or null outside any canvas.</summary>
+    public Canvas? RootCanvas
+    {
+        get
+        {
+            Canvas? root = null;
+            for (Transform? t = this; t is not null; t = t.Parent)
+            {
+                var comps = t.SceneObject._components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Canvas c && !c._destroyed) { root = c; break; }
+            }
+            return root;
+        }
+    }
+
+    /// <summary>This rectangle's space to screen pixels (origin bottom-left).</summary>
+    public Matrix4x4 LocalToScreenMatrix
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root is null ? LocalToWorldMatrix : LocalToWorldMatrix * root.WorldToScreenMatrix;
+        }
+    }
+
+    public Vector2 LocalToScreen(Vector2 local)
+    {
+        var p = Vector3.Transform(new Vector3(local, 0f), LocalToScreenMatrix);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The point of this rectangle's plane under a screen position; false when the plane is edge-on.</summary>
+    public bool ScreenPointToLocal(Vector2 screen, out Vector2 local)
+    {
+        var m = LocalToScreenMatrix;
+        var affine = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        if (!Matrix3x2.Invert(affine, out var inv)) { local = default; return false; }
+        local = Vector2.Transform(screen, inv);
+        return true;
+    }
+
+    public bool ContainsScreenPoint(Vector2 screen) => ScreenPointToLocal(screen, out var l) && Rect.Contains(l);
+
+    /// <summary>The screen-aligned box around this rectangle, in pixels (origin bottom-left).</summary>
+    public Rect GetScreenRect()
+    {
+        var r = Rect;
+        var m = LocalToScreenMatrix;
+        Span<Vector2> c = stackalloc Vector2[4];
+        c[0] = new(r.X, r.Y); c[1] = new(r.X, r.YMax); c[2] = new(r.XMax, r.YMax); c[3] = new(r.XMax, r.Y);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in c)
+        {
+            var q = Vector3.Transform(new Vector3(p, 0), m);
+            min = Vector2.Min(min, new Vector2(q.X, q.Y));
+            max = Vector2.Max(max, new Vector2(q.X, q.Y));
+        }
+        return Rect.MinMax(min, max);
+    }
+
+    /// <summary>Sets anchors, pivot, size and position in one go (building UI by code).</summary>
+    public RectTransform Place(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        _anchorMin = anchorMin; _anchorMax = anchorMax; _pivot = pivot;
+        _anchoredPosition = anchoredPosition; _sizeDelta = sizeDelta;
+        LayoutChanged();
+        return this;
+    }
+
+    /// <summary>Anchored at one point of the parent (both anchors there), with a size and offset.</summary>
+    public RectTransform Place(Vector2 anchor, Vector2 anchoredPosition, Vector2 size)
+        => Place(anchor, anchor, new Vector2(0.5f), anchoredPosition, size);
+
     void LayoutChanged()
     {
         MarkDirty();

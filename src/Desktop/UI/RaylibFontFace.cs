@@ -1,0 +1,208 @@
+using Cannonfall.Engine;
+using Raylib_cs;
+using EngineFont = Cannonfall.Engine.Font;
+
+namespace Cannonfall.Desktop.UI;
+
+/// <summary>A texture the UI renderer can draw with, however it was made.</summary>
+public interface IUiTextureSource
+{
+    Texture2D Texture { get; }
+    /// <summary>Render targets are stored bottom-up.</summary>
+    bool FlipY { get; }
+}
+
+/// <summary>
+/// A font's glyphs for the UI: metrics and advances read from the font files (so measuring never waits on
+/// the GPU), pictures from atlases baked at a few pixel sizes with mipmaps, each drawn from the nearest size
+/// at or above what the screen needs. Characters the main file lacks come from the fallback file (CJK).
+/// A character that is not baked yet is added and the atlas rebuilt before the next frame.
+/// </summary>
+public sealed class RaylibFontFace : IFontFace, IDisposable
+{
+    static readonly int[] Sizes = { 32, 64, 128 };
+
+    sealed class File
+    {
+        public required string Path;
+        public required TtfInfo Info;
+        public float Em => Info.Ascender - Info.Descender;
+        public readonly HashSet<int> Codepoints = new();
+        public bool Dirty;
+        public readonly Atlas?[] Atlases = new Atlas?[Sizes.Length];
+    }
+
+    sealed class Atlas : IUiTextureSource
+    {
+        public Raylib_cs.Font Font;
+        public readonly Dictionary<int, int> Index = new();
+        public int AscentPx, Size, TextureId;
+        public Texture2D Texture => Font.Texture;
+        public bool FlipY => false;
+    }
+
+    readonly File[] _files;
+    readonly File _main;
+
+    public float Ascent { get; }
+    public float Descent { get; }
+    public float LineHeight { get; }
+    public int Version => 0;
+
+    public RaylibFontFace(IReadOnlyList<string> paths, IEnumerable<int> codepoints)
+    {
+        _files = paths.Where(System.IO.File.Exists).Select(p => new File { Path = p, Info = TtfInfo.Load(p) }).ToArray();
+        if (_files.Length == 0) throw new FileNotFoundException("No font file found: " + string.Join(", ", paths));
+        _main = _files[0];
+        Ascent = _main.Info.Ascender / _main.Em;
+        Descent = -_main.Info.Descender / _main.Em;
+        LineHeight = (_main.Em + _main.Info.LineGap) / _main.Em;
+        foreach (var cp in codepoints) Want(cp);
+    }
+
+    /// <summary>Attaches faces to every font the engine declared, from files under the assets folder.</summary>
+    public static List<RaylibFontFace> AttachAll(string assetsPath)
+    {
+        var faces = new List<RaylibFontFace>();
+        var codepoints = Glyphs.Wanted(assetsPath);
+        foreach (var font in EngineFont.All)
+        {
+            try
+            {
+                var face = new RaylibFontFace(font.Files.Select(f => Path.Combine(assetsPath, f)).ToList(), codepoints);
+                font.Face = face;
+                faces.Add(face);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException)
+            {
+                Log.Warning("Font " + font.Name + " could not be loaded, texts use rough metrics: " + e.Message);
+            }
+        }
+        return faces;
+    }
+
+    File? FileFor(int cp)
+    {
+        foreach (var f in _files) if (f.Info.Has(cp)) return f;
+        return null;
+    }
+
+    void Want(int cp)
+    {
+        var f = FileFor(cp);
+        if (f is not null && f.Codepoints.Add(cp)) f.Dirty = true;
+    }
+
+    public float Advance(int cp)
+    {
+        var f = FileFor(cp);
+        if (f is null) return _main.Info.Advance('?') / _main.Em;
+        return f.Info.Advance(cp) / f.Em;
+    }
+
+    public bool TryGetQuad(int cp, float pixelSize, out GlyphQuad quad)
+    {
+        quad = default;
+        if (cp <= ' ' || cp == 0xA0 || cp == 0x3000) return false;
+        var f = FileFor(cp);
+        if (f is null) { cp = '?'; f = _main; }
+        if (!f.Codepoints.Contains(cp)) { Want(cp); return false; }
+        int bucket = Sizes.Length - 1;
+        for (int i = 0; i < Sizes.Length; i++) if (Sizes[i] >= pixelSize * 0.95f) { bucket = i; break; }
+        var atlas = f.Atlases[bucket] ??= Bake(f, Sizes[bucket]);
+        if (!atlas.Index.TryGetValue(cp, out int gi)) return false;
+        unsafe
+        {
+            var g = atlas.Font.Glyphs[gi];
+            var rec = atlas.Font.Recs[gi];
+            float pad = atlas.Font.GlyphPadding, s = atlas.Size;
+            float tw = atlas.Font.Texture.Width, th = atlas.Font.Texture.Height;
+            float topAbove = atlas.AscentPx - (g.OffsetY - pad);
+            float h = rec.Height + 2 * pad;
+            quad = new GlyphQuad
+            {
+                TextureId = atlas.TextureId,
+                UvMin = new System.Numerics.Vector2((rec.X - pad) / tw, (rec.Y - pad) / th),
+                UvMax = new System.Numerics.Vector2((rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th),
+                X = (g.OffsetX - pad) / s,
+                Width = (rec.Width + 2 * pad) / s,
+                Y = (topAbove - h) / s,
+                Height = h / s,
+            };
+        }
+        return true;
+    }
+
+    static Atlas Bake(File f, int size)
+    {
+        var cps = f.Codepoints.OrderBy(c => c).ToArray();
+        var atlas = new Atlas { Size = size };
+        atlas.Font = Raylib.LoadFontEx(f.Path, size, cps, cps.Length);
+        Raylib.GenTextureMipmaps(ref atlas.Font.Texture);
+        Raylib.SetTextureFilter(atlas.Font.Texture, TextureFilter.Trilinear);
+        unsafe
+        {
+            for (int i = 0; i < atlas.Font.GlyphCount; i++) atlas.Index[atlas.Font.Glyphs[i].Value] = i;
+        }
+        atlas.AscentPx = (int)(f.Info.Ascender * (size / f.Em));
+        atlas.TextureId = UiTextures.Id(atlas);
+        return atlas;
+    }
+
+    /// <summary>Rebuilds atlases that lack newly asked-for characters; call with the GPU ready, before drawing.</summary>
+    public void Refresh()
+    {
+        foreach (var f in _files)
+        {
+            if (!f.Dirty) continue;
+            f.Dirty = false;
+            for (int i = 0; i < f.Atlases.Length; i++)
+            {
+                if (f.Atlases[i] is not { } a) continue;
+                Raylib.UnloadFont(a.Font);
+                UiTextures.Release(a);
+                f.Atlases[i] = null;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _files)
+            for (int i = 0; i < f.Atlases.Length; i++)
+            {
+                if (f.Atlases[i] is not { } a) continue;
+                Raylib.UnloadFont(a.Font);
+                UiTextures.Release(a);
+                f.Atlases[i] = null;
+            }
+    }
+}
+
+/// <summary>The characters to bake up front: Latin, common symbols, the list in assets/fonts/glyphs.txt and every non-ASCII character in the designer data.</summary>
+public static class Glyphs
+{
+    public static HashSet<int> Wanted(string assetsPath)
+    {
+        var set = new HashSet<int>();
+        for (int c = 32; c < 127; c++) set.Add(c);
+        for (int c = 0xA1; c <= 0xFF; c++) set.Add(c);
+        foreach (var c in "–—‘’“”•…€−×÷→←↑↓★☆✓✔♥∞°") set.Add(c);
+        var extra = Path.Combine(assetsPath, "fonts", "glyphs.txt");
+        if (System.IO.File.Exists(extra)) AddText(set, System.IO.File.ReadAllText(extra));
+        if (Directory.Exists(assetsPath))
+            foreach (var file in Directory.EnumerateFiles(assetsPath, "*.*", SearchOption.AllDirectories))
+            {
+                if (!file.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && !file.EndsWith(".txt", StringComparison.OrdinalIgnoreCase)) continue;
+                if (new FileInfo(file).Length > 4_000_000 || Path.GetFileName(file).StartsWith("LICENSE", StringComparison.OrdinalIgnoreCase)) continue;
+                AddText(set, System.IO.File.ReadAllText(file), nonAsciiOnly: true);
+            }
+        return set;
+    }
+
+    static void AddText(HashSet<int> set, string text, bool nonAsciiOnly = false)
+    {
+        foreach (var r in text.EnumerateRunes())
+            if (r.Value >= 32 && (!nonAsciiOnly || r.Value > 127) && !System.Text.Rune.IsControl(r)) set.Add(r.Value);
+    }
+}

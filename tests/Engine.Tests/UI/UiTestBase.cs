@@ -1,0 +1,63 @@
+using System.Numerics;
+using Cannonfall.Engine;
+
+namespace Cannonfall.Engine.Tests.UI;
+
+/// <summary>A headless host with one empty scene and a 540x960 window (a 1080x1920 canvas at half scale).</summary>
+public abstract class UiTestBase : IDisposable
+{
+    protected readonly HeadlessHost Host;
+
+    protected UiTestBase()
+    {
+        Screen.Width = 540;
+        Screen.Height = 960;
+        Host = new HeadlessHost();
+        SceneManager.Register(0, "ui", _ => { });
+        SceneManager.LoadScene(0);
+    }
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        Screen.Width = 540;
+        Screen.Height = 960;
+    }
+
+    protected static RectTransform Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
+        => ((RectTransform)SceneObject.CreateUI(name, parent).Transform).Place(anchorMin, anchorMax, pivot ?? new Vector2(0.5f), position, size);
+
+    /// <summary>A centred box with an image that catches touches.</summary>
+    protected static Image Box(Transform parent, string name, Vector2 center, Vector2 size)
+    {
+        var rt = Rect(parent, name, new Vector2(0.5f), new Vector2(0.5f), center, size);
+        return rt.SceneObject.AddComponent<Image>();
+    }
+
+    /// <summary>Canvas units from the canvas centre to the host's pointer pixels (origin top-left), for the canvas's scale.</summary>
+    protected static Vector2 ToPointer(Canvas canvas, Vector2 canvasFromCenter)
+    {
+        var screen = canvas.WorldToScreenPoint(canvas.Transform.TransformPoint(new Vector3(canvasFromCenter, 0)));
+        return new Vector2(screen.X, Screen.Height - screen.Y);
+    }
+
+    protected void Tap(Canvas canvas, Vector2 canvasFromCenter)
+    {
+        var p = ToPointer(canvas, canvasFromCenter);
+        Host.Tap(p.X, p.Y);
+    }
+
+    /// <summary>Press, move in steps, release, in canvas units from the centre.</summary>
+    protected void Drag(Canvas canvas, Vector2 from, Vector2 to, int frames = 10)
+    {
+        var a = ToPointer(canvas, from);
+        var b = ToPointer(canvas, to);
+        Host.Drag(a.X, a.Y, b.X, b.Y, frames);
+    }
+
+    protected static void Near(float expected, float actual, float eps = 0.01f)
+        => Assert.True(MathF.Abs(expected - actual) <= eps, $"expected {expected}, got {actual}");
+
+    protected static void Near(Vector2 expected, Vector2 actual, float eps = 0.01f)
+        => Assert.True(Vector2.Distance(expected, actual) <= eps, $"expected {expected}, got {actual}");
+}
