@@ -10,13 +10,21 @@ public static class FlowSceneObjects
         BuildPools();
     }
 
+    /// <summary>Above every screen of the game; only the ad overlay is drawn over it.</summary>
+    public const int FadeSortingOrder = 900, AdSortingOrder = 1000;
+
     public static FadeManager BuildFadeManager()
     {
-        var root = Inactive("FADE MANAGER");
-        var overlay = new SceneObject("Hidder");
-        overlay.Transform.SetParent(root.Transform, false);
+        var canvas = Canvas.Create("FADE MANAGER", FadeSortingOrder);
+        var root = canvas.SceneObject;
+        root.SetActive(false);
+        var hidder = SceneObject.CreateUI("Hidder", root.Transform);
+        ((RectTransform)hidder.Transform).Stretch();
+        var image = Image.Add(hidder, null, FlowAssets.FadeColor);
+        var group = hidder.AddComponent<CanvasGroup>();
         var fade = root.AddComponent<FadeManager>();
-        fade.overlay = overlay;
+        fade.canvasHidder = group;
+        fade.canvasImageHidder = image;
         fade.colorIn = FlowAssets.FadeColorIn;
         fade.colorOut = FlowAssets.FadeColorOut;
         fade.durationIn = FlowAssets.FadeDurationIn;

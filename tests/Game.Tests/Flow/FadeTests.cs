@@ -21,13 +21,21 @@ public class FadeTests : IDisposable
 
     Action Done(string name) => () => _done.Add(name);
 
+    static bool TapsBlocked()
+    {
+        Canvas.ForceUpdateCanvases();
+        return UiRaycaster.IsOverGui(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+    }
+
     [Fact]
     public void Fading_in_covers_and_blocks_fading_out_reveals_and_hides()
     {
         Assert.False(_fade.IsOverlayActive);
+        Assert.False(TapsBlocked());
         _fade.DOFadeIn(Done("in"));
         Assert.True(_fade.BlocksInput);
-        Assert.Equal(0f, _fade.Alpha);
+        Assert.True(TapsBlocked());
+        Assert.Equal(0f, _fade.canvasHidder!.Alpha);
         _host.StepSeconds(0.25);
         Assert.InRange(_fade.Alpha, 0.4f, 0.6f);
         _host.StepSeconds(0.3);
@@ -38,7 +46,7 @@ public class FadeTests : IDisposable
         Assert.Equal(1f, _fade.Alpha);
         _host.StepSeconds(0.55);
         Assert.False(_fade.IsOverlayActive);
-        Assert.False(_fade.BlocksInput);
+        Assert.False(TapsBlocked());
         Assert.Equal(new[] { "in", "out" }, _done);
     }
 
@@ -69,12 +77,13 @@ public class FadeTests : IDisposable
     {
         _fade.DOFlash(Done("flash"));
         Assert.Equal(0.5f, _fade.Alpha);
+        Assert.Equal(Color.White, _fade.canvasImageHidder!.Color);
         Assert.False(_fade.BlocksInput);
         _host.StepSeconds(0.35);
         Assert.Equal(new[] { "flash" }, _done);
         Assert.True(_fade.IsOverlayActive);
-        Assert.Equal(0f, _fade.Alpha);
-        Assert.False(_fade.BlocksInput);
+        Assert.Equal(0f, _fade.canvasHidder!.Alpha);
+        Assert.False(TapsBlocked());
     }
 
     [Fact]

@@ -16,8 +16,10 @@ public class FadeManager : Behaviour
     public GlobalFloat? durationIn, durationOut;
     public GlobalFloat? delayIn, delayOut;
 
-    /// <summary>The overlay's object; the manager itself lives on another object so its update never stops.</summary>
-    public SceneObject? overlay;
+    /// <summary>The overlay's group; the manager lives on another object so its update never stops.</summary>
+    public CanvasGroup? canvasHidder;
+    /// <summary>The overlay's full-screen image.</summary>
+    public Image? canvasImageHidder;
 
     enum Kind { None, In, Out, Flash }
 
@@ -37,7 +39,9 @@ public class FadeManager : Behaviour
     /// <summary>Interactable and blocking touches.</summary>
     public bool BlocksInput => _blocks && IsOverlayActive;
     public Color OverlayColor => _color;
-    public bool IsOverlayActive => overlay is { IsAlive: true, ActiveSelf: true };
+    public bool IsOverlayActive => Overlay is { IsAlive: true, ActiveSelf: true };
+
+    SceneObject? Overlay => canvasHidder is { IsAlive: true } g ? g.SceneObject : null;
     public bool IsFading => _kind != Kind.None;
     /// <summary>The screen is fully covered and input is blocked.</summary>
     public bool IsCovering => IsOverlayActive && _blocks && _alpha >= 1f;
@@ -46,7 +50,7 @@ public class FadeManager : Behaviour
     {
         instance = this;
         EngineObject.DontDestroyOnLoad(SceneObject);
-        overlay?.SetActive(false);
+        Overlay?.SetActive(false);
         DisableOverlay();
         _color = colorIn?.value ?? Color.Black;
         Apply();
@@ -75,7 +79,7 @@ public class FadeManager : Behaviour
     public void ForcedAnimIn(Color color, float duration, float delay, Action? onCompleted)
     {
         var carried = Interrupt();
-        overlay?.SetActive(true);
+        Overlay?.SetActive(true);
         _color = colorIn?.value ?? Color.Black;
         _blocks = true;
         _alpha = 0f;
@@ -86,7 +90,7 @@ public class FadeManager : Behaviour
     public void ForcedAnimOut(Color color, float duration, float delay, Action? onCompleted)
     {
         var carried = Interrupt();
-        overlay?.SetActive(true);
+        Overlay?.SetActive(true);
         _color = colorOut?.value ?? Color.Black;
         _blocks = true;
         _alpha = 1f;
@@ -99,7 +103,7 @@ public class FadeManager : Behaviour
     public void DOFlash(Color color, Action? onCompleted)
     {
         var carried = Interrupt();
-        overlay?.SetActive(true);
+        Overlay?.SetActive(true);
         _color = color;
         _blocks = false;
         _alpha = 0.5f;
@@ -113,13 +117,13 @@ public class FadeManager : Behaviour
         Apply();
         onCompleted?.Invoke();
         RunAll(carried);
-        if (_kind == Kind.None) overlay?.SetActive(false);
+        if (_kind == Kind.None) Overlay?.SetActive(false);
     }
 
     /// <summary>Stops the running fade and hands back the completions it still owed.</summary>
     List<Action> Interrupt()
     {
-        if (overlay is { IsAlive: true }) Tweens.Kill(overlay.Transform);
+        if (canvasHidder is not null) Tweens.Kill(canvasHidder);
         _kind = Kind.None;
         var owed = new List<Action>(_completions);
         _completions.Clear();
@@ -160,7 +164,7 @@ public class FadeManager : Behaviour
         if (kind == Kind.Out) DisableOverlay();
         Apply();
         RunAll(done);
-        if (kind == Kind.Out && _kind == Kind.None) overlay?.SetActive(false);
+        if (kind == Kind.Out && _kind == Kind.None) Overlay?.SetActive(false);
     }
 
     static void RunAll(List<Action> actions)
@@ -176,10 +180,18 @@ public class FadeManager : Behaviour
     {
         _alpha = 0f;
         _blocks = false;
+        SUtil.DisableCG(canvasHidder);
     }
 
     /// <summary>Shows the state on the overlay's canvas group and image.</summary>
     void Apply()
     {
+        if (canvasHidder is { IsAlive: true } g)
+        {
+            g.Alpha = _alpha;
+            g.Interactable = _blocks;
+            g.BlocksRaycasts = _blocks;
+        }
+        if (canvasImageHidder is { IsAlive: true } img) img.Color = _color;
     }
 }
