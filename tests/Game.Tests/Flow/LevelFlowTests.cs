@@ -61,13 +61,14 @@ public class LevelFlowTests : IDisposable
         SceneManager.SceneLoaded += (s, _) => _log.Add("scene " + s.BuildIndex);
     }
 
-    GameManager Boot(int level = 1)
+    GameManager Boot(int level = 1, bool realAds = false)
     {
         if (level != 1) { Prefs.SetInt(LevelKey, level); Prefs.Save(); }
         Record();
         _ads.Log = _log;
-        OrvikZest.AdPresenter = _ads;
         GameEntry.Start(new GameOptions());
+        if (!realAds) _host.RunUntil(() => AdOverlay.instance is not null, 300);
+        if (!realAds) OrvikZest.AdPresenter = _ads;
         Assert.True(_host.RunUntil(() => _log.Contains("started " + level), 900), "the level scene did not start: " + string.Join(" / ", _log) + " errors: " + string.Join(" / ", _host.Errors));
         return GameManager.instance!;
     }
@@ -222,5 +223,25 @@ public class LevelFlowTests : IDisposable
         Assert.Equal(3, CurrentLevel.Get());
         _host.StepSeconds(1);
         Assert.False(FadeManager.instance.IsOverlayActive);
+    }
+
+    [Fact]
+    public void The_real_ad_overlay_covers_the_reload_and_the_fresh_level_waits_beneath_it()
+    {
+        var gm = Boot(level: 2, realAds: true);
+        _host.StepSeconds(0.6);
+        Play();
+        gm.OnGameOver(null);
+        FlowAssets.OnClickedRetryButton.Raise();
+        var fresh = NextLevelScene(gm);
+        var ad = AdOverlay.instance!;
+        Assert.True(ad.IsShowing);
+        Assert.Contains("Default", ad.placementLabel!.Text);
+        _host.StepSeconds(3.1);
+        ad.Close();
+        Assert.False(ad.IsShowing);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(fresh.gameHasStarted);
+        Assert.Empty(_host.Errors);
     }
 }
