@@ -20,12 +20,17 @@ public class AdsWrapperTests : IDisposable
         public void ShowRewardedVideo(string placement, Action<bool> onClosed) { Shown.Add("rv:" + placement); onClosed(true); }
     }
 
-    RecordingPresenter Services(AdsMode mode)
+    static void Services(AdsMode mode)
     {
         var settings = ServiceAssets.OrvikSettings;
         settings.ads = mode;
         settings.interstitialMinIntervalSeconds = 0;
         settings.gamesBetweenInterstitials = 0;
+    }
+
+    /// <summary>Takes the place of the boot's ad overlay.</summary>
+    static RecordingPresenter Presenter()
+    {
         var p = new RecordingPresenter();
         OrvikZest.AdPresenter = p;
         return p;
@@ -40,15 +45,6 @@ public class AdsWrapperTests : IDisposable
         zestObject.SetActive(true);
         _host.Step();
         return GKZest.instance!;
-    }
-
-    static PopUpNoRvAvailable NoVideoPopUp()
-    {
-        var canvas = new SceneObject("no video");
-        canvas.SetActive(false);
-        var p = new SceneObject("POPUP").AddComponent<PopUpNoRvAvailable>();
-        p.canvas = canvas;
-        return p;
     }
 
     [Fact]
@@ -76,8 +72,8 @@ public class AdsWrapperTests : IDisposable
     public void A_video_asked_for_with_none_loaded_shows_the_pop_up_and_answers_false_at_once()
     {
         Services(AdsMode.Unavailable);
-        var popUp = NoVideoPopUp();
         Wrapper();
+        var popUp = PopUpNoRvAvailable.instance!;
         GKZest.ShowRewardedVideo(null, "ClaimX5");
         Assert.True(PopUpNoRvAvailable.IsShown);
         Assert.False(popUp.firstShow);
@@ -93,9 +89,9 @@ public class AdsWrapperTests : IDisposable
     [Fact]
     public void A_loaded_video_goes_to_the_services_with_its_placement()
     {
-        var p = Services(AdsMode.Simulated);
-        NoVideoPopUp();
+        Services(AdsMode.Simulated);
         Wrapper();
+        var p = Presenter();
         var answers = new List<bool>();
         GKZest.ShowRewardedVideo(answers.Add, "ClaimX5");
         Assert.Equal(new[] { "rv:ClaimX5" }, p.Shown);
@@ -108,12 +104,13 @@ public class AdsWrapperTests : IDisposable
     [InlineData(2, true)]
     public void Level_one_gets_no_interstitial_while_NO_FS_LVL_1_is_on(int level, bool requested)
     {
-        var p = Services(AdsMode.Simulated);
+        Services(AdsMode.Simulated);
         FeatureFlags.Asset.INIT();
         FeatureFlags.Get("NO_FS_LVL_1").value = true;
         ServiceAssets.CurrentLevel.INIT();
         CurrentLevel.instance!.currentLevel = level;
         Wrapper();
+        var p = Presenter();
         Time.TimeScale = 0f;
         int completions = 0;
         GKZest.ShowInterstitial(() => { completions++; Time.TimeScale = 1f; }, false, null);
