@@ -104,4 +104,55 @@ public class AdOverlayTests : IDisposable
         Assert.Equal(new[] { false }, answers);
         Assert.IsType<LoggingAdPresenter>(OrvikZest.AdPresenter);
     }
+
+    ContinueScreen Revive()
+    {
+        var o = SceneObject.CreateUI("continue");
+        var screen = o.AddComponent<ContinueScreen>();
+        screen.canvasGroup = o.AddComponent<CanvasGroup>();
+        screen.DOAwake();
+        return screen;
+    }
+
+    [Fact]
+    public void Skipping_the_revive_offer_answers_false_once()
+    {
+        var screen = Revive();
+        Assert.False(screen.SceneObject.ActiveSelf);
+        var answers = new List<bool>();
+        screen.ShowPopupContinue(answers.Add);
+        Assert.True(screen.SceneObject.ActiveSelf);
+        Assert.Equal(0f, screen.canvasGroup!.Alpha);
+        _host.StepSeconds(0.3);
+        Assert.Equal(1f, screen.canvasGroup.Alpha);
+        screen.OnClickedSkip();
+        screen.RewardedVideoCallback(true);
+        Assert.Equal(new[] { false }, answers);
+        Assert.False(screen.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Reviving_answers_with_the_video()
+    {
+        var screen = Revive();
+        var answers = new List<bool>();
+        screen.ShowPopupContinue(answers.Add);
+        screen.OnClickedRevive();
+        Assert.Equal("ContinueScreen", _ad.Placement);
+        _host.StepSeconds(5.1);
+        _ad.Close();
+        Assert.Equal(new[] { true }, answers);
+        Assert.False(screen.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_video_the_revive_offer_answers_false_at_once()
+    {
+        ServiceAssets.OrvikSettings.ads = AdsMode.Unavailable;
+        var screen = Revive();
+        var answers = new List<bool>();
+        screen.ShowPopupContinue(answers.Add);
+        Assert.Equal(new[] { false }, answers);
+        Assert.Null(screen.onContinueScreenSuccess);
+    }
 }
