@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Cannonfall.Engine;
 using Raylib_cs;
 
@@ -9,7 +10,23 @@ public sealed class DesktopShell
     readonly MouseInput _input = new();
     readonly SceneRenderer _scene = new();
     readonly UiRenderer _ui = new();
+    readonly DebugOverlay _overlay = new();
+    readonly Stopwatch _clock = new();
+    RaylibAudio? _audio;
     bool _focused = true;
+    bool _minimised;
+    long _frameStart, _allocStart;
+
+    public bool Debug { get; init; }
+
+    /// <summary>Applies the game's target frame rate when it changes (off when the command line fixed one).</summary>
+    public bool FollowTargetFrameRate { get; init; } = true;
+    int _appliedFrameRate = -1;
+
+    /// <summary>Mean frame time in milliseconds since the first frames (for the exit line under --debug).</summary>
+    public double MeanFrameMilliseconds => _overlay.MeanFrameMilliseconds;
+    public int MeasuredFrames => _overlay.Frames;
+    public double MeanAllocatedBytes => _overlay.MeanAllocatedBytes;
 
     public void Attach()
     {
@@ -18,32 +35,83 @@ public sealed class DesktopShell
         Screen.Height = Raylib.GetScreenHeight();
         _scene.Load();
         _ui.Load();
+        _audio = RaylibAudio.TryOpen(Debug);
+        Engine.Audio.Initialize(_audio);
+        _overlay.Visible = Debug;
+        _clock.Start();
+        _frameStart = _clock.ElapsedTicks;
     }
 
     public void BeforeFrame()
     {
+        _frameStart = _clock.ElapsedTicks;
+        _allocStart = GC.GetAllocatedBytesForCurrentThread();
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
+        if (FollowTargetFrameRate && Application.TargetFrameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = Application.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
+        }
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
         {
             _focused = focused;
             Application.NotifyFocus(focused);
         }
+        // A minimised window is the desktop's "app in the background": the game pauses and saves.
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            Application.NotifyPause(minimised);
+        }
     }
 
-    public void Render()
+    /// <summary>Draws the frame; with a path, the finished picture is also saved there as a PNG.</summary>
+    public void Render(string? screenshotPath = null)
     {
+        Engine.Audio.Update();
+        long renderStart = _clock.ElapsedTicks;
         Raylib.BeginDrawing();
         _scene.Draw();
         _ui.Draw();
+        _scene.DrawOverlay();
+        long renderEnd = _clock.ElapsedTicks;
+        _overlay.Draw();
+        if (screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (SaveScreenshot(screenshotPath)) Log.Info("Screenshot: " + Path.GetFullPath(screenshotPath));
+            else Log.Warning("Screenshot: could not write " + screenshotPath);
+        }
         Raylib.EndDrawing();
+        float ms = (float)((_clock.ElapsedTicks - _frameStart) * 1000.0 / Stopwatch.Frequency);
+        float renderMs = (float)((renderEnd - renderStart) * 1000.0 / Stopwatch.Frequency);
+        RenderStats.FrameMilliseconds = ms;
+        RenderStats.RenderMilliseconds = renderMs;
+        _overlay.Record(ms, renderMs, GC.GetAllocatedBytesForCurrentThread() - _allocStart);
+    }
+
+    /// <summary>Writes the picture drawn so far this frame to a PNG.</summary>
+    public static bool SaveScreenshot(string path)
+    {
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return Raylib.ExportImage(img, path);
+        }
+        finally { Raylib.UnloadImage(img); }
     }
 
     public void Detach()
     {
         _ui.Unload();
         _scene.Unload();
+        _audio?.Close();
+        _audio = null;
     }
 }
 

@@ -6,14 +6,14 @@ namespace Cannonfall.Desktop;
 
 public static class Program
 {
-    static readonly HashSet<string> Flags = new(StringComparer.OrdinalIgnoreCase) { "debug", "help", "ui-demo" };
+    static readonly HashSet<string> Flags = new(StringComparer.OrdinalIgnoreCase) { "debug", "help", "demo", "no-effects", "ui-demo" };
 
     public static int Main(string[] args)
     {
         var cl = CommandLine.Parse(args, Flags);
         if (cl.Has("help"))
         {
-            Console.WriteLine("cannonfall [--size WxH] [--data-dir DIR] [--debug] [--ads simulated|unavailable|off] [--remote-config FILE] [--language CODE] [--frames N] [--screenshot FILE] [--ui-demo]");
+            Console.WriteLine("cannonfall [--size WxH] [--data-dir DIR] [--debug] [--ads simulated|unavailable|off] [--remote-config FILE] [--language CODE] [--frames N] [--screenshot FILE] [--screenshot-frame N] [--fps N] [--msaa 0|4] [--render-scale 0.25..1] [--demo [--balls N] [--blur PIXELS] [--no-effects]] [--ui-demo]");
             return 0;
         }
         foreach (var e in cl.Errors) Console.Error.WriteLine(e);
@@ -25,28 +25,50 @@ public static class Program
         }
         var dataDir = cl.Get("data-dir") is { Length: > 0 } d ? Path.GetFullPath(d) : DataPaths.Default();
         int maxFrames = int.TryParse(cl.Get("frames"), out var f) ? f : -1;
+        int fps = int.TryParse(cl.Get("fps"), out var r) && r >= 0 ? r : 60;
+        var screenshot = cl.Get("screenshot");
+        int screenshotFrame = int.TryParse(cl.Get("screenshot-frame"), out var sf) ? sf : maxFrames > 0 ? maxFrames : 60;
+        bool debug = cl.Has("debug");
+        // Multisampling is cheap on a GPU but costs about a third of the frame under a software renderer.
+        bool msaa = cl.Get("msaa") is not "0";
 
-        Raylib.SetTraceLogLevel(cl.Has("debug") ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetTraceLogLevel(debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (fps > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Cannonfall");
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(fps);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        Runtime.Initialize(new RuntimeOptions { DataDir = dataDir, Debug = cl.Has("debug") });
-        var shell = new DesktopShell();
+        Runtime.Initialize(new RuntimeOptions { DataDir = dataDir, Debug = debug });
+        QualitySettings.AntiAliasing = msaa ? 4 : 0;
+        var shell = new DesktopShell { Debug = debug, FollowTargetFrameRate = !cl.Has("fps") };
         shell.Attach();
         if (cl.Has("ui-demo")) Cannonfall.Desktop.UI.UiDemo.Start();
+        else if (cl.Has("demo"))
+        {
+            int balls = int.TryParse(cl.Get("balls"), out var b) && b >= 0 ? b : 2000;
+            RenderDemo.Register(0, balls, effects: !cl.Has("no-effects"));
+            SceneManager.LoadScene(0);
+            if (float.TryParse(cl.Get("blur"), System.Globalization.CultureInfo.InvariantCulture, out var blur) && Camera.Main is { } cam)
+                cam.SceneObject.AddComponent<BlurEffect>().BlurSize = blur;
+        }
         else GameEntry.Start(new GameOptions { CommandLine = cl });
+
+        if (float.TryParse(cl.Get("render-scale"), System.Globalization.CultureInfo.InvariantCulture, out var scale)) RenderSettings.RenderScale = scale;
 
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested)
         {
             shell.BeforeFrame();
             Runtime.Frame();
-            shell.Render();
             frames++;
+            shell.Render(screenshot is not null && frames == screenshotFrame ? screenshot : null);
             if (frames == maxFrames) break;
         }
+        if (debug && shell.MeasuredFrames > 0)
+            Log.Info($"Frames: {frames}, mean frame {shell.MeanFrameMilliseconds:0.0} ms, {shell.MeanAllocatedBytes:0} B allocated a frame, draw calls {RenderStats.DrawCalls}, triangles {RenderStats.Triangles}, instances {RenderStats.Instances}");
         Runtime.Shutdown();
         shell.Detach();
         Raylib.CloseWindow();

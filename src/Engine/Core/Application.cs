@@ -63,6 +63,7 @@ public static class Application
         HasFocus = hasFocus;
         Runtime.Broadcast(b => b.OnApplicationFocus(hasFocus));
         FocusChanged?.Invoke(hasFocus);
+        if (!hasFocus) Prefs.Save();
     }
 
     public static void NotifyPause(bool paused)

@@ -1,0 +1,37 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Cannonfall.Engine;
+
+namespace Cannonfall.Bench.Rendering;
+
+/// <summary>Frames of running confetti (hundreds of live particles): simulation and the draw list's quads.</summary>
+[MemoryDiagnoser]
+public class ParticleBench
+{
+    HeadlessHost? _host;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(debug: false);
+        SceneManager.Register(0, "fx", _ => { });
+        SceneManager.LoadScene(0);
+        var cam = new SceneObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 2, -15);
+        var fx = ParticlePresets.Create("confetti", Vector3.Zero);
+        var ps = fx.GetComponent<ParticleSystem>()!;
+        ps.Settings.Looping = true;
+        ps.Settings.StopAction = ParticleStopAction.None;
+        _host.Step(30);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host?.Dispose();
+
+    [Benchmark]
+    public int FrameWithConfetti()
+    {
+        _host!.Step();
+        return RenderPipeline.BuildAll();
+    }
+}

@@ -1,0 +1,218 @@
+using System.Text.Json;
+
+namespace Cannonfall.Engine;
+
+/// <summary>What the platform gives for sound output. Without one the game runs silent.</summary>
+public interface IAudioBackend
+{
+    /// <summary>A sound device is open.</summary>
+    bool IsReady { get; }
+    /// <summary>Loads the clip's samples; false when they cannot be read.</summary>
+    bool Load(AudioClip clip);
+    /// <summary>Starts a voice; 0 when nothing could play.</summary>
+    int Play(AudioClip clip, float volume, float pitch, bool loop);
+    bool IsPlaying(int voice);
+    void Stop(int voice);
+    void SetVolume(int voice, float volume);
+    void SetPitch(int voice, float pitch);
+    void SetMasterVolume(float volume);
+    /// <summary>Once a frame (restarts looping voices).</summary>
+    void Update();
+}
+
+/// <summary>A playing sound; it reads as stopped once its clip has run out, with or without a device.</summary>
+public struct AudioVoice
+{
+    internal int BackendVoice;
+    internal double EndTime;
+    internal bool Loop;
+    internal bool Stopped;
+
+    public readonly bool IsValid => EndTime > 0 || Loop;
+
+    public readonly bool IsPlaying
+    {
+        get
+        {
+            if (Stopped || !IsValid) return false;
+            if (BackendVoice != 0 && Audio.Backend is { IsReady: true } b) return b.IsPlaying(BackendVoice);
+            return Loop || Time.UnscaledTimeAsDouble < EndTime;
+        }
+    }
+
+    public void Stop()
+    {
+        if (BackendVoice != 0) Audio.Backend?.Stop(BackendVoice);
+        Stopped = true;
+    }
+}
+
+/// <summary>
+/// Sound output: the clip library (assets/sounds/*.wav plus the effect names of assets/sounds/sounds.json),
+/// one-shot playback through a pool of voices, and the master volume. With no sound device it logs one line at
+/// start and every call still works, silently; a voice then counts as playing for its clip's length.
+/// </summary>
+public static class Audio
+{
+    static readonly Dictionary<string, AudioClip> s_clips = new(StringComparer.OrdinalIgnoreCase);
+    static AudioVoice[] s_voices = new AudioVoice[32];
+    static int s_nextVoice;
+    static float s_master = 1f;
+    static bool s_loggedSilent;
+
+    public static IAudioBackend? Backend { get; private set; }
+    public static bool IsSilent => Backend is not { IsReady: true };
+    public static bool IsInitialized { get; private set; }
+
+    /// <summary>Mutes every sound without forgetting the volume.</summary>
+    public static bool Mute { get; set; }
+
+    public static float MasterVolume
+    {
+        get => s_master;
+        set
+        {
+            s_master = MathUtil.Clamp01(value);
+            Backend?.SetMasterVolume(s_master);
+        }
+    }
+
+    /// <summary>Most one-shot sounds heard at once; a new one takes the place of the oldest.</summary>
+    public static int MaxVoices
+    {
+        get => s_voices.Length;
+        set
+        {
+            int n = Math.Clamp(value, 1, 256);
+            if (n == s_voices.Length) return;
+            s_voices = new AudioVoice[n];
+            s_nextVoice = 0;
+        }
+    }
+
+    public static IReadOnlyCollection<string> ClipNames => s_clips.Keys;
+
+    /// <summary>Takes the platform's sound output (null or not ready: silent) and loads the clip library.</summary>
+    public static void Initialize(IAudioBackend? backend, string? soundsDir = null)
+    {
+        Backend = backend is { IsReady: true } ? backend : null;
+        IsInitialized = true;
+        if (Backend is null && !s_loggedSilent)
+        {
+            s_loggedSilent = true;
+            Log.Warning("Audio: no sound device; the game runs silent");
+        }
+        LoadLibrary(soundsDir ?? Path.Combine(Application.AssetsPath, "sounds"));
+        Backend?.SetMasterVolume(s_master);
+    }
+
+    static void LoadLibrary(string dir)
+    {
+        if (!Directory.Exists(dir)) return;
+        foreach (var file in Directory.EnumerateFiles(dir, "*.wav").Order(StringComparer.Ordinal))
+        {
+            try { Register(AudioClip.FromWav(file)); }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) { Log.Error("Audio: " + e.Message); }
+        }
+        var map = Path.Combine(dir, "sounds.json");
+        if (File.Exists(map)) LoadAliases(File.ReadAllText(map), map);
+    }
+
+    /// <summary>Reads {"aliases": {"NAME": "clip" | {"clip": "clip", "volume": v, "pitch": p}}}.</summary>
+    public static void LoadAliases(string json, string source = "sounds.json")
+    {
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (!doc.RootElement.TryGetProperty("aliases", out var aliases) || aliases.ValueKind != JsonValueKind.Object)
+        {
+            Log.Error(source + ": expected an \"aliases\" object");
+            return;
+        }
+        foreach (var p in aliases.EnumerateObject())
+        {
+            string? clip = null;
+            float volume = 1f, pitch = 1f;
+            if (p.Value.ValueKind == JsonValueKind.String) clip = p.Value.GetString();
+            else if (p.Value.ValueKind == JsonValueKind.Object)
+            {
+                if (p.Value.TryGetProperty("clip", out var c) && c.ValueKind == JsonValueKind.String) clip = c.GetString();
+                if (p.Value.TryGetProperty("volume", out var v) && v.ValueKind == JsonValueKind.Number) volume = v.GetSingle();
+                if (p.Value.TryGetProperty("pitch", out var pi) && pi.ValueKind == JsonValueKind.Number) pitch = pi.GetSingle();
+            }
+            if (clip is null || !s_clips.TryGetValue(clip, out var target))
+            {
+                Log.Error(source + ": aliases." + p.Name + ": no clip named '" + clip + "'");
+                continue;
+            }
+            s_clips[p.Name] = target.Alias(p.Name, volume, pitch);
+        }
+    }
+
+    /// <summary>Adds a clip (or replaces one of the same name) and loads it on the device.</summary>
+    public static void Register(AudioClip clip)
+    {
+        s_clips[clip.Name] = clip;
+        if (Backend is { } b && clip.Root.Handle is null && clip.Root.Path is not null && !b.Load(clip.Root))
+            Log.Error("Audio: could not load " + clip.Root.Path);
+    }
+
+    public static AudioClip? GetClip(string name) => s_clips.TryGetValue(name, out var c) ? c : null;
+
+    public static bool HasClip(string name) => s_clips.ContainsKey(name);
+
+    /// <summary>Plays a named clip once; an unknown name plays nothing.</summary>
+    public static AudioVoice PlayOneShot(string name, float volume = 1f, float pitch = 1f)
+    {
+        var clip = GetClip(name);
+        return clip is null ? default : PlayOneShot(clip, volume, pitch);
+    }
+
+    public static AudioVoice PlayOneShot(AudioClip clip, float volume = 1f, float pitch = 1f)
+    {
+        ref var slot = ref s_voices[s_nextVoice];
+        s_nextVoice = (s_nextVoice + 1) % s_voices.Length;
+        if (slot.IsPlaying) slot.Stop();
+        slot = Start(clip, volume, pitch, false);
+        return slot;
+    }
+
+    /// <summary>Starts a voice outside the one-shot pool (audio sources own theirs).</summary>
+    internal static AudioVoice Start(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        pitch = MathF.Max(0.05f, pitch * clip.DefaultPitch);
+        var v = new AudioVoice
+        {
+            Loop = loop,
+            EndTime = Time.UnscaledTimeAsDouble + clip.Length / pitch,
+        };
+        if (v.EndTime <= 0) v.EndTime = 1e-9;
+        if (Backend is { } b && !Mute)
+        {
+            var root = clip.Root;
+            if (root.Handle is null && root.Path is not null) b.Load(root);
+            if (root.Handle is not null) v.BackendVoice = b.Play(root, MathUtil.Clamp01(volume * clip.DefaultVolume), pitch, loop);
+        }
+        return v;
+    }
+
+    public static void StopAll()
+    {
+        for (int i = 0; i < s_voices.Length; i++) if (s_voices[i].IsPlaying) s_voices[i].Stop();
+    }
+
+    /// <summary>Once a frame from the shell.</summary>
+    public static void Update() => Backend?.Update();
+
+    internal static void Reset()
+    {
+        Backend = null;
+        IsInitialized = false;
+        s_clips.Clear();
+        Array.Clear(s_voices);
+        s_nextVoice = 0;
+        s_master = 1f;
+        Mute = false;
+        s_loggedSilent = false;
+    }
+
+    static Audio() => Runtime.ResetHooks += Reset;
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Cannonfall.Engine;
+
+/// <summary>One drawn copy of a mesh: where it is and its colour (multiplied by the material colour).</summary>
+[StructLayout(LayoutKind.Sequential)]
+public struct InstanceData
+{
+    public Matrix4x4 Matrix;
+    public Vector4 Color;
+
+    public InstanceData(in Matrix4x4 matrix, Color color)
+    {
+        Matrix = matrix;
+        Color = new Vector4(color.R, color.G, color.B, color.A);
+    }
+}
+
+/// <summary>
+/// A list of instances that a system refills every frame (Clear, then Add for each ball). It keeps its storage,
+/// so a steady count allocates nothing; the renderer draws the whole list in one call.
+/// </summary>
+public sealed class InstanceBuffer
+{
+    InstanceData[] _items;
+    int _count;
+    Vector3 _min = new(float.MaxValue), _max = new(float.MinValue);
+
+    public InstanceBuffer(int capacity = 256) => _items = new InstanceData[Math.Max(1, capacity)];
+
+    public int Count => _count;
+    public int Capacity => _items.Length;
+
+    /// <summary>Changes on every edit; the renderer uploads the list again when it has changed.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The renderer's own handle for the uploaded copy.</summary>
+    public object? GpuHandle { get; set; }
+
+    public ReadOnlySpan<InstanceData> Items => new(_items, 0, _count);
+
+    /// <summary>The items for editing in place; call <see cref="MarkChanged"/> afterwards.</summary>
+    public Span<InstanceData> AsSpan() => new(_items, 0, _count);
+
+    public ref InstanceData this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)_count) throw new IndexOutOfRangeException();
+            return ref _items[index];
+        }
+    }
+
+    /// <summary>World box around the instance centres, grown by their largest scale.</summary>
+    public Bounds Bounds => _count == 0 ? default : Bounds.FromMinMax(_min, _max);
+
+    public void Clear()
+    {
+        _count = 0;
+        _min = new Vector3(float.MaxValue);
+        _max = new Vector3(float.MinValue);
+        Version++;
+    }
+
+    public void MarkChanged() => Version++;
+
+    public void Reserve(int capacity)
+    {
+        if (capacity <= _items.Length) return;
+        Array.Resize(ref _items, Math.Max(capacity, _items.Length * 2));
+    }
+
+    public void Add(in Matrix4x4 matrix, Color color)
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var it = ref _items[_count++];
+        it.Matrix = matrix;
+        it.Color = new Vector4(color.R, color.G, color.B, color.A);
+        var p = matrix.Translation;
+        float r = MathF.Max(MathF.Max(Row(matrix.M11, matrix.M12, matrix.M13), Row(matrix.M21, matrix.M22, matrix.M23)), Row(matrix.M31, matrix.M32, matrix.M33));
+        var rv = new Vector3(r * 0.5f);
+        _min = Vector3.Min(_min, p - rv);
+        _max = Vector3.Max(_max, p + rv);
+        Version++;
+    }
+
+    static float Row(float a, float b, float c) => MathF.Sqrt(a * a + b * b + c * c);
+
+    /// <summary>An unrotated copy at a position with a uniform scale (balls).</summary>
+    public void Add(Vector3 position, float scale, Color color)
+    {
+        var m = new Matrix4x4(scale, 0, 0, 0, 0, scale, 0, 0, 0, 0, scale, 0, position.X, position.Y, position.Z, 1);
+        Add(m, color);
+    }
+
+    public void Add(Vector3 position, Quaternion rotation, Vector3 scale, Color color)
+    {
+        var m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation);
+        m.Translation = position;
+        Add(m, color);
+    }
+}
+
+/// <summary>
+/// Draws many copies of one mesh with one material in a single call: the owner fills <see cref="Instances"/> each
+/// frame (balls of the entity world, debris, particles).
+/// </summary>
+public sealed class InstancedRenderer : Renderer
+{
+    static readonly List<InstancedRenderer> s_live = new();
+    public static IReadOnlyList<InstancedRenderer> Live => s_live;
+
+    public Mesh? Mesh { get; set; }
+    public InstanceBuffer Instances { get; private set; } = new();
+
+    /// <summary>
+    /// Draws each instance as an exactly round ball (a camera-facing card shaded as a sphere) instead of the mesh:
+    /// two triangles a ball, so thousands stay cheap. The matrix's translation is the centre and its scale the
+    /// diameter.
+    /// </summary>
+    public bool Spheres { get; set; }
+
+    public InstancedRenderer() => CastShadows = false;
+
+    public override Bounds Bounds => Instances.Bounds;
+
+    /// <summary>A renderer of round balls: the fast path for the entity world's balls.</summary>
+    public static InstancedRenderer AddSpheres(SceneObject so, Material material, int capacity = 256)
+    {
+        var r = Add(so, Primitives.Ball, material, capacity);
+        r.Spheres = true;
+        return r;
+    }
+
+    public static InstancedRenderer Add(SceneObject so, Mesh mesh, Material material, int capacity = 256)
+    {
+        var r = so.AddComponent<InstancedRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        r.Instances.Reserve(capacity);
+        return r;
+    }
+
+    protected internal override void OnEnable() => s_live.Add(this);
+    protected internal override void OnDisable() => s_live.Remove(this);
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        Instances = new InstanceBuffer(Instances.Capacity);
+    }
+
+    static InstancedRenderer() => Runtime.ResetHooks += () => s_live.Clear();
+}
