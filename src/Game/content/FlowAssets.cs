@@ -23,7 +23,11 @@ public static class FlowAssets
     public static GlobalFloat FadeDelayIn => GameAssets.Value<GlobalFloat>("FADE_DELAY_IN");
     public static GlobalFloat FadeDelayOut => GameAssets.Value<GlobalFloat>("FADE_DELAY_OUT");
 
-    public static SoundManagerDicoSoundSO Sounds => GameAssets.Get<SoundManagerDicoSoundSO>("Settings", "SoundManagerDicoSoundSO");
+    /// <summary>Every effect name with its pooled sound template.</summary>
+    public static SoundManagerDicoSoundSO Sounds => GameAssets.Get<SoundManagerDicoSoundSO>("Settings", "SoundManagerDicoSoundSO", so =>
+    {
+        foreach (var name in SoundFX.All) so.dicSound[name] = FlowTemplates.Sound(name);
+    });
 
     // ---- the level flow ----
     public static GKGameEvent_OnGameManagerStarted OnGameManagerStarted => GameAssets.Event<GKGameEvent_OnGameManagerStarted>("GKGameEvent_OnGameManagerStarted");
@@ -54,6 +58,8 @@ public static class FlowAssets
     public static GKGameEventBool OnGameWinLose => GameAssets.Event<GKGameEventBool>("OnGameWinLose");
     public static GKGameEvent OnShopOpened => GameAssets.Event("OnShopOpened");
     public static GKGameEvent OnShopClosed => GameAssets.Event("OnShopClosed");
+
+    public static GKGameEvent_OnCollectCoin OnCollectCoin => GameAssets.Event<GKGameEvent_OnCollectCoin>("GKGameEvent_OnCollectCoin");
 
     public static GlobalFloat Progression => GameAssets.Value<GlobalFloat>("progression");
     public static GlobalBool NoShadow => GameAssets.Value<GlobalBool>("NO_SHADOW");

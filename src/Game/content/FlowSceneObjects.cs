@@ -105,6 +105,9 @@ public static class FlowSceneObjects
     {
         var o = Inactive("POOL MANAGER");
         var pm = o.AddComponent<GKPoolManager>();
+        pm.particleCollectCoin = FlowTemplates.Effect("Coin Spark", "sparkle", prepool: 4);
+        pm.coin3D = FlowTemplates.Coin3D(FlowAssets.OnCollectCoin);
+        pm.cannonShoot = FlowTemplates.Effect("Cannon Shoot", "puff", prepool: 4);
         o.SetActive(true);
         var handlerObject = Inactive("POOL MANAGER EVENTS");
         var handler = handlerObject.AddComponent<GKPoolManagerEventHandler>();

@@ -95,4 +95,88 @@ public class PooledEffectTests : IDisposable
         o.SetActive(true);
         Assert.Equal(stays, o.ActiveSelf);
     }
+
+    /// <summary>An effect that lives a set number of frames after it is taken out.</summary>
+    public sealed class FrameEffect : GKParticleSystem
+    {
+        public int lifeFrames;
+        int _startFrame;
+        protected override void OnEnable() { _startFrame = Time.FrameCount; base.OnEnable(); }
+        public override bool IsEffectAlive => Time.FrameCount - _startFrame < lifeFrames;
+    }
+
+    [Theory]
+    [InlineData(2, 8)]
+    [InlineData(10, 12)]
+    public void A_pooled_effect_is_checked_from_eight_frames_then_every_four(int lifeFrames, int returnedAtFrame)
+    {
+        var t = SceneObject.CreateTemplate("fx").AddComponent<FrameEffect>();
+        t.lifeFrames = lifeFrames;
+        t.InitPool(null);
+        var copy = t.GetPooledInstance<FrameEffect>();
+        int frames = 0;
+        while (copy.SceneObject.ActiveSelf && frames < 30) { _host.Step(); frames++; }
+        Assert.Equal(returnedAtFrame, frames);
+        Assert.Contains(copy, t.poolInstanceForTemplate!.availableObjects);
+    }
+
+    static ParticleSettings ShortBurst() => new()
+    {
+        Duration = 0.1f,
+        RateOverTime = 30f,
+        StartLifetime = new ParticleRange(0.1f),
+        StopAction = ParticleStopAction.None,
+    };
+
+    [Fact]
+    public void An_ended_effect_watched_by_ParticleDespawn_goes_back_to_its_pool()
+    {
+        new SceneObject("pools").AddComponent<GKPoolManager>();
+        var t = SceneObject.CreateTemplate("Impact");
+        t.AddComponent<ParticleSystem>().Settings = ShortBurst();
+        t.AddComponent<ParticleDespawn>();
+        var pooled = t.AddComponent<Spark>();
+        pooled.InitPool(null);
+        var copy = pooled.GetPooledInstance<Spark>(new Vector3(0, 1, 0));
+        _host.StepSeconds(0.1);
+        Assert.True(copy.SceneObject.ActiveSelf);
+        _host.StepSeconds(0.3);
+        Assert.False(copy.SceneObject.ActiveSelf);
+        Assert.Equal(new[] { copy }, pooled.poolInstanceForTemplate!.availableObjects);
+        Assert.Same(copy, pooled.GetPooledInstance<Spark>());
+    }
+
+    [Fact]
+    public void A_watched_effect_that_is_not_pooled_removes_itself_when_it_ends()
+    {
+        var o = new SceneObject("burst");
+        o.SetActive(false);
+        o.AddComponent<ParticleSystem>().Settings = ShortBurst();
+        o.AddComponent<DestroyParticleWhenEnded>();
+        o.SetActive(true);
+        _host.StepSeconds(0.1);
+        Assert.True(o.IsAlive);
+        _host.StepSeconds(0.4);
+        Assert.False(o.IsAlive);
+    }
+
+    [Fact]
+    public void A_pooled_sound_returns_when_its_clip_ends_and_plays_at_its_own_pitch_again()
+    {
+        Audio.Register(AudioClip.Silent("SOUND_TEST", 0.2f));
+        var t = Cannonfall.Game.Content.FlowTemplates.Sound("SOUND_TEST");
+        t.prepoolTotal = 0;
+        t.InitPool(null);
+        var copy = t.GetPooledInstance<GKAudioSource>();
+        copy.SetPitch(2f);
+        Assert.True(copy.IsPlaying);
+        _host.StepSeconds(0.05);
+        Assert.True(copy.SceneObject.ActiveSelf);
+        _host.StepSeconds(0.2);
+        Assert.False(copy.SceneObject.ActiveSelf);
+        var again = t.GetPooledInstance<GKAudioSource>();
+        Assert.Same(copy, again);
+        Assert.Equal(1f, again.audioSource!.Pitch);
+        Assert.True(again.IsPlaying);
+    }
 }

@@ -46,6 +46,7 @@ public class SoundTests : IDisposable
     SoundManager Manager(params string[] names)
     {
         var sounds = FlowAssets.Sounds;
+        sounds.dicSound.Clear();
         foreach (var n in names) sounds.dicSound[n] = Template(n);
         return FlowSceneObjects.BuildSoundManager();
     }

@@ -49,7 +49,11 @@ public class SoundManager : Behaviour
         foreach (var (_, template) in dicSound.ToList())
         {
             if (template is null || !Application.IsPlaying) continue;
-            template.InitPool(Transform);
+            // The copies made here play as they are made; muted, not one of them is heard.
+            bool mute = Audio.Mute;
+            Audio.Mute = true;
+            try { template.InitPool(Transform); }
+            finally { Audio.Mute = mute; }
             // One template per frame, so no frame makes every pool at once.
             yield return null;
         }
