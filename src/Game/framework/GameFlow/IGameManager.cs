@@ -87,8 +87,7 @@ public abstract class IGameManager : GKBehaviour
     public bool DOAwake()
     {
         Log.Info("GAMEMANAGER AWAKE");
-        if (NO_SHADOW is { value: true })
-            foreach (var light in EngineObject.FindObjectsOfType<Light>(true)) light.Shadows = false;
+        if (NO_SHADOW is { value: true }) QualitySettings.Shadows = ShadowQuality.Disable;
         _gameManagerEventHandler ??= EngineObject.FindObjectOfType<GameManagerEventHandler>();
         _gameManagerEventHandler?.DOAwake(this);
         Time.TimeScale = 1f;
