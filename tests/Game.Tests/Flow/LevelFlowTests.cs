@@ -98,6 +98,8 @@ public class LevelFlowTests : IDisposable
         Assert.False(FadeManager.instance.IsOverlayActive);
         Play();
         Assert.True(gm.gameHasStarted);
+        var coin = GKPoolManager.instance!.SpawnCoin3D(new Vector3(0, 2, 0))!;
+        var spark = GKPoolManager.instance.SpawnParticleSparkCoinCollected(Vector3.Zero)!;
         gm.OnSuccess();
         _host.StepSeconds(1.4);
         Assert.DoesNotContain("completed 1 True", _log); // the win settles 1.5 s later
@@ -112,6 +114,9 @@ public class LevelFlowTests : IDisposable
             Since("started 1"));
         Assert.Equal(1, FlowAssets.FsInterstitialCount.value);
         Assert.False(fresh.gameHasStarted);
+        // The reload put the effects away; they wait in their pools for the next level.
+        Assert.True(coin.IsAlive && !coin.SceneObject.ActiveSelf);
+        Assert.True(spark.IsAlive && !spark.SceneObject.ActiveSelf);
         Assert.False(GameAssets.GameHasStarted.value);
         Assert.Empty(_host.Errors);
 
