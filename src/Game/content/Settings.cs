@@ -14,5 +14,7 @@ public static class Settings
         yield return ServiceAssets.BestScore;
         yield return ServiceAssets.LevelManager;
         yield return GameAssets.Get<NicknameManager>("Settings", "NicknameManager");
+        yield return FlowAssets.ZestSettings;
+        yield return FlowAssets.Sounds;
     }
 }
