@@ -58,8 +58,20 @@ public class ParticleSystem : Renderer
     public float StartDelay { get => _settings.StartDelay; set => _settings.StartDelay = value; }
     public ParticleStopAction StopAction { get => _settings.StopAction; set => _settings.StopAction = value; }
 
-    /// <summary>Kept for content that gives particles a trail look; trails are not drawn.</summary>
-    public Material? TrailMaterial { get; set; }
+    Material? _trailMaterial;
+
+    /// <summary>Setting a trail material gives each particle a fading trail (<see cref="TrailSegments"/> ghosts).</summary>
+    public Material? TrailMaterial
+    {
+        get => _trailMaterial;
+        set { _trailMaterial = value; if (value is not null && TrailSegments == 0) TrailSegments = 4; }
+    }
+
+    /// <summary>Ghost copies drawn behind each moving particle, fading and shrinking; 0 draws no trail.</summary>
+    public int TrailSegments { get; set; }
+
+    /// <summary>Seconds of travel between two trail ghosts.</summary>
+    public float TrailSpacing { get; set; } = 0.025f;
 
     /// <summary>Seeds the random draws, so a test or a replay sees the same particles.</summary>
     public void SetRandomSeed(uint seed) => _rng = seed == 0 ? 1u : seed;
@@ -464,7 +476,8 @@ public class ParticleSystem : Renderer
         bool mesh = s.RenderMode == ParticleRenderMode.Mesh;
         var col = s.ColorOverLifetime;
         var size = s.SizeOverLifetime;
-        buf.Reserve(_count);
+        int trail = mesh ? 0 : Math.Max(0, TrailSegments);
+        buf.Reserve(_count * (1 + trail));
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref ps[i];
@@ -485,10 +498,26 @@ public class ParticleSystem : Renderer
                 var r = right * cs + up * sn;
                 var u = up * cs - right * sn;
                 m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, fwd.X, fwd.Y, fwd.Z, 0, pos.X, pos.Y, pos.Z, 1);
+                if (trail > 0) AddTrail(buf, m, pos, local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity, c, trail);
             }
             buf.Add(m, c);
         }
         return buf;
+    }
+
+    // Ghosts along the way the particle came, each smaller and fainter than the one before.
+    void AddTrail(InstanceBuffer buf, Matrix4x4 head, Vector3 pos, Vector3 velocity, Color c, int segments)
+    {
+        if (velocity.LengthSquared() < 1e-6f) return;
+        for (int k = segments; k >= 1; k--)
+        {
+            float f = 1f - k / (float)(segments + 1);
+            var m = head;
+            m.M11 *= f; m.M12 *= f; m.M13 *= f;
+            m.M21 *= f; m.M22 *= f; m.M23 *= f;
+            m.Translation = pos - velocity * (TrailSpacing * k);
+            buf.Add(m, c.WithAlpha(c.A * f * 0.6f));
+        }
     }
 
     protected internal override void OnCloned()

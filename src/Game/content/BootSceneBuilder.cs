@@ -14,8 +14,26 @@ public static class BootSceneBuilder
         var analytics = zest.AddComponent<GKAnalytics>();
         analytics.GAME_COUNT = ServiceAssets.GameCount;
         analytics.GAME_START = ServiceAssets.GameStart;
+        zest.AddComponent<GKRemoteConfig>();
+        var verifier = zest.AddComponent<InternetReachabilityVerifier>();
+        var ads = zest.AddComponent<AdsManager>();
+        var notifications = zest.AddComponent<NotificationHelper>();
         var gkZest = zest.AddComponent<GKZest>();
         gkZest.analytics = analytics;
+        gkZest.internetReachabilityVerifier = verifier;
+        gkZest._adsManager = ads;
+        gkZest.notificationHelper = notifications;
+        gkZest.LEVEL_PLAYED_SINCE_WAKE_UP = FlowAssets.LevelPlayedSinceWakeUp;
+        gkZest.FS_INTERSTITIAL_COUNT = FlowAssets.FsInterstitialCount;
+        gkZest.useLoadingPage = FlowAssets.UseLoadingPage;
+        gkZest.screenWidth = FlowAssets.ScreenWidth;
+        gkZest.screenHeight = FlowAssets.ScreenHeight;
+        gkZest.screenRatioWidthHeight = FlowAssets.ScreenRatioWidthHeight;
+        gkZest.screenRatioHeightWidth = FlowAssets.ScreenRatioHeightWidth;
+        ads.gkZest = gkZest;
+        var reload = zest.AddComponent<GKGameEventListener_OnMainSceneWillBeReloaded>();
+        reload.soGameEvent = FlowAssets.OnMainSceneWillBeReloaded;
+        reload.response.AddPersistent(gkZest, static z => z.OnMainSceneWillBeReloaded());
         zest.AddComponent<AnalyticsBootStrapper>();
         var levelEnd = zest.AddComponent<GKGameEventListener_OnLevelCompleted>();
         levelEnd.gameEvent = GameAssets.OnLevelCompleted;
@@ -38,6 +56,7 @@ public static class BootSceneBuilder
         ab._levelManager = ServiceAssets.LevelManager;
 
         DeviceAssets.AddToBootScene();
+        FlowSceneObjects.Build();
 
         var time = new SceneObject("TIME MANAGER");
         time.AddComponent<DontDestroyMeOnLoad>();

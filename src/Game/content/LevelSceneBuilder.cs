@@ -1,6 +1,6 @@
 namespace Cannonfall.Game.Content;
 
-/// <summary>The level scene.</summary>
+/// <summary>The level scene: camera, light, ground and the game controller with its event wiring.</summary>
 public static class LevelSceneBuilder
 {
     public static void Build(Scene scene)
@@ -15,5 +15,72 @@ public static class LevelSceneBuilder
         var ground = new SceneObject("Ground");
         MeshRenderer.Add(ground, PrimitiveType.Plane, new Material(new Color(0.55f, 0.8f, 0.45f)));
         ground.Transform.LocalScale = new Vector3(2, 1, 4);
+
+        BuildGameManager();
+    }
+
+    /// <summary>The controller and the holder of its events, with the listeners that drive it.</summary>
+    public static GameManager BuildGameManager()
+    {
+        var handlerObject = new SceneObject("GAME MANAGER EVENTS");
+        var h = handlerObject.AddComponent<GameManagerEventHandler>();
+        h.levelManager = ServiceAssets.LevelManager;
+        h.onGameManagerStarted = FlowAssets.OnGameManagerStarted;
+        h.onMainSceneWillBeReload = FlowAssets.OnMainSceneWillBeReloaded;
+        h.gameHasStartedEvent = FlowAssets.OnGameHasStarted;
+        h.levelCompletedEvent = FlowAssets.OnLevelCompleted;
+        h.gameOverWhyEvent = FlowAssets.OnGameOverWhy;
+        h.initMenuManager = FlowAssets.InitMenuManager;
+        h.addFeverAmount = FlowAssets.AddFeverAmount;
+        h.addPoint = FlowAssets.AddPoint;
+        h.incrementProgression = FlowAssets.IncrementProgression;
+        h.incrementProgressionBool = FlowAssets.IncrementProgressionBool;
+        h.incrementProgressionFloat = FlowAssets.IncrementProgressionFloat;
+        h.forceProgressionInt = FlowAssets.ForceProgressionInt;
+        h.forceProgressionFloat = FlowAssets.ForceProgressionFloat;
+        h.onFeverDone = FlowAssets.OnFeverDone;
+        h.gameHasStarted = GameAssets.GameHasStarted;
+        h.onShopOpened = FlowAssets.OnShopOpened;
+        h.onShopClosed = FlowAssets.OnShopClosed;
+
+        Listen(handlerObject, FlowAssets.OnProgressionCompleted, h, static x => x.ProgressionCompleted());
+        Listen(handlerObject, FlowAssets.OnClickedStartButton, h, static x => x.OnClickedStartButton());
+        Listen(handlerObject, FlowAssets.OnClickedNextLevelButton, h, static x => x.OnClickedNextLevelButtonSuccessUI());
+        Listen(handlerObject, FlowAssets.OnClickedRetryButton, h, static x => x.OnClickedRetryButtonGameOverUI());
+        Listen(handlerObject, FlowAssets.OnClickedSkipButton, h, static x => x.OnClickedSkipButtonGameOverUI());
+        Listen(handlerObject, FlowAssets.OnFeverTriggered, h, static x => x.OnFeverStart());
+        Listen(handlerObject, FlowAssets.OnShopOpened, h, static x => x.OnShopOpened());
+        Listen(handlerObject, FlowAssets.OnShopClosed, h, static x => x.OnShopClosed());
+        ListenBool(handlerObject, FlowAssets.OnGameHasStarted, h, static (x, b) => x.GameHasStarted(b));
+        ListenBool(handlerObject, GameAssets.UpdateBool, h, static (x, b) => x.ONUpdate(b));
+        ListenBool(handlerObject, GameAssets.FixedUpdateBool, h, static (x, b) => x.ONFixedUpdate(b));
+        ListenBool(handlerObject, FlowAssets.OnGameWinLose, h, static (x, b) => x.OnGameWinLose(b));
+
+        var gmObject = new SceneObject("GAME MANAGER");
+        var gm = gmObject.AddComponent<GameManager>();
+        gm._gameManagerEventHandler = h;
+        gm.progression = FlowAssets.Progression;
+        gm.LEVEL_PLAYED_SINCE_WAKE_UP = FlowAssets.LevelPlayedSinceWakeUp;
+        gm.NO_SHADOW = FlowAssets.NoShadow;
+        gm.IS_LEVEL_BONUS = FlowAssets.IsLevelBonus;
+        gm.showTextScore = FlowAssets.ShowTextScore;
+        gm.hideTextScore = FlowAssets.HideTextScore;
+        gm.DOShowUIBonusBandeauEvent = FlowAssets.ShowUIBonusBandeau;
+        gmObject.AddComponent<FlowDebugKeys>().gameManager = gm;
+        return gm;
+    }
+
+    static void Listen(SceneObject on, GKGameEvent e, GameManagerEventHandler h, Action<GameManagerEventHandler> call)
+    {
+        var l = on.AddComponent<GKGameEventListener>();
+        l.soGameEvent = e;
+        l.response.AddPersistent(h, call);
+    }
+
+    static void ListenBool(SceneObject on, GKGameEventBool e, GameManagerEventHandler h, Action<GameManagerEventHandler, bool> call)
+    {
+        var l = on.AddComponent<GKGameEventListenerBool>();
+        l.gameEvent = e;
+        l.Action.AddPersistent(h, call);
     }
 }

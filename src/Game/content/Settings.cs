@@ -14,6 +14,8 @@ public static class Settings
         yield return ServiceAssets.BestScore;
         yield return ServiceAssets.LevelManager;
         yield return GameAssets.Get<NicknameManager>("Settings", "NicknameManager");
+        yield return FlowAssets.ZestSettings;
+        yield return FlowAssets.Sounds;
         yield return ThemeAssets.ColorManager;
         yield return ThemeAssets.TextureManager;
     }

@@ -58,6 +58,26 @@ public class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_trail_material_draws_fading_ghosts_behind_moving_particles_only()
+    {
+        var ps = Make(Burst(10, 2f));
+        _host.Step();
+        var cam = Camera.Main!.Transform;
+        Assert.Equal(10, ps.PrepareDraw(cam.Position, cam.Rotation).Count);
+        ps.TrailMaterial = new Material();
+        Assert.Equal(4, ps.TrailSegments);
+        var buf = ps.PrepareDraw(cam.Position, cam.Rotation);
+        Assert.Equal(10 * 5, buf.Count);
+        // The head comes last and is the brightest of its trail.
+        Assert.True(buf[4].Color.W > buf[0].Color.W);
+
+        var still = Make(new ParticleSettings { Duration = 0.1f, StartLifetime = 2f, StartSpeed = 0f, GravityModifier = 0f, Bursts = new[] { new ParticleBurst(0f, 3) } }, "still");
+        still.TrailMaterial = new Material();
+        _host.Step();
+        Assert.Equal(3, still.PrepareDraw(cam.Position, cam.Rotation).Count);
+    }
+
+    [Fact]
     public void Rate_over_time_emits_rate_times_duration()
     {
         var ps = Make(new ParticleSettings { Duration = 2f, RateOverTime = 10f, StartLifetime = 5f });

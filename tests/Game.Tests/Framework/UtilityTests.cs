@@ -172,3 +172,23 @@ public class TweenHelperTests : IDisposable
         Assert.Equal(new Vector3(2f), t.LocalScale);
     }
 }
+
+public class PoseTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_pose_for_an_icon_stays_put_while_frames_go_by()
+    {
+        SceneManager.Register(0, "s", _ => { });
+        SceneManager.LoadScene(0);
+        var so = new SceneObject("hero");
+        var animator = so.AddComponent<Animator>();
+        animator.AddState("Jump_Up", 1f);
+        so.AddComponent<AnimationPoseForIcon>().setAnimationFrame(animator, "Jump_Up", 0, 0.4f);
+        _host.Step(30);
+        Assert.Equal("Jump_Up", animator.CurrentState());
+        Assert.Equal(0.4f, animator.NormalizedTime(), 4);
+    }
+}

@@ -5,9 +5,9 @@ public class GKPoolManager : IGKPoolManager
 {
     public static GKPoolManager? instance;
 
-    public PooledTemplateBehavior? particleCollectCoin;
-    public PooledTemplateBehavior? coin3D;
-    public PooledTemplateBehavior? cannonShoot;
+    public GKParticleSystem? particleCollectCoin;
+    public Coin3D? coin3D;
+    public GKParticleSystem? cannonShoot;
 
     static GKPoolManager() => Runtime.ResetHooks += () => instance = null;
 
@@ -25,9 +25,17 @@ public class GKPoolManager : IGKPoolManager
         cannonShoot?.InitPool(Transform);
     }
 
-    public PooledTemplateBehavior? SpawnParticleSparkCoinCollected(Vector3 position) => particleCollectCoin?.GetPooledInstance<PooledTemplateBehavior>(position);
-    public PooledTemplateBehavior? SpawnCoin3D(Vector3 position) => coin3D?.GetPooledInstance<PooledTemplateBehavior>(position);
-    public PooledTemplateBehavior? SpawnCannonShoot(Vector3 position, Quaternion rotation) => cannonShoot?.GetPooledInstance<PooledTemplateBehavior>(position, rotation);
+    public GKParticleSystem? SpawnParticleSparkCoinCollected(Vector3 position) => particleCollectCoin?.GetPooledInstance<GKParticleSystem>(position);
+    public Coin3D? SpawnCoin3D(Vector3 position) => coin3D?.GetPooledInstance<Coin3D>(position);
+    public GKParticleSystem? SpawnCannonShoot(Vector3 position, Quaternion rotation) => cannonShoot?.GetPooledInstance<GKParticleSystem>(position, rotation);
+
+    /// <summary>Puts an ended effect away: a pooled copy goes back to its pool, anything else is switched off.</summary>
+    public override void Despawn(Transform t)
+    {
+        if (t is not { IsAlive: true }) return;
+        if (t.SceneObject.GetComponent<PooledTemplateBehavior>() is { Pool: { IsAlive: true } } copy) copy.ReturnToPool();
+        else t.SceneObject.SetActive(false);
+    }
 
     public override void DespawnAll()
     {

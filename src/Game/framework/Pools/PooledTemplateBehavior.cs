@@ -48,6 +48,7 @@ public abstract class PooledTemplateBehavior : TemplateBehavior
         var made = new List<PooledTemplateBehavior>(prepoolTotal);
         for (int i = 0; i < prepoolTotal; i++)
         {
+            if (!pool.IsAlive) yield break; // the pool went with its parent's scene
             made.Add(pool.GetObject());
             if (i > numOfInstanceWithNoWait) yield return new WaitFrames(frameBetweenSpawn);
         }

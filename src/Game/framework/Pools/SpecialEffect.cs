@@ -1,0 +1,17 @@
+namespace Cannonfall.Game;
+
+/// <summary>An effect switched off on old devices.</summary>
+public class SpecialEffect : Behaviour
+{
+    public GlobalBool? isOldDevice;
+
+    protected override void Awake()
+    {
+        if (isOldDevice is null) Enabled = false;
+    }
+
+    protected override void OnEnable()
+    {
+        if (isOldDevice is { value: true }) SceneObject.SetActive(false);
+    }
+}

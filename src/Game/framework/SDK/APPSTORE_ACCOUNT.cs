@@ -1,0 +1,3 @@
+namespace Cannonfall.Game;
+
+public enum APPSTORE_ACCOUNT { ORVIK = 0 }

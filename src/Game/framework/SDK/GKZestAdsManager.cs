@@ -1,0 +1,39 @@
+namespace Cannonfall.Game.GKZEST_ADS;
+
+/// <summary>The ads test panel. The ads go through the services facade, so apart from the video check it does nothing.</summary>
+public class GKZestAdsManager : Engine.Behaviour
+{
+    public static GKZestAdsManager? instance;
+
+    public Engine.Canvas? canvasAds;
+    public Engine.Button? buttonInterstitial, buttonRewarded, buttonBanner, buttonMediumRectangle;
+    public Engine.Label? statusInterstitial, statusRewarded, statusBanner;
+    public bool isBannerShown, isMediumRectangleShown;
+    public int retryInterstitial, retryRewarded, retryBanner;
+
+    static GKZestAdsManager() => Engine.Runtime.ResetHooks += () => instance = null;
+
+    protected override void Awake()
+    {
+        if (canvasAds is not null) canvasAds.SceneObject.SetActive(false);
+        instance = this;
+        Engine.EngineObject.DontDestroyOnLoad(SceneObject);
+        SceneObject.Name = "GKZEST ADS MANAGER";
+    }
+
+    public bool IsRewardedAdReady() => OrvikZest.IsRewardedVideoAvailable();
+    public bool IsInterstitialReady() => false;
+
+    public void InitializeAds() { }
+    public void LoadInterstitial() { }
+    public void ShowInterstitial() { }
+    public void LoadRewardedAd() { }
+    public void ShowRewardedAd() { }
+    public void LoadBanner() { }
+    public void ShowBanner() { }
+    public void HideBanner() { }
+    public void OnAdLoaded(string adUnitId) { }
+    public void OnAdLoadFailed(string adUnitId, int errorCode) { }
+    public void OnAdDisplayed(string adUnitId) { }
+    public void OnAdHidden(string adUnitId) { }
+}

@@ -1,0 +1,6 @@
+namespace Cannonfall.Game;
+
+/// <summary>A version marker asset with no data the game reads.</summary>
+public class GKZestVersion : Asset
+{
+}
