@@ -13,7 +13,9 @@ public static class LevelSceneBuilder
         sun.AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         var ground = new SceneObject("Ground");
-        MeshRenderer.Add(ground, PrimitiveType.Plane, new Material(new Color(0.55f, 0.8f, 0.45f)));
+        // The shared themed materials: the level start recolours them from the level's palette.
+        MeshRenderer.Add(ground, PrimitiveType.Plane, ThemeAssets.Ground);
+        RenderSettings.Skybox = ThemeAssets.Skybox;
         ground.Transform.LocalScale = new Vector3(2, 1, 4);
 
         BuildGameManager();

@@ -11,6 +11,8 @@ public class OldDeviceDetection : Behaviour
     public GlobalBool? isOldDevice;
     public GlobalPlayerPrefsBool? vibrationEnabled;
 
+    public GKZestSettings? settings => GKZestSettings.instance;
+
     readonly Action<Scene, LoadSceneMode> _onSceneLoaded;
     bool _subscribed;
 
