@@ -173,7 +173,16 @@ public class ParticleSystem : Renderer
             left -= dt;
         }
         _paused = true;
-        if (withChildren) EachChild(Transform, restart ? static p => p.Simulate(0f, false, true) : static p => p.Simulate(0f, false, false));
+        if (!withChildren) return;
+        for (int i = 0; i < Transform.ChildCount; i++) SimulateChildren(Transform.GetChild(i), seconds, restart);
+    }
+
+    // Children move by the same time as their parent; each walks its own children in turn.
+    static void SimulateChildren(Transform t, float seconds, bool restart)
+    {
+        var ps = t.SceneObject.GetComponent<ParticleSystem>();
+        if (ps is not null) ps.Simulate(seconds, true, restart);
+        else for (int i = 0; i < t.ChildCount; i++) SimulateChildren(t.GetChild(i), seconds, restart);
     }
 
     /// <summary>Emits particles now, whatever the emission settings.</summary>

@@ -78,6 +78,16 @@ public class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void Simulating_with_children_moves_the_children_by_the_same_time()
+    {
+        var parent = Make(new ParticleSettings { Duration = 5f, RateOverTime = 10f, StartLifetime = 5f, PlayOnAwake = false }, "parent");
+        var child = Make(new ParticleSettings { Duration = 5f, RateOverTime = 20f, StartLifetime = 5f, PlayOnAwake = false }, "child", parent.Transform);
+        parent.Simulate(1f, withChildren: true, restart: true);
+        Assert.InRange(parent.ParticleCount, 9, 11);
+        Assert.InRange(child.ParticleCount, 19, 21);
+    }
+
+    [Fact]
     public void Rate_over_time_emits_rate_times_duration()
     {
         var ps = Make(new ParticleSettings { Duration = 2f, RateOverTime = 10f, StartLifetime = 5f });
