@@ -184,6 +184,8 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static BodyInfo InfoOf(RigidBodyShape shape) => Unsafe.As<BodyInfo>(shape.RigidBody.Tag!);
 
+    const float MaxSeparationDepth = 0.05f;
+
     sealed class Filters(PhysicsWorld owner, INarrowPhaseFilter? inner) : INarrowPhaseFilter, IBroadPhaseFilter
     {
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
@@ -201,8 +203,37 @@ public sealed partial class PhysicsWorld
                 return false;
             }
             if (inner is not null && !inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
+            if (a.Motion == BodyMotion.Dynamic && b.Motion == BodyMotion.Dynamic)
+            {
+                SplitCoincident(a, b, ref pointA, ref pointB, ref normal, penetration);
+                // A deep overlap (a clone spawned inside its parent) is pushed apart a little each
+                // step rather than all at once, which would fling both away.
+                if (penetration > MaxSeparationDepth) pointA = pointB + normal * MaxSeparationDepth;
+            }
             if (a.Reports | b.Reports | (a.Listener is not null) | (b.Listener is not null)) owner.Record(a, b, KindContact);
             return true;
+        }
+
+        // Bodies spawned on the same spot get the same fallback normal from every pair, so a heap of
+        // them would only spread along one line and some would never part. Each pair gets its own
+        // direction instead, fixed by the pair so that runs repeat.
+        static void SplitCoincident(BodyInfo a, BodyInfo b, ref JVector pointA, ref JVector pointB, ref JVector normal, float penetration)
+        {
+            ref var da = ref a.Body.Data;
+            ref var db = ref b.Body.Data;
+            if ((da.Position - db.Position).LengthSquared() > 1e-10f && !float.IsNaN(normal.X + normal.Y + normal.Z)) return;
+            uint h = (uint)(a.Slot * 73856093) ^ (uint)(b.Slot * 19349663);
+            h ^= h >> 13;
+            h *= 0x5bd1e995;
+            h ^= h >> 15;
+            float angle = (h & 0xffff) * (MathF.Tau / 65536f);
+            float up = (((h >> 16) & 0xff) / 255f - 0.5f) * 0.3f;
+            float flat = MathF.Sqrt(1f - up * up);
+            normal = new JVector(flat * MathF.Cos(angle), up, flat * MathF.Sin(angle));
+            var mid = (pointA + pointB) * 0.5f;
+            float depth = float.IsNaN(penetration) ? 0f : penetration * 0.5f;
+            pointA = mid + normal * depth;
+            pointB = mid - normal * depth;
         }
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -212,18 +243,6 @@ public sealed partial class PhysicsWorld
             var b = InfoOf(sb);
             if (a.IsTrigger && b.IsTrigger) return false;
             return owner.Layers.Collides(a.Layer, b.Layer);
-        }
-
-        public bool TreeFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-        {
-            if (proxyA is RigidBodyShape sa && proxyB is RigidBodyShape sb)
-            {
-                var ba = sa.RigidBody;
-                var bb = sb.RigidBody;
-                if (ba == bb) return false;
-                if (owner._inCcdWindow && ba.Data.MotionType == MotionType.Dynamic && bb.Data.MotionType == MotionType.Dynamic) return false;
-            }
-            return true;
         }
     }
 }

@@ -28,7 +28,6 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly Filters _filters;
     int _bodyCount;
     long _stepIndex;
-    bool _inCcdWindow;
     bool _disposed;
 
     public PhysicsWorld(PhysicsSettings? settings = null, CollisionMatrix? layers = null)
@@ -45,11 +44,6 @@ public sealed partial class PhysicsWorld : IDisposable
         _filters = new Filters(this, _world.NarrowPhaseFilter);
         _world.NarrowPhaseFilter = _filters;
         _world.BroadPhaseFilter = _filters;
-        _world.DynamicTree.Filter = _filters.TreeFilter;
-        // Jitter runs its continuous-collision sweeps between the start of a step and its first
-        // substep; inside that window only sweeps against static and kinematic geometry are wanted.
-        _world.PreStep += _ => _inCcdWindow = true;
-        _world.PreSubStep += _ => _inCcdWindow = false;
         _sweepTree = new DynamicTree(static (_, _) => false);
     }
 
@@ -443,7 +437,6 @@ public sealed partial class PhysicsWorld : IDisposable
         _pendingCount = 0;
         SweepContinuousBodies();
         _world.Step(Settings.FixedDeltaTime, Settings.MultiThreaded);
-        _inCcdWindow = false;
         FinishKinematicMoves();
         RefreshMovingProxies();
         CollectPairs();
