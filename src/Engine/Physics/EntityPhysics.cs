@@ -71,8 +71,11 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
         return e;
     }
 
-    /// <summary>Gives an existing entity a body at the pose, replacing any it had.</summary>
-    public BodyHandle AttachBody(Entity e, BodyDesc desc, Vector3 position, Quaternion rotation = default)
+    /// <summary>
+    /// Gives an existing entity a body at the pose, replacing any it had. Without a position
+    /// record (<paramref name="positionRecord"/> false) the body is not synced back.
+    /// </summary>
+    public BodyHandle AttachBody(Entity e, BodyDesc desc, Vector3 position, Quaternion rotation = default, bool positionRecord = true)
     {
         if (_bodies.Has(e.Index)) Entities.Remove<PhysicsBody>(e);
         Vector3 linear = default, angular = default;
@@ -82,7 +85,7 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
             linear = _velocities.At(dv).Linear;
             angular = _velocities.At(dv).Angular;
         }
-        SetPosition(e, position);
+        if (positionRecord) SetPosition(e, position);
         var h = Physics.CreateBody(desc, position, rotation, linear, angular, e);
         Entities.Set(e, new PhysicsBody { Body = h, SyncedPosition = position, SyncedLinear = linear, SyncedAngular = angular });
         return h;
