@@ -1,5 +1,7 @@
 using System.Numerics;
 using Cannonfall.Engine.Entities;
+using Jitter2.Dynamics;
+using Jitter2.Unmanaged;
 
 namespace Cannonfall.Engine.Physics;
 
@@ -20,6 +22,7 @@ public interface IVelocityRecord
 public struct PhysicsBody
 {
     public BodyHandle Body;
+    internal JHandle<RigidBodyData> Data;
     internal Vector3 SyncedPosition;
     internal Vector3 SyncedLinear;
     internal Vector3 SyncedAngular;
@@ -87,7 +90,7 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
         }
         if (positionRecord) SetPosition(e, position);
         var h = Physics.CreateBody(desc, position, rotation, linear, angular, e);
-        Entities.Set(e, new PhysicsBody { Body = h, SyncedPosition = position, SyncedLinear = linear, SyncedAngular = angular });
+        Entities.Set(e, new PhysicsBody { Body = h, Data = Physics.DataHandle(h), SyncedPosition = position, SyncedLinear = linear, SyncedAngular = angular });
         return h;
     }
 
@@ -161,7 +164,13 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
         {
             int slot = slots[i];
             ref var link = ref _bodies.At(i);
-            if (!physics.TryReadMoving(link.Body, out var position, out var linear, out var angular)) continue;
+            // Only awake, moving bodies can have changed during the step.
+            if (!physics.IsLive(link.Body)) continue;
+            ref var data = ref link.Data.Data;
+            if (!data.IsActive || data.MotionType == MotionType.Static) continue;
+            var position = new Vector3(data.Position.X, data.Position.Y, data.Position.Z);
+            var linear = new Vector3(data.Velocity.X, data.Velocity.Y, data.Velocity.Z);
+            var angular = new Vector3(data.AngularVelocity.X, data.AngularVelocity.Y, data.AngularVelocity.Z);
             int dp = _positions.DenseOf(slot);
             if (dp >= 0) _positions.At(dp).Position = position;
             link.SyncedPosition = position;

@@ -18,5 +18,11 @@ public sealed class PhysicsSettings
     /// </summary>
     public float SweepFraction { get; init; } = 0.5f;
 
-    public static PhysicsSettings Deterministic { get; } = new() { MultiThreaded = false };
+    /// <summary>
+    /// Solve contacts in a fixed order, so that a run repeats exactly, even across processes;
+    /// slower. Unset, it follows <see cref="MultiThreaded"/>: on without worker threads.
+    /// </summary>
+    public bool? Deterministic { get; init; }
+
+    internal bool Repeatable => Deterministic ?? !MultiThreaded;
 }

@@ -44,6 +44,9 @@ public sealed partial class PhysicsWorld
         public byte Kind;
     }
 
+    // A cached delegate: sorting with a struct comparer boxes it on every call.
+    static readonly Comparison<PairRecord> s_pairOrder = static (x, y) => new PairOrder().Compare(x, y);
+
     struct PairOrder : IComparer<PairRecord>
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -70,7 +73,7 @@ public sealed partial class PhysicsWorld
     {
         var order = new PairOrder();
         var pending = _pending.AsSpan(0, _pendingCount);
-        pending.Sort(order);
+        pending.Sort(s_pairOrder);
         int unique = 0;
         for (int i = 0; i < pending.Length; i++)
         {

@@ -6,24 +6,21 @@ using Jitter2.LinearMath;
 namespace Cannonfall.Engine.Physics;
 
 // Fast bodies can step over a thin wall or a trigger between two steps. Static and kinematic
-// shapes live in a second, small tree; a continuous-collision body that moves far enough is
+// shapes are also kept in a grid of their own; a continuous-collision body that moves far enough is
 // swept against it. A trigger it would cross is recorded as an overlap of this step; a solid
 // shape in its path turns Jitter's own continuous collision on for the body until it is clear.
 public sealed partial class PhysicsWorld
 {
-    readonly DynamicTree _sweepTree;
-    readonly List<SweepProxy> _hugeProxies = new();     // too large for the tree
+    readonly StaticGrid<SweepProxy> _sweepGrid = new();
     readonly List<BodyInfo> _continuous = new();
-    readonly List<IDynamicTreeProxy> _sweepHits = new();
+    readonly List<BodyInfo> _kinematic = new();
+    readonly List<SweepProxy> _sweepHits = new();
 
-    internal sealed class SweepProxy(RigidBodyShape shape, BodyInfo info) : IDynamicTreeProxy
+    internal sealed class SweepProxy(RigidBodyShape shape, BodyInfo info)
     {
         public readonly RigidBodyShape Shape = shape;
         public readonly BodyInfo Info = info;
-        public bool InTree;
-        public int NodePtr { get; set; }
-        public int SetIndex { get; set; } = -1;
-        public JVector Velocity => JVector.Zero;
+        public int Id;
         public JBoundingBox WorldBoundingBox => Shape.WorldBoundingBox;
     }
 
@@ -33,44 +30,45 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < proxies.Length; i++)
         {
             var p = new SweepProxy(info.Shapes[i], info);
+            p.Id = _sweepGrid.Add(p, p.WorldBoundingBox);
             proxies[i] = p;
-            try
-            {
-                _sweepTree.AddProxy(p, false);
-                p.InTree = true;
-            }
-            catch (ArgumentOutOfRangeException)
-            {
-                _hugeProxies.Add(p);
-            }
         }
         info.Proxies = proxies;
     }
 
     void RemoveSweepProxies(BodyInfo info)
     {
-        foreach (var p in info.Proxies!)
-        {
-            if (p.InTree) _sweepTree.RemoveProxy(p);
-            else _hugeProxies.Remove(p);
-        }
+        foreach (var p in info.Proxies!) _sweepGrid.Remove(p.Id);
         info.Proxies = null;
     }
 
     void UpdateSweepProxies(BodyInfo info)
     {
-        foreach (var p in info.Proxies!)
-            if (p.InTree) _sweepTree.Update(p);
+        foreach (var p in info.Proxies!) _sweepGrid.Move(p.Id, p.WorldBoundingBox);
+    }
+
+    void AddContinuous(BodyInfo info)
+    {
+        info.ContinuousIndex = _continuous.Count;
+        _continuous.Add(info);
+    }
+
+    void RemoveContinuous(BodyInfo info)
+    {
+        int i = info.ContinuousIndex;
+        int last = _continuous.Count - 1;
+        var moved = _continuous[last];
+        _continuous[i] = moved;
+        moved.ContinuousIndex = i;
+        _continuous.RemoveAt(last);
+        info.ContinuousIndex = -1;
     }
 
     void RefreshMovingProxies()
     {
         // Kinematic bodies move by velocity; their boxes follow after each step.
-        for (int i = 0; i < _slots.Count; i++)
-        {
-            var info = _slots[i];
-            if (info is { Live: true, Motion: BodyMotion.Kinematic, Proxies: not null } && info.Body.IsActive) UpdateSweepProxies(info);
-        }
+        foreach (var info in _kinematic)
+            if (info.Proxies is not null && info.Body.IsActive) UpdateSweepProxies(info);
     }
 
     void SweepContinuousBodies()
@@ -80,21 +78,20 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _continuous.Count; i++)
         {
             var info = _continuous[i];
-            var body = info.Body;
+            ref var data = ref info.Handle.Data;
             bool hazard = false;
-            var v = body.Velocity;
-            float travel = v.Length() * dt;
-            if (body.IsActive && travel > info.Thickness * fraction)
+            var v = data.Velocity;
+            float reach = info.Thickness * fraction;
+            if (data.IsActive && v.LengthSquared() * (dt * dt) > reach * reach)
             {
-                var box = SweptBox(info, v * dt);
+                var start = BoundsOf(info);
+                var travelled = v * dt;
+                var end = new JBoundingBox(start.Min + travelled, start.Max + travelled);
+                JBoundingBox.CreateMerged(start, end, out var box);
                 _sweepHits.Clear();
-                var sink = new ProxySink(_sweepHits);
-                _sweepTree.Query(ref sink, box);
-                foreach (var huge in _hugeProxies)
-                    if (!JBoundingBox.Disjoint(huge.WorldBoundingBox, box)) _sweepHits.Add(huge);
-                foreach (var hit in _sweepHits)
+                _sweepGrid.Query(box, _sweepHits);
+                foreach (var proxy in _sweepHits)
                 {
-                    var proxy = (SweepProxy)hit;
                     var other = proxy.Info;
                     if (other == info || !other.Live || !Layers.Collides(info.Layer, other.Layer)) continue;
                     if (!other.IsTrigger)
@@ -103,27 +100,52 @@ public sealed partial class PhysicsWorld
                         continue;
                     }
                     if (info.IsTrigger) continue;
-                    if (Crosses(info, proxy.Shape, v, dt)) Record(info, other, KindTrigger);
+                    if (Crosses(info, proxy, start, end, v, dt)) Record(info, other, KindTrigger);
                 }
                 _sweepHits.Clear();
             }
-            if (body.EnableCcd != hazard) body.EnableCcd = hazard;
+            if (info.CcdOn != hazard)
+            {
+                info.CcdOn = hazard;
+                info.Body.EnableCcd = hazard;
+            }
         }
     }
 
-    static JBoundingBox SweptBox(BodyInfo info, JVector travel)
+    static JBoundingBox BoundsOf(BodyInfo info)
     {
         var box = info.Shapes[0].WorldBoundingBox;
         for (int s = 1; s < info.Shapes.Length; s++) JBoundingBox.CreateMerged(box, info.Shapes[s].WorldBoundingBox, out box);
-        var moved = new JBoundingBox(box.Min + travel, box.Max + travel);
-        JBoundingBox.CreateMerged(box, moved, out box);
         return box;
     }
 
-    static bool Crosses(BodyInfo mover, RigidBodyShape target, JVector velocity, float dt)
+    // True when the body passes through the trigger during the step without overlapping it at
+    // either end, where the narrow phase would see it anyway.
+    static bool Crosses(BodyInfo mover, SweepProxy proxy, in JBoundingBox start, in JBoundingBox end, JVector velocity, float dt)
     {
-        var mb = mover.Body;
+        var target = proxy.Shape;
         var tb = target.RigidBody;
+        if (mover.Shapes.Length == 1 && mover.Shapes[0] is SphereShape ball)
+        {
+            if (target is SphereShape round)
+            {
+                // Segment against sphere, exactly.
+                float reach = ball.Radius + round.Radius;
+                var p0 = mover.Body.Position - tb.Position;
+                var d = velocity * dt;
+                if (p0.LengthSquared() <= reach * reach || (p0 + d).LengthSquared() <= reach * reach) return false;
+                float t = Math.Clamp(-JVector.Dot(p0, d) / Math.Max(d.LengthSquared(), 1e-12f), 0f, 1f);
+                return (p0 + d * t).LengthSquared() <= reach * reach;
+            }
+            if (target is BoxShape && MathF.Abs(tb.Orientation.W) > 0.99999f)
+            {
+                // An unrotated box hugs its bounds: touching them at either end means the narrow
+                // phase reports the pair, and missing both means the exact sweep must decide.
+                var box = proxy.WorldBoundingBox;
+                if (!JBoundingBox.Disjoint(box, start) || !JBoundingBox.Disjoint(box, end)) return false;
+            }
+        }
+        var mb = mover.Body;
         var tv = tb.Velocity;
         foreach (var shape in mover.Shapes)
         {

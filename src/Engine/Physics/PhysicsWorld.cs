@@ -7,6 +7,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Jitter2.Unmanaged;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Cannonfall.Engine.Physics;
@@ -22,6 +23,7 @@ public sealed partial class PhysicsWorld : IDisposable
 {
     readonly World _world;
     readonly List<BodyInfo> _slots = new();
+    int[] _liveVersions = new int[256];     // per slot: the live body's version, 0 when none
     readonly Stack<int> _freeSlots = new();
     readonly Dictionary<ColliderShape[], Stack<BodyInfo>> _pool = new(ReferenceEqualityComparer.Instance);
     readonly List<RigidBodyShape> _shapeScratch = new();
@@ -40,11 +42,13 @@ public sealed partial class PhysicsWorld : IDisposable
             SubstepCount = Math.Max(1, Settings.Substeps),
             SolverIterations = (Math.Max(1, Settings.SolverIterations), Math.Max(0, Settings.RelaxationIterations)),
             AllowDeactivation = Settings.AllowSleep,
+            // Without it, Jitter's order of waking and solving follows object hash codes, which
+            // differ from run to run.
+            SolveMode = Settings.Repeatable ? SolveMode.Deterministic : SolveMode.Regular,
         };
         _filters = new Filters(this, _world.NarrowPhaseFilter);
         _world.NarrowPhaseFilter = _filters;
         _world.BroadPhaseFilter = _filters;
-        _sweepTree = new DynamicTree(static (_, _) => false);
     }
 
     public PhysicsSettings Settings { get; }
@@ -80,8 +84,10 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Restitution = Math.Clamp(desc.Restitution, 0f, 1f);
         body.Damping = (Math.Clamp(desc.LinearDamping, 0f, 1f), Math.Clamp(desc.AngularDamping, 0f, 1f));
         body.AffectedByGravity = desc.UseGravity;
+        // The position setter refits the body in the broad phase; writing the orientation
+        // straight into the data first saves a second refit.
+        body.Data.Orientation = rotation.ToJ();
         body.Position = position.ToJ();
-        body.Orientation = rotation.ToJ();
         if (desc.Motion != BodyMotion.Static)
         {
             body.Velocity = velocity.ToJ();
@@ -91,8 +97,11 @@ public sealed partial class PhysicsWorld : IDisposable
             body.SetMassInertia(desc.Mass);
         body.SetActivationState(true);
 
+        if (info.Slot >= _liveVersions.Length) Array.Resize(ref _liveVersions, Math.Max(info.Slot + 1, _liveVersions.Length * 2));
+        _liveVersions[info.Slot] = info.Version;
         if (desc.Motion != BodyMotion.Dynamic) AddSweepProxies(info);
-        if (desc.ContinuousCollision && desc.Motion == BodyMotion.Dynamic) _continuous.Add(info);
+        if (desc.ContinuousCollision && desc.Motion == BodyMotion.Dynamic) AddContinuous(info);
+        if (desc.Motion == BodyMotion.Kinematic) _kinematic.Add(info);
         _bodyCount++;
         return new BodyHandle(info.Slot + 1, info.Version);
     }
@@ -101,9 +110,8 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (!desc.Reusable || !_pool.TryGetValue(desc.Colliders, out var stack) || stack.Count == 0) return null;
         var info = stack.Pop();
-        var body = info.Body;
-        body.MotionType = ToJitter(desc.Motion);
-        for (int i = 0; i < info.Shapes.Length; i++) body.AddShape(info.Shapes[i], MassInertiaUpdateMode.Preserve);
+        var motion = ToJitter(desc.Motion);
+        if (info.Body.MotionType != motion) info.Body.MotionType = motion;
         return info;
     }
 
@@ -128,6 +136,7 @@ public sealed partial class PhysicsWorld : IDisposable
             Thickness = MinThickness(desc.Colliders),
         };
         body.Tag = info;
+        info.Handle = body.Handle;
         body.MotionType = ToJitter(desc.Motion);
         body.AddShapes(info.Shapes, desc.Motion == BodyMotion.Dynamic ? MassInertiaUpdateMode.Update : MassInertiaUpdateMode.Preserve);
         if (desc.Motion == BodyMotion.Dynamic && desc.Mass > 0f) body.SetMassInertia(desc.Mass);
@@ -142,25 +151,33 @@ public sealed partial class PhysicsWorld : IDisposable
         return t;
     }
 
-    /// <summary>Removes the body; false for a stale handle. Reusable bodies are parked for the next spawn.</summary>
+    /// <summary>Removes the body; false for a stale handle. Reusable bodies are kept for the next spawn.</summary>
     public bool RemoveBody(BodyHandle handle)
     {
         if (!TryInfo(handle, out var info)) return false;
         info.Live = false;
+        _liveVersions[info.Slot] = 0;
         info.Version++;
         info.Listener = null;
         _bodyCount--;
         if (info.Proxies is not null) RemoveSweepProxies(info);
-        if (info.Desc.ContinuousCollision && info.Motion == BodyMotion.Dynamic) _continuous.Remove(info);
+        if (info.ContinuousIndex >= 0) RemoveContinuous(info);
+        if (info.Motion == BodyMotion.Kinematic) _kinematic.Remove(info);
         var body = info.Body;
-        if (body.EnableCcd) body.EnableCcd = false;
+        if (info.CcdOn)
+        {
+            info.CcdOn = false;
+            body.EnableCcd = false;
+        }
 
         if (info.Desc.Reusable)
         {
-            for (int i = info.Shapes.Length - 1; i >= 0; i--) body.RemoveShape(info.Shapes[i], MassInertiaUpdateMode.Preserve);
+            // Parked far away, each in a spot of its own, still and weightless until it sleeps:
+            // much cheaper for Jitter than taking its shapes out or changing its motion type.
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
-            body.MotionType = MotionType.Static;
+            body.AffectedByGravity = false;
+            body.Position = new JVector(-1e5f - 4f * info.Slot, -1e5f, 0f);
             if (!_pool.TryGetValue(info.Desc.Colliders, out var stack))
             {
                 stack = new Stack<BodyInfo>();
@@ -257,20 +274,16 @@ public sealed partial class PhysicsWorld : IDisposable
         info.Body.SetActivationState(true);
     }
 
-    /// <summary>The state of a body the last step may have moved: awake and not static.</summary>
-    internal bool TryReadMoving(BodyHandle h, out Vector3 position, out Vector3 linear, out Vector3 angular)
+    /// <summary>Live test without touching the body: one look into a compact array.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool IsLive(BodyHandle h)
     {
-        if (!TryInfo(h, out var info) || info.Motion == BodyMotion.Static || !info.Body.IsActive)
-        {
-            position = linear = angular = default;
-            return false;
-        }
-        var b = info.Body;
-        position = b.Position.ToNumerics();
-        linear = b.Velocity.ToNumerics();
-        angular = b.AngularVelocity.ToNumerics();
-        return true;
+        int slot = h.Slot - 1;
+        return (uint)slot < (uint)_liveVersions.Length && _liveVersions[slot] == h.Version && h.Version != 0;
     }
+
+    /// <summary>Where Jitter keeps the body's state; stable for the body's life, parked or not.</summary>
+    internal JHandle<RigidBodyData> DataHandle(BodyHandle h) => Info(h).Handle;
 
     public bool IsSleeping(BodyHandle h) => !Info(h).Body.IsActive;
 
@@ -292,20 +305,25 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         var info = Info(h);
         if (info.Motion == motion) return;
-        bool wasContinuous = info.Desc.ContinuousCollision && info.Motion == BodyMotion.Dynamic;
+        if (info.Motion == BodyMotion.Kinematic) _kinematic.Remove(info);
+        if (motion == BodyMotion.Kinematic) _kinematic.Add(info);
         info.Motion = motion;
         info.Body.MotionType = ToJitter(motion);
         info.KinematicTarget = false;
         if (motion == BodyMotion.Dynamic)
         {
             if (info.Proxies is not null) RemoveSweepProxies(info);
-            if (info.Desc.ContinuousCollision && !wasContinuous) _continuous.Add(info);
+            if (info.Desc.ContinuousCollision && info.ContinuousIndex < 0) AddContinuous(info);
         }
         else
         {
             if (info.Proxies is null) AddSweepProxies(info);
-            if (wasContinuous) _continuous.Remove(info);
-            if (info.Body.EnableCcd) info.Body.EnableCcd = false;
+            if (info.ContinuousIndex >= 0) RemoveContinuous(info);
+            if (info.CcdOn)
+            {
+                info.CcdOn = false;
+                info.Body.EnableCcd = false;
+            }
             if (motion == BodyMotion.Static)
             {
                 info.Body.Velocity = JVector.Zero;
@@ -509,6 +527,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal sealed class BodyInfo
     {
         public JBody Body = null!;
+        public JHandle<RigidBodyData> Handle;
         public BodyDesc Desc = null!;
         public RigidBodyShape[] Shapes = [];
         public SweepProxy[]? Proxies;
@@ -524,6 +543,8 @@ public sealed partial class PhysicsWorld : IDisposable
         public IContactListener? Listener;
         public float Thickness;
         public long MovedStep;
+        public int ContinuousIndex = -1;
+        public bool CcdOn;
         public bool KinematicTarget;
         public JVector TargetPosition;
         public JQuaternion TargetRotation;

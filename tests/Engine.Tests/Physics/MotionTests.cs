@@ -91,16 +91,27 @@ public class MotionTests
     [Fact]
     public void Two_single_threaded_runs_repeat_exactly()
     {
+        // Heaps, sleep and wake-ups, spawns and removals: where solving order could wander.
         static List<Vector3> Run()
         {
             using var w = World();
             Floor(w);
             var balls = new List<BodyHandle>();
-            for (int i = 0; i < 30; i++) balls.Add(w.CreateBody(BallDesc(), new Vector3((i % 5) * 0.3f, 2 + i * 0.2f, (i / 5) * 0.31f)));
-            for (int s = 0; s < 200; s++) w.Step();
+            for (int i = 0; i < 24; i++) balls.Add(w.CreateBody(BallDesc(), new Vector3((i % 3) * 0.1f, 0.25f + (i / 8) * 0.6f, 0)));
+            for (int s = 0; s < 400; s++)
+            {
+                w.Step();
+                if (s % 50 == 49)
+                {
+                    w.RemoveBody(balls[0]);
+                    balls.RemoveAt(0);
+                    balls.Add(w.CreateBody(BallDesc(), new Vector3(0, 3, 0)));
+                }
+            }
             return balls.Select(w.GetPosition).ToList();
         }
-        Assert.Equal(Run(), Run());
+        var first = Run();
+        for (int i = 0; i < 3; i++) Assert.Equal(first, Run());
     }
 
     [Fact]
