@@ -59,6 +59,21 @@ public sealed class ColliderShape
         _ => HullThickness(),
     };
 
+    /// <summary>How far the shape reaches from the body's origin in any direction.</summary>
+    internal float BoundRadius => Kind switch
+    {
+        ColliderKind.Sphere => Center.Length() + Radius,
+        ColliderKind.Box => Center.Length() + 0.5f * Size.Length(),
+        _ => PointsReach(),
+    };
+
+    float PointsReach()
+    {
+        float r = 0f;
+        foreach (var p in Points) r = MathF.Max(r, (p + Center).Length());
+        return r;
+    }
+
     float HullThickness()
     {
         var min = new Vector3(float.MaxValue);

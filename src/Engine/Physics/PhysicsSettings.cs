@@ -14,9 +14,10 @@ public sealed class PhysicsSettings
     public bool AllowSleep { get; init; } = true;
     /// <summary>
     /// A continuous-collision body is swept when it moves more than this fraction of its
-    /// thickness in one step.
+    /// thickness in one step. Below its thickness, some step always finds it on the near side of
+    /// a wall it runs into; the margin covers walls hit at a slant.
     /// </summary>
-    public float SweepFraction { get; init; } = 0.5f;
+    public float SweepFraction { get; init; } = 0.8f;
 
     /// <summary>
     /// Solve contacts in a fixed order, so that a run repeats exactly, even across processes;

@@ -187,7 +187,17 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static BodyInfo InfoOf(RigidBodyShape shape) => Unsafe.As<BodyInfo>(shape.RigidBody.Tag!);
 
+    // A deep overlap between bodies that were put there is pushed apart a little each step rather
+    // than all at once, which would fling both away. Deep overlaps from an impact are left alone.
     const float MaxSeparationDepth = 0.05f;
+    const int PlacedSteps = 30;
+    const float PlacedApproachSpeed = 1f;
+
+    static bool Placed(BodyInfo a, BodyInfo b, in JVector normal)
+    {
+        var approach = JVector.Dot(b.Body.Data.Velocity - a.Body.Data.Velocity, normal);
+        return MathF.Abs(approach) < PlacedApproachSpeed;
+    }
 
     sealed class Filters(PhysicsWorld owner, INarrowPhaseFilter? inner) : INarrowPhaseFilter, IBroadPhaseFilter
     {
@@ -206,12 +216,13 @@ public sealed partial class PhysicsWorld
                 return false;
             }
             if (inner is not null && !inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
-            if (a.Motion == BodyMotion.Dynamic && b.Motion == BodyMotion.Dynamic)
+            // Bodies placed into each other (clones on their parent, teleports) are parted gently;
+            // the checks only run for pairs where one side was placed in the last moments.
+            if (a.Motion == BodyMotion.Dynamic && b.Motion == BodyMotion.Dynamic
+                && owner._stepIndex - Math.Max(a.MovedStep, b.MovedStep) < PlacedSteps)
             {
                 SplitCoincident(a, b, ref pointA, ref pointB, ref normal, penetration);
-                // A deep overlap (a clone spawned inside its parent) is pushed apart a little each
-                // step rather than all at once, which would fling both away.
-                if (penetration > MaxSeparationDepth) pointA = pointB + normal * MaxSeparationDepth;
+                if (penetration > MaxSeparationDepth && Placed(a, b, normal)) pointA = pointB + normal * MaxSeparationDepth;
             }
             if (a.Reports | b.Reports | (a.Listener is not null) | (b.Listener is not null)) owner.Record(a, b, KindContact);
             return true;

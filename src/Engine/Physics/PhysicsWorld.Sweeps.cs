@@ -84,7 +84,8 @@ public sealed partial class PhysicsWorld
             float reach = info.Thickness * fraction;
             if (data.IsActive && v.LengthSquared() * (dt * dt) > reach * reach)
             {
-                var start = BoundsOf(info);
+                var r = new JVector(info.BoundRadius);
+                var start = new JBoundingBox(data.Position - r, data.Position + r);
                 var travelled = v * dt;
                 var end = new JBoundingBox(start.Min + travelled, start.Max + travelled);
                 JBoundingBox.CreateMerged(start, end, out var box);
@@ -110,13 +111,6 @@ public sealed partial class PhysicsWorld
                 info.Body.EnableCcd = hazard;
             }
         }
-    }
-
-    static JBoundingBox BoundsOf(BodyInfo info)
-    {
-        var box = info.Shapes[0].WorldBoundingBox;
-        for (int s = 1; s < info.Shapes.Length; s++) JBoundingBox.CreateMerged(box, info.Shapes[s].WorldBoundingBox, out box);
-        return box;
     }
 
     // True when the body passes through the trigger during the step without overlapping it at

@@ -134,6 +134,7 @@ public sealed partial class PhysicsWorld : IDisposable
             Version = _slots[slot]?.Version + 1 ?? 1,
             Shapes = _shapeScratch.ToArray(),
             Thickness = MinThickness(desc.Colliders),
+            BoundRadius = BoundRadius(desc.Colliders),
         };
         body.Tag = info;
         info.Handle = body.Handle;
@@ -142,6 +143,13 @@ public sealed partial class PhysicsWorld : IDisposable
         if (desc.Motion == BodyMotion.Dynamic && desc.Mass > 0f) body.SetMassInertia(desc.Mass);
         _slots[slot] = info;
         return info;
+    }
+
+    static float BoundRadius(ColliderShape[] colliders)
+    {
+        float r = 0f;
+        foreach (var c in colliders) r = MathF.Max(r, c.BoundRadius);
+        return r;
     }
 
     static float MinThickness(ColliderShape[] colliders)
@@ -542,6 +550,7 @@ public sealed partial class PhysicsWorld : IDisposable
         public int UserId;
         public IContactListener? Listener;
         public float Thickness;
+        public float BoundRadius;      // no part of the body is farther from its origin
         public long MovedStep;
         public int ContinuousIndex = -1;
         public bool CcdOn;

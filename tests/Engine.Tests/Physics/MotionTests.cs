@@ -25,12 +25,31 @@ public class MotionTests
         Assert.True(w.GetPosition(ball).Z < 5f, $"ball ended at z {w.GetPosition(ball).Z}");
     }
 
+    public static TheoryData<string, float, float> FastTriggerCases()
+    {
+        var data = new TheoryData<string, float, float>();
+        foreach (var shape in new[] { "slab", "turned slab", "coin" })
+            foreach (float r in new[] { 0.1f, 0.25f })
+                for (int k = 0; k < 10; k++) data.Add(shape, r, k * 0.05f);
+        return data;
+    }
+
+    static BodyHandle ThinTrigger(PhysicsWorld w, string shape) => shape switch
+    {
+        "slab" => w.CreateBody(TriggerBox(new Vector3(4, 4, 0.02f)), new Vector3(0, 0, 5)),
+        // Turned about Y, its bounds are far looser than the slab itself.
+        "turned slab" => w.CreateBody(TriggerBox(new Vector3(4, 4, 0.02f)), new Vector3(0, 0, 5),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f)),
+        _ => w.CreateBody(new BodyDesc { Colliders = [ColliderShape.Sphere(0.04f)], Motion = BodyMotion.Static, Layer = Trigger, IsTrigger = true },
+            new Vector3(0.05f, 0, 5)),
+    };
+
     [Theory]
-    [MemberData(nameof(FastCases))]
-    public void A_ball_at_30_units_a_second_is_always_reported_by_a_thin_trigger(float radius, float offset)
+    [MemberData(nameof(FastTriggerCases))]
+    public void A_ball_at_30_units_a_second_is_always_reported_by_a_thin_trigger(string shape, float radius, float offset)
     {
         using var w = World(gravity: false);
-        var trigger = w.CreateBody(TriggerBox(new Vector3(4, 4, 0.02f)), new Vector3(0, 0, 5));
+        var trigger = ThinTrigger(w, shape);
         var ball = w.CreateBody(BallDesc(radius), new Vector3(0, 0, offset), velocity: new Vector3(0, 0, 30));
         int seen = 0;
         for (int i = 0; i < 40; i++)
