@@ -166,6 +166,7 @@ public sealed partial class PhysicsWorld : IDisposable
         info.Live = false;
         _liveVersions[info.Slot] = 0;
         info.Version++;
+        if (info.Listener is not null) _listenerCount--;
         info.Listener = null;
         _bodyCount--;
         if (info.Proxies is not null) RemoveSweepProxies(info);
@@ -455,8 +456,11 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<BodyInfo> _kinematicMoves = new();
     int _listenerCount;
 
-    /// <summary>One fixed step: sweeps, the solver, then the trigger and contact lists and their events.</summary>
-    public void Step()
+    /// <summary>
+    /// One fixed step: sweeps, the solver, then the trigger and contact lists and, unless told
+    /// otherwise, their events (see <see cref="DispatchContactEvents"/>).
+    /// </summary>
+    public void Step(bool dispatchEvents = true)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _stepIndex++;
@@ -466,6 +470,12 @@ public sealed partial class PhysicsWorld : IDisposable
         FinishKinematicMoves();
         RefreshMovingProxies();
         CollectPairs();
+        if (dispatchEvents && _listenerCount > 0) DispatchEvents();
+    }
+
+    /// <summary>Tells listeners the contact phases of the last step, for a step taken without them.</summary>
+    public void DispatchContactEvents()
+    {
         if (_listenerCount > 0) DispatchEvents();
     }
 
