@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
 
     // Pairs seen during the step; the narrow phase may report from worker threads.
     readonly object _pendingLock = new();
+    readonly List<PairRecord> _overflow = new();
     PairRecord[] _pending = new PairRecord[256];
     int _pendingCount;
 
@@ -62,17 +63,34 @@ public sealed partial class PhysicsWorld
     {
         if (kind == KindContact && a.Slot > b.Slot) (a, b) = (b, a);
         var rec = new PairRecord { A = a.Slot, B = b.Slot, VersionA = a.Version, VersionB = b.Version, Kind = kind };
-        lock (_pendingLock)
+        // Workers claim slots without a lock; the array only grows between steps.
+        int i = Interlocked.Increment(ref _pendingCount) - 1;
+        if (i < _pending.Length)
         {
-            if (_pendingCount == _pending.Length) Array.Resize(ref _pending, _pending.Length * 2);
-            _pending[_pendingCount++] = rec;
+            _pending[i] = rec;
+            return;
         }
+        lock (_pendingLock) _overflow.Add(rec);
+    }
+
+    /// <summary>The pairs recorded during the step, in one array grown to hold them all.</summary>
+    Span<PairRecord> TakePending()
+    {
+        int n = _pendingCount;
+        if (n > _pending.Length)
+        {
+            int kept = _pending.Length;
+            Array.Resize(ref _pending, Math.Max(n, kept * 2));
+            _overflow.CopyTo(_pending, kept);
+            _overflow.Clear();
+        }
+        return _pending.AsSpan(0, n);
     }
 
     void CollectPairs()
     {
         var order = new PairOrder();
-        var pending = _pending.AsSpan(0, _pendingCount);
+        var pending = TakePending();
         pending.Sort(s_pairOrder);
         int unique = 0;
         for (int i = 0; i < pending.Length; i++)

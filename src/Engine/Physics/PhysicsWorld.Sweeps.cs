@@ -2,6 +2,8 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
+using JitterParallel = Jitter2.Parallelization.Parallel;
+using JitterPool = Jitter2.Parallelization.ThreadPool;
 
 namespace Cannonfall.Engine.Physics;
 
@@ -71,11 +73,38 @@ public sealed partial class PhysicsWorld
             if (info.Proxies is not null && info.Body.IsActive) UpdateSweepProxies(info);
     }
 
+    const int ParallelSweepMinimum = 512;
+    Action<JitterParallel.Batch>? _sweepBatch;
+
+    [ThreadStatic] static List<SweepProxy>? t_hits;
+
     void SweepContinuousBodies()
+    {
+        int n = _continuous.Count;
+        if (Settings.MultiThreaded && n >= ParallelSweepMinimum)
+        {
+            // Sweeps only read the world and record overlaps without locks, so they split across
+            // Jitter's own workers; switching continuous collision on or off waits for the main thread.
+            _sweepBatch ??= batch => SweepRange(batch.Start, batch.End, t_hits ??= new List<SweepProxy>());
+            // The step right after keeps the woken workers busy; it pauses them when done.
+            JitterParallel.ForBatch(0, n, JitterPool.Instance.ThreadCount * 2, _sweepBatch);
+        }
+        else SweepRange(0, n, _sweepHits);
+
+        for (int i = 0; i < n; i++)
+        {
+            var info = _continuous[i];
+            if (info.CcdOn == info.CcdWanted) continue;
+            info.CcdOn = info.CcdWanted;
+            info.Body.EnableCcd = info.CcdWanted;
+        }
+    }
+
+    void SweepRange(int from, int to, List<SweepProxy> hits)
     {
         float dt = Settings.FixedDeltaTime;
         float fraction = Settings.SweepFraction;
-        for (int i = 0; i < _continuous.Count; i++)
+        for (int i = from; i < to; i++)
         {
             var info = _continuous[i];
             ref var data = ref info.Handle.Data;
@@ -89,9 +118,9 @@ public sealed partial class PhysicsWorld
                 var travelled = v * dt;
                 var end = new JBoundingBox(start.Min + travelled, start.Max + travelled);
                 JBoundingBox.CreateMerged(start, end, out var box);
-                _sweepHits.Clear();
-                _sweepGrid.Query(box, _sweepHits);
-                foreach (var proxy in _sweepHits)
+                hits.Clear();
+                _sweepGrid.Query(box, hits);
+                foreach (var proxy in hits)
                 {
                     var other = proxy.Info;
                     if (other == info || !other.Live || !Layers.Collides(info.Layer, other.Layer)) continue;
@@ -103,13 +132,9 @@ public sealed partial class PhysicsWorld
                     if (info.IsTrigger) continue;
                     if (Crosses(info, proxy, start, end, v, dt)) Record(info, other, KindTrigger);
                 }
-                _sweepHits.Clear();
+                hits.Clear();
             }
-            if (info.CcdOn != hazard)
-            {
-                info.CcdOn = hazard;
-                info.Body.EnableCcd = hazard;
-            }
+            info.CcdWanted = hazard;
         }
     }
 

@@ -16,14 +16,12 @@ internal sealed class StaticGrid<T> where T : class
     Entry[] _entries = new Entry[64];
     readonly Stack<int> _free = new();
     int _count;
-    int _stamp;
 
     struct Entry
     {
         public T? Item;
         public JBoundingBox Box;
         public int MinX, MinZ, MaxX, MaxZ;
-        public int Stamp;
     }
 
     public StaticGrid(float cellSize = 4f) => _inv = 1f / cellSize;
@@ -107,18 +105,21 @@ internal sealed class StaticGrid<T> where T : class
 
     static bool Huge(in Entry e) => (long)(e.MaxX - e.MinX + 1) * (e.MaxZ - e.MinZ + 1) > MaxCellsPerEntry;
 
-    /// <summary>Appends every item whose box overlaps the query box, once each.</summary>
+    /// <summary>
+    /// Appends every item whose box overlaps the query box, once each. Safe from several threads
+    /// at once while nothing is added, moved or removed.
+    /// </summary>
     public void Query(in JBoundingBox box, List<T> into)
     {
         if (_count == 0) return;
-        int stamp = ++_stamp;
+        int first = into.Count;
         for (int i = 0; i < _everywhere.Count; i++)
         {
             ref var e = ref _entries[_everywhere[i]];
-            e.Stamp = stamp;
             if (!JBoundingBox.Disjoint(e.Box, box)) into.Add(e.Item!);
         }
         int minX = Cell(box.Min.X), minZ = Cell(box.Min.Z), maxX = Cell(box.Max.X), maxZ = Cell(box.Max.Z);
+        bool single = minX == maxX && minZ == maxZ;
         for (int x = minX; x <= maxX; x++)
             for (int z = minZ; z <= maxZ; z++)
             {
@@ -127,10 +128,18 @@ internal sealed class StaticGrid<T> where T : class
                 for (int i = 0; i < list.Count; i++)
                 {
                     ref var e = ref _entries[list[i]];
-                    if (e.Stamp == stamp) continue;
-                    e.Stamp = stamp;
-                    if (!JBoundingBox.Disjoint(e.Box, box)) into.Add(e.Item!);
+                    if (JBoundingBox.Disjoint(e.Box, box)) continue;
+                    // Several cells can name the same entry; a one-cell query cannot.
+                    if (!single && Contains(into, first, e.Item!)) continue;
+                    into.Add(e.Item!);
                 }
             }
+    }
+
+    static bool Contains(List<T> list, int from, T item)
+    {
+        for (int i = from; i < list.Count; i++)
+            if (ReferenceEquals(list[i], item)) return true;
+        return false;
     }
 }

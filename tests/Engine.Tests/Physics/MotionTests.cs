@@ -62,6 +62,28 @@ public class MotionTests
     }
 
     [Fact]
+    public void With_worker_threads_every_one_of_many_fast_balls_is_reported()
+    {
+        // Enough balls for the sweeps to split across threads.
+        using var w = new PhysicsWorld(new PhysicsSettings { MultiThreaded = true, Gravity = Vector3.Zero }, Layers());
+        var trigger = w.CreateBody(TriggerBox(new Vector3(60, 60, 0.02f)), new Vector3(0, 0, 5));
+        var balls = new List<BodyHandle>();
+        for (int i = 0; i < 900; i++)
+            balls.Add(w.CreateBody(BallDesc(0.1f), new Vector3(-29 + (i % 30) * 2, -29 + (i / 30) * 2, (i % 7) * 0.07f), velocity: new Vector3(0, 0, 30)));
+        var seen = new HashSet<BodyHandle>();
+        for (int s = 0; s < 30; s++)
+        {
+            w.Step();
+            foreach (var p in w.TriggerPairs)
+            {
+                Assert.Equal(trigger, p.B);
+                seen.Add(p.A);
+            }
+        }
+        Assert.Equal(balls.Count, seen.Count);
+    }
+
+    [Fact]
     public void Without_sweeps_the_thin_trigger_fixture_is_missed()
     {
         // Guards the fixture above: it is sharp enough to catch a skipped trigger.
