@@ -156,11 +156,26 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
         }
     }
 
+    const int ParallelPullMinimum = 1024;
+    Action<Jitter2.Parallelization.Parallel.Batch>? _pullBatch;
+
     void Pull()
+    {
+        int n = _bodies.Count;
+        if (Physics.Settings.MultiThreaded && n >= ParallelPullMinimum)
+        {
+            // Each body writes only its own records.
+            _pullBatch ??= batch => PullRange(batch.Start, batch.End);
+            Jitter2.Parallelization.Parallel.ForBatch(0, n, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount * 2, _pullBatch);
+        }
+        else PullRange(0, n);
+    }
+
+    void PullRange(int from, int to)
     {
         var slots = _bodies.Entities;
         var physics = Physics;
-        for (int i = 0; i < slots.Length; i++)
+        for (int i = from; i < to; i++)
         {
             int slot = slots[i];
             ref var link = ref _bodies.At(i);

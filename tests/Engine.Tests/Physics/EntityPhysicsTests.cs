@@ -54,6 +54,23 @@ public class EntityPhysicsTests
     }
 
     [Fact]
+    public void With_worker_threads_every_record_matches_its_body_after_the_step()
+    {
+        var entities = new EntityWorld();
+        var physics = new EntityPhysics<Pos, Vel>(entities, new PhysicsWorld(new PhysicsSettings { MultiThreaded = true }, Layers()));
+        var template = MarbleTemplate(new Vector3(1, 2, 3));
+        var made = new List<Entity>();
+        for (int i = 0; i < 1500; i++) made.Add(physics.Instantiate(template, new Vector3(i % 40, 5 + i / 40, 0)));
+        for (int s = 0; s < 3; s++) physics.Step();
+        foreach (var e in made)
+        {
+            var body = physics.BodyOf(e);
+            Assert.Equal(physics.Physics.GetPosition(body), entities.Get<Pos>(e).Position);
+            Assert.Equal(physics.Physics.GetVelocity(body), entities.Get<Vel>(e).Linear);
+        }
+    }
+
+    [Fact]
     public void A_pass_that_changes_nothing_leaves_a_sleeping_ball_asleep()
     {
         var (entities, physics) = Make();
