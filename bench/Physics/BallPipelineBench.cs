@@ -9,6 +9,7 @@ namespace Cannonfall.Bench.Physics;
 [MemoryDiagnoser]
 public class BallPipelineBench
 {
+    const int WarmUpSteps = 2400;
     PourScene? _pipeline;
     RawPourScene? _raw;
 
@@ -22,15 +23,15 @@ public class BallPipelineBench
     public void SetupPipeline()
     {
         _pipeline = new PourScene(Balls, WorkerThreads);
-        // Reach a steady stream and grow every pool before measuring.
-        for (int i = 0; i < 600; i++) _pipeline.Step();
+        // Reach a steady stream and let every pool and buffer (Jitter's included) grow first.
+        for (int i = 0; i < WarmUpSteps; i++) _pipeline.Step();
     }
 
     [GlobalSetup(Target = nameof(RawJitter))]
     public void SetupRaw()
     {
         _raw = new RawPourScene(Balls, WorkerThreads);
-        for (int i = 0; i < 600; i++) _raw.Step();
+        for (int i = 0; i < WarmUpSteps; i++) _raw.Step();
     }
 
     [GlobalCleanup(Target = nameof(Pipeline))]

@@ -198,7 +198,7 @@ public sealed class PourScene
 
     sealed class WallPass(EntityWorld w) : EntitySystem<WallComponent>(w)
     {
-        public bool RemoveWalls;
+        public bool RemoveWalls { get; set; }
 
         protected override void OnEntity(Entity e, ref WallComponent wall)
         {
