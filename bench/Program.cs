@@ -4,5 +4,6 @@ namespace Cannonfall.Bench;
 
 public static class Program
 {
+    // Every benchmark class in this assembly is offered; pick with --filter.
     public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }

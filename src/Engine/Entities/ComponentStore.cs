@@ -1,0 +1,90 @@
+using System.Runtime.CompilerServices;
+
+namespace Cannonfall.Engine.Entities;
+
+/// <summary>Called when a record leaves an entity, including when the entity is destroyed.</summary>
+public delegate void RecordRemoved<T>(Entity entity, in T record) where T : unmanaged;
+
+internal abstract class ComponentStore
+{
+    public abstract int Count { get; }
+    public abstract bool Has(int index);
+    public abstract bool Remove(Entity entity);
+    public abstract ReadOnlySpan<int> Entities { get; }
+    public abstract void EnsureEntityCapacity(int capacity);
+}
+
+/// <summary>Dense storage of one record kind: records packed in an array, a sparse map from slot to position.</summary>
+internal sealed class ComponentStore<T> : ComponentStore where T : unmanaged
+{
+    T[] _data = new T[16];
+    int[] _owners = new int[16];       // dense position -> entity slot
+    int[] _sparse;                     // entity slot -> dense position + 1, 0 when absent
+    int _count;
+    readonly EntityWorld _world;
+
+    public RecordRemoved<T>? Removed;
+
+    public ComponentStore(EntityWorld world, int entityCapacity)
+    {
+        _world = world;
+        _sparse = new int[entityCapacity];
+    }
+
+    public override int Count => _count;
+    public override ReadOnlySpan<int> Entities => new(_owners, 0, _count);
+
+    public override void EnsureEntityCapacity(int capacity)
+    {
+        if (_sparse.Length < capacity) Array.Resize(ref _sparse, capacity);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public override bool Has(int index) => (uint)index < (uint)_sparse.Length && _sparse[index] != 0;
+
+    /// <summary>Dense position of the slot's record, or -1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int DenseOf(int index) => (uint)index < (uint)_sparse.Length ? _sparse[index] - 1 : -1;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ref T At(int dense) => ref _data[dense];
+
+    public void Set(int index, in T value)
+    {
+        int d = DenseOf(index);
+        if (d >= 0)
+        {
+            _data[d] = value;
+            return;
+        }
+        if (_count == _data.Length)
+        {
+            Array.Resize(ref _data, _count * 2);
+            Array.Resize(ref _owners, _count * 2);
+        }
+        _data[_count] = value;
+        _owners[_count] = index;
+        _count++;
+        _sparse[index] = _count;
+    }
+
+    public override bool Remove(Entity entity)
+    {
+        int d = DenseOf(entity.Index);
+        if (d < 0) return false;
+        T removed = _data[d];
+        int last = _count - 1;
+        if (d != last)
+        {
+            _data[d] = _data[last];
+            _owners[d] = _owners[last];
+            _sparse[_owners[d]] = d + 1;
+        }
+        _sparse[entity.Index] = 0;
+        _count = last;
+        Removed?.Invoke(entity, in removed);
+        return true;
+    }
+
+    internal EntityWorld World => _world;
+}

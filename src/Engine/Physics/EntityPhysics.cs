@@ -1,0 +1,203 @@
+using System.Numerics;
+using Cannonfall.Engine.Entities;
+using Jitter2.Dynamics;
+using Jitter2.Unmanaged;
+
+namespace Cannonfall.Engine.Physics;
+
+/// <summary>A position record the physics bridge keeps in step with a body.</summary>
+public interface IPositionRecord
+{
+    Vector3 Position { get; set; }
+}
+
+/// <summary>A velocity record the physics bridge keeps in step with a body.</summary>
+public interface IVelocityRecord
+{
+    Vector3 Linear { get; set; }
+    Vector3 Angular { get; set; }
+}
+
+/// <summary>Links an entity to its body. The bridge also keeps what it last synced, to see what changed.</summary>
+public struct PhysicsBody
+{
+    public BodyHandle Body;
+    internal JHandle<RigidBodyData> Data;
+    internal Vector3 SyncedPosition;
+    internal Vector3 SyncedLinear;
+    internal Vector3 SyncedAngular;
+}
+
+/// <summary>
+/// Runs a <see cref="PhysicsWorld"/> for the entities of an <see cref="EntityWorld"/>. Before each
+/// step, position and velocity records written by systems move or push their bodies; after it,
+/// moving bodies write their records back. Destroying an entity removes its body.
+/// </summary>
+public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
+    where TPosition : unmanaged, IPositionRecord
+    where TVelocity : unmanaged, IVelocityRecord
+{
+    readonly ComponentStore<PhysicsBody> _bodies;
+    readonly ComponentStore<TPosition> _positions;
+    readonly ComponentStore<TVelocity> _velocities;
+
+    public EntityPhysics(EntityWorld entities, PhysicsWorld physics)
+    {
+        Entities = entities;
+        Physics = physics;
+        _bodies = entities.Store<PhysicsBody>();
+        _positions = entities.Store<TPosition>();
+        _velocities = entities.Store<TVelocity>();
+        entities.OnRemoved<PhysicsBody>(OnBodyRecordRemoved);
+    }
+
+    public EntityWorld Entities { get; }
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Runs before other engine systems' fixed steps, so trigger passes see this step.</summary>
+    public int Order { get; init; } = -100;
+
+    /// <summary>Overlaps of the last step; entity A entered the trigger entity B.</summary>
+    public ReadOnlySpan<ContactPair> TriggerPairs => Physics.TriggerPairs;
+
+    void OnBodyRecordRemoved(Entity e, in PhysicsBody record) => Physics.RemoveBody(record.Body);
+
+    /// <summary>
+    /// Makes an entity from the template at the pose. Its position record is set to the pose; its
+    /// velocity record, when the template has one, starts the body moving.
+    /// </summary>
+    public Entity Instantiate(EntityTemplate template, Vector3 position, Quaternion rotation = default)
+    {
+        var e = template.Instantiate(Entities);
+        if (template.Body is { } desc) AttachBody(e, desc, position, rotation);
+        else SetPosition(e, position);
+        return e;
+    }
+
+    /// <summary>
+    /// Gives an existing entity a body at the pose, replacing any it had. Without a position
+    /// record (<paramref name="positionRecord"/> false) the body is not synced back.
+    /// </summary>
+    public BodyHandle AttachBody(Entity e, BodyDesc desc, Vector3 position, Quaternion rotation = default, bool positionRecord = true)
+    {
+        if (_bodies.Has(e.Index)) Entities.Remove<PhysicsBody>(e);
+        Vector3 linear = default, angular = default;
+        int dv = _velocities.DenseOf(e.Index);
+        if (dv >= 0)
+        {
+            linear = _velocities.At(dv).Linear;
+            angular = _velocities.At(dv).Angular;
+        }
+        if (positionRecord) SetPosition(e, position);
+        var h = Physics.CreateBody(desc, position, rotation, linear, angular, e);
+        Entities.Set(e, new PhysicsBody { Body = h, Data = Physics.DataHandle(h), SyncedPosition = position, SyncedLinear = linear, SyncedAngular = angular });
+        return h;
+    }
+
+    void SetPosition(Entity e, Vector3 position)
+    {
+        int d = _positions.DenseOf(e.Index);
+        if (d >= 0)
+        {
+            _positions.At(d).Position = position;
+            return;
+        }
+        var p = default(TPosition);
+        p.Position = position;
+        Entities.Set(e, p);
+    }
+
+    public BodyHandle BodyOf(Entity e) => Entities.TryGet<PhysicsBody>(e, out var b) ? b.Body : BodyHandle.Null;
+
+    void IEngineSystem.FixedStep() => Step();
+
+    /// <summary>Pushes changed records into bodies, steps the world and pulls moved bodies back.</summary>
+    public void Step()
+    {
+        Push();
+        Physics.Step();
+        Pull();
+    }
+
+    void Push()
+    {
+        var slots = _bodies.Entities;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            int slot = slots[i];
+            ref var link = ref _bodies.At(i);
+            int dp = _positions.DenseOf(slot);
+            if (dp >= 0)
+            {
+                var p = _positions.At(dp).Position;
+                if (p != link.SyncedPosition)
+                {
+                    Physics.SetPosition(link.Body, p);
+                    link.SyncedPosition = p;
+                }
+            }
+            int dv = _velocities.DenseOf(slot);
+            if (dv >= 0)
+            {
+                ref var v = ref _velocities.At(dv);
+                var lin = v.Linear;
+                var ang = v.Angular;
+                if (lin != link.SyncedLinear)
+                {
+                    Physics.SetVelocity(link.Body, lin);
+                    link.SyncedLinear = lin;
+                }
+                if (ang != link.SyncedAngular)
+                {
+                    Physics.SetAngularVelocity(link.Body, ang);
+                    link.SyncedAngular = ang;
+                }
+            }
+        }
+    }
+
+    const int ParallelPullMinimum = 1024;
+    Action<Jitter2.Parallelization.Parallel.Batch>? _pullBatch;
+
+    void Pull()
+    {
+        int n = _bodies.Count;
+        if (Physics.Settings.MultiThreaded && n >= ParallelPullMinimum)
+        {
+            // Each body writes only its own records.
+            _pullBatch ??= batch => PullRange(batch.Start, batch.End);
+            Jitter2.Parallelization.Parallel.ForBatch(0, n, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount * 2, _pullBatch);
+        }
+        else PullRange(0, n);
+    }
+
+    void PullRange(int from, int to)
+    {
+        var slots = _bodies.Entities;
+        var physics = Physics;
+        for (int i = from; i < to; i++)
+        {
+            int slot = slots[i];
+            ref var link = ref _bodies.At(i);
+            // Only awake, moving bodies can have changed during the step.
+            if (!physics.IsLive(link.Body)) continue;
+            ref var data = ref link.Data.Data;
+            if (!data.IsActive || data.MotionType == MotionType.Static) continue;
+            var position = new Vector3(data.Position.X, data.Position.Y, data.Position.Z);
+            var linear = new Vector3(data.Velocity.X, data.Velocity.Y, data.Velocity.Z);
+            var angular = new Vector3(data.AngularVelocity.X, data.AngularVelocity.Y, data.AngularVelocity.Z);
+            int dp = _positions.DenseOf(slot);
+            if (dp >= 0) _positions.At(dp).Position = position;
+            link.SyncedPosition = position;
+            int dv = _velocities.DenseOf(slot);
+            if (dv >= 0)
+            {
+                ref var v = ref _velocities.At(dv);
+                v.Linear = linear;
+                v.Angular = angular;
+            }
+            link.SyncedLinear = linear;
+            link.SyncedAngular = angular;
+        }
+    }
+}

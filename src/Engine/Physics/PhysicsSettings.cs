@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Cannonfall.Engine.Physics;
+
+public sealed class PhysicsSettings
+{
+    public float FixedDeltaTime { get; init; } = 1f / 60f;
+    /// <summary>Worker threads in the game; off in tests so that runs repeat exactly.</summary>
+    public bool MultiThreaded { get; init; } = true;
+    public Vector3 Gravity { get; init; } = new(0f, -9.81f, 0f);
+    public int SolverIterations { get; init; } = 6;
+    public int RelaxationIterations { get; init; } = 4;
+    public int Substeps { get; init; } = 1;
+    public bool AllowSleep { get; init; } = true;
+    /// <summary>
+    /// A continuous-collision body is swept when it moves more than this fraction of its
+    /// thickness in one step. Below its thickness, some step always finds it on the near side of
+    /// a wall it runs into; the margin covers walls hit at a slant.
+    /// </summary>
+    public float SweepFraction { get; init; } = 0.8f;
+
+    /// <summary>
+    /// Solve contacts in a fixed order, so that a run repeats exactly, even across processes;
+    /// slower. Unset, it follows <see cref="MultiThreaded"/>: on without worker threads.
+    /// </summary>
+    public bool? Deterministic { get; init; }
+
+    internal bool Repeatable => Deterministic ?? !MultiThreaded;
+}

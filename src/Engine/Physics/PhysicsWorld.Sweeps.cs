@@ -1,0 +1,178 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+using JitterParallel = Jitter2.Parallelization.Parallel;
+using JitterPool = Jitter2.Parallelization.ThreadPool;
+
+namespace Cannonfall.Engine.Physics;
+
+// Fast bodies can step over a thin wall or a trigger between two steps. Static and kinematic
+// shapes are also kept in a grid of their own; a continuous-collision body that moves far enough is
+// swept against it. A trigger it would cross is recorded as an overlap of this step; a solid
+// shape in its path turns Jitter's own continuous collision on for the body until it is clear.
+public sealed partial class PhysicsWorld
+{
+    readonly StaticGrid<SweepProxy> _sweepGrid = new();
+    readonly List<BodyInfo> _continuous = new();
+    readonly List<BodyInfo> _kinematic = new();
+    readonly List<SweepProxy> _sweepHits = new();
+
+    internal sealed class SweepProxy(RigidBodyShape shape, BodyInfo info)
+    {
+        public readonly RigidBodyShape Shape = shape;
+        public readonly BodyInfo Info = info;
+        public int Id;
+        public JBoundingBox WorldBoundingBox => Shape.WorldBoundingBox;
+    }
+
+    void AddSweepProxies(BodyInfo info)
+    {
+        var proxies = new SweepProxy[info.Shapes.Length];
+        for (int i = 0; i < proxies.Length; i++)
+        {
+            var p = new SweepProxy(info.Shapes[i], info);
+            p.Id = _sweepGrid.Add(p, p.WorldBoundingBox);
+            proxies[i] = p;
+        }
+        info.Proxies = proxies;
+    }
+
+    void RemoveSweepProxies(BodyInfo info)
+    {
+        foreach (var p in info.Proxies!) _sweepGrid.Remove(p.Id);
+        info.Proxies = null;
+    }
+
+    void UpdateSweepProxies(BodyInfo info)
+    {
+        foreach (var p in info.Proxies!) _sweepGrid.Move(p.Id, p.WorldBoundingBox);
+    }
+
+    void AddContinuous(BodyInfo info)
+    {
+        info.ContinuousIndex = _continuous.Count;
+        _continuous.Add(info);
+    }
+
+    void RemoveContinuous(BodyInfo info)
+    {
+        int i = info.ContinuousIndex;
+        int last = _continuous.Count - 1;
+        var moved = _continuous[last];
+        _continuous[i] = moved;
+        moved.ContinuousIndex = i;
+        _continuous.RemoveAt(last);
+        info.ContinuousIndex = -1;
+    }
+
+    void RefreshMovingProxies()
+    {
+        // Kinematic bodies move by velocity; their boxes follow after each step.
+        foreach (var info in _kinematic)
+            if (info.Proxies is not null && info.Body.IsActive) UpdateSweepProxies(info);
+    }
+
+    const int ParallelSweepMinimum = 512;
+    Action<JitterParallel.Batch>? _sweepBatch;
+
+    [ThreadStatic] static List<SweepProxy>? t_hits;
+
+    void SweepContinuousBodies()
+    {
+        int n = _continuous.Count;
+        if (Settings.MultiThreaded && n >= ParallelSweepMinimum)
+        {
+            // Sweeps only read the world and record overlaps without locks, so they split across
+            // Jitter's own workers; switching continuous collision on or off waits for the main thread.
+            _sweepBatch ??= batch => SweepRange(batch.Start, batch.End, t_hits ??= new List<SweepProxy>());
+            // The step right after keeps the woken workers busy; it pauses them when done.
+            JitterParallel.ForBatch(0, n, JitterPool.Instance.ThreadCount * 2, _sweepBatch);
+        }
+        else SweepRange(0, n, _sweepHits);
+
+        for (int i = 0; i < n; i++)
+        {
+            var info = _continuous[i];
+            if (info.CcdOn == info.CcdWanted) continue;
+            info.CcdOn = info.CcdWanted;
+            info.Body.EnableCcd = info.CcdWanted;
+        }
+    }
+
+    void SweepRange(int from, int to, List<SweepProxy> hits)
+    {
+        float dt = Settings.FixedDeltaTime;
+        float fraction = Settings.SweepFraction;
+        for (int i = from; i < to; i++)
+        {
+            var info = _continuous[i];
+            ref var data = ref info.Handle.Data;
+            bool hazard = false;
+            var v = data.Velocity;
+            float reach = info.Thickness * fraction;
+            if (data.IsActive && v.LengthSquared() * (dt * dt) > reach * reach)
+            {
+                var r = new JVector(info.BoundRadius);
+                var start = new JBoundingBox(data.Position - r, data.Position + r);
+                var travelled = v * dt;
+                var end = new JBoundingBox(start.Min + travelled, start.Max + travelled);
+                JBoundingBox.CreateMerged(start, end, out var box);
+                hits.Clear();
+                _sweepGrid.Query(box, hits);
+                foreach (var proxy in hits)
+                {
+                    var other = proxy.Info;
+                    if (other == info || !other.Live || !Layers.Collides(info.Layer, other.Layer)) continue;
+                    if (!other.IsTrigger)
+                    {
+                        if (!info.IsTrigger) hazard = true;
+                        continue;
+                    }
+                    if (info.IsTrigger) continue;
+                    if (Crosses(info, proxy, start, end, v, dt)) Record(info, other, KindTrigger);
+                }
+                hits.Clear();
+            }
+            info.CcdWanted = hazard;
+        }
+    }
+
+    // True when the body passes through the trigger during the step without overlapping it at
+    // either end, where the narrow phase would see it anyway.
+    static bool Crosses(BodyInfo mover, SweepProxy proxy, in JBoundingBox start, in JBoundingBox end, JVector velocity, float dt)
+    {
+        var target = proxy.Shape;
+        var tb = target.RigidBody;
+        if (mover.Shapes.Length == 1 && mover.Shapes[0] is SphereShape ball)
+        {
+            if (target is SphereShape round)
+            {
+                // Segment against sphere, exactly.
+                float reach = ball.Radius + round.Radius;
+                var p0 = mover.Body.Position - tb.Position;
+                var d = velocity * dt;
+                if (p0.LengthSquared() <= reach * reach || (p0 + d).LengthSquared() <= reach * reach) return false;
+                float t = Math.Clamp(-JVector.Dot(p0, d) / Math.Max(d.LengthSquared(), 1e-12f), 0f, 1f);
+                return (p0 + d * t).LengthSquared() <= reach * reach;
+            }
+            if (target is BoxShape && MathF.Abs(tb.Orientation.W) > 0.99999f)
+            {
+                // An unrotated box hugs its bounds: touching them at either end means the narrow
+                // phase reports the pair, and missing both means the exact sweep must decide.
+                var box = proxy.WorldBoundingBox;
+                if (!JBoundingBox.Disjoint(box, start) || !JBoundingBox.Disjoint(box, end)) return false;
+            }
+        }
+        var mb = mover.Body;
+        var tv = tb.Velocity;
+        foreach (var shape in mover.Shapes)
+        {
+            // A shape that already overlaps is reported by the narrow phase itself.
+            bool hit = NarrowPhase.Sweep(shape, target, mb.Orientation, tb.Orientation, mb.Position, tb.Position,
+                velocity, tv, out _, out _, out _, out float toi);
+            if (hit && toi > 0f && toi <= dt) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,572 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Cannonfall.Engine.Entities;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Jitter2.Unmanaged;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Cannonfall.Engine.Physics;
+
+/// <summary>
+/// One rigid-body world stepped at a fixed rate. Bodies are made from <see cref="BodyDesc"/>s and
+/// named by <see cref="BodyHandle"/>s; add, remove, teleport and velocity writes happen between
+/// steps. Triggers never push: each step lists the pairs overlapping a trigger, for as long as they
+/// overlap, in <see cref="TriggerPairs"/>. A steady stream of steps, spawns and removals allocates
+/// nothing once the pools and buffers have grown.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
+{
+    readonly World _world;
+    readonly List<BodyInfo> _slots = new();
+    int[] _liveVersions = new int[256];     // per slot: the live body's version, 0 when none
+    readonly Stack<int> _freeSlots = new();
+    readonly Dictionary<ColliderShape[], Stack<BodyInfo>> _pool = new(ReferenceEqualityComparer.Instance);
+    readonly List<RigidBodyShape> _shapeScratch = new();
+    readonly Filters _filters;
+    int _bodyCount;
+    long _stepIndex;
+    bool _disposed;
+
+    public PhysicsWorld(PhysicsSettings? settings = null, CollisionMatrix? layers = null)
+    {
+        Settings = settings ?? new PhysicsSettings();
+        Layers = layers ?? new CollisionMatrix();
+        _world = new World
+        {
+            Gravity = Settings.Gravity.ToJ(),
+            SubstepCount = Math.Max(1, Settings.Substeps),
+            SolverIterations = (Math.Max(1, Settings.SolverIterations), Math.Max(0, Settings.RelaxationIterations)),
+            AllowDeactivation = Settings.AllowSleep,
+            // Without it, Jitter's order of waking and solving follows object hash codes, which
+            // differ from run to run.
+            SolveMode = Settings.Repeatable ? SolveMode.Deterministic : SolveMode.Regular,
+        };
+        _filters = new Filters(this, _world.NarrowPhaseFilter);
+        _world.NarrowPhaseFilter = _filters;
+        _world.BroadPhaseFilter = _filters;
+    }
+
+    public PhysicsSettings Settings { get; }
+    public CollisionMatrix Layers { get; }
+    public int BodyCount => _bodyCount;
+
+    /// <summary>Steps taken so far.</summary>
+    public long StepCount => _stepIndex;
+
+    // ---------------------------------------------------------------- bodies
+
+    public BodyHandle CreateBody(BodyDesc desc, Vector3 position, Quaternion rotation = default,
+        Vector3 velocity = default, Vector3 angularVelocity = default, Entity entity = default, int userId = 0)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (desc.Colliders.Length == 0) throw new ArgumentException("a body needs at least one collider", nameof(desc));
+        var info = TakePooled(desc) ?? NewBody(desc);
+        var body = info.Body;
+
+        info.Desc = desc;
+        info.Live = true;
+        info.Entity = entity;
+        info.UserId = userId;
+        info.Listener = null;
+        info.Layer = desc.Layer & 31;
+        info.IsTrigger = desc.IsTrigger;
+        info.Motion = desc.Motion;
+        info.Reports = desc.ReportContacts;
+        info.MovedStep = _stepIndex + 1;
+        info.KinematicTarget = false;
+
+        body.Friction = Math.Max(0f, desc.Friction);
+        body.Restitution = Math.Clamp(desc.Restitution, 0f, 1f);
+        body.Damping = (Math.Clamp(desc.LinearDamping, 0f, 1f), Math.Clamp(desc.AngularDamping, 0f, 1f));
+        body.AffectedByGravity = desc.UseGravity;
+        // The position setter refits the body in the broad phase; writing the orientation
+        // straight into the data first saves a second refit.
+        body.Data.Orientation = rotation.ToJ();
+        body.Position = position.ToJ();
+        if (desc.Motion != BodyMotion.Static)
+        {
+            body.Velocity = velocity.ToJ();
+            body.AngularVelocity = angularVelocity.ToJ();
+        }
+        if (desc.Motion == BodyMotion.Dynamic && desc.Mass > 0f && MathF.Abs(body.Mass - desc.Mass) > 1e-6f * desc.Mass)
+            body.SetMassInertia(desc.Mass);
+        body.SetActivationState(true);
+
+        if (info.Slot >= _liveVersions.Length) Array.Resize(ref _liveVersions, Math.Max(info.Slot + 1, _liveVersions.Length * 2));
+        _liveVersions[info.Slot] = info.Version;
+        if (desc.Motion != BodyMotion.Dynamic) AddSweepProxies(info);
+        if (desc.ContinuousCollision && desc.Motion == BodyMotion.Dynamic) AddContinuous(info);
+        if (desc.Motion == BodyMotion.Kinematic) _kinematic.Add(info);
+        _bodyCount++;
+        return new BodyHandle(info.Slot + 1, info.Version);
+    }
+
+    BodyInfo? TakePooled(BodyDesc desc)
+    {
+        if (!desc.Reusable || !_pool.TryGetValue(desc.Colliders, out var stack) || stack.Count == 0) return null;
+        var info = stack.Pop();
+        var motion = ToJitter(desc.Motion);
+        if (info.Body.MotionType != motion) info.Body.MotionType = motion;
+        return info;
+    }
+
+    BodyInfo NewBody(BodyDesc desc)
+    {
+        int slot;
+        if (_freeSlots.Count > 0) slot = _freeSlots.Pop();
+        else
+        {
+            slot = _slots.Count;
+            _slots.Add(null!);
+        }
+        var body = _world.CreateRigidBody();
+        _shapeScratch.Clear();
+        foreach (var c in desc.Colliders) c.CreateShapes(_shapeScratch);
+        var info = new BodyInfo
+        {
+            Body = body,
+            Slot = slot,
+            Version = _slots[slot]?.Version + 1 ?? 1,
+            Shapes = _shapeScratch.ToArray(),
+            Thickness = MinThickness(desc.Colliders),
+            BoundRadius = BoundRadius(desc.Colliders),
+        };
+        body.Tag = info;
+        info.Handle = body.Handle;
+        body.MotionType = ToJitter(desc.Motion);
+        body.AddShapes(info.Shapes, desc.Motion == BodyMotion.Dynamic ? MassInertiaUpdateMode.Update : MassInertiaUpdateMode.Preserve);
+        if (desc.Motion == BodyMotion.Dynamic && desc.Mass > 0f) body.SetMassInertia(desc.Mass);
+        _slots[slot] = info;
+        return info;
+    }
+
+    static float BoundRadius(ColliderShape[] colliders)
+    {
+        float r = 0f;
+        foreach (var c in colliders) r = MathF.Max(r, c.BoundRadius);
+        return r;
+    }
+
+    static float MinThickness(ColliderShape[] colliders)
+    {
+        float t = float.MaxValue;
+        foreach (var c in colliders) t = MathF.Min(t, c.Thickness);
+        return t;
+    }
+
+    /// <summary>Removes the body; false for a stale handle. Reusable bodies are kept for the next spawn.</summary>
+    public bool RemoveBody(BodyHandle handle)
+    {
+        if (!TryInfo(handle, out var info)) return false;
+        info.Live = false;
+        _liveVersions[info.Slot] = 0;
+        info.Version++;
+        if (info.Listener is not null) _listenerCount--;
+        info.Listener = null;
+        _bodyCount--;
+        if (info.Proxies is not null) RemoveSweepProxies(info);
+        if (info.ContinuousIndex >= 0) RemoveContinuous(info);
+        if (info.Motion == BodyMotion.Kinematic) _kinematic.Remove(info);
+        var body = info.Body;
+        if (info.CcdOn)
+        {
+            info.CcdOn = false;
+            body.EnableCcd = false;
+        }
+
+        if (info.Desc.Reusable)
+        {
+            // Parked far away, each in a spot of its own, still and weightless until it sleeps:
+            // much cheaper for Jitter than taking its shapes out or changing its motion type.
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.AffectedByGravity = false;
+            body.Position = new JVector(-1e5f - 4f * info.Slot, -1e5f, 0f);
+            if (!_pool.TryGetValue(info.Desc.Colliders, out var stack))
+            {
+                stack = new Stack<BodyInfo>();
+                _pool[info.Desc.Colliders] = stack;
+            }
+            stack.Push(info);
+        }
+        else
+        {
+            _world.Remove(body);
+            _freeSlots.Push(info.Slot);
+        }
+        return true;
+    }
+
+    public bool IsValid(BodyHandle handle) => TryInfo(handle, out _);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool TryInfo(BodyHandle h, out BodyInfo info)
+    {
+        int slot = h.Slot - 1;
+        if ((uint)slot < (uint)_slots.Count)
+        {
+            info = _slots[slot];
+            if (info is not null && info.Live && info.Version == h.Version) return true;
+        }
+        info = null!;
+        return false;
+    }
+
+    BodyInfo Info(BodyHandle h)
+    {
+        if (!TryInfo(h, out var info)) throw new InvalidOperationException("stale or null body handle " + h);
+        return info;
+    }
+
+    static MotionType ToJitter(BodyMotion m) => m switch
+    {
+        BodyMotion.Static => MotionType.Static,
+        BodyMotion.Kinematic => MotionType.Kinematic,
+        _ => MotionType.Dynamic,
+    };
+
+    // ---------------------------------------------------------------- body state
+
+    public Vector3 GetPosition(BodyHandle h) => Info(h).Body.Position.ToNumerics();
+    public Quaternion GetRotation(BodyHandle h) => Info(h).Body.Orientation.ToNumerics();
+    public Vector3 GetVelocity(BodyHandle h) => Info(h).Body.Velocity.ToNumerics();
+    public Vector3 GetAngularVelocity(BodyHandle h) => Info(h).Body.AngularVelocity.ToNumerics();
+
+    public void GetPose(BodyHandle h, out Vector3 position, out Quaternion rotation)
+    {
+        var b = Info(h).Body;
+        position = b.Position.ToNumerics();
+        rotation = b.Orientation.ToNumerics();
+    }
+
+    /// <summary>Moves the body at once, without sweeping the way there; it wakes for the next step.</summary>
+    public void SetPosition(BodyHandle h, Vector3 position)
+    {
+        var info = Info(h);
+        info.Body.Position = position.ToJ();
+        Moved(info);
+    }
+
+    public void SetRotation(BodyHandle h, Quaternion rotation)
+    {
+        var info = Info(h);
+        info.Body.Orientation = rotation.ToJ();
+        Moved(info);
+    }
+
+    void Moved(BodyInfo info)
+    {
+        info.MovedStep = _stepIndex + 1;
+        info.KinematicTarget = false;
+        if (info.Proxies is not null) UpdateSweepProxies(info);
+        info.Body.SetActivationState(true);
+    }
+
+    public void SetVelocity(BodyHandle h, Vector3 velocity)
+    {
+        var info = Info(h);
+        if (info.Motion == BodyMotion.Static) return;
+        info.Body.Velocity = velocity.ToJ();
+        info.Body.SetActivationState(true);
+    }
+
+    public void SetAngularVelocity(BodyHandle h, Vector3 angularVelocity)
+    {
+        var info = Info(h);
+        if (info.Motion == BodyMotion.Static) return;
+        info.Body.AngularVelocity = angularVelocity.ToJ();
+        info.Body.SetActivationState(true);
+    }
+
+    /// <summary>Live test without touching the body: one look into a compact array.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool IsLive(BodyHandle h)
+    {
+        int slot = h.Slot - 1;
+        return (uint)slot < (uint)_liveVersions.Length && _liveVersions[slot] == h.Version && h.Version != 0;
+    }
+
+    /// <summary>Where Jitter keeps the body's state; stable for the body's life, parked or not.</summary>
+    internal JHandle<RigidBodyData> DataHandle(BodyHandle h) => Info(h).Handle;
+
+    public bool IsSleeping(BodyHandle h) => !Info(h).Body.IsActive;
+
+    public void WakeUp(BodyHandle h) => Info(h).Body.SetActivationState(true);
+
+    public float GetMass(BodyHandle h) => Info(h).Body.Mass;
+
+    public void SetMass(BodyHandle h, float mass)
+    {
+        if (!(mass > 0f)) throw new ArgumentOutOfRangeException(nameof(mass));
+        var info = Info(h);
+        if (info.Motion == BodyMotion.Dynamic) info.Body.SetMassInertia(mass);
+    }
+
+    public BodyMotion GetMotion(BodyHandle h) => Info(h).Motion;
+
+    /// <summary>Switches between static, kinematic and dynamic; velocities are kept for moving bodies.</summary>
+    public void SetMotion(BodyHandle h, BodyMotion motion)
+    {
+        var info = Info(h);
+        if (info.Motion == motion) return;
+        if (info.Motion == BodyMotion.Kinematic) _kinematic.Remove(info);
+        if (motion == BodyMotion.Kinematic) _kinematic.Add(info);
+        info.Motion = motion;
+        info.Body.MotionType = ToJitter(motion);
+        info.KinematicTarget = false;
+        if (motion == BodyMotion.Dynamic)
+        {
+            if (info.Proxies is not null) RemoveSweepProxies(info);
+            if (info.Desc.ContinuousCollision && info.ContinuousIndex < 0) AddContinuous(info);
+        }
+        else
+        {
+            if (info.Proxies is null) AddSweepProxies(info);
+            if (info.ContinuousIndex >= 0) RemoveContinuous(info);
+            if (info.CcdOn)
+            {
+                info.CcdOn = false;
+                info.Body.EnableCcd = false;
+            }
+            if (motion == BodyMotion.Static)
+            {
+                info.Body.Velocity = JVector.Zero;
+                info.Body.AngularVelocity = JVector.Zero;
+            }
+        }
+        info.MovedStep = _stepIndex + 1;
+        info.Body.SetActivationState(true);
+    }
+
+    public void SetGravity(BodyHandle h, bool useGravity) => Info(h).Body.AffectedByGravity = useGravity;
+    public bool GetGravity(BodyHandle h) => Info(h).Body.AffectedByGravity;
+
+    public Entity GetEntity(BodyHandle h) => Info(h).Entity;
+    public int GetUserId(BodyHandle h) => Info(h).UserId;
+    public int GetLayer(BodyHandle h) => Info(h).Layer;
+    public bool IsTrigger(BodyHandle h) => Info(h).IsTrigger;
+
+    /// <summary>Moves the body to another layer; its pairs are found afresh.</summary>
+    public void SetLayer(BodyHandle h, int layer)
+    {
+        var info = Info(h);
+        if (info.Layer == (layer & 31)) return;
+        info.Layer = layer & 31;
+        Reinsert(info);
+    }
+
+    /// <summary>Turns a solid body into a trigger or back; its pairs are found afresh.</summary>
+    public void SetTrigger(BodyHandle h, bool isTrigger)
+    {
+        var info = Info(h);
+        if (info.IsTrigger == isTrigger) return;
+        info.IsTrigger = isTrigger;
+        Reinsert(info);
+    }
+
+    // The broad phase only consults its filter when a pair first appears.
+    void Reinsert(BodyInfo info)
+    {
+        var body = info.Body;
+        for (int i = info.Shapes.Length - 1; i >= 0; i--) body.RemoveShape(info.Shapes[i], MassInertiaUpdateMode.Preserve);
+        for (int i = 0; i < info.Shapes.Length; i++) body.AddShape(info.Shapes[i], MassInertiaUpdateMode.Preserve);
+        info.MovedStep = _stepIndex + 1;
+        body.SetActivationState(true);
+    }
+
+    /// <summary>Receives this body's contact phases; null stops them.</summary>
+    public void SetListener(BodyHandle h, IContactListener? listener)
+    {
+        var info = Info(h);
+        if (info.Listener is null && listener is not null) _listenerCount++;
+        else if (info.Listener is not null && listener is null) _listenerCount--;
+        info.Listener = listener;
+    }
+
+    /// <summary>Records solid contacts of this body in <see cref="Contacts"/>.</summary>
+    public void SetReportContacts(BodyHandle h, bool report) => Info(h).Reports = report;
+
+    public void AddForce(BodyHandle h, Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        var info = Info(h);
+        if (info.Motion != BodyMotion.Dynamic) return;
+        var body = info.Body;
+        float inv = body.Mass > 0f ? 1f / body.Mass : 0f;
+        float dt = Settings.FixedDeltaTime;
+        Vector3 dv = mode switch
+        {
+            ForceMode.Force => force * (inv * dt),
+            ForceMode.Acceleration => force * dt,
+            ForceMode.Impulse => force * inv,
+            _ => force,
+        };
+        body.Velocity += dv.ToJ();
+        body.SetActivationState(true);
+    }
+
+    public void AddTorque(BodyHandle h, Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        var info = Info(h);
+        if (info.Motion != BodyMotion.Dynamic) return;
+        var body = info.Body;
+        float dt = Settings.FixedDeltaTime;
+        JVector t = torque.ToJ();
+        JVector dw;
+        if (mode is ForceMode.Force or ForceMode.Impulse)
+        {
+            // Through the inverse inertia in body space: R * I^-1 * R^T * t.
+            var q = body.Orientation;
+            var local = JVector.ConjugatedTransform(t, q);
+            var inv = body.InverseInertia;
+            dw = JVector.Transform(JVector.Transform(local, inv), q);
+        }
+        else dw = t;
+        if (mode is ForceMode.Force or ForceMode.Acceleration) dw *= dt;
+        body.AngularVelocity += dw;
+        body.SetActivationState(true);
+    }
+
+    /// <summary>A kinematic body moves to the pose over the next step, pushing what is in the way.</summary>
+    public void MoveKinematic(BodyHandle h, Vector3 position, Quaternion rotation)
+    {
+        var info = Info(h);
+        if (info.Motion != BodyMotion.Kinematic) throw new InvalidOperationException("MoveKinematic needs a kinematic body");
+        var body = info.Body;
+        float inv = 1f / Settings.FixedDeltaTime;
+        body.Velocity = (position.ToJ() - body.Position) * inv;
+        var target = rotation.ToJ();
+        var delta = target * JQuaternion.Conjugate(body.Orientation);
+        if (delta.W < 0f) delta = JQuaternion.Multiply(delta, -1f);
+        JQuaternion.ToAxisAngle(delta, out var axis, out float angle);
+        body.AngularVelocity = angle > 1e-7f ? axis * (angle * inv) : JVector.Zero;
+        info.KinematicTarget = true;
+        info.TargetPosition = position.ToJ();
+        info.TargetRotation = target;
+        if (!_kinematicMoves.Contains(info)) _kinematicMoves.Add(info);
+        body.SetActivationState(true);
+    }
+
+    // ---------------------------------------------------------------- stepping
+
+    readonly List<BodyInfo> _kinematicMoves = new();
+    int _listenerCount;
+
+    /// <summary>
+    /// One fixed step: sweeps, the solver, then the trigger and contact lists and, unless told
+    /// otherwise, their events (see <see cref="DispatchContactEvents"/>).
+    /// </summary>
+    public void Step(bool dispatchEvents = true)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _stepIndex++;
+        _pendingCount = 0;
+        SweepContinuousBodies();
+        _world.Step(Settings.FixedDeltaTime, Settings.MultiThreaded);
+        FinishKinematicMoves();
+        RefreshMovingProxies();
+        CollectPairs();
+        if (dispatchEvents && _listenerCount > 0) DispatchEvents();
+    }
+
+    /// <summary>Tells listeners the contact phases of the last step, for a step taken without them.</summary>
+    public void DispatchContactEvents()
+    {
+        if (_listenerCount > 0) DispatchEvents();
+    }
+
+    void FinishKinematicMoves()
+    {
+        for (int i = _kinematicMoves.Count - 1; i >= 0; i--)
+        {
+            var info = _kinematicMoves[i];
+            if (!info.Live || !info.KinematicTarget)
+            {
+                _kinematicMoves.RemoveAt(i);
+                continue;
+            }
+            // Land exactly on the target and stop until moved again.
+            info.KinematicTarget = false;
+            var body = info.Body;
+            body.Position = info.TargetPosition;
+            body.Orientation = info.TargetRotation;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            _kinematicMoves.RemoveAt(i);
+        }
+    }
+
+    // ---------------------------------------------------------------- queries
+
+    readonly List<IDynamicTreeProxy> _queryHits = new();
+
+    /// <summary>Bodies whose shapes overlap the sphere, each once; returns how many were written.</summary>
+    public int OverlapSphere(Vector3 center, float radius, Span<BodyHandle> results, uint layerMask = uint.MaxValue, bool includeTriggers = true)
+    {
+        var c = center.ToJ();
+        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
+        _queryHits.Clear();
+        var sink = new ProxySink(_queryHits);
+        _world.DynamicTree.Query(ref sink, box);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        int n = 0;
+        foreach (var proxy in _queryHits)
+        {
+            if (n == results.Length) break;
+            if (proxy is not RigidBodyShape shape || shape.RigidBody?.Tag is not BodyInfo info || !info.Live) continue;
+            if ((layerMask & (1u << info.Layer)) == 0 || (!includeTriggers && info.IsTrigger)) continue;
+            var handle = new BodyHandle(info.Slot + 1, info.Version);
+            if (results[..n].Contains(handle)) continue;
+            var body = shape.RigidBody;
+            var rel = body.Position - c;
+            var ori = body.Orientation;
+            if (NarrowPhase.Overlap(sphere, shape, ori, rel)) results[n++] = handle;
+        }
+        _queryHits.Clear();
+        return n;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+    }
+
+    struct ProxySink(List<IDynamicTreeProxy> into) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => into.Add(item);
+    }
+
+    internal sealed class BodyInfo
+    {
+        public JBody Body = null!;
+        public JHandle<RigidBodyData> Handle;
+        public BodyDesc Desc = null!;
+        public RigidBodyShape[] Shapes = [];
+        public SweepProxy[]? Proxies;
+        public int Slot;
+        public int Version;
+        public bool Live;
+        public int Layer;
+        public bool IsTrigger;
+        public bool Reports;
+        public BodyMotion Motion;
+        public Entity Entity;
+        public int UserId;
+        public IContactListener? Listener;
+        public float Thickness;
+        public float BoundRadius;      // no part of the body is farther from its origin
+        public long MovedStep;
+        public int ContinuousIndex = -1;
+        public bool CcdOn;
+        public bool CcdWanted;
+        public bool KinematicTarget;
+        public JVector TargetPosition;
+        public JQuaternion TargetRotation;
+    }
+}

@@ -1,0 +1,137 @@
+using Cannonfall.Engine.Entities;
+using Cannonfall.Engine.Physics;
+using static Cannonfall.Engine.Tests.Physics.PhysicsScene;
+
+namespace Cannonfall.Engine.Tests.Physics;
+
+public struct Pos : IPositionRecord { public Vector3 Position { get; set; } }
+public struct Vel : IVelocityRecord { public Vector3 Linear { get; set; } public Vector3 Angular { get; set; } }
+public struct Marble { public int Hits; }
+public struct Zone { public int Id; }
+
+/// <summary>Counts each marble's trigger hits, and destroys marbles marked for it.</summary>
+sealed class MarblePass(EntityWorld w) : EntitySystem<Pos, Vel, Marble>(w)
+{
+    public Func<Entity, bool>? Kill;
+    public Action<Entity, Pos, Vel>? Visit;
+
+    protected override void OnEntity(Entity e, ref Pos p, ref Vel v, ref Marble m)
+    {
+        Visit?.Invoke(e, p, v);
+        if (Kill?.Invoke(e) == true) World.Destroy(e);
+    }
+}
+
+public class EntityPhysicsTests
+{
+    static (EntityWorld, EntityPhysics<Pos, Vel>) Make(bool gravity = true)
+    {
+        var entities = new EntityWorld();
+        return (entities, new EntityPhysics<Pos, Vel>(entities, World(gravity)));
+    }
+
+    static EntityTemplate MarbleTemplate(Vector3 velocity = default) => new EntityTemplate("marble")
+    {
+        Body = BallDesc().With(b => b.LinearDamping = 0f),
+    }.Set(new Marble()).Set(new Vel { Linear = velocity }).Set(new Pos());
+
+    [Fact]
+    public void Records_follow_the_body_and_written_records_move_it()
+    {
+        var (entities, physics) = Make(gravity: false);
+        var e = physics.Instantiate(MarbleTemplate(new Vector3(0, 0, 6)), new Vector3(1, 2, 3));
+        Assert.Equal(new Vector3(1, 2, 3), entities.Get<Pos>(e).Position);
+        physics.Step();
+        Assert.Equal(new Vector3(1, 2, 3.1f), entities.Get<Pos>(e).Position);
+
+        entities.Get<Pos>(e).Position = new Vector3(-4, 0, 0);
+        entities.Get<Vel>(e).Linear = new Vector3(12, 0, 0);
+        physics.Step();
+        var body = physics.BodyOf(e);
+        Assert.Equal(new Vector3(-3.8f, 0, 0), physics.Physics.GetPosition(body));
+        Assert.Equal(new Vector3(-3.8f, 0, 0), entities.Get<Pos>(e).Position);
+        Assert.Equal(12f, entities.Get<Vel>(e).Linear.X, 4);
+    }
+
+    [Fact]
+    public void With_worker_threads_every_record_matches_its_body_after_the_step()
+    {
+        var entities = new EntityWorld();
+        var physics = new EntityPhysics<Pos, Vel>(entities, new PhysicsWorld(new PhysicsSettings { MultiThreaded = true }, Layers()));
+        var template = MarbleTemplate(new Vector3(1, 2, 3));
+        var made = new List<Entity>();
+        for (int i = 0; i < 1500; i++) made.Add(physics.Instantiate(template, new Vector3(i % 40, 5 + i / 40, 0)));
+        for (int s = 0; s < 3; s++) physics.Step();
+        foreach (var e in made)
+        {
+            var body = physics.BodyOf(e);
+            Assert.Equal(physics.Physics.GetPosition(body), entities.Get<Pos>(e).Position);
+            Assert.Equal(physics.Physics.GetVelocity(body), entities.Get<Vel>(e).Linear);
+        }
+    }
+
+    [Fact]
+    public void A_pass_that_changes_nothing_leaves_a_sleeping_ball_asleep()
+    {
+        var (entities, physics) = Make();
+        physics.Physics.CreateBody(StaticBox(new Vector3(10, 1, 10)), new Vector3(0, -0.5f, 0));
+        var e = physics.Instantiate(MarbleTemplate(), new Vector3(0, 0.25f, 0));
+        var pass = new MarblePass(entities);
+        var body = physics.BodyOf(e);
+        for (int i = 0; i < 600 && !physics.Physics.IsSleeping(body); i++) { pass.Update(1 / 60f); physics.Step(); }
+        Assert.True(physics.Physics.IsSleeping(body));
+        for (int i = 0; i < 120; i++) { pass.Update(1 / 60f); physics.Step(); }
+        Assert.True(physics.Physics.IsSleeping(body));
+    }
+
+    [Fact]
+    public void Trigger_pairs_name_entities_and_a_ball_destroyed_during_a_pass_leaves_with_its_body()
+    {
+        var (entities, physics) = Make(gravity: false);
+        var zone = entities.Create();
+        entities.Set(zone, new Zone { Id = 7 });
+        physics.AttachBody(zone, TriggerBox(new Vector3(4, 4, 4)), Vector3.Zero);
+        var a = physics.Instantiate(MarbleTemplate(), new Vector3(-1, 0, 0));
+        var b = physics.Instantiate(MarbleTemplate(), new Vector3(1, 0, 0));
+        physics.Step();
+        var pairs = physics.TriggerPairs.ToArray();
+        Assert.Equal(2, pairs.Length);
+        Assert.All(pairs, p => Assert.Equal(zone, p.EntityB));
+        Assert.Equal(new[] { a, b }.OrderBy(x => x.Index), pairs.Select(p => p.EntityA).OrderBy(x => x.Index));
+
+        var pass = new MarblePass(entities) { Kill = e => e == a };
+        int bodies = physics.Physics.BodyCount;
+        pass.Update(1 / 60f);
+        Assert.False(entities.Exists(a));
+        Assert.Equal(bodies - 1, physics.Physics.BodyCount);
+        physics.Step();
+        Assert.Equal(b, Assert.Single(physics.TriggerPairs.ToArray()).EntityA);
+
+        Assert.Equal(1, entities.DestroyAllWith<Marble>());
+        Assert.Equal(1, physics.Physics.BodyCount);   // the zone
+    }
+
+    [Fact]
+    public void Clones_spawned_during_a_pass_at_the_parent_spot_join_the_next_step()
+    {
+        var (entities, physics) = Make(gravity: false);
+        var template = MarbleTemplate();
+        var parent = physics.Instantiate(template, Vector3.Zero);
+        var pass = new MarblePass(entities);
+        int visits = 0;
+        pass.Visit = (e, p, v) =>
+        {
+            visits++;
+            if (e == parent) for (int i = 0; i < 3; i++) physics.Instantiate(template, p.Position);
+        };
+        pass.Update(1 / 60f);
+        Assert.Equal(1, visits);
+        Assert.Equal(4, entities.CountWith<Marble>());
+        for (int i = 0; i < 60; i++) physics.Step();
+        var spots = new List<Vector3>();
+        foreach (int slot in entities.SlotsWith<Marble>()) spots.Add(entities.Get<Pos>(entities.EntityAt(slot)).Position);
+        for (int i = 0; i < spots.Count; i++)
+            for (int j = i + 1; j < spots.Count; j++)
+                Assert.True(Vector3.Distance(spots[i], spots[j]) > 0.4f);
+    }
+}
