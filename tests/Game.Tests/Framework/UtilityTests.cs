@@ -192,3 +192,35 @@ public class PoseTests : IDisposable
         Assert.Equal(0.4f, animator.NormalizedTime(), 4);
     }
 }
+
+public class CustomEventTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Entries_with_the_other_tag_run_in_list_order_on_enter_and_exit()
+    {
+        SceneManager.Register(0, "s", _ => { });
+        SceneManager.LoadScene(0);
+        var log = new List<string>();
+        var zone = new SceneObject("zone");
+        var box = zone.AddComponent<Cannonfall.Engine.Physics.BoxCollider>();
+        box.Size = new Vector3(4, 1, 4);
+        box.IsTrigger = true;
+        var ce = zone.AddComponent<CustomEvent>();
+        foreach (var (tag, id) in new[] { ("COIN", "a"), ("Player", "x"), ("COIN", "b") })
+        {
+            var e = new CustomEvent.EventList { Tag = tag };
+            e.EnterTrigger.AddListener(() => log.Add(id + " enter"));
+            e.ExitTrigger.AddListener(() => log.Add(id + " exit"));
+            ce.eventList.Add(e);
+        }
+        var coin = new SceneObject("coin") { Tag = "COIN", Layer = LayersInt.COIN3D };
+        coin.Transform.Position = new Vector3(0, 3, 0);
+        coin.AddComponent<Cannonfall.Engine.Physics.SphereCollider>();
+        coin.AddComponent<Cannonfall.Engine.Physics.Rigidbody>();
+        _host.StepSeconds(1.5); // falls through the zone
+        Assert.Equal(new[] { "a enter", "b enter", "a exit", "b exit" }, log);
+    }
+}
