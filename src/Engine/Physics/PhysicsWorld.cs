@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IDisposable
             SubstepCount = Math.Max(1, Settings.Substeps),
             SolverIterations = (Math.Max(1, Settings.SolverIterations), Math.Max(0, Settings.RelaxationIterations)),
             AllowDeactivation = Settings.AllowSleep,
+            ThreadModel = Settings.KeepWorkersAwake ? World.ThreadModelType.Persistent : World.ThreadModelType.Regular,
             // Without it, Jitter's order of waking and solving follows object hash codes, which
             // differ from run to run.
             SolveMode = Settings.Repeatable ? SolveMode.Deterministic : SolveMode.Regular,
@@ -49,7 +50,21 @@ public sealed partial class PhysicsWorld : IDisposable
         _filters = new Filters(this, _world.NarrowPhaseFilter);
         _world.NarrowPhaseFilter = _filters;
         _world.BroadPhaseFilter = _filters;
+        // Inside the step Jitter's workers are awake, which the sweeps and the entity sync use; run
+        // between steps, that work would let the workers fall asleep and the step wake them again.
+        _world.PreStep += _ =>
+        {
+            BeforeSolve?.Invoke();
+            SweepContinuousBodies();
+        };
+        _world.PostStep += _ => AfterSolve?.Invoke();
     }
+
+    /// <summary>Runs inside each step, before collision detection: the last moment to move bodies.</summary>
+    internal Action? BeforeSolve;
+
+    /// <summary>Runs inside each step, once bodies have moved.</summary>
+    internal Action? AfterSolve;
 
     public PhysicsSettings Settings { get; }
     public CollisionMatrix Layers { get; }
@@ -465,7 +480,6 @@ public sealed partial class PhysicsWorld : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         _stepIndex++;
         _pendingCount = 0;
-        SweepContinuousBodies();
         _world.Step(Settings.FixedDeltaTime, Settings.MultiThreaded);
         FinishKinematicMoves();
         RefreshMovingProxies();
