@@ -73,6 +73,11 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Steps taken so far.</summary>
     public long StepCount => _stepIndex;
 
+    // The step a change made now first affects: the next one, or the current one when made
+    // from inside a step before collision detection.
+    long StepBeingPrepared => _inStep ? _stepIndex : _stepIndex + 1;
+    bool _inStep;
+
     // ---------------------------------------------------------------- bodies
 
     public BodyHandle CreateBody(BodyDesc desc, Vector3 position, Quaternion rotation = default,
@@ -92,7 +97,7 @@ public sealed partial class PhysicsWorld : IDisposable
         info.IsTrigger = desc.IsTrigger;
         info.Motion = desc.Motion;
         info.Reports = desc.ReportContacts;
-        info.MovedStep = _stepIndex + 1;
+        info.MovedStep = StepBeingPrepared;
         info.KinematicTarget = false;
 
         body.Friction = Math.Max(0f, desc.Friction);
@@ -276,7 +281,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     void Moved(BodyInfo info)
     {
-        info.MovedStep = _stepIndex + 1;
+        info.MovedStep = StepBeingPrepared;
         info.KinematicTarget = false;
         if (info.Proxies is not null) UpdateSweepProxies(info);
         info.Body.SetActivationState(true);
@@ -354,7 +359,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 info.Body.AngularVelocity = JVector.Zero;
             }
         }
-        info.MovedStep = _stepIndex + 1;
+        info.MovedStep = StepBeingPrepared;
         info.Body.SetActivationState(true);
     }
 
@@ -390,7 +395,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var body = info.Body;
         for (int i = info.Shapes.Length - 1; i >= 0; i--) body.RemoveShape(info.Shapes[i], MassInertiaUpdateMode.Preserve);
         for (int i = 0; i < info.Shapes.Length; i++) body.AddShape(info.Shapes[i], MassInertiaUpdateMode.Preserve);
-        info.MovedStep = _stepIndex + 1;
+        info.MovedStep = StepBeingPrepared;
         body.SetActivationState(true);
     }
 
@@ -480,7 +485,15 @@ public sealed partial class PhysicsWorld : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         _stepIndex++;
         _pendingCount = 0;
-        _world.Step(Settings.FixedDeltaTime, Settings.MultiThreaded);
+        _inStep = true;
+        try
+        {
+            _world.Step(Settings.FixedDeltaTime, Settings.MultiThreaded);
+        }
+        finally
+        {
+            _inStep = false;
+        }
         FinishKinematicMoves();
         RefreshMovingProxies();
         CollectPairs();
