@@ -49,6 +49,8 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
         _positions = entities.Store<TPosition>();
         _velocities = entities.Store<TVelocity>();
         entities.OnRemoved<PhysicsBody>(OnBodyRecordRemoved);
+        physics.BeforeSolve += Push;
+        physics.AfterSolve += Pull;
     }
 
     public EntityWorld Entities { get; }
@@ -111,13 +113,11 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
 
     void IEngineSystem.FixedStep() => Step();
 
-    /// <summary>Pushes changed records into bodies, steps the world and pulls moved bodies back.</summary>
-    public void Step()
-    {
-        Push();
-        Physics.Step();
-        Pull();
-    }
+    /// <summary>
+    /// Steps the world: changed records are pushed into their bodies at the start of the step and
+    /// moved bodies pulled back at its end (also when the world is stepped directly).
+    /// </summary>
+    public void Step() => Physics.Step();
 
     void Push()
     {

@@ -26,4 +26,10 @@ public sealed class PhysicsSettings
     public bool? Deterministic { get; init; }
 
     internal bool Repeatable => Deterministic ?? !MultiThreaded;
+
+    /// <summary>
+    /// Worker threads keep spinning between steps instead of sleeping: each step starts sooner,
+    /// at the cost of busy cores the whole time.
+    /// </summary>
+    public bool KeepWorkersAwake { get; init; }
 }

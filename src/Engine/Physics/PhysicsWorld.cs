@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IDisposable
             SubstepCount = Math.Max(1, Settings.Substeps),
             SolverIterations = (Math.Max(1, Settings.SolverIterations), Math.Max(0, Settings.RelaxationIterations)),
             AllowDeactivation = Settings.AllowSleep,
+            ThreadModel = Settings.KeepWorkersAwake ? World.ThreadModelType.Persistent : World.ThreadModelType.Regular,
             // Without it, Jitter's order of waking and solving follows object hash codes, which
             // differ from run to run.
             SolveMode = Settings.Repeatable ? SolveMode.Deterministic : SolveMode.Regular,
@@ -49,7 +50,21 @@ public sealed partial class PhysicsWorld : IDisposable
         _filters = new Filters(this, _world.NarrowPhaseFilter);
         _world.NarrowPhaseFilter = _filters;
         _world.BroadPhaseFilter = _filters;
+        // Inside the step Jitter's workers are awake, which the sweeps and the entity sync use; run
+        // between steps, that work would let the workers fall asleep and the step wake them again.
+        _world.PreStep += _ =>
+        {
+            BeforeSolve?.Invoke();
+            SweepContinuousBodies();
+        };
+        _world.PostStep += _ => AfterSolve?.Invoke();
     }
+
+    /// <summary>Runs inside each step, before collision detection: the last moment to move bodies.</summary>
+    internal Action? BeforeSolve;
+
+    /// <summary>Runs inside each step, once bodies have moved.</summary>
+    internal Action? AfterSolve;
 
     public PhysicsSettings Settings { get; }
     public CollisionMatrix Layers { get; }
@@ -57,6 +72,11 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Steps taken so far.</summary>
     public long StepCount => _stepIndex;
+
+    // The step a change made now first affects: the next one, or the current one when made
+    // from inside a step before collision detection.
+    long StepBeingPrepared => _inStep ? _stepIndex : _stepIndex + 1;
+    bool _inStep;
 
     // ---------------------------------------------------------------- bodies
 
@@ -77,7 +97,7 @@ public sealed partial class PhysicsWorld : IDisposable
         info.IsTrigger = desc.IsTrigger;
         info.Motion = desc.Motion;
         info.Reports = desc.ReportContacts;
-        info.MovedStep = _stepIndex + 1;
+        info.MovedStep = StepBeingPrepared;
         info.KinematicTarget = false;
 
         body.Friction = Math.Max(0f, desc.Friction);
@@ -261,7 +281,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     void Moved(BodyInfo info)
     {
-        info.MovedStep = _stepIndex + 1;
+        info.MovedStep = StepBeingPrepared;
         info.KinematicTarget = false;
         if (info.Proxies is not null) UpdateSweepProxies(info);
         info.Body.SetActivationState(true);
@@ -339,7 +359,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 info.Body.AngularVelocity = JVector.Zero;
             }
         }
-        info.MovedStep = _stepIndex + 1;
+        info.MovedStep = StepBeingPrepared;
         info.Body.SetActivationState(true);
     }
 
@@ -375,7 +395,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var body = info.Body;
         for (int i = info.Shapes.Length - 1; i >= 0; i--) body.RemoveShape(info.Shapes[i], MassInertiaUpdateMode.Preserve);
         for (int i = 0; i < info.Shapes.Length; i++) body.AddShape(info.Shapes[i], MassInertiaUpdateMode.Preserve);
-        info.MovedStep = _stepIndex + 1;
+        info.MovedStep = StepBeingPrepared;
         body.SetActivationState(true);
     }
 
@@ -465,8 +485,15 @@ public sealed partial class PhysicsWorld : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         _stepIndex++;
         _pendingCount = 0;
-        SweepContinuousBodies();
-        _world.Step(Settings.FixedDeltaTime, Settings.MultiThreaded);
+        _inStep = true;
+        try
+        {
+            _world.Step(Settings.FixedDeltaTime, Settings.MultiThreaded);
+        }
+        finally
+        {
+            _inStep = false;
+        }
         FinishKinematicMoves();
         RefreshMovingProxies();
         CollectPairs();

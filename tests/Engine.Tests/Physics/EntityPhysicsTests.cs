@@ -112,6 +112,24 @@ public class EntityPhysicsTests
     }
 
     [Fact]
+    public void A_sleeping_ball_moved_out_of_a_trigger_by_its_record_is_no_longer_reported()
+    {
+        var (entities, physics) = Make();
+        physics.Physics.CreateBody(StaticBox(new Vector3(30, 1, 30)), new Vector3(0, -0.5f, 0));
+        var zone = entities.Create();
+        physics.AttachBody(zone, TriggerBox(new Vector3(3, 2, 3)), new Vector3(0, 1, 0));
+        var e = physics.Instantiate(MarbleTemplate(), new Vector3(0, 0.25f, 0));
+        var body = physics.BodyOf(e);
+        for (int i = 0; i < 600 && !physics.Physics.IsSleeping(body); i++) physics.Step();
+        physics.Step();
+        Assert.Single(physics.TriggerPairs.ToArray());
+
+        entities.Get<Pos>(e).Position = new Vector3(10, 0.25f, 0);
+        physics.Step();
+        Assert.Empty(physics.TriggerPairs.ToArray());
+    }
+
+    [Fact]
     public void Clones_spawned_during_a_pass_at_the_parent_spot_join_the_next_step()
     {
         var (entities, physics) = Make(gravity: false);
