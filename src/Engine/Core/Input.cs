@@ -23,34 +23,25 @@ public sealed class InputFrame
 public static class Input
 {
     static readonly InputFrame s_frame = new();
-    static readonly HashSet<string> s_prevKeys = new();
-    static bool s_prevDown;
+    [ResetOnShutdown] static readonly HashSet<string> s_prevKeys = new();
+    [ResetOnShutdown] static bool s_prevDown;
 
-    public static IInputSource? Source { get; set; }
+    [field: ResetOnShutdown] public static IInputSource? Source { get; set; }
 
-    public static Vector2 PointerPosition { get; private set; }
-    public static Vector2 PointerDelta { get; private set; }
-    public static bool PointerHeld { get; private set; }
-    public static bool PointerPressed { get; private set; }
-    public static bool PointerReleased { get; private set; }
+    [field: ResetOnShutdown] public static Vector2 PointerPosition { get; private set; }
+    [field: ResetOnShutdown] public static Vector2 PointerDelta { get; private set; }
+    [field: ResetOnShutdown] public static bool PointerHeld { get; private set; }
+    [field: ResetOnShutdown] public static bool PointerPressed { get; private set; }
+    [field: ResetOnShutdown] public static bool PointerReleased { get; private set; }
     public static float ScrollDelta { get; private set; }
 
     public static bool GetKey(string key) => s_frame.KeysDown.Contains(key);
     public static bool GetKeyDown(string key) => s_frame.KeysDown.Contains(key) && !s_prevKeys.Contains(key);
 
     /// <summary>Raised after the pointer state of the frame is read, before any fixed step.</summary>
-    public static event Action? Polled;
+    [field: ResetOnShutdown] public static event Action? Polled;
 
-    internal static void Reset()
-    {
-        Source = null;
-        s_frame.KeysDown.Clear();
-        s_prevKeys.Clear();
-        s_prevDown = false;
-        PointerPosition = PointerDelta = Vector2.Zero;
-        PointerHeld = PointerPressed = PointerReleased = false;
-        Polled = null;
-    }
+    [ResetOnShutdown] static void ClearKeys() => s_frame.KeysDown.Clear();
 
     internal static void Poll()
     {

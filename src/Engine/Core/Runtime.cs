@@ -15,7 +15,7 @@ public interface IEngineSystem
     void Update() { }
     /// <summary>After LateUpdate.</summary>
     void LateUpdate() { }
-    /// <summary>When the runtime resets (between tests) or shuts down.</summary>
+    /// <summary>When the runtime shuts down: release what this instance holds (static state uses [ResetOnShutdown]).</summary>
     void Shutdown() { }
 }
 
@@ -30,13 +30,13 @@ public sealed class RuntimeOptions
 /// <summary>The frame loop: fixed steps, Update, routines, systems, LateUpdate, end-of-frame loads.</summary>
 public static class Runtime
 {
-    static readonly List<Behaviour> s_update = new();
-    static readonly List<Behaviour> s_fixed = new();
-    static readonly List<Behaviour> s_late = new();
-    static readonly List<Behaviour> s_all = new();
-    static readonly List<Behaviour> s_startQueue = new();
-    static readonly List<IEngineSystem> s_systems = new();
-    static readonly List<(EngineObject obj, double at)> s_delayedDestroy = new();
+    [ResetOnShutdown] static readonly List<Behaviour> s_update = new();
+    [ResetOnShutdown] static readonly List<Behaviour> s_fixed = new();
+    [ResetOnShutdown] static readonly List<Behaviour> s_late = new();
+    [ResetOnShutdown] static readonly List<Behaviour> s_all = new();
+    [ResetOnShutdown] static readonly List<Behaviour> s_startQueue = new();
+    [ResetOnShutdown] static readonly List<IEngineSystem> s_systems = new();
+    [ResetOnShutdown] static readonly List<(EngineObject obj, double at)> s_delayedDestroy = new();
     static Behaviour[] s_buf = new Behaviour[256];
     static double s_lastReal;
     static double s_fixedAccumulator;
@@ -53,7 +53,6 @@ public static class Runtime
         if (IsInitialized) Shutdown();
         Time.Reset(options.Clock);
         Log.DebugEnabled = options.Debug;
-        Application.Reset();
         Application.PersistentDataPath = options.DataDir;
         Application.AssetsPath = options.AssetsDir;
         Directory.CreateDirectory(options.DataDir);
@@ -65,7 +64,10 @@ public static class Runtime
         IsInitialized = true;
     }
 
-    /// <summary>Quits (notifications and save) if not done, unloads every scene and clears all engine state.</summary>
+    /// <summary>
+    /// Quits (notifications and save) if not done, unloads every scene, lets each system release what it holds,
+    /// then puts back every static marked [ResetOnShutdown].
+    /// </summary>
     public static void Shutdown()
     {
         if (!IsInitialized) return;
@@ -75,25 +77,10 @@ public static class Runtime
         {
             try { s.Shutdown(); } catch (Exception e) { Log.Exception(e, "System shutdown"); }
         }
-        s_systems.Clear();
-        s_update.Clear(); s_fixed.Clear(); s_late.Clear(); s_all.Clear(); s_startQueue.Clear();
-        s_delayedDestroy.Clear();
-        Routines.Reset();
-        SceneManager.Reset();
-        Resources.Reset();
-        Prefs.Close();
-        Input.Reset();
-        MeshRenderer.ResetAll();
-        Camera.ResetAll();
-        Light.ResetAll();
-        RenderSettings.Reset();
         Application.IsPlaying = false;
         IsInitialized = false;
-        ResetHooks?.Invoke();
+        StaticReset.ResetAll();
     }
-
-    /// <summary>Static state elsewhere (in the game) that must be cleared with the runtime.</summary>
-    public static event Action? ResetHooks;
 
     public static void AddSystem(IEngineSystem system)
     {

@@ -5,7 +5,7 @@ namespace Cannonfall.Engine;
 /// <summary>The scene's directional light; it shines along its transform's forward.</summary>
 public class Light : Behaviour
 {
-    static readonly List<Light> s_live = new();
+    [ResetOnShutdown] static readonly List<Light> s_live = new();
     public static Light? Main => s_live.Count > 0 ? s_live[0] : null;
 
     public Color Color { get; set; } = Color.White;
@@ -21,8 +21,6 @@ public class Light : Behaviour
 
     protected internal override void OnEnable() => s_live.Add(this);
     protected internal override void OnDisable() => s_live.Remove(this);
-
-    internal static void ResetAll() => s_live.Clear();
 }
 
 public enum FogMode { Linear, Exponential, ExponentialSquared }
@@ -35,21 +33,21 @@ public static class RenderSettings
     static readonly Color DefaultSkyBottom = new(0.85f, 0.93f, 1f);
     static readonly Color DefaultFog = new(0.8f, 0.85f, 0.9f);
     static Color s_skyTop = DefaultSkyTop, s_skyBottom = DefaultSkyBottom;
-    static float s_renderScale = 1f;
+    [ResetOnShutdown(1f)] static float s_renderScale = 1f;
 
     public static Color AmbientColor { get; set; } = DefaultAmbient;
-    public static bool Fog { get; set; }
-    public static FogMode FogMode { get; set; } = FogMode.Linear;
+    [field: ResetOnShutdown] public static bool Fog { get; set; }
+    [field: ResetOnShutdown(FogMode.Linear)] public static FogMode FogMode { get; set; } = FogMode.Linear;
     public static Color FogColor { get; set; } = DefaultFog;
-    public static float FogStart { get; set; } = 30f;
-    public static float FogEnd { get; set; } = 120f;
-    public static float FogDensity { get; set; } = 0.01f;
+    [field: ResetOnShutdown(30f)] public static float FogStart { get; set; } = 30f;
+    [field: ResetOnShutdown(120f)] public static float FogEnd { get; set; } = 120f;
+    [field: ResetOnShutdown(0.01f)] public static float FogDensity { get; set; } = 0.01f;
 
     /// <summary>
     /// The sky material: when set, its "_Color2" (top) and "_Color1" (bottom) are the sky gradient, so changing
     /// the material recolours the sky.
     /// </summary>
-    public static Material? Skybox { get; set; }
+    [field: ResetOnShutdown] public static Material? Skybox { get; set; }
 
     /// <summary>Top colour of the sky gradient (the skybox's "_Color2" when a skybox is set).</summary>
     public static Color SkyTop
@@ -79,20 +77,13 @@ public static class RenderSettings
         RenderScale = MathF.Min((float)height / Screen.Height, (float)width / Screen.Width);
     }
 
-    internal static void Reset()
+    // Colours are no constants, so they are put back here.
+    [ResetOnShutdown] static void ResetColours()
     {
         AmbientColor = DefaultAmbient;
-        Fog = false;
-        FogMode = FogMode.Linear;
         FogColor = DefaultFog;
-        FogStart = 30f;
-        FogEnd = 120f;
-        FogDensity = 0.01f;
-        Skybox = null;
         s_skyTop = DefaultSkyTop;
         s_skyBottom = DefaultSkyBottom;
-        s_renderScale = 1f;
-        QualitySettings.Reset();
     }
 }
 
@@ -101,17 +92,10 @@ public enum ShadowQuality { Disable, HardOnly, All }
 /// <summary>Quality switches the content turns off on a scene (shadows) or that the shell reads.</summary>
 public static class QualitySettings
 {
-    public static ShadowQuality Shadows { get; set; } = ShadowQuality.All;
+    [field: ResetOnShutdown(ShadowQuality.All)] public static ShadowQuality Shadows { get; set; } = ShadowQuality.All;
 
     /// <summary>Shadows are drawn this far from the camera.</summary>
-    public static float ShadowDistance { get; set; } = 60f;
+    [field: ResetOnShutdown(60f)] public static float ShadowDistance { get; set; } = 60f;
 
-    public static int AntiAliasing { get; set; } = 4;
-
-    internal static void Reset()
-    {
-        Shadows = ShadowQuality.All;
-        ShadowDistance = 60f;
-        AntiAliasing = 4;
-    }
+    [field: ResetOnShutdown(4)] public static int AntiAliasing { get; set; } = 4;
 }

@@ -25,14 +25,6 @@ public sealed class UiSystem : IEngineSystem
 
     void IEngineSystem.LateUpdate() => Prepare(Screen.Width, Screen.Height);
 
-    void IEngineSystem.Shutdown()
-    {
-        Fingers.Reset();
-        UiInput.Reset();
-        LayoutUtility.Reset();
-        Canvas.ResetAll();
-    }
-
     /// <summary>Sizes root canvases for the window and runs the layout groups.</summary>
     public static void Prepare(int width, int height)
     {
@@ -491,7 +483,7 @@ public static class UiInput
         e.Reset();
     }
 
-    internal static void Reset()
+    [ResetOnShutdown] static void ResetPointers()
     {
         for (int i = 0; i < s_data.Length; i++) s_data[i]?.Reset();
     }

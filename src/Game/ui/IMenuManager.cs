@@ -5,9 +5,7 @@ namespace Cannonfall.Game;
 /// <summary>The persistent UI hub; it loads the first level once the level sequence is ready.</summary>
 public abstract class IMenuManager : Behaviour
 {
-    public static IMenuManager? instance;
-
-    static IMenuManager() => Runtime.ResetHooks += () => instance = null;
+    [ResetOnShutdown] public static IMenuManager? instance;
 
     protected override void Awake()
     {
