@@ -60,15 +60,21 @@ public class BootSequenceTests : IDisposable
     }
 
     [Fact]
-    public void Objects_to_deactivate_at_start_are_deactivated()
+    public void Objects_to_deactivate_at_start_are_deactivated_and_kept()
     {
+        SceneObject? a = null;
         SceneManager.Register(0, "s", _ =>
         {
-            var a = new SceneObject("a");
+            a = new SceneObject("a");
             new SceneObject("d").AddComponent<SceneObjectsToDesactivateAtStart>().toDesactivate = new SceneObject?[] { a, null };
         });
         SceneManager.LoadScene(0);
+        Assert.True(a!.ActiveSelf);
         _host.Step();
-        Assert.Null(SceneObject.Find("a"));
+        Assert.True(a.IsAlive);
+        Assert.False(a.ActiveSelf);
+        Assert.Empty(_host.Errors);
+        a.SetActive(true);
+        Assert.Same(a, SceneObject.Find("a"));
     }
 }

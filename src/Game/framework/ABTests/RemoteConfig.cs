@@ -31,7 +31,14 @@ public static class RemoteConfig
     /// <summary>Real seconds between a fetch request and its completion (at least one frame).</summary>
     [field: ResetOnShutdown] public static float FetchDelaySeconds { get; set; }
 
-    public static string DefaultsPath => Path.Combine(Application.AssetsPath, DefaultsRelativePath);
+    [ResetOnShutdown] static string? s_defaultsPath;
+
+    /// <summary>The values every run starts from: the shipped assets/remote-config.json unless set (tests set their own).</summary>
+    public static string DefaultsPath
+    {
+        get => s_defaultsPath ?? Path.Combine(Application.AssetsPath, DefaultsRelativePath);
+        set => s_defaultsPath = value;
+    }
     public static string CachePath => Path.Combine(Application.PersistentDataPath, CacheFileName);
 
     /// <summary>Where the current values come from.</summary>
