@@ -18,6 +18,6 @@ public static class GameEntry
     {
         GameOptions.Current = options;
         Content.GameContent.Register();
-        SceneManager.LoadScene(0);
+        SceneManager.LoadScene(SceneIndex.Start);
     }
 }

@@ -19,7 +19,7 @@ public abstract class IMenuManager : Behaviour
     IEnumerator LoadFirstLevel()
     {
         while (LevelManagerInterface.instance is not { isInit: true }) yield return null;
-        GKSceneManager.LoadScene(3, LoadSceneMode.Single);
+        GKSceneManager.LoadScene(SceneIndex.Level, LoadSceneMode.Single);
     }
 
     // ---- static facade: each forwards to the hub's overridable operation ----

@@ -55,8 +55,8 @@ public class ServicesBootTests : IDisposable
     void Boot(params string[] args)
     {
         GameEntry.Start(new GameOptions { CommandLine = CommandLine.Parse(args) });
-        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == GameContent.UiScene
-            || SceneManager.GetActiveScene().BuildIndex == GameContent.LevelScene, 600), "the boot did not reach the UI shell");
+        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Ui
+            || SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 600), "the boot did not reach the UI shell");
     }
 
     static bool Flag(string name) => FeatureFlags.Get(name).value;
@@ -211,7 +211,7 @@ public class ServicesBootTests : IDisposable
         Assert.False(Flag("CANNON_ANIM"));
         Assert.False(Flag("RV_TRY_WEAPON"));
         FeatureFlags.Get("RV_TRY_WEAPON").value = true;
-        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == GameContent.LevelScene, 120));
+        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 120));
         Assert.False(Flag("RV_TRY_WEAPON"));
     }
 
