@@ -1,7 +1,5 @@
 namespace Cannonfall.Engine;
 
-public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
-
 /// <summary>Application-wide state and notifications.</summary>
 public static class Application
 {
@@ -72,14 +70,4 @@ public static class Application
         try { Quitting?.Invoke(); } catch (Exception e) { Log.Exception(e, "Quit handler"); }
         Prefs.Save();
     }
-}
-
-/// <summary>Window size and screen settings.</summary>
-public static class Screen
-{
-    public static int Width { get; set; } = 540;
-    public static int Height { get; set; } = 960;
-    public static float Dpi { get; set; } = 96f;
-    public const int NeverSleep = -1;
-    public static int SleepTimeout { get; set; }
 }

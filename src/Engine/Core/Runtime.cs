@@ -1,32 +1,5 @@
 namespace Cannonfall.Engine;
 
-/// <summary>An engine service stepped by the frame loop (physics, tweens, particles, UI).</summary>
-public interface IEngineSystem
-{
-    /// <summary>Lower runs first within each phase.</summary>
-    int Order => 0;
-    /// <summary>After every FixedUpdate of one fixed step (the physics step).</summary>
-    void FixedStep() { }
-    /// <summary>After the fixed step's physics (the trigger pass).</summary>
-    void AfterFixedStep() { }
-    /// <summary>At the start of the frame, before fixed steps (input).</summary>
-    void EarlyUpdate() { }
-    /// <summary>After Update and routines (tweens).</summary>
-    void Update() { }
-    /// <summary>After LateUpdate.</summary>
-    void LateUpdate() { }
-    /// <summary>When the runtime shuts down: release what this instance holds (static state uses [ResetOnShutdown]).</summary>
-    void Shutdown() { }
-}
-
-public sealed class RuntimeOptions
-{
-    public IClock Clock { get; init; } = new StopwatchClock();
-    public string DataDir { get; init; } = DataPaths.Default();
-    public string AssetsDir { get; init; } = DataPaths.FindAssets();
-    public bool Debug { get; init; }
-}
-
 /// <summary>The frame loop: fixed steps, Update, routines, systems, LateUpdate, end-of-frame loads.</summary>
 public static class Runtime
 {
@@ -254,29 +227,5 @@ public static class Runtime
             s_delayedDestroy.RemoveAt(i);
             EngineObject.Destroy(o);
         }
-    }
-}
-
-public static class DataPaths
-{
-    /// <summary>$XDG_DATA_HOME/cannonfall, else ~/.local/share/cannonfall.</summary>
-    public static string Default()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "cannonfall");
-    }
-
-    /// <summary>The assets folder: beside the executable when published, else found upward from it.</summary>
-    public static string FindAssets()
-    {
-        var env = Environment.GetEnvironmentVariable("CANNONFALL_ASSETS");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(candidate) && File.Exists(Path.Combine(candidate, "ASSETS"))) return candidate;
-        }
-        return Path.Combine(AppContext.BaseDirectory, "assets");
     }
 }

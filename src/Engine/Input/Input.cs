@@ -2,20 +2,6 @@ using System.Numerics;
 
 namespace Cannonfall.Engine;
 
-/// <summary>What a platform reports each frame: pointer (mouse or finger 0) and keys.</summary>
-public interface IInputSource
-{
-    void Poll(InputFrame frame);
-}
-
-public sealed class InputFrame
-{
-    public Vector2 PointerPosition;
-    public bool PointerDown;
-    public float ScrollDelta;
-    public readonly HashSet<string> KeysDown = new();
-}
-
 /// <summary>
 /// Raw pointer state in screen pixels (origin top-left). The finger list and UI hit tests build on it.
 /// Tests drive it through the same path as the window by setting <see cref="Source"/>.
@@ -59,21 +45,5 @@ public static class Input
         s_prevDown = PointerHeld;
         ScrollDelta = s_frame.ScrollDelta;
         Polled?.Invoke();
-    }
-}
-
-/// <summary>An input source a test moves by hand: press, drag and release as a person would.</summary>
-public sealed class ScriptedInput : IInputSource
-{
-    public Vector2 Position;
-    public bool Down;
-    public readonly HashSet<string> Keys = new();
-
-    public void Poll(InputFrame frame)
-    {
-        frame.PointerPosition = Position;
-        frame.PointerDown = Down;
-        frame.KeysDown.Clear();
-        foreach (var k in Keys) frame.KeysDown.Add(k);
     }
 }
