@@ -20,7 +20,7 @@ internal abstract class TweenKind
         MaterialColor = new MaterialColorKind(), MaterialAlpha = new MaterialAlphaKind(), MaterialFloat = new MaterialFloatKind(),
         PunchPosition = new PunchPositionKind(), PunchScale = new PunchScaleKind(), PunchRotation = new PunchRotationKind(),
         ShakePosition = new ShakePositionKind(), ShakeScale = new ShakeScaleKind(), ShakeRotation = new ShakeRotationKind(),
-        Jump = new JumpKind(), LocalJump = new LocalJumpKind(), Path = new PathKind(), LocalPath = new LocalPathKind();
+        Jump = new JumpKind(local: false), LocalJump = new JumpKind(local: true), Path = new PathKind(local: false), LocalPath = new PathKind(local: true);
 
     /// <summary>Fixes the start and end values when the tween begins; false when the target is gone.</summary>
     public virtual bool Startup(TweenCore c) => c.StartupFromTo();
@@ -173,31 +173,26 @@ internal abstract class TweenKind
         public override void Write(TweenCore c, float e, float k, int loopsAdded) => c.Tf.LocalEulerAngles = c.EulerAt(e, loopsAdded);
     }
 
-    sealed class JumpKind : TweenKind
+    // Jumps and paths move the world or the local position, as made.
+    static Vector3 Get(Transform t, bool local) => local ? t.LocalPosition : t.Position;
+
+    static void Set(Transform t, bool local, Vector3 v)
     {
-        public override Vector4 Read(TweenCore c) => V4(c.Tf.Position);
-        public override void Write(TweenCore c, float e, float k, int loopsAdded) => c.Tf.Position = c.JumpAt(k, e);
+        if (local) t.LocalPosition = v;
+        else t.Position = v;
     }
 
-    sealed class LocalJumpKind : TweenKind
+    sealed class JumpKind(bool local) : TweenKind
     {
-        public override Vector4 Read(TweenCore c) => V4(c.Tf.LocalPosition);
-        public override void Write(TweenCore c, float e, float k, int loopsAdded) => c.Tf.LocalPosition = c.JumpAt(k, e);
+        public override Vector4 Read(TweenCore c) => V4(Get(c.Tf, local));
+        public override void Write(TweenCore c, float e, float k, int loopsAdded) => Set(c.Tf, local, c.JumpAt(k, e));
     }
 
-    sealed class PathKind : TweenKind
+    sealed class PathKind(bool local) : TweenKind
     {
-        public override bool Startup(TweenCore c) { c.Path!.Build(c.Tf.Position); return true; }
+        public override bool Startup(TweenCore c) { c.Path!.Build(Get(c.Tf, local)); return true; }
         public override Vector4 Read(TweenCore c) => default;
-        public override void Write(TweenCore c, float e, float k, int loopsAdded) => c.Tf.Position = c.Path!.Evaluate(e);
-        public override bool SupportsFrom => false;
-    }
-
-    sealed class LocalPathKind : TweenKind
-    {
-        public override bool Startup(TweenCore c) { c.Path!.Build(c.Tf.LocalPosition); return true; }
-        public override Vector4 Read(TweenCore c) => default;
-        public override void Write(TweenCore c, float e, float k, int loopsAdded) => c.Tf.LocalPosition = c.Path!.Evaluate(e);
+        public override void Write(TweenCore c, float e, float k, int loopsAdded) => Set(c.Tf, local, c.Path!.Evaluate(e));
         public override bool SupportsFrom => false;
     }
 
