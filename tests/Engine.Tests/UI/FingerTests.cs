@@ -3,7 +3,7 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
-public class FingerTests : UiTestBase
+public class FingerTests : UiFixture
 {
     [Fact]
     public void Press_drag_release_reports_the_finger_through_the_host_pointer()

@@ -6,12 +6,7 @@ public class RestartTests : IDisposable
     readonly HeadlessHost _host = new();
     readonly List<int> _loads = new();
 
-    public void Dispose()
-    {
-        SUtil.enableAspectRatioUtility = false;
-        Runtime.AutosaveInterval = 5.0;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     static readonly string[] Persistent =
     {

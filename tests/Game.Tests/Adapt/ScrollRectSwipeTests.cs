@@ -10,9 +10,9 @@ public class ScrollRectSwipeTests : UiFixture
         var canvas = Canvas.Create();
         var view = Box(parent ?? canvas.RectTransform, "pager", Vector2.Zero, new Vector2(Page, 600));
         view.SceneObject.AddComponent<RectMask>();
-        var content = Rect(view.RectTransform, "content", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(Page * count, 600), new Vector2(0, 0.5f));
+        var content = Rect(view.RectTransform, "content", new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(Page * count, 600), new Vector2(0, 0.5f));
         for (int i = 0; i < count; i++)
-            Rect(content, "page" + i, new Vector2(0, 0.5f), new Vector2(Page * i, 0), new Vector2(Page, 600), new Vector2(0, 0.5f)).SceneObject.AddComponent<Image>();
+            Rect(content, "page" + i, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(Page * i, 0), new Vector2(Page, 600), new Vector2(0, 0.5f)).SceneObject.AddComponent<Image>();
         var pager = view.SceneObject.AddComponent<ScrollRectSwipe>();
         pager.Content = content;
         pager.Vertical = false;
@@ -125,11 +125,11 @@ public class ScrollRectSwipeTests : UiFixture
         var canvas = Canvas.Create();
         var outerView = Box(canvas.RectTransform, "list", Vector2.Zero, new Vector2(Page, 1000));
         outerView.SceneObject.AddComponent<RectMask>();
-        var outerContent = Rect(outerView.RectTransform, "list content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Page, 3000), new Vector2(0.5f, 1));
+        var outerContent = Rect(outerView.RectTransform, "list content", new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Page, 3000), new Vector2(0.5f, 1));
         var outer = outerView.SceneObject.AddComponent<ScrollRect>();
         outer.Content = outerContent;
         outer.Horizontal = false;
-        var holder = Rect(outerContent, "holder", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(Page, 600));
+        var holder = Rect(outerContent, "holder", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(Page, 600));
         Host.Step();
         var (_, pager, content, pages) = Pager(holder);
 
@@ -202,8 +202,8 @@ public class ScrollRectSwipeTests : UiFixture
         for (int i = 0; i < 3; i++)
         {
             var page = content.GetChild(i);
-            var view = Rect(page, "inner", new Vector2(0.5f), Vector2.Zero, new Vector2(Page, 600));
-            var innerContent = Rect(view, "inner content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Page, 2000), new Vector2(0.5f, 1));
+            var view = Rect(page, "inner", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(Page, 600));
+            var innerContent = Rect(view, "inner content", new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Page, 2000), new Vector2(0.5f, 1));
             var inner = view.SceneObject.AddComponent<ScrollRectSwipe>();
             inner.Content = innerContent;
             inner.Horizontal = false;

@@ -203,8 +203,7 @@ public class ThemingTests : IDisposable
     [Fact]
     public void Gradient_background_writes_and_reads_both_ends()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
         var canvas = Canvas.Create();
         var g = SceneObject.CreateUI("gradient", canvas.Transform).AddComponent<VerticalGradient>();
         var bg = canvas.SceneObject.AddComponent<CanvasBackground>();

@@ -15,17 +15,12 @@ public class AdOverlayTests : IDisposable
         s.ads = AdsMode.Simulated;
         s.interstitialMinIntervalSeconds = 0;
         s.gamesBetweenInterstitials = 0;
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
         _ad = FlowSceneObjects.BuildAdOverlay();
         _host.Step();
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        GameOptions.Current = new GameOptions();
-    }
+    public void Dispose() => _host.Dispose();
 
     void TapOn(Component c)
     {

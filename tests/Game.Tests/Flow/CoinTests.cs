@@ -11,8 +11,7 @@ public class CoinTests : IDisposable
     public CoinTests()
     {
         _host.Clock.Advance(1.0); // past the first haptic limit
-        SceneManager.Register(0, "level", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("level");
         _host.Step(); // takes up the second passed above
         var counter = new SceneObject("counter");
         counter.SetActive(false);

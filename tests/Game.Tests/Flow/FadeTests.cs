@@ -10,8 +10,7 @@ public class FadeTests : IDisposable
 
     public FadeTests()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
         FlowAssets.FadeDurationIn.value = 0.5f;
         FlowAssets.FadeDurationOut.value = 0.5f;
         _fade = FlowSceneObjects.BuildFadeManager();

@@ -17,7 +17,6 @@ public class LevelFlowTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        GameOptions.Current = new GameOptions();
         try { Directory.Delete(_dir, true); } catch { }
     }
 

@@ -9,8 +9,7 @@ public class PooledEffectTests : IDisposable
 
     public PooledEffectTests()
     {
-        SceneManager.Register(0, "a", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("a");
     }
 
     public void Dispose() => _host.Dispose();

@@ -11,8 +11,7 @@ public class GameEventTests : IDisposable
 
     public GameEventTests()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
     }
 
     public void Dispose() => _host.Dispose();

@@ -96,8 +96,7 @@ public class GlobalValueTests : IDisposable
     [Fact]
     public void DisableIf_checks_once_per_activation()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
         var showCond = Asset.Create<GlobalBool>("showCond");
         var hideCond = Asset.Create<GlobalBool>("hideCond");
         hideCond.value = true;

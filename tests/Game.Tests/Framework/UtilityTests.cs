@@ -88,8 +88,7 @@ public class UtilityTests : IDisposable
     [Fact]
     public void Children_keep_their_world_pose_when_the_parent_moves()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
         var p = new SceneObject("p").Transform;
         var c = new SceneObject("c").Transform;
         c.SetParent(p);
@@ -103,8 +102,7 @@ public class UtilityTests : IDisposable
     [Fact]
     public void Zero_length_transition_reports_one_at_once_and_a_queue_runs_routines_in_turn()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
         var log = new List<string>();
         var e = TransitionHelper.Transition(0f, t => log.Add("t" + t), () => log.Add("done"));
         while (e.MoveNext()) { }
@@ -136,8 +134,7 @@ public class TweenHelperTests : IDisposable
     readonly HeadlessHost _host = new();
     public TweenHelperTests()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
     }
     public void Dispose() => _host.Dispose();
 
@@ -181,8 +178,7 @@ public class PoseTests : IDisposable
     [Fact]
     public void A_pose_for_an_icon_stays_put_while_frames_go_by()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
         var so = new SceneObject("hero");
         var animator = so.AddComponent<Animator>();
         animator.AddState("Jump_Up", 1f);
@@ -201,8 +197,7 @@ public class CustomEventTests : IDisposable
     [Fact]
     public void Entries_with_the_other_tag_run_in_list_order_on_enter_and_exit()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
         var log = new List<string>();
         var zone = new SceneObject("zone");
         var box = zone.AddComponent<Cannonfall.Engine.Physics.BoxCollider>();

@@ -10,8 +10,7 @@ public class ViewTests : IDisposable
 
     public ViewTests()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
         var so = SceneObject.CreateUI("view");
         so.SetActive(false);
         _group = so.AddComponent<CanvasGroup>();

@@ -7,11 +7,7 @@ public class LocalisationTests : IDisposable
 {
     readonly HeadlessHost _host = new();
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        GameOptions.Current = new GameOptions();
-    }
+    public void Dispose() => _host.Dispose();
 
     static void Force(string? language) =>
         GameOptions.Current = new GameOptions { CommandLine = CommandLine.Parse(language is null ? Array.Empty<string>() : new[] { "--language", language }) };

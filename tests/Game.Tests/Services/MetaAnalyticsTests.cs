@@ -10,8 +10,7 @@ public class MetaAnalyticsTests : IDisposable
     public MetaAnalyticsTests()
     {
         Resources.Register("OrvikDialSettings", Asset.Create<OrvikDialSettingsData>("OrvikDialSettings", d => d.IsAnalyticsEnable = true));
-        SceneManager.Register(0, "m", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("m");
         _host.Step();
     }
 

@@ -6,11 +6,7 @@ public class OrvikZestTests : IDisposable
 {
     readonly HeadlessHost _host = new();
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        GameOptions.Current = new GameOptions();
-    }
+    public void Dispose() => _host.Dispose();
 
     sealed class CountingPresenter : IAdPresenter
     {

@@ -41,7 +41,6 @@ public class ServicesBootTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        GameOptions.Current = new GameOptions();
         try { Directory.Delete(_dir, true); } catch { }
     }
 
