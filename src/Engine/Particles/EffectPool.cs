@@ -8,9 +8,7 @@ namespace Cannonfall.Engine;
 /// </summary>
 public static class EffectPool
 {
-    static readonly Dictionary<(string name, int layer), Stack<PooledEffect>> s_free = new();
-
-    static EffectPool() => Runtime.ResetHooks += () => s_free.Clear();
+    [ResetOnShutdown] static readonly Dictionary<(string name, int layer), Stack<PooledEffect>> s_free = new();
 
     /// <summary>Plays the preset from its start at a world position; the returned root system is the pool's, do not destroy it.</summary>
     public static ParticleSystem Play(string name, Vector3 position, int layer = 0)

@@ -18,7 +18,7 @@ public enum RenderMode
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    static readonly List<Canvas> s_live = new();
+    [ResetOnShutdown] static readonly List<Canvas> s_live = new();
     Matrix4x4 _worldToScreen = Matrix4x4.Identity;
     RenderMode _mode;
     Camera? _camera;
@@ -170,5 +170,4 @@ public sealed class Canvas : Behaviour
     /// <summary>Brings every canvas and layout up to date now (after building or resizing UI by code).</summary>
     public static void ForceUpdateCanvases() => UiSystem.Prepare(Screen.Width, Screen.Height);
 
-    internal static void ResetAll() => s_live.Clear();
 }
