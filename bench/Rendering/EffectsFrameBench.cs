@@ -22,8 +22,6 @@ public class EffectsFrameBench
         _host = new HeadlessHost(debug: false);
         RenderDemo.Register(0, 500, Effects);
         SceneManager.LoadScene(0);
-        // The camera cuts start a blend object each; leave them out so the figure is the effects'.
-        EngineObject.FindObjectOfType<DemoShots>()!.Enabled = false;
         // Ten seconds: every preset has played at least once, so the pools hold what the rotation needs.
         for (int i = 0; i < 600; i++) Frame();
     }
