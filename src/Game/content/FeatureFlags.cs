@@ -101,5 +101,6 @@ public static class FeatureFlags
         var tunings = PlayerParamSO.LoadAll();
         a._PlayerParamSO_Default = tunings.GetValueOrDefault("default");
         a._PlayerParamSO_1 = tunings.GetValueOrDefault("variant1");
+        EconomyAssets.WireFlags(a);
     });
 }

@@ -10,16 +10,10 @@ namespace Cannonfall.Game;
 /// </summary>
 public sealed class ECSManager : Behaviour, IEngineSystem
 {
-    public static ECSManager? Get;
+    [ResetOnShutdown] public static ECSManager? Get;
 
     /// <summary>Worker threads for the physics step; tests turn them off so that runs repeat.</summary>
-    public static bool MultiThreaded = true;
-
-    static ECSManager() => Runtime.ResetHooks += () =>
-    {
-        Get = null;
-        MultiThreaded = true;
-    };
+    [ResetOnShutdown(true)] public static bool MultiThreaded = true;
 
     public EntityWorld Entities { get; private set; } = null!;
     public PhysicsWorld Physics { get; private set; } = null!;

@@ -15,7 +15,7 @@ public partial class GameManager : IGameManager
     public const string LeaderboardScoreKey = "Leaderboard.CurrentScore";
     public const int LevelsCount = 20;
 
-    public static GameManager? instance;
+    [ResetOnShutdown] public static GameManager? instance;
 
     public Player? player;
     public ECSManager? EcsManager;
@@ -32,8 +32,6 @@ public partial class GameManager : IGameManager
     public bool isOnSucces;
 
     public bool HasOpponents => nbOpponents > 0;
-
-    static GameManager() => Runtime.ResetHooks += () => instance = null;
 
     protected override void Awake()
     {

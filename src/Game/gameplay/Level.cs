@@ -8,9 +8,7 @@ namespace Cannonfall.Game;
 /// </summary>
 public class Level : Behaviour
 {
-    public static Level? Get;
-
-    static Level() => Runtime.ResetHooks += () => Get = null;
+    [ResetOnShutdown] public static Level? Get;
 
     public LevelDefinition Definition { get; private set; } = LevelFiles.BuiltIn();
     public readonly List<Portion> sections = new();

@@ -7,32 +7,26 @@ namespace Cannonfall.Game;
 /// </summary>
 public static class LevelData
 {
-    public static readonly OrderedRegistry<GateObjectData<Gate>> Gates = new();
-    public static readonly OrderedRegistry<BlockObjectData<IBallHitTarget>> Blocks = new();
+    [ResetOnShutdown] public static readonly OrderedRegistry<GateObjectData<Gate>> Gates = new();
+    [ResetOnShutdown] public static readonly OrderedRegistry<BlockObjectData<IBallHitTarget>> Blocks = new();
     /// <summary>Nothing registers here: buildings register as blocks. Searched after the blocks.</summary>
-    public static readonly OrderedRegistry<BuildingObjectData<IBallHitTarget>> Buildings = new();
-    public static readonly OrderedRegistry<PadObjectData<Pad>> Pads = new();
-    public static readonly OrderedRegistry<CoinObjectData<ICoinPickup>> Coins = new();
+    [ResetOnShutdown] public static readonly OrderedRegistry<BuildingObjectData<IBallHitTarget>> Buildings = new();
+    [ResetOnShutdown] public static readonly OrderedRegistry<PadObjectData<Pad>> Pads = new();
+    [ResetOnShutdown] public static readonly OrderedRegistry<CoinObjectData<ICoinPickup>> Coins = new();
 
     /// <summary>What one ball is worth, set by the cannon's shot maths.</summary>
-    public static float Damage = 1f;
-    public static bool Play = true;
-    public static bool RemoveWalls;
-    public static bool ClearWorld;
-    public static bool Finished;
+    [ResetOnShutdown(1f)] public static float Damage = 1f;
+    [ResetOnShutdown(true)] public static bool Play = true;
+    [ResetOnShutdown] public static bool RemoveWalls;
+    [ResetOnShutdown] public static bool ClearWorld;
+    [ResetOnShutdown] public static bool Finished;
     /// <summary>Arrivals in the box entered last.</summary>
-    public static int CurrentBoxIndex;
+    [ResetOnShutdown] public static int CurrentBoxIndex;
     /// <summary>Level scenes started in this run.</summary>
-    public static int Session;
+    [ResetOnShutdown] public static int Session;
     /// <summary>Nothing sets it; while true the ball system would not close sections.</summary>
-    public static bool IgnoreECSEvents;
+    [ResetOnShutdown] public static bool IgnoreECSEvents;
 
-    static LevelData() => Runtime.ResetHooks += () =>
-    {
-        Clear();
-        Damage = 1f;
-        Session = 0;
-    };
 
     /// <summary>Empties the registries and resets the run flags.</summary>
     public static void Clear()

@@ -4,12 +4,10 @@ namespace Cannonfall.Game;
 public sealed class PraiseText : Behaviour
 {
     public const int SortingOrder = 50;
-    static PraiseText? s_current;
+    [ResetOnShutdown] static PraiseText? s_current;
 
     Label _label = null!;
     float _age, _life;
-
-    static PraiseText() => Runtime.ResetHooks += () => s_current = null;
 
     /// <summary>The text shown last, while it is on screen; null otherwise.</summary>
     public static string? Showing => s_current is { IsAlive: true } p && p.SceneObject.ActiveSelf ? p._label.Text : null;

@@ -11,14 +11,8 @@ public class Player : Behaviour
     public const float ChargeMultiplierWithAnimation = 1.5f;
     public const float ReloadSeconds = 0.75f;
 
-    public static float velocityLinearZLimit = 10f;
-    public static float velocityLinearZAdd = 0.25f;
-
-    static Player() => Runtime.ResetHooks += () =>
-    {
-        velocityLinearZLimit = 10f;
-        velocityLinearZAdd = 0.25f;
-    };
+    [ResetOnShutdown(10f)] public static float velocityLinearZLimit = 10f;
+    [ResetOnShutdown(0.25f)] public static float velocityLinearZAdd = 0.25f;
 
     public int TotalScore;
     public Label? scoreText;

@@ -5,9 +5,7 @@ namespace Cannonfall.Game;
 /// <summary>The materials level geometry is drawn with: the shared themed ones by name, and one per decor colour.</summary>
 public static class ThemeMaterials
 {
-    static readonly Dictionary<Color, Material> s_tinted = new();
-
-    static ThemeMaterials() => Runtime.ResetHooks += s_tinted.Clear;
+    [ResetOnShutdown] static readonly Dictionary<Color, Material> s_tinted = new();
 
     /// <summary>The shared material the level's palette recolours; null for a name the game does not have.</summary>
     public static Material? Get(string name) => ThemeAssets.SharedMaterial(name);

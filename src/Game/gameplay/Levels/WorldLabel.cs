@@ -7,13 +7,11 @@ namespace Cannonfall.Game;
 public sealed class WorldLabel : Behaviour
 {
     public const int SortingOrder = 10;
-    static Canvas? s_canvas;
+    [ResetOnShutdown] static Canvas? s_canvas;
 
     public Transform? target;
     public Vector3 offset;
     public Label label = null!;
-
-    static WorldLabel() => Runtime.ResetHooks += () => s_canvas = null;
 
     /// <summary>A label over <paramref name="target"/> on the shared level canvas.</summary>
     public static Label Create(Transform target, Vector3 offset, string text, float size, Color color)

@@ -5,11 +5,9 @@ public class ComplimentManager : Behaviour
 {
     public const string MinusOne = "MinusOne";
 
-    public static ComplimentManager? Get;
+    [ResetOnShutdown] public static ComplimentManager? Get;
     public float interval;
     public float timeSinceLastSpawn;
-
-    static ComplimentManager() => Runtime.ResetHooks += () => Get = null;
 
     protected override void Awake() => Get = this;
 

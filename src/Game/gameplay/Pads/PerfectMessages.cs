@@ -7,14 +7,15 @@ public static class PerfectMessages
     static readonly string[] Start = { " 赞 ", "太棒了", "漂亮 ", "完美!", " 精彩 ", " 真棒 ", "太棒了", " 漂亮 ", "太棒了", " 太棒了 ", " 真棒 " };
 
     public static readonly List<string> perfectMessages = new(Start);
-    public static string s = "";
+    [ResetOnShutdown("")] public static string s = "";
 
-    static PerfectMessages() => Runtime.ResetHooks += () =>
+    /// <summary>Each run starts the rotation from the first text.</summary>
+    [ResetOnShutdown]
+    static void Restart()
     {
         perfectMessages.Clear();
         perfectMessages.AddRange(Start);
-        s = "";
-    };
+    }
 
     /// <summary>The next text, translated; it goes to the back of the list.</summary>
     public static string GetPerfectMessage()
