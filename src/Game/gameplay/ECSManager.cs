@@ -117,7 +117,7 @@ public sealed class ECSManager : Behaviour, IEngineSystem
         Physics?.Dispose();
     }
 
-    static readonly Color Low = new(1f, 0.35f, 0.55f), High = new(1f, 0.85f, 0.2f);
+    static readonly Color Low = new(0.2f, 0.4f, 1f), High = new(1f, 0.3f, 0.65f);
 
     /// <summary>One instance per ball, coloured by height: thousands of balls in one draw call.</summary>
     void DrawBalls()
