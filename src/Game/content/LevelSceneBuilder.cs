@@ -5,10 +5,7 @@ public static class LevelSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>().FieldOfView = 60f;
-        cam.Transform.Position = new Vector3(0, 14, -14);
-        cam.Transform.EulerAngles = new Vector3(40, 0, 0);
+        CameraSceneObjects.Build(new Vector3(0, 9, -4));
         var sun = new SceneObject("Directional Light");
         sun.AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
