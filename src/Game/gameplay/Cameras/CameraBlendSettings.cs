@@ -7,6 +7,12 @@ public class CameraBlendSettings : Asset
 
     public List<CameraBlendTime> settings = new();
 
+    public CameraBlendSettings Add(CameraType from, CameraType to, float seconds)
+    {
+        settings.Add(new CameraBlendTime(from, to, seconds));
+        return this;
+    }
+
     /// <summary>The first entry for exactly this direction; a table entry never answers for the reverse pair.</summary>
     public float Duration(CameraType from, CameraType to)
     {
