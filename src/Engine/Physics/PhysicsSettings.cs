@@ -7,6 +7,15 @@ public sealed class PhysicsSettings
     public float FixedDeltaTime { get; init; } = 1f / 60f;
     /// <summary>Worker threads in the game; off in tests so that runs repeat exactly.</summary>
     public bool MultiThreaded { get; init; } = true;
+
+    /// <summary>
+    /// With <see cref="MultiThreaded"/>, a step uses the worker threads only while at least this many bodies are
+    /// awake: below it, waking the workers costs more than they save (bench/Physics/BallPipelineBench measures the
+    /// crossover). They stay in use until the count falls below three quarters of it. 0 always uses them.
+    /// </summary>
+    public int WorkerThreadMinimumAwake { get; init; } = DefaultWorkerThreadMinimumAwake;
+
+    public const int DefaultWorkerThreadMinimumAwake = 1200;
     public Vector3 Gravity { get; init; } = new(0f, -9.81f, 0f);
     public int SolverIterations { get; init; } = 6;
     public int RelaxationIterations { get; init; } = 4;
