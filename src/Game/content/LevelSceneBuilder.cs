@@ -16,6 +16,7 @@ public static class LevelSceneBuilder
         ground.Transform.LocalScale = new Vector3(2, 1, 4);
 
         BuildGameManager();
+        LevelServiceObjects.Build();
     }
 
     /// <summary>The controller and the holder of its events, with the listeners that drive it.</summary>
