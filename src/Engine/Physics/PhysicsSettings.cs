@@ -15,7 +15,9 @@ public sealed class PhysicsSettings
     /// </summary>
     public int WorkerThreadMinimumAwake { get; init; } = DefaultWorkerThreadMinimumAwake;
 
-    public const int DefaultWorkerThreadMinimumAwake = 1200;
+    // Measured with the pipeline bench on 15 cores: 250 awake balls step in 0.20 ms alone, 0.30 ms with the
+    // workers; at 500 they are about even; from 1,000 the workers win (1.19 against 1.60 ms).
+    public const int DefaultWorkerThreadMinimumAwake = 800;
     public Vector3 Gravity { get; init; } = new(0f, -9.81f, 0f);
     public int SolverIterations { get; init; } = 6;
     public int RelaxationIterations { get; init; } = 4;
