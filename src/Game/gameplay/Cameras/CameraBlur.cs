@@ -9,11 +9,9 @@ public class CameraBlur : Behaviour
     public const float BlurOnSize = 7f;
     public const float BlurDuration = 2f;
 
-    public static CameraBlur? Get;
+    [ResetOnShutdown] public static CameraBlur? Get;
 
     public BlurEffect? cameraBlur;
-
-    static CameraBlur() => Runtime.ResetHooks += () => Get = null;
 
     protected override void Awake() => Get = this;
 

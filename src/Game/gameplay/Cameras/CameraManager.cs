@@ -12,7 +12,7 @@ public class CameraManager : Behaviour
 
     public const float UpgradeZoomDepth = 15f;
 
-    public static CameraManager? m_instance;
+    [ResetOnShutdown] public static CameraManager? m_instance;
 
     public CameraBrain? m_camera;
     public CameraLink? m_link;
@@ -24,8 +24,6 @@ public class CameraManager : Behaviour
 
     public static CameraBrain? CameraBrain => m_instance?.m_camera;
     public static CameraLink? CameraLink => m_instance?.m_link;
-
-    static CameraManager() => Runtime.ResetHooks += () => m_instance = null;
 
     protected override void Awake() => m_instance = this;
 

@@ -44,12 +44,12 @@ public class DynamicResolution : Behaviour
     public int TargetFps = 60;
 
     public bool startAvg;
-    public static float fpsMeasurePeriod;
+    [ResetOnShutdown] public static float fpsMeasurePeriod;
     public int fpsAccumulator;
     public float fpsNextPeriod;
     public int currentFps;
     public int avgFpsAccumulator, currentAvgFps;
-    public static int lastSceneAvgFps;
+    [ResetOnShutdown] public static int lastSceneAvgFps;
     public GlobalBool? RESIZED;
     public int appFps;
 
@@ -61,8 +61,6 @@ public class DynamicResolution : Behaviour
     readonly Action<Scene, LoadSceneMode> _onSceneLoaded;
 
     public DynamicResolution() => _onSceneLoaded = (_, _) => _sceneLoadedAt = Time.UnscaledTime;
-
-    static DynamicResolution() => Runtime.ResetHooks += () => { lastSceneAvgFps = 0; fpsMeasurePeriod = 0f; };
 
     bool Resized => RESIZED is { value: true };
 

@@ -3,12 +3,10 @@ namespace Cannonfall.Game;
 /// <summary>The level's main camera rig; its first child is what the creative-test sliders move.</summary>
 public class MainCameraParent : IMainCameraParent
 {
-    public static MainCameraParent? instance;
+    [ResetOnShutdown] public static MainCameraParent? instance;
 
     public float refHeight, refWidth;
     public float refFOV = 60f;
-
-    static MainCameraParent() => Runtime.ResetHooks += () => instance = null;
 
     public override void DOAwake()
     {
