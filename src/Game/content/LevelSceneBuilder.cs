@@ -11,12 +11,7 @@ public static class LevelSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>().FieldOfView = 60f;
-        cam.Transform.Position = new Vector3(0, 14, -14);
-        cam.Transform.EulerAngles = new Vector3(40, 0, 0);
-        var brain = cam.AddComponent<CameraBrain>();
-        brain.DefaultBlend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.5f);
+        var cameras = CameraSceneObjects.Build(new Vector3(0, 9, -4));
         var sun = new SceneObject("Directional Light");
         sun.AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
@@ -30,25 +25,16 @@ public static class LevelSceneBuilder
         var ecs = new SceneObject("ECS MANAGER").AddComponent<ECSManager>();
         new SceneObject("COMPLIMENT MANAGER").AddComponent<ComplimentManager>().interval = 0.2f;
         var player = BuildCannon();
-        var follow = new SceneObject("Default Camera");
-        var vc = follow.AddComponent<VirtualCamera>();
-        vc.Priority = 10;
-        vc.Follow = player.Transform;
-        vc.FollowOffset = CameraOffset;
-        vc.FollowDamping = 0.25f;
-        vc.LookAt = player.Transform;
-        vc.LookAtOffset = new Vector3(0, -6, 12);
-        var link = follow.AddComponent<CameraLink>();
-        link.virtualCamera = vc;
-        link.cameraType = CameraType.Default;
+        CameraManager.Follow(player.Transform);
 
         var gm = BuildGameManager();
         gm.player = player;
         gm.EcsManager = ecs;
-        gm.mainVirtualCamera = link;
+        gm.mainVirtualCamera = cameras.m_link;
         gm.onLevelSectionReached = GameAssets.Event("onLevelSectionReached");
         gm.canvasTutoHand = BuildHint();
         gm.canvasScoreTopRight = BuildScore(player);
+        LevelServiceObjects.Build();
     }
 
     /// <summary>The cannon: a body, a barrel pointing down the level, the point balls leave from, the ammunition label.</summary>

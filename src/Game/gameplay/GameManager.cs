@@ -103,7 +103,7 @@ public partial class GameManager : IGameManager
     {
         if (screenRatioWidthHeight is not { } r || r.value >= 0.5f) return;
         if (Camera.Main is { } cam) cam.FieldOfView = 63f;
-        if (mainVirtualCamera?.virtualCamera is { } vc) vc.FieldOfView = 63f;
+        if (mainVirtualCamera?.camera is { } vc) vc.FieldOfView = 63f;
     }
 
     /// <summary>The start button, or a touch on the field: starts play, except that the first press of a pending start button only shows the hand.</summary>

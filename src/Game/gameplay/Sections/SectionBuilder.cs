@@ -264,7 +264,7 @@ public static class SectionBuilder
         vc.Priority = 0;
         vc.FieldOfView = e.fov;
         var link = o.AddComponent<CameraLink>();
-        link.virtualCamera = vc;
+        link.camera = vc;
         link.cameraType = type;
         return link;
     }
