@@ -1,0 +1,16 @@
+namespace Cannonfall.Game;
+
+/// <summary>A block of a section and its share of the section's power, in percent.</summary>
+public sealed class BlockData
+{
+    public Block? Block;
+    public int fill = 100;
+
+    public BlockData() { }
+
+    public BlockData(Block block, int fill = 100)
+    {
+        Block = block;
+        this.fill = fill;
+    }
+}
