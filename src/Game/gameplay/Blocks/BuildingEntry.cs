@@ -1,0 +1,13 @@
+namespace Cannonfall.Game;
+
+/// <summary>A destructible building of a section, as the level file gives it.</summary>
+public sealed class BuildingEntry
+{
+    public string kind { get; set; } = "tower";
+    public Vector3 position { get; set; }
+    public Vector3 size { get; set; } = new(3, 6, 3);
+    public Vector3 rotation { get; set; }
+    public int fill { get; set; } = 100;
+    public int health { get; set; }
+    public int coins { get; set; } = 5;
+}
