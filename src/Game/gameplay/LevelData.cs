@@ -3,7 +3,7 @@ namespace Cannonfall.Game;
 /// <summary>The running level's blackboard (the part blocks and pickups use).</summary>
 public static class LevelData
 {
-    public static readonly Dictionary<int, BlockObjectData<Block>> Blocks = new();
+    public static readonly Dictionary<int, BlockObjectData<IBallHitTarget>> Blocks = new();
     public static float Damage = 1f;
 
     static LevelData() => Runtime.ResetHooks += () =>

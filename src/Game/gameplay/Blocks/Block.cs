@@ -6,7 +6,7 @@ namespace Cannonfall.Game;
 /// A destructible obstacle: health in ball units given by its section's <see cref="Builder"/>, shown by one
 /// pre-fractured <see cref="Cluster"/> that cracks, sheds pieces and explodes as the health runs out.
 /// </summary>
-public class Block : Behaviour
+public class Block : Behaviour, IBallHitTarget
 {
     /// <summary>Float error allowed when damage is counted into cluster hits and when health reaches 0.</summary>
     public const float Tolerance = 1e-4f;
@@ -91,7 +91,7 @@ public class Block : Behaviour
     }
 
     /// <summary>Into the level's block registry at its current position, where the trigger lookups find it.</summary>
-    public void Register() => LevelData.Blocks[SceneObject.InstanceId] = new BlockObjectData<Block>(Transform.Position, this);
+    public void Register() => LevelData.Blocks[SceneObject.InstanceId] = new BlockObjectData<IBallHitTarget>(Transform.Position, this);
 
     public void Unregister() => LevelData.Blocks.Remove(SceneObject.InstanceId);
 

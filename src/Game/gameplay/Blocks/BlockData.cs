@@ -5,6 +5,8 @@ public sealed class BlockData
 {
     public Block? Block;
     public int fill = 100;
+    /// <summary>Fixed health in place of the share; 0 for none.</summary>
+    public int health;
 
     public BlockData() { }
 

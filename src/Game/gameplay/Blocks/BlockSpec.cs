@@ -1,22 +1,48 @@
 namespace Cannonfall.Game;
 
-/// <summary>A block or building of a section, as a level file gives it.</summary>
+/// <summary>A block or building to build: its kind, place and the numbers its pieces are made from.</summary>
 public sealed class BlockSpec
 {
     public BlockKind Kind { get; set; } = BlockKind.Crate;
-    /// <summary>Centre of the block, in the section's space.</summary>
+    /// <summary>Centre of the block, in its section's space.</summary>
     public Vector3 Position { get; set; }
     public Vector3 Size { get; set; } = new(2f, 2f, 2f);
-    /// <summary>Share of the section's power given as health, in percent.</summary>
+    /// <summary>Degrees about x, y and z.</summary>
+    public Vector3 Rotation { get; set; }
     public int Fill { get; set; } = 100;
-    /// <summary>Coins a building throws over its life; plain blocks throw none.</summary>
+    /// <summary>Fixed health instead of a share of the power; 0 for none.</summary>
+    public int Health { get; set; }
     public int Coins { get; set; }
-    /// <summary>Hits that only crack the pieces before they start to break off.</summary>
     public int HitsBeforeBreak { get; set; } = 2;
-    /// <summary>Destruction-queue group: 0 opens first, 1 when every block of 0 is dead... -1: no queue.</summary>
     public int Group { get; set; } = -1;
 
     public bool IsBuilding => Kind is BlockKind.House or BlockKind.Tower;
+
+    public static readonly IReadOnlyDictionary<string, BlockKind> BlockKinds = new Dictionary<string, BlockKind>
+    {
+        ["crate"] = BlockKind.Crate,
+        ["slab"] = BlockKind.Slab,
+    };
+
+    public static readonly IReadOnlyDictionary<string, BlockKind> BuildingKinds = new Dictionary<string, BlockKind>
+    {
+        ["house"] = BlockKind.House,
+        ["tower"] = BlockKind.Tower,
+    };
+
+    public static BlockSpec From(BlockEntry e) => new()
+    {
+        Kind = BlockKinds.GetValueOrDefault(e.kind, BlockKind.Crate),
+        Position = e.position, Size = e.size, Rotation = e.rotation,
+        Fill = e.fill, Health = e.health, Coins = e.coins, HitsBeforeBreak = e.hitsBeforeBreak, Group = e.group,
+    };
+
+    public static BlockSpec From(BuildingEntry e) => new()
+    {
+        Kind = BuildingKinds.GetValueOrDefault(e.kind, BlockKind.Tower),
+        Position = e.position, Size = e.size, Rotation = e.rotation,
+        Fill = e.fill, Health = e.health, Coins = e.coins, HitsBeforeBreak = e.hitsBeforeBreak, Group = e.group,
+    };
 
     /// <summary>Pieces along x, y and z.</summary>
     public (int X, int Y, int Z) Grid => Kind switch
@@ -36,17 +62,17 @@ public sealed class BlockSpec
         }
     }
 
-    /// <summary>What is wrong with the block, each with its field under the given path; empty when fine.</summary>
-    public IEnumerable<string> Problems(string path)
+    public const int MaxCoins = 200, MaxGroup = 20;
+
+    /// <summary>What a level file got wrong about the block: (field under <paramref name="at"/>, message).</summary>
+    public IEnumerable<(string field, string message)> Problems(string at)
     {
-        if (!Enum.IsDefined(Kind)) yield return path + ".kind: unknown kind " + (int)Kind;
-        if (Size.X < 0.5f || Size.Y < 0.5f || Size.Z < 0.5f || Size.X > 20f || Size.Y > 20f || Size.Z > 20f)
-            yield return path + ".size: each side from 0.5 to 20";
-        if (Fill < 1 || Fill > 1000) yield return path + ".fill: from 1 to 1000 percent";
-        if (Coins < 0 || Coins > 200) yield return path + ".coins: from 0 to 200";
-        if (Coins > 0 && !IsBuilding) yield return path + ".coins: only buildings throw coins";
+        if (Size.X > 20f || Size.Y > 20f || Size.Z > 20f) yield return (at + ".size", "must be at most 20 on every axis");
+        if (Health < 0) yield return (at + ".health", "must be 0 (a share of the power) or more");
+        if (Coins < 0 || Coins > MaxCoins) yield return (at + ".coins", "must be from 0 to " + MaxCoins);
+        if (Coins > 0 && !IsBuilding) yield return (at + ".coins", "only buildings throw coins; must be 0 on a block");
         if (HitsBeforeBreak < 0 || HitsBeforeBreak >= PieceCount)
-            yield return path + ".hitsBeforeBreak: from 0 to " + (PieceCount - 1) + " (fewer than the pieces)";
-        if (Group < -1 || Group > 20) yield return path + ".group: -1 (none) or 0 to 20";
+            yield return (at + ".hitsBeforeBreak", "must be from 0 to " + (PieceCount - 1) + ", fewer than the " + PieceCount + " pieces");
+        if (Group < -1 || Group > MaxGroup) yield return (at + ".group", "must be -1 (no queue) or from 0 to " + MaxGroup);
     }
 }

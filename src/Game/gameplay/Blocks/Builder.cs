@@ -4,7 +4,7 @@ namespace Cannonfall.Game;
 /// Builds a section's blocks: the section's power (the balls boxed before it) is scaled by the multipliers
 /// and the difficulty and handed to each block as its share of health.
 /// </summary>
-public class Builder : Behaviour
+public class Builder : Behaviour, ISectionBlocks
 {
     public enum Toggle { ON = 0, OFF = 1 }
 
@@ -30,7 +30,7 @@ public class Builder : Behaviour
         {
             b = power;
             if (randomize == Toggle.ON) b += GlobalRandom.Range(-a, a);
-            entry.Block?.Build((int)MathF.Round(entry.fill * b / 100f, MidpointRounding.ToEven));
+            entry.Block?.Build(entry.health > 0 ? entry.health : (int)MathF.Round(entry.fill * b / 100f, MidpointRounding.ToEven));
         }
         if (shuffle == Toggle.ON) Shuffle();
         if (!Application.IsPlaying) return;
