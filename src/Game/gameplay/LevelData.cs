@@ -4,11 +4,13 @@ namespace Cannonfall.Game;
 public static class LevelData
 {
     public static readonly Dictionary<int, BlockObjectData<IBallHitTarget>> Blocks = new();
+    public static readonly Dictionary<int, CoinObjectData<ICoinPickup>> Coins = new();
     public static float Damage = 1f;
 
     static LevelData() => Runtime.ResetHooks += () =>
     {
         Blocks.Clear();
+        Coins.Clear();
         Damage = 1f;
     };
 }

@@ -26,6 +26,7 @@ public static class BlockBuilder
             block.Transform.LocalRotation = MathUtil.FromEuler(spec.Rotation);
             builder.blocks.Add(new BlockData(block, spec.Fill) { health = spec.Health });
             var t = block.Transform;
+            block.targetDestroyer = DestroyEntity;
             context.AddBlockTarget(new ShapeSource(block.SceneObject.InstanceId, t.Position, t.Rotation, [BlockTemplates.TargetShape(spec)]));
             if (spec.Group < 0) continue;
             if (!grouped.TryGetValue(spec.Group, out var group)) grouped[spec.Group] = group = new QueueData();
@@ -39,6 +40,8 @@ public static class BlockBuilder
         holder.SetActive(true);
         context.Blocks = builder;
     }
+
+    static void DestroyEntity(Cannonfall.Engine.Entities.Entity e) => ECSManager.Get?.Entities.Destroy(e);
 
     static IEnumerable<BlockSpec> Specs(SectionFile s) => s.blocks.Select(BlockSpec.From).Concat(s.buildings.Select(BlockSpec.From));
 
