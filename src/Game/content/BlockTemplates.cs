@@ -11,9 +11,7 @@ public static class BlockTemplates
     /// <summary>Part of each piece's cell left as a seam between pieces.</summary>
     const float Seam = 0.06f;
 
-    static Canvas? s_labels;
-
-    static BlockTemplates() => Runtime.ResetHooks += () => s_labels = null;
+    [ResetOnShutdown] static Canvas? s_labels;
 
     public static Material Outer(BlockSpec spec) => ThemeAssets.SharedMaterial(spec.IsBuilding ? "Building" : "Obstacle")!;
     public static Material Inner(BlockSpec spec) => ThemeAssets.SharedMaterial(spec.IsBuilding ? "Wall" : "Decor")!;

@@ -5,9 +5,7 @@ namespace Cannonfall.Game;
 /// <summary>The persistent UI hub; it loads the first level once the level sequence is ready.</summary>
 public abstract class IMenuManager : Behaviour
 {
-    public static IMenuManager? instance;
-
-    static IMenuManager() => Runtime.ResetHooks += () => instance = null;
+    [ResetOnShutdown] public static IMenuManager? instance;
 
     protected override void Awake()
     {
@@ -21,7 +19,7 @@ public abstract class IMenuManager : Behaviour
     IEnumerator LoadFirstLevel()
     {
         while (LevelManagerInterface.instance is not { isInit: true }) yield return null;
-        GKSceneManager.LoadScene(3, LoadSceneMode.Single);
+        GKSceneManager.LoadScene(SceneIndex.Level, LoadSceneMode.Single);
     }
 
     // ---- static facade: each forwards to the hub's overridable operation ----
@@ -36,7 +34,24 @@ public abstract class IMenuManager : Behaviour
         else callback?.Invoke(false);
     }
 
+    /// <summary>A short praise text ("FEVER START").</summary>
+    public static void DOCongrats(string text)
+    {
+        if (instance is { IsAlive: true } hub) hub._DOCongrats(text, false);
+        else PraiseText.Show(text, false);
+    }
+
+    /// <summary>A long praise text (a win, a section handed over).</summary>
+    public static void DOCongratsLONG(string text)
+    {
+        if (instance is { IsAlive: true } hub) hub._DOCongrats(text, true);
+        else PraiseText.Show(text, true);
+    }
+
     public virtual void _AnimOutTextComboCount(float duration, float delay) { }
+
+    /// <summary>Until the hub has its own praise widget, the plain one over the level shows the text.</summary>
+    public virtual void _DOCongrats(string text, bool isLong) => PraiseText.Show(text, isLong);
 
     /// <summary>Until a game-over panel takes the offer, it is answered as refused so no caller waits forever.</summary>
     public virtual void _ShowPopupContinue(Action<bool>? callback) => callback?.Invoke(false);

@@ -6,7 +6,7 @@ namespace Cannonfall.Game.Tests.Gameplay;
 public class PickupTests : IDisposable
 {
     readonly HeadlessHost _host = new();
-    readonly EntityWorld _world = new();
+    readonly EntityWorld _world;
     readonly Transform _section;
 
     public PickupTests()
@@ -15,7 +15,8 @@ public class PickupTests : IDisposable
         SceneManager.Register(0, "level", _ => { });
         SceneManager.LoadScene(0);
         _host.Step();
-        new SceneObject("ECS").AddComponent<ECSManager>().Entities = _world;
+        ECSManager.MultiThreaded = false;
+        _world = new SceneObject("ECS").AddComponent<ECSManager>().Entities;
         _section = new SceneObject("section").Transform;
     }
 
@@ -57,7 +58,7 @@ public class PickupTests : IDisposable
         var coin = PickupTemplates.Coin(_section, Vector3.Zero);
         _host.Step(2);
         Assert.False(coin.SceneObject.ActiveSelf);
-        Assert.Empty(LevelData.Coins);
+        Assert.Equal(0, LevelData.Coins.Count);
         coin.Trigger(_world.Create());
         Assert.Equal(0, PickupRewards.LevelCoins);
     }

@@ -17,19 +17,12 @@ public static class PickupRewards
     public const string TotalKeysKey = "Orvik_Total_Collected_Key";
 
     /// <summary>Coins collected in the current level, while no sink takes them.</summary>
-    public static int LevelCoins { get; private set; }
+    [field: ResetOnShutdown] public static int LevelCoins { get; private set; }
 
     /// <summary>The managers' side, once they exist; null keeps the built-in counting.</summary>
-    public static ISink? Sink;
+    [ResetOnShutdown] public static ISink? Sink;
 
-    public static event Action? KeyCollected;
-
-    static PickupRewards() => Runtime.ResetHooks += () =>
-    {
-        LevelCoins = 0;
-        Sink = null;
-        KeyCollected = null;
-    };
+    [field: ResetOnShutdown] public static event Action? KeyCollected;
 
     public static void CollectCoin()
     {
