@@ -74,7 +74,7 @@ public static class LevelSceneBuilder
         player.dragInput = drag;
         player.spawnPoint = spawn.Transform;
         player.onPlayerStartShooting = GameAssets.Event("onPlayerStartShooting");
-        player.ammoLabel = WorldLabel.Create(o.Transform, new Vector3(0, 1.5f, 0), "", 90f, Color.White);
+        player.ammoLabel = WorldLabel.Create(o.Transform, new Vector3(0, -0.4f, -2.2f), "", 90f, Color.White);
         return player;
     }
 

@@ -26,6 +26,8 @@ public partial class GameManager : IGameManager
     public SceneObject? canvasScoreTopRight;
     public GKGameEvent? hideWorldBuilderButton, showWorldBuilderButton, onLevelSectionReached;
     public int nbOpponents;
+    /// <summary>The start button is shown and not pressed yet: touches on the field do nothing.</summary>
+    public bool startButtonPending;
     public bool inWorldBuilder;
 
     /// <summary>A success has been accepted and is pending; never cleared within the scene.</summary>
@@ -58,7 +60,14 @@ public partial class GameManager : IGameManager
         hideTextTuto?.Raise();
         HideTextScore();
         canvasScoreTopRight?.SetActive(false);
-        canvasTutoHand?.SetActive(true);
+        if (ABTestHandlerSO.UPGRADE_BTNS && Level >= 2 && IMenuManager.instance is { HasStartButton: true })
+        {
+            // The player presses the start button first.
+            startButtonPending = true;
+            canvasTutoHand?.SetActive(false);
+            if (player?.dragInput is { } d) d.inputEnabled = false;
+        }
+        else canvasTutoHand?.SetActive(true);
         showWorldBuilderButton?.Raise();
     }
 
@@ -97,13 +106,15 @@ public partial class GameManager : IGameManager
         if (mainVirtualCamera?.virtualCamera is { } vc) vc.FieldOfView = 63f;
     }
 
+    /// <summary>The start button, or a touch on the field: starts play, except that the first press of a pending start button only shows the hand.</summary>
     public override void OnClickedButtonStart()
     {
         if (gameHasStarted) return;
         bool handShown = canvasTutoHand is { ActiveSelf: true };
-        if (!ABTestHandlerSO.UPGRADE_BTNS || handShown || Level < 2) ONStart();
+        if (!startButtonPending && (!ABTestHandlerSO.UPGRADE_BTNS || handShown || Level < 2)) ONStart();
         else
         {
+            startButtonPending = false;
             canvasTutoHand?.SetActive(true);
             if (player?.dragInput is { } d) d.inputEnabled = true;
         }

@@ -76,7 +76,13 @@ public class Level : Behaviour
 
     public int ActiveSectionIndex => ActiveSection() is { } s ? sections.IndexOf(s) : -1;
 
-    public void InitializeSection() => ActiveSection()?.Initialize();
+    /// <summary>The section now played gets ready, and the view goes back to the cannon.</summary>
+    public void InitializeSection()
+    {
+        if (ActiveSection() is not { } s) return;
+        s.Initialize();
+        Switch(initialCamera);
+    }
 
     /// <summary>Gives the section's blocks their health: the section score, or the ammunition when nothing is boxed.</summary>
     public void BuildNextSectionBlocks(int sectionID)

@@ -50,6 +50,9 @@ public abstract class IMenuManager : Behaviour
 
     public virtual void _AnimOutTextComboCount(float duration, float delay) { }
 
+    /// <summary>The hub shows a start button the player presses before the first level touch counts.</summary>
+    public virtual bool HasStartButton => false;
+
     /// <summary>Until the hub has its own praise widget, the plain one over the level shows the text.</summary>
     public virtual void _DOCongrats(string text, bool isLong) => PraiseText.Show(text, isLong);
 

@@ -165,13 +165,15 @@ public class Player : Behaviour
         if (!activated)
         {
             if (!held) return;
-            activated = true;
             var gm = GameManager.instance;
+            // While the start button waits to be pressed, the field takes no touch (whoever turned the drag back on).
+            if (!gameHasStarted && gm is { startButtonPending: true }) return;
+            activated = true;
             if (gameHasStarted) onPlayerStartShooting?.Raise();
             else
             {
                 gm?.OnClickedButtonStart();
-                // The start button may still be pending: a touch that did not start the game arms nothing.
+                // A touch that did not start the game arms nothing.
                 if (gm is not { gameHasStarted: true }) activated = false;
             }
             return;
