@@ -180,6 +180,7 @@ public static class LevelFiles
             if (!Positive(s.buildings[i].size)) error("buildings[" + i + "].size", "must be above 0 on every axis");
             if (s.buildings[i].fill < 0) error("buildings[" + i + "].fill", "must be 0 or more");
         }
+        BlockBuilder.Check(s, error);
         Pickups(s.coins, "coins", origin, error);
         Pickups(s.keys, "keys", origin, error);
         Pickups(s.diamonds, "diamonds", origin, error);
