@@ -13,7 +13,7 @@ public static class Program
         var cl = CommandLine.Parse(args, Flags);
         if (cl.Has("help"))
         {
-            Console.WriteLine("cannonfall [--size WxH] [--data-dir DIR] [--debug] [--ads simulated|unavailable|off] [--remote-config FILE] [--language CODE] [--frames N] [--screenshot FILE] [--screenshot-frame N] [--fps N] [--msaa 0|4] [--render-scale 0.25..1] [--demo [--balls N] [--blur PIXELS] [--no-effects]] [--ui-demo]");
+            Console.WriteLine("cannonfall [--size WxH] [--data-dir DIR] [--debug] [--ads simulated|unavailable|off] [--remote-config FILE] [--language CODE] [--frames N] [--screenshot FILE] [--screenshot-frame N] [--fps N] [--msaa 0|4] [--render-scale 0.25..1|auto] [--demo [--balls N] [--blur PIXELS] [--no-effects]] [--ui-demo]");
             return 0;
         }
         foreach (var e in cl.Errors) Console.Error.WriteLine(e);
