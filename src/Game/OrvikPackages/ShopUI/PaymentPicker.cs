@@ -1,0 +1,51 @@
+namespace Cannonfall.Game;
+
+/// <summary>
+/// The price and buy button of a currency payment. It follows its currency: any change of the amount, from
+/// anywhere, refreshes the button, so it is never pressable without enough coins.
+/// </summary>
+public class PaymentPicker : Behaviour
+{
+    public Label? paymentValue;
+    public Image? paymentIcon;
+    public Button? buttonPicker;
+    PaymentCurrency? _shown;
+    Currency? _watched;
+
+    public virtual void Display(PaymentCurrency? payment)
+    {
+        if (payment is not null) SceneObject.Name = payment.GetType().FullName ?? payment.GetType().Name;
+        DisplayPayment(payment);
+    }
+
+    public virtual void DisplayPayment(PaymentCurrency? payment)
+    {
+        if (payment is null) return;
+        _shown = payment;
+        Watch(payment.currency);
+        if (paymentValue is not null)
+            paymentValue.Text = payment.cost != 0 ? payment.Price.ToShortString() : GKLocalizationManager.Translate("FREE").ToUpperInvariant();
+        if (payment.currency is null) return;
+        if (paymentIcon is not null)
+        {
+            paymentIcon.Sprite = payment.currency.icon;
+            paymentIcon.Color = payment.currency.color;
+        }
+        if (payment.lockedOnNotPurchasable && buttonPicker is not null) buttonPicker.Interactable = payment.IsPaymentAvailable();
+    }
+
+    void Watch(Currency? currency)
+    {
+        if (currency == _watched) return;
+        _watched?.OnCurrencyChanged.RemoveListener(OnCurrencyChanged);
+        _watched = currency;
+        _watched?.OnCurrencyChanged.AddListener(OnCurrencyChanged);
+    }
+
+    void OnCurrencyChanged(Currency _)
+    {
+        if (IsAlive) DisplayPayment(_shown);
+    }
+
+    protected override void OnDestroy() => Watch(null);
+}
