@@ -3,9 +3,7 @@ namespace Cannonfall.Game.Content;
 /// <summary>The economy's assets for the run, read once from assets/items and shared by every scene.</summary>
 public static class EconomyAssets
 {
-    static EconomyCatalog? s_catalog;
-
-    static EconomyAssets() => Runtime.ResetHooks += () => s_catalog = null;
+    [ResetOnShutdown] static EconomyCatalog? s_catalog;
 
     public static EconomyCatalog Catalog => s_catalog ??= EconomyCatalog.LoadShipped();
 
