@@ -85,4 +85,13 @@ public class SkinRegistryTests : EconomyFixture
         s.Collect(1);
         Assert.Equal(1, Sent("Skin_Unlocked")); // the default skin's; Frost was already owned
     }
+
+    [Fact]
+    public void Each_level_end_reports_the_worn_skin()
+    {
+        Boot();
+        Cannonfall.Game.Content.GameAssets.OnLevelCompleted.Raise(3, false, 0);
+        var line = AnalyticsLines().Single(l => l["event"]!.GetValue<string>() == "Skin_Used");
+        Assert.Equal(Catalog.DefaultSkin.itemName, line["properties"]!["name"]!.GetValue<string>());
+    }
 }
