@@ -15,9 +15,9 @@ public static class Prefs
     enum Kind : byte { Int, Float, String }
     readonly record struct Value(Kind Kind, long I, float F, string? S);
 
-    static readonly Dictionary<string, Value> s_values = new(StringComparer.Ordinal);
-    static string? s_path;
-    static bool s_dirty;
+    [ResetOnShutdown] static readonly Dictionary<string, Value> s_values = new(StringComparer.Ordinal);
+    [ResetOnShutdown] static string? s_path;
+    [ResetOnShutdown] static bool s_dirty;
 
     public static bool IsDirty => s_dirty;
     public static string? FilePath => s_path;
@@ -51,13 +51,6 @@ public static class Prefs
 
     static float ReadFloat(JsonNode n)
         => n.GetValueKind() == JsonValueKind.String ? float.Parse(n.GetValue<string>(), CultureInfo.InvariantCulture) : n.GetValue<float>();
-
-    internal static void Close()
-    {
-        s_values.Clear();
-        s_path = null;
-        s_dirty = false;
-    }
 
     public static int GetInt(string key, int defaultValue = 0)
         => s_values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? (int)v.I : defaultValue;

@@ -6,9 +6,7 @@ namespace Cannonfall.Game;
 /// </summary>
 public class ItemManager : Behaviour
 {
-    static ItemManager? s_instance;
-
-    static ItemManager() => Runtime.ResetHooks += () => s_instance = null;
+    [ResetOnShutdown] static ItemManager? s_instance;
 
     /// <summary>The registry that initialised last.</summary>
     public static ItemManager? Instance => s_instance;

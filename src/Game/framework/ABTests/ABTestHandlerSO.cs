@@ -7,7 +7,7 @@ namespace Cannonfall.Game;
 /// </summary>
 public class ABTestHandlerSO : ABTestHandlerInterfaceSO
 {
-    public static new ABTestHandlerSO? instance;
+    [ResetOnShutdown] public static new ABTestHandlerSO? instance;
 
     public GlobalBool? BONUS_LEVEL;
     public GlobalBool? _PLAYER_PARAM_1;
@@ -31,8 +31,6 @@ public class ABTestHandlerSO : ABTestHandlerInterfaceSO
 
     /// <summary>The chest-room payment's message, set at the cohort update and written into the chest-room payment.</summary>
     public string chestRoomPaymentMessage = "";
-
-    static ABTestHandlerSO() => Runtime.ResetHooks += () => instance = null;
 
     public override void DOInstanceInit() => instance = this;
 

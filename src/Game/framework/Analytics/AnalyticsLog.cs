@@ -14,10 +14,8 @@ public static class AnalyticsLog
     public const string FileName = "analytics.jsonl";
     public const long MaxBytes = 4 * 1024 * 1024;
 
-    static string? s_session;
-    static bool s_warned;
-
-    static AnalyticsLog() => Runtime.ResetHooks += () => { s_session = null; s_warned = false; };
+    [ResetOnShutdown] static string? s_session;
+    [ResetOnShutdown] static bool s_warned;
 
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 

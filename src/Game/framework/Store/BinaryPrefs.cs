@@ -8,18 +8,10 @@ namespace Cannonfall.Game;
 /// </summary>
 public static class BinaryPrefs
 {
-    static Dictionary<string, object?>? s_DataToSave;
-    static readonly HashSet<string> s_changed = new(StringComparer.Ordinal);
-    static bool s_attached;
-    static Autosave? s_autosave;
-
-    static BinaryPrefs() => Runtime.ResetHooks += () =>
-    {
-        s_DataToSave = null;
-        s_changed.Clear();
-        s_attached = false;
-        s_autosave = null;
-    };
+    [ResetOnShutdown] static Dictionary<string, object?>? s_DataToSave;
+    [ResetOnShutdown] static readonly HashSet<string> s_changed = new(StringComparer.Ordinal);
+    [ResetOnShutdown] static bool s_attached;
+    [ResetOnShutdown] static Autosave? s_autosave;
 
     /// <summary>The cache; reading it loads every file when it is not loaded.</summary>
     public static Dictionary<string, object?> DataToSave
