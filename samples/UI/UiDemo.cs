@@ -395,11 +395,27 @@ public static class UiDemo
         return label;
     }
 
-    public static void Gradient(Graphic g, Color top, Color bottom) => Game.Content.UiKit.Gradient(g, top, bottom);
+    public static void Gradient(Graphic g, Color top, Color bottom)
+    {
+        var grad = g.SceneObject.AddComponent<VerticalGradient>();
+        grad.Top = top;
+        grad.Bottom = bottom;
+    }
 
-    public static void Outline(Graphic g, Color color, float width) => Game.Content.UiKit.Outline(g, color, width);
+    public static void Outline(Graphic g, Color color, float width)
+    {
+        var o = g.SceneObject.AddComponent<Outline>();
+        o.EffectColor = color;
+        o.EffectDistance = new Vector2(width, -width);
+        o.Smooth = true;
+    }
 
-    public static void Shadow(Graphic g) => Game.Content.UiKit.Shadow(g);
+    public static void Shadow(Graphic g)
+    {
+        var s = g.SceneObject.AddComponent<Shadow>();
+        s.EffectColor = new Color(0.05f, 0.1f, 0.3f, 0.55f);
+        s.EffectDistance = new Vector2(0, -4);
+    }
 
     /// <summary>A tilted badge: a rounded rectangle shape with a white rim and a label.</summary>
     static void Tag(RectTransform root, string text, Color color, Vector2 pos, float tilt)

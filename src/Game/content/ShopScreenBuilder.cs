@@ -16,7 +16,7 @@ public static class ShopScreenBuilder
     public static readonly Vector2 PagesSize = new(1080f, 760f);
     const float PagesY = -330f;
 
-    public static ShopView Build()
+    public static ShopView Build(Shop? shop = null)
     {
         var canvas = Canvas.Create("Shop Canvas", CanvasOrder);
         EngineObject.DontDestroyOnLoad(canvas.SceneObject);
@@ -152,6 +152,7 @@ public static class ShopScreenBuilder
         foreach (var area in new[] { paymentArea, chestArea, soonArea, rvArea }) area.SceneObject.SetActive(false);
 
         var view = canvas.SceneObject.AddComponent<ShopView>();
+        view.shop = shop;
         view.m_Group = group;
         view.shopCamera = cam;
         view.scrollRect = scroll;
@@ -177,10 +178,79 @@ public static class ShopScreenBuilder
         view.categoryFactory = CategoryView;
         close.OnClick.AddListener(view.Hide);
         Standard(close);
+        FlyIn(root);
+        rvButton.flyIn = CoinFlyIn();
 
         canvas.SceneObject.SetActive(true);
         return view;
     }
+
+    /// <summary>
+    /// The button that opens the shop, on its own canvas on the right of the level's start screen, with the
+    /// notification dot; and the coin counter in the top-left corner.
+    /// </summary>
+    public static ShopButton BuildButton(Shop? shop = null)
+    {
+        var canvas = Canvas.Create("Shop Button Canvas", CanvasOrder - 10);
+        EngineObject.DontDestroyOnLoad(canvas.SceneObject);
+        var root = canvas.RectTransform;
+        canvas.SceneObject.SetActive(false);
+        var body = RoundButton(root, ButtonName, UiKit.Purple, "ball", new Vector2(1f, 0.5f), new Vector2(-110, 140), 150);
+        var caption = Text(body.Transform, "Caption", "SHOP", 40, Color.White, new Vector2(0.5f, 0f), new Vector2(0, -30), new Vector2(200, 56));
+        Outline(caption, Color.Hex("#3B1C7A"), 3);
+        var dot = Img(body.Transform, "Notification", "circle", Color.Hex("#FF3B3B"), new Vector2(1f, 1f), new Vector2(-18, -18), new Vector2(46, 46));
+        dot.RaycastTarget = false;
+        Outline(dot, Color.White, 3);
+        dot.SceneObject.SetActive(false);
+        var button = canvas.SceneObject.AddComponent<ShopButton>();
+        button.shop = shop;
+        button.gameHasStarted = GameAssets.GameHasStarted;
+        button.Notification = dot.SceneObject;
+        button.canvas = canvas;
+        button.graphicRaycaster = body;
+        button.followGameState = true;
+        body.OnClick.AddListener(button.DisplayShop);
+        Standard(body);
+        Counter(root, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
+        canvas.SceneObject.SetActive(true);
+        button.HideButton();
+        return button;
+    }
+
+    public const string ButtonName = "Shop Button";
+
+    /// <summary>Pops coins from the bonus button and flies them to the shop's coin counter.</summary>
+    static ItemParticlesAnimator FlyIn(RectTransform root)
+    {
+        var host = Node(root, "Fly-ins", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var animator = host.SceneObject.AddComponent<ItemParticlesAnimator>();
+        var template = SceneObject.CreateTemplate("Coin Icon", ui: true);
+        ((RectTransform)template.Transform).SizeDelta = new Vector2(96, 96);
+        var icon = template.AddComponent<ItemParticlesAnimation>();
+        icon.image = template.AddComponent<Image>();
+        icon.image.RaycastTarget = false;
+        icon.image.PreserveAspect = true;
+        animator.itemToAnimateTemplate = template;
+        animator.parentSceneObjects = host;
+        return animator;
+    }
+
+    /// <summary>Coins burst out with an overshoot, then fall into the counter, one after another.</summary>
+    public static ItemAnimationData CoinFlyIn() => Asset.Create<ItemAnimationData>("Shop Coins Fly-in", d =>
+    {
+        d.delayAppearing = 0.35f;
+        d.disc = new Disc { radiusMin = 0.8f, radiusMax = 1.6f, radiusFactor = 100f };
+        d.startScaleAppearing = Vector3.Zero;
+        d.endScaleAppearing = Vector3.One;
+        d.scaleAppearing = new Curve { curveTypeIndex = (int)CalculationEasing.Ease.EaseOutBack + 1 };
+        d.speedAppearing = new Curve { curveTypeIndex = (int)CalculationEasing.Ease.EaseOutCubic + 1 };
+        d.delayAfterAppear = 0.1f;
+        d.delayGrouping = 0.55f;
+        d.delayBetweenRewards = 0.03f;
+        d.endScaleGrouping = new Vector3(0.6f);
+        d.scaleGrouping = new Curve { curveTypeIndex = (int)CalculationEasing.Ease.Linear + 1 };
+        d.speedGrouping = new Curve { curveTypeIndex = (int)CalculationEasing.Ease.EaseInQuad + 1 };
+    });
 
     static Button Arrow(RectTransform root, string name, string sprite, Vector2 pos, Action onClick)
     {

@@ -14,16 +14,29 @@ public class ShopButton : Behaviour
     public Canvas? canvas;
     public Button? graphicRaycaster;
     public Shop? shop;
+    /// <summary>Until the menu coordinator drives it, the button follows the level and the game-has-started flag itself.</summary>
+    public bool followGameState;
 
     public CategoryData? category => CategoryData.instance;
 
     protected override void Awake()
     {
-        shop = Shop.Instance;
+        shop ??= Shop.Instance;
         if (text is not null && category is not null) text.Text = category.Name;
     }
 
     protected override void OnEnable() => RefreshNotification();
+
+    protected override void Update()
+    {
+        if (!followGameState) return;
+        bool want = Offered;
+        if (want != IsShown)
+        {
+            ShowButton();
+            if (want) RefreshNotification();
+        }
+    }
 
     public void DisplayShop()
     {
@@ -55,7 +68,8 @@ public class ShopButton : Behaviour
 
     bool Offered => ABTestHandlerSO.instance?._USE_SHOP is not { value: false }
                     && gameHasStarted is not { value: true }
-                    && (currentLevel ?? CurrentLevel.instance)?.currentLevel > 1;
+                    && (currentLevel ?? CurrentLevel.instance)?.currentLevel > 1
+                    && ShopView.Instance is not { IsShown: true };
 
     public void ShowButton()
     {

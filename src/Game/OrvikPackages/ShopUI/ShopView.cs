@@ -52,7 +52,7 @@ public class ShopView : MetaScopeView<ShopView>, IShopView
         OnShow += Shown;
         OnHide += FirstHide;
         OnHide += Hidden;
-        shop = Shop.Instance ?? throw new InvalidOperationException("The shop screen needs the shop in the scene");
+        shop ??= Shop.Instance ?? throw new InvalidOperationException("The shop screen needs the shop in the scene");
         shop.OnSkinAcquired += OnSkinAquired;
         shop.AttachView(this);
         // A screen made after the shop started (it waits a second before it counts as initialised) builds now.
@@ -75,7 +75,6 @@ public class ShopView : MetaScopeView<ShopView>, IShopView
         titleText = header?.GetComponentInChildren<Label>(true);
         canvas = SceneObject.GetComponentInParent<Canvas>();
         canvasGroup = GetComponent<CanvasGroup>();
-        shop ??= Shop.Instance;
         rvOnlyButton?.UpdateValue();
         rvButton?.UpdateValue(shopData.RVBonusCurrency, shopData.RVBonusAmount);
         if (paymentPicker?.buttonPicker is { } buy)
