@@ -33,6 +33,9 @@ public static class EconomySceneObjects
         shop.currencyManager = currencies;
         var flow = shopObject.AddComponent<ShopPurchaseHelper>();
         shop.shopPurchaseHelper = flow;
+        var levelEnd = shopObject.AddComponent<GKGameEventListener_OnLevelCompleted>();
+        levelEnd.gameEvent = GameAssets.OnLevelCompleted;
+        levelEnd.Action.AddPersistent(shop, static (s, e) => s.OnLevelEnded(e.a, e.b, e.c));
 
         // The shop wakes first so the purchase flow finds it; the registries load the saved records as they wake.
         shopObject.SetActive(true);
