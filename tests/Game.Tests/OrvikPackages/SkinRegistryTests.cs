@@ -94,4 +94,16 @@ public class SkinRegistryTests : EconomyFixture
         var line = AnalyticsLines().Single(l => l["event"]!.GetValue<string>() == "Skin_Used");
         Assert.Equal(Catalog.DefaultSkin.itemName, line["properties"]!["name"]!.GetValue<string>());
     }
+
+    [Fact]
+    public void With_the_shop_switched_off_the_registry_still_wears_and_saves_the_default_skin()
+    {
+        var flags = Asset.Create<ABTestHandlerSO>("flags");
+        flags._USE_SHOP = new GlobalBool(false);
+        Boot();
+        Assert.Null(Shop.Instance);
+        Assert.Equal(Catalog.Skins.Count, Skins.GetSkins().Count);
+        Assert.True(SkinManager.WornSkin is { isUsed: true, isCollected: true });
+        Assert.Same(Catalog.DefaultSkin, SkinManager.WornSkin);
+    }
 }
