@@ -106,4 +106,23 @@ public class SkinRegistryTests : EconomyFixture
         Assert.True(SkinManager.WornSkin is { isUsed: true, isCollected: true });
         Assert.Same(Catalog.DefaultSkin, SkinManager.WornSkin);
     }
+
+    [Fact]
+    public void The_cannon_model_wears_the_worn_skin_and_follows_each_change()
+    {
+        Boot();
+        var cannon = new SceneObject("PLAYER").AddComponent<WornSkinModel>();
+        Host.Step();
+        Assert.Same(Catalog.DefaultSkin, cannon.Shown);
+        Assert.Equal(Catalog.DefaultSkin.look.cannon.Count, cannon.Model!.Transform.ChildCount);
+        var first = cannon.Model;
+        var royal = SkinNamed("Royal");
+        Skins.CollectSkin(royal);
+        Skins.Equip(royal);
+        Host.Step();
+        Assert.Same(royal, cannon.Shown);
+        Assert.False(first.IsAlive);
+        var colours = cannon.Model!.GetComponentsInChildren<MeshRenderer>().Select(r => r.SharedMaterial!.Color).ToList();
+        Assert.Equal(royal.look.cannon.Select(p => p.color), colours);
+    }
 }
