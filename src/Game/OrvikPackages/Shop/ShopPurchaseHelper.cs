@@ -113,7 +113,8 @@ public class ShopPurchaseHelper : AnalyticsSingletonMB<ShopPurchaseHelper>, IMet
         HapticHelper.Success();
         itemCollected?.Invoke(won, null, 1, "Shop");
         SkinWon?.Invoke(won);
-        if (isActiveAndEnabledSafe) _highlight = StartRoutine(Highlight(candidates, won));
+        // One highlight at a time; a purchase settled during one (from code, the screen's input is off) just skips its own.
+        if (isActiveAndEnabledSafe && _highlight is null) _highlight = StartRoutine(Highlight(candidates, won));
         return won;
     }
 
