@@ -29,7 +29,10 @@ public class ABTestHandlerSO : ABTestHandlerInterfaceSO
     public GlobalInt? totalStepsToBonus;
     public GlobalPlayerPrefsInt? colorManagerColorFrequencyChange;
 
-    /// <summary>The chest-room payment's message, set at the cohort update; the shop's payment reads it.</summary>
+    /// <summary>The two cannon tunings; <see cref="GetPlayerParamSO"/> picks one by PLAYER_PARAM_1.</summary>
+    public PlayerParamSO? _PlayerParamSO_Default, _PlayerParamSO_1;
+
+    /// <summary>The chest-room payment's message, set at the cohort update and written into the chest-room payment.</summary>
     public string chestRoomPaymentMessage = "";
 
     public override void DOInstanceInit() => instance = this;
@@ -49,8 +52,25 @@ public class ABTestHandlerSO : ABTestHandlerInterfaceSO
     public static bool USE_COINS => UPGRADE_BTNS || WORLD_BUILDER || PROGRESSION_SKIN;
     public static bool USE_OLD_ALGO_IN_LEVEL => true;
 
+    /// <summary>The cannon tuning in play: the variant while PLAYER_PARAM_1 is on; the standard one when an asset is missing.</summary>
+    public static PlayerParamSO GetPlayerParamSO()
+    {
+        var chosen = PLAYER_PARAM_1 ? instance?._PlayerParamSO_1 : instance?._PlayerParamSO_Default;
+        return chosen ?? instance?._PlayerParamSO_Default ?? s_standard;
+    }
+
+    static readonly PlayerParamSO s_standard = Create<PlayerParamSO>("PlayerParamSO_Standard");
+
     /// <summary>False exactly while interstitials are kept off level 1.</summary>
     public static bool canShowAds => !(instance is not null && NO_FS_LVL_1 && (CurrentLevel.instance?.currentLevel ?? 1) < 2);
+
+    /// <summary>The shop pages without an activation flag of their own follow the page flags.</summary>
+    public override void DOAwake()
+    {
+        if (_SubCategorySkinDataP01 is { activateSubClass: null } p1) p1.activateSubClass = _SHOW_SHOP_PAGE_1;
+        if (_SubCategorySkinDataP02 is { activateSubClass: null } p2) p2.activateSubClass = _SHOW_SHOP_PAGE_2;
+        if (_SubCategorySkinDataP03 is { activateSubClass: null } p3) p3.activateSubClass = _SHOW_SHOP_PAGE_3;
+    }
 
     public override void DOResetGlobalVariableABTest()
     {
@@ -69,6 +89,7 @@ public class ABTestHandlerSO : ABTestHandlerInterfaceSO
     public void ApplyDerivedFlags()
     {
         chestRoomPaymentMessage = On(_USE_CHEST_ROOM) && On(_SHOW_SHOP_PAGE_3) ? GKLocalizationManager.Translate("Collect in chest room") : "";
+        if (_PaymentChestRoom is not null) _PaymentChestRoom.message = chestRoomPaymentMessage;
         if (USE_UPGRADE_MANAGER is not null) USE_UPGRADE_MANAGER.value = On(_UPGRADE_BTNS);
         USE_BUTTON_START?.Set(true);
         bool skin = On(_PROGRESSION_SKIN);
