@@ -1,6 +1,6 @@
 using Cannonfall.Game.Content;
 
-namespace Cannonfall.Game.Tests.Cameras;
+namespace Cannonfall.Game.Tests.Gameplay.Cameras;
 
 /// <summary>The level's camera rig: switches through the blend table, and the upgrade zoom.</summary>
 public class CameraManagerTests : IDisposable

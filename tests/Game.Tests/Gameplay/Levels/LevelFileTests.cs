@@ -1,4 +1,4 @@
-namespace Cannonfall.Game.Tests.Levels;
+namespace Cannonfall.Game.Tests.Gameplay.Levels;
 
 public class LevelFileTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Cannonfall.Game.Content;
 
-namespace Cannonfall.Game.Tests.Cameras;
+namespace Cannonfall.Game.Tests.Gameplay.Cameras;
 
 /// <summary>The render-resolution governor on a slow device, driven frame by frame on the manual clock.</summary>
 public class DynamicResolutionTests : IDisposable
