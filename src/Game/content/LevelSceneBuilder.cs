@@ -57,6 +57,8 @@ public static class LevelSceneBuilder
         spawn.Transform.LocalPosition = new Vector3(0, -1.4f, 1.1f);
         var drag = o.AddComponent<DragInput>();
         var player = o.AddComponent<Player>();
+        player.defaultModel.Add(body);
+        player.defaultModel.Add(barrel);
         player.dragInput = drag;
         player.spawnPoint = spawn.Transform;
         player.onPlayerStartShooting = GameAssets.Event("onPlayerStartShooting");

@@ -91,6 +91,7 @@ public partial class GameManager : IGameManager
             player.Transform.Position = definition.Level.cannon;
         }
         EcsManager.InitializeTemplates();
+        UpdatePlayerSkin(player, SkinManager.WornSkin, true);
         player?.Init();
         if (bonus) _DOUIBonusLevelAnim(true);
     }
@@ -199,6 +200,14 @@ public partial class GameManager : IGameManager
         if (!started || showingPopupContinue || progression is null) return;
         ForceProgression(progression.value);
         if (progression.value >= 0.99f) OnSuccess();
+    }
+
+    /// <summary>The cannon and its balls wear the skin; without skin data the default look stays.</summary>
+    public override void UpdatePlayerSkin(Behaviour? who, Skin? skin, bool atStart)
+    {
+        if (skin is null) return;
+        if (SkinManager.Instance is { } skins && skins.currentSkin != skin) skins.currentSkin = skin;
+        (who as Player ?? player)?.UpdatePlayerSkin(skin, atStart);
     }
 
     public void OnWorldBuilderOpen()
