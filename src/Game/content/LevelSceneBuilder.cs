@@ -18,7 +18,7 @@ public static class LevelSceneBuilder
         var sea = new SceneObject("Ocean");
         // The shared themed materials: the level start recolours them from the level's palette.
         MeshRenderer.Add(sea, PrimitiveType.Plane, ThemeAssets.SharedMaterial("Ocean")!);
-        sea.Transform.Position = new Vector3(0, -24, 100);
+        sea.Transform.Position = new Vector3(0, LevelEffects.SeaLevel, 100);
         sea.Transform.LocalScale = new Vector3(40, 1, 40);
         RenderSettings.Skybox = ThemeAssets.Skybox;
 
@@ -35,6 +35,8 @@ public static class LevelSceneBuilder
         gm.canvasTutoHand = BuildHint();
         gm.canvasScoreTopRight = BuildScore(player);
         LevelServiceObjects.Build();
+        // After the controller, whose start counts the level scenes the warm-up looks at.
+        new SceneObject("BOOT MANAGER").AddComponent<BootManager>();
     }
 
     /// <summary>The cannon: a body, a barrel pointing down the level, the point balls leave from, the ammunition label.</summary>
