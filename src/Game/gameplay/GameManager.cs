@@ -26,6 +26,8 @@ public partial class GameManager : IGameManager
     public SceneObject? canvasScoreTopRight;
     public GKGameEvent? hideWorldBuilderButton, showWorldBuilderButton, onLevelSectionReached;
     public int nbOpponents;
+    /// <summary>How the level ended: true won, false lost, null still playing.</summary>
+    public bool? levelResult;
     /// <summary>The start button is shown and not pressed yet: touches on the field do nothing.</summary>
     public bool startButtonPending;
     public bool inWorldBuilder;
@@ -172,6 +174,7 @@ public partial class GameManager : IGameManager
     public void OnSuccess2()
     {
         GameEndedLogic();
+        levelResult = true;
         HapticHelper.Success();
         if (progression is not null) progression.value = 1f;
         levelCompletedEvent?.Raise(Level, true, LevelScore);
@@ -185,6 +188,12 @@ public partial class GameManager : IGameManager
         canvasScoreTopRight?.SetActive(false);
         base.OnGameOver(reasonOfGameOver);
         HideTextScore();
+    }
+
+    public override void OnGameOver_PopupContinue_FAIL_Callback()
+    {
+        levelResult ??= false;
+        base.OnGameOver_PopupContinue_FAIL_Callback();
     }
 
     /// <summary>Debug command: the level is lost.</summary>
