@@ -32,9 +32,12 @@ public static class BlockTemplates
         cluster.collide = false;
         cluster.outerMaterial = Outer(spec);
         cluster.innerMaterial = Inner(spec);
-        cluster.explosionParticleKeys = spec.IsBuilding
-            ? new List<string> { EffectNames.ImpactBuilding }
-            : new List<string> { EffectNames.ImpactBlock };
+        cluster.explosionParticleKeys = spec.Kind switch
+        {
+            BlockKind.House => new List<string> { EffectNames.ImpactBuilding, EffectNames.BuildingExp1 },
+            BlockKind.Tower => new List<string> { EffectNames.ImpactBuilding, EffectNames.BuildingExp2 },
+            _ => new List<string> { EffectNames.ImpactBlock },
+        };
         AddPieces(cluster, spec);
 
         Block block;
@@ -114,7 +117,7 @@ public static class BlockTemplates
 
     static Label Label(Transform block, BlockSpec spec)
     {
-        var text = WorldLabel.Create(block, new Vector3(0f, spec.Size.Y * 0.5f + 0.9f, 0f), "0", 80f, Color.White);
+        var text = WorldLabel.Create(block, new Vector3(0f, spec.Size.Y * 0.5f + 0.9f, 0f), "", 80f, Color.White);
         var outline = text.SceneObject.AddComponent<Outline>();
         outline.EffectColor = new Color(0f, 0f, 0f, 0.7f);
         outline.EffectDistance = new Vector2(3f, -3f);
