@@ -127,13 +127,16 @@ public sealed class ECSManager : Behaviour, IEngineSystem
         buf.Clear();
         var w = Entities;
         float normal = Balls.Normal.Radius * 2f, big = Balls.Big.Radius * 2f;
+        // The worn skin colours the balls: its ball colour low, its accent high.
+        var look = SkinManager.WornLook;
+        Color low = look?.ballColor ?? Low, high = look?.ballAccent ?? High;
         foreach (int slot in w.SlotsWith<BallComponent>())
         {
             var e = w.EntityAt(slot);
             var p = w.Get<Translation>(e).Value;
             bool resized = w.Get<BallComponent>(e).Resized;
             float t = MathUtil.Clamp01((p.Y + 6f) / 16f);
-            buf.Add(p, resized ? big : normal, Color.Lerp(Low, High, t));
+            buf.Add(p, resized ? big : normal, Color.Lerp(low, high, t));
         }
     }
 
