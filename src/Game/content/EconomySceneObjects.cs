@@ -24,6 +24,7 @@ public static class EconomySceneObjects
         currencies.currencies = c.Currencies.Cast<Currency?>().ToList();
         var skins = economy.AddComponent<SkinManager>();
         skins.defaultSkin = c.DefaultSkin;
+        skins.OnSkinSelected.AddPersistent(static s => EconomyAssets.OnSkinUpdated.Raise(s));
 
         var shopObject = new SceneObject(ShopName);
         shopObject.SetActive(false);

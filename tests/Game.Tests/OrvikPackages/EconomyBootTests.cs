@@ -32,6 +32,13 @@ public class EconomyBootTests : IDisposable
         Assert.Same(c.DefaultSkin, GlobalVariables.instance!.currentSkin);
         CurrencyManager.AddCoins(40);
         Assert.Equal(40, BinaryPrefs.GetClass<SavedCurrency>("Coins")!.value);
+
+        // Putting a skin on in the shop reaches the level's controller.
+        var mint = c.Skins.Single(s => s.itemName == "Mint");
+        SkinManager.Instance!.CollectSkin(mint);
+        SkinManager.Instance.Equip(mint);
+        Assert.Contains(_host.Logs, l => l.message.EndsWith("IGameManager ---> OnSkinUpdated : Mint"));
+        Assert.Same(mint, GlobalVariables.instance.currentSkin);
     }
 
     [Fact]

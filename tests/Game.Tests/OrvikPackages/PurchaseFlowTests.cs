@@ -56,6 +56,8 @@ public class PurchaseFlowTests : EconomyFixture
         Coins.SetValue(600);
         double price = Price.Price;
         var before = Owned(Catalog.CurrencyPage);
+        var reports = new List<(string item, int amount, double coinsThen)>();
+        ShopPurchaseHelper.Instance!.itemCollected += (item, _, amount, _) => reports.Add((item.itemName, amount, Coins.currentAmount));
         Assert.True(Shop.CanBuyOn(Catalog.CurrencyPage));
         Shop.RequestPurchase();
 
@@ -63,6 +65,7 @@ public class PurchaseFlowTests : EconomyFixture
         Assert.Equal(600 - price, Coins.currentAmount);
         Assert.Equal(new[] { won }, Worn);
         Assert.Equal(1, Price.numberOfPurchaseDone);
+        Assert.Equal(new[] { ("Coins", -(int)price, 600.0), (won.itemName, 1, 600 - price) }, reports);
         Assert.True(File.Exists(BinaryUtility.GetFilePathFromKey(won.itemName)), "the won skin is written at once");
         var transaction = AnalyticsLines().Single(l => l["event"]!.GetValue<string>() == "Transaction")["properties"]!;
         Assert.Equal(("CurrencyShop", "1"), (transaction["source"]!.GetValue<string>(), transaction["balance"]!.GetValue<string>()));

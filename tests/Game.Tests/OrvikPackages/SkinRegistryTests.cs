@@ -94,4 +94,35 @@ public class SkinRegistryTests : EconomyFixture
         var line = AnalyticsLines().Single(l => l["event"]!.GetValue<string>() == "Skin_Used");
         Assert.Equal(Catalog.DefaultSkin.itemName, line["properties"]!["name"]!.GetValue<string>());
     }
+
+    [Fact]
+    public void With_the_shop_switched_off_the_registry_still_wears_and_saves_the_default_skin()
+    {
+        var flags = Asset.Create<ABTestHandlerSO>("flags");
+        flags._USE_SHOP = new GlobalBool(false);
+        Boot();
+        Assert.Null(Shop.Instance);
+        Assert.Equal(Catalog.Skins.Count, Skins.GetSkins().Count);
+        Assert.True(SkinManager.WornSkin is { isUsed: true, isCollected: true });
+        Assert.Same(Catalog.DefaultSkin, SkinManager.WornSkin);
+    }
+
+    [Fact]
+    public void The_cannon_model_wears_the_worn_skin_and_follows_each_change()
+    {
+        Boot();
+        var cannon = new SceneObject("PLAYER").AddComponent<WornSkinModel>();
+        Host.Step();
+        Assert.Same(Catalog.DefaultSkin, cannon.Shown);
+        Assert.Equal(Catalog.DefaultSkin.look.cannon.Count, cannon.Model!.Transform.ChildCount);
+        var first = cannon.Model;
+        var royal = SkinNamed("Royal");
+        Skins.CollectSkin(royal);
+        Skins.Equip(royal);
+        Host.Step();
+        Assert.Same(royal, cannon.Shown);
+        Assert.False(first.IsAlive);
+        var colours = cannon.Model!.GetComponentsInChildren<MeshRenderer>().Select(r => r.SharedMaterial!.Color).ToList();
+        Assert.Equal(royal.look.cannon.Select(p => p.color), colours);
+    }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Cannonfall.Game;
 
 /// <summary>
@@ -13,23 +11,25 @@ public class PaymentPicker : Behaviour
     public Image? paymentIcon;
     public Button? buttonPicker;
     PaymentCurrency? _shown;
-    CurrencyManager? _registry;
+    Currency? _watched;
 
     public PaymentCurrency? Shown => _shown;
 
-    protected override void OnEnable()
+    // Watching the currency itself (not the registry) keeps the button right even before a registry exists.
+    void Watch(Currency? currency)
     {
-        _registry = CurrencyManager.Instance;
-        _registry?.OnCurrencyChanged.AddListener(OnCurrencyChanged);
-        if (_shown is not null) DisplayPayment(_shown);
+        if (currency == _watched) return;
+        _watched?.OnCurrencyChanged.RemoveListener(OnCurrencyChanged);
+        _watched = currency;
+        _watched?.OnCurrencyChanged.AddListener(OnCurrencyChanged);
     }
-
-    protected override void OnDisable() => _registry?.OnCurrencyChanged.RemoveListener(OnCurrencyChanged);
 
     void OnCurrencyChanged(Currency _)
     {
-        if (_shown is not null) DisplayPayment(_shown);
+        if (IsAlive && _shown is not null) DisplayPayment(_shown);
     }
+
+    protected override void OnDestroy() => Watch(null);
 
     public virtual void Display(PaymentCurrency? payment)
     {
@@ -42,8 +42,9 @@ public class PaymentPicker : Behaviour
     {
         if (payment is null) return;
         _shown = payment;
+        Watch(payment.currency);
         if (paymentValue is not null)
-            paymentValue.Text = payment.cost != 0 ? payment.Price.ToShortString() : GKLocalizationManager.Translate("FREE").ToUpper(CultureInfo.InvariantCulture);
+            paymentValue.Text = payment.cost != 0 ? payment.Price.ToShortString() : GKLocalizationManager.Translate("FREE").ToUpperInvariant();
         if (payment.currency is null) return;
         if (paymentIcon is not null)
         {
