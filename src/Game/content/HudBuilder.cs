@@ -20,9 +20,9 @@ public static class HudBuilder
         var rt = (RectTransform)containerObject.Transform;
         rt.Stretch();
         var group = containerObject.AddComponent<CanvasGroup>();
-        var container = panelObject.AddComponent<UIPanelContainer>();
+        var container = containerObject.AddComponent<UIPanelContainer>();
         container.canvasGroup = group;
-        container.sceneObject = panelObject;
+        container.sceneObject = containerObject;
 
         var anchors = panelObject.AddComponent<HudAnchors>();
         // The places the widgets are built into, in canvas units of the 1080x1920 reference.

@@ -84,9 +84,9 @@ public static class LevelEndScreens
         var group = containerObject.AddComponent<CanvasGroup>();
         var dim = Img((RectTransform)containerObject.Transform, "Dim", "white", Dim);
         dim.RectTransform.Stretch();
-        var container = panelObject.AddComponent<UIPanelContainer>();
+        var container = containerObject.AddComponent<UIPanelContainer>();
         container.canvasGroup = group;
-        container.sceneObject = panelObject;
+        container.sceneObject = containerObject;
         var content = Node((RectTransform)containerObject.Transform, "Panel", new Vector2(0.5f), new Vector2(0, 40), new Vector2(1000, 1500));
         return (panelObject, container, content);
     }
