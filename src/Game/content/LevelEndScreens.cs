@@ -317,7 +317,7 @@ public static class LevelEndScreens
         var ball = Img(content, "Ball", "ball", Color.Hex("#8C95B8"), new Vector2(0.5f), new Vector2(0, 250), new Vector2(230, 230));
         ball.RaycastTarget = false;
         ball.PreserveAspect = true;
-        ball.Transform.DOLocalRotate(new Vector3(0, 0, -12), 0.8f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true);
+        UiWobble.On(ball, 0f, 10f, 1.6f);
         var reason = Node(content, "Reason", new Vector2(0.5f), new Vector2(0, 250), new Vector2(860, 150));
         var rGroup = reason.SceneObject.AddComponent<CanvasGroup>();
         Img(reason, "Back", "pill", Color.Hex("#141A33").WithAlpha(0.7f), new Vector2(0.5f), Vector2.Zero, new Vector2(860, 140), ImageType.Sliced).RaycastTarget = false;
