@@ -175,6 +175,7 @@ public static class ShopScreenBuilder
         view.topBarImage = top;
         view.categoryButtonImages.Add(tabs);
         view.gameplaySkinsBanner = skinsBanner;
+        view.tabBar = scrolling;
         view.categoryFactory = CategoryView;
         close.OnClick.AddListener(view.Hide);
         Standard(close);

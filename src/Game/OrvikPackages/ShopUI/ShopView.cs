@@ -28,6 +28,7 @@ public class ShopView : MetaScopeView<ShopView>, IShopView
     public Image? backgroundImage, categoryBackgroundImage, bannerBackgroundImage, topBarImage;
     public List<Image?> categoryButtonImages = new(), lineImages = new();
     public GameplaySkinsBanner? gameplaySkinsBanner;
+    public ShopCategoryScrolling? tabBar;
     /// <summary>Builds the category view under the scroll view's viewport (the category template).</summary>
     public Func<Transform, CategoryVisual>? categoryFactory;
 
@@ -88,6 +89,7 @@ public class ShopView : MetaScopeView<ShopView>, IShopView
             view.SceneObject.Name = data.Name;
             view.Initialize(data, subCategoryDotZoneParent, scrollRect);
             categories.Add(view);
+            (tabBar ?? ShopCategoryScrolling.Instance)?.SetTitles(view.subCategoryVisuals.Select(p => p.subCategoryData?.title ?? "").ToList());
         }
         StaticRoutine.DoRoutine(ResizeSubCategories(shopData));
     }
