@@ -56,7 +56,11 @@ public static class ShopScreenBuilder
             var hit = tab.SceneObject.AddComponent<Image>();
             hit.Color = Color.Clear;
             Button.Add(tab.SceneObject, () => scrolling.OnCategoryClicked(page)).Transition = SelectableTransition.Scale;
-            var label = Text(tab, "Title", tabTitles[i], 42, Color.White, new Vector2(0.5f), new Vector2(0, 2), new Vector2(240, 70));
+            var label = Text(tab, "Title", tabTitles[i], 42, Color.White, new Vector2(0.5f), new Vector2(0, 2), new Vector2(236, 70));
+            // Long titles shrink to one line rather than wrap.
+            label.WordWrap = false;
+            label.AutoSize = true;
+            label.FontSizeMin = 26;
             scrolling.CategoryPositions.Add(tab);
             scrolling.CategoryTexts.Add(label);
         }
@@ -98,6 +102,9 @@ public static class ShopScreenBuilder
         cam.BackgroundColor = Color.Clear;
         cam.FieldOfView = 35f;
         camObj.SetActive(false);
+        var burst = stage.AddComponent<ShopConfetti>();
+        burst.overlayCamera = ShopConfetti.MakeCamera(stage, burst.layer);
+        burst.overlayCamera.SceneObject.SetActive(false);
 
         // Pages: a paged scroll view over the category view; dots under it.
         var pagesBack = Img(root, "Pages Back", "panel", Color.Hex("#232C55"), new Vector2(0.5f, 0.5f), new Vector2(0, PagesY + 10), PagesSize + new Vector2(-40, 20), ImageType.Sliced);
@@ -176,6 +183,7 @@ public static class ShopScreenBuilder
         view.categoryButtonImages.Add(tabs);
         view.gameplaySkinsBanner = skinsBanner;
         view.tabBar = scrolling;
+        view.confettiBurst = burst;
         view.categoryFactory = CategoryView;
         close.OnClick.AddListener(view.Hide);
         Standard(close);

@@ -23,6 +23,7 @@ public class ShopView : MetaScopeView<ShopView>, IShopView
     public Animator? previewAnimationPlayer;
     public Image? preview2D;
     public ParticleSystem? confetti;
+    public ShopConfetti? confettiBurst;
     public RectTransform? CoinDest, CointParent;
     public GKGameEvent? OnShopClosed, OnShopOpened;
     public Image? backgroundImage, categoryBackgroundImage, bannerBackgroundImage, topBarImage;
@@ -252,6 +253,7 @@ public class ShopView : MetaScopeView<ShopView>, IShopView
             confetti.Stop(true, true);
             confetti.Play();
         }
+        confettiBurst?.Play();
         return Task.CompletedTask;
     }
 
@@ -327,6 +329,7 @@ public class ShopView : MetaScopeView<ShopView>, IShopView
     void Shown()
     {
         shopCamera?.SceneObject.SetActive(true);
+        confettiBurst?.overlayCamera?.SceneObject.SetActive(true);
         if (canvas is not null) canvas.Enabled = true;
         StartRoutine(PopPreview(new Vector3(previewInstanceLocalScale), true, 0f));
         OnShopOpened?.Raise();
@@ -343,6 +346,7 @@ public class ShopView : MetaScopeView<ShopView>, IShopView
     void Hidden()
     {
         shopCamera?.SceneObject.SetActive(false);
+        confettiBurst?.overlayCamera?.SceneObject.SetActive(false);
         if (IsActiveAndEnabled) StartRoutine(PopPreview(Vector3.Zero, false, 0f));
         OnShopClosed?.Raise();
     }
