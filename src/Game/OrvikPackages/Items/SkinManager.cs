@@ -109,7 +109,8 @@ public class SkinManager : SingletonMB<SkinManager>
     public Skin? GetWornSkin()
     {
         if (currentSkin is { isUsed: true }) return currentSkin;
-        return skins?.FirstOrDefault(s => s is { isUsed: true }) ?? defaultSkin ?? currentSkin;
+        // Before the registry initialised, the pages' saved flags already tell which skin is worn.
+        return GetSkins().FirstOrDefault(s => s is { isUsed: true }) ?? defaultSkin ?? currentSkin;
     }
 
     public void CollectSkin(Skin? skin)
