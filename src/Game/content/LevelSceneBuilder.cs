@@ -61,6 +61,10 @@ public static class LevelSceneBuilder
         var spawn = new SceneObject("Spawn Point");
         spawn.Transform.SetParent(o.Transform, false);
         spawn.Transform.LocalPosition = new Vector3(0, -1.4f, 1.1f);
+        // The worn skin's model replaces the plain body and barrel; its barrel (-Y) turned toward the spawn point.
+        var worn = o.AddComponent<WornSkinModel>();
+        worn.modelEuler = new Vector3(-80f, 0, 0);
+        worn.replaces.AddRange(new[] { body, barrel });
         var drag = o.AddComponent<DragInput>();
         var player = o.AddComponent<Player>();
         player.defaultModel.Add(body);
