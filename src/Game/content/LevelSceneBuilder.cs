@@ -129,6 +129,9 @@ public static class LevelSceneBuilder
         Listen(handlerObject, FlowAssets.OnShopOpened, h, static x => x.OnShopOpened());
         Listen(handlerObject, FlowAssets.OnShopClosed, h, static x => x.OnShopClosed());
         ListenBool(handlerObject, FlowAssets.OnGameHasStarted, h, static (x, b) => x.GameHasStarted(b));
+        var skin = handlerObject.AddComponent<GKGameEventListenerSkin>();
+        skin.gameEvent = EconomyAssets.OnSkinUpdated;
+        skin.Action.AddPersistent(h, static (x, s) => { if (s is not null) x.OnSkinUpdated(s); });
         ListenBool(handlerObject, GameAssets.UpdateBool, h, static (x, b) => x.ONUpdate(b));
         ListenBool(handlerObject, GameAssets.FixedUpdateBool, h, static (x, b) => x.ONFixedUpdate(b));
         ListenBool(handlerObject, FlowAssets.OnGameWinLose, h, static (x, b) => x.OnGameWinLose(b));
