@@ -31,7 +31,7 @@ public static class LevelSceneBuilder
         gm.player = player;
         gm.EcsManager = ecs;
         gm.mainVirtualCamera = cameras.m_link;
-        gm.onLevelSectionReached = GameAssets.Event("onLevelSectionReached");
+        gm.onLevelSectionReached = FlowAssets.OnLevelSectionReached;
         gm.canvasTutoHand = BuildHint("HOLD TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
         LevelServiceObjects.Build();
@@ -71,7 +71,7 @@ public static class LevelSceneBuilder
         player.defaultModel.Add(barrel);
         player.dragInput = drag;
         player.spawnPoint = spawn.Transform;
-        player.onPlayerStartShooting = GameAssets.Event("onPlayerStartShooting");
+        player.onPlayerStartShooting = FlowAssets.OnPlayerStartShooting;
         player.ammoLabel = WorldLabel.Create(o.Transform, new Vector3(0, -0.4f, -2.2f), "", 90f, Color.White);
         return player;
     }

@@ -279,6 +279,15 @@ public class Player : Behaviour
         });
     }
 
+    public const string BallsUpgrade = "Balls";
+    public const string OfflineEarningsUpgrade = "Offline Earnings";
+
+    /// <summary>An upgrade was bought during the level: "Balls" adds one ball to the stock 0.15 s later (real time).</summary>
+    public void OnUpgradeCompetence(string upgrade)
+    {
+        if (upgrade == BallsUpgrade) Tweens.DelayedCall(0.15f, () => { if (IsAlive) Configure(ammo + 1f); });
+    }
+
     /// <summary>Bonus ammunition: after 0.2 s the stock counts up to the new value in 0.5 s.</summary>
     public void IncreaseAmmo(int newAmmo)
     {
