@@ -128,7 +128,7 @@ public class BinaryPrefsTests : IDisposable
     public void Changed_keys_are_written_every_few_seconds_without_a_save()
     {
         BinaryPrefs.SetInt("A", 1);
-        _host.StepSeconds(Runtime.AutosaveInterval + 0.5);
+        _host.StepSeconds(Autosave.Interval + 0.5);
         Assert.True(BinaryPrefs.HasKey("A", hardCheck: true));
         Assert.Empty(BinaryPrefs.ChangedKeys);
     }
