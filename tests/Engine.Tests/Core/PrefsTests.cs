@@ -127,7 +127,7 @@ public class PrefsTests : IDisposable
         switch (kind)
         {
             case "directory": Directory.CreateDirectory(PrefsPath); break;
-            case "fifo": MakeFifo(PrefsPath); break;
+            case "fifo": Fifo.Make(PrefsPath); break;
             default:
                 File.WriteAllText(PrefsPath, """{"level":{"i":12}}""");
                 faults.Unreadable.Add(Prefs.FileName); // root reads every file, so the refusal comes from the seam
@@ -149,14 +149,7 @@ public class PrefsTests : IDisposable
             using var again = new HeadlessHost(_dir);
             Assert.Equal(12, Prefs.GetInt("level"));
         }
-        else Assert.True(kind == "directory" ? Directory.Exists(PrefsPath) : new DiskFileAccess().KindOf(PrefsPath) == FileKind.Special);
-    }
-
-    internal static void MakeFifo(string path)
-    {
-        using var p = System.Diagnostics.Process.Start("mkfifo", path);
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
+        else Assert.True(kind == "directory" ? Directory.Exists(PrefsPath) : DiskFileAccess.Instance.KindOf(PrefsPath) == FileKind.Special);
     }
 
     [Fact]

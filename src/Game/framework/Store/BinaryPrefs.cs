@@ -58,6 +58,14 @@ public static class BinaryPrefs
     public static void SetDouble(string key, double value) => AddKey(key, value);
     public static void SetString(string key, string? value) => AddKey(key, value);
 
+    /// <summary>Adds to a stored count and returns it; a count at the limit stays there instead of wrapping.</summary>
+    public static int AddInt(string key, int amount)
+    {
+        int value = (int)Math.Clamp((long)GetInt(key, 0) + amount, int.MinValue, int.MaxValue);
+        SetInt(key, value);
+        return value;
+    }
+
     /// <summary>Stores a record of a listed save-record type (see <see cref="SaveRecordAttribute"/>).</summary>
     public static void SetClass<T>(string key, T record) where T : class
     {
@@ -114,7 +122,7 @@ public static class BinaryPrefs
 
     public static void DeleteAll()
     {
-        foreach (var f in StoreFiles()) if (!s_held.Contains(f)) File.Delete(f);
+        foreach (var f in StoreFiles()) if (!s_held.Contains(f) && File.Exists(f)) File.Delete(f);
         DataToSave.Clear();
         s_changed.Clear();
         Log.Info("Binary Prefs deleted");
@@ -229,7 +237,8 @@ public static class BinaryPrefs
     {
         var dir = Application.PersistentDataPath;
         if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return Array.Empty<string>();
-        return Directory.EnumerateFiles(dir, "*" + BinaryUtility.Extension, SearchOption.TopDirectoryOnly)
+        // Folders too: one standing where a key's file belongs must be reported, not taken for a missing key.
+        return Directory.EnumerateFileSystemEntries(dir, "*" + BinaryUtility.Extension, SearchOption.TopDirectoryOnly)
             .Where(f => f.EndsWith(BinaryUtility.Extension, StringComparison.Ordinal));
     }
 

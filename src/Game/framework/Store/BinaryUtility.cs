@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -67,7 +68,7 @@ public static class BinaryUtility
         if (sb.Length > MaxNameLength)
         {
             // Well-formed keys hash their UTF-8 as they always did; the others their UTF-16, which keeps them apart.
-            var bytes = DataFile.IsWellFormed(key) ? Encoding.UTF8.GetBytes(key) : Encoding.Unicode.GetBytes(key);
+            var bytes = DataFile.IsWellFormed(key) ? Encoding.UTF8.GetBytes(key) : CodeUnits(key);
             var hash = Convert.ToHexString(SHA256.HashData(bytes))[..16];
             sb.Length = MaxNameLength - 17;
             sb.Append('~').Append(hash);
@@ -174,11 +175,14 @@ public static class BinaryUtility
         return new StoreEntry(null, null, false);
     }
 
+    // The UTF-16 code units as they are: the encoders would replace a lone surrogate.
+    static byte[] CodeUnits(string s) => MemoryMarshal.AsBytes(s.AsSpan()).ToArray();
+
     static byte[] Encode(string key, object? value)
     {
         var o = new JsonObject { ["key"] = key };
         // JSON text cannot carry a lone surrogate, so such a key is also written as its UTF-16 code units.
-        if (!DataFile.IsWellFormed(key)) o["key16"] = Convert.ToHexString(Encoding.Unicode.GetBytes(key));
+        if (!DataFile.IsWellFormed(key)) o["key16"] = Convert.ToHexString(CodeUnits(key));
         switch (value)
         {
             case null: o["kind"] = "none"; break;
@@ -202,7 +206,7 @@ public static class BinaryUtility
     static (string? key, object? value) Decode(byte[] bytes, string path)
     {
         var o = JsonNode.Parse(bytes, documentOptions: DataFile.JsonOptions) as JsonObject ?? throw new InvalidDataException("not a store file");
-        string key = o["key16"] is JsonValue k16 && k16.TryGetValue<string>(out var hex) ? Encoding.Unicode.GetString(Convert.FromHexString(hex))
+        string key = o["key16"] is JsonValue k16 && k16.TryGetValue<string>(out var hex) ? new string(MemoryMarshal.Cast<byte, char>(Convert.FromHexString(hex)))
             : o["key"] is JsonValue k && k.TryGetValue<string>(out var ks) ? ks : GetKeyFromPath(path);
         string kind = o["kind"]?.GetValue<string>() ?? throw new InvalidDataException("no kind");
         var v = o["value"];
