@@ -91,6 +91,24 @@ public static class DataFile
         return true;
     }
 
+    /// <summary>Reads and parses a designer JSON file; false with the reason (missing, a folder, bad syntax, a repeated name).</summary>
+    public static bool TryReadDocument(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out JsonDocument? doc, out string problem)
+    {
+        doc = null;
+        if (!TryReadText(path, out var text, out problem)) return false;
+        try { doc = ParseDocument(text); return true; }
+        catch (JsonException e) { problem = "is not valid JSON (" + Explain(e) + ")"; return false; }
+    }
+
+    /// <inheritdoc cref="TryReadDocument"/>
+    public static bool TryReadNode(string path, out JsonNode? node, out string problem)
+    {
+        node = null;
+        if (!TryReadText(path, out var text, out problem)) return false;
+        try { node = ParseNode(text); return true; }
+        catch (JsonException e) { problem = "is not valid JSON (" + Explain(e) + ")"; return false; }
+    }
+
     /// <summary>A parse error as a short phrase with its line, without the exception's type.</summary>
     public static string Explain(JsonException e)
         => e.LineNumber is { } line ? e.Message.Split(" Path:")[0].Split(" LineNumber:")[0] + " (line " + (line + 1).ToString(CultureInfo.InvariantCulture) + ")" : e.Message;

@@ -105,7 +105,7 @@ public class LocalisationTests : IDisposable
         File.WriteAllText(file, "{ broken");
         LocalizationLibrary.Load(file);
         Assert.Equal("Next", GKLocalizationManager.Translate("Next"));
-        Assert.Contains(_host.Warnings, w => w.Contains(file) && w.Contains("could not be read"));
+        Assert.Contains(_host.Warnings, w => w.Contains(file) && w.Contains("is not valid JSON"));
     }
 
     [Theory]
