@@ -109,7 +109,7 @@ public static class Audio
     static void LoadLibrary(string dir)
     {
         if (!Directory.Exists(dir)) return;
-        foreach (var file in Directory.EnumerateFiles(dir, "*.wav").Order(StringComparer.Ordinal))
+        foreach (var file in Directory.EnumerateFileSystemEntries(dir, "*.wav").Order(StringComparer.Ordinal))
         {
             var kind = DataFile.Access.KindOf(file);
             if (kind != FileKind.Regular) { Log.Error("Audio: " + file + " " + DataFile.Describe(kind) + "; it is skipped."); continue; }
