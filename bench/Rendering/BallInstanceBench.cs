@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Cannonfall.Engine;
+using Cannonfall.Samples;
 
 namespace Cannonfall.Bench.Rendering;
 

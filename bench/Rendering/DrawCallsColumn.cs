@@ -2,6 +2,7 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using Cannonfall.Engine;
+using Cannonfall.Samples;
 
 namespace Cannonfall.Bench.Rendering;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Cannonfall.Engine;
+using Cannonfall.Samples;
 
 namespace Cannonfall.Bench.Rendering;
 

@@ -114,23 +114,3 @@ public sealed class DesktopShell
         _audio = null;
     }
 }
-
-/// <summary>The mouse as finger 0, plus the keys the game reads.</summary>
-sealed class MouseInput : IInputSource
-{
-    static readonly (KeyboardKey key, string name)[] Keys =
-    {
-        (KeyboardKey.Escape, "escape"), (KeyboardKey.Space, "space"), (KeyboardKey.Enter, "enter"),
-        (KeyboardKey.F1, "f1"), (KeyboardKey.F2, "f2"), (KeyboardKey.F3, "f3"),
-    };
-
-    public void Poll(InputFrame frame)
-    {
-        var p = Raylib.GetMousePosition();
-        frame.PointerPosition = new System.Numerics.Vector2(p.X, p.Y);
-        frame.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        frame.ScrollDelta = Raylib.GetMouseWheelMove();
-        frame.KeysDown.Clear();
-        foreach (var (key, name) in Keys) if (Raylib.IsKeyDown(key)) frame.KeysDown.Add(name);
-    }
-}

@@ -32,6 +32,14 @@ public static class Program
         // Multisampling is cheap on a GPU but costs about a third of the frame under a software renderer.
         bool msaa = cl.Get("msaa") is not "0";
 
+        // A demo's library is found before the window opens, so a missing one is a plain message.
+        Func<CommandLine, bool>? sample = null;
+        if (cl.Has("ui-demo") || cl.Has("demo"))
+        {
+            sample = SampleLoader.Find(out var why);
+            if (sample is null) { Console.Error.WriteLine(why); return 2; }
+        }
+
         Raylib.SetTraceLogLevel(debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -45,15 +53,7 @@ public static class Program
         QualitySettings.AntiAliasing = msaa ? 4 : 0;
         var shell = new DesktopShell { Debug = debug, FollowTargetFrameRate = !cl.Has("fps") };
         shell.Attach();
-        if (cl.Has("ui-demo")) Cannonfall.Desktop.UI.UiDemo.Start();
-        else if (cl.Has("demo"))
-        {
-            int balls = int.TryParse(cl.Get("balls"), out var b) && b >= 0 ? b : 2000;
-            RenderDemo.Register(0, balls, effects: !cl.Has("no-effects"));
-            SceneManager.LoadScene(0);
-            if (float.TryParse(cl.Get("blur"), System.Globalization.CultureInfo.InvariantCulture, out var blur) && Camera.Main is { } cam)
-                cam.SceneObject.AddComponent<BlurEffect>().BlurSize = blur;
-        }
+        if (sample is not null) sample(cl);
         else GameEntry.Start(new GameOptions { CommandLine = cl });
 
         if (float.TryParse(cl.Get("render-scale"), System.Globalization.CultureInfo.InvariantCulture, out var scale)) RenderSettings.RenderScale = scale;

@@ -8,7 +8,7 @@ public sealed class GameOptions
     public CommandLine CommandLine { get; init; } = CommandLine.Parse(Array.Empty<string>());
     public static GameOptions Current { get; internal set; } = new();
 
-    static GameOptions() => Runtime.ResetHooks += () => Current = new GameOptions();
+    [ResetOnShutdown] static void NewOptions() => Current = new GameOptions();
 }
 
 /// <summary>Registers the scenes and content, then loads the start scene.</summary>
@@ -18,6 +18,6 @@ public static class GameEntry
     {
         GameOptions.Current = options;
         Content.GameContent.Register();
-        SceneManager.LoadScene(0);
+        SceneManager.LoadScene(SceneIndex.Start);
     }
 }

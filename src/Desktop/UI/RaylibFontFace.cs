@@ -16,7 +16,7 @@ public interface IUiTextureSource
 /// A font's glyphs for the UI: metrics and advances read from the font files (so measuring never waits on
 /// the GPU), pictures from atlases baked at a few pixel sizes with mipmaps, each drawn from the nearest size
 /// at or above what the screen needs. Characters the main file lacks come from the fallback file (CJK).
-/// A character that is not baked yet is added and the atlas rebuilt before the next frame.
+/// A character that is not baked yet is baked the moment a text asks for it (see <see cref="GlyphPages{TAtlas}"/>).
 /// </summary>
 public sealed class RaylibFontFace : IFontFace, IDisposable
 {
@@ -27,9 +27,7 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
         public required string Path;
         public required TtfInfo Info;
         public float Em => Info.Ascender - Info.Descender;
-        public readonly HashSet<int> Codepoints = new();
-        public bool Dirty;
-        public readonly Atlas?[] Atlases = new Atlas?[Sizes.Length];
+        public GlyphPages<Atlas> Pages = null!;
     }
 
     sealed class Atlas : IUiTextureSource
@@ -52,6 +50,7 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
     public RaylibFontFace(IReadOnlyList<string> paths, IEnumerable<int> codepoints)
     {
         _files = paths.Where(System.IO.File.Exists).Select(p => new File { Path = p, Info = TtfInfo.Load(p) }).ToArray();
+        foreach (var f in _files) f.Pages = new GlyphPages<Atlas>(Sizes.Length, (cps, bucket) => Bake(f, cps, Sizes[bucket]), Unload);
         if (_files.Length == 0) throw new FileNotFoundException("No font file found: " + string.Join(", ", paths));
         _main = _files[0];
         Ascent = _main.Info.Ascender / _main.Em;
@@ -87,16 +86,14 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
         return null;
     }
 
-    void Want(int cp)
-    {
-        var f = FileFor(cp);
-        if (f is not null && f.Codepoints.Add(cp)) f.Dirty = true;
-    }
+    void Want(int cp) => FileFor(cp)?.Pages.Want(cp);
 
     public float Advance(int cp)
     {
         var f = FileFor(cp);
         if (f is null) return _main.Info.Advance('?') / _main.Em;
+        // Measured characters are about to be drawn: they join the next page baked, so a text bakes in one go.
+        f.Pages.Want(cp);
         return f.Info.Advance(cp) / f.Em;
     }
 
@@ -106,10 +103,9 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
         if (cp <= ' ' || cp == 0xA0 || cp == 0x3000) return false;
         var f = FileFor(cp);
         if (f is null) { cp = '?'; f = _main; }
-        if (!f.Codepoints.Contains(cp)) { Want(cp); return false; }
         int bucket = Sizes.Length - 1;
         for (int i = 0; i < Sizes.Length; i++) if (Sizes[i] >= pixelSize * 0.95f) { bucket = i; break; }
-        var atlas = f.Atlases[bucket] ??= Bake(f, Sizes[bucket]);
+        var atlas = f.Pages.Find(cp, bucket);
         if (!atlas.Index.TryGetValue(cp, out int gi)) return false;
         unsafe
         {
@@ -133,9 +129,8 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
         return true;
     }
 
-    static Atlas Bake(File f, int size)
+    static Atlas Bake(File f, int[] cps, int size)
     {
-        var cps = f.Codepoints.OrderBy(c => c).ToArray();
         var atlas = new Atlas { Size = size };
         atlas.Font = Raylib.LoadFontEx(f.Path, size, cps, cps.Length);
         Raylib.GenTextureMipmaps(ref atlas.Font.Texture);
@@ -149,32 +144,20 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
         return atlas;
     }
 
-    /// <summary>Rebuilds atlases that lack newly asked-for characters; call with the GPU ready, before drawing.</summary>
+    /// <summary>Merges the atlases baked during the last frame; call before anything is drawn.</summary>
     public void Refresh()
     {
-        foreach (var f in _files)
-        {
-            if (!f.Dirty) continue;
-            f.Dirty = false;
-            for (int i = 0; i < f.Atlases.Length; i++)
-            {
-                if (f.Atlases[i] is not { } a) continue;
-                Raylib.UnloadFont(a.Font);
-                UiTextures.Release(a);
-                f.Atlases[i] = null;
-            }
-        }
+        foreach (var f in _files) f.Pages.Compact();
+    }
+
+    static void Unload(Atlas a)
+    {
+        Raylib.UnloadFont(a.Font);
+        UiTextures.Release(a);
     }
 
     public void Dispose()
     {
-        foreach (var f in _files)
-            for (int i = 0; i < f.Atlases.Length; i++)
-            {
-                if (f.Atlases[i] is not { } a) continue;
-                Raylib.UnloadFont(a.Font);
-                UiTextures.Release(a);
-                f.Atlases[i] = null;
-            }
+        foreach (var f in _files) f.Pages.Clear();
     }
 }

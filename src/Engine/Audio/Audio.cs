@@ -54,18 +54,18 @@ public struct AudioVoice
 /// </summary>
 public static class Audio
 {
-    static readonly Dictionary<string, AudioClip> s_clips = new(StringComparer.OrdinalIgnoreCase);
+    [ResetOnShutdown] static readonly Dictionary<string, AudioClip> s_clips = new(StringComparer.OrdinalIgnoreCase);
     static AudioVoice[] s_voices = new AudioVoice[32];
-    static int s_nextVoice;
-    static float s_master = 1f;
-    static bool s_loggedSilent;
+    [ResetOnShutdown] static int s_nextVoice;
+    [ResetOnShutdown(1f)] static float s_master = 1f;
+    [ResetOnShutdown] static bool s_loggedSilent;
 
-    public static IAudioBackend? Backend { get; private set; }
+    [field: ResetOnShutdown] public static IAudioBackend? Backend { get; private set; }
     public static bool IsSilent => Backend is not { IsReady: true };
-    public static bool IsInitialized { get; private set; }
+    [field: ResetOnShutdown] public static bool IsInitialized { get; private set; }
 
     /// <summary>Mutes every sound without forgetting the volume.</summary>
-    public static bool Mute { get; set; }
+    [field: ResetOnShutdown] public static bool Mute { get; set; }
 
     public static float MasterVolume
     {
@@ -220,17 +220,6 @@ public static class Audio
     /// <summary>Once a frame from the shell.</summary>
     public static void Update() => Backend?.Update();
 
-    internal static void Reset()
-    {
-        Backend = null;
-        IsInitialized = false;
-        s_clips.Clear();
-        Array.Clear(s_voices);
-        s_nextVoice = 0;
-        s_master = 1f;
-        Mute = false;
-        s_loggedSilent = false;
-    }
-
-    static Audio() => Runtime.ResetHooks += Reset;
+    // The pool keeps its size (it grows for a busy scene); its voices are forgotten.
+    [ResetOnShutdown] static void ForgetVoices() => Array.Clear(s_voices);
 }

@@ -57,7 +57,7 @@ public sealed class CameraBlend
 [ExecutionOrder(10000)]
 public sealed class CameraBrain : Behaviour
 {
-    static readonly List<CameraBrain> s_live = new();
+    [ResetOnShutdown] static readonly List<CameraBrain> s_live = new();
 
     Camera? _camera;
     VirtualCamera? _active;
@@ -199,5 +199,4 @@ public sealed class CameraBrain : Behaviour
         }
     }
 
-    static CameraBrain() => Runtime.ResetHooks += () => s_live.Clear();
 }

@@ -38,7 +38,7 @@ public struct CameraState
 /// </summary>
 public class VirtualCamera : Behaviour
 {
-    static readonly List<VirtualCamera> s_live = new();
+    [ResetOnShutdown] static readonly List<VirtualCamera> s_live = new();
     static int s_activationCounter;
 
     /// <summary>Enabled virtual cameras, in the order they were enabled.</summary>
@@ -149,5 +149,4 @@ public class VirtualCamera : Behaviour
         return best;
     }
 
-    static VirtualCamera() => Runtime.ResetHooks += () => s_live.Clear();
 }

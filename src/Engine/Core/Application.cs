@@ -1,7 +1,5 @@
 namespace Cannonfall.Engine;
 
-public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
-
 /// <summary>Application-wide state and notifications.</summary>
 public static class Application
 {
@@ -11,10 +9,10 @@ public static class Application
     public static string Platform => "Desktop";
     public static string Version { get; set; } = "1.0.0";
     public static string ProductName => "Cannonfall";
-    public static int TargetFrameRate { get; set; } = 60;
-    public static bool HasFocus { get; private set; } = true;
-    public static bool IsPaused { get; private set; }
-    public static bool IsQuitting { get; private set; }
+    [field: ResetOnShutdown(60)] public static int TargetFrameRate { get; set; } = 60;
+    [field: ResetOnShutdown(true)] public static bool HasFocus { get; private set; } = true;
+    [field: ResetOnShutdown] public static bool IsPaused { get; private set; }
+    [field: ResetOnShutdown] public static bool IsQuitting { get; private set; }
 
     /// <summary>Where saves live (preferences, store files, analytics).</summary>
     public static string PersistentDataPath { get; internal set; } = "";
@@ -27,9 +25,9 @@ public static class Application
 
     public static string SystemLanguage { get; set; } = "English";
 
-    public static event Action<bool>? FocusChanged;
-    public static event Action<bool>? PauseChanged;
-    public static event Action? Quitting;
+    [field: ResetOnShutdown] public static event Action<bool>? FocusChanged;
+    [field: ResetOnShutdown] public static event Action<bool>? PauseChanged;
+    [field: ResetOnShutdown] public static event Action? Quitting;
 
     /// <summary>Set by the desktop shell to open a page in the system browser.</summary>
     public static Action<string>? UrlOpener { get; set; }
@@ -40,19 +38,7 @@ public static class Application
         UrlOpener(url);
     }
 
-    internal static void Reset()
-    {
-        HasFocus = true;
-        IsPaused = false;
-        IsQuitting = false;
-        QuitRequested = false;
-        FocusChanged = null;
-        PauseChanged = null;
-        Quitting = null;
-        TargetFrameRate = 60;
-    }
-
-    internal static bool QuitRequested { get; private set; }
+    [field: ResetOnShutdown] internal static bool QuitRequested { get; private set; }
 
     /// <summary>Asks the shell to close after this frame; the quit notifications and saves run then.</summary>
     public static void Quit() => QuitRequested = true;
@@ -84,14 +70,4 @@ public static class Application
         try { Quitting?.Invoke(); } catch (Exception e) { Log.Exception(e, "Quit handler"); }
         Autosave.SaveAll();
     }
-}
-
-/// <summary>Window size and screen settings.</summary>
-public static class Screen
-{
-    public static int Width { get; set; } = 540;
-    public static int Height { get; set; } = 960;
-    public static float Dpi { get; set; } = 96f;
-    public const int NeverSleep = -1;
-    public static int SleepTimeout { get; set; }
 }

@@ -3,14 +3,8 @@ namespace Cannonfall.Engine;
 /// <summary>Named assets and templates, looked up by path ("Folder/Name").</summary>
 public static class Resources
 {
-    static readonly SortedDictionary<string, object> s_assets = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Func<object>> s_factories = new(StringComparer.Ordinal);
-
-    internal static void Reset()
-    {
-        s_assets.Clear();
-        s_factories.Clear();
-    }
+    [ResetOnShutdown] static readonly SortedDictionary<string, object> s_assets = new(StringComparer.Ordinal);
+    [ResetOnShutdown] static readonly Dictionary<string, Func<object>> s_factories = new(StringComparer.Ordinal);
 
     public static void Register(string path, object asset) => s_assets[Normalize(path)] = asset;
 

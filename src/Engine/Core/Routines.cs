@@ -134,8 +134,8 @@ public sealed class Routine : YieldInstruction
 /// <summary>The runner that advances every routine once per frame, after Update.</summary>
 public static class Routines
 {
-    static readonly List<Routine> s_active = new();
-    static readonly List<Routine> s_added = new();
+    [ResetOnShutdown] static readonly List<Routine> s_active = new();
+    [ResetOnShutdown] static readonly List<Routine> s_added = new();
     static Routine[] s_buffer = new Routine[64];
 
     /// <summary>Runs a routine with no owner; it stops only when finished or stopped.</summary>
@@ -152,12 +152,6 @@ public static class Routines
     }
 
     internal static void Add(Routine r) => s_added.Add(r);
-
-    internal static void Reset()
-    {
-        s_active.Clear();
-        s_added.Clear();
-    }
 
     public static int ActiveCount => s_active.Count + s_added.Count;
 

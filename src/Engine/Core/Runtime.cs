@@ -1,42 +1,15 @@
 namespace Cannonfall.Engine;
 
-/// <summary>An engine service stepped by the frame loop (physics, tweens, particles, UI).</summary>
-public interface IEngineSystem
-{
-    /// <summary>Lower runs first within each phase.</summary>
-    int Order => 0;
-    /// <summary>After every FixedUpdate of one fixed step (the physics step).</summary>
-    void FixedStep() { }
-    /// <summary>After the fixed step's physics (the trigger pass).</summary>
-    void AfterFixedStep() { }
-    /// <summary>At the start of the frame, before fixed steps (input).</summary>
-    void EarlyUpdate() { }
-    /// <summary>After Update and routines (tweens).</summary>
-    void Update() { }
-    /// <summary>After LateUpdate.</summary>
-    void LateUpdate() { }
-    /// <summary>When the runtime resets (between tests) or shuts down.</summary>
-    void Shutdown() { }
-}
-
-public sealed class RuntimeOptions
-{
-    public IClock Clock { get; init; } = new StopwatchClock();
-    public string DataDir { get; init; } = DataPaths.Default();
-    public string AssetsDir { get; init; } = DataPaths.FindAssets();
-    public bool Debug { get; init; }
-}
-
 /// <summary>The frame loop: fixed steps, Update, routines, systems, LateUpdate, end-of-frame loads.</summary>
 public static class Runtime
 {
-    static readonly List<Behaviour> s_update = new();
-    static readonly List<Behaviour> s_fixed = new();
-    static readonly List<Behaviour> s_late = new();
-    static readonly List<Behaviour> s_all = new();
-    static readonly List<Behaviour> s_startQueue = new();
-    static readonly List<IEngineSystem> s_systems = new();
-    static readonly List<(EngineObject obj, double at)> s_delayedDestroy = new();
+    [ResetOnShutdown] static readonly List<Behaviour> s_update = new();
+    [ResetOnShutdown] static readonly List<Behaviour> s_fixed = new();
+    [ResetOnShutdown] static readonly List<Behaviour> s_late = new();
+    [ResetOnShutdown] static readonly List<Behaviour> s_all = new();
+    [ResetOnShutdown] static readonly List<Behaviour> s_startQueue = new();
+    [ResetOnShutdown] static readonly List<IEngineSystem> s_systems = new();
+    [ResetOnShutdown] static readonly List<(EngineObject obj, double at)> s_delayedDestroy = new();
     static Behaviour[] s_buf = new Behaviour[256];
     static double s_lastReal;
     static double s_fixedAccumulator;
@@ -49,7 +22,6 @@ public static class Runtime
         if (IsInitialized) Shutdown();
         Time.Reset(options.Clock);
         Log.DebugEnabled = options.Debug;
-        Application.Reset();
         Application.PersistentDataPath = options.DataDir;
         Application.AssetsPath = options.AssetsDir;
         Directory.CreateDirectory(options.DataDir);
@@ -61,7 +33,10 @@ public static class Runtime
         IsInitialized = true;
     }
 
-    /// <summary>Quits (notifications and save) if not done, unloads every scene and clears all engine state.</summary>
+    /// <summary>
+    /// Quits (notifications and save) if not done, unloads every scene, lets each system release what it holds,
+    /// then puts back every static marked [ResetOnShutdown].
+    /// </summary>
     public static void Shutdown()
     {
         if (!IsInitialized) return;
@@ -71,25 +46,10 @@ public static class Runtime
         {
             try { s.Shutdown(); } catch (Exception e) { Log.Exception(e, "System shutdown"); }
         }
-        s_systems.Clear();
-        s_update.Clear(); s_fixed.Clear(); s_late.Clear(); s_all.Clear(); s_startQueue.Clear();
-        s_delayedDestroy.Clear();
-        Routines.Reset();
-        SceneManager.Reset();
-        Resources.Reset();
-        Prefs.Close();
-        Input.Reset();
-        MeshRenderer.ResetAll();
-        Camera.ResetAll();
-        Light.ResetAll();
-        RenderSettings.Reset();
         Application.IsPlaying = false;
         IsInitialized = false;
-        ResetHooks?.Invoke();
+        StaticReset.ResetAll();
     }
-
-    /// <summary>Static state elsewhere (in the game) that must be cleared with the runtime.</summary>
-    public static event Action? ResetHooks;
 
     public static void AddSystem(IEngineSystem system)
     {
@@ -259,29 +219,5 @@ public static class Runtime
             s_delayedDestroy.RemoveAt(i);
             EngineObject.Destroy(o);
         }
-    }
-}
-
-public static class DataPaths
-{
-    /// <summary>$XDG_DATA_HOME/cannonfall, else ~/.local/share/cannonfall.</summary>
-    public static string Default()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "cannonfall");
-    }
-
-    /// <summary>The assets folder: beside the executable when published, else found upward from it.</summary>
-    public static string FindAssets()
-    {
-        var env = Environment.GetEnvironmentVariable("CANNONFALL_ASSETS");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(candidate) && File.Exists(Path.Combine(candidate, "ASSETS"))) return candidate;
-        }
-        return Path.Combine(AppContext.BaseDirectory, "assets");
     }
 }

@@ -5,34 +5,23 @@ public static class SceneManager
 {
     sealed record Entry(string Name, Action<Scene> Build);
 
-    static readonly Dictionary<int, Entry> s_registry = new();
-    static readonly List<Scene> s_loaded = new();
-    static readonly List<AsyncOperation> s_pending = new();
-    static Scene? s_active;
-    static Scene? s_building;
+    [ResetOnShutdown] static readonly Dictionary<int, Entry> s_registry = new();
+    [ResetOnShutdown] static readonly List<Scene> s_loaded = new();
+    [ResetOnShutdown] static readonly List<AsyncOperation> s_pending = new();
+    [ResetOnShutdown] static Scene? s_active;
+    [ResetOnShutdown] static Scene? s_building;
     static Scene s_persistent = NewPersistent();
-    static int? s_syncRequest;
+    [ResetOnShutdown] static int? s_syncRequest;
     static LoadSceneMode s_syncMode;
 
-    public static event Action<Scene, LoadSceneMode>? SceneLoaded;
-    public static event Action<Scene>? SceneUnloaded;
-    public static event Action<Scene, Scene>? ActiveSceneChanged;
+    [field: ResetOnShutdown] public static event Action<Scene, LoadSceneMode>? SceneLoaded;
+    [field: ResetOnShutdown] public static event Action<Scene>? SceneUnloaded;
+    [field: ResetOnShutdown] public static event Action<Scene, Scene>? ActiveSceneChanged;
 
     static Scene NewPersistent() => new("DontDestroyOnLoad", -1) { IsLoaded = true, IsLive = true };
 
-    internal static void Reset()
-    {
-        s_registry.Clear();
-        s_loaded.Clear();
-        s_pending.Clear();
-        s_active = null;
-        s_building = null;
-        s_persistent = NewPersistent();
-        s_syncRequest = null;
-        SceneLoaded = null;
-        SceneUnloaded = null;
-        ActiveSceneChanged = null;
-    }
+    // The kept-across-loads scene is made afresh: the old one still lists the objects of the last run.
+    [ResetOnShutdown] static void NewPersistentScene() => s_persistent = NewPersistent();
 
     /// <summary>Unloads everything (at shutdown), running disable and destroy hooks.</summary>
     internal static void UnloadAll()

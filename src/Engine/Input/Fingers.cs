@@ -9,7 +9,7 @@ namespace Cannonfall.Engine;
 /// </summary>
 public static class Fingers
 {
-    static readonly List<Finger> s_active = new();
+    [ResetOnShutdown] static readonly List<Finger> s_active = new();
     static readonly Finger s_mouse = new(0);
 
     /// <summary>Seconds within which a release counts as a tap or a swipe.</summary>
@@ -116,9 +116,8 @@ public static class Fingers
         return s_iter.AsSpan(0, n);
     }
 
-    internal static void Reset()
+    [ResetOnShutdown] static void ResetMouseAndListeners()
     {
-        s_active.Clear();
         s_mouse.IsDown = s_mouse.WentDown = s_mouse.WentUp = s_mouse.Tap = s_mouse.Swipe = false;
         s_mouse.StartedOverGui = false;
         s_OnFingerDown.RemoveAllListeners();

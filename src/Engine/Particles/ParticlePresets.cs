@@ -15,10 +15,8 @@ public static class ParticlePresets
         public ParticleSettings[] Layers { get; set; } = Array.Empty<ParticleSettings>();
     }
 
-    static readonly Dictionary<string, ParticleSettings[]> s_cache = new(StringComparer.OrdinalIgnoreCase);
-
     // Each run reads its own assets folder.
-    static ParticlePresets() => Runtime.ResetHooks += ClearCache;
+    [ResetOnShutdown] static readonly Dictionary<string, ParticleSettings[]> s_cache = new(StringComparer.OrdinalIgnoreCase);
 
     public static readonly JsonSerializerOptions JsonOptions = MakeOptions();
 

@@ -22,7 +22,7 @@ public class ParticleSystem : Renderer
         public Color Color;
     }
 
-    static readonly List<ParticleSystem> s_live = new();
+    [ResetOnShutdown] static readonly List<ParticleSystem> s_live = new();
     public static IReadOnlyList<ParticleSystem> Live => s_live;
 
     /// <summary>Acceleration that <see cref="ParticleSettings.GravityModifier"/> scales.</summary>
@@ -539,5 +539,4 @@ public class ParticleSystem : Renderer
         _rng = (uint)InstanceId * 2654435761u | 1u;
     }
 
-    static ParticleSystem() => Runtime.ResetHooks += () => s_live.Clear();
 }

@@ -6,13 +6,11 @@ namespace Cannonfall.Engine;
 /// </summary>
 public static class Autosave
 {
-    static readonly List<IAutosaveStore> s_stores = new();
+    [ResetOnShutdown] static readonly List<IAutosaveStore> s_stores = new();
     static double s_last;
 
     /// <summary>Seconds of real time between automatic writes of changed values.</summary>
     public static double Interval { get; set; } = 5.0;
-
-    static Autosave() => Runtime.ResetHooks += () => s_stores.Clear();
 
     public static IReadOnlyList<IAutosaveStore> Stores => s_stores;
 

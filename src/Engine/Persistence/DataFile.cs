@@ -25,7 +25,7 @@ public static class DataFile
     /// <summary>Where file operations go; tests put in one that fails.</summary>
     public static IFileAccess Access { get; set; } = DiskFileAccess.Instance;
 
-    static DataFile() => Runtime.ResetHooks += () => Access = DiskFileAccess.Instance;
+    [ResetOnShutdown] static void UseTheDisk() => Access = DiskFileAccess.Instance;
 
     public static string Describe(FileKind kind) => kind switch
     {

@@ -18,13 +18,13 @@ public static partial class Prefs
     enum Kind : byte { Int, Float, String }
     readonly record struct Value(Kind Kind, long I, float F, string? S);
 
-    static readonly Dictionary<string, Value> s_values = new(StringComparer.Ordinal);
+    [ResetOnShutdown] static readonly Dictionary<string, Value> s_values = new(StringComparer.Ordinal);
     static readonly Store s_store = new();
-    static string? s_path;
-    static bool s_dirty;
+    [ResetOnShutdown] static string? s_path;
+    [ResetOnShutdown] static bool s_dirty;
     // Set when the file could not be read or kept aside: it must not be written over in this run.
-    static string? s_held;
-    static bool s_heldReported;
+    [ResetOnShutdown] static string? s_held;
+    [ResetOnShutdown] static bool s_heldReported;
 
     public static bool IsDirty => s_dirty;
     public static string? FilePath => s_path;
@@ -80,14 +80,6 @@ public static partial class Prefs
     {
         s_held = message;
         Log.Error(message);
-    }
-
-    internal static void Close()
-    {
-        s_values.Clear();
-        s_path = null;
-        s_dirty = false;
-        s_held = null;
     }
 
     public static int GetInt(string key, int defaultValue = 0)

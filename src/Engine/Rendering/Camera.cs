@@ -12,7 +12,7 @@ public enum DepthTextureMode { None, Depth }
 /// </summary>
 public class Camera : Behaviour
 {
-    static readonly List<Camera> s_live = new();
+    [ResetOnShutdown] static readonly List<Camera> s_live = new();
     public static IReadOnlyList<Camera> Live => s_live;
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
@@ -162,5 +162,4 @@ public class Camera : Behaviour
     public float PixelSizeAt(float depth)
         => (Orthographic ? 2f * OrthographicSize : 2f * depth * MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f)) / Math.Max(1, Screen.Height);
 
-    internal static void ResetAll() => s_live.Clear();
 }

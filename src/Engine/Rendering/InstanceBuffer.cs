@@ -108,7 +108,7 @@ public sealed class InstanceBuffer
 /// </summary>
 public sealed class InstancedRenderer : Renderer
 {
-    static readonly List<InstancedRenderer> s_live = new();
+    [ResetOnShutdown] static readonly List<InstancedRenderer> s_live = new();
     public static IReadOnlyList<InstancedRenderer> Live => s_live;
 
     public Mesh? Mesh { get; set; }
@@ -151,5 +151,4 @@ public sealed class InstancedRenderer : Renderer
         Instances = new InstanceBuffer(Instances.Capacity);
     }
 
-    static InstancedRenderer() => Runtime.ResetHooks += () => s_live.Clear();
 }

@@ -5,7 +5,7 @@ namespace Cannonfall.Engine;
 /// <summary>The scene's directional light; it shines along its transform's forward.</summary>
 public class Light : Behaviour
 {
-    static readonly List<Light> s_live = new();
+    [ResetOnShutdown] static readonly List<Light> s_live = new();
     public static Light? Main => s_live.Count > 0 ? s_live[0] : null;
 
     public Color Color { get; set; } = Color.White;
@@ -21,97 +21,4 @@ public class Light : Behaviour
 
     protected internal override void OnEnable() => s_live.Add(this);
     protected internal override void OnDisable() => s_live.Remove(this);
-
-    internal static void ResetAll() => s_live.Clear();
-}
-
-public enum FogMode { Linear, Exponential, ExponentialSquared }
-
-/// <summary>Scene-wide lighting, fog and sky.</summary>
-public static class RenderSettings
-{
-    static readonly Color DefaultAmbient = new(0.45f, 0.45f, 0.5f);
-    static readonly Color DefaultSkyTop = new(0.36f, 0.62f, 0.95f);
-    static readonly Color DefaultSkyBottom = new(0.85f, 0.93f, 1f);
-    static readonly Color DefaultFog = new(0.8f, 0.85f, 0.9f);
-    static Color s_skyTop = DefaultSkyTop, s_skyBottom = DefaultSkyBottom;
-    static float s_renderScale = 1f;
-
-    public static Color AmbientColor { get; set; } = DefaultAmbient;
-    public static bool Fog { get; set; }
-    public static FogMode FogMode { get; set; } = FogMode.Linear;
-    public static Color FogColor { get; set; } = DefaultFog;
-    public static float FogStart { get; set; } = 30f;
-    public static float FogEnd { get; set; } = 120f;
-    public static float FogDensity { get; set; } = 0.01f;
-
-    /// <summary>
-    /// The sky material: when set, its "_Color2" (top) and "_Color1" (bottom) are the sky gradient, so changing
-    /// the material recolours the sky.
-    /// </summary>
-    public static Material? Skybox { get; set; }
-
-    /// <summary>Top colour of the sky gradient (the skybox's "_Color2" when a skybox is set).</summary>
-    public static Color SkyTop
-    {
-        get => Skybox is { } m && m.TryGetColor(Material.TopColorProperty, out var c) ? c : s_skyTop;
-        set { s_skyTop = value; Skybox?.SetColor(Material.TopColorProperty, value); }
-    }
-
-    /// <summary>Bottom colour of the sky gradient (the skybox's "_Color1" when a skybox is set).</summary>
-    public static Color SkyBottom
-    {
-        get => Skybox is { } m && m.TryGetColor(Material.BottomColorProperty, out var c) ? c : s_skyBottom;
-        set { s_skyBottom = value; Skybox?.SetColor(Material.BottomColorProperty, value); }
-    }
-
-    /// <summary>Fraction of the window the 3D view renders at before it is scaled up (0.25..1).</summary>
-    public static float RenderScale
-    {
-        get => s_renderScale;
-        set => s_renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
-    }
-
-    /// <summary>Renders the 3D view at this size (the window keeps its size; the picture is scaled up).</summary>
-    public static void SetRenderResolution(int width, int height)
-    {
-        if (Screen.Height <= 0 || Screen.Width <= 0) return;
-        RenderScale = MathF.Min((float)height / Screen.Height, (float)width / Screen.Width);
-    }
-
-    internal static void Reset()
-    {
-        AmbientColor = DefaultAmbient;
-        Fog = false;
-        FogMode = FogMode.Linear;
-        FogColor = DefaultFog;
-        FogStart = 30f;
-        FogEnd = 120f;
-        FogDensity = 0.01f;
-        Skybox = null;
-        s_skyTop = DefaultSkyTop;
-        s_skyBottom = DefaultSkyBottom;
-        s_renderScale = 1f;
-        QualitySettings.Reset();
-    }
-}
-
-public enum ShadowQuality { Disable, HardOnly, All }
-
-/// <summary>Quality switches the content turns off on a scene (shadows) or that the shell reads.</summary>
-public static class QualitySettings
-{
-    public static ShadowQuality Shadows { get; set; } = ShadowQuality.All;
-
-    /// <summary>Shadows are drawn this far from the camera.</summary>
-    public static float ShadowDistance { get; set; } = 60f;
-
-    public static int AntiAliasing { get; set; } = 4;
-
-    internal static void Reset()
-    {
-        Shadows = ShadowQuality.All;
-        ShadowDistance = 60f;
-        AntiAliasing = 4;
-    }
 }

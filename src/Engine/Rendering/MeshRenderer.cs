@@ -3,7 +3,7 @@ namespace Cannonfall.Engine;
 /// <summary>Draws a mesh with one material per sub-mesh at its transform.</summary>
 public class MeshRenderer : Renderer
 {
-    static readonly List<MeshRenderer> s_live = new();
+    [ResetOnShutdown] static readonly List<MeshRenderer> s_live = new();
     public static IReadOnlyList<MeshRenderer> Live => s_live;
 
     public Mesh? Mesh { get; set; }
@@ -36,5 +36,4 @@ public class MeshRenderer : Renderer
     protected internal override void OnEnable() => s_live.Add(this);
     protected internal override void OnDisable() => s_live.Remove(this);
 
-    internal static void ResetAll() => s_live.Clear();
 }

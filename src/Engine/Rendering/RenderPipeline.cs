@@ -404,12 +404,11 @@ public static class RenderPipeline
         }
     }
 
-    internal static void Reset()
+    [ResetOnShutdown] static void Reset()
     {
         foreach (var f in s_frames) f.Clear();
         s_frameCount = 0;
         s_main.Clear();
     }
 
-    static RenderPipeline() => Runtime.ResetHooks += Reset;
 }

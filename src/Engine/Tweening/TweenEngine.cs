@@ -36,7 +36,6 @@ internal sealed class TweenEngine : IEngineSystem
         foreach (var c in _active) MarkKilled(c);
         _active.Clear();
         _pool.Clear();
-        Tweens.Forget(this);
     }
 
     internal int ActiveCount

@@ -8,14 +8,9 @@ namespace Cannonfall.Engine;
 /// </summary>
 public static class Tweens
 {
-    static TweenEngine? s_engine;
+    [ResetOnShutdown] static TweenEngine? s_engine;
 
     internal static TweenEngine Engine => s_engine ??= TweenEngine.Create();
-
-    internal static void Forget(TweenEngine engine)
-    {
-        if (s_engine == engine) s_engine = null;
-    }
 
     /// <summary>Speed of every tween, real-time ones included (1 is normal).</summary>
     public static float TimeScale

@@ -12,12 +12,13 @@ public enum RenderMode
 
 /// <summary>
 /// The root of a UI tree, drawn over the 3D view. A root canvas sizes itself to the window at a fixed reference
-/// resolution (1080x1920 by default, matching the height). A nested canvas with <see cref="OverrideSorting"/>
+/// resolution (1080x1920 by default), scaled so that the whole reference rectangle fits: a window narrower than
+/// 9:16 matches the width, a wider one the height, and the spare room goes to the anchors. A nested canvas with <see cref="OverrideSorting"/>
 /// is drawn and hit-tested by its own sorting order; a disabled canvas hides everything below it.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    static readonly List<Canvas> s_live = new();
+    [ResetOnShutdown] static readonly List<Canvas> s_live = new();
     Matrix4x4 _worldToScreen = Matrix4x4.Identity;
     RenderMode _mode;
     Camera? _camera;
@@ -47,7 +48,9 @@ public sealed class Canvas : Behaviour
 
     public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
 
-    /// <summary>0 matches the window's width to the reference, 1 its height; between, a blend in log space.</summary>
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Fit;
+
+    /// <summary>With <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 matches the window's width to the reference, 1 its height; between, a blend in log space.</summary>
     public float MatchWidthOrHeight { get; set; } = 1f;
 
     /// <summary>Screen pixels per canvas unit (the root's).</summary>
@@ -99,9 +102,10 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnDisable() => s_live.Remove(this);
 
-    internal static float ComputeScale(Vector2 reference, float match, int width, int height)
+    internal static float ComputeScale(Vector2 reference, CanvasScaleMode mode, float match, int width, int height)
     {
         if (reference.X <= 0 || reference.Y <= 0 || width <= 0 || height <= 0) return 1f;
+        if (mode == CanvasScaleMode.Fit) return MathF.Min(width / reference.X, height / reference.Y);
         float lw = MathF.Log2(width / reference.X), lh = MathF.Log2(height / reference.Y);
         return MathF.Pow(2f, lw + (lh - lw) * MathUtil.Clamp01(match));
     }
@@ -112,7 +116,7 @@ public sealed class Canvas : Behaviour
         if (Transform is not RectTransform rt) return;
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        _scale = ComputeScale(ReferenceResolution, MatchWidthOrHeight, width, height);
+        _scale = ComputeScale(ReferenceResolution, ScaleMode, MatchWidthOrHeight, width, height);
         var size = new Vector2(width / _scale, height / _scale);
         if (rt.AnchorMin != rt.AnchorMax) { rt.AnchorMin = new Vector2(0.5f); rt.AnchorMax = new Vector2(0.5f); }
         if (rt.Pivot != new Vector2(0.5f)) rt.Pivot = new Vector2(0.5f);
@@ -166,5 +170,4 @@ public sealed class Canvas : Behaviour
     /// <summary>Brings every canvas and layout up to date now (after building or resizing UI by code).</summary>
     public static void ForceUpdateCanvases() => UiSystem.Prepare(Screen.Width, Screen.Height);
 
-    internal static void ResetAll() => s_live.Clear();
 }

@@ -38,7 +38,7 @@ internal interface ILayoutController
 /// <summary>Sizes, sums and the once-a-frame pass that runs every layout group and fitter, parents first.</summary>
 public static class LayoutUtility
 {
-    static readonly List<Behaviour> s_controllers = new();
+    [ResetOnShutdown] static readonly List<Behaviour> s_controllers = new();
     static readonly List<(int key, Behaviour c)> s_order = new();
 
     internal static void Register(Behaviour c) { if (!s_controllers.Contains(c)) s_controllers.Add(c); }
@@ -116,7 +116,6 @@ public static class LayoutUtility
     /// <summary>Lays out now (after adding children or changing sizes by code).</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform _) => RunAll();
 
-    internal static void Reset() => s_controllers.Clear();
 
     internal static void SetChildAlongAxis(RectTransform child, int axis, float pos, float? size)
     {

@@ -1,10 +1,4 @@
-using System.Numerics;
-
 namespace Cannonfall.Engine;
-
-/// <summary>How a control shows presses and being switched off.</summary>
-[Flags]
-public enum SelectableTransition { None = 0, ColorTint = 1, Scale = 2 }
 
 /// <summary>
 /// Base of the touch controls: an interactable switch (combined with the canvas groups above), a pressed
@@ -77,27 +71,5 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         if ((Transition & SelectableTransition.ColorTint) == 0 || TargetGraphic is not { } g) return;
         g.StateTint = !(Interactable && groupsInteractable) ? DisabledColor : IsPressed ? PressedColor : NormalColor;
-    }
-}
-
-/// <summary>A control that runs its click listeners when pressed and released on it.</summary>
-public class Button : Selectable, IPointerClickHandler
-{
-    public Signal OnClick { get; } = new();
-
-    public Button() => Transition = SelectableTransition.ColorTint | SelectableTransition.Scale;
-
-    public virtual void OnPointerClick(PointerEventData e)
-    {
-        if (!IsActiveAndEnabled || !IsInteractable()) return;
-        OnClick.Invoke();
-    }
-
-    /// <summary>Adds a button to an object, with a first click listener.</summary>
-    public static Button Add(SceneObject so, Action? onClick = null)
-    {
-        var b = so.AddComponent<Button>();
-        if (onClick is not null) b.OnClick.AddListener(onClick);
-        return b;
     }
 }

@@ -53,23 +53,12 @@ public sealed class Sprite
 public static class Sprites
 {
     public const string DefaultAtlas = "sprites/ui.json";
-    static readonly Dictionary<string, Sprite> s_sprites = new(StringComparer.OrdinalIgnoreCase);
-    static readonly HashSet<string> s_loaded = new(StringComparer.Ordinal);
-    static readonly HashSet<string> s_warned = new(StringComparer.OrdinalIgnoreCase);
-    static readonly List<(string alias, string sprite)> s_inline = new();
-    static readonly object s_lock = new();
-
     // Each run reads the atlas of its own assets folder.
-    static Sprites() => Runtime.ResetHooks += () =>
-    {
-        lock (s_lock)
-        {
-            s_sprites.Clear();
-            s_loaded.Clear();
-            s_warned.Clear();
-            s_inline.Clear();
-        }
-    };
+    [ResetOnShutdown] static readonly Dictionary<string, Sprite> s_sprites = new(StringComparer.OrdinalIgnoreCase);
+    [ResetOnShutdown] static readonly HashSet<string> s_loaded = new(StringComparer.Ordinal);
+    [ResetOnShutdown] static readonly HashSet<string> s_warned = new(StringComparer.OrdinalIgnoreCase);
+    [ResetOnShutdown] static readonly List<(string alias, string sprite)> s_inline = new();
+    static readonly object s_lock = new();
 
     /// <summary>The sprite of that name, or null (with one warning per name) when no atlas has it.</summary>
     public static Sprite? Get(string name)

@@ -98,5 +98,6 @@ public static class FeatureFlags
         a._PROGRESSION_SKIN = Get("PROGRESSION_SKIN");
         a._NO_FS_LVL_1 = Get("NO_FS_LVL_1");
         a._FS_IN_LVL = Get("FS_IN_LVL");
+        EconomyAssets.WireFlags(a);
     });
 }

@@ -6,9 +6,7 @@ namespace Cannonfall.Game.Content;
 /// </summary>
 public static class GameAssets
 {
-    static readonly Dictionary<string, Asset> s_assets = new(StringComparer.Ordinal);
-
-    static GameAssets() => Runtime.ResetHooks += s_assets.Clear;
+    [ResetOnShutdown] static readonly Dictionary<string, Asset> s_assets = new(StringComparer.Ordinal);
 
     /// <summary>The asset of that kind and name, made (and registered under Folder/Name) on first use.</summary>
     public static T Get<T>(string folder, string name, Action<T>? configure = null) where T : Asset, new()

@@ -1,16 +1,14 @@
 namespace Cannonfall.Game.Content;
 
-/// <summary>Every scene builder of the game, by build index.</summary>
+/// <summary>Every scene builder of the game, under its build index (see <see cref="SceneIndex"/>).</summary>
 public static class GameContent
 {
-    public const int StartScene = 0, BootScene = 1, UiScene = 2, LevelScene = 3, TransitionScene = 4;
-
     public static void Register()
     {
-        SceneManager.Register(StartScene, "Start", StartSceneBuilder.Build);
-        SceneManager.Register(BootScene, "Boot", BootSceneBuilder.Build);
-        SceneManager.Register(UiScene, "UI", UiSceneBuilder.Build);
-        SceneManager.Register(LevelScene, "Level", LevelSceneBuilder.Build);
-        SceneManager.Register(TransitionScene, "Transition", TransitionSceneBuilder.Build);
+        SceneManager.Register(SceneIndex.Start, "Start", StartSceneBuilder.Build);
+        SceneManager.Register(SceneIndex.Boot, "Boot", BootSceneBuilder.Build);
+        SceneManager.Register(SceneIndex.Ui, "UI", UiSceneBuilder.Build);
+        SceneManager.Register(SceneIndex.Level, "Level", LevelSceneBuilder.Build);
+        SceneManager.Register(SceneIndex.Transition, "Transition", TransitionSceneBuilder.Build);
     }
 }

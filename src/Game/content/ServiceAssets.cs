@@ -50,6 +50,7 @@ public static class ServiceAssets
     {
         g.bonusLevelFrequency = LevelBonusFrequency;
         g.useRoundedGround = GameAssets.Value<GlobalBool>("useRoundedGround");
+        g.defaultSkin = EconomyAssets.Catalog.DefaultSkin;
         ThemeAssets.WireMaterials(g);
     });
 

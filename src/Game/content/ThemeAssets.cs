@@ -66,10 +66,8 @@ public static class ThemeAssets
         }
     }
 
-    static PaletteFile.Result? s_palettes;
-    static MaterialSetFile.Result? s_sets;
-
-    static ThemeAssets() => Runtime.ResetHooks += () => { s_palettes = null; s_sets = null; };
+    [ResetOnShutdown] static PaletteFile.Result? s_palettes;
+    [ResetOnShutdown] static MaterialSetFile.Result? s_sets;
 
     /// <summary>The palette file, read once per run.</summary>
     public static PaletteFile.Result Palettes => s_palettes ??= PaletteFile.Load(SharedMaterial);

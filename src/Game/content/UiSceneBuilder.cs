@@ -6,5 +6,6 @@ public static class UiSceneBuilder
     public static void Build(Scene scene)
     {
         new SceneObject("MENU MANAGER").AddComponent<MenuManager>();
+        EconomySceneObjects.Build();
     }
 }

@@ -9,14 +9,12 @@ public class GameManager : IGameManager
     /// <summary>Real seconds between a win and the level end.</summary>
     public const float SuccessDelay = 1.5f;
 
-    public static GameManager? instance;
+    [ResetOnShutdown] public static GameManager? instance;
 
     /// <summary>A success has been accepted and is pending; never cleared within the scene.</summary>
     public bool isOnSucces;
 
     Routine? _successRoutine;
-
-    static GameManager() => Runtime.ResetHooks += () => instance = null;
 
     protected override void Awake()
     {

@@ -5,9 +5,7 @@ namespace Cannonfall.Game;
 /// <summary>The persistent UI hub; it loads the first level once the level sequence is ready.</summary>
 public abstract class IMenuManager : Behaviour
 {
-    public static IMenuManager? instance;
-
-    static IMenuManager() => Runtime.ResetHooks += () => instance = null;
+    [ResetOnShutdown] public static IMenuManager? instance;
 
     protected override void Awake()
     {
@@ -21,7 +19,7 @@ public abstract class IMenuManager : Behaviour
     IEnumerator LoadFirstLevel()
     {
         while (LevelManagerInterface.instance is not { isInit: true }) yield return null;
-        GKSceneManager.LoadScene(3, LoadSceneMode.Single);
+        GKSceneManager.LoadScene(SceneIndex.Level, LoadSceneMode.Single);
     }
 
     // ---- static facade: each forwards to the hub's overridable operation ----

@@ -22,6 +22,7 @@ sealed class ScriptedSystem(EntityWorld world) : EntitySystem<Health, Speed>(wor
     }
 }
 
+[Collection(nameof(EntitySystemTests))]   // touches no static state: runs beside the runtime tests
 public class EntitySystemTests
 {
     static Entity Make(EntityWorld w, int health)

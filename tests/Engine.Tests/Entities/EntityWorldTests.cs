@@ -6,6 +6,7 @@ public struct Health { public int Value; }
 public struct Speed { public float Value; }
 public struct Tag { public bool On; }
 
+[Collection(nameof(EntityWorldTests))]   // touches no static state: runs beside the runtime tests
 public class EntityWorldTests
 {
     [Fact]

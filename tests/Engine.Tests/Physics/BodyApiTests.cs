@@ -3,6 +3,7 @@ using static Cannonfall.Engine.Tests.Physics.PhysicsScene;
 
 namespace Cannonfall.Engine.Tests.Physics;
 
+[Collection(nameof(BodyApiTests))]   // touches no static state: runs beside the runtime tests
 public class BodyApiTests
 {
     sealed class Log : IContactListener

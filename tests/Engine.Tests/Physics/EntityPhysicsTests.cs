@@ -22,6 +22,7 @@ sealed class MarblePass(EntityWorld w) : EntitySystem<Pos, Vel, Marble>(w)
     }
 }
 
+[Collection(nameof(EntityPhysicsTests))]   // touches no static state: runs beside the runtime tests
 public class EntityPhysicsTests
 {
     static (EntityWorld, EntityPhysics<Pos, Vel>) Make(bool gravity = true)

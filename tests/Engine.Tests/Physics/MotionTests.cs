@@ -3,6 +3,7 @@ using static Cannonfall.Engine.Tests.Physics.PhysicsScene;
 
 namespace Cannonfall.Engine.Tests.Physics;
 
+[Collection(nameof(MotionTests))]   // touches no static state: runs beside the runtime tests
 public class MotionTests
 {
     // Start offsets spread the step phase across the wall, so some run lands just past it.

@@ -3,6 +3,7 @@ using static Cannonfall.Engine.Tests.Physics.PhysicsScene;
 
 namespace Cannonfall.Engine.Tests.Physics;
 
+[Collection(nameof(TriggerTests))]   // touches no static state: runs beside the runtime tests
 public class TriggerTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 namespace Cannonfall.Engine.Tests.Tweening;
 
+[Collection(nameof(EaseTests))]   // touches no static state: runs beside the runtime tests
 public class EaseTests
 {
     [Theory]

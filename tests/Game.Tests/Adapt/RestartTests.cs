@@ -1,4 +1,3 @@
-using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Adapt;
 
@@ -23,7 +22,7 @@ public class RestartTests : IDisposable
     static int Count(string name) => SceneManager.LoadedScenes.Append(SceneManager.PersistentScene)
         .SelectMany(s => s.GetRootObjects()).Count(o => o.Name == name);
 
-    bool AtLevel() => SceneManager.GetActiveScene().BuildIndex == GameContent.LevelScene;
+    bool AtLevel() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level;
 
     /// <summary>The tester switch as a box in the middle of the level screen.</summary>
     static void AddTrigger()
@@ -56,7 +55,7 @@ public class RestartTests : IDisposable
         Prefs.SetInt("unsaved pref", 7);
         BinaryPrefs.SetInt("unsaved store key", 8);
         // A transition scene preloaded and held, as at the end of a level.
-        SceneManager.LoadSceneAsync(GameContent.TransitionScene).AllowSceneActivation = false;
+        SceneManager.LoadSceneAsync(SceneIndex.Transition).AllowSceneActivation = false;
         _host.Step();
 
         Hold(4.9);

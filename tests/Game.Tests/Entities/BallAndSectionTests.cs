@@ -3,6 +3,7 @@ using Cannonfall.Engine.Physics;
 
 namespace Cannonfall.Game.Tests.Entities;
 
+[Collection(nameof(BallAndSectionTests))]   // touches no static state: runs beside the runtime tests
 public class BallAndSectionTests
 {
     static EntityPhysics<Translation, PhysicsVelocity> MakePhysics()

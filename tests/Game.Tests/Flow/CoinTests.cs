@@ -1,3 +1,4 @@
+using Cannonfall.Engine.Physics;
 using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Flow;
@@ -107,28 +108,77 @@ public class CoinTests : IDisposable
         Assert.Contains(HapticHelper.HapticTypes.LightImpact, HapticHelper.Played);
     }
 
+    /// <summary>A small ball dropped from above, falling through whatever lies below it.</summary>
+    static SceneObject Drop(string name, int layer, Vector3 at)
+    {
+        var ball = new SceneObject(name) { Layer = layer };
+        ball.Transform.Position = at;
+        ball.AddComponent<SphereCollider>().Radius = 0.2f;
+        ball.AddComponent<Rigidbody>();
+        return ball;
+    }
+
     [Fact]
-    public void A_scene_coin_counts_one_touch_from_the_player_layer()
+    public void A_scene_coin_counts_one_touch_from_the_player_layer_through_the_physics_world()
     {
         var pools = new SceneObject("pools").AddComponent<GKPoolManager>();
         var coin = new SceneObject("coin");
         coin.SetActive(false);
+        coin.AddComponent<SphereCollider>().IsTrigger = true;
         var c = coin.AddComponent<NewCoin3D>();
         c.onCollectCoinEvent = _collected;
         coin.SetActive(true);
         _host.Step();
-        var ball = new SceneObject("ball") { Layer = NewCoin3D.PlayerLayer };
-        var wall = new SceneObject("wall") { Layer = 0 };
-        c.OnTriggerEnterHook(wall);
+
+        // Something off the player layer passes through without counting.
+        Drop("wall", 0, new Vector3(0, 2, 0));
+        _host.StepSeconds(1.5);
         Assert.Equal(0, _collectCount);
-        c.OnTriggerEnterHook(ball);
-        c.OnTriggerEnterHook(ball);
+        Assert.True(coin.ActiveSelf);
+
+        // Two player balls overlapping it in the same steps count once, and the coin goes.
+        Drop("ball", NewCoin3D.PlayerLayer, new Vector3(0, 2, 0));
+        Drop("ball 2", NewCoin3D.PlayerLayer, new Vector3(0.1f, 2, 0));
+        _host.StepSeconds(1.5);
         Assert.Equal(1, _collectCount);
         Assert.False(coin.ActiveSelf);
+
+        // Put back, it counts the next touch.
         coin.SetActive(true);
-        c.OnTriggerEnterHook(ball);
+        _host.Step();
+        Drop("ball 3", NewCoin3D.PlayerLayer, new Vector3(0, 2, 0));
+        _host.StepSeconds(1.5);
         Assert.Equal(2, _collectCount);
         Assert.NotNull(pools);
+    }
+
+    sealed class PickLog : Pickable
+    {
+        public readonly List<string> Picks = new();
+        public override void OnTriggerEnterHook(SceneObject other) => Picks.Add("trigger " + other.Name);
+        public override void OnCollisionEnterHook(SceneObject other) => Picks.Add("hit " + other.Name);
+    }
+
+    [Fact]
+    public void Pooled_pickables_hear_trigger_overlaps_and_solid_contacts_from_the_physics_world()
+    {
+        PickLog Pooled(string name, bool trigger, float x)
+        {
+            var t = SceneObject.CreateTemplate(name);
+            var box = t.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1, 0.5f, 1);
+            box.IsTrigger = trigger;
+            var log = t.AddComponent<PickLog>();
+            log.InitPool(null);
+            return log.GetPooledInstance<PickLog>(new Vector3(x, 0, 0));
+        }
+        var zone = Pooled("zone", trigger: true, x: 0);
+        var pad = Pooled("pad", trigger: false, x: 5);
+        Drop("through", 0, new Vector3(0, 2, 0));
+        Drop("onto", 0, new Vector3(5, 2, 0));
+        _host.StepSeconds(1.5);
+        Assert.Equal(new[] { "trigger through" }, zone.Picks);
+        Assert.Equal(new[] { "hit onto" }, pad.Picks);
     }
 
     [Theory]

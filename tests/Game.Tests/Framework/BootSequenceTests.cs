@@ -22,7 +22,7 @@ public class BootSequenceTests : IDisposable
     public void Start_boot_and_shell_follow_each_other_with_their_waits()
     {
         Boot();
-        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == GameContent.LevelScene, 600));
+        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 600));
         Assert.Equal(new[] { 1, 2, 3 }, _loads.Select(l => l.index).ToArray());
         // Boot: the handler starts in its first frame, then more than 0.5 s offline, one frame, and 0.05 s real.
         var bootToShell = LoadTime(2) - LoadTime(1);
@@ -44,31 +44,37 @@ public class BootSequenceTests : IDisposable
         _host.StepSeconds(2);
         Assert.Equal(0, SceneManager.GetActiveScene().BuildIndex);
         Time.TimeScale = 1f;
-        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == 1, 60));
+        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Boot, 60));
     }
 
     [Fact]
     public void Transition_scene_loads_the_level_one_frame_after_it_starts()
     {
         GameContent.Register();
-        SceneManager.LoadScene(GameContent.TransitionScene);
+        SceneManager.LoadScene(SceneIndex.Transition);
         _host.Step(); // Start runs, routine waits a frame
-        Assert.Equal(GameContent.TransitionScene, SceneManager.GetActiveScene().BuildIndex);
+        Assert.Equal(SceneIndex.Transition, SceneManager.GetActiveScene().BuildIndex);
         _host.Step(); // loads scene 3 asynchronously
         _host.Step();
-        Assert.Equal(GameContent.LevelScene, SceneManager.GetActiveScene().BuildIndex);
+        Assert.Equal(SceneIndex.Level, SceneManager.GetActiveScene().BuildIndex);
     }
 
     [Fact]
-    public void Objects_to_deactivate_at_start_are_deactivated()
+    public void Objects_to_deactivate_at_start_are_deactivated_and_kept()
     {
+        SceneObject? a = null;
         SceneManager.Register(0, "s", _ =>
         {
-            var a = new SceneObject("a");
+            a = new SceneObject("a");
             new SceneObject("d").AddComponent<SceneObjectsToDesactivateAtStart>().toDesactivate = new SceneObject?[] { a, null };
         });
         SceneManager.LoadScene(0);
+        Assert.True(a!.ActiveSelf);
         _host.Step();
-        Assert.Null(SceneObject.Find("a"));
+        Assert.True(a.IsAlive);
+        Assert.False(a.ActiveSelf);
+        Assert.Empty(_host.Errors);
+        a.SetActive(true);
+        Assert.Same(a, SceneObject.Find("a"));
     }
 }

@@ -254,7 +254,7 @@ public class BrokenAssetTests : IDisposable
 
         Engine.Audio.Initialize(null);
         GameEntry.Start(new GameOptions());
-        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == GameContent.LevelScene, 900), name + ": the boot did not reach the level");
+        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 900), name + ": the boot did not reach the level");
         foreach (var n in new[] { "TIME MANAGER", "UPDATE MANAGER", "FIXED UPDATE MANAGER", "ORVIK ZEST" })
             Assert.True(SceneObject.Find(n) is not null, name + ": no " + n);
         foreach (var f in DataFiles)

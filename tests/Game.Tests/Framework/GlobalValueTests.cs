@@ -98,18 +98,26 @@ public class GlobalValueTests : IDisposable
     {
         SceneManager.Register(0, "s", _ => { });
         SceneManager.LoadScene(0);
-        var cond = Asset.Create<GlobalBool>("cond");
+        var showCond = Asset.Create<GlobalBool>("showCond");
+        var hideCond = Asset.Create<GlobalBool>("hideCond");
+        hideCond.value = true;
         var shown = new SceneObject("shown");
-        shown.AddComponent<DisableIf>().condition = cond;
+        shown.AddComponent<DisableIf>().condition = showCond;
         var hidden = new SceneObject("hidden");
-        cond.value = true;
-        hidden.AddComponent<DisableIf>().condition = cond;
-        cond.value = false;
-        // Both start next frame; flip the flag so each sees its own value.
+        hidden.AddComponent<DisableIf>().condition = hideCond;
+
         _host.Step();
         Assert.True(shown.ActiveSelf);
-        cond.value = true;
+        Assert.False(hidden.ActiveSelf);
+        Assert.True(hidden.IsAlive);
+
+        showCond.value = true;
         _host.Step(3);
         Assert.True(shown.ActiveSelf); // stopped checking
+
+        // Shown again while the condition still holds: the new activation checks once more.
+        hidden.SetActive(true);
+        _host.Step();
+        Assert.False(hidden.ActiveSelf);
     }
 }

@@ -102,7 +102,7 @@ public class AnalyticsTests : IDisposable
     [Fact]
     public void Custom_events_carry_their_properties_category_and_providers()
     {
-        var skin = Asset.Create<Item>("SkinAsset", i => i.itemName = "Red cannon");
+        var skin = Asset.Create<Skin>("SkinAsset", i => i.itemName = "Red cannon");
         GKAnalytics.TrackCustomEvent("RV_Watched", new Dictionary<string, object?>
         {
             ["source"] = "Level_End", ["count"] = 3, ["item"] = skin, ["ratio"] = float.PositiveInfinity, ["none"] = null,

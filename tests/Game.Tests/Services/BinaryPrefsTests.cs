@@ -118,10 +118,21 @@ public class BinaryPrefsTests : IDisposable
     }
 
     [Fact]
-    public void Focus_loss_with_nothing_cached_writes_nothing()
+    public void Focus_loss_with_nothing_changed_since_the_save_neither_loads_nor_writes()
     {
+        BinaryPrefs.SetInt("A", 1);
+        BinaryPrefs.SetString("B", "b");
+        Assert.True(BinaryPrefs.ForceSave());
+        var stamp = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        var files = Directory.GetFiles(_dir, "*" + BinaryUtility.Extension);
+        Assert.Equal(2, files.Length);
+        foreach (var f in files) File.SetLastWriteTimeUtc(f, stamp);
+
         Application.NotifyFocus(false);
-        Assert.Empty(Directory.GetFiles(_dir, "*.orviksave"));
+
+        Assert.False(BinaryPrefs.IsLoaded);
+        Assert.Equal(files.Order(), Directory.GetFiles(_dir, "*" + BinaryUtility.Extension).Order());
+        Assert.All(files, f => Assert.Equal(stamp, File.GetLastWriteTimeUtc(f)));
     }
 
     [Fact]

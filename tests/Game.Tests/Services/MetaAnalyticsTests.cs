@@ -52,7 +52,7 @@ public class MetaAnalyticsTests : IDisposable
         Bootstrap();
         var shop = new SceneObject("SHOP").AddComponent<ShopScreen>();
         for (int i = 0; i < 3; i++) { shop.Open(); shop.Close(); }
-        shop.GivePack(Asset.Create<Item>("StarterPack"));
+        shop.GivePack(Asset.Create<Currency>("StarterPack"));
 
         Assert.Equal(3, BinaryPrefs.GetInt("Shop_module_open_count"));
         var opens = Events("meta_rvm_open");
@@ -82,7 +82,7 @@ public class MetaAnalyticsTests : IDisposable
         video.Enabled = true;
         video.Watched();
         shop.Enabled = true;                   // already bound
-        shop.GiveItem(Asset.Create<Item>("i", i => i.itemName = "Hat"), 2);
+        shop.GiveItem(Asset.Create<Skin>("i", i => i.itemName = "Hat"), 2);
         var rv = Events("meta_rv_watched").Single()["properties"]!;
         Assert.Equal("MultiplyReward", rv["rv_type"]!.GetValue<string>());
         Assert.Equal(2, Events("meta_item_collected").Single()["properties"]!["item_quantity"]!.GetValue<int>());

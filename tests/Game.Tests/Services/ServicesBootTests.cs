@@ -4,13 +4,39 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Services;
 
-/// <summary>The real boot with the real A/B handler and services, from the shipped assets.</summary>
+/// <summary>
+/// The real boot with the real A/B handler and services, from the shipped assets but for the remote
+/// configuration's defaults, which come from the file below so that tuning the shipped one breaks no test.
+/// </summary>
 public class ServicesBootTests : IDisposable
 {
+    const string TestDefaults = """
+        {
+          "environment": "test",
+          "values": {
+            "PLAYER_PARAM_1": "ACTIVE",
+            "CANNON_ANIM": "ACTIVE",
+            "RV_TRY_WEAPON": "VALIDATED",
+            "FS_IN_LVL": "INACTIVE",
+            "CONTRE_ABTEST": "INACTIVE",
+            "WORLD_BUILDER": "INACTIVE",
+            "UPGRADE_BTNS": "VALIDATED",
+            "PROGRESSION_SKIN": "VALIDATED",
+            "NO_FS_LVL_1": "VALIDATED"
+          }
+        }
+        """;
+
     readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-boot-" + Guid.NewGuid().ToString("N"));
+    readonly string _defaults;
     HeadlessHost _host;
 
-    public ServicesBootTests() => _host = new HeadlessHost(_dir);
+    public ServicesBootTests()
+    {
+        _host = new HeadlessHost(_dir);
+        _defaults = WriteFile("test-remote-config.json", TestDefaults);
+        RemoteConfig.DefaultsPath = _defaults;
+    }
 
     public void Dispose()
     {
@@ -23,13 +49,14 @@ public class ServicesBootTests : IDisposable
     {
         _host.Dispose();
         _host = new HeadlessHost(_dir);
+        RemoteConfig.DefaultsPath = _defaults;
     }
 
     void Boot(params string[] args)
     {
         GameEntry.Start(new GameOptions { CommandLine = CommandLine.Parse(args) });
-        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == GameContent.UiScene
-            || SceneManager.GetActiveScene().BuildIndex == GameContent.LevelScene, 600), "the boot did not reach the UI shell");
+        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Ui
+            || SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 600), "the boot did not reach the UI shell");
     }
 
     static bool Flag(string name) => FeatureFlags.Get(name).value;
@@ -44,13 +71,25 @@ public class ServicesBootTests : IDisposable
     }
 
     [Fact]
-    public void The_boot_settles_the_flags_from_the_shipped_remote_configuration()
+    public void The_shipped_remote_configuration_boots_without_a_warning()
+    {
+        RemoteConfig.DefaultsPath = Path.Combine(Application.AssetsPath, RemoteConfig.DefaultsRelativePath);
+        Boot();
+        Assert.Empty(_host.Errors);
+        Assert.Empty(_host.Warnings);
+        Assert.True(ABTestHandlerInterface.isInit);
+        Assert.Equal("production", RemoteConfig.EnvironmentId);
+    }
+
+    [Fact]
+    public void The_boot_settles_the_flags_from_the_default_remote_configuration()
     {
         Boot();
         Assert.Empty(_host.Errors);
         Assert.Empty(_host.Warnings);
         Assert.True(ABTestHandlerInterface.isInit);
         Assert.Equal(RemoteConfig.OriginDefault, RemoteConfig.Origin);
+        Assert.Equal("test", RemoteConfig.EnvironmentId);
         // "VALIDATED" turns a flag on; "ACTIVE" and "INACTIVE" turn it off.
         Assert.True(Flag("PROGRESSION_SKIN"));
         Assert.True(Flag("UPGRADE_BTNS"));
@@ -118,7 +157,7 @@ public class ServicesBootTests : IDisposable
         Boot();
         Assert.Equal(RemoteConfig.OriginCached, RemoteConfig.Origin);
         Assert.True(Flag("WORLD_BUILDER"));
-        Assert.True(Flag("UPGRADE_BTNS")); // not in the cache: the shipped value
+        Assert.True(Flag("UPGRADE_BTNS")); // not in the cache: the default value
     }
 
     [Theory]
@@ -135,7 +174,7 @@ public class ServicesBootTests : IDisposable
     }
 
     [Fact]
-    public void A_broken_cache_falls_back_to_the_shipped_values()
+    public void A_broken_cache_falls_back_to_the_default_values()
     {
         WriteFile(RemoteConfig.CacheFileName, "\0\0garbage");
         Boot();
@@ -172,7 +211,7 @@ public class ServicesBootTests : IDisposable
         Assert.False(Flag("CANNON_ANIM"));
         Assert.False(Flag("RV_TRY_WEAPON"));
         FeatureFlags.Get("RV_TRY_WEAPON").value = true;
-        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == GameContent.LevelScene, 120));
+        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 120));
         Assert.False(Flag("RV_TRY_WEAPON"));
     }
 

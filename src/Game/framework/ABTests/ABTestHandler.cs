@@ -3,7 +3,7 @@ namespace Cannonfall.Game;
 /// <summary>The game's A/B handler.</summary>
 public class ABTestHandler : ABTestHandlerInterface
 {
-    public static ABTestHandler? instance;
+    [ResetOnShutdown] public static ABTestHandler? instance;
 
     // Fixed choices of this game; nothing makes them remote.
     public const bool ColorBallByHeight = true;
@@ -16,8 +16,6 @@ public class ABTestHandler : ABTestHandlerInterface
     public GlobalBool? useGridStepToBonus;
     public GlobalInt? totalStepsToBonus;
     public GlobalInt? colorManagerColorFrequencyChange;
-
-    static ABTestHandler() => Runtime.ResetHooks += () => instance = null;
 
     protected override void Publish() => instance = this;
 

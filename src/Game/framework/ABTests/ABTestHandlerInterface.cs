@@ -15,8 +15,8 @@ public abstract class ABTestHandlerInterface : Behaviour
     public const string PlayerPrefAbTestGroup = "ABCohort";
 
     /// <summary>Set when the handler has started; features wait for it before reading flags.</summary>
-    public static bool isInit;
-    public static bool testingMeta;
+    [ResetOnShutdown] public static bool isInit;
+    [ResetOnShutdown] public static bool testingMeta;
 
     public LevelManagerInterface? _levelManager;
     public bool changeResolutionOnAndroid;
@@ -29,8 +29,6 @@ public abstract class ABTestHandlerInterface : Behaviour
 
     /// <summary>True once the cohort update has run.</summary>
     public bool cohortUpdated;
-
-    static ABTestHandlerInterface() => Runtime.ResetHooks += () => { isInit = false; testingMeta = false; };
 
     public static string GetPlayerTestGroup() => OrvikZest.GetPlayerCohort();
 

@@ -17,6 +17,12 @@ public abstract class ABTestHandlerInterfaceSO : SOSingleton<ABTestHandlerInterf
     public GlobalBool? _USE_QUEST;
     public GlobalBool? _USE_NEW_LEVELS;
     public GlobalBool? _CONTRE_ABTEST;
+    public SubCategorySkinData? _SubCategorySkinDataP01;
+    public SubCategorySkinData? _SubCategorySkinDataP02;
+    public SubCategorySkinData? _SubCategorySkinDataP03;
+    public ShopData? shopData;
+    public bool coin_3_pages;
+    public PaymentChestRoom? _PaymentChestRoom;
 
     public override void INIT()
     {

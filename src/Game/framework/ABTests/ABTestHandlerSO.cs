@@ -7,7 +7,7 @@ namespace Cannonfall.Game;
 /// </summary>
 public class ABTestHandlerSO : ABTestHandlerInterfaceSO
 {
-    public static new ABTestHandlerSO? instance;
+    [ResetOnShutdown] public static new ABTestHandlerSO? instance;
 
     public GlobalBool? BONUS_LEVEL;
     public GlobalBool? _PLAYER_PARAM_1;
@@ -29,10 +29,8 @@ public class ABTestHandlerSO : ABTestHandlerInterfaceSO
     public GlobalInt? totalStepsToBonus;
     public GlobalPlayerPrefsInt? colorManagerColorFrequencyChange;
 
-    /// <summary>The chest-room payment's message, set at the cohort update; the shop's payment reads it.</summary>
+    /// <summary>The chest-room payment's message, set at the cohort update and written into the chest-room payment.</summary>
     public string chestRoomPaymentMessage = "";
-
-    static ABTestHandlerSO() => Runtime.ResetHooks += () => instance = null;
 
     public override void DOInstanceInit() => instance = this;
 
@@ -54,6 +52,14 @@ public class ABTestHandlerSO : ABTestHandlerInterfaceSO
     /// <summary>False exactly while interstitials are kept off level 1.</summary>
     public static bool canShowAds => !(instance is not null && NO_FS_LVL_1 && (CurrentLevel.instance?.currentLevel ?? 1) < 2);
 
+    /// <summary>The shop pages without an activation flag of their own follow the page flags.</summary>
+    public override void DOAwake()
+    {
+        if (_SubCategorySkinDataP01 is { activateSubClass: null } p1) p1.activateSubClass = _SHOW_SHOP_PAGE_1;
+        if (_SubCategorySkinDataP02 is { activateSubClass: null } p2) p2.activateSubClass = _SHOW_SHOP_PAGE_2;
+        if (_SubCategorySkinDataP03 is { activateSubClass: null } p3) p3.activateSubClass = _SHOW_SHOP_PAGE_3;
+    }
+
     public override void DOResetGlobalVariableABTest()
     {
         USE_UPGRADE_MANAGER?.Set(false);
@@ -71,6 +77,7 @@ public class ABTestHandlerSO : ABTestHandlerInterfaceSO
     public void ApplyDerivedFlags()
     {
         chestRoomPaymentMessage = On(_USE_CHEST_ROOM) && On(_SHOW_SHOP_PAGE_3) ? GKLocalizationManager.Translate("Collect in chest room") : "";
+        if (_PaymentChestRoom is not null) _PaymentChestRoom.message = chestRoomPaymentMessage;
         if (USE_UPGRADE_MANAGER is not null) USE_UPGRADE_MANAGER.value = On(_UPGRADE_BTNS);
         USE_BUTTON_START?.Set(true);
         bool skin = On(_PROGRESSION_SKIN);

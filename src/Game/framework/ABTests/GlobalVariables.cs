@@ -13,6 +13,6 @@ public class GlobalVariables : SOSingleton<GlobalVariables>
     public Skin? defaultSkin;
     public SceneObject? Canvas_Creative_Test_App;
 
-    /// <summary>The skin in use; the default skin until a skin manager takes over.</summary>
-    public Skin? currentSkin => defaultSkin;
+    /// <summary>The skin in use: the skin registry's when one exists, else the default skin.</summary>
+    public Skin? currentSkin => SkinManager.Instance is { } m ? m.currentSkin : defaultSkin;
 }

@@ -18,33 +18,29 @@ public static class RemoteConfig
     public const string DefaultsRelativePath = "remote-config.json";
     public const string CacheFileName = "remote-config-cache.json";
 
-    static Dictionary<string, string>? s_values;
-    static int s_origin;
-    static string s_environmentId = "";
+    [ResetOnShutdown] static Dictionary<string, string>? s_values;
+    [ResetOnShutdown(OriginDefault)] static int s_origin;
+    [ResetOnShutdown("")] static string s_environmentId = "";
     // The cache could not be read: it is kept as it is rather than written over.
-    static bool s_cacheHeld;
+    [ResetOnShutdown] static bool s_cacheHeld;
 
     /// <summary>Called on the main thread when a fetch completes, with its origin.</summary>
-    public static event Action<int>? FetchCompleted;
+    [field: ResetOnShutdown] public static event Action<int>? FetchCompleted;
 
     /// <summary>The file a fetch reads; null reads --remote-config, and no file means nothing new is fetched.</summary>
-    public static string? OverridePath { get; set; }
+    [field: ResetOnShutdown] public static string? OverridePath { get; set; }
 
     /// <summary>Real seconds between a fetch request and its completion (at least one frame).</summary>
-    public static float FetchDelaySeconds { get; set; }
+    [field: ResetOnShutdown] public static float FetchDelaySeconds { get; set; }
 
-    static RemoteConfig() => Runtime.ResetHooks += () =>
+    [ResetOnShutdown] static string? s_defaultsPath;
+
+    /// <summary>The values every run starts from: the shipped assets/remote-config.json unless set (tests set their own).</summary>
+    public static string DefaultsPath
     {
-        s_values = null;
-        s_cacheHeld = false;
-        s_origin = OriginDefault;
-        s_environmentId = "";
-        FetchCompleted = null;
-        OverridePath = null;
-        FetchDelaySeconds = 0f;
-    };
-
-    public static string DefaultsPath => Path.Combine(Application.AssetsPath, DefaultsRelativePath);
+        get => s_defaultsPath ?? Path.Combine(Application.AssetsPath, DefaultsRelativePath);
+        set => s_defaultsPath = value;
+    }
     public static string CachePath => Path.Combine(Application.PersistentDataPath, CacheFileName);
 
     /// <summary>Where the current values come from.</summary>

@@ -14,12 +14,10 @@ public static class AnalyticsLog
     public const string FileName = "analytics.jsonl";
     public const long MaxBytes = 4 * 1024 * 1024;
 
-    static string? s_session;
-    static bool s_warned;
+    [ResetOnShutdown] static string? s_session;
+    [ResetOnShutdown] static bool s_warned;
     // Whether the file is known to end on a whole line (checked at the first write of a run and after a failed one).
-    static bool s_tailKnown;
-
-    static AnalyticsLog() => Runtime.ResetHooks += () => { s_session = null; s_warned = false; s_tailKnown = false; };
+    [ResetOnShutdown] static bool s_tailKnown;
 
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 

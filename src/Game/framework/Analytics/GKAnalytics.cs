@@ -12,8 +12,8 @@ public class GKAnalytics : Behaviour
     public const string PrefsHighScore = "GKZest_HighScore";
     public const string PrefsLaunchCount = "GKZest_AppLaunchCount";
 
-    public static GKAnalytics? instance;
-    public static bool HasGameStarted;
+    [ResetOnShutdown] public static GKAnalytics? instance;
+    [ResetOnShutdown] public static bool HasGameStarted;
     public static readonly int[] GameCountsToTrackForAttribution = { 2, 10, 100, 1000 };
 
     static readonly AnalyticsProvider[] _providers = { AnalyticsProvider.GameMetrics, AnalyticsProvider.UserMetrics, AnalyticsProvider.OrvikAnalytics };
@@ -23,8 +23,6 @@ public class GKAnalytics : Behaviour
 
     /// <summary>Called at each level end with (game count, level complete).</summary>
     public Action<int, bool>? OnGamePlayed;
-
-    static GKAnalytics() => Runtime.ResetHooks += () => { instance = null; HasGameStarted = false; };
 
     protected override void Awake() => instance = this;
 

@@ -5,10 +5,8 @@ public enum GameMetricsProgressionStatus { Start, Complete, Fail }
 /// <summary>The game-analytics client: progression events and custom dimension 01, written to the analytics file.</summary>
 public static class GameMetrics
 {
-    public static bool IsInitialized { get; private set; }
-    public static string CustomDimension01 { get; private set; } = "";
-
-    static GameMetrics() => Runtime.ResetHooks += () => { IsInitialized = false; CustomDimension01 = ""; };
+    [field: ResetOnShutdown] public static bool IsInitialized { get; private set; }
+    [field: ResetOnShutdown("")] public static string CustomDimension01 { get; private set; } = "";
 
     public static void Initialize() => IsInitialized = true;
 

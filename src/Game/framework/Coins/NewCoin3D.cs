@@ -1,7 +1,9 @@
+using Cannonfall.Engine.Physics;
+
 namespace Cannonfall.Game;
 
 /// <summary>A coin placed in a scene and collected when something on the player layer enters it.</summary>
-public class NewCoin3D : Behaviour
+public class NewCoin3D : Behaviour, ITriggerReceiver
 {
     public const int PlayerLayer = 10;
 
@@ -45,6 +47,8 @@ public class NewCoin3D : Behaviour
         StopAnimations();
         SceneObject.SetActive(false);
     }
+
+    void ITriggerReceiver.OnTriggerEnter(Collider other) => OnTriggerEnterHook(other.SceneObject);
 
     protected override void OnDisable()
     {

@@ -3,7 +3,7 @@ namespace Cannonfall.Game;
 /// <summary>An editing-time finger marker; outside the editor it removes itself.</summary>
 public class CanvasHandTuto : Behaviour
 {
-    public static CanvasHandTuto? instance;
+    [ResetOnShutdown] public static CanvasHandTuto? instance;
     public SceneObject? fingerTuto;
 
     protected override void Awake()

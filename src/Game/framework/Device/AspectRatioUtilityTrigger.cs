@@ -55,6 +55,6 @@ public class AspectRatioUtilityTrigger : Behaviour, IPointerDownHandler, IPointe
         foreach (var scene in SceneManager.LoadedScenes) roots.AddRange(scene.GetRootObjects());
         roots.AddRange(SceneManager.PersistentScene.GetRootObjects());
         foreach (var root in roots) EngineObject.Destroy(root);
-        GKSceneManager.LoadScene(0, LoadSceneMode.Single);
+        GKSceneManager.LoadScene(SceneIndex.Start, LoadSceneMode.Single);
     }
 }

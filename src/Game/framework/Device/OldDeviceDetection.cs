@@ -56,9 +56,7 @@ public class OldDeviceDetection : Behaviour
     /// <summary>The Android API level; there is none on the desktop.</summary>
     public static int GetAndroidSdkLevel() => 0;
 
-    static bool s_toldResolution, s_toldFps, s_toldQuality;
-
-    static OldDeviceDetection() => Runtime.ResetHooks += () => s_toldResolution = s_toldFps = s_toldQuality = false;
+    [ResetOnShutdown] static bool s_toldResolution, s_toldFps, s_toldQuality;
 
     /// <summary>The 3D view back at the window's full resolution.</summary>
     public void SetDefaultResolution() => RenderSettings.RenderScale = 1f;

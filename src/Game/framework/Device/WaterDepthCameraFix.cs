@@ -4,9 +4,7 @@ namespace Cannonfall.Game;
 public class WaterDepthCameraFix : Behaviour
 {
     public Camera? m_camera;
-    static bool s_told;
-
-    static WaterDepthCameraFix() => Runtime.ResetHooks += () => s_told = false;
+    [ResetOnShutdown] static bool s_told;
 
     protected override void Update()
     {

@@ -9,7 +9,7 @@ namespace Cannonfall.Game;
 /// </summary>
 public class FadeManager : Behaviour
 {
-    public static FadeManager? instance;
+    [ResetOnShutdown] public static FadeManager? instance;
 
     public GlobalColor? colorIn, colorOut;
     /// <summary>A duration that is not positive switches that fade off.</summary>
@@ -32,8 +32,6 @@ public class FadeManager : Behaviour
     float _alpha;
     bool _blocks;
     Color _color = Color.Black;
-
-    static FadeManager() => Runtime.ResetHooks += () => instance = null;
 
     public float Alpha => _alpha;
     /// <summary>Interactable and blocking touches.</summary>

@@ -9,17 +9,12 @@ public static class HapticHelper
     public enum HapticTypes { Selection = 0, Success = 1, Warning = 2, Failure = 3, LightImpact = 4, MediumImpact = 5, HeavyImpact = 6 }
 
     public const float hapticCapDefault = 0.02f;
-    public static float lastHaptic;
-    public static bool vibrationEnabled = true;
-    public static float hapticCap = hapticCapDefault;
+    [ResetOnShutdown] public static float lastHaptic;
+    [ResetOnShutdown(true)] public static bool vibrationEnabled = true;
+    [ResetOnShutdown(hapticCapDefault)] public static float hapticCap = hapticCapDefault;
 
     /// <summary>Patterns played so far (what a device would have felt).</summary>
-    public static readonly List<HapticTypes> Played = new();
-
-    static HapticHelper() => Runtime.ResetHooks += () =>
-    {
-        lastHaptic = 0f; vibrationEnabled = true; hapticCap = hapticCapDefault; Played.Clear();
-    };
+    [ResetOnShutdown] public static readonly List<HapticTypes> Played = new();
 
     static float Now => Time.RealtimeSinceStartup;
 

@@ -104,7 +104,7 @@ public abstract class IGameManager : GKBehaviour
         Tweens.TimeScale = 1f;
         if (!GKZest.isInit)
         {
-            GKSceneManager.LoadScene(0, LoadSceneMode.Single);
+            GKSceneManager.LoadScene(SceneIndex.Start, LoadSceneMode.Single);
             return;
         }
         if (LEVEL_PLAYED_SINCE_WAKE_UP is not null)
@@ -204,7 +204,7 @@ public abstract class IGameManager : GKBehaviour
         SoundManager.DespawnAll();
         if (_async is null)
         {
-            _async = GKSceneManager.LoadScene(4, LoadSceneMode.Single);
+            _async = GKSceneManager.LoadScene(SceneIndex.Transition, LoadSceneMode.Single);
             _async.AllowSceneActivation = false;
         }
         gameHasStarted = false;
@@ -245,7 +245,7 @@ public abstract class IGameManager : GKBehaviour
     {
         StopAllRoutines();
         if (_async is not null) _async.AllowSceneActivation = true;
-        else _async = GKSceneManager.LoadScene(3, LoadSceneMode.Single);
+        else _async = GKSceneManager.LoadScene(SceneIndex.Level, LoadSceneMode.Single);
         Tweens.KillAll();
     }
 

@@ -6,15 +6,9 @@ namespace Cannonfall.Game;
 /// </summary>
 public static class GKLocalizationManager
 {
-    public static string translation = "";
-    public static bool isEnglishLangage;
-    public static bool isChinese, isJapanese, isFrench, isKorean;
-
-    static GKLocalizationManager() => Runtime.ResetHooks += () =>
-    {
-        translation = "";
-        isEnglishLangage = isChinese = isJapanese = isFrench = isKorean = false;
-    };
+    [ResetOnShutdown("")] public static string translation = "";
+    [ResetOnShutdown] public static bool isEnglishLangage;
+    [ResetOnShutdown] public static bool isChinese, isJapanese, isFrench, isKorean;
 
     /// <summary>Sets the language flags from the table's current language and the system language.</summary>
     public static void CheckIfEnglishOrChineseOrJapanese()

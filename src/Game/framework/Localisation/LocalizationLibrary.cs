@@ -13,11 +13,11 @@ public static class LocalizationLibrary
 {
     public const string RelativePath = "localisation/terms.json";
 
-    static Dictionary<string, Dictionary<string, string>>? s_terms;
+    [ResetOnShutdown] static Dictionary<string, Dictionary<string, string>>? s_terms;
     static HashSet<string> s_languages = new(StringComparer.Ordinal) { "en" };
-    static string? s_current;
+    [ResetOnShutdown] static string? s_current;
 
-    static LocalizationLibrary() => Runtime.ResetHooks += () => { s_terms = null; s_languages = new(StringComparer.Ordinal) { "en" }; s_current = null; };
+    [ResetOnShutdown] static void OnlyEnglish() => s_languages = new(StringComparer.Ordinal) { "en" };
 
     public static string DefaultPath => Path.Combine(Application.AssetsPath, RelativePath);
 

@@ -7,21 +7,13 @@ namespace Cannonfall.Game;
 /// </summary>
 public static class AnalyticsFacade
 {
-    static readonly List<AnalyticsObserver> observers = new();
-    static readonly List<IAnalyticsObservable> earlyBindings = new();
-    static readonly List<IAnalyticsObservable> bound = new();
+    [ResetOnShutdown] static readonly List<AnalyticsObserver> observers = new();
+    [ResetOnShutdown] static readonly List<IAnalyticsObservable> earlyBindings = new();
+    [ResetOnShutdown] static readonly List<IAnalyticsObservable> bound = new();
 
-    public static bool IsInitialized { get; private set; }
+    [field: ResetOnShutdown] public static bool IsInitialized { get; private set; }
     public static IReadOnlyList<AnalyticsObserver> Observers => observers;
     public static IReadOnlyList<IAnalyticsObservable> EarlyBindings => earlyBindings;
-
-    static AnalyticsFacade() => Runtime.ResetHooks += () =>
-    {
-        observers.Clear();
-        earlyBindings.Clear();
-        bound.Clear();
-        IsInitialized = false;
-    };
 
     /// <summary>Only the first call has an effect: the observers arrive and the queue is bound in order.</summary>
     public static void FillObservers(IEnumerable<AnalyticsObserver> list)

@@ -8,9 +8,7 @@ public class OrvikDialSettingsData : Asset
 
 public static class OrvikDialSettings
 {
-    static OrvikDialSettingsData? s_data;
-
-    static OrvikDialSettings() => Runtime.ResetHooks += () => s_data = null;
+    [ResetOnShutdown] static OrvikDialSettingsData? s_data;
 
     /// <summary>The "OrvikDialSettings" asset, loaded at the first request and kept; without it the meta analytics are off.</summary>
     public static OrvikDialSettingsData Data

@@ -3,13 +3,11 @@ namespace Cannonfall.Game;
 /// <summary>Keeps the effect pools that live for the whole run: coin sparks, 3D coins, cannon shots.</summary>
 public class GKPoolManager : IGKPoolManager
 {
-    public static GKPoolManager? instance;
+    [ResetOnShutdown] public static GKPoolManager? instance;
 
     public GKParticleSystem? particleCollectCoin;
     public Coin3D? coin3D;
     public GKParticleSystem? cannonShoot;
-
-    static GKPoolManager() => Runtime.ResetHooks += () => instance = null;
 
     protected override void Awake()
     {

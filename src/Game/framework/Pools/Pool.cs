@@ -3,10 +3,8 @@ namespace Cannonfall.Game;
 /// <summary>Creates (not pools) copies of named templates.</summary>
 public class Pool : Behaviour
 {
-    public static Pool? get;
+    [ResetOnShutdown] public static Pool? get;
     public List<PoolTemplate> poolTemplates = new();
-
-    static Pool() => Runtime.ResetHooks += () => get = null;
 
     [Serializable]
     public sealed class PoolTemplate

@@ -5,10 +5,8 @@ namespace Cannonfall.Game;
 /// <summary>Runs routines for code that has no behaviour of its own, on a hidden runner kept across loads.</summary>
 public class StaticRoutine : Behaviour
 {
-    public static StaticRoutine? mInstance;
+    [ResetOnShutdown] public static StaticRoutine? mInstance;
     int _running;
-
-    static StaticRoutine() => Runtime.ResetHooks += () => mInstance = null;
 
     protected override void Awake()
     {

@@ -3,13 +3,11 @@ namespace Cannonfall.Game;
 /// <summary>Turns each fixed step into the fixed-step events, with the game-has-started flag.</summary>
 public class FixedUpdateManager : Behaviour
 {
-    public static FixedUpdateManager? instance;
+    [ResetOnShutdown] public static FixedUpdateManager? instance;
     public GKGameEvent? OnFixedUpdate;
     public GKGameEventBool? OnFixedUpdateBool;
     public GlobalBool? gameIsStarted;
     public bool isAwake;
-
-    static FixedUpdateManager() => Runtime.ResetHooks += () => instance = null;
 
     protected override void Awake()
     {

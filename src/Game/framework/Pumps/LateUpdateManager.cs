@@ -3,12 +3,10 @@ namespace Cannonfall.Game;
 /// <summary>Raises the late-frame event after every frame update, with the game-has-started flag.</summary>
 public class LateUpdateManager : Behaviour
 {
-    public static LateUpdateManager? instance;
+    [ResetOnShutdown] public static LateUpdateManager? instance;
     public GKGameEventBool? OnLateUpdateManager;
     public GlobalBool? gameIsStarted;
     public bool isAwake;
-
-    static LateUpdateManager() => Runtime.ResetHooks += () => instance = null;
 
     protected override void Awake()
     {

@@ -3,13 +3,11 @@ namespace Cannonfall.Game;
 /// <summary>Turns each rendered frame into the frame events, with the game-has-started flag.</summary>
 public class UpdateManager : Behaviour
 {
-    public static UpdateManager? instance;
+    [ResetOnShutdown] public static UpdateManager? instance;
     public GKGameEvent? OnUpdate;
     public GKGameEventBool? OnUpdateBool;
     public GlobalBool? gameIsStarted;
     public bool isAwake;
-
-    static UpdateManager() => Runtime.ResetHooks += () => instance = null;
 
     protected override void Awake()
     {

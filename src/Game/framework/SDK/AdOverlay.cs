@@ -7,7 +7,7 @@ namespace Cannonfall.Game;
 /// </summary>
 public class AdOverlay : Behaviour, IAdPresenter
 {
-    public static AdOverlay? instance;
+    [ResetOnShutdown] public static AdOverlay? instance;
 
     public float interstitialSeconds = 3f;
     public float rewardedSeconds = 5f;
@@ -21,8 +21,6 @@ public class AdOverlay : Behaviour, IAdPresenter
     Action? _onInterstitialClosed;
     Action<bool>? _onVideoClosed;
     int _shownSeconds = -1;
-
-    static AdOverlay() => Runtime.ResetHooks += () => instance = null;
 
     public bool IsShowing => _showing;
     public string? Placement { get; private set; }

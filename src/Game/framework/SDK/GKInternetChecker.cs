@@ -3,7 +3,7 @@ namespace Cannonfall.Game;
 /// <summary>The connectivity indicator: starts from the device's reachability, then follows the wrapper's reports.</summary>
 public class GKInternetChecker : Behaviour
 {
-    public static GKInternetChecker? instance;
+    [ResetOnShutdown] public static GKInternetChecker? instance;
 
     public GKGameEventBool? OnInternetStatusChanged;
     public GlobalBool? InternetStatus;
@@ -11,8 +11,6 @@ public class GKInternetChecker : Behaviour
     public Label? text;
 
     GKZest? _listeningTo;
-
-    static GKInternetChecker() => Runtime.ResetHooks += () => instance = null;
 
     protected override void Awake()
     {

@@ -9,7 +9,7 @@ public class GKZest : Behaviour
 {
     public const string TAG = "GKZEST";
 
-    public static GKZest? instance;
+    [ResetOnShutdown] public static GKZest? instance;
 
     /// <summary>True once a wrapper is registered; a level scene without one goes back to the start scene.</summary>
     public static bool isInit => instance is { IsAlive: true };
@@ -33,8 +33,6 @@ public class GKZest : Behaviour
     public bool sceneCallBackInitialisationDone;
     public int numberOfPlayInThisSessionWithoutAds;
     public WaitForSecondsRealtime? wait;
-
-    static GKZest() => Runtime.ResetHooks += () => instance = null;
 
     public GKZestSettings? _GKZestSettings => GKZestSettings.instance;
     public string appName => GKZestSettings.instance?.Name ?? Application.ProductName;

@@ -3,15 +3,13 @@ namespace Cannonfall.Game.GKZEST_ADS;
 /// <summary>The ads test panel. The ads go through the services facade, so apart from the video check it does nothing.</summary>
 public class GKZestAdsManager : Engine.Behaviour
 {
-    public static GKZestAdsManager? instance;
+    [ResetOnShutdown] public static GKZestAdsManager? instance;
 
     public Engine.Canvas? canvasAds;
     public Engine.Button? buttonInterstitial, buttonRewarded, buttonBanner, buttonMediumRectangle;
     public Engine.Label? statusInterstitial, statusRewarded, statusBanner;
     public bool isBannerShown, isMediumRectangleShown;
     public int retryInterstitial, retryRewarded, retryBanner;
-
-    static GKZestAdsManager() => Engine.Runtime.ResetHooks += () => instance = null;
 
     protected override void Awake()
     {

@@ -5,10 +5,8 @@ namespace Cannonfall.Game;
 /// <summary>The game schedules no notifications: every operation does nothing.</summary>
 public class NotifAndDailyRewardHelper : Behaviour
 {
-    public static NotifAndDailyRewardHelper? instance;
+    [ResetOnShutdown] public static NotifAndDailyRewardHelper? instance;
     public NotificationHelper? notificationHelper;
-
-    static NotifAndDailyRewardHelper() => Runtime.ResetHooks += () => instance = null;
 
     protected override void Awake() => instance = this;
 

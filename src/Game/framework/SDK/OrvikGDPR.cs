@@ -5,25 +5,15 @@ public static class OrvikGDPR
 {
     public const string ConsentKey = "OrvikGDPR_Consent";
 
-    static bool s_applies;
-    static Action? s_onSettingsClosed;
-    static readonly List<Action<bool>> s_pending = new();
+    [ResetOnShutdown] static bool s_applies;
+    [ResetOnShutdown] static Action? s_onSettingsClosed;
+    [ResetOnShutdown] static readonly List<Action<bool>> s_pending = new();
 
-    public static bool IsInitialized { get; private set; }
-    public static bool IsSettingsOpen { get; private set; }
+    [field: ResetOnShutdown] public static bool IsInitialized { get; private set; }
+    [field: ResetOnShutdown] public static bool IsSettingsOpen { get; private set; }
 
     /// <summary>Opens the consent panel and calls back when it closes; until the panel exists, the screen closes on the next frame.</summary>
-    public static Action<Action>? SettingsPresenter { get; set; }
-
-    static OrvikGDPR() => Runtime.ResetHooks += () =>
-    {
-        s_applies = false;
-        s_onSettingsClosed = null;
-        s_pending.Clear();
-        IsInitialized = false;
-        IsSettingsOpen = false;
-        SettingsPresenter = null;
-    };
+    [field: ResetOnShutdown] public static Action<Action>? SettingsPresenter { get; set; }
 
     internal static void Initialize(bool applies)
     {

@@ -11,35 +11,23 @@ public static class OrvikZest
 {
     public const string CohortKey = "ABCohort";
 
-    static OrvikSettings? s_settings;
-    static readonly List<Action<bool>> s_rvLoaded = new();
-    static bool s_adShowing;
-    static double s_lastInterstitialAt = double.NegativeInfinity;
-    static int s_gamesSinceInterstitial;
+    [ResetOnShutdown] static OrvikSettings? s_settings;
+    [ResetOnShutdown] static readonly List<Action<bool>> s_rvLoaded = new();
+    [ResetOnShutdown] static bool s_adShowing;
+    [ResetOnShutdown(double.NegativeInfinity)] static double s_lastInterstitialAt = double.NegativeInfinity;
+    [ResetOnShutdown] static int s_gamesSinceInterstitial;
 
-    public static bool IsInitialized { get; private set; }
-    public static bool IsBannerShown { get; private set; }
-    public static bool IsCrossPromoShown { get; private set; }
+    [field: ResetOnShutdown] public static bool IsInitialized { get; private set; }
+    [field: ResetOnShutdown] public static bool IsBannerShown { get; private set; }
+    [field: ResetOnShutdown] public static bool IsCrossPromoShown { get; private set; }
 
     /// <summary>The level reported with the last level start (what a crash report would carry).</summary>
-    public static string CrashLevel { get; private set; } = "";
+    [field: ResetOnShutdown("")] public static string CrashLevel { get; private set; } = "";
 
     /// <summary>Shows the ads; the ad overlay replaces the logging one.</summary>
     public static IAdPresenter AdPresenter { get; set; } = new LoggingAdPresenter();
 
-    static OrvikZest() => Runtime.ResetHooks += () =>
-    {
-        s_settings = null;
-        s_rvLoaded.Clear();
-        s_adShowing = false;
-        s_lastInterstitialAt = double.NegativeInfinity;
-        s_gamesSinceInterstitial = 0;
-        IsInitialized = false;
-        IsBannerShown = false;
-        IsCrossPromoShown = false;
-        CrashLevel = "";
-        AdPresenter = new LoggingAdPresenter();
-    };
+    [ResetOnShutdown] static void LoggingAds() => AdPresenter = new LoggingAdPresenter();
 
     public static OrvikSettings Settings
     {

@@ -3,13 +3,11 @@ namespace Cannonfall.Game;
 /// <summary>Tells the player that no video is available; the wrapper shows it when one is asked for in vain.</summary>
 public class PopUpNoRvAvailable : Behaviour
 {
-    public static PopUpNoRvAvailable? instance;
+    [ResetOnShutdown] public static PopUpNoRvAvailable? instance;
 
     /// <summary>The pop-up itself (shown and hidden).</summary>
     public SceneObject? canvas;
     public bool firstShow = true;
-
-    static PopUpNoRvAvailable() => Runtime.ResetHooks += () => instance = null;
 
     protected override void Awake() => instance = this;
 

@@ -3,9 +3,7 @@ namespace Cannonfall.Game;
 /// <summary>A settings asset reachable through the static <see cref="instance"/> of its type once its INIT has run.</summary>
 public abstract class SOSingleton<T> : SOSSingletonBase where T : SOSingleton<T>
 {
-    static T? _instance;
-
-    static SOSingleton() => Runtime.ResetHooks += () => _instance = null;
+    [ResetOnShutdown] static T? _instance;
 
     /// <summary>The registered asset, or null; never created on demand.</summary>
     public static T? instance => _instance;

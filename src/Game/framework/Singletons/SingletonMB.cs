@@ -3,11 +3,9 @@ namespace Cannonfall.Game;
 /// <summary>A scene component found through <see cref="Instance"/>; never created on demand.</summary>
 public abstract class SingletonMB<T> : Behaviour where T : SingletonMB<T>
 {
-    static T? _instance;
+    [ResetOnShutdown] static T? _instance;
     static readonly object _lock = new();
-    static bool _isQuitting;
-
-    static SingletonMB() => Runtime.ResetHooks += () => { _instance = null; _isQuitting = false; };
+    [ResetOnShutdown] static bool _isQuitting;
 
     public static T? Instance
     {

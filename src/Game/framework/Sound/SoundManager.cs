@@ -12,17 +12,15 @@ public class SoundManager : Behaviour
     public const string ButtonSoundKey = "ButtonSound";
     public const int LevelSceneIndex = 3;
 
-    public static SoundManager? instance;
+    [ResetOnShutdown] public static SoundManager? instance;
     /// <summary>The sound switch: true plays effects.</summary>
-    public static bool isActivate;
+    [ResetOnShutdown] public static bool isActivate;
 
     public SoundManagerDicoSoundSO? _soundManagerDicoSoundSO;
     /// <summary>False until the pools are filled and 200 ms have passed.</summary>
     public bool isInit;
 
     static readonly SoundFXDictionary s_empty = new();
-
-    static SoundManager() => Runtime.ResetHooks += () => { instance = null; isActivate = false; };
 
     public static bool InstanceEnabled => instance is { IsAlive: true };
     public SoundFXDictionary dicSound => _soundManagerDicoSoundSO?.dicSound ?? s_empty;

@@ -3,5 +3,5 @@ namespace Cannonfall.Game;
 /// <summary>A placeholder scene that sends the run back to the start.</summary>
 public class EmptySceneScript : Behaviour
 {
-    protected override void Start() => GKSceneManager.LoadScene(0, LoadSceneMode.Single);
+    protected override void Start() => GKSceneManager.LoadScene(SceneIndex.Start, LoadSceneMode.Single);
 }

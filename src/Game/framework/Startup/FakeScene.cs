@@ -3,5 +3,5 @@ namespace Cannonfall.Game;
 /// <summary>A placeholder scene that sends the run back to the start as soon as it wakes.</summary>
 public class FakeScene : Behaviour
 {
-    protected override void Awake() => GKSceneManager.LoadScene(0, LoadSceneMode.Single);
+    protected override void Awake() => GKSceneManager.LoadScene(SceneIndex.Start, LoadSceneMode.Single);
 }

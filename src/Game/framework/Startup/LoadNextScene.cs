@@ -15,6 +15,6 @@ public class LoadNextScene : Behaviour
     {
         yield return null;
         yield return null;
-        GKSceneManager.LoadScene(1, LoadSceneMode.Single);
+        GKSceneManager.LoadScene(SceneIndex.Boot, LoadSceneMode.Single);
     }
 }

@@ -14,6 +14,6 @@ public class LoadPreviousScene : Behaviour
     IEnumerator Run()
     {
         yield return null;
-        GKSceneManager.LoadScene(3, LoadSceneMode.Single);
+        GKSceneManager.LoadScene(SceneIndex.Level, LoadSceneMode.Single);
     }
 }

@@ -71,6 +71,6 @@ public class SO : Behaviour
     public void OnABTestHandlerInitialized()
     {
         Log.Info("SO OnABTestHandlerInitialized -" + Now);
-        Tweens.DelayedCall(0.05f, static () => GKSceneManager.LoadScene(2, LoadSceneMode.Single), realTime: true);
+        Tweens.DelayedCall(0.05f, static () => GKSceneManager.LoadScene(SceneIndex.Ui, LoadSceneMode.Single), realTime: true);
     }
 }

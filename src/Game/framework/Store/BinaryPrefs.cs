@@ -8,22 +8,13 @@ namespace Cannonfall.Game;
 /// </summary>
 public static class BinaryPrefs
 {
-    static Dictionary<string, object?>? s_DataToSave;
-    static readonly HashSet<string> s_changed = new(StringComparer.Ordinal);
+    [ResetOnShutdown] static Dictionary<string, object?>? s_DataToSave;
+    [ResetOnShutdown] static readonly HashSet<string> s_changed = new(StringComparer.Ordinal);
     // Files that could not be read: never written over or deleted in this run.
-    static readonly HashSet<string> s_held = new(StringComparer.Ordinal);
-    static readonly HashSet<string> s_heldReported = new(StringComparer.Ordinal);
+    [ResetOnShutdown] static readonly HashSet<string> s_held = new(StringComparer.Ordinal);
+    [ResetOnShutdown] static readonly HashSet<string> s_heldReported = new(StringComparer.Ordinal);
     static readonly Store s_store = new();
-    static bool s_attached;
-
-    static BinaryPrefs() => Runtime.ResetHooks += () =>
-    {
-        s_DataToSave = null;
-        s_changed.Clear();
-        s_held.Clear();
-        s_heldReported.Clear();
-        s_attached = false;
-    };
+    [ResetOnShutdown] static bool s_attached;
 
     /// <summary>The cache; reading it loads every file when it is not loaded.</summary>
     public static Dictionary<string, object?> DataToSave

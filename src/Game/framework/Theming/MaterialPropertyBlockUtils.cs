@@ -2,9 +2,7 @@ namespace Cannonfall.Game;
 
 public static class MaterialPropertyBlockUtils
 {
-    static MaterialPropertyBlock? s_pixelPropBlock;
-
-    static MaterialPropertyBlockUtils() => Runtime.ResetHooks += () => s_pixelPropBlock = null;
+    [ResetOnShutdown] static MaterialPropertyBlock? s_pixelPropBlock;
 
     /// <summary>One block shared by every caller, made on first use.</summary>
     public static MaterialPropertyBlock pixelPropBlock => s_pixelPropBlock ??= new MaterialPropertyBlock();

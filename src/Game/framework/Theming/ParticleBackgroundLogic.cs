@@ -3,7 +3,7 @@ namespace Cannonfall.Game;
 /// <summary>The particles drifting behind the level; others speed them up through <see cref="instance"/>.</summary>
 public class ParticleBackgroundLogic : Behaviour
 {
-    public static ParticleBackgroundLogic? instance;
+    [ResetOnShutdown] public static ParticleBackgroundLogic? instance;
 
     public ParticleSystem? particle;
     public float playbackSpeed;
@@ -13,8 +13,6 @@ public class ParticleBackgroundLogic : Behaviour
     public float emissionRate_default = 10f;
     public float emissionRate_speed = 30f;
     public Vector3 scaleParticleBackground = new(1, 1, 1);
-
-    static ParticleBackgroundLogic() => Runtime.ResetHooks += () => instance = null;
 
     protected override void Awake()
     {

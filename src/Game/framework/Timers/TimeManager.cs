@@ -26,7 +26,7 @@ public class TimeManager : SingletonMB<TimeManager>
     /// <summary>The local date and time the counters use; tests move it to cross midnight.</summary>
     public static Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
 
-    static TimeManager() => Runtime.ResetHooks += () => LocalNow = () => DateTime.Now;
+    [ResetOnShutdown] static void RealClock() => LocalNow = () => DateTime.Now;
 
     public int DayCount => BinaryPrefs.GetInt(DayCountKey, 1);
     public int SessionCount => BinaryPrefs.GetInt(SessionCountKey, 0);

@@ -1,0 +1,3 @@
+namespace Cannonfall.Engine;
+
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }

@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Cannonfall.Engine;
+
+/// <summary>One frame of the platform's input, filled by an <see cref="IInputSource"/>.</summary>
+public sealed class InputFrame
+{
+    public Vector2 PointerPosition;
+    public bool PointerDown;
+    public float ScrollDelta;
+    public readonly HashSet<string> KeysDown = new();
+}

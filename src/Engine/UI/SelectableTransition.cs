@@ -1,0 +1,5 @@
+namespace Cannonfall.Engine;
+
+/// <summary>How a control shows presses and being switched off.</summary>
+[Flags]
+public enum SelectableTransition { None = 0, ColorTint = 1, Scale = 2 }

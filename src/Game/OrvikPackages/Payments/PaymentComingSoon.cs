@@ -1,0 +1,17 @@
+namespace Cannonfall.Game;
+
+/// <summary>Skins not sold yet; the shop shows the message instead of a price.</summary>
+public class PaymentComingSoon : Payment
+{
+    public string message = "";
+
+    public override bool IsPaymentAvailable() => true;
+
+    public override void LoadFrom(SavedPayment? record) { }
+
+    public override void Reset()
+    {
+        base.Reset();
+        message = GKLocalizationManager.Translate("Coming Soon");
+    }
+}

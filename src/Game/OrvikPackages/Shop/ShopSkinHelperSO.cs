@@ -1,0 +1,10 @@
+namespace Cannonfall.Game;
+
+/// <summary>Authoring helper listing the shop's assets; nothing reads it at run time.</summary>
+public class ShopSkinHelperSO : SOSingleton<ShopSkinHelperSO>
+{
+    public ShopData? shopData;
+    public CategoryData? coinsDATAS;
+    public CategoryColorsData? coinsCOLORS;
+    public Reward? ChestRoomSubReward;
+}
