@@ -44,7 +44,8 @@ public class LocalisationTests : IDisposable
         env["LANG"] = "C";
         Assert.Equal("en", Languages.DetectSystemLanguage(null, Env, CultureInfo.InvariantCulture));
         Assert.Equal("en", Languages.DetectSystemLanguage(CommandLine.Parse(new[] { "--language", "klingon" }), _ => null, CultureInfo.InvariantCulture));
-        Assert.Contains(_host.Warnings, w => w.Contains("klingon"));
+        Languages.DetectSystemLanguage(CommandLine.Parse(new[] { "--language", "klingon" }), _ => null, CultureInfo.InvariantCulture);
+        Assert.Single(_host.Warnings, w => w.Contains("klingon")); // asked by several services, said once
     }
 
     [Theory]
