@@ -228,7 +228,8 @@ public class BrokenAssetTests : IDisposable
     [
         RemoteConfig.DefaultsRelativePath, LevelListFile.RelativePath, PaletteFile.RelativePath, MaterialSetFile.RelativePath,
         OrvikSettings.RelativePath, "sounds/sounds.json", "effects/sparkle.json", "effects/puff.json", LocalizationLibrary.RelativePath,
-        Sprites.DefaultAtlas,
+        Sprites.DefaultAtlas, "items/currencies.json", "items/payments.json", "items/skins.json", "items/shop.json", "items/packs.json",
+        EconomyCatalog.IconAtlas,
     ];
 
     [Theory]
