@@ -327,10 +327,13 @@ public class BinaryPrefsTests : IDisposable
 
         Assert.Equal(120, BinaryPrefs.GetInt("coins"));
         Assert.Equal(-1, BinaryPrefs.GetInt("level", -1));
-        Assert.Contains(_host.Errors, e => e.Contains(path) && e.Contains("kept as it is"));
+        Assert.Single(_host.Errors, e => e.Contains(path) && e.Contains("kept as it is"));
         BinaryPrefs.SetInt("level", 1);
         BinaryPrefs.SetInt("coins", 121);
         Assert.False(BinaryPrefs.ForceSave());
+        Application.NotifyFocus(false);
+        Assert.Equal((121, 1), (BinaryPrefs.GetInt("coins"), BinaryPrefs.GetInt("level"))); // memory keeps both; the file is reported once
+        Assert.Single(_host.Errors, e => e.Contains(path) && e.Contains("kept as it is"));
         BinaryPrefs.DeleteKey("level");
         Restart();
 
@@ -342,6 +345,22 @@ public class BinaryPrefsTests : IDisposable
             Assert.Equal(9, BinaryPrefs.GetInt("level")); // readable again: the old value is all there
         }
         else Assert.True(kind == "directory" ? Directory.Exists(path) : DiskFileAccess.Instance.KindOf(path) == FileKind.Special);
+    }
+
+    [Fact]
+    public void A_direct_write_never_replaces_a_file_that_cannot_be_read()
+    {
+        BinaryPrefs.SetInt("level", 9);
+        Restart();
+        var before = File.ReadAllBytes(FileOf("level"));
+        var faults = new FaultyFileAccess();
+        faults.Unreadable.Add("level.orviksave");
+        DataFile.Access = faults;
+        Assert.Null(BinaryPrefs.GetObject("level"));
+        BinaryPrefs.SetObject("level", 1);
+        BinaryPrefs.SetObject("other", 1);
+        Assert.Equal(before, File.ReadAllBytes(FileOf("level")));
+        Assert.True(File.Exists(FileOf("other")));
     }
 
     [Fact]

@@ -178,6 +178,7 @@ public static class BinaryPrefs
         var result = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach (var path in StoreFiles().Order(StringComparer.Ordinal))
         {
+            if (s_held.Contains(path)) continue; // already reported; kept as it is for the rest of the run
             var entry = BinaryUtility.ReadFile(path, setAsideIfBroken: true);
             if (entry.Unreadable)
             {
@@ -198,6 +199,9 @@ public static class BinaryPrefs
 
     static bool IsHeld(string key, string path)
     {
+        // Without the cache no load has looked at the file yet: look now, before anything writes over it.
+        if (s_DataToSave is null && !s_held.Contains(path) && DataFile.Read(path, BinaryUtility.MaxFileBytes).Status is ReadStatus.Unreadable or ReadStatus.NotAFile)
+            s_held.Add(path);
         if (!s_held.Contains(path)) return false;
         if (s_heldReported.Add(path))
             Log.Warning("The key '" + key + "' is not saved in this run: its file " + path + " could not be read, so it is kept as it is.");
@@ -208,7 +212,11 @@ public static class BinaryPrefs
     public static object? GetObject(string key)
     {
         if (s_DataToSave is not null && s_DataToSave.TryGetValue(key, out var v)) return v;
-        return BinaryUtility.BinaryProcessGet(key);
+        var path = BinaryUtility.GetFilePathFromKey(key);
+        if (!File.Exists(path) && !Directory.Exists(path)) return BinaryUtility.BinaryProcessGet(key);
+        var entry = BinaryUtility.ReadFile(path, setAsideIfBroken: false);
+        if (entry.Unreadable) s_held.Add(path);
+        return entry.Value;
     }
 
     /// <summary>Writes the value straight to the key's file; the cache is not touched.</summary>
