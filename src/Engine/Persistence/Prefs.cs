@@ -160,7 +160,10 @@ public static partial class Prefs
         }
         try
         {
-            AtomicFile.WriteAllText(s_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            var bytes = System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            // A file larger than a load accepts would be set aside at the next start: keep the previous one instead.
+            if (bytes.Length > DataFile.DefaultMaxBytes) throw new IOException("the preferences take " + bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes, more than the " + DataFile.DefaultMaxBytes.ToString(CultureInfo.InvariantCulture) + " allowed");
+            AtomicFile.WriteAllBytes(s_path, bytes);
             s_dirty = false;
             return true;
         }

@@ -405,6 +405,15 @@ public class BinaryPrefsTests : IDisposable
         Assert.Single(Directory.GetFiles(_dir, "big.orviksave.broken-*"));
         BinaryPrefs.SetInt("coins", 2);
         Assert.True(BinaryPrefs.ForceSave());
+
+        // Nor is a file written that the next start would refuse: the old one stays, the other keys are saved.
+        BinaryPrefs.SetString("big", "small");
+        BinaryPrefs.ForceSave();
+        BinaryPrefs.SetString("big", new string('x', (int)BinaryUtility.MaxFileBytes));
+        BinaryPrefs.SetInt("coins", 3);
+        Assert.False(BinaryPrefs.ForceSave());
+        Assert.Contains(_host.Errors, e => e.Contains("more than the"));
+        Assert.Equal(("small", 3), (BinaryUtility.BinaryProcessGet("big"), BinaryUtility.BinaryProcessGet("coins")));
     }
 
     [Fact]

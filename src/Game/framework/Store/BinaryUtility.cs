@@ -116,7 +116,12 @@ public static class BinaryUtility
     public static void BinaryProcessSet(string key, object? value)
     {
         byte[] data;
-        try { data = Encode(key, value); }
+        try
+        {
+            data = Encode(key, value);
+            // A file larger than a load accepts would be set aside at the next start: keep the previous one instead.
+            if (data.Length > MaxFileBytes) throw new InvalidDataException("the value takes " + data.Length.ToString(CultureInfo.InvariantCulture) + " bytes, more than the " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " a store file may hold");
+        }
         catch (Exception e)
         {
             Log.Error("Failed to serialize. Reason : " + e.Message + " (key '" + key + "')");
