@@ -71,7 +71,7 @@ public static class Program
             if (frames == maxFrames) break;
         }
         if (debug && shell.MeasuredFrames > 0)
-            Log.Info($"Frames: {frames}, mean frame {shell.MeanFrameMilliseconds:0.0} ms, {shell.MeanAllocatedBytes:0} B allocated a frame, draw calls {RenderStats.DrawCalls}, triangles {RenderStats.Triangles}, instances {RenderStats.Instances}");
+            Log.Info($"Frames: {frames}, mean frame {shell.MeanFrameMilliseconds:0.0} ms, {shell.MeanAllocatedBytes:0} B allocated a frame after start-up ({shell.StartupAllocatedBytes / 1048576.0:0.0} MB in the first {DebugOverlay.StartupFrames} frames), draw calls {RenderStats.DrawCalls}, triangles {RenderStats.Triangles}, instances {RenderStats.Instances}");
         Runtime.Shutdown();
         shell.Detach();
         Raylib.CloseWindow();

@@ -98,6 +98,9 @@ public static class FeatureFlags
         a._PROGRESSION_SKIN = Get("PROGRESSION_SKIN");
         a._NO_FS_LVL_1 = Get("NO_FS_LVL_1");
         a._FS_IN_LVL = Get("FS_IN_LVL");
+        var tunings = PlayerParamSO.LoadAll();
+        a._PlayerParamSO_Default = tunings.GetValueOrDefault("default");
+        a._PlayerParamSO_1 = tunings.GetValueOrDefault("variant1");
         EconomyAssets.WireFlags(a);
     });
 }

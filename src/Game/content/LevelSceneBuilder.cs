@@ -1,24 +1,91 @@
 namespace Cannonfall.Game.Content;
 
-/// <summary>The level scene: camera, light, ground and the game controller with its event wiring.</summary>
+/// <summary>
+/// The level scene: camera rig, light, sea, the entity world, the cannon and the game controller with its
+/// event wiring. The controller builds the level itself from the level file when it starts.
+/// </summary>
 public static class LevelSceneBuilder
 {
+    /// <summary>Where the default camera sits relative to the cannon.</summary>
+    public static readonly Vector3 CameraOffset = new(0, 7, -11);
+
     public static void Build(Scene scene)
     {
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>().FieldOfView = 60f;
-        cam.Transform.Position = new Vector3(0, 14, -14);
-        cam.Transform.EulerAngles = new Vector3(40, 0, 0);
+        var cameras = CameraSceneObjects.Build(new Vector3(0, 9, -4));
         var sun = new SceneObject("Directional Light");
         sun.AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
-        var ground = new SceneObject("Ground");
+        var sea = new SceneObject("Ocean");
         // The shared themed materials: the level start recolours them from the level's palette.
-        MeshRenderer.Add(ground, PrimitiveType.Plane, ThemeAssets.Ground);
+        MeshRenderer.Add(sea, PrimitiveType.Plane, ThemeAssets.SharedMaterial("Ocean")!);
+        sea.Transform.Position = new Vector3(0, -24, 100);
+        sea.Transform.LocalScale = new Vector3(40, 1, 40);
         RenderSettings.Skybox = ThemeAssets.Skybox;
-        ground.Transform.LocalScale = new Vector3(2, 1, 4);
 
-        BuildGameManager();
+        var ecs = new SceneObject("ECS MANAGER").AddComponent<ECSManager>();
+        new SceneObject("COMPLIMENT MANAGER").AddComponent<ComplimentManager>().interval = 0.2f;
+        var player = BuildCannon();
+        CameraManager.Follow(player.Transform);
+
+        var gm = BuildGameManager();
+        gm.player = player;
+        gm.EcsManager = ecs;
+        gm.mainVirtualCamera = cameras.m_link;
+        gm.onLevelSectionReached = GameAssets.Event("onLevelSectionReached");
+        gm.canvasTutoHand = BuildHint();
+        gm.canvasScoreTopRight = BuildScore(player);
+        LevelServiceObjects.Build();
+    }
+
+    /// <summary>The cannon: a body, a barrel pointing down the level, the point balls leave from, the ammunition label.</summary>
+    public static Player BuildCannon()
+    {
+        var o = new SceneObject("PLAYER");
+        var body = new SceneObject("Body");
+        body.Transform.SetParent(o.Transform, false);
+        body.Transform.LocalScale = new Vector3(1.6f, 1.2f, 1.6f);
+        var paint = ThemeAssets.SharedMaterial("Player")!;
+        MeshRenderer.Add(body, PrimitiveType.Sphere, paint);
+        var barrel = new SceneObject("Barrel");
+        barrel.Transform.SetParent(o.Transform, false);
+        barrel.Transform.LocalPosition = new Vector3(0, -0.6f, 0.5f);
+        barrel.Transform.LocalEulerAngles = new Vector3(60, 0, 0);
+        barrel.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
+        MeshRenderer.Add(barrel, PrimitiveType.Cylinder, paint);
+        var spawn = new SceneObject("Spawn Point");
+        spawn.Transform.SetParent(o.Transform, false);
+        spawn.Transform.LocalPosition = new Vector3(0, -1.4f, 1.1f);
+        var drag = o.AddComponent<DragInput>();
+        var player = o.AddComponent<Player>();
+        player.dragInput = drag;
+        player.spawnPoint = spawn.Transform;
+        player.onPlayerStartShooting = GameAssets.Event("onPlayerStartShooting");
+        player.ammoLabel = WorldLabel.Create(o.Transform, new Vector3(0, -0.4f, -2.2f), "", 90f, Color.White);
+        return player;
+    }
+
+    static SceneObject BuildHint()
+    {
+        var canvas = Canvas.Create("TUTO HAND", 20);
+        var box = SceneObject.CreateUI("Hint", canvas.Transform);
+        var rt = (RectTransform)box.Transform;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.2f);
+        rt.SizeDelta = new Vector2(1000, 200);
+        Label.Add(box, "HOLD TO FIRE, DRAG TO AIM", 70f, Color.White);
+        canvas.SceneObject.SetActive(false);
+        return canvas.SceneObject;
+    }
+
+    static SceneObject BuildScore(Player player)
+    {
+        var canvas = Canvas.Create("SCORE TOP RIGHT", 20);
+        var box = SceneObject.CreateUI("Score", canvas.Transform);
+        var rt = (RectTransform)box.Transform;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.85f, 0.93f);
+        rt.SizeDelta = new Vector2(300, 140);
+        player.scoreText = Label.Add(box, "0", 90f, Color.White);
+        canvas.SceneObject.SetActive(false);
+        return canvas.SceneObject;
     }
 
     /// <summary>The controller and the holder of its events, with the listeners that drive it.</summary>
@@ -54,6 +121,9 @@ public static class LevelSceneBuilder
         Listen(handlerObject, FlowAssets.OnShopOpened, h, static x => x.OnShopOpened());
         Listen(handlerObject, FlowAssets.OnShopClosed, h, static x => x.OnShopClosed());
         ListenBool(handlerObject, FlowAssets.OnGameHasStarted, h, static (x, b) => x.GameHasStarted(b));
+        var skin = handlerObject.AddComponent<GKGameEventListenerSkin>();
+        skin.gameEvent = EconomyAssets.OnSkinUpdated;
+        skin.Action.AddPersistent(h, static (x, s) => { if (s is not null) x.OnSkinUpdated(s); });
         ListenBool(handlerObject, GameAssets.UpdateBool, h, static (x, b) => x.ONUpdate(b));
         ListenBool(handlerObject, GameAssets.FixedUpdateBool, h, static (x, b) => x.ONFixedUpdate(b));
         ListenBool(handlerObject, FlowAssets.OnGameWinLose, h, static (x, b) => x.OnGameWinLose(b));

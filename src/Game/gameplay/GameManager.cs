@@ -1,24 +1,44 @@
+using System.Collections;
+
 namespace Cannonfall.Game;
 
 /// <summary>
-/// The level scene's controller. This is the part the level flow needs: wake and start, a success that
-/// settles 1.5 s of real time after the win, the game over, and the per-frame progression.
+/// The level scene's controller: builds the level, runs the start sequence, starts play on the first valid
+/// touch, is the bridge through which the entity systems reach the gates, blocks, pads and coins a ball
+/// touched, and ends the level: a win settles 1.5 s of real time after the pad, a loss goes through the
+/// flow's game over, and the reload clears the entity world before the scene is replaced.
 /// </summary>
-public class GameManager : IGameManager
+public partial class GameManager : IGameManager
 {
     /// <summary>Real seconds between a win and the level end.</summary>
     public const float SuccessDelay = 1.5f;
+    public const string LeaderboardScoreKey = "Leaderboard.CurrentScore";
+    public const int LevelsCount = 20;
 
     [ResetOnShutdown] public static GameManager? instance;
+
+    public Player? player;
+    public ECSManager? EcsManager;
+    public Level? level;
+    public CameraLink? mainVirtualCamera;
+    public GlobalFloat? screenRatioWidthHeight;
+    public SceneObject? canvasTutoHand;
+    public SceneObject? canvasScoreTopRight;
+    public GKGameEvent? hideWorldBuilderButton, showWorldBuilderButton, onLevelSectionReached;
+    public int nbOpponents;
+    /// <summary>The start button is shown and not pressed yet: touches on the field do nothing.</summary>
+    public bool startButtonPending;
+    public bool inWorldBuilder;
 
     /// <summary>A success has been accepted and is pending; never cleared within the scene.</summary>
     public bool isOnSucces;
 
-    Routine? _successRoutine;
+    public bool HasOpponents => nbOpponents > 0;
 
     protected override void Awake()
     {
         instance = this;
+        canvasTutoHand?.SetActive(false);
         RenderSettings.Fog = false;
         Application.TargetFrameRate = 60;
         if (!DOAwake()) return;
@@ -28,15 +48,76 @@ public class GameManager : IGameManager
 
     protected override void Start()
     {
+        SpawnLevel();
+        initMenuManager?.Raise(Level, level?.sections.Count ?? 0);
         HideTextScore();
-        initMenuManager?.Raise(Level, 1);
-        HideTextScore();
+        LevelData.Session++;
+        SetCameraFOV();
         instance = this;
         Application.TargetFrameRate = 60;
         RenderSettings.Fog = false;
         base.Start();
         hideTextTuto?.Raise();
         HideTextScore();
+        canvasScoreTopRight?.SetActive(false);
+        if (ABTestHandlerSO.UPGRADE_BTNS && Level >= 2 && IMenuManager.instance is { HasStartButton: true })
+        {
+            // The player presses the start button first.
+            startButtonPending = true;
+            canvasTutoHand?.SetActive(false);
+            if (player?.dragInput is { } d) d.inputEnabled = false;
+        }
+        else canvasTutoHand?.SetActive(true);
+        showWorldBuilderButton?.Raise();
+    }
+
+    /// <summary>Builds the level of the current number: its sections, the entity world, the cannon's first section.</summary>
+    public void SpawnLevel()
+    {
+        HideTextScore();
+        if (CurrentLevel.instance is { } c && c.currentLevel <= 0) c.currentLevel = 1;
+        var descriptor = LevelManagerInterface.instance?.GetLevel(Level, "");
+        var definition = LevelFiles.LoadOrBuiltIn(descriptor?.path);
+        EcsManager ??= ECSManager.Get;
+        if (EcsManager is null) throw new InvalidOperationException("the level scene has no ECSManager");
+        EcsManager.Initialize();
+        level = Cannonfall.Game.Level.Create(definition, mainVirtualCamera);
+        level.Init();
+        bool bonus = level.isBonusLevel || descriptor is { isBonusLevel: true };
+        if (IS_LEVEL_BONUS is not null) IS_LEVEL_BONUS.value = bonus;
+        if (player is not null)
+        {
+            player.level = level;
+            player.Transform.Position = definition.Level.cannon;
+        }
+        EcsManager.InitializeTemplates();
+        player?.Init();
+        if (bonus) _DOUIBonusLevelAnim(true);
+    }
+
+    /// <summary>The bonus banner stays hidden whatever is asked.</summary>
+    public override void _DOUIBonusLevelAnim(bool show) => DOShowUIBonusBandeauEvent?.Raise(false);
+
+    /// <summary>A screen narrower than half its height gets a wider view.</summary>
+    public void SetCameraFOV()
+    {
+        if (screenRatioWidthHeight is not { } r || r.value >= 0.5f) return;
+        if (Camera.Main is { } cam) cam.FieldOfView = 63f;
+        if (mainVirtualCamera?.camera is { } vc) vc.FieldOfView = 63f;
+    }
+
+    /// <summary>The start button, or a touch on the field: starts play, except that the first press of a pending start button only shows the hand.</summary>
+    public override void OnClickedButtonStart()
+    {
+        if (gameHasStarted) return;
+        bool handShown = canvasTutoHand is { ActiveSelf: true };
+        if (!startButtonPending && (!ABTestHandlerSO.UPGRADE_BTNS || handShown || Level < 2)) ONStart();
+        else
+        {
+            startButtonPending = false;
+            canvasTutoHand?.SetActive(true);
+            if (player?.dragInput is { } d) d.inputEnabled = true;
+        }
     }
 
     public override void ONStart()
@@ -44,19 +125,46 @@ public class GameManager : IGameManager
         base.ONStart();
         RenderSettings.Fog = false;
         hideTextTuto?.Raise();
+        hideWorldBuilderButton?.Raise();
+        canvasTutoHand?.SetActive(false);
+        canvasScoreTopRight?.SetActive(true);
+    }
+
+    public override void SetColors()
+    {
+        base.SetColors();
+        if (level is null) return;
+        if (ThemeMaterials.Get("Ocean") is { } ocean)
+        {
+            ocean.SetColor("_MainColor", level.waterColor);
+            ocean.Color = level.waterColor;
+        }
     }
 
     public override void OnSuccess()
     {
         if (!gameHasStarted || isOnSucces) return;
         isOnSucces = true;
-        _successRoutine = StartRoutine(SettleSuccess());
+        StartRoutine(SettleSuccess());
     }
 
-    System.Collections.IEnumerator SettleSuccess()
+    IEnumerator SettleSuccess()
     {
         yield return new WaitForSecondsRealtime(SuccessDelay);
-        _successRoutine = null;
+        canvasScoreTopRight?.SetActive(false);
+        HideTextScore();
+        // No leaderboard screen yet: its continuation runs at once.
+        LeaderboardDone();
+    }
+
+    void LeaderboardDone()
+    {
+        if (Score.instance is { } s)
+        {
+            s.m_score = Prefs.GetInt(LeaderboardScoreKey, 0) + (player?.TotalScore ?? 0);
+            Prefs.SetInt(LeaderboardScoreKey, s.m_score);
+            if (BestScore.bestScore < s.m_score) BestScore.bestScore = s.m_score;
+        }
         OnSuccess2();
     }
 
@@ -73,6 +181,7 @@ public class GameManager : IGameManager
     public override void OnGameOver(string? reasonOfGameOver)
     {
         if (isOnSucces) return;
+        canvasScoreTopRight?.SetActive(false);
         base.OnGameOver(reasonOfGameOver);
         HideTextScore();
     }
@@ -86,13 +195,31 @@ public class GameManager : IGameManager
 
     public override void ONUpdate(bool started)
     {
+        player?.ONUpdate(started);
         if (!started || showingPopupContinue || progression is null) return;
         ForceProgression(progression.value);
         if (progression.value >= 0.99f) OnSuccess();
     }
 
+    public void OnWorldBuilderOpen()
+    {
+        inWorldBuilder = true;
+        if (player?.dragInput is { } d) d.inputEnabled = false;
+        canvasTutoHand?.SetActive(false);
+        canvasScoreTopRight?.SetActive(false);
+    }
+
+    public void OnWorldBuilderClose()
+    {
+        inWorldBuilder = false;
+        if (player?.dragInput is { } d) d.inputEnabled = true;
+        canvasTutoHand?.SetActive(true);
+    }
+
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        LevelData.Clear();
     }
 }

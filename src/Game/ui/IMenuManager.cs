@@ -34,7 +34,27 @@ public abstract class IMenuManager : Behaviour
         else callback?.Invoke(false);
     }
 
+    /// <summary>A short praise text ("FEVER START").</summary>
+    public static void DOCongrats(string text)
+    {
+        if (instance is { IsAlive: true } hub) hub._DOCongrats(text, false);
+        else PraiseText.Show(text, false);
+    }
+
+    /// <summary>A long praise text (a win, a section handed over).</summary>
+    public static void DOCongratsLONG(string text)
+    {
+        if (instance is { IsAlive: true } hub) hub._DOCongrats(text, true);
+        else PraiseText.Show(text, true);
+    }
+
     public virtual void _AnimOutTextComboCount(float duration, float delay) { }
+
+    /// <summary>The hub shows a start button the player presses before the first level touch counts.</summary>
+    public virtual bool HasStartButton => false;
+
+    /// <summary>Until the hub has its own praise widget, the plain one over the level shows the text.</summary>
+    public virtual void _DOCongrats(string text, bool isLong) => PraiseText.Show(text, isLong);
 
     /// <summary>Until a game-over panel takes the offer, it is answered as refused so no caller waits forever.</summary>
     public virtual void _ShowPopupContinue(Action<bool>? callback) => callback?.Invoke(false);

@@ -33,6 +33,15 @@ public abstract class UiFixture : IDisposable
         return new Vector2(screen.X, Screen.Height - screen.Y);
     }
 
+    /// <summary>Presses and releases on the centre of a UI rectangle through the input path, as a finger would.</summary>
+    protected void Press(RectTransform rt)
+    {
+        Canvas.ForceUpdateCanvases();
+        var screen = rt.LocalToScreen(rt.Rect.Center);
+        Host.PointerDown(screen.X, Screen.Height - screen.Y);
+        Host.PointerUp();
+    }
+
     protected void Drag(Canvas canvas, Vector2 from, Vector2 to, int frames, int holdFrames = 0)
     {
         var a = ToPointer(canvas, from);

@@ -56,6 +56,8 @@ public class LaunchOptionsTests : IDisposable
         Assert.Empty(plain.Errors);
         Assert.Equal((540, 960, _dir, 60, true, (float?)null, -1, 60), (plain.Width, plain.Height, plain.DataDir, plain.Fps, plain.Msaa, plain.RenderScale, plain.Frames, plain.ScreenshotFrame));
         Assert.True(LaunchOptions.Parse(["--help", "--anything"], _dir).Help);
+        var auto = LaunchOptions.Parse(["--render-scale", "AUTO"], _dir);
+        Assert.Equal((0, (float?)null), (auto.Errors.Count, auto.RenderScale));
     }
 
     [Fact]

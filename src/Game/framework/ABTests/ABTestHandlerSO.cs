@@ -29,6 +29,9 @@ public class ABTestHandlerSO : ABTestHandlerInterfaceSO
     public GlobalInt? totalStepsToBonus;
     public GlobalPlayerPrefsInt? colorManagerColorFrequencyChange;
 
+    /// <summary>The two cannon tunings; <see cref="GetPlayerParamSO"/> picks one by PLAYER_PARAM_1.</summary>
+    public PlayerParamSO? _PlayerParamSO_Default, _PlayerParamSO_1;
+
     /// <summary>The chest-room payment's message, set at the cohort update and written into the chest-room payment.</summary>
     public string chestRoomPaymentMessage = "";
 
@@ -48,6 +51,15 @@ public class ABTestHandlerSO : ABTestHandlerInterfaceSO
     public static bool FS_IN_LVL => On(instance?._FS_IN_LVL);
     public static bool USE_COINS => UPGRADE_BTNS || WORLD_BUILDER || PROGRESSION_SKIN;
     public static bool USE_OLD_ALGO_IN_LEVEL => true;
+
+    /// <summary>The cannon tuning in play: the variant while PLAYER_PARAM_1 is on; the standard one when an asset is missing.</summary>
+    public static PlayerParamSO GetPlayerParamSO()
+    {
+        var chosen = PLAYER_PARAM_1 ? instance?._PlayerParamSO_1 : instance?._PlayerParamSO_Default;
+        return chosen ?? instance?._PlayerParamSO_Default ?? s_standard;
+    }
+
+    static readonly PlayerParamSO s_standard = Create<PlayerParamSO>("PlayerParamSO_Standard");
 
     /// <summary>False exactly while interstitials are kept off level 1.</summary>
     public static bool canShowAds => !(instance is not null && NO_FS_LVL_1 && (CurrentLevel.instance?.currentLevel ?? 1) < 2);

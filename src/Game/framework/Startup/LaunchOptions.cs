@@ -10,7 +10,7 @@ namespace Cannonfall.Game;
 public sealed class LaunchOptions
 {
     public const string Usage = "usage: cannonfall [--size WxH] [--data-dir DIR] [--debug] [--ads simulated|unavailable|off] [--remote-config FILE]"
-        + " [--language CODE] [--frames N] [--screenshot FILE] [--screenshot-frame N] [--fps N] [--msaa 0|4] [--render-scale 0.25..1]"
+        + " [--language CODE] [--frames N] [--screenshot FILE] [--screenshot-frame N] [--fps N] [--msaa 0|4] [--render-scale 0.25..1|auto]"
         + " [--demo [--balls N] [--blur PIXELS] [--no-effects]] [--ui-demo] [--help]";
 
     static readonly HashSet<string> s_flags = new(StringComparer.OrdinalIgnoreCase) { "debug", "help", "demo", "no-effects", "ui-demo" };
@@ -34,7 +34,7 @@ public sealed class LaunchOptions
     public int Fps { get; private set; } = 60;
     public bool FpsGiven => CommandLine.Has("fps");
     public bool Msaa { get; private set; } = true;
-    /// <summary>The 3D view's fraction of the window, when given.</summary>
+    /// <summary>The 3D view's fraction of the window, when a number is given.</summary>
     public float? RenderScale { get; private set; }
     public string? Screenshot => CommandLine.Get("screenshot");
     public int ScreenshotFrame { get; private set; }
@@ -82,7 +82,8 @@ public sealed class LaunchOptions
             if (msaa is "0" or "4") Msaa = msaa == "4";
             else Errors.Add("--msaa expects 0 or 4, got '" + msaa + "'");
         }
-        RenderScale = Number("render-scale", 0.25f, 1f);
+        // "auto" leaves the scale to the resolution governor.
+        if (!string.Equals(cl.Get("render-scale"), "auto", StringComparison.OrdinalIgnoreCase)) RenderScale = Number("render-scale", 0.25f, 1f);
         Number("blur", 0f, 100f);
         if (cl.Get("ads") is { } ads && !OrvikSettings.TryParseAdsMode(ads, out _))
             Errors.Add("--ads expects simulated, unavailable or off, got '" + ads + "'");

@@ -42,8 +42,9 @@ public struct BallComponent
     public Entity GateReference;
     public Entity JumperReference;
     public bool InBox;
-    /// <summary>Pending teleport destination; (0, 0, 0) means none.</summary>
+    /// <summary>Pending teleport destination, valid while <see cref="HasTeleport"/> (any coordinate may be 0).</summary>
     public Vector3 TeleportPosition;
+    public bool HasTeleport;
     public int BoxIndex;
     public float TeleportDelay;
     public bool Jump;
@@ -63,8 +64,9 @@ public struct GateComponent
     public bool IsResize;
     public bool Secret;
     public bool PowerUpdating;
-    /// <summary>World position of the linked teleport gate; (0, 0, 0) for any other gate.</summary>
+    /// <summary>World position of the linked teleport gate, valid while <see cref="HasTeleport"/>.</summary>
     public Vector3 TeleportPosition;
+    public bool HasTeleport;
 }
 
 /// <summary>On section boxes, finish pads and block targets; neither flag means a block target.</summary>
@@ -86,9 +88,11 @@ public struct CoinComponent
     public Vector3 Position;
 }
 
-/// <summary>Marks the side walls of a section, removed when the section closes.</summary>
+/// <summary>Marks the side walls of a section, removed when that section closes.</summary>
 public struct WallComponent
 {
+    /// <summary>Index of the section the wall belongs to, so that closing one section leaves the others' walls.</summary>
+    public int Section;
 }
 
 /// <summary>Authored on effect entities; nothing reads it.</summary>

@@ -13,6 +13,9 @@ public readonly record struct ShapeSource(int SceneObjectId, Vector3 Position, Q
 /// <summary>The convertible objects of one section, with the records authored on them.</summary>
 public sealed class SectionLayout
 {
+    /// <summary>The section's index in its level; its walls carry it.</summary>
+    public int SectionIndex { get; set; }
+
     public List<(ShapeSource Shape, GateComponent Gate)> Gates { get; } = new();
     /// <summary>Section boxes, finish pads and block targets.</summary>
     public List<(ShapeSource Shape, TargetComponent Target)> Targets { get; } = new();
@@ -76,7 +79,7 @@ public static class SectionConversion
         foreach (var shape in layout.Walls)
         {
             var e = Make(world, shape);
-            world.Set(e, new WallComponent());
+            world.Set(e, new WallComponent { Section = layout.SectionIndex });
             physics.AttachBody(e, Solid(shape, EntityLayers.Wall), shape.Position, shape.Rotation, positionRecord: false);
             made.Walls.Add(e);
         }

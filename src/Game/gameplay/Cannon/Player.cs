@@ -1,0 +1,278 @@
+namespace Cannonfall.Game;
+
+/// <summary>
+/// The cannon above the level. A drag slides it sideways; the first touch on the play field arms it (and
+/// starts the game); once past its arming delay it fires one ball every shot interval until its ammunition is
+/// spent, whether or not the finger stays down. A large stock is fired in a bounded time by making each ball
+/// worth more (<see cref="LevelData.Damage"/>). It keeps the section score and reloads with it at a hand-over.
+/// </summary>
+public class Player : Behaviour
+{
+    public const float ChargeMultiplierWithAnimation = 1.5f;
+    public const float ReloadSeconds = 0.75f;
+
+    [ResetOnShutdown(10f)] public static float velocityLinearZLimit = 10f;
+    [ResetOnShutdown(0.25f)] public static float velocityLinearZAdd = 0.25f;
+
+    public int TotalScore;
+    public Label? scoreText;
+    /// <summary>The section score: rounded ball values that reached the box or a pad in this section.</summary>
+    public int Score;
+    public Label? ammoLabel;
+    public DragInput? dragInput;
+    public Transform? spawnPoint;
+    public Level? level;
+    public PlayerParamSO? PlayerParamSO;
+    public GKGameEvent? onPlayerStartShooting;
+
+    public float ammo;
+    public float ammoAtStart;
+    public float shotDelay, shotsPerSecond, maxShootingTime, minShotInterval, horizontalLimit, shotsBeforeChangeCamera;
+    public float shotDelayMultiplier = 1f;
+    public float ammoMultiplier, ammoBonus;
+    public float timeSinceLastShot, timeSinceSetMiddleCamera;
+    public bool activatedMiddleCamera, activated, canShoot;
+    public int totalShots;
+    public Transform? followTarget;
+    public float shotInterval;
+    public int scoreReference;
+    public float maxShotsPerSecond, totalDesiredShots;
+    public float damagePerShot = 1f;
+    /// <summary>World units the cannon slides for a drag across the whole window width.</summary>
+    public float dragWorldWidth = 24f;
+
+    public float Ammo => ammo;
+
+    protected override void Awake()
+    {
+        shotDelayMultiplier = ABTestHandlerSO.CANNON_ANIM ? ChargeMultiplierWithAnimation : 1f;
+        SetPlayerParamSO();
+        dragInput ??= GetComponent<DragInput>();
+        dragInput?.onDrag.AddListener(Translate);
+    }
+
+    protected override void Start()
+    {
+        activated = false;
+        Configure(ammo);
+    }
+
+    /// <summary>Prepares the first section and builds its blocks; called when the level is spawned.</summary>
+    public void Init()
+    {
+        if (Level.Get is not { } l) return;
+        l.InitializeSection();
+        l.BuildNextSectionBlocks(0);
+    }
+
+    public void SetLevel(Level l) => level = l;
+
+    void Translate(Vector2 screenDelta)
+    {
+        if (followTarget is not null) return;
+        float perPixel = dragWorldWidth / Math.Max(1, Screen.Width);
+        var p = Transform.Position;
+        Transform.Position = p with { X = p.X + screenDelta.X * perPixel };
+    }
+
+    public void SetPlayerParamSO()
+    {
+        var p = ABTestHandlerSO.GetPlayerParamSO();
+        PlayerParamSO = p;
+        ammo = p.ammo;
+        if (ABTestHandlerSO.RV_BONUS_AMMO)
+        {
+            if (ammoMultiplier > 0f) ammo *= ammoMultiplier;
+            ammo += ammoBonus;
+        }
+        shotDelay = p.shotDelay;
+        shotsPerSecond = p.shotsPerSecond;
+        maxShootingTime = p.maxShootingTime;
+        minShotInterval = p.minShotInterval;
+        horizontalLimit = p.horizontalLimit;
+        shotsBeforeChangeCamera = p.shotsBeforeChangeCamera;
+        velocityLinearZLimit = p.velocityLinearZLimit;
+        velocityLinearZAdd = p.velocityLinearZAdd;
+        Configure(ammo);
+    }
+
+    /// <summary>Stock, shot interval and ball worth for a number of bullets.</summary>
+    public void Configure(float bullets)
+    {
+        activatedMiddleCamera = false;
+        timeSinceSetMiddleCamera = 0f;
+        ammo = bullets;
+        ShowAmmo();
+        ShotMaths(bullets);
+    }
+
+    /// <summary>The shot rate and ball worth for the section score about to become the ammunition.</summary>
+    public void CalculateLevelDamage() => ShotMaths(Score);
+
+    void ShotMaths(float stock)
+    {
+        shotInterval = stock <= 0f ? 1f / shotsPerSecond : maxShootingTime / stock;
+        if (shotInterval < minShotInterval) shotInterval = minShotInterval;
+        else if (shotInterval > 1f / shotsPerSecond) shotInterval = 1f / shotsPerSecond;
+        if (stock > maxShootingTime / minShotInterval)
+        {
+            maxShotsPerSecond = 1f / shotInterval;
+            totalDesiredShots = maxShotsPerSecond * maxShootingTime;
+            damagePerShot = stock / totalDesiredShots;
+        }
+        else damagePerShot = 1f;
+        LevelData.Damage = damagePerShot;
+    }
+
+    void ShowAmmo()
+    {
+        if (ammoLabel is not null) ammoLabel.Text = Core.FormatNumber(MathF.Max(0f, ammo), 10000f, "");
+    }
+
+    public void SetFollowTarget(Transform t) => followTarget = t;
+
+    public void RemoveFollowTarget()
+    {
+        if (followTarget is { IsAlive: true } t) Transform.SetPositionAndRotation(t.Position, t.Rotation);
+        followTarget = null;
+    }
+
+    public void ONUpdate(bool gameHasStarted)
+    {
+        if (dragInput is { IsOn: false }) return;
+        var p = Transform.Position;
+        float x = Math.Clamp(p.X, -horizontalLimit, horizontalLimit);
+        if (x != p.X) Transform.Position = p with { X = x };
+        HandleShooting(gameHasStarted);
+        if (followTarget is { IsAlive: true } target)
+        {
+            // Glide rather than jump: the target stands still while the box turns over.
+            float k = 1f - MathF.Exp(-6f * Time.DeltaTime);
+            Transform.Position = Vector3.Lerp(Transform.Position, target.Position, k);
+        }
+        if (gameHasStarted && Time.FrameCount % 5 == 0 && TotalScore != Score)
+        {
+            TotalScore = Score;
+            if (scoreText is not null) scoreText.Text = TotalScore.ToString();
+        }
+    }
+
+    void HandleShooting(bool gameHasStarted)
+    {
+        if (!LevelData.Play || LevelData.ClearWorld) return;
+        bool held = DragInput.FingerHeld();
+        float dt = Time.DeltaTime;
+        if (!activated)
+        {
+            if (!held) return;
+            var gm = GameManager.instance;
+            // While the start button waits to be pressed, the field takes no touch (whoever turned the drag back on).
+            if (!gameHasStarted && gm is { startButtonPending: true }) return;
+            activated = true;
+            if (gameHasStarted) onPlayerStartShooting?.Raise();
+            else
+            {
+                gm?.OnClickedButtonStart();
+                // A touch that did not start the game arms nothing.
+                if (gm is not { gameHasStarted: true }) activated = false;
+            }
+            return;
+        }
+        // Never fire while the game is not running (start pending, level ended).
+        if (!gameHasStarted) return;
+        bool anim = ABTestHandlerSO.CANNON_ANIM;
+        if (anim && !canShoot && !held)
+        {
+            timeSinceLastShot -= dt;
+            if (timeSinceLastShot <= 0f)
+            {
+                timeSinceLastShot = 0f;
+                activated = false;
+            }
+            return;
+        }
+        timeSinceLastShot += dt;
+        if (activatedMiddleCamera) timeSinceSetMiddleCamera += dt;
+        if (canShoot)
+        {
+            if (timeSinceLastShot >= shotInterval && ammo > 0f) Fire();
+        }
+        else if (timeSinceLastShot >= shotDelay * shotDelayMultiplier)
+        {
+            canShoot = true;
+            ammoAtStart = ammo;
+        }
+    }
+
+    void Fire()
+    {
+        timeSinceLastShot = 0f;
+        ammo -= damagePerShot;
+        totalShots++;
+        ShowAmmo();
+        var l = Level.Get;
+        if (totalShots == (int)shotsBeforeChangeCamera)
+        {
+            if (ammo > 0f)
+            {
+                l?.SetMiddleCamera();
+                activatedMiddleCamera = true;
+            }
+            else l?.SetZoomCamera();
+        }
+        else if (totalShots > shotsBeforeChangeCamera && ammo <= 0f && timeSinceSetMiddleCamera >= 3f) l?.SetZoomCamera();
+        Shot();
+    }
+
+    public void Shot()
+    {
+        if (GameManager.instance is { gameHasStarted: true, isOnSucces: false }) HapticHelper.RigidImpact();
+        var at = spawnPoint is { IsAlive: true } s ? s.Position : Transform.Position;
+        ECSManager.Get?.Spawn(at, default);
+        if (spawnPoint is not null && !Tweens.IsTweening(Transform)) Transform.DOPunchScale(new Vector3(0.12f, -0.08f, 0.12f), 0.12f, 4);
+    }
+
+    /// <summary>The hand-over: the ammunition counts up to the section score while the score counts down.</summary>
+    public void LoadAmmo()
+    {
+        activated = false;
+        canShoot = false;
+        scoreReference = Score;
+        float from = ammo;
+        Tweens.Float(from, scoreReference, ReloadSeconds, v =>
+        {
+            ammo = v;
+            ShowAmmo();
+            Score = TotalScore = (int)(scoreReference - ammo);
+            if (scoreText is not null) scoreText.Text = TotalScore.ToString();
+            HapticHelper.Selection();
+        }).SetEase(Ease.Linear).SetUpdate(false).SetTarget(this).OnComplete(() =>
+        {
+            ammo = scoreReference;
+            Configure(ammo);
+            Score = TotalScore = 0;
+            if (scoreText is not null) scoreText.Text = "0";
+            LevelData.Play = true;
+            timeSinceLastShot = 0f;
+            Level.Get?.InitializeSection();
+            totalShots = 0;
+        });
+    }
+
+    /// <summary>Bonus ammunition: after 0.2 s the stock counts up to the new value in 0.5 s.</summary>
+    public void IncreaseAmmo(int newAmmo)
+    {
+        Tweens.Float(ammo, newAmmo, 0.5f, v =>
+        {
+            ammo = v;
+            ShowAmmo();
+            HapticHelper.Selection();
+        }).SetDelay(0.2f).SetEase(Ease.Linear).SetTarget(this).OnComplete(() =>
+        {
+            Configure(ammo);
+            HapticHelper.RigidImpact();
+        });
+    }
+
+    protected override void OnDestroy() => Tweens.Kill(this);
+}

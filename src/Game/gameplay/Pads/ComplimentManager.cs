@@ -1,0 +1,27 @@
+namespace Cannonfall.Game;
+
+/// <summary>Spawns the small pooled "MinusOne" text when a subtractor gate absorbs a ball, at most once per interval.</summary>
+public class ComplimentManager : Behaviour
+{
+    public const string MinusOne = "MinusOne";
+
+    [ResetOnShutdown] public static ComplimentManager? Get;
+    public float interval;
+    public float timeSinceLastSpawn;
+
+    protected override void Awake() => Get = this;
+
+    protected override void Update() => timeSinceLastSpawn += Time.DeltaTime;
+
+    public void Spawn(Vector3 position)
+    {
+        if (timeSinceLastSpawn < interval) return;
+        timeSinceLastSpawn = 0f;
+        if (Pool.get?.GetTemplate(MinusOne) is { Template: not null }) Pool.get.Spawn(MinusOne, position, Quaternion.Identity, null);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Get == this) Get = null;
+    }
+}

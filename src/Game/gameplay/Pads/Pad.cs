@@ -1,0 +1,33 @@
+namespace Cannonfall.Game;
+
+/// <summary>
+/// A finish pad. The trigger pass latches it when the first ball arrives (possibly inside the physics step);
+/// its own update then wins the level: balls drift forward, the decoration switches, a praise text shows.
+/// </summary>
+public class Pad : Behaviour
+{
+    public List<SceneObject> listToEnable = new();
+    public List<SceneObject> listToDisable = new();
+    public bool trigger;
+    public bool activated;
+
+    /// <summary>Registers the pad under its object's id at its world position.</summary>
+    public void Register() => LevelData.Pads.Add(SceneObject.InstanceId, new PadObjectData<Pad>(Transform.Position, this));
+
+    public void Trigger() => trigger = true;
+
+    protected override void Update()
+    {
+        if (trigger && !activated) Activate();
+    }
+
+    public void Activate()
+    {
+        activated = true;
+        LevelData.Finished = true;
+        foreach (var o in listToEnable) if (o is { IsAlive: true }) o.SetActive(true);
+        foreach (var o in listToDisable) if (o is { IsAlive: true }) o.SetActive(false);
+        IMenuManager.DOCongratsLONG(PerfectMessages.GetPerfectMessage());
+        GameManager.instance?.OnSuccess();
+    }
+}

@@ -1,0 +1,184 @@
+using Cannonfall.Engine.Entities;
+
+namespace Cannonfall.Game.Tests.Gameplay;
+
+/// <summary>A level played through the finger: shots, the box handing its score on, the pad's win, running out.</summary>
+public class PlayTests
+{
+    static readonly string Pad = "\"pads\": [ { \"position\": [0, 0.3, 24], \"size\": [22, 0.6, 6] } ]";
+
+    [Theory]
+    // bullets, interval, ball worth, shots that empty the stock
+    [InlineData(3f, 1f / 3f, 1f, 3)]
+    [InlineData(10f, 1f / 3f, 1f, 10)]
+    [InlineData(100f, 0.2f, 1f, 100)]
+    [InlineData(267f, 0.075f, 267f / (20f / 0.075f), 267)]
+    [InlineData(1000f, 0.075f, 3.75f, 267)]
+    [InlineData(0f, 1f / 3f, 1f, 0)]
+    public void The_shot_maths_bounds_the_firing_time(float bullets, float interval, float worth, int shots)
+    {
+        using var s = new LevelScene(LevelScene.Road(40, Pad));
+        var c = s.Cannon;
+        c.Configure(bullets);
+        Assert.Equal(interval, c.shotInterval, 4);
+        Assert.Equal(worth, c.damagePerShot, 3);
+        Assert.Equal(worth, LevelData.Damage, 3);
+        int n = 0;
+        for (float a = c.ammo; a > 0f; a -= c.damagePerShot) n++;
+        Assert.Equal(shots, n);
+    }
+
+    [Fact]
+    public void Holding_fires_the_first_ball_after_the_arming_delay_then_one_per_interval_until_empty()
+    {
+        using var s = new LevelScene(LevelScene.Road(40, Pad));
+        s.Cannon.Configure(10);
+        s.Hold();
+        Assert.True(s.Game.gameHasStarted);     // the first touch started the game
+        s.Seconds(0.45);
+        Assert.Equal(0, s.Balls);
+        s.Seconds(0.1);
+        Assert.Equal(1, s.Balls);
+        s.Release();                            // once charged, the cannon goes on without the finger
+        s.Seconds(1.0);
+        Assert.Equal(4, s.Balls);
+        s.Seconds(3.0);
+        Assert.Equal(10, s.Balls);
+        Assert.True(s.Cannon.ammo <= 0f);
+    }
+
+    [Fact]
+    public void Dragging_slides_the_cannon_and_it_stops_at_the_horizontal_limit()
+    {
+        using var s = new LevelScene(LevelScene.Road(40, Pad));
+        s.Hold(270);
+        s.Host.PointerMove(300, 600);
+        Assert.True(s.Cannon.Transform.Position.X > 0.5f);
+        s.Host.PointerMove(2000, 600);
+        s.Host.Step();
+        Assert.Equal(10.5f, s.Cannon.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void A_ball_on_the_pad_wins_once_and_every_ball_on_it_scores()
+    {
+        using var s = new LevelScene(LevelScene.Road(30, Pad));
+        s.Hold();
+        Assert.Equal("won", s.PlayUntilEnd(20));
+        Assert.Single(s.Events, e => e == "won");
+        Assert.True(LevelData.Finished || !s.Game.gameHasStarted);
+        Assert.Equal(3, s.Cannon.TotalScore);
+        Assert.Equal(2, CurrentLevel.Get());
+    }
+
+    [Fact]
+    public void The_box_hands_its_score_on_as_the_next_sections_ammunition()
+    {
+        using var s = new LevelScene(
+            LevelScene.Road(24, "\"gates\": [ { \"kind\": \"Multiplier\", \"power\": 1, \"position\": [0, 1.5, 10], \"width\": 20 } ]", box: true),
+            LevelScene.Road(30, Pad));
+        s.Hold();
+        s.Release();
+        Assert.True(s.Host.RunUntil(() => s.Level.sections[0].activated, 900), "the section never closed");
+        Assert.Equal(6, s.Cannon.Score);            // 3 shots, each doubled, all boxed
+        Assert.False(LevelData.Play);
+        s.Hold();                                   // no shooting while the section closes
+        Assert.True(s.Host.RunUntil(() => s.Level.sections[0].completed && LevelData.Play, 600), "no hand-over");
+        s.Release();
+        Assert.Equal(0, s.Balls);
+        Assert.Equal(6f, s.Cannon.ammo, 3);
+        Assert.Equal(0, s.Cannon.Score);
+        Assert.Equal(1, s.Level.ActiveSectionIndex);
+        Assert.False(s.Cannon.activated);           // the next section needs a new touch
+        var spawn = s.Level.sections[0].PlayerSpawnPoint!.Position;
+        Assert.True(Vector3.Distance(spawn, s.Cannon.Transform.Position) < 0.01f);
+        s.Hold();
+        Assert.Equal("won", s.PlayUntilEnd(20));
+        Assert.InRange(s.Cannon.TotalScore, 1, 6);
+    }
+
+    [Fact]
+    public void With_no_ammunition_no_boxed_ball_and_no_ball_left_the_level_is_lost_once()
+    {
+        using var s = new LevelScene(LevelScene.Road(20));
+        s.Hold();
+        Assert.Equal("lost", s.PlayUntilEnd(20));
+        Assert.Single(s.Events, e => e == "lost");
+        Assert.Equal(1, s.Ecs.LossTests);
+    }
+
+    [Fact]
+    public void The_last_ball_falling_while_ammunition_remains_is_no_loss()
+    {
+        using var s = new LevelScene(LevelScene.Road(20));
+        s.Cannon.Configure(3);
+        s.Game.ONStart();
+        var e = s.Ecs.Spawn(new Vector3(0, -21.9f, 5), Entity.Null);
+        s.Seconds(0.5);
+        Assert.False(s.World.Exists(e));
+        Assert.DoesNotContain("lost", s.Events);
+    }
+
+    [Fact]
+    public void A_ball_removed_past_the_far_limit_runs_the_loss_test()
+    {
+        using var s = new LevelScene(LevelScene.Road(20));
+        s.Game.ONStart();
+        s.Cannon.Configure(0);
+        s.Ecs.Spawn(new Vector3(0, 5, 211), Entity.Null);
+        s.Seconds(0.2);
+        Assert.Equal(0, s.Balls);
+        Assert.Contains("lost", s.Events);
+    }
+
+    [Fact]
+    public void A_ball_absorbed_and_killed_in_the_same_pass_runs_one_loss_test()
+    {
+        using var s = new LevelScene(LevelScene.Road(20));
+        s.Game.ONStart();
+        s.Cannon.Configure(0);
+        var e = s.Ecs.Spawn(new Vector3(0, 0.3f, 5), Entity.Null);
+        ref var ball = ref s.World.Get<BallComponent>(e);
+        ball.CloneCount = -1;
+        ball.Alive = false;
+        s.Host.Step();
+        Assert.Equal(1, s.Ecs.LossTests);
+        Assert.Single(s.Events, x => x == "lost");
+    }
+
+    [Fact]
+    public void Box_arrivals_count_once_each_whether_a_frame_runs_two_physics_steps_or_none()
+    {
+        using var s = new LevelScene(LevelScene.Road(4, box: true), LevelScene.Road(30, Pad));
+        s.Cannon.Configure(50);     // nothing fired: the balls are dropped straight into the box
+        for (int i = 0; i < 20; i++) s.Ecs.Spawn(new Vector3(-8 + (i % 10) * 1.6f, 2 + i / 10, 8), Entity.Null);
+        for (int i = 0; i < 300 && !s.Level.sections[0].activated; i++) s.Host.Step(1, i % 2 == 0 ? 2.0 / 60.0 : 0.5 / 60.0);
+        Assert.True(s.Level.sections[0].activated);
+        Assert.Equal(20, s.Cannon.Score);
+        var box = s.Level.sections[0].entities!.Targets[0];
+        Assert.Equal(20, s.World.Get<TargetComponent>(box).HoldIndex);
+    }
+
+    [Fact]
+    public void A_touch_that_does_not_start_the_game_never_arms_the_cannon()
+    {
+        using var s = new LevelScene(Array.Empty<string>(), level: 2);
+        Content.FeatureFlags.Get("UPGRADE_BTNS").value = true;
+        s.Game.startButtonPending = true;           // as the start sequence leaves it with a start button shown
+        s.Cannon.dragInput!.inputEnabled = true;    // as the cannon carousel turns it back on
+        s.Hold();
+        s.Seconds(2);
+        Assert.False(s.Game.gameHasStarted);
+        Assert.False(s.Cannon.activated);
+        Assert.Equal(0, s.Balls);
+        s.Release();
+
+        s.Game.OnClickedButtonStart();              // the start button: now the hand shows
+        Assert.True(s.Game.canvasTutoHand!.ActiveSelf);
+        Assert.False(s.Game.gameHasStarted);
+        s.Hold();                                   // and the next touch on the field starts play
+        Assert.True(s.Game.gameHasStarted);
+        s.Seconds(1);
+        Assert.True(s.Balls > 0);
+    }
+}
