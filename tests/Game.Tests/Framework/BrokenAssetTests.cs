@@ -229,7 +229,7 @@ public class BrokenAssetTests : IDisposable
         RemoteConfig.DefaultsRelativePath, LevelListFile.RelativePath, PaletteFile.RelativePath, MaterialSetFile.RelativePath,
         OrvikSettings.RelativePath, "sounds/sounds.json", "effects/sparkle.json", "effects/puff.json", LocalizationLibrary.RelativePath,
         Sprites.DefaultAtlas, "items/currencies.json", "items/payments.json", "items/skins.json", "items/shop.json", "items/packs.json",
-        EconomyCatalog.IconAtlas,
+        EconomyCatalog.IconAtlas, PlayerParamSO.FileName,
     ];
 
     [Theory]
@@ -245,6 +245,8 @@ public class BrokenAssetTests : IDisposable
             File.Copy(f, to, true);
         }
         foreach (var f in DataFiles) Put(f, content);
+        // Every level and section file too: the built-in level is played.
+        foreach (var f in Directory.GetFiles(Path.Combine(_assets, "levels"), "*.json", SearchOption.AllDirectories)) BrokenInputs.Write(f, content);
         // Saved keys of an earlier run, beside a broken cache.
         _host = new HeadlessHost(_data, assetsDir: _assets);
         Prefs.SetString("saved pref", "kept");
