@@ -22,7 +22,12 @@ public static class FileAside
         try
         {
             if (move) File.Move(path, aside);
-            else File.Copy(path, aside);
+            else
+            {
+                var bytes = DataFile.Access.ReadAllBytes(path);
+                using var copy = DataFile.Access.Create(aside);
+                copy.Write(bytes);
+            }
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -169,6 +169,24 @@ public class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_broken_file_that_cannot_be_copied_aside_is_never_written_over()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(PrefsPath, """{"keep":{"i":7},"bad":{"i":"x"}}""");
+        DataFile.Access = new FaultyFileAccess { FreeBytes = 0 };
+        using (var host = new HeadlessHost(_dir))
+        {
+            Assert.Equal(7, Prefs.GetInt("keep"));
+            Assert.Contains(host.Errors, e => e.Contains(PrefsPath) && e.Contains("could not be copied aside"));
+            DataFile.Access = DiskFileAccess.Instance; // room again: the file is still the only copy
+            Prefs.SetInt("keep", 8);
+            Assert.False(Prefs.Save());
+        }
+        Assert.Equal("""{"keep":{"i":7},"bad":{"i":"x"}}""", File.ReadAllText(PrefsPath));
+        Assert.Equal(new[] { Prefs.FileName }, Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_full_disk_fails_the_save_leaves_the_old_file_and_no_temporary_file()
     {
         using var host = new HeadlessHost(_dir);

@@ -56,6 +56,18 @@ public class BrokenAssetTests : IDisposable
         Assert.Equal("shipped", RemoteConfig.GetString("A"));
         Assert.Equal(RemoteConfig.OriginDefault, RemoteConfig.Origin);
         AssertReported(RemoteConfig.CachePath, name);
+
+        // A fetch writes a fresh cache over a broken one (kept aside), never over one that could not be read.
+        RemoteConfig.OverridePath = Put("fetched.json", """{"values": {"A": "fetched"}}""");
+        RemoteConfig.FetchConfigs();
+        _host.Step(2);
+        Assert.Equal("fetched", RemoteConfig.GetString("A"));
+        if (content == BrokenInputs.Folder) Assert.True(Directory.Exists(RemoteConfig.CachePath));
+        else
+        {
+            Assert.Contains("fetched", File.ReadAllText(RemoteConfig.CachePath));
+            Assert.Single(Directory.GetFiles(_data, RemoteConfig.CacheFileName + FileAside.Marker + "*"));
+        }
     }
 
     void Restart()
