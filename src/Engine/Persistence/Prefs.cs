@@ -53,24 +53,25 @@ public static partial class Prefs
                 Hold("The preferences file " + s_path + " " + read.Problem + "; it is left as it is, defaults are used and this run's preferences are not saved to it.");
                 return;
             case ReadStatus.TooLarge:
-                SetAside(read.Problem, []);
+                // Nothing of it is read, so the file itself goes aside rather than a copy of it.
+                SetAside(read.Problem, [], move: true);
                 return;
         }
         var dropped = new List<string>();
         var problem = ReadEntries(read.Bytes, s_values, dropped);
-        if (problem is not null || dropped.Count > 0) SetAside(problem, dropped);
+        if (problem is not null || dropped.Count > 0) SetAside(problem, dropped, move: false);
     }
 
-    static void SetAside(string? problem, List<string> dropped)
+    static void SetAside(string? problem, List<string> dropped, bool move)
     {
         var what = new List<string>();
         if (problem is not null) what.Add(problem);
         if (dropped.Count > 0) what.Add("entries dropped: " + string.Join(", ", dropped));
-        var aside = FileAside.Keep(s_path!, move: false);
+        var aside = FileAside.Keep(s_path!, move);
         var kept = s_values.Count.ToString(CultureInfo.InvariantCulture) + " entries are used";
         if (aside is null)
         {
-            Hold("The preferences file " + s_path + " " + string.Join("; ", what) + ". It could not be copied aside, so it is left as it is and this run's preferences are not saved to it; " + kept + ".");
+            Hold("The preferences file " + s_path + " " + string.Join("; ", what) + ". It could not be kept aside, so it is left as it is and this run's preferences are not saved to it; " + kept + ".");
             return;
         }
         Log.Error("The preferences file " + s_path + " " + string.Join("; ", what) + ". It was kept as " + aside + "; " + kept + ".");

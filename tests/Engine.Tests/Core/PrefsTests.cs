@@ -177,7 +177,7 @@ public class PrefsTests : IDisposable
         using (var host = new HeadlessHost(_dir))
         {
             Assert.Equal(7, Prefs.GetInt("keep"));
-            Assert.Contains(host.Errors, e => e.Contains(PrefsPath) && e.Contains("could not be copied aside"));
+            Assert.Contains(host.Errors, e => e.Contains(PrefsPath) && e.Contains("could not be kept aside"));
             DataFile.Access = DiskFileAccess.Instance; // room again: the file is still the only copy
             Prefs.SetInt("keep", 8);
             Assert.False(Prefs.Save());
