@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine.Tests.Core;
+namespace Cannonfall.Engine.Tests;
 
 /// <summary>Named pipes for the tests of files that are not regular files.</summary>
 public static class Fifo

@@ -8,7 +8,7 @@ public sealed partial class DiskFileAccess : IFileAccess
     public static readonly DiskFileAccess Instance = new();
 
     const int TypeMask = 0xF000, TypeFifo = 0x1000, TypeChar = 0x2000, TypeDir = 0x4000, TypeBlock = 0x6000, TypeRegular = 0x8000, TypeSocket = 0xC000;
-    static bool s_statMissing;
+    static bool s_statChecked, s_statMissing;
 
     public FileKind KindOf(string path)
     {
@@ -35,19 +35,31 @@ public sealed partial class DiskFileAccess : IFileAccess
     /// <summary>The S_IFMT bits of the file, or regular when stat cannot be asked.</summary>
     static int StatType(string path)
     {
-        if (s_statMissing) return TypeRegular;
+        if (s_statChecked && s_statMissing) return TypeRegular;
         try
         {
-            // The runtime's own stat shim: its status block starts with two int32s, flags then mode.
-            var status = new byte[256];
-            if (Stat(path, status) != 0) return TypeRegular;
-            return BitConverter.ToInt32(status, 4) & TypeMask;
+            if (!s_statChecked)
+            {
+                s_statChecked = true;
+                // Trust the shim only when it tells this assembly's file and folder apart as it should.
+                var self = typeof(DiskFileAccess).Assembly.Location;
+                s_statMissing = self.Length == 0 || RawType(self) != TypeRegular || RawType(Path.GetDirectoryName(self)!) != TypeDir;
+                if (s_statMissing) return TypeRegular;
+            }
+            return RawType(path) is var t && t != 0 ? t : TypeRegular;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             s_statMissing = true;
             return TypeRegular;
         }
+    }
+
+    // The runtime's own stat shim: its status block starts with two int32s, flags then mode.
+    static int RawType(string path)
+    {
+        var status = new byte[256];
+        return Stat(path, status) == 0 ? BitConverter.ToInt32(status, 4) & TypeMask : 0;
     }
 
     [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_Stat", StringMarshalling = StringMarshalling.Utf8)]

@@ -1,4 +1,3 @@
-using Cannonfall.Engine.Tests.Core;
 
 namespace Cannonfall.Engine.Tests.UI;
 

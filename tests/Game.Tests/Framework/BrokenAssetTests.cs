@@ -1,5 +1,4 @@
 using Cannonfall.Engine.Tests;
-using Cannonfall.Engine.Tests.Core;
 using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework;

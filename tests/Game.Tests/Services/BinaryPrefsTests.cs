@@ -318,7 +318,7 @@ public class BinaryPrefsTests : IDisposable
         switch (kind)
         {
             case "directory": File.Delete(path); Directory.CreateDirectory(path); break;
-            case "fifo": File.Delete(path); Engine.Tests.Core.Fifo.Make(path); break;
+            case "fifo": File.Delete(path); Engine.Tests.Fifo.Make(path); break;
             default: faults.Unreadable.Add("level.orviksave"); break; // root reads every file: the refusal comes from the seam
         }
         var before = kind == "permission" ? File.ReadAllBytes(path) : null;

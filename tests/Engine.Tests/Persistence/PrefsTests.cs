@@ -1,6 +1,6 @@
 using Cannonfall.Engine;
 
-namespace Cannonfall.Engine.Tests.Core;
+namespace Cannonfall.Engine.Tests.Persistence;
 
 public class PrefsTests : IDisposable
 {
