@@ -8,6 +8,7 @@ public sealed partial class DiskFileAccess : IFileAccess
     public static readonly DiskFileAccess Instance = new();
 
     const int TypeMask = 0xF000, TypeFifo = 0x1000, TypeChar = 0x2000, TypeDir = 0x4000, TypeBlock = 0x6000, TypeRegular = 0x8000, TypeSocket = 0xC000;
+    // Whether the runtime's stat can be used is a fact of the process, so it outlives a runtime reset.
     static bool s_statChecked, s_statMissing;
 
     public FileKind KindOf(string path)
