@@ -8,7 +8,7 @@ public static class AtomicFile
     public const string TempSuffix = ".tmp";
 
     /// <summary>Test hook run just before the temporary file replaces the target.</summary>
-    internal static Action<string>? BeforeReplace;
+    [ResetOnShutdown] internal static Action<string>? BeforeReplace;
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {

@@ -10,8 +10,7 @@ public static class Autosave
     static double s_last;
 
     /// <summary>Seconds of real time between automatic writes of changed values.</summary>
-    // A setting, like the frame rate cap: left as set across a restart of the runtime.
-    public static double Interval { get; set; } = 5.0;
+    [field: ResetOnShutdown(5.0)] public static double Interval { get; set; } = 5.0;
 
     public static IReadOnlyList<IAutosaveStore> Stores => s_stores;
 

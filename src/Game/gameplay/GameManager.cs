@@ -26,6 +26,8 @@ public partial class GameManager : IGameManager
     public SceneObject? canvasScoreTopRight;
     public GKGameEvent? hideWorldBuilderButton, showWorldBuilderButton, onLevelSectionReached;
     public int nbOpponents;
+    /// <summary>How the level ended: true won, false lost, null still playing.</summary>
+    public bool? levelResult;
     /// <summary>The start button is shown and not pressed yet: touches on the field do nothing.</summary>
     public bool startButtonPending;
     public bool inWorldBuilder;
@@ -83,6 +85,7 @@ public partial class GameManager : IGameManager
         EcsManager.Initialize();
         level = Cannonfall.Game.Level.Create(definition, mainVirtualCamera);
         level.Init();
+        DecorManager.Prepare();
         bool bonus = level.isBonusLevel || descriptor is { isBonusLevel: true };
         if (IS_LEVEL_BONUS is not null) IS_LEVEL_BONUS.value = bonus;
         if (player is not null)
@@ -91,6 +94,7 @@ public partial class GameManager : IGameManager
             player.Transform.Position = definition.Level.cannon;
         }
         EcsManager.InitializeTemplates();
+        UpdatePlayerSkin(player, SkinManager.WornSkin, true);
         player?.Init();
         if (bonus) _DOUIBonusLevelAnim(true);
     }
@@ -171,6 +175,7 @@ public partial class GameManager : IGameManager
     public void OnSuccess2()
     {
         GameEndedLogic();
+        levelResult = true;
         HapticHelper.Success();
         if (progression is not null) progression.value = 1f;
         levelCompletedEvent?.Raise(Level, true, LevelScore);
@@ -186,6 +191,12 @@ public partial class GameManager : IGameManager
         HideTextScore();
     }
 
+    public override void OnGameOver_PopupContinue_FAIL_Callback()
+    {
+        levelResult ??= false;
+        base.OnGameOver_PopupContinue_FAIL_Callback();
+    }
+
     /// <summary>Debug command: the level is lost.</summary>
     public void ForceGameOver()
     {
@@ -199,6 +210,14 @@ public partial class GameManager : IGameManager
         if (!started || showingPopupContinue || progression is null) return;
         ForceProgression(progression.value);
         if (progression.value >= 0.99f) OnSuccess();
+    }
+
+    /// <summary>The cannon and its balls wear the skin; without skin data the default look stays.</summary>
+    public override void UpdatePlayerSkin(Behaviour? who, Skin? skin, bool atStart)
+    {
+        if (skin is null) return;
+        if (SkinManager.Instance is { } skins && skins.currentSkin != skin) skins.currentSkin = skin;
+        (who as Player ?? player)?.UpdatePlayerSkin(skin, atStart);
     }
 
     public void OnWorldBuilderOpen()

@@ -175,7 +175,7 @@ public sealed partial class EconomyCatalog
             if (EconomyFile.Has(e, "ball", out var ball))
             {
                 look.ballColor = f.Colour(ball, path + ".ball", "color", Color.White);
-                look.ballAccent = f.Colour(ball, path + ".ball", "accent", look.ballColor);
+                look.ballAccent = f.Colour(ball, path + ".ball", "accent", Color.Lerp(look.ballColor, Color.White, 0.45f));
                 look.ballScale = (float)f.Number(ball, path + ".ball", "scale", 1, 0.25, 3);
             }
             var skin = Asset.Create<Skin>(name);
