@@ -59,9 +59,9 @@ public sealed partial class EconomyCatalog
     void LoadIcons(string folder)
     {
         var atlas = System.IO.Path.Combine(folder, System.IO.Path.GetFileName(IconAtlas));
-        if (!File.Exists(atlas)) return;
+        if (DataFile.Access.KindOf(atlas) == FileKind.Missing) return;
         try { Sprites.LoadAtlas(atlas, IconAtlas); }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is InvalidDataException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
             var line = "Economy data " + atlas + ": field '(file)' is not a valid sprite index (" + e.Message + "); skins show no icon";
             Errors.Add(line);
