@@ -11,10 +11,8 @@ public static class BlockTemplates
     /// <summary>Part of each piece's cell left as a seam between pieces.</summary>
     const float Seam = 0.06f;
 
-    [ResetOnShutdown] static Canvas? s_labels;
-
     public static Material Outer(BlockSpec spec) => ThemeAssets.SharedMaterial(spec.IsBuilding ? "Building" : "Obstacle")!;
-    public static Material Inner(BlockSpec spec) => ThemeAssets.SharedMaterial(spec.IsBuilding ? "Wall" : "Decor")!;
+    public static Material Inner(BlockSpec spec) => ThemeAssets.SharedMaterial(spec.IsBuilding ? "Decor" : "Wall")!;
 
     /// <summary>The block of the spec under the parent, awake and ready for its builder.</summary>
     public static Block Build(BlockSpec spec, Transform? parent, string name = "Block")
@@ -34,9 +32,12 @@ public static class BlockTemplates
         cluster.collide = false;
         cluster.outerMaterial = Outer(spec);
         cluster.innerMaterial = Inner(spec);
-        cluster.explosionParticleKeys = spec.IsBuilding
-            ? new List<string> { EffectNames.ImpactBuilding }
-            : new List<string> { EffectNames.ImpactBlock };
+        cluster.explosionParticleKeys = spec.Kind switch
+        {
+            BlockKind.House => new List<string> { EffectNames.ImpactBuilding, EffectNames.BuildingExp1 },
+            BlockKind.Tower => new List<string> { EffectNames.ImpactBuilding, EffectNames.BuildingExp2 },
+            _ => new List<string> { EffectNames.ImpactBlock },
+        };
         AddPieces(cluster, spec);
 
         Block block;
@@ -114,26 +115,12 @@ public static class BlockTemplates
         if (cluster.crackSize == 0f) cluster.crackSize = MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.05f;
     }
 
-    static BlockLabel Label(Transform block, BlockSpec spec)
+    static Label Label(Transform block, BlockSpec spec)
     {
-        var canvas = LabelCanvas();
-        var text = Cannonfall.Engine.Label.Add(SceneObject.CreateUI("Health", canvas.Transform), "0", 64f, Color.White);
-        ((RectTransform)text.Transform).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 90f));
+        var text = WorldLabel.Create(block, new Vector3(0f, spec.Size.Y * 0.5f + 0.9f, 0f), "", 80f, Color.White);
         var outline = text.SceneObject.AddComponent<Outline>();
         outline.EffectColor = new Color(0f, 0f, 0f, 0.7f);
         outline.EffectDistance = new Vector2(3f, -3f);
-        var follow = block.SceneObject.AddComponent<BlockLabel>();
-        follow.label = text;
-        follow.target = block;
-        follow.offset = new Vector3(0f, spec.Size.Y * 0.5f + 0.9f, 0f);
-        return follow;
-    }
-
-    /// <summary>The level's canvas of block labels, under the HUD.</summary>
-    static Canvas LabelCanvas()
-    {
-        if (s_labels is { IsAlive: true }) return s_labels;
-        s_labels = Canvas.Create("BLOCK LABELS", sortingOrder: -10);
-        return s_labels;
+        return text;
     }
 }

@@ -18,23 +18,30 @@ public static class LevelSceneBuilder
         var sea = new SceneObject("Ocean");
         // The shared themed materials: the level start recolours them from the level's palette.
         MeshRenderer.Add(sea, PrimitiveType.Plane, ThemeAssets.SharedMaterial("Ocean")!);
-        sea.Transform.Position = new Vector3(0, -24, 100);
+        sea.Transform.Position = new Vector3(0, LevelEffects.SeaLevel, 100);
         sea.Transform.LocalScale = new Vector3(40, 1, 40);
         RenderSettings.Skybox = ThemeAssets.Skybox;
 
         var ecs = new SceneObject("ECS MANAGER").AddComponent<ECSManager>();
         new SceneObject("COMPLIMENT MANAGER").AddComponent<ComplimentManager>().interval = 0.2f;
         var player = BuildCannon();
+        CannonOfferObjects.AddModels(player);
         CameraManager.Follow(player.Transform);
 
         var gm = BuildGameManager();
         gm.player = player;
         gm.EcsManager = ecs;
         gm.mainVirtualCamera = cameras.m_link;
-        gm.onLevelSectionReached = GameAssets.Event("onLevelSectionReached");
-        gm.canvasTutoHand = BuildHint();
+        gm.onLevelSectionReached = FlowAssets.OnLevelSectionReached;
+        gm.canvasTutoHand = BuildHint("HOLD TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
         LevelServiceObjects.Build();
+        var tap = new SceneObject("TAP TO CONTINUE").AddComponent<TapToContinue>();
+        tap.next = FlowAssets.OnClickedNextLevelButton;
+        tap.retry = FlowAssets.OnClickedRetryButton;
+        tap.hint = BuildHint("TAP TO CONTINUE", 0.35f);
+        // After the controller, whose start counts the level scenes the warm-up looks at.
+        new SceneObject("BOOT MANAGER").AddComponent<BootManager>();
     }
 
     /// <summary>The cannon: a body, a barrel pointing down the level, the point balls leave from, the ammunition label.</summary>
@@ -55,23 +62,29 @@ public static class LevelSceneBuilder
         var spawn = new SceneObject("Spawn Point");
         spawn.Transform.SetParent(o.Transform, false);
         spawn.Transform.LocalPosition = new Vector3(0, -1.4f, 1.1f);
+        // The worn skin's model replaces the plain body and barrel; its barrel (-Y) turned toward the spawn point.
+        var worn = o.AddComponent<WornSkinModel>();
+        worn.modelEuler = new Vector3(-80f, 0, 0);
+        worn.replaces.AddRange(new[] { body, barrel });
         var drag = o.AddComponent<DragInput>();
         var player = o.AddComponent<Player>();
+        player.defaultModel.Add(body);
+        player.defaultModel.Add(barrel);
         player.dragInput = drag;
         player.spawnPoint = spawn.Transform;
-        player.onPlayerStartShooting = GameAssets.Event("onPlayerStartShooting");
+        player.onPlayerStartShooting = FlowAssets.OnPlayerStartShooting;
         player.ammoLabel = WorldLabel.Create(o.Transform, new Vector3(0, -0.4f, -2.2f), "", 90f, Color.White);
         return player;
     }
 
-    static SceneObject BuildHint()
+    static SceneObject BuildHint(string text, float height)
     {
-        var canvas = Canvas.Create("TUTO HAND", 20);
+        var canvas = Canvas.Create("HINT " + text, 20);
         var box = SceneObject.CreateUI("Hint", canvas.Transform);
         var rt = (RectTransform)box.Transform;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.2f);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, height);
         rt.SizeDelta = new Vector2(1000, 200);
-        Label.Add(box, "HOLD TO FIRE, DRAG TO AIM", 70f, Color.White);
+        Label.Add(box, text, 70f, Color.White);
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
     }
@@ -142,14 +155,15 @@ public static class LevelSceneBuilder
         return gm;
     }
 
-    static void Listen(SceneObject on, GKGameEvent e, GameManagerEventHandler h, Action<GameManagerEventHandler> call)
+    /// <summary>A listener on <paramref name="on"/> that calls <paramref name="call"/> on <paramref name="h"/> when the event is raised.</summary>
+    internal static void Listen<T>(SceneObject on, GKGameEvent e, T h, Action<T> call) where T : EngineObject
     {
         var l = on.AddComponent<GKGameEventListener>();
         l.soGameEvent = e;
         l.response.AddPersistent(h, call);
     }
 
-    static void ListenBool(SceneObject on, GKGameEventBool e, GameManagerEventHandler h, Action<GameManagerEventHandler, bool> call)
+    internal static void ListenBool<T>(SceneObject on, GKGameEventBool e, T h, Action<T, bool> call) where T : EngineObject
     {
         var l = on.AddComponent<GKGameEventListenerBool>();
         l.gameEvent = e;

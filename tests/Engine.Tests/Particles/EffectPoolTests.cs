@@ -9,8 +9,7 @@ public class EffectPoolTests : IDisposable
 
     public EffectPoolTests()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
     }
 
     public void Dispose() => _host.Dispose();

@@ -4,7 +4,7 @@ using Cannonfall.Engine.Tests.UI;
 
 namespace Cannonfall.Engine.Tests.Rendering;
 
-public class RenderTextureTests : UiTestBase
+public class RenderTextureTests : UiFixture
 {
     [Fact]
     public void A_preview_camera_draws_its_layer_into_its_texture_before_the_window_and_a_raw_image_shows_it()

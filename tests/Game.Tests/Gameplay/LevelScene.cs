@@ -26,7 +26,8 @@ public sealed class LevelScene : IDisposable
     /// <summary>Boots with level 1 made of these section templates (JSON bodies), placed one after another.</summary>
     public LevelScene(params string[] sections) : this(sections, 0) { }
 
-    public LevelScene(string[] sections, int level, string levelExtra = "")
+    /// <summary>With <paramref name="levelFile"/>, level 1 is that level file (its sections are the shipped ones).</summary>
+    public LevelScene(string[] sections, int level, string levelExtra = "", string? levelFile = null, bool workerThreads = false)
     {
         var assets = Path.Combine(_root, "assets");
         Directory.CreateDirectory(assets);
@@ -56,9 +57,10 @@ public sealed class LevelScene : IDisposable
             File.WriteAllText(Path.Combine(levels, "Level_001.json"),
                 "{ \"tutorial\": true, \"cannon\": [0, 9, -3], \"sections\": [ " + string.Join(", ", refs) + " ]" + levelExtra + " }");
         }
-        ECSManager.MultiThreaded = false;
+        if (levelFile is not null) File.WriteAllText(Path.Combine(levels, "Level_001.json"), levelFile);
         Host = new HeadlessHost(Path.Combine(_root, "data"), assetsDir: assets);
-        ECSManager.MultiThreaded = false;
+        // Without worker threads a run repeats exactly.
+        ECSManager.MultiThreaded = workerThreads;
         if (level > 1)
         {
             Prefs.SetInt("GlobalPlayerPrefsInt_CURRENT_LEVEL", level);

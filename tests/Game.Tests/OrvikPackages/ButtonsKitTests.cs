@@ -1,4 +1,3 @@
-using Cannonfall.Game.Tests.Adapt;
 
 namespace Cannonfall.Game.Tests.OrvikPackages;
 
@@ -90,7 +89,7 @@ public class ButtonsKitTests : UiFixture
     public void The_shine_reaches_the_far_side_after_a_second_rests_a_frame_then_restarts()
     {
         var button = Box(_canvas.Transform, "button", Vector2.Zero, new Vector2(400, 150)).RectTransform;
-        var stripe = Rect(_canvas.Transform, "stripe", new Vector2(0.5f), Vector2.Zero, new Vector2(40, 150));
+        var stripe = Rect(_canvas.Transform, "stripe", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(40, 150));
         var shine = stripe.SceneObject.AddComponent<Shine>();
         shine.mainRectTransform = button;
         Host.Step();

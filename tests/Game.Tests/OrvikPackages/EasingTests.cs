@@ -7,8 +7,7 @@ public class EasingTests : IDisposable
     readonly HeadlessHost _host = new();
     public EasingTests()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
     }
     public void Dispose() => _host.Dispose();
 

@@ -1,4 +1,3 @@
-using Cannonfall.Game.Tests.Adapt;
 
 namespace Cannonfall.Game.Tests.OrvikPackages;
 
@@ -102,7 +101,7 @@ public class FlyInAndClaimTests : UiFixture
     {
         var root = SceneObject.CreateUI("claimer", _canvas.Transform);
         var claimer = root.AddComponent<ItemClaimer>();
-        var visuals = Rect(root.Transform, "visuals", new Vector2(0.5f), Vector2.Zero, new Vector2(800, 800)).SceneObject;
+        var visuals = Rect(root.Transform, "visuals", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(800, 800)).SceneObject;
         claimer.image = visuals.AddComponent<Image>();
         var btn = Box(visuals.Transform, "claim", new Vector2(0, -300), new Vector2(400, 150));
         var handler = btn.SceneObject.AddComponent<ButtonStandard>();

@@ -5,8 +5,7 @@ public class ItemRegistryTests : EconomyFixture
     [Fact]
     public void An_empty_registry_warns_once_per_list_and_still_announces_itself_once()
     {
-        SceneManager.Register(0, "economy", _ => { });
-        SceneManager.LoadScene(0);
+        Host.LoadEmptyScene("economy");
         var so = new SceneObject("registry");
         so.SetActive(false);
         var registry = so.AddComponent<ItemManager>();

@@ -1,4 +1,3 @@
-using Cannonfall.Game.Tests.Adapt;
 using Cannonfall.Game.Visual.UI;
 
 namespace Cannonfall.Game.Tests.OrvikPackages;
@@ -9,13 +8,13 @@ public class SettingsPopUpTests : UiFixture
 
     SettingsList BuildList(int rows, Action<SceneObject>? entry = null)
     {
-        var list = Rect(_canvas.Transform, "list", new Vector2(0.5f), Vector2.Zero, new Vector2(600, 50));
+        var list = Rect(_canvas.Transform, "list", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(600, 50));
         list.SceneObject.SetActive(false);
         for (int i = 0; i < rows; i++)
         {
-            var row = Rect(list, "row" + i, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 110));
+            var row = Rect(list, "row" + i, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(600, 110));
             row.SceneObject.AddComponent<ListElement>();
-            var sub = Rect(row, "sub", new Vector2(0.5f), Vector2.Zero, new Vector2(600, 110));
+            var sub = Rect(row, "sub", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(600, 110));
             sub.SceneObject.AddComponent<ListSubElement>();
             entry?.Invoke(sub.SceneObject);
         }

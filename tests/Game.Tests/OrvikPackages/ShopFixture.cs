@@ -1,5 +1,4 @@
 using Cannonfall.Game.Content;
-using Cannonfall.Game.Tests.Adapt;
 
 namespace Cannonfall.Game.Tests.OrvikPackages;
 

@@ -1,5 +1,4 @@
 using Cannonfall.Game.Content;
-using Cannonfall.Game.Tests.Adapt;
 
 namespace Cannonfall.Game.Tests.OrvikPackages;
 
@@ -63,8 +62,8 @@ public class ShopLayoutTests : UiFixture
     public void Grids_fit_their_container_and_the_canvas_grid_keeps_square_cells()
     {
         var canvas = Canvas.Create();
-        var box = Rect(canvas.Transform, "container", new Vector2(0.5f), Vector2.Zero, new Vector2(400, 300));
-        var gridObj = Rect(box, "grid", new Vector2(0.5f), Vector2.Zero, new Vector2(400, 300));
+        var box = Rect(canvas.Transform, "container", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(400, 300));
+        var gridObj = Rect(box, "grid", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(400, 300));
         var grid = gridObj.SceneObject.AddComponent<GridLayoutGroup>();
         grid.Spacing = new Vector2(10, 10);
         var cell = DynamicGridLayoutGroup.CellSize(grid, 400, 300, 2, 3);

@@ -47,10 +47,14 @@ public class Cluster : Behaviour
         }
     }
 
+    /// <summary>Where broken pieces come to rest: the height of the lowest piece's centre when the cluster woke.</summary>
+    float _restY;
+
     protected override void OnEnable()
     {
         dynamicData = new List<ClusterData>(data);
         shakeId = "shake" + InstanceId;
+        _restY = data.Count > 0 ? data.Min(p => p.Translation.Position.Y) : Transform.Position.Y;
     }
 
     public void Lock(bool status) => locked = status;
@@ -99,6 +103,8 @@ public class Cluster : Behaviour
         var body = piece.Rigidbody;
         body.useGravity = true;
         body.isKinematic = false;
+        body.hasFloor = true;
+        body.floorHeight = _restY;
         var p = t.Position;
         var c = Transform.Position;
         breakDirection = new Vector3(p.X - c.X, verticalForce, p.Z - c.Z);

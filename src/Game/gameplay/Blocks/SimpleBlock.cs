@@ -7,7 +7,7 @@ public class SimpleBlock : Block
 {
     public const string ImpulseState = "impulse";
 
-    public BlockLabel? label;
+    public Label? label;
     public Animator? animator;
     public ClusterStyleData? clusterStyleData;
     public int maxColors = 5;
@@ -28,10 +28,10 @@ public class SimpleBlock : Block
         base.Trigger(target);
         animator?.Play(ImpulseState);
         HapticHelper.Selection();
-        if (currentHealth == 0f && label?.label is { } l)
+        if (currentHealth == 0f && label is not null)
         {
-            label.target = null;
-            l.SceneObject.SetActive(false);
+            if (label.GetComponent<WorldLabel>() is { } follow) follow.target = null;
+            label.Enabled = false;
         }
         UpdateLabel();
     }
