@@ -89,11 +89,13 @@ public static class ShopScreenBuilder
         stage.Transform.Position = PreviewStage;
         var placeholder = new SceneObject("Preview Placeholder") { Layer = LayersInt.SHOP_PREVIEW };
         placeholder.Transform.SetParent(stage.Transform, false);
+        // The stage's framing fits a model of preview scale 1 (the shipped skins' scale) to the picture.
+        placeholder.Transform.LocalScale = new Vector3(3f);
         placeholder.AddComponent<RotateObjectUnscaled>().rotateAxis = Vector3.UnitY;
         placeholder.GetComponent<RotateObjectUnscaled>()!.speed = 40f;
         var camObj = new SceneObject("Shop Preview Camera");
         camObj.Transform.SetParent(stage.Transform, false);
-        camObj.Transform.LocalPosition = new Vector3(0f, 2.6f, -12.5f);
+        camObj.Transform.LocalPosition = new Vector3(0f, 3.1f, -14.5f);
         camObj.Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
         var cam = camObj.AddComponent<Camera>();
         cam.TargetTexture = texture;
