@@ -25,6 +25,7 @@ public static class LevelSceneBuilder
         var ecs = new SceneObject("ECS MANAGER").AddComponent<ECSManager>();
         new SceneObject("COMPLIMENT MANAGER").AddComponent<ComplimentManager>().interval = 0.2f;
         var player = BuildCannon();
+        CannonOfferObjects.AddModels(player);
         CameraManager.Follow(player.Transform);
 
         var gm = BuildGameManager();
@@ -61,6 +62,10 @@ public static class LevelSceneBuilder
         var spawn = new SceneObject("Spawn Point");
         spawn.Transform.SetParent(o.Transform, false);
         spawn.Transform.LocalPosition = new Vector3(0, -1.4f, 1.1f);
+        // The worn skin's model replaces the plain body and barrel; its barrel (-Y) turned toward the spawn point.
+        var worn = o.AddComponent<WornSkinModel>();
+        worn.modelEuler = new Vector3(-80f, 0, 0);
+        worn.replaces.AddRange(new[] { body, barrel });
         var drag = o.AddComponent<DragInput>();
         var player = o.AddComponent<Player>();
         player.defaultModel.Add(body);
@@ -150,14 +155,15 @@ public static class LevelSceneBuilder
         return gm;
     }
 
-    static void Listen(SceneObject on, GKGameEvent e, GameManagerEventHandler h, Action<GameManagerEventHandler> call)
+    /// <summary>A listener on <paramref name="on"/> that calls <paramref name="call"/> on <paramref name="h"/> when the event is raised.</summary>
+    internal static void Listen<T>(SceneObject on, GKGameEvent e, T h, Action<T> call) where T : EngineObject
     {
         var l = on.AddComponent<GKGameEventListener>();
         l.soGameEvent = e;
         l.response.AddPersistent(h, call);
     }
 
-    static void ListenBool(SceneObject on, GKGameEventBool e, GameManagerEventHandler h, Action<GameManagerEventHandler, bool> call)
+    internal static void ListenBool<T>(SceneObject on, GKGameEventBool e, T h, Action<T, bool> call) where T : EngineObject
     {
         var l = on.AddComponent<GKGameEventListenerBool>();
         l.gameEvent = e;

@@ -45,6 +45,7 @@ public partial class GameManager : IGameManager
         Application.TargetFrameRate = 60;
         if (!DOAwake()) return;
         instance = this;
+        CreateCannonOffers();
         if (progression is not null) progression.value = 0f;
     }
 
@@ -127,6 +128,7 @@ public partial class GameManager : IGameManager
     public override void ONStart()
     {
         base.ONStart();
+        playerWeaponsParent?.OnClickedStart();
         RenderSettings.Fog = false;
         hideTextTuto?.Raise();
         hideWorldBuilderButton?.Raise();

@@ -6,7 +6,7 @@ namespace Cannonfall.Game;
 /// spent, whether or not the finger stays down. A large stock is fired in a bounded time by making each ball
 /// worth more (<see cref="LevelData.Damage"/>). It keeps the section score and reloads with it at a hand-over.
 /// </summary>
-public class Player : Behaviour
+public partial class Player : Behaviour
 {
     public const float ChargeMultiplierWithAnimation = 1.5f;
     public const float ReloadSeconds = 0.75f;
@@ -97,7 +97,7 @@ public class Player : Behaviour
 
     public void SetPlayerParamSO()
     {
-        var p = ABTestHandlerSO.GetPlayerParamSO();
+        var p = TuningInUse();
         PlayerParamSO = p;
         ammo = p.ammo;
         if (ABTestHandlerSO.RV_BONUS_AMMO)

@@ -21,6 +21,7 @@ public static class LevelFiles
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        AllowDuplicateProperties = false,
         Converters = { new Vector3ArrayConverter(), new JsonStringEnumConverter(allowIntegerValues: false) },
         WriteIndented = true,
     };
@@ -85,12 +86,12 @@ public static class LevelFiles
     {
         try
         {
-            if (!File.Exists(file))
+            if (!DataFile.TryReadText(file, out var json, out var problem))
             {
-                errors.Add(file + ": the file is missing");
+                errors.Add(file + ": the file " + problem);
                 return null;
             }
-            var value = JsonSerializer.Deserialize<T>(File.ReadAllText(file), Options);
+            var value = JsonSerializer.Deserialize<T>(json, Options);
             if (value is null) errors.Add(file + ": the file holds no object");
             return value;
         }
@@ -99,7 +100,7 @@ public static class LevelFiles
             var field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : " field '" + e.Path.TrimStart('$', '.') + "'";
             errors.Add(file + ":" + field + " " + FirstSentence(e.Message));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or FormatException or OverflowException)
         {
             errors.Add(file + ": " + e.Message);
         }

@@ -59,7 +59,7 @@ public class LevelFileTests : IDisposable
 
     [Theory]
     [InlineData("""{ "sections": [] }""", "field 'sections'")]
-    [InlineData("""{ "sections": [ { "template": "sections/missing" } ] }""", "missing.json: the file is missing")]
+    [InlineData("""{ "sections": [ { "template": "sections/missing" } ] }""", "missing.json: the file does not exist")]
     [InlineData("""{ "sections": [ { "template": "../up" } ] }""", "field 'sections[0].template'")]
     [InlineData("""{ "sections": [ { "template": "sections/s" } ], "waterColor": "blue" }""", "field 'waterColor'")]
     [InlineData("""{ "sections": [ { "template": "sections/s" } ], "cameraBlends": [ { "from": "Side", "to": "Zoom" } ] }""", "field 'cameraBlends[0].from'")]
