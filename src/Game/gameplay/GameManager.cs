@@ -45,6 +45,7 @@ public partial class GameManager : IGameManager
         Application.TargetFrameRate = 60;
         if (!DOAwake()) return;
         instance = this;
+        CreateCannonOffers();
         if (progression is not null) progression.value = 0f;
     }
 
@@ -127,6 +128,7 @@ public partial class GameManager : IGameManager
     public override void ONStart()
     {
         base.ONStart();
+        playerWeaponsParent?.OnClickedStart();
         RenderSettings.Fog = false;
         hideTextTuto?.Raise();
         hideWorldBuilderButton?.Raise();
@@ -210,6 +212,21 @@ public partial class GameManager : IGameManager
         if (!started || showingPopupContinue || progression is null) return;
         ForceProgression(progression.value);
         if (progression.value >= 0.99f) OnSuccess();
+    }
+
+    public const float FeverSeconds = 3f;
+
+    /// <summary>The fever gauge filled: a praise text now and another when the fever ends, then the gauge empties.</summary>
+    public override void OnFeverTriggered()
+    {
+        IMenuManager.DOCongrats(GKLocalizationManager.Translate("FEVER START"));
+        Log.Info("!!!!!! ON FEVER for " + "3" + " + seconds -- DO LOGIC !!!!!!!");
+        Tweens.Float(0f, 1f, FeverSeconds, _ => { }).OnComplete(() =>
+        {
+            Log.Info("!!!!!! ON FEVER DONE -- DO LOGIC !!!!!!!");
+            IMenuManager.DOCongrats(GKLocalizationManager.Translate("FEVER END"));
+            OnFeverDone();
+        });
     }
 
     /// <summary>The cannon and its balls wear the skin; without skin data the default look stays.</summary>
