@@ -214,6 +214,26 @@ public partial class GameManager : IGameManager
         if (progression.value >= 0.99f) OnSuccess();
     }
 
+    public const string LevelIndexKey = "LevelIndex";
+    public readonly List<int> indexList = new();
+    public int levelIndex;
+
+    /// <summary>A saved random level index (the level flow does not use it): reads the last one, saves the next.</summary>
+    public void NextLevelIndex()
+    {
+        levelIndex = BinaryPrefs.GetInt(LevelIndexKey, 1);
+        BinaryPrefs.SetInt(LevelIndexKey, GenerateLevelIndex(levelIndex));
+    }
+
+    /// <summary>A random index from 1 to 19 other than <paramref name="ignoreIndex"/>.</summary>
+    public int GenerateLevelIndex(int ignoreIndex)
+    {
+        indexList.Clear();
+        for (int i = 1; i < LevelsCount; i++) if (i != ignoreIndex) indexList.Add(i);
+        Core.Shuffle(indexList);
+        return indexList[0];
+    }
+
     public const float FeverSeconds = 3f;
 
     /// <summary>The fever gauge filled: a praise text now and another when the fever ends, then the gauge empties.</summary>
