@@ -10,6 +10,7 @@ public static class FlowSceneObjects
         BuildFadeManager();
         BuildSoundManager();
         BuildPools();
+        EffectTemplates.BuildPool();
     }
 
     /// <summary>Above every screen of the game; only the ad overlay is drawn over the fade.</summary>

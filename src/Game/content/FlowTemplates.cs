@@ -22,16 +22,8 @@ public static class FlowTemplates
     /// <summary>A pooled particle effect from a preset of assets/effects: the first layer on it, later ones on children.</summary>
     public static GKParticleSystem Effect(string name, string preset, int prepool)
     {
-        var t = SceneObject.CreateTemplate(name);
-        var layers = ParticlePresets.Load(preset);
-        var ps = t.AddComponent<ParticleSystem>();
-        ps.Settings = layers[0];
-        for (int i = 1; i < layers.Length; i++)
-        {
-            var child = SceneObject.CreateTemplate(name + " " + i);
-            child.AddComponent<ParticleSystem>().Settings = layers[i];
-            child.Transform.SetParent(t.Transform, false);
-        }
+        var t = EffectTemplates.Layered(name, preset);
+        var ps = t.GetComponent<ParticleSystem>()!;
         var pooled = t.AddComponent<GKParticleSystem>();
         pooled.particleSystem = ps;
         pooled.prepoolTotal = prepool;

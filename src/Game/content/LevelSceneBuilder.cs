@@ -18,7 +18,7 @@ public static class LevelSceneBuilder
         var sea = new SceneObject("Ocean");
         // The shared themed materials: the level start recolours them from the level's palette.
         MeshRenderer.Add(sea, PrimitiveType.Plane, ThemeAssets.SharedMaterial("Ocean")!);
-        sea.Transform.Position = new Vector3(0, -24, 100);
+        sea.Transform.Position = new Vector3(0, LevelEffects.SeaLevel, 100);
         sea.Transform.LocalScale = new Vector3(40, 1, 40);
         RenderSettings.Skybox = ThemeAssets.Skybox;
 
@@ -32,10 +32,16 @@ public static class LevelSceneBuilder
         gm.player = player;
         gm.EcsManager = ecs;
         gm.mainVirtualCamera = cameras.m_link;
-        gm.onLevelSectionReached = GameAssets.Event("onLevelSectionReached");
-        gm.canvasTutoHand = BuildHint();
+        gm.onLevelSectionReached = FlowAssets.OnLevelSectionReached;
+        gm.canvasTutoHand = BuildHint("HOLD TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
         LevelServiceObjects.Build();
+        var tap = new SceneObject("TAP TO CONTINUE").AddComponent<TapToContinue>();
+        tap.next = FlowAssets.OnClickedNextLevelButton;
+        tap.retry = FlowAssets.OnClickedRetryButton;
+        tap.hint = BuildHint("TAP TO CONTINUE", 0.35f);
+        // After the controller, whose start counts the level scenes the warm-up looks at.
+        new SceneObject("BOOT MANAGER").AddComponent<BootManager>();
     }
 
     /// <summary>The cannon: a body, a barrel pointing down the level, the point balls leave from, the ammunition label.</summary>
@@ -56,23 +62,29 @@ public static class LevelSceneBuilder
         var spawn = new SceneObject("Spawn Point");
         spawn.Transform.SetParent(o.Transform, false);
         spawn.Transform.LocalPosition = new Vector3(0, -1.4f, 1.1f);
+        // The worn skin's model replaces the plain body and barrel; its barrel (-Y) turned toward the spawn point.
+        var worn = o.AddComponent<WornSkinModel>();
+        worn.modelEuler = new Vector3(-80f, 0, 0);
+        worn.replaces.AddRange(new[] { body, barrel });
         var drag = o.AddComponent<DragInput>();
         var player = o.AddComponent<Player>();
+        player.defaultModel.Add(body);
+        player.defaultModel.Add(barrel);
         player.dragInput = drag;
         player.spawnPoint = spawn.Transform;
-        player.onPlayerStartShooting = GameAssets.Event("onPlayerStartShooting");
+        player.onPlayerStartShooting = FlowAssets.OnPlayerStartShooting;
         player.ammoLabel = WorldLabel.Create(o.Transform, new Vector3(0, -0.4f, -2.2f), "", 90f, Color.White);
         return player;
     }
 
-    static SceneObject BuildHint()
+    static SceneObject BuildHint(string text, float height)
     {
-        var canvas = Canvas.Create("TUTO HAND", 20);
+        var canvas = Canvas.Create("HINT " + text, 20);
         var box = SceneObject.CreateUI("Hint", canvas.Transform);
         var rt = (RectTransform)box.Transform;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.2f);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, height);
         rt.SizeDelta = new Vector2(1000, 200);
-        Label.Add(box, "HOLD TO FIRE, DRAG TO AIM", 70f, Color.White);
+        Label.Add(box, text, 70f, Color.White);
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
     }
@@ -122,6 +134,9 @@ public static class LevelSceneBuilder
         Listen(handlerObject, FlowAssets.OnShopOpened, h, static x => x.OnShopOpened());
         Listen(handlerObject, FlowAssets.OnShopClosed, h, static x => x.OnShopClosed());
         ListenBool(handlerObject, FlowAssets.OnGameHasStarted, h, static (x, b) => x.GameHasStarted(b));
+        var skin = handlerObject.AddComponent<GKGameEventListenerSkin>();
+        skin.gameEvent = EconomyAssets.OnSkinUpdated;
+        skin.Action.AddPersistent(h, static (x, s) => { if (s is not null) x.OnSkinUpdated(s); });
         ListenBool(handlerObject, GameAssets.UpdateBool, h, static (x, b) => x.ONUpdate(b));
         ListenBool(handlerObject, GameAssets.FixedUpdateBool, h, static (x, b) => x.ONFixedUpdate(b));
         ListenBool(handlerObject, FlowAssets.OnGameWinLose, h, static (x, b) => x.OnGameWinLose(b));

@@ -22,6 +22,8 @@ public static class ThemeAssets
         ["BorderBonus"] = ("borderBonus", ShaderKind.Lit),
         ["Wall"] = ("wall", ShaderKind.Lit),
         ["Opponent"] = ("ennemy", ShaderKind.Lit),
+        ["Obstacle"] = ("border", ShaderKind.Lit),
+        ["Building"] = ("ennemy", ShaderKind.Lit),
         ["OpponentGameOver"] = ("ennemyGameOver", ShaderKind.Lit),
         ["Decor"] = ("decor", ShaderKind.Lit),
         ["Bullet"] = ("bullet", ShaderKind.Lit),

@@ -8,7 +8,7 @@ namespace Cannonfall.Game;
 /// loss test, and the systems. Each fixed step runs the physics step and then the trigger pass over that
 /// step's overlaps; each frame runs the ball, gate, coin and wall systems and draws the balls.
 /// </summary>
-public sealed class ECSManager : Behaviour, IEngineSystem
+public sealed class ECSManager : Behaviour, IEngineSystem, IBallWorld
 {
     [ResetOnShutdown] public static ECSManager? Get;
 
@@ -26,7 +26,7 @@ public sealed class ECSManager : Behaviour, IEngineSystem
     WallSystem _walls = null!;
     InstancedRenderer? _ballRenderer;
 
-    /// <summary>Loss tests that ended the level; one per level at most matters, the count shows repeats.</summary>
+    /// <summary>Loss tests that found the level lost; more than one for one death would be a fault.</summary>
     public int LossTests { get; private set; }
 
     /// <summary>Fixed steps run since the world was made.</summary>
@@ -117,7 +117,14 @@ public sealed class ECSManager : Behaviour, IEngineSystem
         Physics?.Dispose();
     }
 
-    static readonly Color Low = new(1f, 0.35f, 0.55f), High = new(1f, 0.85f, 0.2f);
+    Color _low = new(0.2f, 0.4f, 1f), _high = new(1f, 0.3f, 0.65f);
+
+    /// <summary>Balls are drawn from the low colour near the ground to the high one up in the air.</summary>
+    public void SetBallColors(Color low, Color high)
+    {
+        _low = low;
+        _high = high;
+    }
 
     /// <summary>One instance per ball, coloured by height: thousands of balls in one draw call.</summary>
     void DrawBalls()
@@ -133,7 +140,7 @@ public sealed class ECSManager : Behaviour, IEngineSystem
             var p = w.Get<Translation>(e).Value;
             bool resized = w.Get<BallComponent>(e).Resized;
             float t = MathUtil.Clamp01((p.Y + 6f) / 16f);
-            buf.Add(p, resized ? big : normal, Color.Lerp(Low, High, t));
+            buf.Add(p, resized ? big : normal, Color.Lerp(_low, _high, t));
         }
     }
 

@@ -26,6 +26,8 @@ public partial class GameManager : IGameManager
     public SceneObject? canvasScoreTopRight;
     public GKGameEvent? hideWorldBuilderButton, showWorldBuilderButton, onLevelSectionReached;
     public int nbOpponents;
+    /// <summary>How the level ended: true won, false lost, null still playing.</summary>
+    public bool? levelResult;
     /// <summary>The start button is shown and not pressed yet: touches on the field do nothing.</summary>
     public bool startButtonPending;
     public bool inWorldBuilder;
@@ -84,6 +86,7 @@ public partial class GameManager : IGameManager
         EcsManager.Initialize();
         level = Cannonfall.Game.Level.Create(definition, mainVirtualCamera);
         level.Init();
+        DecorManager.Prepare();
         bool bonus = level.isBonusLevel || descriptor is { isBonusLevel: true };
         if (IS_LEVEL_BONUS is not null) IS_LEVEL_BONUS.value = bonus;
         if (player is not null)
@@ -92,6 +95,7 @@ public partial class GameManager : IGameManager
             player.Transform.Position = definition.Level.cannon;
         }
         EcsManager.InitializeTemplates();
+        UpdatePlayerSkin(player, SkinManager.WornSkin, true);
         player?.Init();
         if (bonus) _DOUIBonusLevelAnim(true);
     }
@@ -173,6 +177,7 @@ public partial class GameManager : IGameManager
     public void OnSuccess2()
     {
         GameEndedLogic();
+        levelResult = true;
         HapticHelper.Success();
         if (progression is not null) progression.value = 1f;
         levelCompletedEvent?.Raise(Level, true, LevelScore);
@@ -188,6 +193,12 @@ public partial class GameManager : IGameManager
         HideTextScore();
     }
 
+    public override void OnGameOver_PopupContinue_FAIL_Callback()
+    {
+        levelResult ??= false;
+        base.OnGameOver_PopupContinue_FAIL_Callback();
+    }
+
     /// <summary>Debug command: the level is lost.</summary>
     public void ForceGameOver()
     {
@@ -201,6 +212,29 @@ public partial class GameManager : IGameManager
         if (!started || showingPopupContinue || progression is null) return;
         ForceProgression(progression.value);
         if (progression.value >= 0.99f) OnSuccess();
+    }
+
+    public const float FeverSeconds = 3f;
+
+    /// <summary>The fever gauge filled: a praise text now and another when the fever ends, then the gauge empties.</summary>
+    public override void OnFeverTriggered()
+    {
+        IMenuManager.DOCongrats(GKLocalizationManager.Translate("FEVER START"));
+        Log.Info("!!!!!! ON FEVER for " + "3" + " + seconds -- DO LOGIC !!!!!!!");
+        Tweens.Float(0f, 1f, FeverSeconds, _ => { }).OnComplete(() =>
+        {
+            Log.Info("!!!!!! ON FEVER DONE -- DO LOGIC !!!!!!!");
+            IMenuManager.DOCongrats(GKLocalizationManager.Translate("FEVER END"));
+            OnFeverDone();
+        });
+    }
+
+    /// <summary>The cannon and its balls wear the skin; without skin data the default look stays.</summary>
+    public override void UpdatePlayerSkin(Behaviour? who, Skin? skin, bool atStart)
+    {
+        if (skin is null) return;
+        if (SkinManager.Instance is { } skins && skins.currentSkin != skin) skins.currentSkin = skin;
+        (who as Player ?? player)?.UpdatePlayerSkin(skin, atStart);
     }
 
     public void OnWorldBuilderOpen()

@@ -26,7 +26,8 @@ public sealed class LevelScene : IDisposable
     /// <summary>Boots with level 1 made of these section templates (JSON bodies), placed one after another.</summary>
     public LevelScene(params string[] sections) : this(sections, 0) { }
 
-    public LevelScene(string[] sections, int level, string levelExtra = "")
+    /// <summary>With <paramref name="levelFile"/>, level 1 is that level file (its sections are the shipped ones).</summary>
+    public LevelScene(string[] sections, int level, string levelExtra = "", string? levelFile = null, bool workerThreads = false)
     {
         var assets = Path.Combine(_root, "assets");
         Directory.CreateDirectory(assets);
@@ -56,9 +57,10 @@ public sealed class LevelScene : IDisposable
             File.WriteAllText(Path.Combine(levels, "Level_001.json"),
                 "{ \"tutorial\": true, \"cannon\": [0, 9, -3], \"sections\": [ " + string.Join(", ", refs) + " ]" + levelExtra + " }");
         }
-        ECSManager.MultiThreaded = false;
+        if (levelFile is not null) File.WriteAllText(Path.Combine(levels, "Level_001.json"), levelFile);
         Host = new HeadlessHost(Path.Combine(_root, "data"), assetsDir: assets);
-        ECSManager.MultiThreaded = false;
+        // Without worker threads a run repeats exactly.
+        ECSManager.MultiThreaded = workerThreads;
         if (level > 1)
         {
             Prefs.SetInt("GlobalPlayerPrefsInt_CURRENT_LEVEL", level);
@@ -97,6 +99,29 @@ public sealed class LevelScene : IDisposable
     public void Release() => Host.PointerUp();
 
     public void Seconds(double s) => Host.StepSeconds(s);
+
+    /// <summary>
+    /// A scripted player: drags the cannon to world x, then taps the field whenever the cannon waits for a
+    /// touch, until the level is won or lost or the seconds run out.
+    /// </summary>
+    public string? PlayAt(float x, double seconds = 90)
+    {
+        Host.PointerDown(270, 600);
+        float perPixel = Cannon.dragWorldWidth / Math.Max(1, Screen.Width);
+        Host.PointerMove(270 + (x - Cannon.Transform.Position.X) / perPixel, 600);
+        Host.PointerUp();
+        for (int frame = 0; frame < seconds * 60; frame++)
+        {
+            if (Events.Contains("won") || Events.Contains("lost")) break;
+            if (LevelData.Play && !Cannon.activated && Cannon.ammo > 0f && Cannon.followTarget is null)
+            {
+                Host.PointerDown(270, 600);
+                Host.PointerUp();
+            }
+            else Host.Step();
+        }
+        return Events.FirstOrDefault(e => e is "won" or "lost");
+    }
 
     /// <summary>Steps until the level is won or lost, or the seconds run out.</summary>
     public string? PlayUntilEnd(double seconds = 60)

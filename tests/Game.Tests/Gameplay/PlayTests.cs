@@ -48,6 +48,48 @@ public class PlayTests
     }
 
     [Fact]
+    public void A_touch_that_began_on_the_ui_and_slid_onto_the_field_does_not_arm_the_cannon()
+    {
+        using var s = new LevelScene(LevelScene.Road(40, Pad));
+        var canvas = Canvas.Create("BUTTON BAR", 30);
+        var bar = SceneObject.CreateUI("Bar", canvas.Transform);
+        var rt = (RectTransform)bar.Transform;
+        rt.AnchorMin = new Vector2(0, 0);
+        rt.AnchorMax = new Vector2(1, 0.1f);
+        rt.SizeDelta = Vector2.Zero;
+        Image.Add(bar, null, Color.Black);
+        s.Host.Step();
+        s.Host.PointerDown(270, Screen.Height - 20);    // on the bar
+        s.Host.PointerMove(270, 600);                   // onto the field
+        s.Seconds(1.5);
+        Assert.False(s.Game.gameHasStarted);
+        Assert.Equal(0, s.Balls);
+        s.Release();
+        s.Hold();
+        s.Seconds(0.6);
+        Assert.Equal(1, s.Balls);
+    }
+
+    [Fact]
+    public void With_the_cannon_animation_the_finger_must_stay_down_for_the_whole_charge()
+    {
+        using var s = new LevelScene(LevelScene.Road(40, Pad));
+        Content.FeatureFlags.Get("CANNON_ANIM").value = true;
+        s.Cannon.shotDelayMultiplier = Player.ChargeMultiplierWithAnimation;
+        s.Hold();
+        s.Seconds(0.5);
+        s.Release();                                    // let go half-way: the charge drains away
+        s.Seconds(1.0);
+        Assert.False(s.Cannon.activated);
+        Assert.Equal(0, s.Balls);
+        s.Hold();
+        s.Seconds(0.7);
+        Assert.Equal(0, s.Balls);
+        s.Seconds(0.1);                                 // 0.75 s of holding charges it
+        Assert.Equal(1, s.Balls);
+    }
+
+    [Fact]
     public void Dragging_slides_the_cannon_and_it_stops_at_the_horizontal_limit()
     {
         using var s = new LevelScene(LevelScene.Road(40, Pad));
@@ -68,6 +110,22 @@ public class PlayTests
         Assert.Single(s.Events, e => e == "won");
         Assert.True(LevelData.Finished || !s.Game.gameHasStarted);
         Assert.Equal(3, s.Cannon.TotalScore);
+        Assert.Equal(2, CurrentLevel.Get());
+    }
+
+    [Fact]
+    public void Without_level_end_panels_a_touch_after_the_end_goes_on_to_the_next_level()
+    {
+        using var s = new LevelScene(LevelScene.Road(30, Pad));
+        s.Hold();
+        s.Release();
+        Assert.Equal("won", s.PlayUntilEnd(20));
+        var ended = s.Game;
+        s.Host.Tap(270, 600);                       // too soon: nothing
+        Assert.Same(ended, GameManager.instance);
+        s.Seconds(1.1);
+        s.Host.Tap(270, 600);
+        Assert.True(s.Host.RunUntil(() => GameManager.instance is { } gm && gm != ended && gm.level is not null, 600), "no next level");
         Assert.Equal(2, CurrentLevel.Get());
     }
 

@@ -3,7 +3,8 @@ namespace Cannonfall.Game;
 /// <summary>A destructible block of a section, as the level file gives it.</summary>
 public sealed class BlockEntry
 {
-    public string kind { get; set; } = "simple";
+    /// <summary>"crate" (a cube of pieces) or "slab" (a wide low wall of bricks).</summary>
+    public string kind { get; set; } = "crate";
     public Vector3 position { get; set; }
     public Vector3 size { get; set; } = new(3, 2, 1);
     public Vector3 rotation { get; set; }
@@ -12,4 +13,8 @@ public sealed class BlockEntry
     /// <summary>Fixed health instead of a share of the power; 0 for none.</summary>
     public int health { get; set; }
     public int coins { get; set; }
+    /// <summary>Hits that only crack the pieces before they start to break off.</summary>
+    public int hitsBeforeBreak { get; set; } = 2;
+    /// <summary>Destruction-queue group: group 0 opens first, 1 once every block of 0 is dead; -1 for none.</summary>
+    public int group { get; set; } = -1;
 }

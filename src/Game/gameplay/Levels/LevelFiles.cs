@@ -21,6 +21,7 @@ public static class LevelFiles
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        AllowDuplicateProperties = false,
         Converters = { new Vector3ArrayConverter(), new JsonStringEnumConverter(allowIntegerValues: false) },
         WriteIndented = true,
     };
@@ -85,12 +86,12 @@ public static class LevelFiles
     {
         try
         {
-            if (!File.Exists(file))
+            if (!DataFile.TryReadText(file, out var json, out var problem))
             {
-                errors.Add(file + ": the file is missing");
+                errors.Add(file + ": the file " + problem);
                 return null;
             }
-            var value = JsonSerializer.Deserialize<T>(File.ReadAllText(file), Options);
+            var value = JsonSerializer.Deserialize<T>(json, Options);
             if (value is null) errors.Add(file + ": the file holds no object");
             return value;
         }
@@ -99,7 +100,7 @@ public static class LevelFiles
             var field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : " field '" + e.Path.TrimStart('$', '.') + "'";
             errors.Add(file + ":" + field + " " + FirstSentence(e.Message));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or FormatException or OverflowException)
         {
             errors.Add(file + ": " + e.Message);
         }
@@ -180,6 +181,7 @@ public static class LevelFiles
             if (!Positive(s.buildings[i].size)) error("buildings[" + i + "].size", "must be above 0 on every axis");
             if (s.buildings[i].fill < 0) error("buildings[" + i + "].fill", "must be 0 or more");
         }
+        BlockBuilder.Check(s, error);
         Pickups(s.coins, "coins", origin, error);
         Pickups(s.keys, "keys", origin, error);
         Pickups(s.diamonds, "diamonds", origin, error);
@@ -189,13 +191,7 @@ public static class LevelFiles
             for (int i = 0; i < road.points.Count; i++) Point(road.points[i], "road.points[" + i + "]", origin, error);
             if (!(road.width > 0f) || !(road.thickness > 0f)) error("road", "needs a width and a thickness above 0");
         }
-        for (int i = 0; i < s.decor.Count; i++)
-        {
-            var d = s.decor[i];
-            if (d.shape is not ("box" or "sphere" or "cylinder")) error("decor[" + i + "].shape", "must be \"box\", \"sphere\" or \"cylinder\"");
-            if (!Finite(d.position) || !Positive(d.size)) error("decor[" + i + "]", "needs a finite position and a size above 0");
-            if (d.color.Length > 0 && !Color.TryParseHex(d.color, out _)) error("decor[" + i + "].color", "must be a colour like \"#3FA9F5\"");
-        }
+        CheckDecor(s.decor, "decor", error);
         Camera(s.cameras.middle, "cameras.middle", error);
         Camera(s.cameras.box, "cameras.box", error);
         Camera(s.cameras.zoom, "cameras.zoom", error);
@@ -203,6 +199,18 @@ public static class LevelFiles
         if (!(t.closeGateDelay >= 0 && t.closeGateDuration >= 0 && t.rotationDelay >= 0 && t.rotateGateDuration >= 0 && t.reloadDelay >= 0)
             || t.closeGateDelay + t.closeGateDuration + t.rotationDelay + t.rotateGateDuration + t.reloadDelay > 20f)
             error("timing", "needs times of 0 or more, under 20 s in all");
+    }
+
+    /// <summary>Scenery pieces: a known shape, a finite place, a size and a colour that parse.</summary>
+    public static void CheckDecor(IReadOnlyList<DecorEntry> list, string name, Action<string, string> error)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var d = list[i];
+            if (d.shape is not ("box" or "sphere" or "cylinder")) error(name + "[" + i + "].shape", "must be \"box\", \"sphere\" or \"cylinder\"");
+            if (!Finite(d.position) || !Positive(d.size)) error(name + "[" + i + "]", "needs a finite position and a size above 0");
+            if (d.color.Length > 0 && !Color.TryParseHex(d.color, out _)) error(name + "[" + i + "].color", "must be a colour like \"#3FA9F5\"");
+        }
     }
 
     static void CheckGate(GateEntry g, string at, Vector3 origin, Dictionary<string, GateEntry> ids, Action<string, string> error)

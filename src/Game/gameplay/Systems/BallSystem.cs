@@ -13,11 +13,11 @@ public sealed class BallSystem : EntitySystem<Translation, BallComponent, Physic
     public const int MaxBallsInsideBox = 500;
     public static readonly Vector3 BigBallOffset = new(0, 1, 0);
 
-    readonly ECSManager _manager;
+    readonly IBallWorld _manager;
     bool _sectionCompleted;
     int _totalBalls;
 
-    public BallSystem(ECSManager manager, EntityWorld world) : base(world) => _manager = manager;
+    public BallSystem(IBallWorld manager, EntityWorld world) : base(world) => _manager = manager;
 
     /// <summary>Balls visited in the last pass.</summary>
     public int TotalBalls => _totalBalls;
@@ -92,7 +92,11 @@ public sealed class BallSystem : EntitySystem<Translation, BallComponent, Physic
         if (LevelData.Finished) velocity.Linear.Z += 0.01f;
 
         var p = position.Value;
-        if (p.Y < LevelFiles.FallLimitY) Kill(e);
+        if (p.Y < LevelFiles.FallLimitY)
+        {
+            LevelEffects.Spawn(EffectNames.WaterSplash, p with { Y = LevelEffects.SeaLevel }, 0.08f);
+            Kill(e);
+        }
         // Past the far limit the ball is as lost as one that fell: the level must not wait for it.
         if (p.Z > LevelFiles.FarLimitZ) Kill(e);
         if (ball.InBox)

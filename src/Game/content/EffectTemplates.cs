@@ -1,0 +1,51 @@
+namespace Cannonfall.Game.Content;
+
+/// <summary>The named spawner and its effects: impacts and explosions of blocks and buildings, water splashes.</summary>
+public static class EffectTemplates
+{
+    /// <summary>Effect name -> particle preset of assets/effects.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Presets = new Dictionary<string, string>
+    {
+        [EffectNames.ImpactBlock] = "impact",
+        [EffectNames.BuildingExp1] = "explosion",
+        [EffectNames.BuildingExp2] = "puff",
+        [EffectNames.WaterSplash] = "splash",
+        [EffectNames.ImpactBuilding] = "impact",
+        [EffectNames.MinusOne] = "sparkle",
+    };
+
+    /// <summary>A spawner of one-shot effects that remove themselves when they have died out; lives for the run.</summary>
+    public static Pool BuildPool()
+    {
+        var o = new SceneObject("POOL");
+        o.SetActive(false);
+        var pool = o.AddComponent<Pool>();
+        foreach (var name in EffectNames.All)
+            pool.poolTemplates.Add(new Pool.PoolTemplate { Key = name, Template = Effect(name, Presets[name]) });
+        o.AddComponent<DontDestroyMeOnLoad>();
+        o.SetActive(true);
+        return pool;
+    }
+
+    static SceneObject Effect(string name, string preset)
+    {
+        var t = Layered(name, preset);
+        t.AddComponent<DestroyParticleWhenEnded>();
+        return t;
+    }
+
+    /// <summary>A template playing a preset: its first layer on the template, later layers on children.</summary>
+    public static SceneObject Layered(string name, string preset)
+    {
+        var t = SceneObject.CreateTemplate(name);
+        var layers = ParticlePresets.Load(preset);
+        t.AddComponent<ParticleSystem>().Settings = layers[0];
+        for (int i = 1; i < layers.Length; i++)
+        {
+            var child = SceneObject.CreateTemplate(name + " " + i);
+            child.AddComponent<ParticleSystem>().Settings = layers[i];
+            child.Transform.SetParent(t.Transform, false);
+        }
+        return t;
+    }
+}

@@ -1,0 +1,73 @@
+namespace Cannonfall.Game.Tests.Gameplay;
+
+/// <summary>
+/// Every level the lists name, played in the real level scene with a finger held at a chosen place: each one
+/// can be won from some place, none runs for ever, and the balls stay few enough to simulate.
+/// </summary>
+public class ShippedLevelTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    readonly Xunit.Abstractions.ITestOutputHelper _output = output;
+
+    /// <summary>Finger offsets from the middle of the window, in pixels, tried in turn until one wins.</summary>
+    static readonly int[] Aims = { 0, -70, 70, -140, 140 };
+    const int MaxBalls = 3000;
+    const double MaxSeconds = 150;
+
+    public static TheoryData<string> LevelPaths()
+    {
+        var data = new TheoryData<string>();
+        using var host = new HeadlessHost();
+        var list = LevelListFile.Load().Lists[0];
+        foreach (var p in list._tutoLevelsPath.Concat(list._levelsPath).Concat(list._bonusLevelsPath)) data.Add(p);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelPaths))]
+    public void A_shipped_level_is_won_from_some_aim_and_ends_with_few_balls(string path)
+    {
+        var tried = new List<string>();
+        foreach (int aim in Aims)
+        {
+            var (result, peak, seconds) = Play(path, aim);
+            tried.Add(aim + ": " + (result ?? "no end") + " after " + seconds.ToString("F0") + " s, peak " + peak + " balls");
+            Assert.True(result is not null, path + " never ended: " + string.Join("; ", tried));
+            Assert.True(peak < MaxBalls, path + " had too many balls: " + string.Join("; ", tried));
+            if (result == "won")
+            {
+                _output.WriteLine(path + " won at " + string.Join("; ", tried));
+                return;
+            }
+        }
+        Assert.Fail(path + " was never won: " + string.Join("; ", tried));
+    }
+
+    /// <summary>Plays the level once as its only level, the finger held at the aim; the result, the most balls at once and the game seconds.</summary>
+    static (string? result, int peak, double seconds) Play(string path, int aim)
+    {
+        var file = Path.Combine(DataPaths.FindAssets(), LevelFiles.Folder, Path.GetFileName(path) + ".json");
+        var text = File.ReadAllText(file);
+        using var s = new LevelScene(Array.Empty<string>(), 0, "", text);
+        var errors = new List<string>();
+        var expected = LevelFiles.Load("Levels/Level_001", errors);
+        Assert.True(expected is not null, path + " does not load: " + string.Join("; ", errors));
+        Assert.Equal(expected.Sections.Count, s.Level.sections.Count);
+        int peak = 0, section = -1;
+        double t = 0;
+        while (t < MaxSeconds && !s.Events.Any(e => e is "won" or "lost"))
+        {
+            if (s.Level.ActiveSectionIndex != section && LevelData.Play)
+            {
+                // A new section: take the finger off and aim again from the cannon's new place.
+                section = s.Level.ActiveSectionIndex;
+                s.Release();
+                s.Hold(270);
+                s.Host.PointerMove(270 + aim, 600);
+            }
+            s.Host.Step(10);
+            t += 10 / 60.0;
+            peak = Math.Max(peak, s.Balls);
+        }
+        return (s.Events.FirstOrDefault(e => e is "won" or "lost"), peak, t);
+    }
+}
