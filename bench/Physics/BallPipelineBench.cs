@@ -13,16 +13,16 @@ public class BallPipelineBench
     PourScene? _pipeline;
     RawPourScene? _raw;
 
-    [Params(500, 2000, 5000)]
+    [Params(500, 1000, 1500, 2000, 5000)]
     public int Balls { get; set; }
 
-    [Params(true, false)]
-    public bool WorkerThreads { get; set; }
+    [Params(ThreadMode.Single, ThreadMode.Workers, ThreadMode.ByAwakeCount)]
+    public ThreadMode Threads { get; set; }
 
     [GlobalSetup(Target = nameof(Pipeline))]
     public void SetupPipeline()
     {
-        _pipeline = new PourScene(Balls, WorkerThreads);
+        _pipeline = new PourScene(Balls, Threads);
         // Reach a steady stream and let every pool and buffer (Jitter's included) grow first.
         for (int i = 0; i < WarmUpSteps; i++) _pipeline.Step();
     }
@@ -30,7 +30,7 @@ public class BallPipelineBench
     [GlobalSetup(Target = nameof(RawJitter))]
     public void SetupRaw()
     {
-        _raw = new RawPourScene(Balls, WorkerThreads);
+        _raw = new RawPourScene(Balls, Threads);
         for (int i = 0; i < WarmUpSteps; i++) _raw.Step();
     }
 
@@ -38,7 +38,9 @@ public class BallPipelineBench
     public void ReportPile()
     {
         var (asleep, moved, outside) = _pipeline!.PileState();
+        var w = _pipeline.Physics.Physics;
         Console.WriteLine($"// pile of {_pipeline.Pile.Count}: {asleep} asleep, moved at most {moved:F4}, {outside} out of the box");
+        Console.WriteLine($"// {_pipeline.Entities.Count} entities, {w.BodyCount} bodies, {w.AwakeBodyCount} awake, workers {(w.UsesWorkerThreads ? "on" : "off")}");
     }
 
     [Benchmark(Baseline = true)]

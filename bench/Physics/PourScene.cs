@@ -29,10 +29,15 @@ public sealed class PourScene
     readonly TriggerPass _triggerPass;
     uint _rng = 12345;
 
-    public PourScene(int balls, bool multiThreaded)
+    public PourScene(int balls, ThreadMode threads)
     {
-        // The raw scene solves in Jitter's regular order; so does this one, in both threading modes.
-        var world = new PhysicsWorld(new PhysicsSettings { MultiThreaded = multiThreaded, Deterministic = false }, EntityLayers.CreateMatrix());
+        // The raw scene solves in Jitter's regular order; so does this one, in every threading mode.
+        var world = new PhysicsWorld(new PhysicsSettings
+        {
+            MultiThreaded = threads != ThreadMode.Single,
+            WorkerThreadMinimumAwake = threads == ThreadMode.Workers ? 0 : PhysicsSettings.DefaultWorkerThreadMinimumAwake,
+            Deterministic = false,
+        }, EntityLayers.CreateMatrix());
         Physics = new EntityPhysics<Translation, PhysicsVelocity>(Entities, world);
         Balls = new BallFactory(Physics, BallTemplateData.Normal, BallTemplateData.Big);
         Section = SectionConversion.Convert(Physics, Layout());
@@ -170,7 +175,12 @@ public sealed class PourScene
                 World.Destroy(e);
                 scene.Respawn();
             }
-            else if (position.Value.Y < -22f) World.Destroy(e);
+            else if (position.Value.Y < -22f)
+            {
+                // Replaced like a caught ball, so the scene keeps its size and large counts are not flattered.
+                World.Destroy(e);
+                scene.Respawn();
+            }
         }
     }
 

@@ -15,7 +15,8 @@ public sealed class RawPourScene
     readonly World _world = new();
     readonly List<RigidBody> _stream = new();
     readonly RigidBody _movingGate;
-    readonly bool _multiThreaded;
+    readonly ThreadMode _threads;
+    bool _multiThreaded;
     uint _rng = 12345;
     float _time;
 
@@ -28,8 +29,10 @@ public sealed class RawPourScene
         }
     }
 
-    public RawPourScene(int balls, bool multiThreaded)
+    public RawPourScene(int balls, ThreadMode threads)
     {
+        _threads = threads;
+        bool multiThreaded = threads != ThreadMode.Single;
         _multiThreaded = multiThreaded;
         _world.NarrowPhaseFilter = new PassThrough(_world.NarrowPhaseFilter!);
         const float half = PourScene.Half;
@@ -97,8 +100,16 @@ public sealed class RawPourScene
         b.AngularVelocity = JVector.Zero;
     }
 
+    public bool UsesWorkerThreads => _multiThreaded;
+
     public void Step()
     {
+        if (_threads == ThreadMode.ByAwakeCount)
+        {
+            // The same rule as the game's physics world.
+            int awake = _world.RigidBodies.ActiveCount, min = Cannonfall.Engine.Physics.PhysicsSettings.DefaultWorkerThreadMinimumAwake;
+            _multiThreaded = _multiThreaded ? awake * 4 >= min * 3 : awake >= min;
+        }
         _world.Step(1 / 60f, _multiThreaded);
         _time += 1 / 60f;
         var p = _movingGate.Position;

@@ -14,8 +14,7 @@ public class ParticleBench
     public void Setup()
     {
         _host = new HeadlessHost(debug: false);
-        SceneManager.Register(0, "fx", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("fx");
         var cam = new SceneObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 2, -15);
         var fx = ParticlePresets.Create("confetti", Vector3.Zero);

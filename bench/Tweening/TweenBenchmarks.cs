@@ -27,8 +27,7 @@ public class TweenFrameBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(debug: false);
-        SceneManager.Register(0, "bench", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("bench");
         Tweens.SetCapacity(Running, 0);
         for (int i = 0; i < Running; i++)
         {
@@ -65,8 +64,7 @@ public class TweenSequenceBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(debug: false);
-        SceneManager.Register(0, "bench", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("bench");
         Tweens.SetCapacity(Sequences * 3, Sequences);
         Action counted = () => _callbacks++;
         for (int i = 0; i < Sequences; i++)
@@ -100,8 +98,7 @@ public class TweenChurnBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(debug: false);
-        SceneManager.Register(0, "bench", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("bench");
         _targets = new Transform[100];
         for (int i = 0; i < _targets.Length; i++) _targets[i] = new SceneObject("c" + i).Transform;
         for (int i = 0; i < 5; i++) MakeAndFinish();

@@ -6,15 +6,23 @@ using Color = Raylib_cs.Color;
 namespace Cannonfall.Desktop;
 
 /// <summary>
-/// Frame figures in the corner under --debug (F3 toggles it): frame time, draw calls, triangles, instances.
+/// Frame figures in the corner under --debug (F3 toggles it): frame time, draw calls, triangles, instances, and
+/// bytes allocated a frame over the last second, with what the start-up frames took shown apart (loading shaders,
+/// fonts and the first scene would otherwise hide a steady figure for a long time).
 /// The text is written into a fixed byte buffer, so showing it allocates nothing.
 /// </summary>
 sealed unsafe class DebugOverlay
 {
+    /// <summary>Frames counted as start-up: they load shaders, buffers and the first scene.</summary>
+    public const int StartupFrames = 30;
+    const int Window = 60;
+
     readonly byte[] _text = new byte[256];
-    float _avgFrame = 16f, _avgRender, _avgAlloc;
-    int _frames;
+    readonly long[] _recentAlloc = new long[Window];
+    float _avgFrame = 16f, _avgRender;
+    int _frames, _recorded;
     double _sum, _allocSum;
+    long _startupAlloc, _recentSum;
 
     public bool Visible { get; set; }
 
@@ -22,16 +30,36 @@ sealed unsafe class DebugOverlay
     public double MeanFrameMilliseconds => _frames == 0 ? 0 : _sum / _frames;
     public int Frames => _frames;
 
-    /// <summary>Mean bytes allocated on the main thread per frame, after the first frames.</summary>
+    /// <summary>Mean bytes allocated on the main thread per frame, after the start-up frames.</summary>
     public double MeanAllocatedBytes => _frames == 0 ? 0 : _allocSum / _frames;
+
+    /// <summary>Bytes the start-up frames allocated on the main thread.</summary>
+    public long StartupAllocatedBytes => _startupAlloc;
+
+    /// <summary>Mean bytes a frame over the last second of frames after start-up (0 until there are some).</summary>
+    public double RecentAllocatedBytes
+    {
+        get
+        {
+            int n = Math.Min(Window, _recorded - StartupFrames);
+            return n <= 0 ? 0 : (double)_recentSum / n;
+        }
+    }
 
     public void Record(float frameMs, float renderMs, long allocatedBytes)
     {
         _avgFrame = _avgFrame * 0.95f + frameMs * 0.05f;
         _avgRender = _avgRender * 0.95f + renderMs * 0.05f;
-        _avgAlloc = _avgAlloc * 0.95f + allocatedBytes * 0.05f;
+        if (_recorded < StartupFrames) _startupAlloc += allocatedBytes;
+        else
+        {
+            int slot = (_recorded - StartupFrames) % Window;
+            _recentSum += allocatedBytes - _recentAlloc[slot];
+            _recentAlloc[slot] = allocatedBytes;
+        }
+        _recorded++;
         // The first frames load shaders and buffers; leave them out of the mean.
-        if (Time.FrameCount > 30) { _sum += frameMs; _allocSum += allocatedBytes; _frames++; }
+        if (Time.FrameCount > StartupFrames) { _sum += frameMs; _allocSum += allocatedBytes; _frames++; }
     }
 
     public void Draw()
@@ -42,9 +70,10 @@ sealed unsafe class DebugOverlay
         Append(ref n, "frame "u8); Number(ref n, _avgFrame); Append(ref n, " ms  3d "u8); Number(ref n, _avgRender); Append(ref n, " ms\n"u8);
         Append(ref n, "draw calls "u8); Int(ref n, RenderStats.DrawCalls); Append(ref n, "  cameras "u8); Int(ref n, RenderStats.Cameras); Append(ref n, "\n"u8);
         Append(ref n, "triangles "u8); Int(ref n, RenderStats.Triangles); Append(ref n, "\ninstances "u8); Int(ref n, RenderStats.Instances);
-        Append(ref n, "\nalloc "u8); Int(ref n, (int)_avgAlloc); Append(ref n, " B/frame"u8);
+        Append(ref n, "\nalloc "u8); Int(ref n, (int)RecentAllocatedBytes); Append(ref n, " B/frame\nstart-up "u8);
+        Number(ref n, _startupAlloc / 1048576f); Append(ref n, " MB"u8);
         _text[n] = 0;
-        Raylib.DrawRectangle(6, 6, 250, 98, new Color(0, 0, 0, 150));
+        Raylib.DrawRectangle(6, 6, 250, 116, new Color(0, 0, 0, 150));
         fixed (byte* p = _text) Raylib.DrawText((sbyte*)p, 12, 12, 16, Color.RayWhite);
     }
 

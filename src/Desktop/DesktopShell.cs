@@ -27,6 +27,7 @@ public sealed class DesktopShell
     public double MeanFrameMilliseconds => _overlay.MeanFrameMilliseconds;
     public int MeasuredFrames => _overlay.Frames;
     public double MeanAllocatedBytes => _overlay.MeanAllocatedBytes;
+    public long StartupAllocatedBytes => _overlay.StartupAllocatedBytes;
 
     public void Attach()
     {

@@ -49,7 +49,7 @@ public sealed unsafe class SceneRenderer
         _loaded = true;
     }
 
-    /// <summary>Draws every camera that sits under the UI.</summary>
+    /// <summary>Draws the cameras that render into textures, then every camera that sits under the UI.</summary>
     public void Draw()
     {
         DrawCalls = Triangles = Instances = 0;
@@ -58,6 +58,7 @@ public sealed unsafe class SceneRenderer
         for (int i = 0; i < n; i++)
         {
             var f = RenderPipeline.GetFrame(i);
+            if (f.Target is { } target) { DrawIntoTexture(f, target); continue; }
             if (f.RenderOverUI) continue;
             DrawFrame(f, !any);
             any = true;
@@ -78,7 +79,7 @@ public sealed unsafe class SceneRenderer
         for (int i = 0; i < n; i++)
         {
             var f = RenderPipeline.GetFrame(i);
-            if (f.RenderOverUI) DrawFrame(f, false);
+            if (f.RenderOverUI && f.Target is null) DrawFrame(f, false);
         }
         RenderStats.DrawCalls = DrawCalls;
         RenderStats.Triangles = Triangles;
@@ -114,6 +115,19 @@ public sealed unsafe class SceneRenderer
         if (blur) src = Blur(f, rw, rh);
         Raylib.DrawTexturePro(src, new Rectangle(0, 0, src.Width, -src.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
         DrawCalls++;
+    }
+
+    /// <summary>A preview camera: its own target, cleared whole, no upscale or blur.</summary>
+    void DrawIntoTexture(RenderFrame f, Engine.RenderTexture target)
+    {
+        if (!_loaded || _mesh is null) return;
+        var rt = RenderTargets.Get(target);
+        bool shadows = f.Light.Shadows && f.ShadowCasters.Length > 0 && EnsureShadowMap();
+        if (shadows) DrawShadowMap(f);
+        Raylib.BeginTextureMode(rt);
+        Clear(f, true, target.Width, target.Height);
+        DrawLists(f, shadows);
+        Raylib.EndTextureMode();
     }
 
     void Clear(RenderFrame f, bool firstInTarget, int w, int h)
@@ -427,6 +441,7 @@ public sealed unsafe class SceneRenderer
     {
         if (!_loaded) return;
         _cache.ReleaseAll();
+        RenderTargets.UnloadAll();
         _mesh?.Unload(); _meshInstanced?.Unload(); _sphere?.Unload(); _depth?.Unload(); _depthInstanced?.Unload(); _sphereDepth?.Unload();
         if (_blur.Id != 0) Raylib.UnloadShader(_blur);
         if (_scene.Id != 0) Raylib.UnloadRenderTexture(_scene);

@@ -34,6 +34,9 @@ public sealed class TextureCache : IDisposable
                 return s.Texture.Id;
             case Texture2D t:
                 return t.Id;
+            case Engine.RenderTexture target:
+                flipY = true;
+                return Rendering.RenderTargets.Get(target).Texture.Id;
             case RenderTexture2D rt:
                 flipY = true;
                 return rt.Texture.Id;

@@ -62,6 +62,8 @@ public sealed class CameraBrain : Behaviour
     Camera? _camera;
     VirtualCamera? _active;
     CameraBlend? _blend;
+    // One blend object per brain, refilled at each switch, so a camera cut allocates nothing.
+    readonly CameraBlend _blendStore = new();
     CameraState _output;
 
     /// <summary>The blend used when no provider answers; the level sets its time before each switch.</summary>
@@ -87,6 +89,7 @@ public sealed class CameraBrain : Behaviour
 
     public VirtualCamera? ActiveVirtualCamera => _active;
     public bool IsBlending => _blend is not null;
+    /// <summary>The blend in progress; the brain refills the same object at the next switch, so read it, do not keep it.</summary>
     public CameraBlend? ActiveBlend => _blend;
     public CameraState Output => _output;
     public Camera? OutputCamera => _camera ??= GetComponent<Camera>();
@@ -145,15 +148,14 @@ public sealed class CameraBrain : Behaviour
             {
                 // A blend cut short continues from the pose on screen now.
                 bool snapshot = _blend is not null || previous is null || !previous.IsActiveAndEnabled;
-                _blend = new CameraBlend
-                {
-                    From = previous,
-                    To = next,
-                    Definition = def,
-                    Elapsed = 0f,
-                    FromSnapshot = snapshot ? _output : default,
-                    FromIsSnapshot = snapshot,
-                };
+                var b = _blendStore;
+                b.From = previous;
+                b.To = next;
+                b.Definition = def;
+                b.Elapsed = 0f;
+                b.FromSnapshot = snapshot ? _output : default;
+                b.FromIsSnapshot = snapshot;
+                _blend = b;
             }
             _active = next;
             try { CameraActivated?.Invoke(previous, next); } catch (Exception e) { Log.Exception(e, "CameraActivated"); }

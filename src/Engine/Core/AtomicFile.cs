@@ -6,7 +6,7 @@ namespace Cannonfall.Engine;
 public static class AtomicFile
 {
     /// <summary>Test hook run just before the temporary file replaces the target.</summary>
-    internal static Action<string>? BeforeReplace;
+    [ResetOnShutdown] internal static Action<string>? BeforeReplace;
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {

@@ -19,7 +19,7 @@ public static class Runtime
     public static bool IsInitialized { get; private set; }
 
     /// <summary>Seconds of real time between automatic saves of changed preferences.</summary>
-    public static double AutosaveInterval { get; set; } = 5.0;
+    [field: ResetOnShutdown(5.0)] public static double AutosaveInterval { get; set; } = 5.0;
 
     public static void Initialize(RuntimeOptions options)
     {

@@ -30,6 +30,14 @@ public sealed class HeadlessHost : IDisposable
         lock (Logs) Logs.Add((level, message));
     }
 
+    /// <summary>Registers an empty scene under build index 0 and loads it, for tests that only need somewhere to put objects.</summary>
+    public Scene LoadEmptyScene(string name = "empty")
+    {
+        SceneManager.Register(0, name, _ => { });
+        SceneManager.LoadScene(0);
+        return SceneManager.GetActiveScene();
+    }
+
     public IEnumerable<string> Errors => Logs.Where(l => l.level == LogLevel.Error).Select(l => l.message);
     public IEnumerable<string> Warnings => Logs.Where(l => l.level == LogLevel.Warning).Select(l => l.message);
 

@@ -162,7 +162,7 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
     void Pull()
     {
         int n = _bodies.Count;
-        if (Physics.Settings.MultiThreaded && n >= ParallelPullMinimum)
+        if (Physics.UsesWorkerThreads && n >= ParallelPullMinimum)
         {
             // Each body writes only its own records.
             _pullBatch ??= batch => PullRange(batch.Start, batch.End);

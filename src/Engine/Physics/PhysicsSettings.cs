@@ -7,6 +7,17 @@ public sealed class PhysicsSettings
     public float FixedDeltaTime { get; init; } = 1f / 60f;
     /// <summary>Worker threads in the game; off in tests so that runs repeat exactly.</summary>
     public bool MultiThreaded { get; init; } = true;
+
+    /// <summary>
+    /// With <see cref="MultiThreaded"/>, a step uses the worker threads only while at least this many bodies are
+    /// awake: below it, waking the workers costs more than they save (bench/Physics/BallPipelineBench measures the
+    /// crossover). They stay in use until the count falls below three quarters of it. 0 always uses them.
+    /// </summary>
+    public int WorkerThreadMinimumAwake { get; init; } = DefaultWorkerThreadMinimumAwake;
+
+    // Measured with the pipeline bench on 15 cores: 250 awake balls step in 0.20 ms alone, 0.30 ms with the
+    // workers; at 500 they are about even; from 1,000 the workers win (1.19 against 1.60 ms).
+    public const int DefaultWorkerThreadMinimumAwake = 800;
     public Vector3 Gravity { get; init; } = new(0f, -9.81f, 0f);
     public int SolverIterations { get; init; } = 6;
     public int RelaxationIterations { get; init; } = 4;

@@ -81,7 +81,7 @@ public sealed partial class PhysicsWorld
     void SweepContinuousBodies()
     {
         int n = _continuous.Count;
-        if (Settings.MultiThreaded && n >= ParallelSweepMinimum)
+        if (UsesWorkerThreads && n >= ParallelSweepMinimum)
         {
             // Sweeps only read the world and record overlaps without locks, so they split across
             // Jitter's own workers; switching continuous collision on or off waits for the main thread.

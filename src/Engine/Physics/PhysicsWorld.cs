@@ -70,6 +70,25 @@ public sealed partial class PhysicsWorld : IDisposable
     public CollisionMatrix Layers { get; }
     public int BodyCount => _bodyCount;
 
+    /// <summary>Bodies the solver moves this step (sleeping ones cost almost nothing).</summary>
+    public int AwakeBodyCount => _world.RigidBodies.ActiveCount;
+
+    /// <summary>Whether the last step ran on the worker threads; chosen before each step from the awake count.</summary>
+    public bool UsesWorkerThreads { get; private set; }
+
+    void ChooseThreading()
+    {
+        int min = Settings.WorkerThreadMinimumAwake;
+        if (!Settings.MultiThreaded) UsesWorkerThreads = false;
+        else if (min <= 0) UsesWorkerThreads = true;
+        else
+        {
+            int awake = AwakeBodyCount;
+            // A margin below the threshold, so a count hovering at it does not flip the mode every step.
+            UsesWorkerThreads = UsesWorkerThreads ? awake * 4 >= min * 3 : awake >= min;
+        }
+    }
+
     /// <summary>Steps taken so far.</summary>
     public long StepCount => _stepIndex;
 
@@ -486,9 +505,10 @@ public sealed partial class PhysicsWorld : IDisposable
         _stepIndex++;
         _pendingCount = 0;
         _inStep = true;
+        ChooseThreading();
         try
         {
-            _world.Step(Settings.FixedDeltaTime, Settings.MultiThreaded);
+            _world.Step(Settings.FixedDeltaTime, UsesWorkerThreads);
         }
         finally
         {

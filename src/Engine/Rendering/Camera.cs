@@ -21,7 +21,9 @@ public class Camera : Behaviour
         get
         {
             foreach (var c in s_live) if (c.Tag == "MainCamera") return c;
-            return s_live.Count > 0 ? s_live[0] : null;
+            // A camera that draws into a texture is a preview, never the view of the game.
+            foreach (var c in s_live) if (c.TargetTexture is null) return c;
+            return null;
         }
     }
 
@@ -31,8 +33,8 @@ public class Camera : Behaviour
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
     public int Depth { get; set; }
 
-    /// <summary>Draws into this texture instead of the window when set (previews).</summary>
-    public object? TargetTexture { get; set; }
+    /// <summary>Draws into this texture instead of the window when set (previews); its size sets the aspect.</summary>
+    public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>What is left behind before drawing: the sky gradient, the background colour, or only depth.</summary>
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
@@ -46,12 +48,12 @@ public class Camera : Behaviour
     /// <summary>Kept for content that sets it; the renderer never needs a depth texture.</summary>
     public DepthTextureMode DepthTextureMode { get; set; }
 
-    public int PixelWidth => Screen.Width;
-    public int PixelHeight => Screen.Height;
+    public int PixelWidth => TargetTexture?.Width ?? Screen.Width;
+    public int PixelHeight => TargetTexture?.Height ?? Screen.Height;
 
     public bool DrawsLayer(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
 
-    public float Aspect => Screen.Height == 0 ? 1f : (float)Screen.Width / Screen.Height;
+    public float Aspect => TargetTexture is { } t ? t.Aspect : Screen.Height == 0 ? 1f : (float)Screen.Width / Screen.Height;
 
     protected internal override void OnEnable() => s_live.Add(this);
     protected internal override void OnDisable() => s_live.Remove(this);

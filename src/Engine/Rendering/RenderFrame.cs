@@ -84,6 +84,8 @@ public sealed class RenderFrame
     }
 
     public Camera? Camera { get; internal set; }
+    /// <summary>The texture this frame is drawn into; null for the window.</summary>
+    public RenderTexture? Target { get; internal set; }
     public Matrix4x4 View;
     public Matrix4x4 Projection;
     public Matrix4x4 ViewProjection;

@@ -17,7 +17,10 @@ public static class RenderPipeline
     public static int FrameCount => s_frameCount;
     public static RenderFrame GetFrame(int i) => s_frames[i];
 
-    /// <summary>Builds a frame for every enabled camera that draws to the window, lowest depth first.</summary>
+    /// <summary>
+    /// Builds a frame for every enabled camera: first those that draw into a texture (so the UI can show their
+    /// pictures this frame), then those that draw to the window; each group lowest depth first.
+    /// </summary>
     public static int BuildAll()
     {
         s_cameras.Clear();
@@ -25,15 +28,20 @@ public static class RenderPipeline
         for (int k = 0; k < live.Count; k++)
         {
             var c = live[k];
-            if (c.TargetTexture is not null) continue;
             int i = s_cameras.Count;
-            while (i > 0 && s_cameras[i - 1].Depth > c.Depth) i--;
+            while (i > 0 && After(s_cameras[i - 1], c)) i--;
             s_cameras.Insert(i, c);
         }
         while (s_frames.Count < s_cameras.Count) s_frames.Add(new RenderFrame());
         for (int i = 0; i < s_cameras.Count; i++) Build(s_cameras[i], s_frames[i]);
         s_frameCount = s_cameras.Count;
         return s_frameCount;
+    }
+
+    static bool After(Camera a, Camera b)
+    {
+        bool ta = a.TargetTexture is not null, tb = b.TargetTexture is not null;
+        return ta != tb ? !ta : a.Depth > b.Depth;
     }
 
     static readonly RenderFrame s_main = new();
@@ -51,6 +59,7 @@ public static class RenderPipeline
     {
         frame.Clear();
         frame.Camera = camera;
+        frame.Target = camera.TargetTexture;
         var t = camera.Transform;
         frame.View = camera.ViewMatrix;
         frame.Projection = camera.ProjectionMatrix;

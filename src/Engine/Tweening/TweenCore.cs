@@ -2,18 +2,6 @@ using System.Numerics;
 
 namespace Cannonfall.Engine;
 
-internal enum TweenKind : byte
-{
-    Sequence, Delay, FloatGetSet, FloatValue, TimeScale,
-    Position, LocalPosition, AnchorPosition, Scale,
-    RotationQuat, LocalRotationQuat, RotationEuler, LocalRotationEuler,
-    Color, ColorAlpha, Alpha, Fill,
-    MaterialColor, MaterialAlpha, MaterialFloat,
-    PunchPosition, PunchScale, PunchRotation,
-    ShakePosition, ShakeScale, ShakeRotation,
-    Jump, LocalJump, Path, LocalPath,
-}
-
 /// <summary>One entry of a sequence: a nested tween or a callback at a time.</summary>
 internal struct SequenceEntry
 {
@@ -27,13 +15,13 @@ internal struct SequenceEntry
 /// The pooled state of one tween or sequence. Handles (<see cref="Tween"/>) point at it with the generation
 /// they were made for, so a handle kept after its tween ended never reaches the tween that reuses the object.
 /// All values are packed in Vector4s (positions xyz, colours rgba, quaternions xyzw, floats x) so one class
-/// serves every kind and the pool never needs to know which.
+/// serves every kind and the pool never needs to know which; what differs by kind is in <see cref="TweenKind"/>.
 /// </summary>
 internal sealed class TweenCore
 {
     internal int Generation = 1;
     internal TweenEngine Engine = null!;
-    internal TweenKind Kind;
+    internal TweenKind Kind = TweenKind.Sequence;
     internal bool Killed;
     internal bool Lost;            // its target went away: the root is killed without callbacks
     internal TweenCore? Parent;    // the sequence holding it
@@ -102,7 +90,7 @@ internal sealed class TweenCore
 
     internal void Reset()
     {
-        Kind = default; Killed = false; Lost = false; Parent = null;
+        Kind = TweenKind.Sequence; Killed = false; Lost = false; Parent = null;
         Delay = Duration = 0f; Loops = 1; LoopType = LoopType.Restart;
         RealTime = Relative = false; AutoKill = true; Playing = true;
         Id = null; Target = null; AliveTarget = null; Scene = null;
@@ -137,7 +125,7 @@ internal sealed class TweenCore
         if (!Started)
         {
             Started = true;
-            if (!Startup()) { Root.Lost = true; return; }
+            if (!Kind.Startup(this)) { Root.Lost = true; return; }
             OnStart?.Invoke();
             if (!Live) return;
         }
@@ -164,7 +152,7 @@ internal sealed class TweenCore
         Completed = done;
         if (done && !wasComplete)
         {
-            if (Kind == TweenKind.Delay) Callback?.Invoke();
+            Kind.Completed(this);
             if (!Live) return;
             OnComplete?.Invoke();
         }
@@ -252,30 +240,9 @@ internal sealed class TweenCore
 
     // ================= values =================
 
-    /// <summary>Fixes the start and end values at the moment the tween begins. False when the target is gone.</summary>
-    bool Startup()
+    /// <summary>The usual start: the target's value now, and the end from the given value (unless From fixed both).</summary>
+    internal bool StartupFromTo()
     {
-        switch (Kind)
-        {
-            case TweenKind.Sequence:
-            case TweenKind.Delay:
-                return true;
-            case TweenKind.TimeScale:
-                if (Other is null || Other.Generation != OtherGeneration) return false;
-                break;
-            case TweenKind.Path:
-            case TweenKind.LocalPath:
-                Path!.Build(Kind == TweenKind.Path ? Tf.Position : Tf.LocalPosition);
-                return true;
-            case TweenKind.PunchPosition:
-            case TweenKind.PunchScale:
-            case TweenKind.PunchRotation:
-            case TweenKind.ShakePosition:
-            case TweenKind.ShakeScale:
-            case TweenKind.ShakeRotation:
-                Start = ReadCurrent();
-                return true;
-        }
         if (!Prepared)
         {
             ResolveRotationMode();
@@ -290,26 +257,19 @@ internal sealed class TweenCore
     /// <summary>Relative turns add euler degrees, so they can go past 360; otherwise the shortest way is taken.</summary>
     void ResolveRotationMode()
     {
-        if (!Relative) return;
-        if (Kind == TweenKind.RotationQuat) Kind = TweenKind.RotationEuler;
-        else if (Kind == TweenKind.LocalRotationQuat) Kind = TweenKind.LocalRotationEuler;
+        if (Relative) Kind = Kind.WhenRelative;
     }
 
     Vector4 EndFrom(Vector4 start)
     {
         if (Relative) return start + Given;
-        if (Kind is TweenKind.RotationQuat or TweenKind.LocalRotationQuat)
-            return Q4(MathUtil.FromEuler(V3(Given)));
-        return Given;
+        return Kind.FromGiven(Given);
     }
 
     /// <summary>The given value as a start value (an euler rotation becomes a quaternion for the shortest-way kinds).</summary>
-    Vector4 AsValue(Vector4 given)
-        => Kind is TweenKind.RotationQuat or TweenKind.LocalRotationQuat ? Q4(MathUtil.FromEuler(V3(given))) : given;
+    Vector4 AsValue(Vector4 given) => Kind.FromGiven(given);
 
-    internal bool SupportsFrom => Kind is not (TweenKind.Sequence or TweenKind.Delay or TweenKind.Path or TweenKind.LocalPath
-        or TweenKind.PunchPosition or TweenKind.PunchScale or TweenKind.PunchRotation
-        or TweenKind.ShakePosition or TweenKind.ShakeScale or TweenKind.ShakeRotation);
+    internal bool SupportsFrom => Kind.SupportsFrom;
 
     /// <summary>From the given end value back to where the target is now; shown at once.</summary>
     internal void FlipFrom()
@@ -340,155 +300,25 @@ internal sealed class TweenCore
         Write(0f, 0);
     }
 
-    Transform Tf => (Transform)Target!;
+    internal Transform Tf => (Transform)Target!;
 
-    Vector4 ReadCurrent()
-    {
-        switch (Kind)
-        {
-            case TweenKind.FloatGetSet: return new Vector4(Getter!(), 0, 0, 0);
-            case TweenKind.FloatValue: return Start;
-            case TweenKind.TimeScale: return new Vector4(Other!.TimeScale, 0, 0, 0);
-            case TweenKind.Position:
-            case TweenKind.Jump: return V4(Tf.Position);
-            case TweenKind.LocalPosition:
-            case TweenKind.LocalJump:
-            case TweenKind.PunchPosition:
-            case TweenKind.ShakePosition: return V4(Tf.LocalPosition);
-            case TweenKind.AnchorPosition: { var a = ((RectTransform)Target!).AnchoredPosition; return new Vector4(a.X, a.Y, 0, 0); }
-            case TweenKind.Scale:
-            case TweenKind.PunchScale:
-            case TweenKind.ShakeScale: return V4(Tf.LocalScale);
-            case TweenKind.RotationQuat: return Q4(Tf.Rotation);
-            case TweenKind.LocalRotationQuat:
-            case TweenKind.PunchRotation:
-            case TweenKind.ShakeRotation: return Q4(Tf.LocalRotation);
-            case TweenKind.RotationEuler: return V4(Tf.EulerAngles);
-            case TweenKind.LocalRotationEuler: return V4(Tf.LocalEulerAngles);
-            case TweenKind.Color: return C4(((IColorTarget)Target!).Color);
-            case TweenKind.ColorAlpha: return new Vector4(((IColorTarget)Target!).Color.A, 0, 0, 0);
-            case TweenKind.Alpha: return new Vector4(((IAlphaTarget)Target!).Alpha, 0, 0, 0);
-            case TweenKind.Fill: return new Vector4(((IFillTarget)Target!).FillAmount, 0, 0, 0);
-            case TweenKind.MaterialColor: return C4(((Material)Target!).GetColor(Property!));
-            case TweenKind.MaterialAlpha: return new Vector4(((Material)Target!).GetColor(Property!).A, 0, 0, 0);
-            case TweenKind.MaterialFloat: return new Vector4(((Material)Target!).GetFloat(Property!), 0, 0, 0);
-            default: return default;
-        }
-    }
+    Vector4 ReadCurrent() => Kind.Read(this);
 
     /// <summary>Writes the value at eased progress <paramref name="e"/>, after <paramref name="loopsAdded"/> incremental loops.</summary>
     void Write(float e, int loopsAdded)
     {
         if (AliveTarget is not null && AliveTarget._destroyed) { Root.Lost = true; return; }
-        float k = loopsAdded + e;
-        switch (Kind)
-        {
-            case TweenKind.Delay:
-                return;
-            case TweenKind.FloatGetSet:
-            case TweenKind.FloatValue:
-                Setter!(Start.X + Change.X * k);
-                return;
-            case TweenKind.TimeScale:
-                if (Other is null || Other.Generation != OtherGeneration) { Root.Lost = true; return; }
-                Other.TimeScale = Start.X + Change.X * k;
-                return;
-            case TweenKind.Position:
-                Tf.Position = Masked(Tf.Position, V3(Start + Change * k));
-                return;
-            case TweenKind.LocalPosition:
-                Tf.LocalPosition = Masked(Tf.LocalPosition, V3(Start + Change * k));
-                return;
-            case TweenKind.AnchorPosition:
-            {
-                var rt = (RectTransform)Target!;
-                var v = Masked(new Vector3(rt.AnchoredPosition, 0), V3(Start + Change * k));
-                rt.AnchoredPosition = new Vector2(v.X, v.Y);
-                return;
-            }
-            case TweenKind.Scale:
-                Tf.LocalScale = Masked(Tf.LocalScale, V3(Start + Change * k));
-                return;
-            case TweenKind.RotationQuat:
-                Tf.Rotation = Slerp(Q(Start), Q(End), k);
-                return;
-            case TweenKind.LocalRotationQuat:
-                Tf.LocalRotation = Slerp(Q(Start), Q(End), k);
-                return;
-            case TweenKind.RotationEuler:
-                Tf.EulerAngles = EulerAt(e, loopsAdded);
-                return;
-            case TweenKind.LocalRotationEuler:
-                Tf.LocalEulerAngles = EulerAt(e, loopsAdded);
-                return;
-            case TweenKind.Color:
-                ((IColorTarget)Target!).Color = ToColor(Start + Change * k);
-                return;
-            case TweenKind.ColorAlpha:
-            {
-                var t = (IColorTarget)Target!;
-                t.Color = t.Color with { A = Start.X + Change.X * k };
-                return;
-            }
-            case TweenKind.Alpha:
-                ((IAlphaTarget)Target!).Alpha = Start.X + Change.X * k;
-                return;
-            case TweenKind.Fill:
-                ((IFillTarget)Target!).FillAmount = Start.X + Change.X * k;
-                return;
-            case TweenKind.MaterialColor:
-                ((Material)Target!).SetColor(Property!, ToColor(Start + Change * k));
-                return;
-            case TweenKind.MaterialAlpha:
-            {
-                var m = (Material)Target!;
-                m.SetColor(Property!, m.GetColor(Property!) with { A = Start.X + Change.X * k });
-                return;
-            }
-            case TweenKind.MaterialFloat:
-                ((Material)Target!).SetFloat(Property!, Start.X + Change.X * k);
-                return;
-            case TweenKind.PunchPosition:
-                Tf.LocalPosition = V3(Start) + V3(Given) * PunchShape(e);
-                return;
-            case TweenKind.PunchScale:
-                Tf.LocalScale = V3(Start) + V3(Given) * PunchShape(e);
-                return;
-            case TweenKind.PunchRotation:
-                Tf.LocalRotation = Q(Start) * MathUtil.FromEuler(V3(Given) * PunchShape(e));
-                return;
-            case TweenKind.ShakePosition:
-                Tf.LocalPosition = V3(Start) + ShakeOffset(e);
-                return;
-            case TweenKind.ShakeScale:
-                Tf.LocalScale = V3(Start) + ShakeOffset(e);
-                return;
-            case TweenKind.ShakeRotation:
-                Tf.LocalRotation = Q(Start) * MathUtil.FromEuler(ShakeOffset(e));
-                return;
-            case TweenKind.Jump:
-                Tf.Position = JumpAt(k, e);
-                return;
-            case TweenKind.LocalJump:
-                Tf.LocalPosition = JumpAt(k, e);
-                return;
-            case TweenKind.Path:
-                Tf.Position = Path!.Evaluate(e);
-                return;
-            case TweenKind.LocalPath:
-                Tf.LocalPosition = Path!.Evaluate(e);
-                return;
-        }
+        Kind.Write(this, e, loopsAdded + e, loopsAdded);
     }
 
-    Vector3 Masked(Vector3 current, Vector3 value)
+    internal Vector3 Masked(Vector3 current, Vector3 value)
     {
         if (Mask == 0) return value;
         return new Vector3((Mask & 1) != 0 ? value.X : current.X, (Mask & 2) != 0 ? value.Y : current.Y, (Mask & 4) != 0 ? value.Z : current.Z);
     }
 
     /// <summary>Euler angles for an incremental spin; whole loops are folded into 0..360 so endless spins keep their precision.</summary>
-    Vector3 EulerAt(float e, int loopsAdded)
+    internal Vector3 EulerAt(float e, int loopsAdded)
     {
         var s = V3(Start);
         var c = V3(Change);
@@ -499,7 +329,7 @@ internal sealed class TweenCore
     static float Fold(float start, float change, int loops) => (float)((start + (double)change * loops) % 360.0);
 
     /// <summary>Rises to the punch, swings back less each time and settles at zero.</summary>
-    float PunchShape(float e)
+    internal float PunchShape(float e)
     {
         float p = MathUtil.Clamp01(e);
         float s = MathF.Sin(MathF.PI * Count * p);
@@ -507,7 +337,7 @@ internal sealed class TweenCore
         return s * (1f - p);
     }
 
-    Vector3 JumpAt(float k, float e)
+    internal Vector3 JumpAt(float k, float e)
     {
         var v = V3(Start + Change * k);
         float q = MathUtil.Clamp01(e) * Count;
@@ -523,7 +353,7 @@ internal sealed class TweenCore
 
     // ---- shake: a chain of points, each mostly opposite the last, joined by straight segments ----
 
-    Vector3 ShakeOffset(float e)
+    internal Vector3 ShakeOffset(float e)
     {
         int n = Count;
         float x = MathUtil.Clamp01(e) * n;
@@ -695,7 +525,7 @@ internal sealed class TweenCore
     internal bool HasDeadTarget()
     {
         if (AliveTarget is not null && AliveTarget._destroyed) return true;
-        if (Kind == TweenKind.TimeScale && (Other is null || Other.Generation != OtherGeneration)) return true;
+        if (!Kind.TargetAlive(this)) return true;
         if (Entries is not null)
             foreach (var en in Entries)
                 if (en.Tween is { } c && c.HasDeadTarget()) return true;

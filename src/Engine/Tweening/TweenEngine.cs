@@ -111,7 +111,7 @@ internal sealed class TweenEngine : IEngineSystem
         c.Target = target;
         c.AliveTarget = target as EngineObject;
         c.Duration = MathF.Max(0f, duration);
-        c.Ease = kind is TweenKind.Sequence or TweenKind.Delay ? Ease.Linear : DefaultEase;
+        c.Ease = kind.DrivesNothing ? Ease.Linear : DefaultEase;
         c.BornFrame = Runtime.InFrame ? Time.FrameCount : -1;
         c.Scene = SceneManager.GetActiveScene();
         _active.Add(c);

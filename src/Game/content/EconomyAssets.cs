@@ -10,6 +10,9 @@ public static class EconomyAssets
     /// <summary>Replaces the run's catalogue (tests that load their own data folder).</summary>
     public static void Use(EconomyCatalog catalog) => s_catalog = catalog;
 
+    /// <summary>Raised with the skin each time a skin is put on; the level's controller listens to it.</summary>
+    public static GKGameEventSkin OnSkinUpdated => GameAssets.Event<GKGameEventSkin>("OnSkinUpdated");
+
     public static ShopData ShopData => Catalog.ShopData;
     public static CategoryData Category => Catalog.Category;
 

@@ -24,6 +24,7 @@ public static class EconomySceneObjects
         currencies.currencies = c.Currencies.Cast<Currency?>().ToList();
         var skins = economy.AddComponent<SkinManager>();
         skins.defaultSkin = c.DefaultSkin;
+        skins.OnSkinSelected.AddPersistent(static s => EconomyAssets.OnSkinUpdated.Raise(s));
 
         var shopObject = new SceneObject(ShopName);
         shopObject.SetActive(false);
@@ -33,6 +34,9 @@ public static class EconomySceneObjects
         shop.currencyManager = currencies;
         var flow = shopObject.AddComponent<ShopPurchaseHelper>();
         shop.shopPurchaseHelper = flow;
+        var levelEnd = shopObject.AddComponent<GKGameEventListener_OnLevelCompleted>();
+        levelEnd.gameEvent = GameAssets.OnLevelCompleted;
+        levelEnd.Action.AddPersistent(shop, static (s, e) => s.OnLevelEnded(e.a, e.b, e.c));
 
         // The shop wakes first so the purchase flow finds it; the registries load the saved records as they wake.
         shopObject.SetActive(true);

@@ -20,10 +20,10 @@ public static class FlowSceneObjects
     static readonly Color Gold = new(1f, 0.8f, 0.25f);
     static readonly Color SoftWhite = new(0.85f, 0.87f, 0.92f);
 
-    static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
         => ((RectTransform)SceneObject.CreateUI(name, parent).Transform).Place(anchor, position, size);
 
-    static Label Text(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box)
+    internal static Label Text(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box)
         => Label.Add(Box(parent, name, anchor, position, box).SceneObject, text, size, color);
 
     public static AdOverlay BuildAdOverlay()

@@ -11,44 +11,36 @@ public static class LevelSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>().FieldOfView = 60f;
-        cam.Transform.Position = new Vector3(0, 14, -14);
-        cam.Transform.EulerAngles = new Vector3(40, 0, 0);
-        var brain = cam.AddComponent<CameraBrain>();
-        brain.DefaultBlend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.5f);
+        var cameras = CameraSceneObjects.Build(new Vector3(0, 9, -4));
         var sun = new SceneObject("Directional Light");
         sun.AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         var sea = new SceneObject("Ocean");
         // The shared themed materials: the level start recolours them from the level's palette.
         MeshRenderer.Add(sea, PrimitiveType.Plane, ThemeAssets.SharedMaterial("Ocean")!);
-        sea.Transform.Position = new Vector3(0, -24, 100);
+        sea.Transform.Position = new Vector3(0, LevelEffects.SeaLevel, 100);
         sea.Transform.LocalScale = new Vector3(40, 1, 40);
         RenderSettings.Skybox = ThemeAssets.Skybox;
 
         var ecs = new SceneObject("ECS MANAGER").AddComponent<ECSManager>();
         new SceneObject("COMPLIMENT MANAGER").AddComponent<ComplimentManager>().interval = 0.2f;
         var player = BuildCannon();
-        var follow = new SceneObject("Default Camera");
-        var vc = follow.AddComponent<VirtualCamera>();
-        vc.Priority = 10;
-        vc.Follow = player.Transform;
-        vc.FollowOffset = CameraOffset;
-        vc.FollowDamping = 0.25f;
-        vc.LookAt = player.Transform;
-        vc.LookAtOffset = new Vector3(0, -6, 12);
-        var link = follow.AddComponent<CameraLink>();
-        link.virtualCamera = vc;
-        link.cameraType = CameraType.Default;
+        CameraManager.Follow(player.Transform);
 
         var gm = BuildGameManager();
         gm.player = player;
         gm.EcsManager = ecs;
-        gm.mainVirtualCamera = link;
+        gm.mainVirtualCamera = cameras.m_link;
         gm.onLevelSectionReached = GameAssets.Event("onLevelSectionReached");
-        gm.canvasTutoHand = BuildHint();
+        gm.canvasTutoHand = BuildHint("HOLD TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
+        LevelServiceObjects.Build();
+        var tap = new SceneObject("TAP TO CONTINUE").AddComponent<TapToContinue>();
+        tap.next = FlowAssets.OnClickedNextLevelButton;
+        tap.retry = FlowAssets.OnClickedRetryButton;
+        tap.hint = BuildHint("TAP TO CONTINUE", 0.35f);
+        // After the controller, whose start counts the level scenes the warm-up looks at.
+        new SceneObject("BOOT MANAGER").AddComponent<BootManager>();
     }
 
     /// <summary>The cannon: a body, a barrel pointing down the level, the point balls leave from, the ammunition label.</summary>
@@ -71,6 +63,8 @@ public static class LevelSceneBuilder
         spawn.Transform.LocalPosition = new Vector3(0, -1.4f, 1.1f);
         var drag = o.AddComponent<DragInput>();
         var player = o.AddComponent<Player>();
+        player.defaultModel.Add(body);
+        player.defaultModel.Add(barrel);
         player.dragInput = drag;
         player.spawnPoint = spawn.Transform;
         player.onPlayerStartShooting = GameAssets.Event("onPlayerStartShooting");
@@ -78,14 +72,14 @@ public static class LevelSceneBuilder
         return player;
     }
 
-    static SceneObject BuildHint()
+    static SceneObject BuildHint(string text, float height)
     {
-        var canvas = Canvas.Create("TUTO HAND", 20);
+        var canvas = Canvas.Create("HINT " + text, 20);
         var box = SceneObject.CreateUI("Hint", canvas.Transform);
         var rt = (RectTransform)box.Transform;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.2f);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, height);
         rt.SizeDelta = new Vector2(1000, 200);
-        Label.Add(box, "HOLD TO FIRE, DRAG TO AIM", 70f, Color.White);
+        Label.Add(box, text, 70f, Color.White);
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
     }
@@ -135,6 +129,9 @@ public static class LevelSceneBuilder
         Listen(handlerObject, FlowAssets.OnShopOpened, h, static x => x.OnShopOpened());
         Listen(handlerObject, FlowAssets.OnShopClosed, h, static x => x.OnShopClosed());
         ListenBool(handlerObject, FlowAssets.OnGameHasStarted, h, static (x, b) => x.GameHasStarted(b));
+        var skin = handlerObject.AddComponent<GKGameEventListenerSkin>();
+        skin.gameEvent = EconomyAssets.OnSkinUpdated;
+        skin.Action.AddPersistent(h, static (x, s) => { if (s is not null) x.OnSkinUpdated(s); });
         ListenBool(handlerObject, GameAssets.UpdateBool, h, static (x, b) => x.ONUpdate(b));
         ListenBool(handlerObject, GameAssets.FixedUpdateBool, h, static (x, b) => x.ONFixedUpdate(b));
         ListenBool(handlerObject, FlowAssets.OnGameWinLose, h, static (x, b) => x.OnGameWinLose(b));

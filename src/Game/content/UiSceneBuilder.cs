@@ -1,11 +1,17 @@
 namespace Cannonfall.Game.Content;
 
-/// <summary>The UI shell: the menu hub that lives for the run.</summary>
+/// <summary>The UI shell: the menu hub, the economy and the shop that live for the run.</summary>
 public static class UiSceneBuilder
 {
     public static void Build(Scene scene)
     {
         new SceneObject("MENU MANAGER").AddComponent<MenuManager>();
-        EconomySceneObjects.Build();
+        var (_, _, _, shop) = EconomySceneObjects.Build();
+        // The shop removes itself when the feature is off; its screen and button go with it.
+        if (shop.IsAlive)
+        {
+            ShopScreenBuilder.Build(shop);
+            ShopScreenBuilder.BuildButton(shop);
+        }
     }
 }

@@ -117,7 +117,14 @@ public sealed class ECSManager : Behaviour, IEngineSystem
         Physics?.Dispose();
     }
 
-    static readonly Color Low = new(1f, 0.35f, 0.55f), High = new(1f, 0.85f, 0.2f);
+    Color _low = new(0.2f, 0.4f, 1f), _high = new(1f, 0.3f, 0.65f);
+
+    /// <summary>Balls are drawn from the low colour near the ground to the high one up in the air.</summary>
+    public void SetBallColors(Color low, Color high)
+    {
+        _low = low;
+        _high = high;
+    }
 
     /// <summary>One instance per ball, coloured by height: thousands of balls in one draw call.</summary>
     void DrawBalls()
@@ -133,7 +140,7 @@ public sealed class ECSManager : Behaviour, IEngineSystem
             var p = w.Get<Translation>(e).Value;
             bool resized = w.Get<BallComponent>(e).Resized;
             float t = MathUtil.Clamp01((p.Y + 6f) / 16f);
-            buf.Add(p, resized ? big : normal, Color.Lerp(Low, High, t));
+            buf.Add(p, resized ? big : normal, Color.Lerp(_low, _high, t));
         }
     }
 

@@ -26,6 +26,8 @@ public partial class GameManager : IGameManager
     public SceneObject? canvasScoreTopRight;
     public GKGameEvent? hideWorldBuilderButton, showWorldBuilderButton, onLevelSectionReached;
     public int nbOpponents;
+    /// <summary>How the level ended: true won, false lost, null still playing.</summary>
+    public bool? levelResult;
     /// <summary>The start button is shown and not pressed yet: touches on the field do nothing.</summary>
     public bool startButtonPending;
     public bool inWorldBuilder;
@@ -92,6 +94,7 @@ public partial class GameManager : IGameManager
             player.Transform.Position = definition.Level.cannon;
         }
         EcsManager.InitializeTemplates();
+        UpdatePlayerSkin(player, SkinManager.WornSkin, true);
         player?.Init();
         if (bonus) _DOUIBonusLevelAnim(true);
     }
@@ -104,7 +107,7 @@ public partial class GameManager : IGameManager
     {
         if (screenRatioWidthHeight is not { } r || r.value >= 0.5f) return;
         if (Camera.Main is { } cam) cam.FieldOfView = 63f;
-        if (mainVirtualCamera?.virtualCamera is { } vc) vc.FieldOfView = 63f;
+        if (mainVirtualCamera?.camera is { } vc) vc.FieldOfView = 63f;
     }
 
     /// <summary>The start button, or a touch on the field: starts play, except that the first press of a pending start button only shows the hand.</summary>
@@ -172,6 +175,7 @@ public partial class GameManager : IGameManager
     public void OnSuccess2()
     {
         GameEndedLogic();
+        levelResult = true;
         HapticHelper.Success();
         if (progression is not null) progression.value = 1f;
         levelCompletedEvent?.Raise(Level, true, LevelScore);
@@ -187,6 +191,12 @@ public partial class GameManager : IGameManager
         HideTextScore();
     }
 
+    public override void OnGameOver_PopupContinue_FAIL_Callback()
+    {
+        levelResult ??= false;
+        base.OnGameOver_PopupContinue_FAIL_Callback();
+    }
+
     /// <summary>Debug command: the level is lost.</summary>
     public void ForceGameOver()
     {
@@ -200,6 +210,14 @@ public partial class GameManager : IGameManager
         if (!started || showingPopupContinue || progression is null) return;
         ForceProgression(progression.value);
         if (progression.value >= 0.99f) OnSuccess();
+    }
+
+    /// <summary>The cannon and its balls wear the skin; without skin data the default look stays.</summary>
+    public override void UpdatePlayerSkin(Behaviour? who, Skin? skin, bool atStart)
+    {
+        if (skin is null) return;
+        if (SkinManager.Instance is { } skins && skins.currentSkin != skin) skins.currentSkin = skin;
+        (who as Player ?? player)?.UpdatePlayerSkin(skin, atStart);
     }
 
     public void OnWorldBuilderOpen()

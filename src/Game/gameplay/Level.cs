@@ -38,9 +38,9 @@ public class Level : Behaviour
         waterColor = Color.TryParseHex(file.waterColor, out var c) ? c : Color.White;
         foreach (var b in file.cameraBlends)
             if (Enum.TryParse<CameraType>(b.from, out var from) && Enum.TryParse<CameraType>(b.to, out var to))
-                cameraBlendSettings.entries.Add((from, to, b.seconds));
+                cameraBlendSettings.Add(from, to, b.seconds);
         initialCamera = currentCamera = initial;
-        cameraBrain = Camera.Main?.GetComponent<CameraBrain>();
+        cameraBrain = CameraManager.CameraBrain ?? Camera.Main?.GetComponent<CameraBrain>();
         sections.Clear();
         if (definition.Sections.Count > 0) InstantiatePortion(0);
         if (definition.Sections.Count > 1) StartRoutine(LoadRest());
@@ -106,15 +106,7 @@ public class Level : Behaviour
     public void SetZoomCamera() => Switch(ActiveSection()?.ZoomCamera);
     public void SetBoxCamera() => Switch(ActiveSection()?.BoxCamera);
 
-    void Switch(CameraLink? target)
-    {
-        if (target is null || currentCamera == target) return;
-        if (cameraBrain is not null && currentCamera is not null)
-            cameraBrain.DefaultBlendTime = cameraBlendSettings.Duration(currentCamera.cameraType, target.cameraType);
-        if (currentCamera?.virtualCamera is { } old) old.Priority = 0;
-        if (target.virtualCamera is { } vc) vc.Priority = 10;
-        currentCamera = target;
-    }
+    void Switch(CameraLink? target) => currentCamera = CameraManager.Switch(currentCamera, target, cameraBlendSettings);
 
     protected override void OnDestroy()
     {

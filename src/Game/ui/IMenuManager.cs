@@ -53,6 +53,9 @@ public abstract class IMenuManager : Behaviour
     /// <summary>The hub shows a start button the player presses before the first level touch counts.</summary>
     public virtual bool HasStartButton => false;
 
+    /// <summary>The hub shows the level-end panels; until then the level goes on at a touch.</summary>
+    public virtual bool HasLevelEndPanels => false;
+
     /// <summary>Until the hub has its own praise widget, the plain one over the level shows the text.</summary>
     public virtual void _DOCongrats(string text, bool isLong) => PraiseText.Show(text, isLong);
 

@@ -8,8 +8,7 @@ public class AudioTests : IDisposable
 
     public AudioTests()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
     }
 
     public void Dispose() => _host.Dispose();

@@ -11,8 +11,7 @@ public class CameraBrainTests : IDisposable
 
     public CameraBrainTests()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
         var so = new SceneObject("Main Camera") { Tag = "MainCamera" };
         _cam = so.AddComponent<Camera>();
         _brain = so.AddComponent<CameraBrain>();

@@ -60,8 +60,7 @@ public class LifecycleTests : IDisposable
     [Fact]
     public void Activating_an_inactive_object_wakes_it_at_once()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
         var so = new SceneObject("x");
         so.SetActive(false);
         Make("A", so);

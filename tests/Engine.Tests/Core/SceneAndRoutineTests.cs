@@ -12,7 +12,7 @@ public class SceneAndRoutineTests : IDisposable
 
     RoutineHost NewHost()
     {
-        if (SceneManager.SceneCount == 0) { SceneManager.Register(0, "s", _ => { }); SceneManager.LoadScene(0); }
+        if (SceneManager.SceneCount == 0) _host.LoadEmptyScene("s");
         return new SceneObject("h").AddComponent<RoutineHost>();
     }
 

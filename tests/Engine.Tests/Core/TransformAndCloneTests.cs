@@ -17,8 +17,7 @@ public class TransformAndCloneTests : IDisposable
     readonly HeadlessHost _host = new();
     public TransformAndCloneTests()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
     }
     public void Dispose() => _host.Dispose();
 

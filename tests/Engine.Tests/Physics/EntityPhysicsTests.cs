@@ -58,7 +58,7 @@ public class EntityPhysicsTests
     public void With_worker_threads_every_record_matches_its_body_after_the_step()
     {
         var entities = new EntityWorld();
-        var physics = new EntityPhysics<Pos, Vel>(entities, new PhysicsWorld(new PhysicsSettings { MultiThreaded = true }, Layers()));
+        var physics = new EntityPhysics<Pos, Vel>(entities, new PhysicsWorld(new PhysicsSettings { MultiThreaded = true, WorkerThreadMinimumAwake = 0 }, Layers()));
         var template = MarbleTemplate(new Vector3(1, 2, 3));
         var made = new List<Entity>();
         for (int i = 0; i < 1500; i++) made.Add(physics.Instantiate(template, new Vector3(i % 40, 5 + i / 40, 0)));

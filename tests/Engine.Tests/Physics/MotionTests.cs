@@ -66,7 +66,7 @@ public class MotionTests
     public void With_worker_threads_every_one_of_many_fast_balls_is_reported()
     {
         // Enough balls for the sweeps to split across threads.
-        using var w = new PhysicsWorld(new PhysicsSettings { MultiThreaded = true, Gravity = Vector3.Zero }, Layers());
+        using var w = new PhysicsWorld(new PhysicsSettings { MultiThreaded = true, WorkerThreadMinimumAwake = 0, Gravity = Vector3.Zero }, Layers());
         var trigger = w.CreateBody(TriggerBox(new Vector3(60, 60, 0.02f)), new Vector3(0, 0, 5));
         var balls = new List<BodyHandle>();
         for (int i = 0; i < 900; i++)

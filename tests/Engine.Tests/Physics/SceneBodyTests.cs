@@ -20,8 +20,7 @@ public class SceneBodyTests : IDisposable
 
     public SceneBodyTests()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
         _host.Step();
     }
 

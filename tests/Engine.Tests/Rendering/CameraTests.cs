@@ -9,8 +9,7 @@ public class CameraTests : IDisposable
 
     public CameraTests()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
         Screen.Width = 540;
         Screen.Height = 960;
     }

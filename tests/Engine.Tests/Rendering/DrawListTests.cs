@@ -10,8 +10,7 @@ public class DrawListTests : IDisposable
 
     public DrawListTests()
     {
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("s");
         _cam = new SceneObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>();
         _cam.Transform.Position = new Vector3(0, 0, -10);
     }

@@ -26,8 +26,7 @@ public class MeshTests
     {
         // The renderer culls counter-clockwise screen triangles; the faces a camera sees must be clockwise.
         using var host = new HeadlessHost();
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        host.LoadEmptyScene("s");
         var cam = new SceneObject("cam").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(3, 4, -6);
         cam.Transform.LookAt(Vector3.Zero);
@@ -89,8 +88,7 @@ public class MeshTests
     public void World_bounds_of_a_turned_and_scaled_box_hold_its_corners()
     {
         using var host = new HeadlessHost();
-        SceneManager.Register(0, "s", _ => { });
-        SceneManager.LoadScene(0);
+        host.LoadEmptyScene("s");
         var so = new SceneObject("box");
         so.Transform.Position = new Vector3(5, 1, 0);
         so.Transform.EulerAngles = new Vector3(0, 45, 0);

@@ -199,8 +199,7 @@ public class TweenKillTests : TweenFixture
         Assert.Empty(_done);
 
         using var next = new HeadlessHost();
-        SceneManager.Register(0, "level", _ => { });
-        SceneManager.LoadScene(0);
+        next.LoadEmptyScene("level");
         var t = NewTransform();
         t.DOMoveX(1f, 0.5f);
         next.Step(4, 0.125);

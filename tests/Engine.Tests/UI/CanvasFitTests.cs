@@ -3,7 +3,7 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
-public class CanvasFitTests : UiTestBase
+public class CanvasFitTests : UiFixture
 {
     public static TheoryData<int, int> WindowShapes => new()
     {

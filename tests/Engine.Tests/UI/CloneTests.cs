@@ -3,7 +3,7 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
-public class CloneTests : UiTestBase
+public class CloneTests : UiFixture
 {
     [Fact]
     public void Copies_of_a_tile_template_have_their_own_listeners_layout_and_group_membership()

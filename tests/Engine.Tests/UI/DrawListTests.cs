@@ -3,7 +3,7 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
-public class DrawListTests : UiTestBase
+public class DrawListTests : UiFixture
 {
     [Fact]
     public void Images_of_one_atlas_share_a_batch_and_canvases_draw_by_sorting_order()

@@ -3,7 +3,7 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
-public class FillAndGridTests : UiTestBase
+public class FillAndGridTests : UiFixture
 {
     static readonly Rect Square = new(-50, -50, 100, 100);
 

@@ -2,6 +2,7 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
+[Collection(nameof(GlyphPagesTests))]   // only its own pages and a fake baker: runs beside the runtime tests
 public class GlyphPagesTests
 {
     sealed record Atlas(int Bucket, int[] Codepoints);

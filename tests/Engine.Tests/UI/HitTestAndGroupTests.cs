@@ -3,7 +3,7 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
-public class HitTestAndGroupTests : UiTestBase
+public class HitTestAndGroupTests : UiFixture
 {
     static Vector2 Screen(Canvas c, Vector2 fromCenter) => c.WorldToScreenPoint(c.Transform.TransformPoint(new Vector3(fromCenter, 0)));
 

@@ -3,7 +3,7 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
-public class LayoutTests : UiTestBase
+public class LayoutTests : UiFixture
 {
     [Theory]
     // Portrait window: canvas 1080x1920. A wider window keeps the height and grows the width.

@@ -3,7 +3,7 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
-public class RichTextTests : UiTestBase
+public class RichTextTests : UiFixture
 {
     static string Visible(List<RichItem> items) => string.Concat(items.Select(i => i.Kind switch
     {

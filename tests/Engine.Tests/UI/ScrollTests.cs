@@ -3,7 +3,7 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
-public class ScrollTests : UiTestBase
+public class ScrollTests : UiFixture
 {
     /// <summary>An 800x600 viewport over three 800-wide pages laid out by a horizontal group.</summary>
     (Canvas canvas, PagedScrollRect pager, RectTransform content, List<int> pages) Pager()

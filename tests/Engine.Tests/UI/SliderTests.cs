@@ -3,7 +3,7 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
-public class SliderTests : UiTestBase
+public class SliderTests : UiFixture
 {
     (Canvas, Slider, RectTransform fill, RectTransform handle) Build()
     {

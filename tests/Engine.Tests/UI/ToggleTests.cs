@@ -3,7 +3,7 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
-public class ToggleTests : UiTestBase
+public class ToggleTests : UiFixture
 {
     (Canvas canvas, ToggleGroup group, Toggle[] toggles, List<string> log) Tiles(bool allowOff, int count = 3)
     {

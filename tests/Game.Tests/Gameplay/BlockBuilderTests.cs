@@ -45,8 +45,7 @@ public class BlockBuilderTests : IDisposable
     public void A_section_gets_its_blocks_with_targets_health_by_fill_and_a_queue_in_group_order()
     {
         _host = new HeadlessHost();
-        SceneManager.Register(0, "level", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("level");
         _host.Step();
         var root = new SceneObject("section");
         root.Transform.Position = new Vector3(0, 0, 50);

@@ -11,8 +11,7 @@ public class BlockTests : IDisposable
 
     public BlockTests()
     {
-        SceneManager.Register(0, "level", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("level");
         _host.Step();
     }
 

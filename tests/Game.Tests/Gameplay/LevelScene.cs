@@ -100,6 +100,29 @@ public sealed class LevelScene : IDisposable
 
     public void Seconds(double s) => Host.StepSeconds(s);
 
+    /// <summary>
+    /// A scripted player: drags the cannon to world x, then taps the field whenever the cannon waits for a
+    /// touch, until the level is won or lost or the seconds run out.
+    /// </summary>
+    public string? PlayAt(float x, double seconds = 90)
+    {
+        Host.PointerDown(270, 600);
+        float perPixel = Cannon.dragWorldWidth / Math.Max(1, Screen.Width);
+        Host.PointerMove(270 + (x - Cannon.Transform.Position.X) / perPixel, 600);
+        Host.PointerUp();
+        for (int frame = 0; frame < seconds * 60; frame++)
+        {
+            if (Events.Contains("won") || Events.Contains("lost")) break;
+            if (LevelData.Play && !Cannon.activated && Cannon.ammo > 0f && Cannon.followTarget is null)
+            {
+                Host.PointerDown(270, 600);
+                Host.PointerUp();
+            }
+            else Host.Step();
+        }
+        return Events.FirstOrDefault(e => e is "won" or "lost");
+    }
+
     /// <summary>Steps until the level is won or lost, or the seconds run out.</summary>
     public string? PlayUntilEnd(double seconds = 60)
     {

@@ -12,8 +12,7 @@ public class PickupTests : IDisposable
     public PickupTests()
     {
         _host.Clock.Advance(1.0);                  // past the first haptic limit
-        SceneManager.Register(0, "level", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("level");
         _host.Step();
         ECSManager.MultiThreaded = false;
         _world = new SceneObject("ECS").AddComponent<ECSManager>().Entities;

@@ -6,8 +6,7 @@ public class RoadAndTriangulationTests : IDisposable
 
     public RoadAndTriangulationTests()
     {
-        SceneManager.Register(0, "level", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("level");
         _host.Step();
     }
 

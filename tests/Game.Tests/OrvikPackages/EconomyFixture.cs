@@ -34,8 +34,7 @@ public abstract class EconomyFixture : IDisposable
     protected void Boot(string? itemsFolder = null)
     {
         _itemsFolder = itemsFolder ?? _itemsFolder;
-        SceneManager.Register(0, "economy", _ => { });
-        SceneManager.LoadScene(0);
+        Host.LoadEmptyScene("economy");
         Catalog = EconomyCatalog.Load(_itemsFolder ?? ShippedItems);
         foreach (var page in Catalog.Category.Slots) page!.activateSubClass = new GlobalBool(true);
         EconomyAssets.Use(Catalog);

@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Cannonfall.Game.Tests.OrvikPackages;
 
+[Collection(nameof(ShortNumberTests))]
 public class ShortNumberTests
 {
     [Theory]

@@ -41,7 +41,8 @@ public class SkinManager : SingletonMB<SkinManager>
     {
         if (skins is { Count: > 0 }) return skins;
         skins = new List<Skin?>();
-        if (Shop.Instance?.shopData?.categoryData is { } category)
+        // Without a shop (switched off) the registered category still lists the skins, so one stays worn.
+        if ((Shop.Instance?.shopData?.categoryData ?? CategoryData.instance) is { } category)
             foreach (var page in category.subCategories)
                 if (page is SubCategorySkinData skinPage) skins.AddRange(skinPage.skins);
         return skins;

@@ -78,6 +78,8 @@ public class Shop : SingletonMB<Shop>
         }
         currencyManager?.OnCurrencyChanged.AddListener(OnCurrencyChanged);
         if (shopPurchaseHelper is not null) shopPurchaseHelper.OnSkinAcquired += OnSkinAcquiredInvoker;
+        // The skin registry may have put the default skin on since Initialize (first run): record it now.
+        if (currentlyUsedSkins is not { Count: > 0 }) InitSelectedSkins();
         if (_initialized) yield break;
         Log.Info("ShopManager initialization finished successfully");
         _initialized = true;

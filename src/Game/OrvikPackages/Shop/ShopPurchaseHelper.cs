@@ -77,13 +77,13 @@ public class ShopPurchaseHelper : AnalyticsSingletonMB<ShopPurchaseHelper>, IMet
         switch (payment)
         {
             case PaymentCurrency pc:
-                double price = pc.Price;
+                // Available was checked above, so the price reported here is the price taken next.
+                itemCollected?.Invoke(pc.currency!, null, -(int)pc.Price, "Shop");
                 if (!pc.Purchase())
                 {
                     Log.Info("can't buy item");
                     return null;
                 }
-                if (pc.currency is not null) itemCollected?.Invoke(pc.currency, null, -(int)price, "Shop");
                 source = "CurrencyShop";
                 break;
             case PaymentRV:
@@ -113,7 +113,8 @@ public class ShopPurchaseHelper : AnalyticsSingletonMB<ShopPurchaseHelper>, IMet
         HapticHelper.Success();
         itemCollected?.Invoke(won, null, 1, "Shop");
         SkinWon?.Invoke(won);
-        if (isActiveAndEnabledSafe) _highlight = StartRoutine(Highlight(candidates, won));
+        // One highlight at a time; a purchase settled during one (from code, the screen's input is off) just skips its own.
+        if (isActiveAndEnabledSafe && _highlight is null) _highlight = StartRoutine(Highlight(candidates, won));
         return won;
     }
 

@@ -20,4 +20,6 @@ public static class LayersInt
     public const int WALL = 17;
     public const int DANGER = 18;
     public const int s = 19;
+    /// <summary>The shop preview model, seen only by the preview camera.</summary>
+    public const int SHOP_PREVIEW = 20;
 }

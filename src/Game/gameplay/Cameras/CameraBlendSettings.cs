@@ -1,16 +1,23 @@
 namespace Cannonfall.Game;
 
-/// <summary>Blend times between kinds of camera; a pair with no entry blends in <see cref="DefaultSeconds"/>.</summary>
-public sealed class CameraBlendSettings
+/// <summary>Blend times between kinds of camera; a pair with no entry blends over <see cref="DefaultDuration"/>.</summary>
+public class CameraBlendSettings : Asset
 {
-    public const float DefaultSeconds = 3f;
+    public const float DefaultDuration = 3f;
 
-    public readonly List<(CameraType from, CameraType to, float seconds)> entries = new();
+    public List<CameraBlendTime> settings = new();
 
+    public CameraBlendSettings Add(CameraType from, CameraType to, float seconds)
+    {
+        settings.Add(new CameraBlendTime(from, to, seconds));
+        return this;
+    }
+
+    /// <summary>The first entry for exactly this direction; a table entry never answers for the reverse pair.</summary>
     public float Duration(CameraType from, CameraType to)
     {
-        foreach (var e in entries)
-            if (e.from == from && e.to == to) return e.seconds;
-        return DefaultSeconds;
+        foreach (var e in settings)
+            if (e.From == from && e.To == to) return e.Duration;
+        return DefaultDuration;
     }
 }

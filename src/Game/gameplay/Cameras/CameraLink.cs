@@ -1,8 +1,11 @@
 namespace Cannonfall.Game;
 
-/// <summary>A virtual camera with its kind.</summary>
+/// <summary>A virtual camera of the level with its kind.</summary>
 public class CameraLink : Behaviour
 {
-    public VirtualCamera? virtualCamera;
     public CameraType cameraType;
+    public VirtualCamera? camera;
+
+    public CameraType Type => cameraType;
+    public VirtualCamera? Camera => camera;
 }

@@ -1,6 +1,6 @@
 namespace Cannonfall.Game;
 
-/// <summary>The kinds of section camera; the blend table is keyed by pairs of them.</summary>
+/// <summary>The kind of shot a virtual camera takes; the blend table is keyed by pairs of these.</summary>
 public enum CameraType
 {
     Default = 0,

@@ -67,6 +67,26 @@ public class Player : Behaviour
 
     public void SetLevel(Level l) => level = l;
 
+    /// <summary>The default model's parts, hidden while a skin's model is worn.</summary>
+    public readonly List<SceneObject> defaultModel = new();
+    SceneObject? _skinModel;
+
+    /// <summary>Wears the skin: its cannon model in place of the default one, and its ball colours.</summary>
+    public void UpdatePlayerSkin(Skin skin, bool atStart)
+    {
+        if (skin.look is not { } look) return;
+        if (_skinModel is { IsAlive: true }) EngineObject.Destroy(_skinModel);
+        _skinModel = null;
+        if (look.cannon.Count > 0)
+        {
+            _skinModel = look.BuildCannon("Skin Model");
+            _skinModel.Transform.SetParent(Transform, false);
+            _skinModel.Transform.LocalScale = new Vector3(1.3f);
+        }
+        foreach (var o in defaultModel) if (o.IsAlive) o.SetActive(_skinModel is null);
+        ECSManager.Get?.SetBallColors(look.ballAccent, look.ballColor);
+    }
+
     void Translate(Vector2 screenDelta)
     {
         if (followTarget is not null) return;

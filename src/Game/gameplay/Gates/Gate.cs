@@ -110,8 +110,8 @@ public class Gate : Behaviour
 
     void MovingRoutine()
     {
-        Transform.DOLocalMove(positionA, duration).SetEase(movingEase).SetId(moveKey2).SetTarget(this).OnComplete(() =>
-            Transform.DOLocalMove(positionB, duration).SetEase(movingEase).SetId(moveKey1).SetTarget(this).OnComplete(MovingRoutine));
+        Transform.DOLocalMove(positionA, duration).SetEase(movingEase).SetId(moveKey2).OnComplete(() =>
+            Transform.DOLocalMove(positionB, duration).SetEase(movingEase).SetId(moveKey1).OnComplete(MovingRoutine));
     }
 
     /// <summary>A ball has passed. <paramref name="gateEntity"/> is the entity the ball recorded.</summary>
@@ -159,7 +159,7 @@ public class Gate : Behaviour
         disable = true;
         ECSManager.Get?.Entities.Destroy(entity);
         var t = visual ?? Transform;
-        t.DOScaleX(0f, 0.2f).SetEase(Ease.OutBack).SetTarget(this).OnComplete(() =>
+        t.DOScaleX(0f, 0.2f).SetEase(Ease.OutBack).OnComplete(() =>
         {
             if (label is { IsAlive: true }) label.SceneObject.SetActive(false);
             SceneObject.SetActive(false);
@@ -169,6 +169,8 @@ public class Gate : Behaviour
     protected override void OnDestroy()
     {
         Tweens.Kill(this);
+        Tweens.Kill(Transform);
+        if (visual is not null) Tweens.Kill(visual);
         if (label is { IsAlive: true }) EngineObject.Destroy(label.SceneObject);
     }
 }

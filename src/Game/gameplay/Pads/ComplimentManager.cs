@@ -3,8 +3,6 @@ namespace Cannonfall.Game;
 /// <summary>Spawns the small pooled "MinusOne" text when a subtractor gate absorbs a ball, at most once per interval.</summary>
 public class ComplimentManager : Behaviour
 {
-    public const string MinusOne = "MinusOne";
-
     [ResetOnShutdown] public static ComplimentManager? Get;
     public float interval;
     public float timeSinceLastSpawn;
@@ -17,7 +15,7 @@ public class ComplimentManager : Behaviour
     {
         if (timeSinceLastSpawn < interval) return;
         timeSinceLastSpawn = 0f;
-        if (Pool.get?.GetTemplate(MinusOne) is { Template: not null }) Pool.get.Spawn(MinusOne, position, Quaternion.Identity, null);
+        if (Pool.get?.GetTemplate(EffectNames.MinusOne) is { Template: not null }) Pool.get.Spawn(EffectNames.MinusOne, position, Quaternion.Identity, null);
     }
 
     protected override void OnDestroy()

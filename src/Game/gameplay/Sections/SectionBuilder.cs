@@ -228,12 +228,20 @@ public static class SectionBuilder
         MeshRenderer.Add(flag, PrimitiveType.Plane, Material.Unlit(new Color(0.3f, 1f, 0.5f)));
         flag.SetActive(false);
         pad.listToEnable.Add(flag);
+        var confetti = EngineObject.Instantiate(PadConfetti, o.Transform);
+        confetti.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        confetti.SetActive(false);
+        pad.listToEnable.Add(confetti);
         pad.Register();
         ctx.Layout.Targets.Add((new ShapeSource(o.InstanceId, o.Transform.Position + new Vector3(0, 0.4f, 0), [ColliderShape.Box(entry.size + new Vector3(0, 0.8f, 0))]),
             new TargetComponent { IsPad = true }));
         var solid = new SlabEntry { position = entry.position - new Vector3(0, 0.05f, 0), size = entry.size with { Y = entry.size.Y * 0.9f } };
         ctx.AddGround(new ShapeSource(o.InstanceId, ctx.World(solid.position), [ColliderShape.Box(solid.size)]));
     }
+
+    [ResetOnShutdown] static SceneObject? s_padConfetti;
+
+    static SceneObject PadConfetti => s_padConfetti is { IsAlive: true } t ? t : s_padConfetti = Content.EffectTemplates.Layered("Pad Confetti", "confetti");
 
     static void BuildDecor(SceneObject root, DecorEntry d)
     {
@@ -264,7 +272,7 @@ public static class SectionBuilder
         vc.Priority = 0;
         vc.FieldOfView = e.fov;
         var link = o.AddComponent<CameraLink>();
-        link.virtualCamera = vc;
+        link.camera = vc;
         link.cameraType = type;
         return link;
     }

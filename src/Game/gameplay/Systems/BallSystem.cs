@@ -92,7 +92,11 @@ public sealed class BallSystem : EntitySystem<Translation, BallComponent, Physic
         if (LevelData.Finished) velocity.Linear.Z += 0.01f;
 
         var p = position.Value;
-        if (p.Y < LevelFiles.FallLimitY) Kill(e);
+        if (p.Y < LevelFiles.FallLimitY)
+        {
+            LevelEffects.Spawn(EffectNames.WaterSplash, p with { Y = LevelEffects.SeaLevel }, 0.08f);
+            Kill(e);
+        }
         // Past the far limit the ball is as lost as one that fell: the level must not wait for it.
         if (p.Z > LevelFiles.FarLimitZ) Kill(e);
         if (ball.InBox)

@@ -1,0 +1,31 @@
+using Cannonfall.Engine;
+using Raylib_cs;
+using RenderTexture = Cannonfall.Engine.RenderTexture;
+
+namespace Cannonfall.Desktop.Rendering;
+
+/// <summary>The GPU targets behind the engine's render textures: made on first use (by a camera or the UI), kept for the run.</summary>
+public static class RenderTargets
+{
+    static readonly Dictionary<RenderTexture, RenderTexture2D> s_targets = new();
+
+    public static RenderTexture2D Get(RenderTexture texture)
+    {
+        if (s_targets.TryGetValue(texture, out var rt)) return rt;
+        rt = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        // A picture shown before its camera first draws is clear, not garbage.
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        s_targets[texture] = rt;
+        return rt;
+    }
+
+    public static void UnloadAll()
+    {
+        foreach (var rt in s_targets.Values) Raylib.UnloadRenderTexture(rt);
+        s_targets.Clear();
+    }
+}

@@ -1,0 +1,43 @@
+namespace Cannonfall.Game;
+
+/// <summary>
+/// Shows the worn skin's cannon under its object and builds it again whenever another skin is put on. The
+/// model's barrel points along its -Y with the muzzle near y = -1; turn it with <see cref="modelEuler"/> so
+/// -Y follows the cannon's fire direction.
+/// </summary>
+public class WornSkinModel : Behaviour
+{
+    public Vector3 modelEuler;
+    public Vector3 modelPosition;
+    public float modelScale = 1f;
+    SceneObject? _model;
+    Skin? _shown;
+    SkinManager? _skins;
+
+    public Skin? Shown => _shown;
+    public SceneObject? Model => _model;
+
+    protected override void Start()
+    {
+        _skins = SkinManager.Instance;
+        _skins?.OnSkinSelected.AddListener(Show);
+        Show(SkinManager.WornSkin);
+    }
+
+    /// <summary>Builds the skin's cannon in place of the one shown; none removes it.</summary>
+    public void Show(Skin? skin)
+    {
+        if (skin == _shown && _model is { IsAlive: true }) return;
+        if (_model is { IsAlive: true }) EngineObject.Destroy(_model);
+        _model = null;
+        _shown = skin;
+        if (skin is null) return;
+        _model = skin.look.BuildCannon("Skin " + skin.itemName);
+        _model.Transform.SetParent(Transform, false);
+        _model.Transform.LocalPosition = modelPosition;
+        _model.Transform.LocalEulerAngles = modelEuler;
+        _model.Transform.LocalScale = new Vector3(modelScale);
+    }
+
+    protected override void OnDestroy() => _skins?.OnSkinSelected.RemoveListener(Show);
+}

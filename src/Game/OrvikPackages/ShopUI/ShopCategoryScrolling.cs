@@ -1,0 +1,42 @@
+namespace Cannonfall.Game;
+
+/// <summary>The shop's tab bar: a marker that slides to the page shown, arrows, and title colours; taps turn pages.</summary>
+public class ShopCategoryScrolling : SingletonMB<ShopCategoryScrolling>
+{
+    public const float MoveSeconds = 0.2f;
+
+    public RectTransform? CategorySelection;
+    public List<RectTransform> CategoryPositions = new();
+    public List<Label> CategoryTexts = new();
+    public Color InactiveTextColor = new(1f, 1f, 1f, 0.55f);
+    public Button? RightButton, LeftButton;
+    public Tween? _moveTween;
+    public int _currentIndex;
+
+    public void OnPageChanged(int categoryIndex, bool instant)
+    {
+        CategoryPositions.RemoveAll(t => t is null || !t.IsAlive || !t.SceneObject.ActiveInHierarchy);
+        _currentIndex = categoryIndex;
+        _moveTween?.Kill();
+        _moveTween = null;
+        int count = CategoryPositions.Count;
+        if (count == 0) return;
+        int index = Math.Clamp(categoryIndex, 0, count - 1);
+        var target = CategoryPositions[index].Position;
+        if (CategorySelection is not null)
+        {
+            if (instant) CategorySelection.Position = target;
+            else _moveTween = CategorySelection.DOMove(target, MoveSeconds).SetEase(Ease.Linear);
+        }
+        if (RightButton is not null) RightButton.Interactable = index < count - 1;
+        if (LeftButton is not null) LeftButton.Interactable = index != 0;
+        for (int i = 0; i < CategoryTexts.Count; i++)
+            if (CategoryTexts[i] is { } t) t.Color = i == index ? Color.White : InactiveTextColor;
+    }
+
+    public void OnLeftArrowClicked() => Turn(_currentIndex - 1);
+    public void OnRightArrowClicked() => Turn(_currentIndex + 1);
+    public void OnCategoryClicked(int index) => Turn(index);
+
+    static void Turn(int page) => ShopView.Instance?.scrollRect?.ChangePage(page, false);
+}

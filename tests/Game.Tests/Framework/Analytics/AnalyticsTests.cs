@@ -1,0 +1,121 @@
+using System.Text.Json.Nodes;
+using Cannonfall.Engine;
+using Cannonfall.Game.Content;
+
+namespace Cannonfall.Game.Tests.Framework.Analytics;
+
+public class AnalyticsTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+    readonly GKAnalytics _analytics;
+
+    public AnalyticsTests()
+    {
+        SceneManager.Register(0, "a", _ =>
+        {
+            var a = new SceneObject("ZEST").AddComponent<GKAnalytics>();
+            a.GAME_COUNT = ServiceAssets.GameCount;
+        });
+        SceneManager.LoadScene(0);
+        _host.Step();
+        _analytics = GKAnalytics.instance!;
+        OrvikZest.Initialize();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    List<JsonObject> Lines() => File.ReadAllLines(AnalyticsLog.FilePath).Select(l => (JsonObject)JsonNode.Parse(l)!).ToList();
+
+    static string Str(JsonNode? n) => n!.GetValue<string>();
+
+    [Fact]
+    public void A_level_start_reports_the_level_in_five_digits_and_counts_the_game()
+    {
+        _analytics.OnGameStarted(7);
+        var lines = Lines();
+        var start = Assert.Single(lines, l => Str(l["event"]) == "level_start");
+        Assert.Equal("00007", Str(start["properties"]!["level"]));
+        var prog = Assert.Single(lines, l => Str(l["event"]) == "progression");
+        Assert.Equal(("Start", Application.Version, "00007"), (Str(prog["properties"]!["status"]), Str(prog["properties"]!["progression01"]), Str(prog["properties"]!["progression02"])));
+        Assert.Equal(1, _analytics.gameCount);
+        Assert.True(GKAnalytics.HasGameStarted);
+        Assert.Equal("00007", OrvikZest.CrashLevel);
+        Assert.Equal("123456", GKAnalytics.FormatLevel(123456));
+    }
+
+    [Fact]
+    public void A_level_end_reports_the_result_and_keeps_the_best_score()
+    {
+        Prefs.SetFloat(GKAnalytics.PrefsHighScore, 55f);
+        var played = new List<(int, bool)>();
+        _analytics.OnGamePlayed = (n, won) => played.Add((n, won));
+        _analytics.OnGameFinished(3, false, 40);
+        Assert.Equal(55f, Prefs.GetFloat(GKAnalytics.PrefsHighScore));
+        _analytics.OnGameFinished(4, true, 60);
+        Assert.Equal(60f, Prefs.GetFloat(GKAnalytics.PrefsHighScore));
+        var statuses = Lines().Where(l => Str(l["event"]) == "progression").Select(l => Str(l["properties"]!["status"]));
+        Assert.Equal(new[] { "Fail", "Complete" }, statuses);
+        var end = Lines().Last(l => Str(l["event"]) == "level_end")["properties"]!;
+        Assert.Equal((true, 60.0, "00004"), (end["complete"]!.GetValue<bool>(), end["score"]!.GetValue<double>(), Str(end["level"])));
+        Assert.Equal(new[] { (0, false), (0, true) }, played);
+        Assert.False(GKAnalytics.HasGameStarted);
+    }
+
+    [Fact]
+    public void Custom_events_carry_their_properties_category_and_providers()
+    {
+        var skin = Asset.Create<Skin>("SkinAsset", i => i.itemName = "Red cannon");
+        GKAnalytics.TrackCustomEvent("RV_Watched", new Dictionary<string, object?>
+        {
+            ["source"] = "Level_End", ["count"] = 3, ["item"] = skin, ["ratio"] = float.PositiveInfinity, ["none"] = null,
+        }, "custom");
+        var line = Lines().Last();
+        Assert.Equal(("RV_Watched", "custom", "sdk"), (Str(line["event"]), Str(line["category"]), Str(line["channel"])));
+        var p = line["properties"]!;
+        Assert.Equal(("Level_End", 3, "Red cannon", "Infinity"), (Str(p["source"]), p["count"]!.GetValue<int>(), Str(p["item"]), Str(p["ratio"])));
+        Assert.Null(p["none"]);
+        Assert.Equal(new[] { "GameMetrics", "UserMetrics", "OrvikAnalytics" }, line["providers"]!.AsArray().Select(Str));
+    }
+
+    [Fact]
+    public void The_level_completed_event_reaches_the_wrapper_on_the_boot_scene()
+    {
+        GameEntry.Start(new GameOptions());
+        Assert.True(_host.RunUntil(() => GKZest.instance is not null, 120));
+        GKZest.OnGameStarted(2);
+        GameAssets.OnLevelCompleted.Raise(2, true, 17);
+        var events = Lines().Select(l => Str(l["event"])).ToList();
+        Assert.Equal(1, events.Count(e => e == "level_start"));
+        Assert.Equal(1, events.Count(e => e == "level_end"));
+    }
+
+    [Fact]
+    public void Information_lines_need_the_debug_switch_warnings_do_not()
+    {
+        GKLog.DEBUG = false;
+        GKLog.Log("T", "quiet");
+        GKLog.LogW("T", "loud");
+        Assert.DoesNotContain(_host.Logs, l => l.message.Contains("quiet"));
+        Assert.Contains(_host.Warnings, w => w.EndsWith("GKZEST/T: loud"));
+    }
+
+    [Fact]
+    public void The_bounded_queue_keeps_the_newest_elements()
+    {
+        var q = new FixedSizedQueue<int> { Limit = 3 };
+        for (int i = 1; i <= 5; i++) q.Enqueue(i);
+        Assert.Equal(new[] { 3, 4, 5 }, q.GetList());
+        var bounded = new FixedSizedQueue<int> { Limit = 50 };
+        Parallel.For(0, 10_000, i => bounded.Enqueue(i));
+        Assert.Equal(50, bounded.GetList().Count);
+    }
+
+    [Fact]
+    public void A_full_analytics_file_is_moved_aside()
+    {
+        File.WriteAllBytes(AnalyticsLog.FilePath, new byte[AnalyticsLog.MaxBytes + 1]);
+        GKAnalytics.TrackCustomEvent("x");
+        Assert.Single(File.ReadAllLines(AnalyticsLog.FilePath));
+        Assert.True(File.Exists(Path.Combine(_host.DataDir, "analytics.1.jsonl")));
+    }
+}

@@ -1,0 +1,283 @@
+using Cannonfall.Engine;
+
+namespace Cannonfall.Game.Tests.Framework.Store;
+
+[SaveRecord("test.Wallet")]
+public class WalletRecord
+{
+    public string owner = "";
+    public int coins;
+    public List<string> items = new();
+}
+
+public class GoldWalletRecord : WalletRecord
+{
+    public int gold;
+}
+
+public class UnlistedRecord
+{
+    public int x;
+}
+
+/// <summary>A record whose field cannot be turned into text.</summary>
+public class ExplodingRecord
+{
+    public int Value => throw new InvalidOperationException("boom");
+}
+
+public class BinaryPrefsTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-store-" + Guid.NewGuid().ToString("N"));
+    HeadlessHost _host;
+
+    static BinaryPrefsTests()
+    {
+        SaveRecordTypes.Register<GoldWalletRecord>("test.GoldWallet");
+        SaveRecordTypes.Register<ExplodingRecord>("test.Exploding");
+    }
+
+    public BinaryPrefsTests() => _host = new HeadlessHost(_dir);
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        try { Directory.Delete(_dir, true); } catch { }
+    }
+
+    /// <summary>Ends this run (quit and save) and starts another on the same data folder.</summary>
+    void Restart()
+    {
+        _host.Dispose();
+        _host = new HeadlessHost(_dir);
+    }
+
+    string FileOf(string key) => BinaryUtility.GetFilePathFromKey(key);
+
+    [Fact]
+    public void Empty_folder_gives_defaults_without_logging()
+    {
+        Assert.Equal(7, BinaryPrefs.GetInt("a", 7));
+        Assert.Equal("d", BinaryPrefs.GetString("b", "d"));
+        Assert.Null(BinaryPrefs.GetClass<WalletRecord>("c"));
+        Assert.Empty(_host.Logs);
+    }
+
+    [Theory]
+    [InlineData("float")]
+    [InlineData("double")]
+    [InlineData("bool")]
+    [InlineData("string")]
+    public void Kinds_are_distinct_and_a_mismatch_logs_and_gives_the_default(string readAs)
+    {
+        BinaryPrefs.SetInt("A", 5);
+        object got = readAs switch
+        {
+            "float" => BinaryPrefs.GetFloat("A", 1.5f),
+            "double" => BinaryPrefs.GetDouble("A", 2.5),
+            "bool" => BinaryPrefs.GetBool("A", true),
+            _ => BinaryPrefs.GetString("A", "x")!,
+        };
+        Assert.Equal(readAs switch { "float" => 1.5f, "double" => 2.5, "bool" => true, _ => (object)"x" }, got);
+        Assert.Contains("The type saved on this key doesn't match.", _host.Errors);
+        Assert.Equal(5, BinaryPrefs.GetInt("A", 0));
+    }
+
+    [Fact]
+    public void Every_kind_survives_a_restart()
+    {
+        BinaryPrefs.SetInt("i", -3);
+        BinaryPrefs.SetBool("b", true);
+        BinaryPrefs.SetFloat("f", float.NaN);
+        BinaryPrefs.SetDouble("d", 0.1 + 0.2);
+        BinaryPrefs.SetString("s", "héllo");
+        BinaryPrefs.SetClass("r", new GoldWalletRecord { owner = "me", coins = 12, items = { "hat" }, gold = 3 });
+        Restart();
+        Assert.Equal(-3, BinaryPrefs.GetInt("i"));
+        Assert.True(BinaryPrefs.GetBool("b"));
+        Assert.True(float.IsNaN(BinaryPrefs.GetFloat("f")));
+        Assert.Equal(0.1 + 0.2, BinaryPrefs.GetDouble("d"));
+        Assert.Equal("héllo", BinaryPrefs.GetString("s"));
+        // Read as its base type: a derived record is accepted and keeps every field.
+        var w = Assert.IsType<GoldWalletRecord>(BinaryPrefs.GetClass<WalletRecord>("r"));
+        Assert.Equal(("me", 12, "hat", 3), (w.owner, w.coins, w.items.Single(), w.gold));
+        Assert.Empty(_host.Errors);
+    }
+
+    [Fact]
+    public void Focus_loss_writes_the_files_and_drops_the_cache()
+    {
+        BinaryPrefs.SetInt("A", 5);
+        Assert.True(BinaryPrefs.HasKey("A"));
+        Assert.False(BinaryPrefs.HasKey("A", hardCheck: true));
+        Application.NotifyFocus(false);
+        Assert.True(File.Exists(Path.Combine(_dir, "A.orviksave")));
+        Assert.False(BinaryPrefs.IsLoaded);
+        Assert.Equal(5, BinaryPrefs.GetInt("A"));
+        Assert.True(BinaryPrefs.IsLoaded);
+    }
+
+    [Fact]
+    public void Focus_loss_with_nothing_changed_since_the_save_neither_loads_nor_writes()
+    {
+        BinaryPrefs.SetInt("A", 1);
+        BinaryPrefs.SetString("B", "b");
+        Assert.True(BinaryPrefs.ForceSave());
+        var stamp = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        var files = Directory.GetFiles(_dir, "*" + BinaryUtility.Extension);
+        Assert.Equal(2, files.Length);
+        foreach (var f in files) File.SetLastWriteTimeUtc(f, stamp);
+
+        Application.NotifyFocus(false);
+
+        Assert.False(BinaryPrefs.IsLoaded);
+        Assert.Equal(files.Order(), Directory.GetFiles(_dir, "*" + BinaryUtility.Extension).Order());
+        Assert.All(files, f => Assert.Equal(stamp, File.GetLastWriteTimeUtc(f)));
+    }
+
+    [Fact]
+    public void Changed_keys_are_written_every_few_seconds_without_a_save()
+    {
+        BinaryPrefs.SetInt("A", 1);
+        _host.StepSeconds(Runtime.AutosaveInterval + 0.5);
+        Assert.True(BinaryPrefs.HasKey("A", hardCheck: true));
+        Assert.Empty(BinaryPrefs.ChangedKeys);
+    }
+
+    [Fact]
+    public void Deleting_a_key_only_set_in_memory_touches_no_file()
+    {
+        BinaryPrefs.SetInt("keep", 1);
+        BinaryPrefs.ForceSave();
+        BinaryPrefs.SetInt("temp", 2);
+        BinaryPrefs.DeleteKey("temp");
+        Assert.False(BinaryPrefs.HasKey("temp"));
+        Assert.Single(Directory.GetFiles(_dir, "*.orviksave"));
+        BinaryPrefs.DeleteKey("keep");
+        Assert.Empty(Directory.GetFiles(_dir, "*.orviksave"));
+    }
+
+    [Fact]
+    public void A_corrupted_file_reads_as_unset_is_kept_aside_and_leaves_the_other_keys()
+    {
+        BinaryPrefs.SetInt("coins", 120);
+        BinaryPrefs.SetInt("level", 9);
+        BinaryPrefs.SetString("name", "Ada");
+        Restart();
+        var bytes = File.ReadAllBytes(FileOf("level"));
+        File.WriteAllBytes(FileOf("level"), bytes[..(bytes.Length / 2)]);
+        Restart();
+
+        Assert.Equal(1, BinaryPrefs.GetInt("level", 1));
+        Assert.Equal(120, BinaryPrefs.GetInt("coins"));
+        Assert.Equal("Ada", BinaryPrefs.GetString("name"));
+        var error = Assert.Single(_host.Errors);
+        Assert.StartsWith("Failed to deserialize. Reason : ", error);
+        Assert.Contains("level.orviksave", error);
+        // The broken bytes are kept beside, out of the way of later loads.
+        var aside = Assert.Single(Directory.GetFiles(_dir, "level.orviksave.broken-*"));
+        Assert.Equal(bytes[..(bytes.Length / 2)], File.ReadAllBytes(aside));
+
+        BinaryPrefs.SetInt("level", 10);
+        Restart();
+        Assert.Equal(10, BinaryPrefs.GetInt("level"));
+        Assert.Empty(_host.Errors);
+    }
+
+    [Theory]
+    [InlineData("""{"key":"x","kind":"record","type":"System.Diagnostics.Process","value":{}}""")]
+    [InlineData("""{"key":"x","kind":"int","value":"five"}""")]
+    [InlineData("""{"key":"x","kind":"blob","value":1}""")]
+    [InlineData("not json at all")]
+    public void Foreign_files_are_rejected_and_never_name_a_type_to_create(string content)
+    {
+        File.WriteAllText(Path.Combine(_dir, "x.orviksave"), content);
+        BinaryPrefs.SetInt("other", 1);
+        Assert.Equal(-1, BinaryPrefs.GetInt("x", -1));
+        Assert.Null(BinaryPrefs.GetObject("x"));
+        Assert.Single(_host.Errors, e => e.StartsWith("Failed to deserialize. Reason : "));
+    }
+
+    [Fact]
+    public void A_value_that_fails_to_serialise_stops_only_its_own_entry()
+    {
+        BinaryPrefs.SetInt("bad", 1);
+        BinaryPrefs.ForceSave();
+        BinaryPrefs.SetInt("a", 1);
+        BinaryPrefs.SetClass("bad", new ExplodingRecord());
+        BinaryPrefs.SetInt("z", 2);
+
+        Assert.False(BinaryPrefs.ForceSave());
+
+        Assert.Contains(_host.Errors, e => e.StartsWith("Failed to serialize. Reason : "));
+        Assert.True(BinaryPrefs.HasKey("a", hardCheck: true));
+        Assert.True(BinaryPrefs.HasKey("z", hardCheck: true));
+        // The file keeps the last value that could be written; memory keeps the new one for this run.
+        Assert.Equal(1, BinaryUtility.BinaryProcessGet("bad"));
+        Assert.True(BinaryPrefs.IsLoaded);
+        Assert.IsType<ExplodingRecord>(BinaryPrefs.GetClass<ExplodingRecord>("bad"));
+    }
+
+    [Fact]
+    public void Unlisted_record_types_are_refused()
+    {
+        BinaryPrefs.SetClass("u", new UnlistedRecord());
+        Assert.Contains("You're class must be serializable to be saved", _host.Errors);
+        Assert.False(BinaryPrefs.HasKey("u"));
+        Assert.Throws<ArgumentNullException>(() => BinaryPrefs.SetClass<WalletRecord>("u", null!));
+    }
+
+    [Theory]
+    [InlineData("a:b")]
+    [InlineData("../../etc/passwd")]
+    [InlineData("/abs/path")]
+    [InlineData("sub\\dir")]
+    [InlineData("日本")]
+    [InlineData("")]
+    public void Any_key_maps_to_one_file_inside_the_data_folder(string key)
+    {
+        var path = FileOf(key);
+        Assert.Equal(Path.GetFullPath(_dir), Path.GetDirectoryName(Path.GetFullPath(path)));
+        Assert.Equal(key, BinaryUtility.GetKeyFromPath(path));
+        BinaryPrefs.SetString(key, "v");
+        Restart();
+        Assert.Equal("v", BinaryPrefs.GetString(key));
+        Assert.Single(Directory.GetFiles(_dir, "*.orviksave"));
+    }
+
+    [Fact]
+    public void Keys_that_differ_only_by_escaped_characters_stay_apart()
+    {
+        BinaryPrefs.SetInt("a/b", 1);
+        BinaryPrefs.SetInt("a%2Fb", 2);
+        BinaryPrefs.SetInt(new string('k', 400) + "1", 3);
+        BinaryPrefs.SetInt(new string('k', 400) + "2", 4);
+        Restart();
+        Assert.Equal((1, 2, 3, 4), (BinaryPrefs.GetInt("a/b"), BinaryPrefs.GetInt("a%2Fb"),
+            BinaryPrefs.GetInt(new string('k', 400) + "1"), BinaryPrefs.GetInt(new string('k', 400) + "2")));
+    }
+
+    [Fact]
+    public void Delete_all_removes_only_store_files()
+    {
+        BinaryPrefs.SetInt("a", 1);
+        BinaryPrefs.ForceSave();
+        Prefs.SetInt("p", 1);
+        Prefs.Save();
+        BinaryPrefs.DeleteAll();
+        Assert.Empty(Directory.GetFiles(_dir, "*.orviksave"));
+        Assert.True(File.Exists(Path.Combine(_dir, Prefs.FileName)));
+        Assert.False(BinaryPrefs.HasKey("a"));
+    }
+
+    [Fact]
+    public void Serialised_dictionary_rebuilds_from_lists_of_unequal_length()
+    {
+        var d = new EngineSerializedDictionary<string, int> { keyData = { "a", "b", "c" }, valueData = { 1, 2 } };
+        d.OnAfterDeserialize();
+        Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 }, d);
+        d["z"] = 9;
+        d.OnBeforeSerialize();
+        Assert.Equal(new[] { "a", "b", "z" }, d.keyData);
+    }
+}

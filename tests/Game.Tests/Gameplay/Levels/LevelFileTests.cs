@@ -1,0 +1,96 @@
+namespace Cannonfall.Game.Tests.Gameplay.Levels;
+
+public class LevelFileTests : IDisposable
+{
+    readonly string _assets = Path.Combine(Path.GetTempPath(), "cf-levels-" + Guid.NewGuid().ToString("N"));
+    HeadlessHost? _host;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        try { Directory.Delete(_assets, true); } catch { }
+    }
+
+    [Fact]
+    public void The_first_tutorial_level_loads_with_its_sections_in_order()
+    {
+        _host = new HeadlessHost();
+        var errors = new List<string>();
+        var level = LevelFiles.Load("Levels/Level_001", errors);
+        Assert.Empty(errors);
+        Assert.NotNull(level);
+        Assert.True(level.Level.tutorial);
+        Assert.Equal(2, level.Sections.Count);
+        Assert.Equal(new Vector3(0, -3, 44), level.Sections[1].Position);
+        Assert.Equal(GateType.Multiplier, level.Sections[0].Data.gates[0].kind);
+        Assert.NotNull(level.Sections[0].Data.box);
+        Assert.Single(level.Sections[1].Data.pads);
+    }
+
+    const string GoodLevel = """{ "sections": [ { "template": "sections/s", "position": [0, 0, 0] } ] }""";
+
+    public static TheoryData<string, string, string> BrokenFiles => new()
+    {
+        // section template, file named, field and words expected
+        { """{ "gates": [ { "kind": "Divider", "power": 0 } ] }""", "s.json", "field 'gates[0].power' must be from 1" },
+        { """{ "gates": [ { "kind": "Teleport", "teleportTo": "exit" } ] }""", "s.json", "field 'gates[0].teleportTo' names no gate" },
+        { """{ "gates": [ { "id": "a", "kind": "Teleport", "teleportTo": "b" }, { "id": "b", "kind": "Jumper" } ] }""", "s.json", "must name a Teleport gate" },
+        { """{ "gates": [ { "kind": "Secret" } ] }""", "s.json", "field 'gates[0].options'" },
+        { """{ "gates": [ { "kind": "Sideways" } ] }""", "s.json", "field 'gates[0].kind'" },
+        { """{ "gatez": [] }""", "s.json", "gatez" },
+        { """{ "floor": [ { "position": [0, 1] } ] }""", "s.json", "field 'floor[0].position'" },
+        { """{ "box": { "position": [0, -14, 10], "size": [10, 4, 8] } }""", "s.json", "field 'box.position'" },
+        { """{ "pads": [ { "position": [0, 0, 230] } ] }""", "s.json", "field 'pads[0].position' lies past the far limit" },
+        { """{ "decor": [ { "shape": "cone" } ] }""", "s.json", "field 'decor[0].shape'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_section_is_reported_with_its_file_and_field(string section, string file, string expected)
+    {
+        Write("sections/s.json", section);
+        Write("L.json", GoodLevel);
+        _host = new HeadlessHost(assetsDir: _assets);
+        var errors = new List<string>();
+        Assert.Null(LevelFiles.Load("Levels/L", errors));
+        var line = Assert.Single(errors, e => e.Contains(expected));
+        Assert.Contains(file, line);
+    }
+
+    [Theory]
+    [InlineData("""{ "sections": [] }""", "field 'sections'")]
+    [InlineData("""{ "sections": [ { "template": "sections/missing" } ] }""", "missing.json: the file is missing")]
+    [InlineData("""{ "sections": [ { "template": "../up" } ] }""", "field 'sections[0].template'")]
+    [InlineData("""{ "sections": [ { "template": "sections/s" } ], "waterColor": "blue" }""", "field 'waterColor'")]
+    [InlineData("""{ "sections": [ { "template": "sections/s" } ], "cameraBlends": [ { "from": "Side", "to": "Zoom" } ] }""", "field 'cameraBlends[0].from'")]
+    [InlineData("""{ "sections": [ { "template": "sections/s" } ], "balls": { "normal": { "radius": 0 } } }""", "field 'balls.normal.radius'")]
+    [InlineData("""{ "sections": [ { "template": "sections/s" ] }""", "L.json")]
+    public void A_broken_level_is_reported_with_its_file_and_field(string level, string expected)
+    {
+        Write("sections/s.json", "{}");
+        Write("L.json", level);
+        _host = new HeadlessHost(assetsDir: _assets);
+        var errors = new List<string>();
+        Assert.Null(LevelFiles.Load("Levels/L", errors));
+        Assert.Contains(errors, e => e.Contains(expected));
+    }
+
+    [Fact]
+    public void A_level_that_cannot_be_used_logs_why_and_the_built_in_level_is_played()
+    {
+        Write("sections/s.json", """{ "gates": [ { "kind": "Divider", "power": -2 } ] }""");
+        Write("L.json", GoodLevel);
+        _host = new HeadlessHost(assetsDir: _assets);
+        var level = LevelFiles.LoadOrBuiltIn("Levels/L");
+        Assert.Equal("built-in", level.Path);
+        Assert.Single(level.Sections);
+        Assert.Contains(_host.Errors, e => e.Contains("gates[0].power"));
+    }
+
+    void Write(string relative, string text)
+    {
+        var path = Path.Combine(_assets, LevelFiles.Folder, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+}

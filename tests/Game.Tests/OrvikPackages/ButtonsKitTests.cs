@@ -1,0 +1,126 @@
+
+namespace Cannonfall.Game.Tests.OrvikPackages;
+
+public class ButtonsKitTests : UiFixture
+{
+    readonly Canvas _canvas;
+
+    public ButtonsKitTests()
+    {
+        // Past the haptic limit, with the long first frame spent before anything is built.
+        Host.Clock.Advance(1.0);
+        Host.Step();
+        _canvas = Canvas.Create();
+    }
+
+    ButtonStandard MakeButton(string name, Vector2 at)
+    {
+        var img = Box(_canvas.Transform, name, at, new Vector2(300, 150));
+        var b = img.SceneObject.AddComponent<Button>();
+        var h = img.SceneObject.AddComponent<ButtonStandard>();
+        h.button = b;
+        return h;
+    }
+
+    [Fact]
+    public void A_press_on_a_switched_off_button_raises_nothing_and_plays_no_haptic()
+    {
+        var h = MakeButton("b", Vector2.Zero);
+        int events = 0;
+        h.OnClicked += () => events++;
+        h.OnDown += () => events++;
+        h.OnUp += () => events++;
+        var group = _canvas.SceneObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        Press((RectTransform)h.Transform);
+        Assert.Equal(0, events);
+        Assert.Empty(HapticHelper.Played);
+
+        group.Interactable = true;
+        Press((RectTransform)h.Transform);
+        Assert.Equal(3, events);
+        Assert.Equal(new[] { HapticHelper.HapticTypes.MediumImpact }, HapticHelper.Played);
+    }
+
+    [Fact]
+    public void Two_presses_within_the_haptic_limit_raise_down_twice_with_one_tap()
+    {
+        var h = MakeButton("b", Vector2.Zero);
+        int downs = 0;
+        h.OnDown += () => downs++;
+        Canvas.ForceUpdateCanvases();
+        var rt = (RectTransform)h.Transform;
+        var p = rt.LocalToScreen(rt.Rect.Center);
+        Host.Input.Position = new Vector2(p.X, Screen.Height - p.Y);
+        for (int i = 0; i < 2; i++)
+        {
+            Host.Input.Down = true; Host.Step(1, 0.004);
+            Host.Input.Down = false; Host.Step(1, 0.004);
+        }
+        Assert.Equal(2, downs);
+        Assert.Single(HapticHelper.Played);
+    }
+
+    [Fact]
+    public void The_hub_shows_one_state_and_leaves_everything_for_an_unknown_name()
+    {
+        var a = MakeButton("a", new Vector2(0, 300));
+        var shared = MakeButton("shared", Vector2.Zero);
+        var b = MakeButton("b", new Vector2(0, -300));
+        var hub = _canvas.SceneObject.AddComponent<ButtonHub>();
+        hub.states = new()
+        {
+            new State { name = "A", buttonHandlers = { a, shared } },
+            new State { name = "B", buttonHandlers = { shared, b } },
+        };
+        hub.Show("A");
+        hub.Show("B");
+        Assert.False(a.SceneObject.ActiveSelf);
+        Assert.True(shared.SceneObject.ActiveSelf && b.SceneObject.ActiveSelf);
+        hub.Show("nope");
+        Assert.Equal("B", hub.curState!.name);
+        Assert.True(b.SceneObject.ActiveSelf);
+        hub.Hide();
+        Assert.Empty(hub.GetCurrentStateButtons());
+        Assert.False(b.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_shine_reaches_the_far_side_after_a_second_rests_a_frame_then_restarts()
+    {
+        var button = Box(_canvas.Transform, "button", Vector2.Zero, new Vector2(400, 150)).RectTransform;
+        var stripe = Rect(_canvas.Transform, "stripe", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(40, 150));
+        var shine = stripe.SceneObject.AddComponent<Shine>();
+        shine.mainRectTransform = button;
+        Host.Step();
+        Assert.Equal(-220f, shine.startPosition.X, 3);
+        Assert.Equal(220f, shine.endPosition.X, 3);
+        var xs = new List<float>();
+        for (int i = 0; i < 64; i++) { Host.Step(); xs.Add(stripe.LocalPosition.X); }
+        int far = xs.FindIndex(x => x >= 219.9f);
+        Assert.True(far is >= 57 and <= 61, "far side at frame " + far + ": " + string.Join(",", xs.Take(8)));
+        Assert.Equal(220f, xs[far + 1], 2);
+        Assert.Equal(-220f, xs[far + 2], 2);
+    }
+
+    [Fact]
+    public void A_video_button_reports_the_result_and_counts_until_disabled()
+    {
+        OrvikZest.SetAdsMode(AdsMode.Simulated);
+        var img = Box(_canvas.Transform, "rv", Vector2.Zero, new Vector2(300, 150));
+        var b = img.SceneObject.AddComponent<Button>();
+        var rv = img.SceneObject.AddComponent<ButtonRV>();
+        rv.button = b;
+        bool? result = null;
+        var loaded = new List<bool>();
+        rv.onRVCompleted += (_, ok) => result = ok;
+        rv.OnRVLoaded += (_, ok) => loaded.Add(ok);
+        Host.Step();
+        Assert.Equal(new[] { true }, loaded);
+        Press(img.RectTransform);
+        Assert.Equal(1, rv.playedAdCount);
+        Host.RunUntil(() => result is not null, 600);
+        img.SceneObject.SetActive(false);
+        Assert.Equal(0, rv.playedAdCount);
+    }
+}

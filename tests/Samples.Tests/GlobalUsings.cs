@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Cannonfall.Engine;
+global using Cannonfall.Samples;
