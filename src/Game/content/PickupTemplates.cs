@@ -77,7 +77,7 @@ public static class PickupTemplates
         var canvas = Canvas.Create("KEY POP UP", sortingOrder: 40);
         var container = SceneObject.CreateUI("Keys", canvas.Transform);
         ((RectTransform)container.Transform).Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(420f, 140f));
-        Image.Add(container, "rounded", new Color(0f, 0f, 0f, 0.35f), ImageType.Sliced);
+        Image.Add(container, "rounded", new Color(1f, 1f, 1f, 0.6f), ImageType.Sliced);
         var template = SceneObject.CreateTemplate("Key Icon", ui: true);
         ((RectTransform)template.Transform).SizeDelta = new Vector2(110f, 110f);
         var image = SceneObject.CreateUI("Image", template.Transform);
