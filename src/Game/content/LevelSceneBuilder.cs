@@ -85,7 +85,7 @@ public static class LevelSceneBuilder
         var rt = (RectTransform)box.Transform;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, height);
         rt.SizeDelta = new Vector2(1000, 200);
-        Label.Add(box, GKLocalizationManager.Translate(text), 70f, Color.White);
+        Label.Add(box, GKLocalizationManager.Translate(text), 70f, new Color(0.16f, 0.2f, 0.36f));
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
     }
