@@ -193,6 +193,13 @@ public partial class GameManager : IGameManager
         HideTextScore();
     }
 
+    /// <summary>A revive: the level is played on.</summary>
+    public override void OnGameOver_PopupContinue_SUCCESS_Callback()
+    {
+        levelResult = null;
+        base.OnGameOver_PopupContinue_SUCCESS_Callback();
+    }
+
     public override void OnGameOver_PopupContinue_FAIL_Callback()
     {
         levelResult ??= false;
