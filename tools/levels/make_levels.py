@@ -70,7 +70,7 @@ def building(kind, x, z, fill, coins, size=None, group=-1):
 
 
 def coins(*xz):
-    return [{"position": [x, 1.2, z]} for x, z in xz]
+    return [{"position": [x, 1.0, z]} for x, z in xz]
 
 
 def section(gates, blocks=(), buildings=(), coin=(), keys=(), diamonds=(), last=False):
@@ -92,9 +92,9 @@ def section(gates, blocks=(), buildings=(), coin=(), keys=(), diamonds=(), last=
     if coin:
         s["coins"] = list(coin)
     if keys:
-        s["keys"] = [{"position": [x, 1.5, z]} for x, z in keys]
+        s["keys"] = [{"position": [x, 1.0, z]} for x, z in keys]
     if diamonds:
-        s["diamonds"] = [{"position": [x, 1.5, z]} for x, z in diamonds]
+        s["diamonds"] = [{"position": [x, 1.2, z]} for x, z in diamonds]
     if last:
         s["pads"] = [{"position": [0, 0.3, 26], "size": [22, 0.6, 6]}]
         s["decor"] = [

@@ -25,7 +25,7 @@ public class BlockBuilderTests : IDisposable
         { """{ "blocks": [ { "kind": "slab", "hitsBeforeBreak": 10 } ] }""", "field 'blocks[0].hitsBeforeBreak' must be from 0 to 9" },
         { """{ "blocks": [ { "coins": 3 } ] }""", "field 'blocks[0].coins' only buildings" },
         { """{ "buildings": [ { "group": -2 } ] }""", "field 'buildings[0].group'" },
-        { """{ "buildings": [ { "size": [3, 40, 3] } ] }""", "field 'buildings[0].size' must be at most 20" },
+        { """{ "buildings": [ { "size": [3, 40, 3] } ] }""", "field 'buildings[0].size' must be at most 24" },
     };
 
     [Theory]
