@@ -96,6 +96,9 @@ public class ShopScreenTests : ShopFixture
         Assert.Equal(won, enlarged[^1]);
         Assert.All(enlarged, s => Assert.True(s!.enabled));
         Assert.True(PageView(0).GetSkinVisual(won)!.skinSelection!.IsOn);
+        // The landing on a won skin is a success tap, never the failure pattern.
+        Assert.DoesNotContain(HapticHelper.HapticTypes.Failure, HapticHelper.Played);
+        Assert.True(HapticHelper.Played.Count(h => h == HapticHelper.HapticTypes.Success) >= 2);
     }
 
     [Fact]
