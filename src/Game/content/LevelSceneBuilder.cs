@@ -25,14 +25,15 @@ public static class LevelSceneBuilder
         var ecs = new SceneObject("ECS MANAGER").AddComponent<ECSManager>();
         new SceneObject("COMPLIMENT MANAGER").AddComponent<ComplimentManager>().interval = 0.2f;
         var player = BuildCannon();
+        CannonOfferObjects.AddModels(player);
         CameraManager.Follow(player.Transform);
 
         var gm = BuildGameManager();
         gm.player = player;
         gm.EcsManager = ecs;
         gm.mainVirtualCamera = cameras.m_link;
-        gm.onLevelSectionReached = GameAssets.Event("onLevelSectionReached");
-        gm.canvasTutoHand = BuildHint("HOLD TO FIRE, DRAG TO AIM", 0.2f);
+        gm.onLevelSectionReached = FlowAssets.OnLevelSectionReached;
+        gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
         LevelServiceObjects.Build();
         PickupTemplates.KeyPopUp();
@@ -62,13 +63,17 @@ public static class LevelSceneBuilder
         var spawn = new SceneObject("Spawn Point");
         spawn.Transform.SetParent(o.Transform, false);
         spawn.Transform.LocalPosition = new Vector3(0, -1.4f, 1.1f);
+        // The worn skin's model replaces the plain body and barrel; its barrel (-Y) turned toward the spawn point.
+        var worn = o.AddComponent<WornSkinModel>();
+        worn.modelEuler = new Vector3(-80f, 0, 0);
+        worn.replaces.AddRange(new[] { body, barrel });
         var drag = o.AddComponent<DragInput>();
         var player = o.AddComponent<Player>();
         player.defaultModel.Add(body);
         player.defaultModel.Add(barrel);
         player.dragInput = drag;
         player.spawnPoint = spawn.Transform;
-        player.onPlayerStartShooting = GameAssets.Event("onPlayerStartShooting");
+        player.onPlayerStartShooting = FlowAssets.OnPlayerStartShooting;
         player.ammoLabel = WorldLabel.Create(o.Transform, new Vector3(0, -0.4f, -2.2f), "", 90f, Color.White);
         return player;
     }
@@ -80,7 +85,7 @@ public static class LevelSceneBuilder
         var rt = (RectTransform)box.Transform;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, height);
         rt.SizeDelta = new Vector2(1000, 200);
-        Label.Add(box, text, 70f, Color.White);
+        Label.Add(box, GKLocalizationManager.Translate(text), 70f, new Color(0.16f, 0.2f, 0.36f));
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
     }
@@ -151,14 +156,15 @@ public static class LevelSceneBuilder
         return gm;
     }
 
-    static void Listen(SceneObject on, GKGameEvent e, GameManagerEventHandler h, Action<GameManagerEventHandler> call)
+    /// <summary>A listener on <paramref name="on"/> that calls <paramref name="call"/> on <paramref name="h"/> when the event is raised.</summary>
+    internal static void Listen<T>(SceneObject on, GKGameEvent e, T h, Action<T> call) where T : EngineObject
     {
         var l = on.AddComponent<GKGameEventListener>();
         l.soGameEvent = e;
         l.response.AddPersistent(h, call);
     }
 
-    static void ListenBool(SceneObject on, GKGameEventBool e, GameManagerEventHandler h, Action<GameManagerEventHandler, bool> call)
+    internal static void ListenBool<T>(SceneObject on, GKGameEventBool e, T h, Action<T, bool> call) where T : EngineObject
     {
         var l = on.AddComponent<GKGameEventListenerBool>();
         l.gameEvent = e;

@@ -13,13 +13,13 @@ public static class ShopScreenBuilder
     public const int PreviewTextureSize = 512;
     /// <summary>Where the preview model stands: far below every level, seen only by the preview camera.</summary>
     public static readonly Vector3 PreviewStage = new(0f, -5000f, 0f);
-    public static readonly Vector2 PagesSize = new(1080f, 760f);
-    const float PagesY = -330f;
+    public static readonly Vector2 PagesSize = new(1080f, 720f);
+    const float PagesY = -290f;
 
     public static ShopView Build(Shop? shop = null)
     {
         var canvas = Canvas.Create("Shop Canvas", CanvasOrder);
-        EngineObject.DontDestroyOnLoad(canvas.SceneObject);
+        canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         var root = canvas.RectTransform;
         canvas.SceneObject.SetActive(false);
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
@@ -56,7 +56,11 @@ public static class ShopScreenBuilder
             var hit = tab.SceneObject.AddComponent<Image>();
             hit.Color = Color.Clear;
             Button.Add(tab.SceneObject, () => scrolling.OnCategoryClicked(page)).Transition = SelectableTransition.Scale;
-            var label = Text(tab, "Title", tabTitles[i], 42, Color.White, new Vector2(0.5f), new Vector2(0, 2), new Vector2(240, 70));
+            var label = Text(tab, "Title", tabTitles[i], 42, Color.White, new Vector2(0.5f), new Vector2(0, 2), new Vector2(236, 70));
+            // Long titles shrink to one line rather than wrap.
+            label.WordWrap = false;
+            label.AutoSize = true;
+            label.FontSizeMin = 26;
             scrolling.CategoryPositions.Add(tab);
             scrolling.CategoryTexts.Add(label);
         }
@@ -64,13 +68,13 @@ public static class ShopScreenBuilder
         scrolling.RightButton = Arrow(root, "Right", "arrow_right", new Vector2(480, -260), scrolling.OnRightArrowClicked);
 
         // Preview: a panel with the worn skin turning in front of its own camera.
-        var banner = Img(root, "Preview Panel", "panel", Color.Hex("#3A2F7A"), new Vector2(0.5f, 1f), new Vector2(0, -600), new Vector2(760, 520), ImageType.Sliced);
+        var banner = Img(root, "Preview Panel", "panel", Color.Hex("#3A2F7A"), new Vector2(0.5f, 1f), new Vector2(0, -580), new Vector2(760, 480), ImageType.Sliced);
         Shadow(banner, 10f, 0.4f);
         var glow = Img(banner.RectTransform, "Glow", "glow", Color.White.WithAlpha(0.35f), new Vector2(0.5f), new Vector2(0, 0), new Vector2(620, 620));
         glow.RaycastTarget = false;
         var texture = new RenderTexture(PreviewTextureSize, PreviewTextureSize, "shop preview");
         var raw = SceneObject.CreateUI("Preview 3D", banner.Transform).AddComponent<RawImage>();
-        raw.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 0), new Vector2(500, 500));
+        raw.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 0), new Vector2(470, 470));
         raw.Texture = texture;
         raw.RaycastTarget = false;
         var preview2D = Img(banner.RectTransform, "Preview 2D", null, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(360, 360));
@@ -81,15 +85,17 @@ public static class ShopScreenBuilder
         skinsBanner.m_BannerText = skinsBanner.GetComponent<Label>();
 
         var stage = new SceneObject("Shop Preview Stage") { Layer = LayersInt.SHOP_PREVIEW };
-        EngineObject.DontDestroyOnLoad(stage);
+        stage.AddComponent<DontDestroyMeOnLoad>();
         stage.Transform.Position = PreviewStage;
         var placeholder = new SceneObject("Preview Placeholder") { Layer = LayersInt.SHOP_PREVIEW };
         placeholder.Transform.SetParent(stage.Transform, false);
+        // The stage's framing fits a model of preview scale 1 (the shipped skins' scale) to the picture.
+        placeholder.Transform.LocalScale = new Vector3(3f);
         placeholder.AddComponent<RotateObjectUnscaled>().rotateAxis = Vector3.UnitY;
         placeholder.GetComponent<RotateObjectUnscaled>()!.speed = 40f;
         var camObj = new SceneObject("Shop Preview Camera");
         camObj.Transform.SetParent(stage.Transform, false);
-        camObj.Transform.LocalPosition = new Vector3(0f, 1.6f, -7.5f);
+        camObj.Transform.LocalPosition = new Vector3(0f, 3.1f, -14.5f);
         camObj.Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
         var cam = camObj.AddComponent<Camera>();
         cam.TargetTexture = texture;
@@ -98,6 +104,9 @@ public static class ShopScreenBuilder
         cam.BackgroundColor = Color.Clear;
         cam.FieldOfView = 35f;
         camObj.SetActive(false);
+        var burst = stage.AddComponent<ShopConfetti>();
+        burst.overlayCamera = ShopConfetti.MakeCamera(stage, burst.layer);
+        burst.overlayCamera.SceneObject.SetActive(false);
 
         // Pages: a paged scroll view over the category view; dots under it.
         var pagesBack = Img(root, "Pages Back", "panel", Color.Hex("#232C55"), new Vector2(0.5f, 0.5f), new Vector2(0, PagesY + 10), PagesSize + new Vector2(-40, 20), ImageType.Sliced);
@@ -175,6 +184,8 @@ public static class ShopScreenBuilder
         view.topBarImage = top;
         view.categoryButtonImages.Add(tabs);
         view.gameplaySkinsBanner = skinsBanner;
+        view.tabBar = scrolling;
+        view.confettiBurst = burst;
         view.categoryFactory = CategoryView;
         close.OnClick.AddListener(view.Hide);
         Standard(close);
@@ -187,12 +198,12 @@ public static class ShopScreenBuilder
 
     /// <summary>
     /// The button that opens the shop, on its own canvas on the right of the level's start screen, with the
-    /// notification dot; and the coin counter in the top-left corner.
+    /// notification dot; and the coin counter in the top-left corner, on a canvas of its own that stays.
     /// </summary>
     public static ShopButton BuildButton(Shop? shop = null)
     {
         var canvas = Canvas.Create("Shop Button Canvas", CanvasOrder - 10);
-        EngineObject.DontDestroyOnLoad(canvas.SceneObject);
+        canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         var root = canvas.RectTransform;
         canvas.SceneObject.SetActive(false);
         var body = RoundButton(root, ButtonName, UiKit.Purple, "ball", new Vector2(1f, 0.5f), new Vector2(-110, 140), 150);
@@ -211,9 +222,13 @@ public static class ShopScreenBuilder
         button.followGameState = true;
         body.OnClick.AddListener(button.DisplayShop);
         Standard(body);
-        Counter(root, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
         canvas.SceneObject.SetActive(true);
         button.HideButton();
+
+        var coins = Canvas.Create("Coins Canvas", CanvasOrder - 10);
+        coins.SceneObject.AddComponent<DontDestroyMeOnLoad>();
+        coins.SceneObject.AddComponent<EconomyDebugKeys>();
+        Counter(coins.RectTransform, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
         return button;
     }
 

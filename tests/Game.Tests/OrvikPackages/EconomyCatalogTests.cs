@@ -28,7 +28,7 @@ public class EconomyCatalogTests : EconomyFixture
 
     [Theory]
     [InlineData("skins.json", "\"shape\": \"classic\"", "\"shape\": \"spiral\"", "skins[0].shape")]
-    [InlineData("skins.json", "\"color\": \"#2E3440\"", "\"color\": \"dark\"", "skins[0].ball.color")]
+    [InlineData("skins.json", "\"color\": \"#3366FF\"", "\"color\": \"dark\"", "skins[0].ball.color")]
     [InlineData("skins.json", "\"name\": \"Crimson\"", "\"name\": \"Coins\"", "skins[1].name")]
     [InlineData("payments.json", "\"cost\": 250", "\"cost\": -250", "payments[0].cost")]
     [InlineData("payments.json", "\"kind\": \"rewardedVideo\"", "\"kind\": \"video\"", "payments[1].kind")]
@@ -67,7 +67,7 @@ public class EconomyCatalogTests : EconomyFixture
         var empty = Path.Combine(Dir, "no-items");
         Directory.CreateDirectory(empty);
         var c = EconomyCatalog.Load(empty);
-        Assert.Contains(c.Errors, e => e.Contains("skins.json") && e.Contains("is missing"));
+        Assert.Contains(c.Errors, e => e.Contains("skins.json") && e.Contains("does not exist"));
         Assert.Equal("Coins", c.MainCurrency.itemName);
         Assert.Equal("Classic", c.DefaultSkin.itemName);
         Assert.Contains(c.DefaultSkin, c.CurrencyPage.skins);

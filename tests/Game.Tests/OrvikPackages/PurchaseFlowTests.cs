@@ -134,4 +134,21 @@ public class PurchaseFlowTests : EconomyFixture
         Assert.Single(Owned(Catalog.ChestRoomPage));
         Assert.Equal(0, Sent("Transaction"));
     }
+
+    [Fact]
+    public void The_test_reset_loses_bought_skins_steps_the_price_back_and_keeps_the_start_skin()
+    {
+        BootWithScreen();
+        Coins.SetValue(1e6);
+        Shop.RequestPurchase();
+        Host.StepSeconds(8);
+        Shop.RequestPurchase();
+        Assert.Equal(2, Price.numberOfPurchaseDone);
+        Shop.UnBuyEverySkins(false);
+        Assert.Equal(2, Price.numberOfPurchaseDone);
+        Shop.UnBuyEverySkins(true);
+        Assert.Equal(0, Price.numberOfPurchaseDone);
+        Assert.Equal(new[] { Catalog.DefaultSkin }, Catalog.Skins.Where(s => s.isCollected));
+        Assert.Same(Catalog.DefaultSkin, SkinManager.WornSkin);
+    }
 }

@@ -57,7 +57,7 @@ public class Skin : Item
             isUsed = value;
             if (value)
             {
-                if (GameManager.instance is { IsAlive: true } gm) gm.UpdatePlayerSkin(null, this, false);
+                if (GameManager.instance is { IsAlive: true } gm) gm.UpdatePlayerSkin(gm.player, this, false);
                 onSkinSelected.Invoke(this);
             }
             Save();

@@ -19,11 +19,12 @@ public sealed class SkinLook
     /// <summary>A template of the cannon (instantiate it to place a copy).</summary>
     public SceneObject BuildCannonTemplate(string name) => AddCannon(SceneObject.CreateTemplate(name));
 
-    /// <summary>A template of the shop preview: the cannon with one ball resting in front of its muzzle.</summary>
+    /// <summary>A template of the shop preview: the cannon with one ball just out of its muzzle (as on the icon).</summary>
     public SceneObject BuildPreviewTemplate(string name)
     {
         var root = AddCannon(SceneObject.CreateTemplate(name));
-        new SkinPart { shape = PrimitiveType.Sphere, color = ballColor, position = new Vector3(0, -0.9f, 0), scale = new Vector3(0.45f * ballScale) }
+        float r = 0.3f * ballScale;
+        new SkinPart { shape = PrimitiveType.Sphere, color = ballColor, position = new Vector3(0, -1.25f - r, 0), scale = new Vector3(2f * r) }
             .Build(root.Transform, name + " ball");
         return root;
     }

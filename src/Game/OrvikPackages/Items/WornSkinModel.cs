@@ -10,6 +10,8 @@ public class WornSkinModel : Behaviour
     public Vector3 modelEuler;
     public Vector3 modelPosition;
     public float modelScale = 1f;
+    /// <summary>The plain cannon's own parts, hidden while a skin's model shows.</summary>
+    public List<SceneObject?> replaces = new();
     SceneObject? _model;
     Skin? _shown;
     SkinManager? _skins;
@@ -31,6 +33,7 @@ public class WornSkinModel : Behaviour
         if (_model is { IsAlive: true }) EngineObject.Destroy(_model);
         _model = null;
         _shown = skin;
+        foreach (var o in replaces) o?.SetActive(skin is null);
         if (skin is null) return;
         _model = skin.look.BuildCannon("Skin " + skin.itemName);
         _model.Transform.SetParent(Transform, false);

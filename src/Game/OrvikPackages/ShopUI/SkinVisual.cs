@@ -8,7 +8,7 @@ public class SkinVisual : Behaviour
 {
     public const float TileScale = 1.1f;
     public static readonly Vector2 OnOutline = new(10f, -10f), OffOutline = new(2f, -2f);
-    public static readonly Color LockedGrey = new(0.42f, 0.45f, 0.55f);
+    public static readonly Color LockedGrey = new(0.3f, 0.32f, 0.42f);
 
     public Image? backgroundImage;
     public Image? skinIcon;

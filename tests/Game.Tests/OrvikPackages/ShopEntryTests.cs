@@ -1,0 +1,83 @@
+using Cannonfall.Game.Content;
+
+namespace Cannonfall.Game.Tests.OrvikPackages;
+
+/// <summary>The shop button in the real boot: offered from level 2 before the first touch, and it opens the shop.</summary>
+public class ShopEntryTests : IDisposable
+{
+    const string LevelKey = "GlobalPlayerPrefsInt_CURRENT_LEVEL";
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-shop-entry-" + Guid.NewGuid().ToString("N"));
+    readonly HeadlessHost _host;
+
+    public ShopEntryTests()
+    {
+        Screen.Width = 540;
+        Screen.Height = 960;
+        _host = new HeadlessHost(_dir);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        GameOptions.Current = new GameOptions();
+        try { Directory.Delete(_dir, true); } catch { }
+    }
+
+    ShopButton Boot(int level)
+    {
+        if (level != 1) { Prefs.SetInt(LevelKey, level); Prefs.Save(); }
+        GameEntry.Start(new GameOptions());
+        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level && Shop.Instance is { IsInitialized: true }, 900));
+        _host.StepSeconds(1.0);
+        return EngineObject.FindObjectsOfType<ShopButton>().Single();
+    }
+
+    void Press(Transform t)
+    {
+        Canvas.ForceUpdateCanvases();
+        var rt = (RectTransform)t;
+        var p = rt.LocalToScreen(rt.Rect.Center);
+        _host.PointerDown(p.X, Screen.Height - p.Y);
+        _host.PointerUp();
+    }
+
+    [Fact]
+    public void Level_one_has_no_shop_button_and_after_its_win_the_next_level_offers_it()
+    {
+        var button = Boot(1);
+        Assert.False(button.IsShown);
+        var gm = GameManager.instance!;
+        FlowAssets.OnClickedStartButton.Raise();
+        _host.Step();
+        gm.OnSuccess();
+        _host.StepSeconds(2.0);
+        FlowAssets.OnClickedNextLevelButton.Raise();
+        Assert.True(_host.RunUntil(() => GameManager.instance is { } fresh && fresh != gm && fresh.IsActiveAndEnabled, 900));
+        _host.StepSeconds(3.0);
+        Assert.True(button.IsAlive);
+        Assert.True(button.IsShown, "level " + CurrentLevel.instance?.currentLevel + " started " + GameAssets.GameHasStarted.value + " shop shown " + ShopView.Instance?.IsShown);
+    }
+
+    [Fact]
+    public void From_level_two_the_button_on_the_start_screen_opens_the_shop_and_hides_once_play_starts()
+    {
+        var button = Boot(2);
+        Assert.True(button.IsShown, "level " + CurrentLevel.instance?.currentLevel + " started " + GameAssets.GameHasStarted.value);
+        Press(button.graphicRaycaster!.Transform);
+        _host.StepSeconds(0.5);
+        var view = ShopView.Instance!;
+        Assert.True(view.IsShown);
+        Assert.False(button.IsShown);
+        Assert.True(view.canvasGroup!.Interactable);
+        Assert.Equal(3, view.categories![0].subCategoryVisuals.Count);
+        Assert.False(GameAssets.GameHasStarted.value);
+        Assert.Empty(_host.Errors);
+
+        view.Hide();
+        _host.StepSeconds(0.5);
+        Assert.True(button.IsShown);
+        GameAssets.GameHasStarted.value = true;
+        _host.Step();
+        Assert.False(button.IsShown);
+    }
+}
