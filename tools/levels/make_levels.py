@@ -225,6 +225,9 @@ def harden(sections, index):
     for s in sections:
         for b in s.get("blocks", []) + s.get("buildings", []):
             b["fill"] = min(95, round(b["fill"] * (1 + 0.06 * index)))
+        # The last levels' blocks also get a fifth more of the power, spread a little at random.
+        if index >= 17 and ("blocks" in s or "buildings" in s):
+            s["builder"] = {"difficulty": 12, "randomize": True}
     return sections
 
 
