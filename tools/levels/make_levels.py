@@ -220,7 +220,20 @@ def write(path, data):
         f.write("\n")
 
 
+def harden(sections, index):
+    """Later levels' blocks and buildings take a larger share of the power: +6 % of the fill a level, up to 95."""
+    for s in sections:
+        for b in s.get("blocks", []) + s.get("buildings", []):
+            b["fill"] = min(95, round(b["fill"] * (1 + 0.06 * index)))
+        # The last levels' blocks also get a fifth more of the power, spread a little at random.
+        if index >= 17 and ("blocks" in s or "buildings" in s):
+            s["builder"] = {"difficulty": 12, "randomize": True}
+    return sections
+
+
 def level(name, prefix, sections, index, bonus=False):
+    if not bonus:
+        harden(sections, index)
     if not 2 <= len(sections) <= 5:
         raise SystemExit(name + ": a level has 2 to 5 sections")
     if product(sections) > MAX_PRODUCT:
