@@ -25,8 +25,7 @@ public class ShopOpenBench
         Screen.Width = 540;
         Screen.Height = 960;
         _host = new HeadlessHost(debug: false);
-        SceneManager.Register(0, "bench", _ => { });
-        SceneManager.LoadScene(0);
+        _host.LoadEmptyScene("bench");
         _host.Step();
         (_, _, _, _shop) = EconomySceneObjects.Build();
         // The three pages are on, as the shipped flags have them after the boot.

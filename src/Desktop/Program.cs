@@ -6,31 +6,34 @@ namespace Cannonfall.Desktop;
 
 public static class Program
 {
-    static readonly HashSet<string> Flags = new(StringComparer.OrdinalIgnoreCase) { "debug", "help", "demo", "no-effects", "ui-demo" };
-
     public static int Main(string[] args)
     {
-        var cl = CommandLine.Parse(args, Flags);
-        if (cl.Has("help"))
+        // Every option is checked before any file is touched or the window opens.
+        var options = LaunchOptions.Parse(args);
+        if (options.Help)
         {
-            Console.WriteLine("cannonfall [--size WxH] [--data-dir DIR] [--debug] [--ads simulated|unavailable|off] [--remote-config FILE] [--language CODE] [--frames N] [--screenshot FILE] [--screenshot-frame N] [--fps N] [--msaa 0|4] [--render-scale 0.25..1|auto] [--demo [--balls N] [--blur PIXELS] [--no-effects]] [--ui-demo]");
+            Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        foreach (var e in cl.Errors) Console.Error.WriteLine(e);
-        int width = 540, height = 960;
-        if (cl.Get("size") is { } size && !TryParseSize(size, out width, out height))
+        if (options.Errors.Count > 0)
         {
-            Console.Error.WriteLine($"--size expects WxH (for example 540x960), got '{size}'; using 540x960.");
-            width = 540; height = 960;
+            foreach (var e in options.Errors) Console.Error.WriteLine("cannonfall: " + e);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
         }
-        var dataDir = cl.Get("data-dir") is { Length: > 0 } d ? Path.GetFullPath(d) : DataPaths.Default();
-        int maxFrames = int.TryParse(cl.Get("frames"), out var f) ? f : -1;
-        int fps = int.TryParse(cl.Get("fps"), out var r) && r >= 0 ? r : 60;
-        var screenshot = cl.Get("screenshot");
-        int screenshotFrame = int.TryParse(cl.Get("screenshot-frame"), out var sf) ? sf : maxFrames > 0 ? maxFrames : 60;
-        bool debug = cl.Has("debug");
+        if (!options.TryPrepareDataDir(out var problem))
+        {
+            Console.Error.WriteLine("cannonfall: " + problem);
+            return 1;
+        }
+        var cl = options.CommandLine;
+        int width = options.Width, height = options.Height, maxFrames = options.Frames, fps = options.Fps;
+        var dataDir = options.DataDir;
+        var screenshot = options.Screenshot;
+        int screenshotFrame = options.ScreenshotFrame;
+        bool debug = options.Debug;
         // Multisampling is cheap on a GPU but costs about a third of the frame under a software renderer.
-        bool msaa = cl.Get("msaa") is not "0";
+        bool msaa = options.Msaa;
 
         // A demo's library is found before the window opens, so a missing one is a plain message.
         Func<CommandLine, bool>? sample = null;
@@ -51,12 +54,12 @@ public static class Program
 
         Runtime.Initialize(new RuntimeOptions { DataDir = dataDir, Debug = debug });
         QualitySettings.AntiAliasing = msaa ? 4 : 0;
-        var shell = new DesktopShell { Debug = debug, FollowTargetFrameRate = !cl.Has("fps") };
+        var shell = new DesktopShell { Debug = debug, FollowTargetFrameRate = !options.FpsGiven };
         shell.Attach();
         if (sample is not null) sample(cl);
         else GameEntry.Start(new GameOptions { CommandLine = cl });
 
-        if (float.TryParse(cl.Get("render-scale"), System.Globalization.CultureInfo.InvariantCulture, out var scale)) RenderSettings.RenderScale = scale;
+        if (options.RenderScale is { } scale) RenderSettings.RenderScale = scale;
 
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested)
@@ -73,12 +76,5 @@ public static class Program
         shell.Detach();
         Raylib.CloseWindow();
         return 0;
-    }
-
-    static bool TryParseSize(string s, out int w, out int h)
-    {
-        w = h = 0;
-        var parts = s.ToLowerInvariant().Split('x');
-        return parts.Length == 2 && int.TryParse(parts[0], out w) && int.TryParse(parts[1], out h) && w >= 64 && h >= 64 && w <= 8192 && h <= 8192;
     }
 }

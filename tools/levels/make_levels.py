@@ -70,7 +70,7 @@ def building(kind, x, z, fill, coins, size=None, group=-1):
 
 
 def coins(*xz):
-    return [{"position": [x, 1.2, z]} for x, z in xz]
+    return [{"position": [x, 1.0, z]} for x, z in xz]
 
 
 def section(gates, blocks=(), buildings=(), coin=(), keys=(), diamonds=(), last=False):
@@ -92,9 +92,9 @@ def section(gates, blocks=(), buildings=(), coin=(), keys=(), diamonds=(), last=
     if coin:
         s["coins"] = list(coin)
     if keys:
-        s["keys"] = [{"position": [x, 1.5, z]} for x, z in keys]
+        s["keys"] = [{"position": [x, 1.0, z]} for x, z in keys]
     if diamonds:
-        s["diamonds"] = [{"position": [x, 1.5, z]} for x, z in diamonds]
+        s["diamonds"] = [{"position": [x, 1.2, z]} for x, z in diamonds]
     if last:
         s["pads"] = [{"position": [0, 0.3, 26], "size": [22, 0.6, 6]}]
         s["decor"] = [
@@ -220,7 +220,20 @@ def write(path, data):
         f.write("\n")
 
 
+def harden(sections, index):
+    """Later levels' blocks and buildings take a larger share of the power: +6 % of the fill a level, up to 95."""
+    for s in sections:
+        for b in s.get("blocks", []) + s.get("buildings", []):
+            b["fill"] = min(95, round(b["fill"] * (1 + 0.06 * index)))
+        # The last levels' blocks also get a fifth more of the power, spread a little at random.
+        if index >= 17 and ("blocks" in s or "buildings" in s):
+            s["builder"] = {"difficulty": 12, "randomize": True}
+    return sections
+
+
 def level(name, prefix, sections, index, bonus=False):
+    if not bonus:
+        harden(sections, index)
     if not 2 <= len(sections) <= 5:
         raise SystemExit(name + ": a level has 2 to 5 sections")
     if product(sections) > MAX_PRODUCT:

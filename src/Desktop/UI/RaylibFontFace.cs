@@ -161,31 +161,3 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
         foreach (var f in _files) f.Pages.Clear();
     }
 }
-
-/// <summary>The characters to bake up front: Latin, common symbols, the list in assets/fonts/glyphs.txt and every non-ASCII character in the designer data.</summary>
-public static class Glyphs
-{
-    public static HashSet<int> Wanted(string assetsPath)
-    {
-        var set = new HashSet<int>();
-        for (int c = 32; c < 127; c++) set.Add(c);
-        for (int c = 0xA1; c <= 0xFF; c++) set.Add(c);
-        foreach (var c in "–—‘’“”•…€−×÷→←↑↓★☆✓✔♥∞°") set.Add(c);
-        var extra = Path.Combine(assetsPath, "fonts", "glyphs.txt");
-        if (System.IO.File.Exists(extra)) AddText(set, System.IO.File.ReadAllText(extra));
-        if (Directory.Exists(assetsPath))
-            foreach (var file in Directory.EnumerateFiles(assetsPath, "*.*", SearchOption.AllDirectories))
-            {
-                if (!file.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && !file.EndsWith(".txt", StringComparison.OrdinalIgnoreCase)) continue;
-                if (new FileInfo(file).Length > 4_000_000 || Path.GetFileName(file).StartsWith("LICENSE", StringComparison.OrdinalIgnoreCase)) continue;
-                AddText(set, System.IO.File.ReadAllText(file), nonAsciiOnly: true);
-            }
-        return set;
-    }
-
-    static void AddText(HashSet<int> set, string text, bool nonAsciiOnly = false)
-    {
-        foreach (var r in text.EnumerateRunes())
-            if (r.Value >= 32 && (!nonAsciiOnly || r.Value > 127) && !System.Text.Rune.IsControl(r)) set.Add(r.Value);
-    }
-}

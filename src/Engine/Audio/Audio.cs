@@ -109,20 +109,30 @@ public static class Audio
     static void LoadLibrary(string dir)
     {
         if (!Directory.Exists(dir)) return;
-        foreach (var file in Directory.EnumerateFiles(dir, "*.wav").Order(StringComparer.Ordinal))
+        foreach (var file in Directory.EnumerateFileSystemEntries(dir, "*.wav").Order(StringComparer.Ordinal))
         {
+            var kind = DataFile.Access.KindOf(file);
+            if (kind != FileKind.Regular) { Log.Error("Audio: " + file + " " + DataFile.Describe(kind) + "; it is skipped."); continue; }
             try { Register(AudioClip.FromWav(file)); }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) { Log.Error("Audio: " + e.Message); }
         }
         var map = Path.Combine(dir, "sounds.json");
-        if (File.Exists(map)) LoadAliases(File.ReadAllText(map), map);
+        if (DataFile.TryReadText(map, out var json, out var problem)) LoadAliases(json, map);
+        else if (DataFile.Access.KindOf(map) != FileKind.Missing) Log.Error("Audio: " + map + " " + problem + "; no sound has a second name.");
     }
 
-    /// <summary>Reads {"aliases": {"NAME": "clip" | {"clip": "clip", "volume": v, "pitch": p}}}.</summary>
+    /// <summary>Reads {"aliases": {"NAME": "clip" | {"clip": "clip", "volume": v, "pitch": p}}}; a broken file is reported and adds no alias.</summary>
     public static void LoadAliases(string json, string source = "sounds.json")
     {
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        if (!doc.RootElement.TryGetProperty("aliases", out var aliases) || aliases.ValueKind != JsonValueKind.Object)
+        JsonDocument doc;
+        try { doc = DataFile.ParseDocument(json); }
+        catch (JsonException e)
+        {
+            Log.Error("Audio: " + source + " is not valid JSON (" + DataFile.Explain(e) + "); no sound has a second name.");
+            return;
+        }
+        using var _ = doc;
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("aliases", out var aliases) || aliases.ValueKind != JsonValueKind.Object)
         {
             Log.Error(source + ": expected an \"aliases\" object");
             return;
@@ -135,8 +145,16 @@ public static class Audio
             else if (p.Value.ValueKind == JsonValueKind.Object)
             {
                 if (p.Value.TryGetProperty("clip", out var c) && c.ValueKind == JsonValueKind.String) clip = c.GetString();
-                if (p.Value.TryGetProperty("volume", out var v) && v.ValueKind == JsonValueKind.Number) volume = v.GetSingle();
-                if (p.Value.TryGetProperty("pitch", out var pi) && pi.ValueKind == JsonValueKind.Number) pitch = pi.GetSingle();
+                if (p.Value.TryGetProperty("volume", out var v) && !(v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out volume) && float.IsFinite(volume) && volume >= 0))
+                {
+                    Log.Error(source + ": aliases." + p.Name + ".volume must be a number, 0 or more; using 1");
+                    volume = 1f;
+                }
+                if (p.Value.TryGetProperty("pitch", out var pi) && !(pi.ValueKind == JsonValueKind.Number && pi.TryGetSingle(out pitch) && float.IsFinite(pitch) && pitch > 0))
+                {
+                    Log.Error(source + ": aliases." + p.Name + ".pitch must be a number above 0; using 1");
+                    pitch = 1f;
+                }
             }
             if (clip is null || !s_clips.TryGetValue(clip, out var target))
             {

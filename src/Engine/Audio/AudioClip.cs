@@ -27,18 +27,20 @@ public sealed class AudioClip : Asset
         using var f = File.OpenRead(path);
         using var r = new BinaryReader(f);
         string where = System.IO.Path.GetFileName(path);
-        if (f.Length < 12 || new string(r.ReadChars(4)) != "RIFF") throw new InvalidDataException(where + ": not a RIFF file");
+        if (f.Length < 12 || Tag(r) != "RIFF") throw new InvalidDataException(where + ": not a RIFF file");
         r.ReadInt32();
-        if (new string(r.ReadChars(4)) != "WAVE") throw new InvalidDataException(where + ": not a WAVE file");
+        if (Tag(r) != "WAVE") throw new InvalidDataException(where + ": not a WAVE file");
         int channels = 0, rate = 0, bits = 0;
         long dataBytes = -1;
         while (f.Position + 8 <= f.Length)
         {
-            var id = new string(r.ReadChars(4));
-            int size = r.ReadInt32();
+            var id = Tag(r);
+            // Chunk sizes are unsigned; a size past the end of the file is cut to what is there.
+            long size = Math.Min(r.ReadUInt32(), f.Length - f.Position);
             long next = f.Position + size + (size & 1);
             if (id == "fmt ")
             {
+                if (size < 16) throw new InvalidDataException(where + ": the fmt chunk is too short");
                 int format = r.ReadInt16();
                 channels = r.ReadInt16();
                 rate = r.ReadInt32();
@@ -53,7 +55,7 @@ public sealed class AudioClip : Asset
             }
             f.Position = Math.Min(next, f.Length);
         }
-        if (channels <= 0 || rate <= 0 || bits <= 0) throw new InvalidDataException(where + ": no fmt chunk");
+        if (channels <= 0 || rate <= 0 || bits < 8) throw new InvalidDataException(where + ": no fmt chunk");
         if (dataBytes < 0) throw new InvalidDataException(where + ": no data chunk");
         float length = dataBytes / (float)(channels * (bits / 8)) / rate;
         return new AudioClip
@@ -65,6 +67,8 @@ public sealed class AudioClip : Asset
             Channels = channels,
         };
     }
+
+    static string Tag(BinaryReader r) => System.Text.Encoding.ASCII.GetString(r.ReadBytes(4));
 
     /// <summary>A clip without samples that lasts <paramref name="seconds"/> (tests, placeholders).</summary>
     public static AudioClip Silent(string name, float seconds) => new() { Name = name, Length = seconds, Frequency = 44100, Channels = 1 };

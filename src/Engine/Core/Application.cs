@@ -49,7 +49,7 @@ public static class Application
         HasFocus = hasFocus;
         Runtime.Broadcast(b => b.OnApplicationFocus(hasFocus));
         FocusChanged?.Invoke(hasFocus);
-        if (!hasFocus) Prefs.Save();
+        if (!hasFocus) Autosave.SaveAll();
     }
 
     public static void NotifyPause(bool paused)
@@ -58,16 +58,16 @@ public static class Application
         IsPaused = paused;
         Runtime.Broadcast(b => b.OnApplicationPause(paused));
         PauseChanged?.Invoke(paused);
-        if (paused) Prefs.Save();
+        if (paused) Autosave.SaveAll();
     }
 
-    /// <summary>Runs the quit notifications once and saves the preferences.</summary>
+    /// <summary>Runs the quit notifications once and saves every store.</summary>
     internal static void RunQuit()
     {
         if (IsQuitting) return;
         IsQuitting = true;
         Runtime.Broadcast(static b => b.OnApplicationQuit());
         try { Quitting?.Invoke(); } catch (Exception e) { Log.Exception(e, "Quit handler"); }
-        Prefs.Save();
+        Autosave.SaveAll();
     }
 }

@@ -13,13 +13,9 @@ public static class Runtime
     static Behaviour[] s_buf = new Behaviour[256];
     static double s_lastReal;
     static double s_fixedAccumulator;
-    static double s_lastAutosave;
 
     public static bool InFrame { get; private set; }
     public static bool IsInitialized { get; private set; }
-
-    /// <summary>Seconds of real time between automatic saves of changed preferences.</summary>
-    [field: ResetOnShutdown(5.0)] public static double AutosaveInterval { get; set; } = 5.0;
 
     public static void Initialize(RuntimeOptions options)
     {
@@ -29,9 +25,9 @@ public static class Runtime
         Application.PersistentDataPath = options.DataDir;
         Application.AssetsPath = options.AssetsDir;
         Directory.CreateDirectory(options.DataDir);
-        Prefs.Open(options.DataDir);
         s_lastReal = options.Clock.Now;
-        s_lastAutosave = s_lastReal;
+        Autosave.Start(s_lastReal);
+        Prefs.Open(options.DataDir);
         s_fixedAccumulator = 0;
         Application.IsPlaying = true;
         IsInitialized = true;
@@ -153,11 +149,7 @@ public static class Runtime
 
             RunDelayedDestroys();
             SceneManager.ProcessLoads();
-            if (Prefs.IsDirty && now - s_lastAutosave >= AutosaveInterval)
-            {
-                s_lastAutosave = now;
-                Prefs.Save();
-            }
+            Autosave.Tick(now);
         }
         finally
         {

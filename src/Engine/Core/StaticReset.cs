@@ -27,35 +27,26 @@ public static class StaticReset
         }
     }
 
-    /// <summary>The fields and methods found so far (for checks of the mechanism itself).</summary>
-    public static IReadOnlyList<MemberInfo> Registered
-    {
-        get
-        {
-            lock (s_lock)
-            {
-                ScanLoadedAssemblies();
-                return s_resets.Select(r => r.member).ToArray();
-            }
-        }
-    }
-
     static void ScanLoadedAssemblies()
     {
         var engine = typeof(StaticReset).Assembly;
         var engineName = engine.GetName().Name;
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (asm.IsDynamic || !s_scanned.Add(asm)) continue;
-            if (asm != engine && !asm.GetReferencedAssemblies().Any(r => r.Name == engineName)) continue;
-            foreach (var type in LoadableTypes(asm))
+            if (asm.IsDynamic || s_scanned.Contains(asm)) continue;
+            if (asm == engine || asm.GetReferencedAssemblies().Any(r => r.Name == engineName))
             {
-                if (type.ContainsGenericParameters) continue;
-                AddType(type);
-                // A generic base's statics live once per closed type: reset the ones this class makes.
-                for (var b = type.BaseType; b is not null; b = b.BaseType)
-                    if (b.IsConstructedGenericType) AddType(b);
+                foreach (var type in LoadableTypes(asm))
+                {
+                    if (type.ContainsGenericParameters) continue;
+                    AddType(type);
+                    // A generic base's statics live once per closed type: reset the ones this class makes.
+                    for (var b = type.BaseType; b is not null; b = b.BaseType)
+                        if (b.IsConstructedGenericType) AddType(b);
+                }
             }
+            // Marked only once read whole, so a misplaced attribute fails every shutdown until it is fixed.
+            s_scanned.Add(asm);
         }
     }
 
@@ -67,7 +58,10 @@ public static class StaticReset
 
     static void AddType(Type type)
     {
-        if (s_types.Add(type)) s_resets.AddRange(Plan(type));
+        if (s_types.Contains(type)) return;
+        var plan = Plan(type);
+        s_types.Add(type);
+        s_resets.AddRange(plan);
     }
 
     /// <summary>The resets one closed type declares; a misplaced attribute throws, naming the member.</summary>

@@ -15,7 +15,8 @@ public static class ParticlePresets
         public ParticleSettings[] Layers { get; set; } = Array.Empty<ParticleSettings>();
     }
 
-    static readonly Dictionary<string, ParticleSettings[]> s_cache = new(StringComparer.OrdinalIgnoreCase);
+    // Each run reads its own assets folder.
+    [ResetOnShutdown] static readonly Dictionary<string, ParticleSettings[]> s_cache = new(StringComparer.OrdinalIgnoreCase);
 
     public static readonly JsonSerializerOptions JsonOptions = MakeOptions();
 
@@ -30,6 +31,7 @@ public static class ParticlePresets
             AllowTrailingCommas = true,
             WriteIndented = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            AllowDuplicateProperties = false,
         };
         o.Converters.Add(new JsonStringEnumConverter());
         o.Converters.Add(new ColorJsonConverter());
@@ -38,14 +40,26 @@ public static class ParticlePresets
         return o;
     }
 
-    /// <summary>The layers of a preset, read once from assets/effects; each call returns fresh copies.</summary>
+    /// <summary>
+    /// The layers of a preset, read once from assets/effects; each call returns fresh copies. A preset that is
+    /// missing or broken is reported once with its file and plays nothing, so the game goes on without it.
+    /// </summary>
     public static ParticleSettings[] Load(string name)
     {
         if (!s_cache.TryGetValue(name, out var layers))
         {
             var path = Path.Combine(Application.AssetsPath, "effects", name + ".json");
-            if (!File.Exists(path)) throw new FileNotFoundException("No particle preset named '" + name + "'", path);
-            layers = Parse(File.ReadAllText(path), path);
+            try
+            {
+                if (!DataFile.TryReadText(path, out var json, out var problem)) throw new InvalidDataException(path + " " + problem);
+                layers = Parse(json, path);
+            }
+            catch (InvalidDataException e)
+            {
+                Log.Error("Particle preset '" + name + "': " + e.Message + "; the effect plays nothing.");
+                // Default settings emit no particle.
+                layers = [new ParticleSettings()];
+            }
             s_cache[name] = layers;
         }
         return layers.Select(l => l.Clone()).ToArray();
@@ -63,6 +77,10 @@ public static class ParticlePresets
         catch (JsonException e)
         {
             throw new InvalidDataException(source + ": " + (e.Path ?? "$") + ": " + e.Message, e);
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or FormatException or OverflowException or ArgumentException)
+        {
+            throw new InvalidDataException(source + ": " + e.Message, e);
         }
     }
 

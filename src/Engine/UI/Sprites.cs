@@ -10,10 +10,11 @@ namespace Cannonfall.Engine;
 public static class Sprites
 {
     public const string DefaultAtlas = "sprites/ui.json";
-    static readonly Dictionary<string, Sprite> s_sprites = new(StringComparer.OrdinalIgnoreCase);
-    static readonly HashSet<string> s_loaded = new(StringComparer.Ordinal);
-    static readonly HashSet<string> s_warned = new(StringComparer.OrdinalIgnoreCase);
-    static readonly List<(string alias, string sprite)> s_inline = new();
+    // Each run reads the atlas of its own assets folder.
+    [ResetOnShutdown] static readonly Dictionary<string, Sprite> s_sprites = new(StringComparer.OrdinalIgnoreCase);
+    [ResetOnShutdown] static readonly HashSet<string> s_loaded = new(StringComparer.Ordinal);
+    [ResetOnShutdown] static readonly HashSet<string> s_warned = new(StringComparer.OrdinalIgnoreCase);
+    [ResetOnShutdown] static readonly List<(string alias, string sprite)> s_inline = new();
     static readonly object s_lock = new();
 
     /// <summary>The sprite of that name, or null (with one warning per name) when no atlas has it.</summary>
@@ -57,21 +58,36 @@ public static class Sprites
             s_loaded.Add(DefaultAtlas);
         }
         var path = Path.Combine(Application.AssetsPath.Length > 0 ? Application.AssetsPath : DataPaths.FindAssets(), DefaultAtlas);
-        if (!File.Exists(path)) { Log.Warning("Sprite atlas missing: " + path); return; }
-        try { LoadAtlas(path, DefaultAtlas); }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        TryLoadAtlas(path, DefaultAtlas);
+    }
+
+    /// <summary>Reads an atlas index; a broken one is reported with its file and adds what it could (sprites it lacks are drawn blank).</summary>
+    public static bool TryLoadAtlas(string file, string assetRelativePath)
+    {
+        try
         {
-            Log.Error("Sprite atlas " + path + " is not valid: " + e.Message);
+            LoadAtlas(file, assetRelativePath);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            Log.Error("Sprite atlas " + file + " is not valid: " + e.Message + "; sprites it lacks are drawn blank.");
+            return false;
         }
     }
 
     /// <summary>Reads an atlas index; texture paths in it are relative to the index's folder.</summary>
     public static void LoadAtlas(string file, string assetRelativePath)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        if (!DataFile.TryReadDocument(file, out var doc, out var problem)) throw new InvalidDataException("the file " + problem);
+        using var _ = doc;
         var root = doc.RootElement;
         var dir = Path.GetDirectoryName(assetRelativePath.Replace('\\', '/')) ?? "";
-        var texture = Path.Combine(dir, Req(root, "texture", file).GetString()!).Replace('\\', '/');
+        var textureName = Req(root, "texture", file).GetString()!;
+        // The texture is read from assets/ only: no rooted path, no step up out of the folder.
+        if (textureName.Length == 0 || Path.IsPathRooted(textureName) || textureName.Replace('\\', '/').Split('/').Any(p => p is ".." or ""))
+            throw new InvalidDataException("field 'texture' must be a path inside the assets folder, got '" + textureName + "'");
+        var texture = Path.Combine(dir, textureName).Replace('\\', '/');
         var size = new Vector2(Req(root, "width", file).GetInt32(), Req(root, "height", file).GetInt32());
         lock (s_lock)
         {

@@ -54,6 +54,10 @@ public static class FlowAssets
     public static GKGameEvent_OnClickedStartButton OnClickedStartButton => GameAssets.Event<GKGameEvent_OnClickedStartButton>("GKGameEvent_OnClickedStartButton");
     public static GKGameEvent_OnClickedNextButton OnClickedNextLevelButton => GameAssets.Event<GKGameEvent_OnClickedNextButton>("GKGameEvent_OnClickedNextButton");
     public static GKGameEvent OnClickedRetryButton => GameAssets.Event("OnClickedRetryButton");
+    /// <summary>A section was handed over and the next one is played.</summary>
+    public static GKGameEvent OnLevelSectionReached => GameAssets.Event("onLevelSectionReached");
+    /// <summary>A touch armed the cannon while the game runs.</summary>
+    public static GKGameEvent OnPlayerStartShooting => GameAssets.Event("onPlayerStartShooting");
     public static GKGameEvent OnClickedSkipButton => GameAssets.Event("OnClickedSkipButton");
     public static GKGameEventBool OnGameWinLose => GameAssets.Event<GKGameEventBool>("OnGameWinLose");
     public static GKGameEvent OnShopOpened => GameAssets.Event("OnShopOpened");

@@ -10,5 +10,6 @@ public static class GameContent
         SceneManager.Register(SceneIndex.Ui, "UI", UiSceneBuilder.Build);
         SceneManager.Register(SceneIndex.Level, "Level", LevelSceneBuilder.Build);
         SceneManager.Register(SceneIndex.Transition, "Transition", TransitionSceneBuilder.Build);
+        CannonOfferObjects.Register();
     }
 }

@@ -25,16 +25,18 @@ public static class LevelSceneBuilder
         var ecs = new SceneObject("ECS MANAGER").AddComponent<ECSManager>();
         new SceneObject("COMPLIMENT MANAGER").AddComponent<ComplimentManager>().interval = 0.2f;
         var player = BuildCannon();
+        CannonOfferObjects.AddModels(player);
         CameraManager.Follow(player.Transform);
 
         var gm = BuildGameManager();
         gm.player = player;
         gm.EcsManager = ecs;
         gm.mainVirtualCamera = cameras.m_link;
-        gm.onLevelSectionReached = GameAssets.Event("onLevelSectionReached");
-        gm.canvasTutoHand = BuildHint("HOLD TO FIRE, DRAG TO AIM", 0.2f);
+        gm.onLevelSectionReached = FlowAssets.OnLevelSectionReached;
+        gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
         LevelServiceObjects.Build();
+        PickupTemplates.KeyPopUp();
         // After the controller, whose start counts the level scenes the warm-up looks at.
         new SceneObject("BOOT MANAGER").AddComponent<BootManager>();
     }
@@ -67,7 +69,7 @@ public static class LevelSceneBuilder
         player.defaultModel.Add(barrel);
         player.dragInput = drag;
         player.spawnPoint = spawn.Transform;
-        player.onPlayerStartShooting = GameAssets.Event("onPlayerStartShooting");
+        player.onPlayerStartShooting = FlowAssets.OnPlayerStartShooting;
         player.ammoLabel = WorldLabel.Create(o.Transform, new Vector3(0, -0.4f, -2.2f), "", 90f, Color.White);
         return player;
     }
@@ -79,7 +81,7 @@ public static class LevelSceneBuilder
         var rt = (RectTransform)box.Transform;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, height);
         rt.SizeDelta = new Vector2(1000, 200);
-        Label.Add(box, text, 70f, Color.White);
+        Label.Add(box, GKLocalizationManager.Translate(text), 70f, new Color(0.16f, 0.2f, 0.36f));
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
     }
@@ -150,14 +152,15 @@ public static class LevelSceneBuilder
         return gm;
     }
 
-    static void Listen(SceneObject on, GKGameEvent e, GameManagerEventHandler h, Action<GameManagerEventHandler> call)
+    /// <summary>A listener on <paramref name="on"/> that calls <paramref name="call"/> on <paramref name="h"/> when the event is raised.</summary>
+    internal static void Listen<T>(SceneObject on, GKGameEvent e, T h, Action<T> call) where T : EngineObject
     {
         var l = on.AddComponent<GKGameEventListener>();
         l.soGameEvent = e;
         l.response.AddPersistent(h, call);
     }
 
-    static void ListenBool(SceneObject on, GKGameEventBool e, GameManagerEventHandler h, Action<GameManagerEventHandler, bool> call)
+    internal static void ListenBool<T>(SceneObject on, GKGameEventBool e, T h, Action<T, bool> call) where T : EngineObject
     {
         var l = on.AddComponent<GKGameEventListenerBool>();
         l.gameEvent = e;

@@ -45,6 +45,7 @@ public partial class GameManager : IGameManager
         Application.TargetFrameRate = 60;
         if (!DOAwake()) return;
         instance = this;
+        CreateCannonOffers();
         if (progression is not null) progression.value = 0f;
     }
 
@@ -127,6 +128,7 @@ public partial class GameManager : IGameManager
     public override void ONStart()
     {
         base.ONStart();
+        playerWeaponsParent?.OnClickedStart();
         RenderSettings.Fog = false;
         hideTextTuto?.Raise();
         hideWorldBuilderButton?.Raise();
@@ -191,6 +193,13 @@ public partial class GameManager : IGameManager
         HideTextScore();
     }
 
+    /// <summary>A revive: the level is played on.</summary>
+    public override void OnGameOver_PopupContinue_SUCCESS_Callback()
+    {
+        levelResult = null;
+        base.OnGameOver_PopupContinue_SUCCESS_Callback();
+    }
+
     public override void OnGameOver_PopupContinue_FAIL_Callback()
     {
         levelResult ??= false;
@@ -212,10 +221,46 @@ public partial class GameManager : IGameManager
         if (progression.value >= 0.99f) OnSuccess();
     }
 
-    /// <summary>The cannon and its balls wear the skin; without skin data the default look stays.</summary>
+    public const string LevelIndexKey = "LevelIndex";
+    public readonly List<int> indexList = new();
+    public int levelIndex;
+
+    /// <summary>A saved random level index (the level flow does not use it): reads the last one, saves the next.</summary>
+    public void NextLevelIndex()
+    {
+        levelIndex = BinaryPrefs.GetInt(LevelIndexKey, 1);
+        BinaryPrefs.SetInt(LevelIndexKey, GenerateLevelIndex(levelIndex));
+    }
+
+    /// <summary>A random index from 1 to 19 other than <paramref name="ignoreIndex"/>.</summary>
+    public int GenerateLevelIndex(int ignoreIndex)
+    {
+        indexList.Clear();
+        for (int i = 1; i < LevelsCount; i++) if (i != ignoreIndex) indexList.Add(i);
+        Core.Shuffle(indexList);
+        return indexList[0];
+    }
+
+    public const float FeverSeconds = 3f;
+
+    /// <summary>The fever gauge filled: a praise text now and another when the fever ends, then the gauge empties.</summary>
+    public override void OnFeverTriggered()
+    {
+        IMenuManager.DOCongrats(GKLocalizationManager.Translate("FEVER START"));
+        Log.Info("!!!!!! ON FEVER for " + "3" + " + seconds -- DO LOGIC !!!!!!!");
+        Tweens.Float(0f, 1f, FeverSeconds, _ => { }).OnComplete(() =>
+        {
+            Log.Info("!!!!!! ON FEVER DONE -- DO LOGIC !!!!!!!");
+            IMenuManager.DOCongrats(GKLocalizationManager.Translate("FEVER END"));
+            OnFeverDone();
+        });
+    }
+
+    /// <summary>The cannon and its balls wear the skin; without skin data, or while the carousel chooses the cannon, the look stays.</summary>
     public override void UpdatePlayerSkin(Behaviour? who, Skin? skin, bool atStart)
     {
-        if (skin is null) return;
+        // With the cannon carousel, the carousel chooses the cannon.
+        if (skin is null || (ABTestHandlerSO.RV_TRY_WEAPON && playerWeaponsParent is not null)) return;
         if (SkinManager.Instance is { } skins && skins.currentSkin != skin) skins.currentSkin = skin;
         (who as Player ?? player)?.UpdatePlayerSkin(skin, atStart);
     }

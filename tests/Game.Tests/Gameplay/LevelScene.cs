@@ -27,7 +27,7 @@ public sealed class LevelScene : IDisposable
     public LevelScene(params string[] sections) : this(sections, 0) { }
 
     /// <summary>With <paramref name="levelFile"/>, level 1 is that level file (its sections are the shipped ones).</summary>
-    public LevelScene(string[] sections, int level, string levelExtra = "", string? levelFile = null)
+    public LevelScene(string[] sections, int level, string levelExtra = "", string? levelFile = null, bool workerThreads = false)
     {
         var assets = Path.Combine(_root, "assets");
         Directory.CreateDirectory(assets);
@@ -58,9 +58,9 @@ public sealed class LevelScene : IDisposable
                 "{ \"tutorial\": true, \"cannon\": [0, 9, -3], \"sections\": [ " + string.Join(", ", refs) + " ]" + levelExtra + " }");
         }
         if (levelFile is not null) File.WriteAllText(Path.Combine(levels, "Level_001.json"), levelFile);
-        ECSManager.MultiThreaded = false;
         Host = new HeadlessHost(Path.Combine(_root, "data"), assetsDir: assets);
-        ECSManager.MultiThreaded = false;
+        // Without worker threads a run repeats exactly.
+        ECSManager.MultiThreaded = workerThreads;
         if (level > 1)
         {
             Prefs.SetInt("GlobalPlayerPrefsInt_CURRENT_LEVEL", level);

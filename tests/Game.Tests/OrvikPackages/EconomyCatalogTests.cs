@@ -67,7 +67,7 @@ public class EconomyCatalogTests : EconomyFixture
         var empty = Path.Combine(Dir, "no-items");
         Directory.CreateDirectory(empty);
         var c = EconomyCatalog.Load(empty);
-        Assert.Contains(c.Errors, e => e.Contains("skins.json") && e.Contains("is missing"));
+        Assert.Contains(c.Errors, e => e.Contains("skins.json") && e.Contains("does not exist"));
         Assert.Equal("Coins", c.MainCurrency.itemName);
         Assert.Equal("Classic", c.DefaultSkin.itemName);
         Assert.Contains(c.DefaultSkin, c.CurrencyPage.skins);

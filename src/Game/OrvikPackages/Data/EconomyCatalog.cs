@@ -59,9 +59,9 @@ public sealed partial class EconomyCatalog
     void LoadIcons(string folder)
     {
         var atlas = System.IO.Path.Combine(folder, System.IO.Path.GetFileName(IconAtlas));
-        if (!File.Exists(atlas)) return;
+        if (DataFile.Access.KindOf(atlas) == FileKind.Missing) return;
         try { Sprites.LoadAtlas(atlas, IconAtlas); }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is InvalidDataException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
             var line = "Economy data " + atlas + ": field '(file)' is not a valid sprite index (" + e.Message + "); skins show no icon";
             Errors.Add(line);
@@ -126,7 +126,7 @@ public sealed partial class EconomyCatalog
             if (name is null) continue;
             if (Payments.ContainsKey(name)) { f.Error(path + ".name", "repeats the payment name \"" + name + "\"", "the entry is skipped"); continue; }
             var id = f.Text(e, path, "id", "");
-            if (!GuidPattern().IsMatch(id)) { f.Error(path + ".id", "must be a lower-case GUID like 0a1b2c3d-0000-4000-8000-000000000000 (it is the save key)", "the payment is skipped"); continue; }
+            if (!GuidPattern().IsMatch(id)) { f.Error(path + ".id", "must be a lower-case GUID like 0a1b2c3d-0000-4000-8000-000000000000, made once (python3 -c 'import uuid; print(uuid.uuid4())') and never changed, since it is the save key", "the payment is skipped"); continue; }
             if (!ids.Add(id)) { f.Error(path + ".id", "repeats the id of another payment", "the payment is skipped"); continue; }
             var kind = f.Text(e, path, "kind", "");
             Payment? p = kind switch

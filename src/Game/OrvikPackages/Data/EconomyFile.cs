@@ -26,24 +26,13 @@ public sealed class EconomyFile : IDisposable
     /// <summary>Opens the file; a missing or malformed file is reported and reads as empty.</summary>
     public static EconomyFile Open(string path, List<string> errors)
     {
-        JsonDocument? doc = null;
-        try
+        if (!DataFile.TryReadDocument(path, out var doc, out var problem))
+            Report(errors, path, "(file)", problem, "nothing of it is loaded");
+        else if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            if (!File.Exists(path)) Report(errors, path, "(file)", "is missing", "nothing of it is loaded");
-            else
-            {
-                doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-                if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                {
-                    Report(errors, path, "(root)", "must be an object", "nothing of it is loaded");
-                    doc.Dispose();
-                    doc = null;
-                }
-            }
-        }
-        catch (JsonException e)
-        {
-            Report(errors, path, "(file)", "is not valid JSON (" + e.Message + ")", "nothing of it is loaded");
+            Report(errors, path, "(root)", "must be an object", "nothing of it is loaded");
+            doc.Dispose();
+            doc = null;
         }
         return new EconomyFile(path, doc, errors);
     }

@@ -25,7 +25,12 @@ public class SkinManager : SingletonMB<SkinManager>
     /// The skin the cannon and balls wear: the registry's worn skin, else the default. The level asks this at
     /// spawn; it is never none once the economy data is loaded.
     /// </summary>
-    public static Skin? WornSkin => Instance is { } m ? m.GetWornSkin() : GlobalVariables.instance?.defaultSkin;
+    public static Skin? WornSkin => s_live is { IsAlive: true } m ? m.GetWornSkin() : GlobalVariables.instance?.defaultSkin;
+
+    // The registry that woke last, so the per-frame look query never searches the scenes.
+    [ResetOnShutdown] static SkinManager? s_live;
+
+    protected override void Awake() => s_live = this;
 
     /// <summary>The look of the worn skin (cannon primitives, ball colour), or none without any skin data.</summary>
     public static SkinLook? WornLook => WornSkin?.look;
@@ -109,7 +114,8 @@ public class SkinManager : SingletonMB<SkinManager>
     public Skin? GetWornSkin()
     {
         if (currentSkin is { isUsed: true }) return currentSkin;
-        return skins?.FirstOrDefault(s => s is { isUsed: true }) ?? defaultSkin ?? currentSkin;
+        // Before the registry initialised, the pages' saved flags already tell which skin is worn.
+        return GetSkins().FirstOrDefault(s => s is { isUsed: true }) ?? defaultSkin ?? currentSkin;
     }
 
     public void CollectSkin(Skin? skin)
@@ -144,6 +150,7 @@ public class SkinManager : SingletonMB<SkinManager>
 
     protected override void OnDestroySpecific()
     {
+        if (s_live == this) s_live = null;
         if (skins is null) return;
         foreach (var s in skins)
         {

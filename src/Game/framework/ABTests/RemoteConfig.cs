@@ -21,6 +21,8 @@ public static class RemoteConfig
     [ResetOnShutdown] static Dictionary<string, string>? s_values;
     [ResetOnShutdown(OriginDefault)] static int s_origin;
     [ResetOnShutdown("")] static string s_environmentId = "";
+    // The cache could not be read: it is kept as it is rather than written over.
+    [ResetOnShutdown] static bool s_cacheHeld;
 
     /// <summary>Called on the main thread when a fetch completes, with its origin.</summary>
     [field: ResetOnShutdown] public static event Action<int>? FetchCompleted;
@@ -89,41 +91,49 @@ public static class RemoteConfig
             foreach (var (k, v) in defaults) s_values[k] = v;
             if (env is not null) s_environmentId = env;
         }
-        if (File.Exists(CachePath) && ReadValues(CachePath, out var cached, out _))
+        var cache = DataFile.Read(CachePath);
+        if (cache.Status == ReadStatus.Missing) return;
+        if (cache.Status is ReadStatus.Unreadable or ReadStatus.NotAFile)
+        {
+            s_cacheHeld = true;
+            Log.Warning("The remote configuration cache " + CachePath + " " + cache.Problem + "; it is kept as it is and not updated in this run.");
+            return;
+        }
+        if (ReadValues(CachePath, out var cached, out _))
         {
             foreach (var (k, v) in cached) s_values[k] = v;
             s_origin = OriginCached;
         }
+        else if (FileAside.Keep(CachePath, move: true) is null) s_cacheHeld = true;
     }
 
-    /// <summary>Reads a {"environment": ..., "values": {"KEY": "TEXT"}} file; false (with a warning) when it is unusable.</summary>
+    /// <summary>Reads a {"environment": ..., "values": {"KEY": "TEXT"}} file; false (with a warning naming the file) when it is unusable.</summary>
     static bool ReadValues(string file, out Dictionary<string, string> values, out string? environment)
     {
         values = new Dictionary<string, string>(StringComparer.Ordinal);
         environment = null;
-        try
+        if (!DataFile.TryReadNode(file, out var node, out var problem))
         {
-            if (!File.Exists(file)) throw new FileNotFoundException("the file does not exist");
-            var root = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject
-                ?? throw new JsonException("the top level must be an object");
-            if (root["environment"] is JsonValue e && e.TryGetValue<string>(out var es)) environment = es;
-            if (root["values"] is not JsonObject vals) throw new JsonException("field 'values' must be an object of texts");
-            foreach (var (k, node) in vals)
-            {
-                if (node is JsonValue v && v.TryGetValue<string>(out var s)) values[k] = s;
-                else Log.Warning("Remote configuration " + file + ": the value of '" + k + "' is not a text; it is ignored.");
-            }
-            return true;
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Remote configuration " + file + " could not be read (" + ex.Message + "); its values are not used.");
+            Log.Warning("Remote configuration " + file + " " + problem + "; its values are not used.");
             return false;
         }
+        if (node is not JsonObject root || root["values"] is not JsonObject vals)
+        {
+            Log.Warning("Remote configuration " + file + ": the top level must be an object whose field 'values' is an object of texts; its values are not used.");
+            return false;
+        }
+        if (root["environment"] is JsonValue e && e.TryGetValue<string>(out var es)) environment = es;
+        foreach (var (k, n) in vals)
+        {
+            if (n is JsonValue v && v.TryGetValue<string>(out var s)) values[k] = s;
+            else Log.Warning("Remote configuration " + file + ": the value of '" + k + "' is not a text; it is ignored.");
+        }
+        return true;
     }
 
     static void WriteCache(Dictionary<string, string> fetched)
     {
+        if (s_cacheHeld) return;
         var vals = new JsonObject();
         foreach (var (k, v) in fetched.OrderBy(p => p.Key, StringComparer.Ordinal)) vals[k] = v;
         var root = new JsonObject

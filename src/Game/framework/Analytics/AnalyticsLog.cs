@@ -16,6 +16,8 @@ public static class AnalyticsLog
 
     [ResetOnShutdown] static string? s_session;
     [ResetOnShutdown] static bool s_warned;
+    // Whether the file is known to end on a whole line (checked at the first write of a run and after a failed one).
+    [ResetOnShutdown] static bool s_tailKnown;
 
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
@@ -45,11 +47,21 @@ public static class AnalyticsLog
         var path = FilePath;
         try
         {
+            // Only a regular file of the data folder: a link would send the lines somewhere else.
             var info = new FileInfo(path);
-            if (info.Exists && info.Length > MaxBytes) File.Move(path, Path.Combine(Application.PersistentDataPath, "analytics.1.jsonl"), overwrite: true);
-            using var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            var bytes = Encoding.UTF8.GetBytes(json + "\n");
-            fs.Write(bytes);
+            if (info.LinkTarget is not null) throw new IOException("it is a link to " + info.LinkTarget + "; only a regular file in the data folder is written");
+            var kind = DataFile.Access.KindOf(path);
+            if (kind is not (FileKind.Regular or FileKind.Missing)) throw new IOException("it " + DataFile.Describe(kind));
+            if (kind == FileKind.Regular && info.Length > MaxBytes)
+            {
+                File.Move(path, Path.Combine(Application.PersistentDataPath, "analytics.1.jsonl"), overwrite: true);
+                s_tailKnown = true;
+            }
+            // A line cut short by a full disk or a crash is ended first, so the next event starts a line of its own.
+            var text = (!s_tailKnown && EndsMidLine(path) ? "\n" : "") + json + "\n";
+            s_tailKnown = false;
+            using (var fs = DataFile.Access.OpenForAppend(path)) fs.Write(Encoding.UTF8.GetBytes(text));
+            s_tailKnown = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -57,6 +69,15 @@ public static class AnalyticsLog
             s_warned = true;
             Log.Warning("Analytics could not be written to " + path + ": " + e.Message);
         }
+    }
+
+    static bool EndsMidLine(string path)
+    {
+        if (!File.Exists(path)) return false;
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (fs.Length == 0) return false;
+        fs.Seek(-1, SeekOrigin.End);
+        return fs.ReadByte() != '\n';
     }
 
     /// <summary>Plain values as they are; items and other assets by name; anything else as its text.</summary>

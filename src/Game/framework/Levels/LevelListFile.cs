@@ -30,11 +30,10 @@ public static partial class LevelListFile
         file ??= Path.Combine(Application.AssetsPath, RelativePath);
         try
         {
-            if (!File.Exists(file)) throw new LevelListException("the file is missing");
-            using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            return Parse(doc.RootElement);
+            if (!DataFile.TryReadDocument(file, out var doc, out var problem)) throw new LevelListException("the file " + problem);
+            using (doc) return Parse(doc.RootElement);
         }
-        catch (Exception e) when (e is LevelListException or JsonException or IOException or UnauthorizedAccessException)
+        catch (LevelListException e)
         {
             Log.Error("Level lists " + file + ": " + e.Message + ". Using the built-in level list.");
             return BuiltIn();

@@ -45,13 +45,17 @@ public static class Languages
     /// The player's language code: --language when given, else the OS culture, else LC_ALL, LC_MESSAGES or
     /// LANG; English when none says anything usable.
     /// </summary>
+    [ResetOnShutdown] static bool s_warnedForced;
+
     public static string DetectSystemLanguage(CommandLine? commandLine, Func<string, string?>? environment = null, CultureInfo? culture = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         if (commandLine?.Get("language") is { } forced)
         {
             if (Recognise(forced) is { } code) return code;
-            Log.Warning("--language expects a language code such as fr, got '" + forced + "'; using the system language.");
+            // Several services ask; the player is told once.
+            if (!s_warnedForced) Log.Warning("--language expects a language code such as fr, got '" + forced + "'; using the system language.");
+            s_warnedForced = true;
         }
         culture ??= CultureInfo.CurrentUICulture;
         if (!string.IsNullOrEmpty(culture.Name) && Recognise(culture.Name) is { } fromCulture) return fromCulture;

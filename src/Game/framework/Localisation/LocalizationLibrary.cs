@@ -68,13 +68,12 @@ public static class LocalizationLibrary
         s_current = null;
         try
         {
-            if (!File.Exists(file)) throw new FileNotFoundException("the file does not exist");
-            var root = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject
-                ?? throw new JsonException("the top level must be an object");
+            if (!DataFile.TryReadNode(file, out var parsed, out var problem)) throw new InvalidDataException(problem);
+            var root = parsed as JsonObject ?? throw new InvalidDataException("the top level must be an object");
             if (root["languages"] is JsonArray langs)
                 foreach (var l in langs)
                     if (l is JsonValue v && v.TryGetValue<string>(out var code) && Languages.Recognise(code) is { } c) s_languages.Add(c);
-            if (root["terms"] is not JsonObject terms) throw new JsonException("field 'terms' must be an object");
+            if (root["terms"] is not JsonObject terms) throw new InvalidDataException("field 'terms' must be an object");
             foreach (var (term, node) in terms)
             {
                 if (node is not JsonObject byLang) { Log.Warning("Localisation " + file + ": term '" + term + "' is not an object of translations; skipped."); continue; }
@@ -87,9 +86,9 @@ public static class LocalizationLibrary
                 s_terms[term] = d;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (InvalidDataException e)
         {
-            Log.Warning("Localisation " + file + " could not be read (" + e.Message + "); texts are shown as written.");
+            Log.Warning("Localisation " + file + " " + e.Message + "; texts are shown as written.");
             s_terms.Clear();
             s_languages = new HashSet<string>(StringComparer.Ordinal) { "en" };
         }

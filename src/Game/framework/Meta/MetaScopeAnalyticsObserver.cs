@@ -21,8 +21,7 @@ public class MetaScopeAnalyticsObserver : AnalyticsObserver
         BinaryPrefs.SetInt(MetaAnalyticsHelper.ModuleOpenId, id);
         eventCustomData[MetaAnalyticsHelper.ModuleOpenId] = id;
         var key = scope.ModuleName + "_" + MetaAnalyticsHelper.ModuleOpenCount;
-        int count = BinaryPrefs.GetInt(key, 0) + 1;
-        BinaryPrefs.SetInt(key, count);
+        int count = BinaryPrefs.AddInt(key, 1);
         eventCustomData[MetaAnalyticsHelper.ModuleOpenCount] = count;
         eventCustomData[MetaAnalyticsHelper.Source] = scope.OpenningSource;
         TrackEvent(MetaAnalyticsHelper.MetaOpen);

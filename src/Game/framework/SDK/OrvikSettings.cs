@@ -43,20 +43,15 @@ public class OrvikSettings : Asset
     public void LoadLocal(string? file, CommandLine? commandLine)
     {
         file ??= Path.Combine(Application.AssetsPath, RelativePath);
-        if (File.Exists(file))
+        if (DataFile.TryReadDocument(file, out var doc, out var problem))
         {
-            try
+            using (doc)
             {
-                using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-                var root = doc.RootElement;
-                if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level must be an object");
-                foreach (var p in root.EnumerateObject()) ReadField(file, p);
-            }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-            {
-                Log.Warning("Service settings " + file + " could not be read (" + e.Message + "); using the defaults.");
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) Log.Warning("Service settings " + file + ": the top level must be an object; using the defaults.");
+                else foreach (var p in doc.RootElement.EnumerateObject()) ReadField(file, p);
             }
         }
+        else if (DataFile.Access.KindOf(file) != FileKind.Missing) Log.Warning("Service settings " + file + " " + problem + "; using the defaults.");
         if (commandLine?.Get("ads") is { } cli)
         {
             if (TryParseAdsMode(cli, out var m)) ads = m;

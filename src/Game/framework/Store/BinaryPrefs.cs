@@ -2,16 +2,19 @@ namespace Cannonfall.Game;
 
 /// <summary>
 /// The key-value file store: typed values under text keys, one file per key in the data folder. Reads and
-/// writes go to a memory cache filled from every file on first use. The files are rewritten when the
-/// application loses focus or quits, when a caller forces a save, and every few seconds for keys that changed,
-/// so a crash loses at most the last seconds.
+/// writes go to a memory cache filled from every file on first use. The files are rewritten by the engine's
+/// autosave (focus loss, pause, quit, and every few seconds for keys that changed, so a crash loses at most
+/// the last seconds) and when a caller forces a save.
 /// </summary>
 public static class BinaryPrefs
 {
     [ResetOnShutdown] static Dictionary<string, object?>? s_DataToSave;
     [ResetOnShutdown] static readonly HashSet<string> s_changed = new(StringComparer.Ordinal);
+    // Files that could not be read: never written over or deleted in this run.
+    [ResetOnShutdown] static readonly HashSet<string> s_held = new(StringComparer.Ordinal);
+    [ResetOnShutdown] static readonly HashSet<string> s_heldReported = new(StringComparer.Ordinal);
+    static readonly Store s_store = new();
     [ResetOnShutdown] static bool s_attached;
-    [ResetOnShutdown] static Autosave? s_autosave;
 
     /// <summary>The cache; reading it loads every file when it is not loaded.</summary>
     public static Dictionary<string, object?> DataToSave
@@ -29,14 +32,14 @@ public static class BinaryPrefs
     /// <summary>Keys set or deleted in memory since they were last written.</summary>
     public static IReadOnlyCollection<string> ChangedKeys => s_changed;
 
+    /// <summary>Store files that could not be read in this run; they are kept as they are.</summary>
+    public static IReadOnlyCollection<string> HeldFiles => s_held;
+
     static void EnsureAttached()
     {
         if (s_attached || !Runtime.IsInitialized) return;
         s_attached = true;
-        Application.FocusChanged += OnFocusChanged;
-        Application.Quitting += OnQuitting;
-        s_autosave = new Autosave();
-        Runtime.AddSystem(s_autosave);
+        Autosave.Register(s_store);
     }
 
     // ---- setters: memory only ----
@@ -45,6 +48,14 @@ public static class BinaryPrefs
     public static void SetFloat(string key, float value) => AddKey(key, value);
     public static void SetDouble(string key, double value) => AddKey(key, value);
     public static void SetString(string key, string? value) => AddKey(key, value);
+
+    /// <summary>Adds to a stored count and returns it; a count at the limit stays there instead of wrapping.</summary>
+    public static int AddInt(string key, int amount)
+    {
+        int value = (int)Math.Clamp((long)GetInt(key, 0) + amount, int.MinValue, int.MaxValue);
+        SetInt(key, value);
+        return value;
+    }
 
     /// <summary>Stores a record of a listed save-record type (see <see cref="SaveRecordAttribute"/>).</summary>
     public static void SetClass<T>(string key, T record) where T : class
@@ -95,14 +106,14 @@ public static class BinaryPrefs
     {
         ArgumentNullException.ThrowIfNull(key);
         var path = BinaryUtility.GetFilePathFromKey(key);
-        if (File.Exists(path)) File.Delete(path);
+        if (!IsHeld(key, path) && File.Exists(path)) File.Delete(path);
         DataToSave.Remove(key);
         s_changed.Remove(key);
     }
 
     public static void DeleteAll()
     {
-        foreach (var f in StoreFiles()) File.Delete(f);
+        foreach (var f in StoreFiles()) if (!s_held.Contains(f) && File.Exists(f)) File.Delete(f);
         DataToSave.Clear();
         s_changed.Clear();
         Log.Info("Binary Prefs deleted");
@@ -134,6 +145,11 @@ public static class BinaryPrefs
         foreach (var key in keys)
         {
             if (!cache.TryGetValue(key, out var value)) continue;
+            if (IsHeld(key, BinaryUtility.GetFilePathFromKey(key)))
+            {
+                ok = false;
+                continue;
+            }
             try
             {
                 BinaryUtility.BinaryProcessSet(key, value);
@@ -152,34 +168,62 @@ public static class BinaryPrefs
         return ok;
     }
 
-    /// <summary>Every store file of the data folder read into a new dictionary; broken files are set aside.</summary>
+    /// <summary>
+    /// Every store file of the data folder read into a new dictionary. Broken files are set aside; a file that
+    /// cannot be read is kept as it is and never written over in this run; a file whose name is not its key's
+    /// (a stray copy) is left alone and not read.
+    /// </summary>
     public static Dictionary<string, object?> GetAll()
     {
         var result = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach (var path in StoreFiles().Order(StringComparer.Ordinal))
         {
-            (string? key, object? value) entry;
-            try { entry = BinaryUtility.ReadFile(path, setAsideIfBroken: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            if (s_held.Contains(path)) continue; // already reported; kept as it is for the rest of the run
+            var entry = BinaryUtility.ReadFile(path, setAsideIfBroken: true);
+            if (entry.Unreadable)
             {
-                Log.Error("Reading " + path + " failed: " + e.Message + ". The key reads as unset.");
+                s_held.Add(path);
                 continue;
             }
-            if (entry.key is null || entry.value is null) continue;
-            if (!result.TryAdd(entry.key, entry.value)) Log.Warning("Two store files hold the key '" + entry.key + "'; " + path + " was ignored");
+            if (entry.Key is null || entry.Value is null) continue;
+            var own = BinaryUtility.FileNameOf(entry.Key);
+            if (!string.Equals(Path.GetFileName(path), own, StringComparison.Ordinal))
+            {
+                Log.Warning("The store file " + path + " holds the key '" + entry.Key + "', whose own file is " + own + "; it is not read and is left as it is.");
+                continue;
+            }
+            result[entry.Key] = entry.Value;
         }
         return result;
+    }
+
+    static bool IsHeld(string key, string path)
+    {
+        // Without the cache no load has looked at the file yet: look now, before anything writes over it.
+        if (s_DataToSave is null && !s_held.Contains(path) && DataFile.Read(path, BinaryUtility.MaxFileBytes).Status is ReadStatus.Unreadable or ReadStatus.NotAFile)
+            s_held.Add(path);
+        if (!s_held.Contains(path)) return false;
+        if (s_heldReported.Add(path))
+            Log.Warning("The key '" + key + "' is not saved in this run: its file " + path + " could not be read, so it is kept as it is.");
+        return true;
     }
 
     /// <summary>The cached value when the cache is loaded and holds the key, else the key's file read directly.</summary>
     public static object? GetObject(string key)
     {
         if (s_DataToSave is not null && s_DataToSave.TryGetValue(key, out var v)) return v;
-        return BinaryUtility.BinaryProcessGet(key);
+        var path = BinaryUtility.GetFilePathFromKey(key);
+        if (!File.Exists(path) && !Directory.Exists(path)) return BinaryUtility.BinaryProcessGet(key);
+        var entry = BinaryUtility.ReadFile(path, setAsideIfBroken: false);
+        if (entry.Unreadable) s_held.Add(path);
+        return entry.Value;
     }
 
     /// <summary>Writes the value straight to the key's file; the cache is not touched.</summary>
-    public static void SetObject(string key, object? value) => BinaryUtility.BinaryProcessSet(key, value);
+    public static void SetObject(string key, object? value)
+    {
+        if (!IsHeld(key, BinaryUtility.GetFilePathFromKey(key))) BinaryUtility.BinaryProcessSet(key, value);
+    }
 
     /// <summary>Saves when focus is lost; nothing can be unsaved while the cache is not loaded.</summary>
     public static void OnFocusChanged(bool focus)
@@ -188,32 +232,19 @@ public static class BinaryPrefs
         ForceSave();
     }
 
-    static void OnQuitting() => OnFocusChanged(false);
-
     static IEnumerable<string> StoreFiles()
     {
         var dir = Application.PersistentDataPath;
         if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return Array.Empty<string>();
-        return Directory.EnumerateFiles(dir, "*" + BinaryUtility.Extension, SearchOption.TopDirectoryOnly)
+        // Folders too: one standing where a key's file belongs must be reported, not taken for a missing key.
+        return Directory.EnumerateFileSystemEntries(dir, "*" + BinaryUtility.Extension, SearchOption.TopDirectoryOnly)
             .Where(f => f.EndsWith(BinaryUtility.Extension, StringComparison.Ordinal));
     }
 
-    /// <summary>Writes changed keys every few seconds of real time, and once more when the runtime shuts down.</summary>
-    sealed class Autosave : IEngineSystem
+    sealed class Store : IAutosaveStore
     {
-        double _last = Time.RealtimeSinceStartupAsDouble;
-
-        public int Order => 1000;
-
-        public void LateUpdate()
-        {
-            if (s_changed.Count == 0) return;
-            var now = Time.RealtimeSinceStartupAsDouble;
-            if (now - _last < Runtime.AutosaveInterval) return;
-            _last = now;
-            SaveChanged();
-        }
-
-        public void Shutdown() => SaveChanged();
+        public bool HasChanges => s_changed.Count > 0;
+        public bool SaveChanges() => SaveChanged();
+        public void SaveAll() => OnFocusChanged(false);
     }
 }

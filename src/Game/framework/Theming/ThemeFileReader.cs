@@ -13,8 +13,7 @@ internal static partial class ThemeFileReader
 
     public static JsonDocument Open(string file)
     {
-        if (!File.Exists(file)) throw new FileException("the file is missing");
-        var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (!DataFile.TryReadDocument(file, out var doc, out var problem)) throw new FileException("the file " + problem);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             doc.Dispose();

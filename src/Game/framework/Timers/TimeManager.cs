@@ -54,24 +54,24 @@ public class TimeManager : SingletonMB<TimeManager>
         if (newDay) IncreaseDayCount();
         else
         {
-            BinaryPrefs.SetInt(DailySessionCountKey, BinaryPrefs.GetInt(DailySessionCountKey, 0) + 1);
-            BinaryPrefs.SetInt(SessionCountKey, BinaryPrefs.GetInt(SessionCountKey, 0) + 1);
+            BinaryPrefs.AddInt(DailySessionCountKey, 1);
+            BinaryPrefs.AddInt(SessionCountKey, 1);
         }
     }
 
     public void IncreaseDayCount()
     {
         BinaryPrefs.SetDouble(LastDayKey, LocalNow().ToOADate());
-        BinaryPrefs.SetInt(DayCountKey, BinaryPrefs.GetInt(DayCountKey, 0) + 1);
+        BinaryPrefs.AddInt(DayCountKey, 1);
         BinaryPrefs.SetInt(DailySessionCountKey, 1);
-        BinaryPrefs.SetInt(SessionCountKey, BinaryPrefs.GetInt(SessionCountKey, 0) + 1);
+        BinaryPrefs.AddInt(SessionCountKey, 1);
     }
 
     /// <summary>For callers that start a new day themselves: the session count is left alone.</summary>
     public void IncreaseDayCountExternal()
     {
         BinaryPrefs.SetDouble(LastDayKey, LocalNow().ToOADate());
-        BinaryPrefs.SetInt(DayCountKey, BinaryPrefs.GetInt(DayCountKey, 0) + 1);
+        BinaryPrefs.AddInt(DayCountKey, 1);
         BinaryPrefs.SetInt(DailySessionCountKey, 0);
     }
 

@@ -19,6 +19,18 @@ public static class BlockBuilder
         holder.SetActive(false);
         holder.Transform.SetParent(context.Root.Transform, false);
         var builder = holder.AddComponent<Builder>();
+        if (context.Data.builder is { } b)
+        {
+            builder.multipliers = b.multipliers.ToList();
+            builder.difficulty = b.difficulty;
+            builder.randomize = b.randomize ? Builder.Toggle.ON : Builder.Toggle.OFF;
+            // Shuffled here, before the targets are placed, so each block's target entity stands where it does.
+            if (b.shuffle)
+            {
+                var places = Core.Shuffle(specs.Select(x => x.Position).ToList());
+                for (int i = 0; i < specs.Count; i++) specs[i].Position = places[i];
+            }
+        }
         var grouped = new SortedDictionary<int, QueueData>();
         foreach (var spec in specs)
         {
@@ -48,6 +60,12 @@ public static class BlockBuilder
     /// <summary>Checks what the level reader does not: kinds, piece counts, coins and queue groups.</summary>
     public static void Check(SectionFile s, Action<string, string> error)
     {
+        if (s.builder is { } b)
+        {
+            for (int i = 0; i < b.multipliers.Count; i++)
+                if (b.multipliers[i] is < 1 or > 10) error("builder.multipliers[" + i + "]", "must be from 1 to 10");
+            if (!(b.difficulty > 0f && b.difficulty <= 100f)) error("builder.difficulty", "must be above 0 and at most 100");
+        }
         for (int i = 0; i < s.blocks.Count; i++)
         {
             var at = "blocks[" + i + "]";

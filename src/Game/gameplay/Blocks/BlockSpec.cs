@@ -63,11 +63,13 @@ public sealed class BlockSpec
     }
 
     public const int MaxCoins = 200, MaxGroup = 20;
+    /// <summary>The longest side a block may have: the width of a road and a little more.</summary>
+    public const float MaxSide = 24f;
 
     /// <summary>What a level file got wrong about the block: (field under <paramref name="at"/>, message).</summary>
     public IEnumerable<(string field, string message)> Problems(string at)
     {
-        if (Size.X > 20f || Size.Y > 20f || Size.Z > 20f) yield return (at + ".size", "must be at most 20 on every axis");
+        if (Size.X > MaxSide || Size.Y > MaxSide || Size.Z > MaxSide) yield return (at + ".size", "must be at most " + MaxSide + " on every axis");
         if (Health < 0) yield return (at + ".health", "must be 0 (a share of the power) or more");
         if (Coins < 0 || Coins > MaxCoins) yield return (at + ".coins", "must be from 0 to " + MaxCoins);
         if (Coins > 0 && !IsBuilding) yield return (at + ".coins", "only buildings throw coins; must be 0 on a block");

@@ -6,7 +6,7 @@ namespace Cannonfall.Game;
 /// spent, whether or not the finger stays down. A large stock is fired in a bounded time by making each ball
 /// worth more (<see cref="LevelData.Damage"/>). It keeps the section score and reloads with it at a hand-over.
 /// </summary>
-public class Player : Behaviour
+public partial class Player : Behaviour
 {
     public const float ChargeMultiplierWithAnimation = 1.5f;
     public const float ReloadSeconds = 0.75f;
@@ -97,7 +97,7 @@ public class Player : Behaviour
 
     public void SetPlayerParamSO()
     {
-        var p = ABTestHandlerSO.GetPlayerParamSO();
+        var p = TuningInUse();
         PlayerParamSO = p;
         ammo = p.ammo;
         if (ABTestHandlerSO.RV_BONUS_AMMO)
@@ -277,6 +277,15 @@ public class Player : Behaviour
             Level.Get?.InitializeSection();
             totalShots = 0;
         });
+    }
+
+    public const string BallsUpgrade = "Balls";
+    public const string OfflineEarningsUpgrade = "Offline Earnings";
+
+    /// <summary>An upgrade was bought during the level: "Balls" adds one ball to the stock 0.15 s later (real time).</summary>
+    public void OnUpgradeCompetence(string upgrade)
+    {
+        if (upgrade == BallsUpgrade) Tweens.DelayedCall(0.15f, () => { if (IsAlive) Configure(ammo + 1f); });
     }
 
     /// <summary>Bonus ammunition: after 0.2 s the stock counts up to the new value in 0.5 s.</summary>

@@ -25,16 +25,15 @@ public sealed class PlayerParamSO : Asset
     {
         file ??= Path.Combine(Application.AssetsPath, FileName);
         var result = new Dictionary<string, PlayerParamSO>(StringComparer.Ordinal);
-        try
+        if (!DataFile.TryReadDocument(file, out var doc, out var problem))
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level must be an object");
-            foreach (var entry in doc.RootElement.EnumerateObject())
-                result[entry.Name] = Read(entry.Value, file, entry.Name);
+            Log.Error("Cannon tuning " + file + " " + problem + "; using the standard tuning");
+            return result;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        using (doc)
         {
-            Log.Error("Cannon tuning " + file + ": " + e.Message + "; using the standard tuning");
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) Log.Error("Cannon tuning " + file + ": the top level must be an object; using the standard tuning");
+            else foreach (var entry in doc.RootElement.EnumerateObject()) result[entry.Name] = Read(entry.Value, file, entry.Name);
         }
         return result;
     }

@@ -21,6 +21,7 @@ public static class LevelFiles
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        AllowDuplicateProperties = false,
         Converters = { new Vector3ArrayConverter(), new JsonStringEnumConverter(allowIntegerValues: false) },
         WriteIndented = true,
     };
@@ -76,6 +77,10 @@ public static class LevelFiles
             if (data is null) continue;
             CheckSection(data, s.position, Reporter(sectionFile, errors));
             sections.Add(new SectionTemplate(sectionFile, data, s.position));
+            // Playable but odd: worth a word to the designer, not a reason to refuse the level.
+            bool last = i == level.sections.Count - 1;
+            if (!last && data.box is null) Log.Warning(file + ": field '" + at + "' names a section without a box before the last one; its balls can never be handed on");
+            if (last && data.pads.Count == 0) Log.Warning(file + ": field '" + at + "' is the last section and has no finish pad; the level cannot be won");
         }
         return errors.Count == 0 ? new LevelDefinition(path, level, sections) : null;
     }
@@ -85,12 +90,12 @@ public static class LevelFiles
     {
         try
         {
-            if (!File.Exists(file))
+            if (!DataFile.TryReadText(file, out var json, out var problem))
             {
-                errors.Add(file + ": the file is missing");
+                errors.Add(file + ": the file " + problem);
                 return null;
             }
-            var value = JsonSerializer.Deserialize<T>(File.ReadAllText(file), Options);
+            var value = JsonSerializer.Deserialize<T>(json, Options);
             if (value is null) errors.Add(file + ": the file holds no object");
             return value;
         }
@@ -99,7 +104,7 @@ public static class LevelFiles
             var field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : " field '" + e.Path.TrimStart('$', '.') + "'";
             errors.Add(file + ":" + field + " " + FirstSentence(e.Message));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or FormatException or OverflowException)
         {
             errors.Add(file + ": " + e.Message);
         }

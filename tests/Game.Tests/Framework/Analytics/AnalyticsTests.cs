@@ -29,6 +29,44 @@ public class AnalyticsTests : IDisposable
     static string Str(JsonNode? n) => n!.GetValue<string>();
 
     [Fact]
+    public void A_line_cut_by_a_full_disk_is_ended_before_the_next_event()
+    {
+        File.Delete(AnalyticsLog.FilePath);
+        AnalyticsLog.Write("test", "first", null, null);
+        DataFile.Access = new FaultyFileAccess { FreeBytes = 20 };
+        AnalyticsLog.Write("test", "cut", null, null);
+        DataFile.Access = DiskFileAccess.Instance;
+        AnalyticsLog.Write("test", "same run", null, null);
+        Assert.Contains(_host.Warnings, w => w.Contains(AnalyticsLog.FilePath) && w.Contains("No space left on device"));
+
+        File.AppendAllText(AnalyticsLog.FilePath, "{\"time\":\"2026"); // a run killed mid-line
+        Runtime.Shutdown();
+        using var next = new HeadlessHost(_host.DataDir);
+        AnalyticsLog.Write("test", "next run", null, null);
+
+        var lines = File.ReadAllLines(AnalyticsLog.FilePath);
+        Assert.Equal(5, lines.Length);
+        Assert.Equal(["first", "same run", "next run"], new[] { lines[0], lines[2], lines[4] }.Select(l => Str(JsonNode.Parse(l)!["event"])));
+        Assert.Equal(20, lines[1].Length);
+    }
+
+    [Fact]
+    public void A_log_that_is_a_link_is_not_followed()
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "cf-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "");
+        try
+        {
+            File.Delete(AnalyticsLog.FilePath);
+            File.CreateSymbolicLink(AnalyticsLog.FilePath, outside);
+            AnalyticsLog.Write("test", "e", null, null);
+            Assert.Equal("", File.ReadAllText(outside));
+            Assert.Contains(_host.Warnings, w => w.Contains(AnalyticsLog.FilePath) && w.Contains("link"));
+        }
+        finally { File.Delete(outside); }
+    }
+
+    [Fact]
     public void A_level_start_reports_the_level_in_five_digits_and_counts_the_game()
     {
         _analytics.OnGameStarted(7);

@@ -46,7 +46,7 @@ public class RestartTests : IDisposable
         Assert.All(before, kv => Assert.True(kv.Value is not null, kv.Key + " before"));
 
         AddTrigger();
-        Runtime.AutosaveInterval = 1000; // only the restart may write the store here
+        Autosave.Interval = 1000; // only the restart may write the store here
         Prefs.SetInt("unsaved pref", 7);
         BinaryPrefs.SetInt("unsaved store key", 8);
         // A transition scene preloaded and held, as at the end of a level.

@@ -40,7 +40,8 @@ public class LocalisationTests : IDisposable
         env["LANG"] = "C";
         Assert.Equal("en", Languages.DetectSystemLanguage(null, Env, CultureInfo.InvariantCulture));
         Assert.Equal("en", Languages.DetectSystemLanguage(CommandLine.Parse(new[] { "--language", "klingon" }), _ => null, CultureInfo.InvariantCulture));
-        Assert.Contains(_host.Warnings, w => w.Contains("klingon"));
+        Languages.DetectSystemLanguage(CommandLine.Parse(new[] { "--language", "klingon" }), _ => null, CultureInfo.InvariantCulture);
+        Assert.Single(_host.Warnings, w => w.Contains("klingon")); // asked by several services, said once
     }
 
     [Theory]
@@ -101,7 +102,7 @@ public class LocalisationTests : IDisposable
         File.WriteAllText(file, "{ broken");
         LocalizationLibrary.Load(file);
         Assert.Equal("Next", GKLocalizationManager.Translate("Next"));
-        Assert.Contains(_host.Warnings, w => w.Contains(file) && w.Contains("could not be read"));
+        Assert.Contains(_host.Warnings, w => w.Contains(file) && w.Contains("is not valid JSON"));
     }
 
     [Theory]

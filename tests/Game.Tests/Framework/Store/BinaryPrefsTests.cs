@@ -139,7 +139,7 @@ public class BinaryPrefsTests : IDisposable
     public void Changed_keys_are_written_every_few_seconds_without_a_save()
     {
         BinaryPrefs.SetInt("A", 1);
-        _host.StepSeconds(Runtime.AutosaveInterval + 0.5);
+        _host.StepSeconds(Autosave.Interval + 0.5);
         Assert.True(BinaryPrefs.HasKey("A", hardCheck: true));
         Assert.Empty(BinaryPrefs.ChangedKeys);
     }
@@ -268,6 +268,186 @@ public class BinaryPrefsTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "*.orviksave"));
         Assert.True(File.Exists(Path.Combine(_dir, Prefs.FileName)));
         Assert.False(BinaryPrefs.HasKey("a"));
+    }
+
+    static string Deep(int depth) => new string('[', depth) + new string(']', depth);
+
+    /// <summary>Bad contents of one key's file: the key reads as unset, the file is moved aside, the other keys stay.</summary>
+    public static TheoryData<string, string> BrokenStoreFiles => new()
+    {
+        { "empty", "" },
+        { "truncated", """{"key":"level","kind":"int","val""" },
+        { "random", "\u0007\u00ff(\u0001x{]\u0013" },
+        { "wrong-typed", """{"key":"level","kind":"int","value":"nine"}""" },
+        { "out of range", """{"key":"level","kind":"int","value":3000000000}""" },
+        { "duplicate key", """{"key":"level","kind":"int","value":1,"value":2}""" },
+        { "deeply nested", """{"key":"level","kind":"int","value":""" + Deep(5000) + "}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenStoreFiles))]
+    public void A_broken_store_file_is_moved_aside_and_no_other_key_changes(string name, string content)
+    {
+        BinaryPrefs.SetInt("coins", 120);
+        BinaryPrefs.SetString("name", "Ada");
+        Restart();
+        var others = Directory.GetFiles(_dir, "*.orviksave").ToDictionary(f => f, File.ReadAllBytes);
+        File.WriteAllText(FileOf("level"), content);
+        Restart();
+
+        Assert.True(-1 == BinaryPrefs.GetInt("level", -1), name);
+        Assert.Equal((120, "Ada"), (BinaryPrefs.GetInt("coins"), BinaryPrefs.GetString("name")));
+        Assert.Contains("level.orviksave", Assert.Single(_host.Errors));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "level.orviksave.broken-*"))));
+        Restart();
+        Assert.All(others, kv => Assert.Equal(kv.Value, File.ReadAllBytes(kv.Key)));
+        Assert.Empty(_host.Errors);
+    }
+
+    public static TheoryData<string> UnreadableKinds => new() { "directory", "fifo", "permission" };
+
+    [Theory]
+    [MemberData(nameof(UnreadableKinds))]
+    public void A_store_file_that_cannot_be_read_is_kept_and_never_overwritten(string kind)
+    {
+        BinaryPrefs.SetInt("level", 9);
+        BinaryPrefs.SetInt("coins", 120);
+        _host.Dispose();
+        var path = FileOf("level");
+        var faults = new FaultyFileAccess();
+        switch (kind)
+        {
+            case "directory": File.Delete(path); Directory.CreateDirectory(path); break;
+            case "fifo": File.Delete(path); Engine.Tests.Fifo.Make(path); break;
+            default: faults.Unreadable.Add("level.orviksave"); break; // root reads every file: the refusal comes from the seam
+        }
+        var before = kind == "permission" ? File.ReadAllBytes(path) : null;
+        DataFile.Access = faults;
+        _host = new HeadlessHost(_dir);
+
+        Assert.Equal(120, BinaryPrefs.GetInt("coins"));
+        Assert.Equal(-1, BinaryPrefs.GetInt("level", -1));
+        Assert.Single(_host.Errors, e => e.Contains(path) && e.Contains("kept as it is"));
+        BinaryPrefs.SetInt("level", 1);
+        BinaryPrefs.SetInt("coins", 121);
+        Assert.False(BinaryPrefs.ForceSave());
+        Application.NotifyFocus(false);
+        Assert.Equal((121, 1), (BinaryPrefs.GetInt("coins"), BinaryPrefs.GetInt("level"))); // memory keeps both; the file is reported once
+        Assert.Single(_host.Errors, e => e.Contains(path) && e.Contains("kept as it is"));
+        BinaryPrefs.DeleteKey("level");
+        Restart();
+
+        Assert.Equal(121, BinaryPrefs.GetInt("coins"));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(_dir), f => f.Contains(".broken-") || f.EndsWith(AtomicFile.TempSuffix));
+        if (before is not null)
+        {
+            Assert.Equal(before, File.ReadAllBytes(path));
+            Assert.Equal(9, BinaryPrefs.GetInt("level")); // readable again: the old value is all there
+        }
+        else Assert.True(kind == "directory" ? Directory.Exists(path) : DiskFileAccess.Instance.KindOf(path) == FileKind.Special);
+    }
+
+    [Fact]
+    public void A_direct_write_never_replaces_a_file_that_cannot_be_read()
+    {
+        BinaryPrefs.SetInt("level", 9);
+        Restart();
+        var before = File.ReadAllBytes(FileOf("level"));
+        var faults = new FaultyFileAccess();
+        faults.Unreadable.Add("level.orviksave");
+        DataFile.Access = faults;
+        Assert.Null(BinaryPrefs.GetObject("level"));
+        BinaryPrefs.SetObject("level", 1);
+        BinaryPrefs.SetObject("other", 1);
+        Assert.Equal(before, File.ReadAllBytes(FileOf("level")));
+        Assert.True(File.Exists(FileOf("other")));
+    }
+
+    [Fact]
+    public void A_stray_copy_of_a_file_is_never_read_and_never_replaces_the_real_one()
+    {
+        BinaryPrefs.SetInt("level", 9);
+        Restart();
+        var real = File.ReadAllBytes(FileOf("level"));
+        var stray = Path.Combine(_dir, "level (conflicted copy).orviksave");
+        File.WriteAllText(stray, """{"key":"level","kind":"int","value":1}""");
+        File.WriteAllText(Path.Combine(_dir, "aaa.orviksave"), """{"key":"level","kind":"int","value":2}""");
+        Restart();
+
+        Assert.Equal(9, BinaryPrefs.GetInt("level"));
+        Assert.Contains(_host.Warnings, w => w.Contains(stray) && w.Contains("level.orviksave"));
+        BinaryPrefs.ForceSave();
+        Assert.Equal(real, File.ReadAllBytes(FileOf("level")));
+        Assert.True(File.Exists(stray));
+    }
+
+    [Fact]
+    public void Keys_with_lone_surrogates_have_files_of_their_own()
+    {
+        string[] keys = ["\uD800", "\uDC00", "\uFFFD", "a\uD800b", "\uD83D\uDE00", new string('k', 300) + "\uD800", new string('k', 300) + "\uDC00"];
+        Assert.Equal(keys.Length, keys.Select(BinaryUtility.FileNameOf).Distinct().Count());
+        foreach (var k in keys.Take(5)) Assert.Equal(k, BinaryUtility.GetKeyFromPath(FileOf(k)));
+        for (int i = 0; i < keys.Length; i++) BinaryPrefs.SetInt(keys[i], i);
+        Restart();
+        Assert.Equal(Enumerable.Range(0, keys.Length), keys.Select(k => BinaryPrefs.GetInt(k, -1)));
+        Assert.DoesNotContain(_host.Logs, l => l.level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_store_file_too_large_to_save_again_is_set_aside_at_load()
+    {
+        BinaryPrefs.SetInt("coins", 1);
+        Restart();
+        using (var f = File.Create(FileOf("big"))) f.SetLength(BinaryUtility.MaxFileBytes + 1);
+        Restart();
+        Assert.Equal("none", BinaryPrefs.GetString("big", "none"));
+        Assert.Contains(_host.Errors, e => e.Contains("big.orviksave") && e.Contains("more than the"));
+        Assert.Single(Directory.GetFiles(_dir, "big.orviksave.broken-*"));
+        BinaryPrefs.SetInt("coins", 2);
+        Assert.True(BinaryPrefs.ForceSave());
+
+        // Nor is a file written that the next start would refuse: the old one stays, the other keys are saved.
+        BinaryPrefs.SetString("big", "small");
+        BinaryPrefs.ForceSave();
+        BinaryPrefs.SetString("big", new string('x', (int)BinaryUtility.MaxFileBytes));
+        BinaryPrefs.SetInt("coins", 3);
+        Assert.False(BinaryPrefs.ForceSave());
+        Assert.Contains(_host.Errors, e => e.Contains("more than the"));
+        Assert.Equal(("small", 3), (BinaryUtility.BinaryProcessGet("big"), BinaryUtility.BinaryProcessGet("coins")));
+    }
+
+    [Fact]
+    public void A_full_disk_keeps_the_old_file_and_leaves_no_temporary_file()
+    {
+        BinaryPrefs.SetInt("coins", 1);
+        BinaryPrefs.ForceSave();
+        var before = File.ReadAllBytes(FileOf("coins"));
+        DataFile.Access = new FaultyFileAccess { FreeBytes = 5 };
+        BinaryPrefs.SetInt("coins", 2);
+        Assert.False(BinaryPrefs.ForceSave());
+        Assert.Equal(before, File.ReadAllBytes(FileOf("coins")));
+        Assert.Empty(Directory.GetFiles(_dir, "*" + AtomicFile.TempSuffix));
+        Assert.Equal(2, BinaryPrefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void One_autosave_writes_both_stores_on_its_interval_and_on_focus_loss()
+    {
+        Prefs.SetInt("p", 1);
+        BinaryPrefs.SetInt("s", 1);
+        _host.StepSeconds(Autosave.Interval - 0.5);
+        Assert.False(File.Exists(Path.Combine(_dir, Prefs.FileName)));
+        Assert.False(BinaryPrefs.HasKey("s", hardCheck: true));
+        _host.StepSeconds(1);
+        Assert.True(File.Exists(Path.Combine(_dir, Prefs.FileName)));
+        Assert.True(BinaryPrefs.HasKey("s", hardCheck: true));
+
+        Prefs.SetInt("p", 2);
+        BinaryPrefs.SetInt("s", 2);
+        Application.NotifyFocus(false);
+        Assert.False(Prefs.IsDirty);
+        Assert.Empty(BinaryPrefs.ChangedKeys);
+        Assert.Equal(2, BinaryUtility.BinaryProcessGet("s"));
     }
 
     [Fact]

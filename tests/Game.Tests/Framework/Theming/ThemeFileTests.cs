@@ -63,7 +63,7 @@ public class ThemeFileTests : IDisposable
 
     [Theory]
     // file text, the field the error must name, whether the whole file falls back
-    [InlineData(null, "the file is missing", true)]
+    [InlineData(null, "the file does not exist", true)]
     [InlineData("{ not json", "Palettes", true)]
     [InlineData("[]", "the top level must be an object", true)]
     [InlineData("{ \"palettes\": [] }", "'palettes'", true)]

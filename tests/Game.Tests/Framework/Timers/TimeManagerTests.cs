@@ -46,6 +46,17 @@ public class TimeManagerTests : IDisposable
     }
 
     [Fact]
+    public void Counters_at_the_largest_whole_number_stay_there_instead_of_wrapping()
+    {
+        var when = new DateTime(2024, 1, 1, 12, 0, 0);
+        Launch(when);
+        BinaryPrefs.SetInt(TimeManager.SessionCountKey, int.MaxValue);
+        BinaryPrefs.SetInt(TimeManager.DayCountKey, int.MaxValue);
+        var tm = Launch(when.AddDays(1));
+        Assert.Equal((int.MaxValue, int.MaxValue), (tm.DayCount, tm.SessionCount));
+    }
+
+    [Fact]
     public void Explicit_day_operations()
     {
         var tm = Launch(new DateTime(2024, 1, 1, 12, 0, 0));

@@ -59,7 +59,7 @@ public class LevelFileTests : IDisposable
 
     [Theory]
     [InlineData("""{ "sections": [] }""", "field 'sections'")]
-    [InlineData("""{ "sections": [ { "template": "sections/missing" } ] }""", "missing.json: the file is missing")]
+    [InlineData("""{ "sections": [ { "template": "sections/missing" } ] }""", "missing.json: the file does not exist")]
     [InlineData("""{ "sections": [ { "template": "../up" } ] }""", "field 'sections[0].template'")]
     [InlineData("""{ "sections": [ { "template": "sections/s" } ], "waterColor": "blue" }""", "field 'waterColor'")]
     [InlineData("""{ "sections": [ { "template": "sections/s" } ], "cameraBlends": [ { "from": "Side", "to": "Zoom" } ] }""", "field 'cameraBlends[0].from'")]
@@ -73,6 +73,18 @@ public class LevelFileTests : IDisposable
         var errors = new List<string>();
         Assert.Null(LevelFiles.Load("Levels/L", errors));
         Assert.Contains(errors, e => e.Contains(expected));
+    }
+
+    [Fact]
+    public void A_level_that_can_never_be_won_loads_with_a_warning_naming_the_section()
+    {
+        Write("sections/s.json", "{}");
+        Write("L.json", GoodLevel);
+        _host = new HeadlessHost(assetsDir: _assets);
+        var errors = new List<string>();
+        Assert.NotNull(LevelFiles.Load("Levels/L", errors));
+        Assert.Empty(errors);
+        Assert.Contains(_host.Warnings, w => w.Contains("L.json") && w.Contains("'sections[0]'") && w.Contains("no finish pad"));
     }
 
     [Fact]

@@ -1,0 +1,62 @@
+using BenchmarkDotNet.Attributes;
+using Cannonfall.Engine;
+
+namespace Cannonfall.Bench.Levels;
+
+/// <summary>
+/// The busiest section of the shipped levels, played with the real systems: each shipped level is played
+/// once headless with the finger held, the section where most balls were alive is chosen, and that section
+/// is then stepped with its ball count held at that peak. One operation is one frame with one fixed step.
+/// The report line after the run gives Jitter's own share of the time (what a bare Jitter step of the
+/// same bodies costs); the pipeline should stay within 1.3 times it.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelSectionBench
+{
+    const int WarmUpFrames = 600;
+    LevelRun? _run;
+    PhysicsWorldTimes _start;
+    long _frameStart;
+
+    [Params(true, false)]
+    public bool WorkerThreads { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var (level, section, peak) = Busiest();
+        Console.WriteLine($"// busiest: level {level}, section {section}, {peak} balls at once");
+        _run = new LevelRun(level, section, Math.Max(50, peak), WorkerThreads);
+        for (int i = 0; i < WarmUpFrames; i++) _run.Step();
+        _start = _run.Times;
+        _frameStart = _run.FrameTicks;
+    }
+
+    /// <summary>Every shipped level played once; the level and section with the most balls alive at once.</summary>
+    static (int level, int section, int peak) Busiest()
+    {
+        int levels = Directory.GetFiles(Path.Combine(DataPaths.FindAssets(), "levels"), "Level_*.json").Length;
+        var best = (level: 1, section: 0, peak: 0);
+        for (int level = 1; level <= levels; level++)
+        {
+            using var run = new LevelRun(level);
+            run.Survey(90);
+            if (run.PeakBalls > best.peak) best = (level, run.PeakSection, run.PeakBalls);
+        }
+        return best;
+    }
+
+    [GlobalCleanup]
+    public void Report()
+    {
+        var run = _run!;
+        var t = run.Times;
+        double step = t.Step - _start.Step, jitter = t.Jitter - _start.Jitter;
+        double wall = run.FrameTicks - _frameStart;
+        Console.WriteLine($"// level {run.Level} section {run.Section}: {run.Balls} balls, {run.PhysicsState}; of the frame time, physics step {step / wall:P0}, Jitter's own {jitter / wall:P0}; physics step / Jitter = {step / Math.Max(1, jitter):F2}, frame / Jitter = {wall / Math.Max(1, jitter):F2}");
+        run.Dispose();
+    }
+
+    [Benchmark]
+    public void Frame() => _run!.Step();
+}
