@@ -86,6 +86,9 @@ public static class HudBuilder
         Shadow(text, 6f, 0.45f);
         var w = rt.SceneObject.AddComponent<UIProgression>();
         w.textLevel = text;
+        // The hidden aspect-ratio tool: a five-second hold on the level text.
+        rt.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        rt.SceneObject.AddComponent<AspectRatioUtilityTrigger>();
         return w;
     }
 

@@ -23,6 +23,9 @@ public static class LoadingPageBuilder
         var bg = Img(root, "Background", "white", HubAssets.MenuSettings.loadingPageBackgroundColor);
         bg.RectTransform.Stretch();
         Gradient(bg, Color.Hex("#4B5FA8"), Color.Hex("#1E2747"));
+        var back = canvas.SceneObject.AddComponent<CanvasBackground>();
+        back.canvas = canvas;
+        back.gradientEffect = bg.SceneObject.GetComponent<VerticalGradient>();
         var rays = Img(root, "Rays", "rays", Color.White.WithAlpha(0.1f), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1500, 1500));
         rays.RaycastTarget = false;
 
