@@ -173,8 +173,8 @@ public class BlockTests : IDisposable
     public void A_building_of_ten_coins_and_twenty_health_throws_one_coin_per_two_health()
     {
         LevelData.Damage = 1f;
-        var spec = new BlockSpec { Kind = BlockKind.Tower, Size = new Vector3(2, 5, 2), Coins = 10, HitsBeforeBreak = 1 };
-        var building = (Building)BlockTemplates.Build(spec, null);
+        var plan = new BlockPlan { Kind = BlockKind.Tower, Size = new Vector3(2, 5, 2), Coins = 10, HitsBeforeBreak = 1 };
+        var building = (Building)BlockTemplates.Build(plan, null);
         building.targetDestroyer = _destroyed.Add;
         building.Build(20);
         var thrown = new List<int>();
