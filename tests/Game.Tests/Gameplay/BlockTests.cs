@@ -188,6 +188,21 @@ public class BlockTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 20).Select(i => i % 2), thrown);
     }
 
+    [Theory]
+    [InlineData(7, 10, 1f)]
+    [InlineData(13, 6, 0.7f)]
+    [InlineData(5, 3, 2.5f)]
+    public void Over_its_life_a_building_throws_exactly_its_coins(int coins, int health, float damage)
+    {
+        LevelData.Damage = damage;
+        var plan = new BlockPlan { Kind = BlockKind.House, Size = new Vector3(4, 3, 3), Coins = coins, HitsBeforeBreak = 0 };
+        var building = (Building)BlockTemplates.Build(plan, null);
+        building.targetDestroyer = _destroyed.Add;
+        building.Build(health);
+        while (!building.IsDead) building.Trigger(Target);
+        Assert.Equal(coins, PickupRewards.LevelCoins);
+    }
+
     [Fact]
     public void A_queue_opens_its_groups_in_order_and_skips_a_group_that_died_while_locked()
     {
