@@ -35,7 +35,9 @@ public class LevelSectionBench
     /// <summary>Every shipped level played once; the level and section with the most balls alive at once.</summary>
     static (int level, int section, int peak) Busiest()
     {
-        int levels = Directory.GetFiles(Path.Combine(DataPaths.FindAssets(), "levels"), "Level_*.json").Length;
+        // Level numbers walk the level lists, bonus levels included, so one number per shipped file.
+        var folder = Path.Combine(DataPaths.FindAssets(), "levels");
+        int levels = Directory.GetFiles(folder, "Level_*.json").Length + Directory.GetFiles(folder, "Bonus_*.json").Length;
         var best = (level: 1, section: 0, peak: 0);
         for (int level = 1; level <= levels; level++)
         {
