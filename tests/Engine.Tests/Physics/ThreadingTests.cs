@@ -54,14 +54,15 @@ public class ThreadingTests
         w.MeasuredCostOverride = (workers, awake) => workers == workersCheaper ? 100 : 300;
         resize(450);
         var seen = new List<bool>();
-        for (int i = 0; i < 20; i++)
+        for (int i = 0; i < 40; i++)
         {
             w.Step();
             seen.Add(w.UsesWorkerThreads);
         }
-        Assert.Contains(true, seen.Take(3));
-        Assert.Contains(false, seen.Take(3));
-        Assert.All(seen.Skip(3), used => Assert.Equal(workersCheaper, used));
+        // A few steps each way first (the step after a switch is not counted), then the cheaper way only.
+        Assert.Contains(true, seen.Take(10));
+        Assert.Contains(false, seen.Take(10));
+        Assert.All(seen.Skip(10), used => Assert.Equal(workersCheaper, used));
     }
 
     [Fact]
