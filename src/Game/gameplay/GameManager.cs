@@ -194,6 +194,13 @@ public partial class GameManager : IGameManager
         HideTextScore();
     }
 
+    /// <summary>A revive: the level is played on.</summary>
+    public override void OnGameOver_PopupContinue_SUCCESS_Callback()
+    {
+        levelResult = null;
+        base.OnGameOver_PopupContinue_SUCCESS_Callback();
+    }
+
     public override void OnGameOver_PopupContinue_FAIL_Callback()
     {
         levelResult ??= false;
@@ -250,10 +257,11 @@ public partial class GameManager : IGameManager
         });
     }
 
-    /// <summary>The cannon and its balls wear the skin; without skin data the default look stays.</summary>
+    /// <summary>The cannon and its balls wear the skin; without skin data, or while the carousel chooses the cannon, the look stays.</summary>
     public override void UpdatePlayerSkin(Behaviour? who, Skin? skin, bool atStart)
     {
-        if (skin is null) return;
+        // With the cannon carousel, the carousel chooses the cannon.
+        if (skin is null || (ABTestHandlerSO.RV_TRY_WEAPON && playerWeaponsParent is not null)) return;
         if (SkinManager.Instance is { } skins && skins.currentSkin != skin) skins.currentSkin = skin;
         (who as Player ?? player)?.UpdatePlayerSkin(skin, atStart);
     }
