@@ -65,6 +65,15 @@ public sealed class LeaderboardTests : IDisposable
     [Fact]
     public void Level_one_climbs_thirteen_places_stores_the_rank_and_continues_once()
     {
+        // Numbers read the same whatever the player's language.
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try { LevelOne(); }
+        finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
+    }
+
+    void LevelOne()
+    {
         var b = NewBoard();
         float y0 = b.contentTransform!.AnchoredPosition.Y;
         int calls = Win(1000, 10000);
