@@ -13,5 +13,6 @@ public static class UiSceneBuilder
             ShopScreenBuilder.Build(shop);
             ShopScreenBuilder.BuildButton(shop);
         }
+        RewardScreenBuilder.Build();
     }
 }

@@ -22,6 +22,8 @@ public class TapToContinue : Behaviour
         if (!ready || !Fingers.All.Any(f => f.WentDown && !f.StartedOverGui)) return;
         _sent = true;
         hint?.SetActive(false);
+        // With three keys the chest room takes over; it raises the next-level event when it closes.
+        if (won && ChestRoomKeysManager.Instance?.TryOpenChestRoom() == true) return;
         (won ? next : retry)?.Raise();
     }
 }
