@@ -35,8 +35,8 @@ public static class RewardScreenBuilder
         // Kept at once: the canvas stays inactive until a module shows, so a keep-me component would never wake.
         EngineObject.DontDestroyOnLoad(canvas.SceneObject);
         var root = canvas.RectTransform;
-        var bg = Img(root, "Background", "white", Color.Hex("#2A2260"));
-        bg.RectTransform.Stretch();
+        // Past the canvas on every side, so no window shape shows the level at the edges.
+        var bg = Img(root, "Background", "white", Color.Hex("#2A2260"), Mid, Vector2.Zero, new Vector2(1600, 2600));
         Gradient(bg, Color.Hex("#5B3FB0"), Color.Hex("#1C1640"));
         var rays = Img(root, "Rays", "rays", Color.White.WithAlpha(0.10f), Mid, new Vector2(0, 120), new Vector2(1500, 1500));
         rays.RaycastTarget = false;

@@ -68,22 +68,11 @@ public class FreeChest : RVModule
         }
     }
 
-    public override void Complete()
-    {
-        OnRewardCollected -= RewardCollected;
-        OnRewardCollected += RewardCollected;
-        if (!CollectReward(1))
-        {
-            OnRewardCollected -= RewardCollected;
-            HideWithDelay(0.5f);
-        }
-    }
+    public override void Complete() => GrantThenOfferMultiplier(1);
 
     public override void OnRVCompleted()
     {
-        OnRewardCollected -= RewardCollected;
-        OnRewardCollected += RewardCollected;
-        CollectReward(rewardMultiplier);
+        GrantThenOfferMultiplier(rewardMultiplier);
         buttonHub?.Hide();
     }
 
@@ -105,11 +94,5 @@ public class FreeChest : RVModule
     {
         yield return new WaitForSeconds(onHideDelay);
         HideWithDelay(RefusalWaitSeconds);
-    }
-
-    void RewardCollected()
-    {
-        OnRewardCollected -= RewardCollected;
-        OfferMultiplierOrClose();
     }
 }

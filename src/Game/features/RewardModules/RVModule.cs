@@ -242,8 +242,26 @@ public abstract class RVModule : AnalyticsBehaviour, IMetaRVAnalytics, IMetaColl
         RVWrapper.Instance?.Hide();
     }
 
-    /// <summary>The reward-collected step the wheel and free chest share: offer the video for coins, else close.</summary>
-    protected void OfferMultiplierOrClose()
+    /// <summary>
+    /// The grant of the wheel and the free chest: once the reward is collected, a first coin grant offers the
+    /// multiplier video and anything else closes the screen. A draw with no pack closes it at once.
+    /// </summary>
+    protected void GrantThenOfferMultiplier(int multiplier)
+    {
+        OnRewardCollected -= AfterGrant;
+        OnRewardCollected += AfterGrant;
+        if (CollectReward(multiplier)) return;
+        OnRewardCollected -= AfterGrant;
+        HideWithDelay(0.5f);
+    }
+
+    void AfterGrant()
+    {
+        OnRewardCollected -= AfterGrant;
+        OfferMultiplierOrClose();
+    }
+
+    void OfferMultiplierOrClose()
     {
         if (State == RVModuleState.Complete || !receivedContents.Any(c => c.item is Currency)) HideWithDelay(0.5f);
         else

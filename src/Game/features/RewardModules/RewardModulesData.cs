@@ -35,6 +35,9 @@ public sealed class RewardModulesData
     public static RewardModulesData Load(string path, IReadOnlyList<Reward> rewards)
     {
         var d = new RewardModulesData();
+        // A pack authored without a picture shows its first item's icon (the coin for coin packs).
+        foreach (var r in rewards)
+            if (r.image is null && r.contents.Count > 0 && r.contents[0].item is { } first) r.image = first.icon;
         using var f = EconomyFile.Open(path, d.Errors);
         if (!f.Loaded) return d;
         if (d.Section(f, "chestRoom", rewards, d.ChestRoom) is { } c)

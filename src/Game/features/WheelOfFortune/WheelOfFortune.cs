@@ -5,28 +5,11 @@ public class WheelOfFortune : RVModule
 {
     public const string ModuleObjectName = "WheelOfFortune";
 
-    public override void Complete()
-    {
-        OnRewardCollected -= RewardCollected;
-        OnRewardCollected += RewardCollected;
-        if (!CollectReward(1))
-        {
-            OnRewardCollected -= RewardCollected;
-            HideWithDelay(0.5f);
-        }
-    }
+    public override void Complete() => GrantThenOfferMultiplier(1);
 
     public override void OnRVCompleted()
     {
-        OnRewardCollected -= RewardCollected;
-        OnRewardCollected += RewardCollected;
-        CollectReward(rewardMultiplier);
+        GrantThenOfferMultiplier(rewardMultiplier);
         buttonHub?.Hide();
-    }
-
-    void RewardCollected()
-    {
-        OnRewardCollected -= RewardCollected;
-        OfferMultiplierOrClose();
     }
 }
