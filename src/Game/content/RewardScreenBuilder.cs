@@ -8,7 +8,8 @@ namespace Cannonfall.Game.Content;
 /// </summary>
 public static class RewardScreenBuilder
 {
-    public const int CanvasOrder = 60;
+    /// <summary>Under the claim pop-up, which shows a won skin over the reward screen.</summary>
+    public const int CanvasOrder = MetaPopUpsBuilder.ClaimOrder - 2;
     public const string WrapperName = "RV WRAPPER", KeysManagerName = "CHEST ROOM KEYS", ButtonsName = "Reward Buttons Canvas";
     public const int WheelIndex = 1;
     static readonly Vector2 Mid = new(0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
@@ -16,7 +17,7 @@ public static class RewardScreenBuilder
     public sealed record Built(RVWrapper Wrapper, ChestRoom ChestRoom, WheelOfFortune Wheel, FreeChest FreeChest,
         ChestRoomKeysManager Keys, ButtonWOF WheelButton, FreeChestButton FreeChestButton, ItemClaimer Claimer);
 
-    public static Built Build(RewardModulesData? data = null)
+    public static Built Build(ItemClaimer claimer, RewardModulesData? data = null)
     {
         data ??= RewardModulesData.LoadShipped(EconomyAssets.Catalog.Rewards);
 
@@ -46,7 +47,6 @@ public static class RewardScreenBuilder
 
         var modules = Node(root, "Modules", Mid, Vector2.Zero, new Vector2(1080, 1920));
         var counter = Counter(root, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
-        var claimer = Claimer(root);
         var flyIn = ShopScreenBuilder.FlyIn(root);
         var coinData = ShopScreenBuilder.CoinFlyIn();
 
@@ -324,32 +324,6 @@ public static class RewardScreenBuilder
         skip.OnClick.AddListener(free.TurnDownRV);
         ((RectTransform)skip.Transform).SizeDelta = new Vector2(400, 90);
         return free;
-    }
-
-    /// <summary>The pop-up presenting a won skin over the reward screen until the player claims it.</summary>
-    static ItemClaimer Claimer(RectTransform root)
-    {
-        var host = Node(root, "Item Claimer", Mid, Vector2.Zero, new Vector2(1080, 1920));
-        var claimer = host.SceneObject.AddComponent<ItemClaimer>();
-        var visuals = Node(host, "Visuals", Mid, Vector2.Zero, new Vector2(1080, 1920));
-        var dim = Img(visuals, "Dim", "white", new Color(0.02f, 0.02f, 0.1f, 0.75f));
-        dim.RectTransform.Stretch();
-        var rays = Img(visuals, "Rays", "rays", Gold.WithAlpha(0.25f), Mid, new Vector2(0, 100), new Vector2(1200, 1200));
-        rays.RaycastTarget = false;
-        var turn = rays.SceneObject.AddComponent<RotateObjectUnscaled>();
-        turn.rotateAxis = new Vector3(0, 0, 1);
-        turn.speed = 20f;
-        var title = Text(visuals, "Title", "NEW SKIN!", 96, Gold, Mid, new Vector2(0, 560), new Vector2(900, 140));
-        Outline(title, Color.Hex("#6A3A00"), 5);
-        var img = Img(visuals, "Item", null, Color.White, Mid, new Vector2(0, 100), new Vector2(480, 480));
-        img.PreserveAspect = true;
-        img.RaycastTarget = false;
-        var claim = BigButton(visuals, "Claim", "CLAIM", Green, Mid, new Vector2(0, -420), new Vector2(520, 170), out _, 64);
-        claimer.visuals = visuals.SceneObject;
-        claimer.image = img;
-        claimer.claimButton = Standard(claim);
-        visuals.SceneObject.SetActive(false);
-        return claimer;
     }
 
     /// <summary>The wheel and free-chest buttons on the left of the start screen, offered before play once their hours have passed.</summary>

@@ -13,6 +13,8 @@ public static class UiSceneBuilder
             ShopScreenBuilder.Build(shop);
             ShopScreenBuilder.BuildButton(shop);
         }
-        RewardScreenBuilder.Build();
+        var claimer = MetaPopUpsBuilder.BuildClaimer();
+        MetaPopUpsBuilder.BuildSettings();
+        RewardScreenBuilder.Build(claimer);
     }
 }

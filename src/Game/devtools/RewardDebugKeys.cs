@@ -1,9 +1,9 @@
 namespace Cannonfall.Game;
 
-/// <summary>With --debug, F6 fills the chest-room keys up to what opens the room, for trying it and for the scripted window checks.</summary>
+/// <summary>With --debug, F8 fills the chest-room keys up to what opens the room, for trying it and for the scripted window checks.</summary>
 public class RewardDebugKeys : Behaviour
 {
-    public const string FillKeysKey = "f6";
+    public const string FillKeysKey = "f8";
 
     protected override void Awake()
     {

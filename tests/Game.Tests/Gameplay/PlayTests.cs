@@ -218,6 +218,15 @@ public class PlayTests
     }
 
     [Fact]
+    public void A_broken_level_file_is_named_in_the_log_and_the_built_in_level_plays_to_a_win()
+    {
+        using var s = new LevelScene(Array.Empty<string>(), 0, levelFile: "{ \"sections\": [ { \"template\": \"sections/nowhere\" } ] }");
+        Assert.Equal("built-in", s.Level.Definition.Path);
+        Assert.True(s.Host.Errors.Any(e => e.Contains("nowhere.json") && e.Contains("does not exist")), string.Join(" / ", s.Host.Errors));
+        Assert.Equal("won", s.PlayAt(0, 30));
+    }
+
+    [Fact]
     public void A_touch_that_does_not_start_the_game_never_arms_the_cannon()
     {
         using var s = new LevelScene(Array.Empty<string>(), level: 2);

@@ -1,0 +1,11 @@
+namespace Cannonfall.Game;
+
+/// <summary>The privacy button: the consent settings over a hidden cross-promotion, which comes back when they close.</summary>
+public class ButtonGDPR : GridTopLeftElement
+{
+    public void OnClicked()
+    {
+        OrvikZest.HideCrossPromo();
+        OrvikZest.ShowGDPRSettings(() => OrvikZest.ShowCrossPromo());
+    }
+}

@@ -1,0 +1,13 @@
+namespace Cannonfall.Game;
+
+/// <summary>The stars' pictures and mode: filled from empty (addition) or emptied from full (removal).</summary>
+public class StarPanelSettings : SOSingleton<StarPanelSettings>
+{
+    public bool fullAtStart;
+    public string? imageStarEmpty = "star_empty";
+    public Color starEmptyColor = Color.White;
+    public string? imageStarFull = "star";
+    public Color starFullColor = new(1f, 0.92f, 0.016f, 1f);
+    public GlobalVector3? scale;
+    public GlobalBool? showWhenGameHasStarted;
+}

@@ -1,0 +1,10 @@
+namespace Cannonfall.Game;
+
+/// <summary>The hand marker on an upgrade button; the button shows and hides its object.</summary>
+public class ButtonUpgradeTuto : GKBehaviour
+{
+    public Animator? animator;
+    public RectTransform? parent;
+
+    public void SHOW() => SceneObject.SetActive(true);
+}
