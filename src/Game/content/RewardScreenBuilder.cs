@@ -24,7 +24,9 @@ public static class RewardScreenBuilder
         var keysObject = new SceneObject(KeysManagerName);
         keysObject.AddComponent<DontDestroyMeOnLoad>();
         var keys = keysObject.AddComponent<ChestRoomKeysManager>();
-        keysObject.AddComponent<RewardDebugKeys>();
+        keysObject.AddComponent<ChestRoomDebugKeys>();
+        // The level-end claim hands over to the chest room when three keys are held.
+        UICollectRewardContainer.TryOpenChestRoom = static () => ChestRoomKeysManager.Instance?.TryOpenChestRoom() == true;
         keys.KeysNeededToOpen = data.KeysNeededToOpen;
 
         var holder = new SceneObject(WrapperName);

@@ -1,9 +1,10 @@
 namespace Cannonfall.Game;
 
-/// <summary>With --debug, F8 fills the chest-room keys up to what opens the room, for trying it and for the scripted window checks.</summary>
+/// <summary>With --debug, F6 counts 10 coins as collected in the level (to try the level-end claim).</summary>
 public class RewardDebugKeys : Behaviour
 {
-    public const string FillKeysKey = "f8";
+    public const string AddLevelCoinsKey = "f6";
+    public const int CoinsPerPress = 10;
 
     protected override void Awake()
     {
@@ -12,9 +13,8 @@ public class RewardDebugKeys : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(FillKeysKey) || ChestRoomKeysManager.Instance is not { } keys) return;
-        Prefs.SetInt(ChestRoomKeysManager.TotalKeysKey, Math.Max(keys.CurrentKeys, keys.KeysNeededToOpen));
-        Prefs.Save();
-        Log.Info("Debug: chest-room keys " + keys.CurrentKeys);
+        if (!Input.GetKeyDown(AddLevelCoinsKey)) return;
+        for (int i = 0; i < CoinsPerPress; i++) RewardManager.DOCollectCoin();
+        Log.Info("Debug: +" + CoinsPerPress + " coins of the level");
     }
 }
