@@ -36,10 +36,6 @@ public static class LevelSceneBuilder
         gm.canvasTutoHand = BuildHint("HOLD TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
         LevelServiceObjects.Build();
-        var tap = new SceneObject("TAP TO CONTINUE").AddComponent<TapToContinue>();
-        tap.next = FlowAssets.OnClickedNextLevelButton;
-        tap.retry = FlowAssets.OnClickedRetryButton;
-        tap.hint = BuildHint("TAP TO CONTINUE", 0.35f);
         // After the controller, whose start counts the level scenes the warm-up looks at.
         new SceneObject("BOOT MANAGER").AddComponent<BootManager>();
     }

@@ -187,7 +187,7 @@ public static class ShopScreenBuilder
 
     /// <summary>
     /// The button that opens the shop, on its own canvas on the right of the level's start screen, with the
-    /// notification dot; and the coin counter in the top-left corner, on a canvas of its own that stays.
+    /// notification dot. The coin counter is the reward manager's (<see cref="RewardSceneObjects"/>).
     /// </summary>
     public static ShopButton BuildButton(Shop? shop = null)
     {
@@ -213,11 +213,6 @@ public static class ShopScreenBuilder
         Standard(body);
         canvas.SceneObject.SetActive(true);
         button.HideButton();
-
-        var coins = Canvas.Create("Coins Canvas", CanvasOrder - 10);
-        coins.SceneObject.AddComponent<DontDestroyMeOnLoad>();
-        coins.SceneObject.AddComponent<EconomyDebugKeys>();
-        Counter(coins.RectTransform, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
         return button;
     }
 
