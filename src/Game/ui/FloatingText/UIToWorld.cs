@@ -9,9 +9,10 @@ public class UIToWorld : Behaviour
 
     public void Configure(Transform? t) => target = t;
 
-    protected override void Update()
+    // After the camera has moved this frame.
+    protected override void LateUpdate()
     {
-        if (target is not { IsAlive: true } t || Camera.Main is not { } cam) return;
+        if (target is not { IsAlive: true } t || Camera.Main is not { IsAlive: true } cam) return;
         goPosition = new Vector3(t.Position.X + horizontalOffset, t.Position.Y + verticalOffset, t.Position.Z);
         Transform.Position = ScreenPoint(cam, goPosition);
     }

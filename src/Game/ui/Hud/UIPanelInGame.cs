@@ -126,7 +126,9 @@ public class UIPanelInGame : UIPanelInterface
     /// <summary>The first touch on the play field (not on a button) starts play; not while the level waits for its start button.</summary>
     IEnumerator WaitForTouchToStart()
     {
-        while (!Fingers.All.Any(f => f.IsDown && !f.StartedOverGui) || GameManager.instance is { startButtonPending: true }) yield return null;
+        // A field closed for the moment (a locked cannon on show) takes no touch to start either.
+        while (!Fingers.All.Any(f => f.IsDown && !f.StartedOverGui) || GameManager.instance is { startButtonPending: true }
+               || GameManager.instance?.player?.dragInput is { inputEnabled: false }) yield return null;
         onClickedStartButton?.Raise();
         tutoContainer?.Hide();
     }
