@@ -154,6 +154,11 @@ public static class HudWidgetsBuilder
         }
         Wire.On(rt.SceneObject, FlowAssets.OnGameManagerStarted, panel, static p => p.OnGameManagerStarted());
         Wire.On(rt.SceneObject, WidgetAssets.AddStars, panel, static (p, v) => p.DO_ADD_STARS_EVENT(v));
+        // Beside the plain bars and the grid the stars show through the level; the icon bar shows them at its end.
+        Wire.On(rt.SceneObject, FlowAssets.OnGameHasStarted, panel, static (p, b) =>
+        {
+            if (b && MenuManagerSettings.instance?.PROGRESSION_BAR_TYPE != PROGRESSION_BAR_TYPE.BAR_ICON) p.SHOW_STAR_PANEL_EVENT();
+        });
         rt.SceneObject.SetActive(true);
         return panel;
     }
@@ -275,7 +280,7 @@ public static class HudWidgetsBuilder
         var rt = Node(place, "Ammunition", new Vector2(0.5f), Vector2.Zero, new Vector2(900, 110));
         rt.SceneObject.SetActive(false);
         var template = SceneObject.CreateTemplate("Ball Icon", ui: true);
-        ((RectTransform)template.Transform).SizeDelta = new Vector2(40, 40);
+        ((RectTransform)template.Transform).SizeDelta = new Vector2(58, 58);
         var icon = Image.Add(template, "ball", Color.White);
         icon.RaycastTarget = false;
         var item = template.AddComponent<MunitionItem>();
@@ -284,7 +289,7 @@ public static class HudWidgetsBuilder
         settings.itemTemplate = item;
         var layout = rt.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.Spacing = 4;
+        layout.Spacing = 2;
         var panel = rt.SceneObject.AddComponent<PanelMunition>();
         panel.settings = settings;
         panel.canvasGroup = rt.SceneObject.AddComponent<CanvasGroup>();
@@ -363,6 +368,9 @@ public static class HudWidgetsBuilder
         corner.imageEngrenage = gear.Transform.GetChild(0).GetComponent<Image>();
         gear.OnClick.AddListener(corner.OnClicked);
         gear.SceneObject.AddComponent<Cannonfall.Game.Internal.ButtonAnimation>();
+        // The whole corner, gear included, is gone while play runs.
+        Wire.On(host, FlowAssets.OnGameManagerStarted, gear.SceneObject, static g => g.SetActive(true));
+        Wire.On(host, FlowAssets.OnGameHasStarted, gear.SceneObject, static (g, b) => { if (b) g.SetActive(false); });
 
         Wire.On(host, FlowAssets.OnGameManagerStarted, corner, static c => c.OnGameManagerStarted());
         Wire.On(host, FlowAssets.OnGameHasStarted, corner, static (c, b) => c.OnGameHasStarted(b));

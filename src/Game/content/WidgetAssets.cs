@@ -39,7 +39,7 @@ public static class WidgetAssets
     public static PanelMunitionSettings Munition => GameAssets.Get<PanelMunitionSettings>("Settings", "PanelMunitionSettings", s =>
     {
         s.usePanelMunition = true;
-        s.poolCount = 20;
+        s.poolCount = 14;
     });
 
     /// <summary>The widgets' settings assets, for the boot object to register.</summary>

@@ -10,6 +10,7 @@ public class FillImage : UIProgression
     public Label? textCurrentLevel, textNextLevel;
     public float _currentProgression;
     public Tween tweenFillImage;
+    float _tweenTarget = float.NaN;
     public GlobalBool? forceFillImageProgressionToOneWhenSuccess;
 
     protected virtual bool UseTween => ProgressBarSettings.instance?.useTweenToAnimProgressionBar ?? false;
@@ -98,9 +99,12 @@ public class FillImage : UIProgression
             CheckCompleted();
             return;
         }
+        float target = _currentProgression;
+        // The same target every frame keeps its running tween: restarted each frame, a new tween never got a step.
+        if (tweenFillImage.IsActive() && _tweenTarget == target) return;
         Tweens.Kill(fillImage);
         float shown = fillImage.FillAmount;
-        float target = _currentProgression;
+        _tweenTarget = target;
         if (target <= shown)
         {
             SetFill(target);

@@ -52,9 +52,9 @@ public class UiGridStepToBonus : GKBehaviour
 
     public void OnLevelCompleted(int level, bool success, int score) { }
 
-    /// <summary>"LEVEL 7" in the player's language: the key is looked up trimmed, as the table holds it.</summary>
+    /// <summary>"LEVEL 7" in the player's language (the term key is written in Chinese characters; the table has every language).</summary>
     public static string LevelCaption(int level)
-        => GKLocalizationManager.Translate(LevelTermKey.Trim()).ToUpperInvariant() + " " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        => GKLocalizationManager.Translate(LevelTermKey).ToUpperInvariant() + " " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void Setup()
     {
