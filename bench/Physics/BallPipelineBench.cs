@@ -3,8 +3,9 @@ using BenchmarkDotNet.Attributes;
 namespace Cannonfall.Bench.Physics;
 
 /// <summary>
-/// One fixed step of the ball pipeline (physics step, trigger pass, ball pass, gate, coin and wall
-/// passes) against a bare Jitter2 step of the same scene, per ball count and threading mode.
+/// One fixed step of the ball pipeline (physics step, the game's trigger pass and its ball, gate, coin and
+/// wall systems) against a bare Jitter2 step of the same scene, per ball count and threading mode; the ball
+/// count stays the same from step to step.
 /// </summary>
 [MemoryDiagnoser]
 public class BallPipelineBench

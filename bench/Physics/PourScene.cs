@@ -6,11 +6,12 @@ using Cannonfall.Game;
 namespace Cannonfall.Bench.Physics;
 
 /// <summary>
-/// Balls poured through two gates (one sliding) and past coins into a closed box. A pile rests in
-/// the box; the stream is caught by the box's trigger above the pile, and each caught ball is
-/// destroyed and shot again from the top, so the scene stays the same size step after step.
+/// Balls poured through two gates (one sliding) and past coins into a closed box, stepped by the game's own
+/// trigger pass and ball, gate, coin and wall systems. A pile rests in the box; the stream is caught by the
+/// box's trigger above the pile, and each caught ball, like each ball lost past the floor, is replaced by a
+/// fresh one from the top, so the scene stays the same size step after step.
 /// </summary>
-public sealed class PourScene
+public sealed class PourScene : IBallWorld
 {
     public const float Half = 5f;        // the box is 10 x 10 inside
     public const float Top = 26f;
@@ -22,11 +23,15 @@ public sealed class PourScene
     public readonly SectionEntities Section;
     public readonly List<Entity> Pile = new();
     public readonly List<Vector3> PileStart = new();
-    readonly BallPass _ballPass;
-    readonly GatePass _gatePass;
-    readonly CoinPass _coinPass;
-    readonly WallPass _wallPass;
-    readonly TriggerPass _triggerPass;
+    readonly BallSystem _ballPass;
+    readonly GateSystem _gatePass;
+    readonly CoinSystem _coinPass;
+    readonly WallSystem _wallPass;
+    readonly TriggerEventSystem _triggerPass;
+    readonly List<Entity> _caught = new();
+    Entity _movingGate;
+    float _time;
+    int _lost;
     uint _rng = 12345;
 
     public PourScene(int balls, ThreadMode threads)
@@ -58,11 +63,19 @@ public sealed class PourScene
 
         for (int i = pile; i < balls; i++) Shoot(Mouth + 1f + Next() * (Top - Mouth - 1f));
 
-        _triggerPass = new TriggerPass(Entities);
-        _ballPass = new BallPass(this);
-        _gatePass = new GatePass(Entities);
-        _coinPass = new CoinPass(Entities);
-        _wallPass = new WallPass(Entities);
+        // No forward push: in a level it carries balls down the road, here it would only press them on the far
+        // wall. The level bench measures it where it belongs.
+        Player.velocityLinearZLimit = 0f;
+        _triggerPass = new TriggerEventSystem(Entities) { AddScore = static _ => { } };
+        _ballPass = new BallSystem(this, Entities);
+        _gatePass = new GateSystem(Entities);
+        _coinPass = new CoinSystem(Entities);
+        _wallPass = new WallSystem(Entities);
+        foreach (int slot in Entities.SlotsWith<GateComponent>())
+        {
+            var e = Entities.EntityAt(slot);
+            if (Entities.Get<GateComponent>(e).IsMoving) _movingGate = e;
+        }
     }
 
     static SectionLayout Layout()
@@ -98,13 +111,46 @@ public sealed class PourScene
     /// <summary>One fixed step of the whole ball pipeline.</summary>
     public void Step()
     {
+        // The sliding gate's own object would move it; here the scene does.
+        _time += 1 / 60f;
+        if (Entities.Exists(_movingGate))
+        {
+            ref var at = ref Entities.Get<Translation>(_movingGate).Value;
+            at = new Vector3(2f + 1.5f * MathF.Sin(_time), at.Y, at.Z);
+        }
         Physics.Step();
         _triggerPass.Run(Physics.TriggerPairs);
         _ballPass.Update(1 / 60f);
         _gatePass.Update(1 / 60f);
         _coinPass.Update(1 / 60f);
         _wallPass.Update(1 / 60f);
+        Recycle();
     }
+
+    /// <summary>Balls the box caught go back to the top; so do as many as were lost.</summary>
+    void Recycle()
+    {
+        _caught.Clear();
+        foreach (int slot in Entities.SlotsWith<BallComponent>())
+        {
+            var e = Entities.EntityAt(slot);
+            ref readonly var ball = ref Entities.Get<BallComponent>(e);
+            if (ball.InBox && ball.BoxIndex != int.MaxValue) _caught.Add(e);
+        }
+        foreach (var e in _caught)
+        {
+            Entities.Destroy(e);
+            Respawn();
+        }
+        for (; _lost > 0; _lost--) Respawn();
+    }
+
+    Entity IBallWorld.Spawn(Vector3 position, Entity gate) => Balls.Spawn(position, gate);
+
+    Entity IBallWorld.SpawnBigBall(Entity gate, Vector3 position, Vector3 linear, Vector3 angular) => Balls.SpawnBigBall(gate, position, linear, angular);
+
+    // A ball lost past the floor or the far limit: replaced after the pass, so large counts are not flattered.
+    void IBallWorld.BallDestroyEvent() => _lost++;
 
     public (int asleep, float moved, int outside) PileState()
     {
@@ -120,99 +166,5 @@ public sealed class PourScene
             if (p.Y < 0.2f || MathF.Abs(p.X) > Half || MathF.Abs(p.Z) > Half) outside++;
         }
         return (asleep, moved, outside);
-    }
-
-    /// <summary>The trigger pass: what each ball touched, written into its record.</summary>
-    sealed class TriggerPass(EntityWorld w)
-    {
-        public int CoinHits;
-
-        public void Run(ReadOnlySpan<ContactPair> pairs)
-        {
-            foreach (var p in pairs)
-            {
-                if (!w.TryGet<BallComponent>(p.EntityA, out var ball)) continue;
-                var other = p.EntityB;
-                if (w.TryGet<GateComponent>(other, out var gate))
-                {
-                    if (ball.GateReference != other && ball.JumperReference != other)
-                    {
-                        ball.CloneCount = gate.Multiplier;
-                        ball.Jump = gate.IsJumper;
-                        ball.Resize = gate.IsResize;
-                        if (ball.TeleportDelay <= 0f) ball.TeleportPosition = gate.TeleportPosition;
-                        ball.GateReference = other;
-                        ball.TargetPosition = w.Get<Translation>(other).Value;
-                        w.Get<BallComponent>(p.EntityA) = ball;
-                    }
-                }
-                else if (w.Has<TargetComponent>(other))
-                {
-                    if (ball.TargetReference != other && !ball.InBox)
-                    {
-                        ref var target = ref w.Get<TargetComponent>(other);
-                        ball.TargetReference = other;
-                        ball.InBox = true;
-                        target.HoldIndex++;
-                        ball.BoxIndex = target.HoldIndex;
-                        w.Get<BallComponent>(p.EntityA) = ball;
-                    }
-                }
-                else if (w.TryGet<CoinComponent>(other, out var coin) && !coin.Collide) CoinHits++;
-            }
-        }
-    }
-
-    /// <summary>The ball pass: carries out recorded effects; a caught ball is shot again from the top.</summary>
-    sealed class BallPass(PourScene scene) : EntitySystem<Translation, BallComponent, PhysicsVelocity>(scene.Entities)
-    {
-        protected override void OnEntity(Entity e, ref Translation position, ref BallComponent ball, ref PhysicsVelocity velocity)
-        {
-            if (ball.TeleportDelay > 0f) ball.TeleportDelay -= DeltaTime;
-            if (ball.CloneCount != 0) ball.CloneCount = 0;
-            if (ball.InBox && ball.BoxIndex != int.MaxValue)
-            {
-                World.Destroy(e);
-                scene.Respawn();
-            }
-            else if (position.Value.Y < -22f)
-            {
-                // Replaced like a caught ball, so the scene keeps its size and large counts are not flattered.
-                World.Destroy(e);
-                scene.Respawn();
-            }
-        }
-    }
-
-    /// <summary>The gate pass: binds gates and makes the moving one follow its path.</summary>
-    sealed class GatePass(EntityWorld w) : EntitySystem<Translation, GateComponent>(w)
-    {
-        float _time;
-
-        protected override void OnBeginPass() => _time += DeltaTime;
-
-        protected override void OnEntity(Entity e, ref Translation position, ref GateComponent gate)
-        {
-            if (gate.SceneObjectID == 0) gate.SceneObjectID = World.Get<SceneLink>(e).InstanceId;
-            if (gate.IsMoving) position.Value = new Vector3(2f + 1.5f * MathF.Sin(_time), position.Value.Y, position.Value.Z);
-        }
-    }
-
-    sealed class CoinPass(EntityWorld w) : EntitySystem<Translation, CoinComponent>(w)
-    {
-        protected override void OnEntity(Entity e, ref Translation position, ref CoinComponent coin)
-        {
-            if (coin.SceneObjectID == 0) coin.SceneObjectID = World.Get<SceneLink>(e).InstanceId;
-        }
-    }
-
-    sealed class WallPass(EntityWorld w) : EntitySystem<WallComponent>(w)
-    {
-        public bool RemoveWalls { get; set; }
-
-        protected override void OnEntity(Entity e, ref WallComponent wall)
-        {
-            if (RemoveWalls) World.Destroy(e);
-        }
     }
 }

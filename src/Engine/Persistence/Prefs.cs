@@ -144,7 +144,7 @@ public static partial class Prefs
         if (s_path is null) return false;
         if (s_held is not null)
         {
-            if (!s_heldReported) Log.Warning("The preferences are not saved in this run: " + s_held);
+            if (!s_heldReported) Log.Warning("The preferences of this run are not saved, so that " + s_path + " stays as it was found.");
             s_heldReported = true;
             return false;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Cannonfall.Engine.Entities;
@@ -54,11 +55,29 @@ public sealed partial class PhysicsWorld : IDisposable
         // between steps, that work would let the workers fall asleep and the step wake them again.
         _world.PreStep += _ =>
         {
+            long t = Stopwatch.GetTimestamp();
             BeforeSolve?.Invoke();
             SweepContinuousBodies();
+            _hookTicks += Stopwatch.GetTimestamp() - t;
         };
-        _world.PostStep += _ => AfterSolve?.Invoke();
+        _world.PostStep += _ =>
+        {
+            long t = Stopwatch.GetTimestamp();
+            AfterSolve?.Invoke();
+            _hookTicks += Stopwatch.GetTimestamp() - t;
+        };
     }
+
+    long _hookTicks;
+
+    /// <summary>
+    /// Stopwatch ticks spent in Jitter's own step since the world was made, without the work this class does
+    /// inside it (sweeps, entity sync): what a bare Jitter world of the same bodies would spend. For the bench.
+    /// </summary>
+    public long JitterTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks spent in <see cref="Step"/> since the world was made.</summary>
+    public long StepTicks { get; private set; }
 
     /// <summary>Runs inside each step, before collision detection: the last moment to move bodies.</summary>
     internal Action? BeforeSolve;
@@ -502,10 +521,12 @@ public sealed partial class PhysicsWorld : IDisposable
     public void Step(bool dispatchEvents = true)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        long start = Stopwatch.GetTimestamp();
         _stepIndex++;
         _pendingCount = 0;
         _inStep = true;
         ChooseThreading();
+        long hooks = _hookTicks, solve = Stopwatch.GetTimestamp();
         try
         {
             _world.Step(Settings.FixedDeltaTime, UsesWorkerThreads);
@@ -513,11 +534,13 @@ public sealed partial class PhysicsWorld : IDisposable
         finally
         {
             _inStep = false;
+            JitterTicks += Stopwatch.GetTimestamp() - solve - (_hookTicks - hooks);
         }
         FinishKinematicMoves();
         RefreshMovingProxies();
         CollectPairs();
         if (dispatchEvents && _listenerCount > 0) DispatchEvents();
+        StepTicks += Stopwatch.GetTimestamp() - start;
     }
 
     /// <summary>Tells listeners the contact phases of the last step, for a step taken without them.</summary>

@@ -35,9 +35,11 @@ public static class LevelSceneBuilder
         gm.onLevelSectionReached = FlowAssets.OnLevelSectionReached;
         gm.addStars = WidgetAssets.AddStars;
         player.onAmmoChanged = WidgetAssets.OnAmmoChanged;
-        gm.canvasTutoHand = BuildHint("HOLD TO FIRE, DRAG TO AIM", 0.2f);
+        gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
         LevelServiceObjects.Build();
+        LeaderboardSceneObjects.Build();
+        PickupTemplates.KeyPopUp();
         // After the controller, whose start counts the level scenes the warm-up looks at.
         new SceneObject("BOOT MANAGER").AddComponent<BootManager>();
     }
@@ -82,7 +84,7 @@ public static class LevelSceneBuilder
         var rt = (RectTransform)box.Transform;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, height);
         rt.SizeDelta = new Vector2(1000, 200);
-        Label.Add(box, text, 70f, Color.White);
+        Label.Add(box, GKLocalizationManager.Translate(text), 70f, new Color(0.16f, 0.2f, 0.36f));
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
     }

@@ -71,6 +71,31 @@ public static class PickupTemplates
         return d;
     }
 
+    /// <summary>The row of chest-room keys shown for a moment below the top of the screen after a key is found.</summary>
+    public static KeyPopUp KeyPopUp()
+    {
+        var canvas = Canvas.Create("KEY POP UP", sortingOrder: 40);
+        var container = SceneObject.CreateUI("Keys", canvas.Transform);
+        ((RectTransform)container.Transform).Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(420f, 140f));
+        Image.Add(container, "rounded", new Color(1f, 1f, 1f, 0.6f), ImageType.Sliced);
+        var template = SceneObject.CreateTemplate("Key Icon", ui: true);
+        ((RectTransform)template.Transform).SizeDelta = new Vector2(110f, 110f);
+        var image = SceneObject.CreateUI("Image", template.Transform);
+        ((RectTransform)image.Transform).Stretch();
+        Image.Add(image, "key", Color.Black).PreserveAspect = true;
+        var icon = template.AddComponent<KeyIcon>();
+        var row = container.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 20f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        var o = new SceneObject("KEY POP UP MANAGER");
+        o.SetActive(false);
+        var pop = o.AddComponent<KeyPopUp>();
+        pop.m_KeyTemplate = icon;
+        pop.m_KeyContainer = container.Transform;
+        o.SetActive(true);
+        return pop;
+    }
+
     static void Part(SceneObject parent, PrimitiveType type, Material mat, Vector3 position, Vector3 scale, Vector3 euler)
     {
         var p = Child("Part", parent);

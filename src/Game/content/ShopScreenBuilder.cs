@@ -56,7 +56,11 @@ public static class ShopScreenBuilder
             var hit = tab.SceneObject.AddComponent<Image>();
             hit.Color = Color.Clear;
             Button.Add(tab.SceneObject, () => scrolling.OnCategoryClicked(page)).Transition = SelectableTransition.Scale;
-            var label = Text(tab, "Title", tabTitles[i], 42, Color.White, new Vector2(0.5f), new Vector2(0, 2), new Vector2(240, 70));
+            var label = Text(tab, "Title", tabTitles[i], 42, Color.White, new Vector2(0.5f), new Vector2(0, 2), new Vector2(236, 70));
+            // Long titles shrink to one line rather than wrap.
+            label.WordWrap = false;
+            label.AutoSize = true;
+            label.FontSizeMin = 26;
             scrolling.CategoryPositions.Add(tab);
             scrolling.CategoryTexts.Add(label);
         }
@@ -85,11 +89,13 @@ public static class ShopScreenBuilder
         stage.Transform.Position = PreviewStage;
         var placeholder = new SceneObject("Preview Placeholder") { Layer = LayersInt.SHOP_PREVIEW };
         placeholder.Transform.SetParent(stage.Transform, false);
+        // The stage's framing fits a model of preview scale 1 (the shipped skins' scale) to the picture.
+        placeholder.Transform.LocalScale = new Vector3(3f);
         placeholder.AddComponent<RotateObjectUnscaled>().rotateAxis = Vector3.UnitY;
         placeholder.GetComponent<RotateObjectUnscaled>()!.speed = 40f;
         var camObj = new SceneObject("Shop Preview Camera");
         camObj.Transform.SetParent(stage.Transform, false);
-        camObj.Transform.LocalPosition = new Vector3(0f, 2.6f, -12.5f);
+        camObj.Transform.LocalPosition = new Vector3(0f, 3.1f, -14.5f);
         camObj.Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
         var cam = camObj.AddComponent<Camera>();
         cam.TargetTexture = texture;
@@ -98,6 +104,9 @@ public static class ShopScreenBuilder
         cam.BackgroundColor = Color.Clear;
         cam.FieldOfView = 35f;
         camObj.SetActive(false);
+        var burst = stage.AddComponent<ShopConfetti>();
+        burst.overlayCamera = ShopConfetti.MakeCamera(stage, burst.layer);
+        burst.overlayCamera.SceneObject.SetActive(false);
 
         // Pages: a paged scroll view over the category view; dots under it.
         var pagesBack = Img(root, "Pages Back", "panel", Color.Hex("#232C55"), new Vector2(0.5f, 0.5f), new Vector2(0, PagesY + 10), PagesSize + new Vector2(-40, 20), ImageType.Sliced);
@@ -175,6 +184,10 @@ public static class ShopScreenBuilder
         view.topBarImage = top;
         view.categoryButtonImages.Add(tabs);
         view.gameplaySkinsBanner = skinsBanner;
+        view.tabBar = scrolling;
+        view.confettiBurst = burst;
+        view.OnShopOpened = GameAssets.Event(ShopView.OpenedEvent);
+        view.OnShopClosed = GameAssets.Event(ShopView.ClosedEvent);
         view.categoryFactory = CategoryView;
         close.OnClick.AddListener(view.Hide);
         Standard(close);

@@ -13,5 +13,7 @@ public static class UiSceneBuilder
             ShopScreenBuilder.Build(shop);
             ShopScreenBuilder.BuildButton(shop);
         }
+        MetaPopUpsBuilder.BuildClaimer();
+        MetaPopUpsBuilder.BuildSettings();
     }
 }

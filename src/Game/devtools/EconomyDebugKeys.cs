@@ -1,12 +1,13 @@
 namespace Cannonfall.Game;
 
 /// <summary>
-/// With --debug, F5 adds 1,000 coins; and the log tells which skin was won and which one each level starts
-/// with, for trying the shop and for the scripted window checks.
+/// With --debug, F5 adds 1,000 coins, F6 shows the worn skin in the item claim pop-up and F7 opens the
+/// settings pop-up; and the log tells which skin was won and which one each level starts with, for trying the
+/// shop and for the scripted window checks.
 /// </summary>
 public class EconomyDebugKeys : Behaviour
 {
-    public const string AddCoinsKey = "f5";
+    public const string AddCoinsKey = "f5", ClaimKey = "f6", SettingsKey = "f7";
     public const double CoinsPerPress = 1000;
     public const string WonLine = "Debug: won skin ", LevelLine = "Debug: level wears skin ";
 
@@ -32,6 +33,8 @@ public class EconomyDebugKeys : Behaviour
             _flow = flow;
             flow.SkinWon += skin => Log.Info(WonLine + skin.itemName);
         }
+        if (Input.GetKeyDown(ClaimKey) && SkinManager.WornSkin is { } worn) EngineObject.FindObjectOfType<ItemClaimer>()?.ShowItem(worn);
+        if (Input.GetKeyDown(SettingsKey)) Visual.UI.PopUpSettings.Instance?.Show();
         if (!Input.GetKeyDown(AddCoinsKey) || CurrencyManager.Instance is not { } coins) return;
         coins.AddToMainCurrency(CoinsPerPress);
         BinaryPrefs.SaveChanged();

@@ -8,7 +8,7 @@ namespace Cannonfall.Game;
 /// loss test, and the systems. Each fixed step runs the physics step and then the trigger pass over that
 /// step's overlaps; each frame runs the ball, gate, coin and wall systems and draws the balls.
 /// </summary>
-public sealed class ECSManager : Behaviour, IEngineSystem
+public sealed class ECSManager : Behaviour, IEngineSystem, IBallWorld
 {
     [ResetOnShutdown] public static ECSManager? Get;
 
@@ -26,7 +26,7 @@ public sealed class ECSManager : Behaviour, IEngineSystem
     WallSystem _walls = null!;
     InstancedRenderer? _ballRenderer;
 
-    /// <summary>Loss tests that ended the level; one per level at most matters, the count shows repeats.</summary>
+    /// <summary>Loss tests that found the level lost; more than one for one death would be a fault.</summary>
     public int LossTests { get; private set; }
 
     /// <summary>Fixed steps run since the world was made.</summary>

@@ -20,4 +20,17 @@ public partial class GameManager
         if (ABTestHandlerSO.RV_BONUS_AMMO && Resources.Load<Func<BonusRvButtonManager>>(BonusAmmoResource) is { } bonus)
             bonusRvButtonManager = bonus();
     }
+
+    /// <summary>The carousel steps aside while the shop is open.</summary>
+    public override void OnShopOpened()
+    {
+        base.OnShopOpened();
+        if (playerWeaponsParent is { IsAlive: true } c) c.SceneObject.SetActive(false);
+    }
+
+    public override void OnShopClosed()
+    {
+        base.OnShopClosed();
+        if (playerWeaponsParent is { IsAlive: true } c) c.SceneObject.SetActive(true);
+    }
 }

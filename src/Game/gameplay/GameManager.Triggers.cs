@@ -12,7 +12,7 @@ public partial class GameManager
     public void TriggerGate(Vector3 position, Entity ballGate)
     {
         var gates = LevelData.Gates;
-        int found = Nearest(gates.Count, i => gates.ValueAt(i).Position, position, TriggerRange);
+        int found = Nearest(gates, static g => g.Position, position, TriggerRange);
         if (found >= 0) gates.ValueAt(found).gate.Trigger(ballGate);
     }
 
@@ -20,7 +20,7 @@ public partial class GameManager
     public void TriggerPad(Vector3 position)
     {
         var pads = LevelData.Pads;
-        int found = Nearest(pads.Count, i => pads.ValueAt(i).Position, position, TriggerRange);
+        int found = Nearest(pads, static p => p.Position, position, TriggerRange);
         if (found >= 0) pads.ValueAt(found).Pad.Trigger();
     }
 
@@ -28,14 +28,14 @@ public partial class GameManager
     public void TriggerTower(Vector3 position, Entity target)
     {
         var blocks = LevelData.Blocks;
-        int found = Nearest(blocks.Count, i => blocks.ValueAt(i).Position, position, TriggerRange);
+        int found = Nearest(blocks, static b => b.Position, position, TriggerRange);
         if (found >= 0)
         {
             blocks.ValueAt(found).Block.Trigger(target);
             return;
         }
         var buildings = LevelData.Buildings;
-        found = Nearest(buildings.Count, i => buildings.ValueAt(i).Position, position, TriggerRange);
+        found = Nearest(buildings, static b => b.Position, position, TriggerRange);
         if (found >= 0) buildings.ValueAt(found).Tower.Trigger(target);
     }
 
@@ -49,7 +49,7 @@ public partial class GameManager
     public int GetGateID(Vector3 position)
     {
         var gates = LevelData.Gates;
-        int found = Nearest(gates.Count, i => gates.ValueAt(i).Position, position, float.PositiveInfinity);
+        int found = Nearest(gates, static g => g.Position, position, float.PositiveInfinity);
         return found >= 0 ? gates.KeyAt(found) : 0;
     }
 
@@ -57,17 +57,18 @@ public partial class GameManager
     public int GetCoinID(Vector3 position)
     {
         var coins = LevelData.Coins;
-        int found = Nearest(coins.Count, i => coins.ValueAt(i).Position, position, float.PositiveInfinity);
+        int found = Nearest(coins, static c => c.Position, position, float.PositiveInfinity);
         return found >= 0 ? coins.KeyAt(found) : 0;
     }
 
-    static int Nearest(int count, Func<int, Vector3> positionOf, Vector3 position, float range)
+    // Static position readers: a lookup runs per ball contact and allocates nothing.
+    static int Nearest<T>(OrderedRegistry<T> registry, Func<T, Vector3> positionOf, Vector3 position, float range)
     {
         int best = -1;
         float bestDistance = range;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < registry.Count; i++)
         {
-            float d = Vector3.Distance(positionOf(i), position);
+            float d = Vector3.Distance(positionOf(registry.ValueAt(i)), position);
             if (d < bestDistance)
             {
                 bestDistance = d;

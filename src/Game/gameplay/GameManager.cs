@@ -159,8 +159,9 @@ public partial class GameManager : IGameManager
         yield return new WaitForSecondsRealtime(SuccessDelay);
         canvasScoreTopRight?.SetActive(false);
         HideTextScore();
-        // No leaderboard screen yet: its continuation runs at once.
-        LeaderboardDone();
+        // The level completes in the leaderboard's continuation; a scene without a board completes at once.
+        if (Leaderboard.instance is { IsAlive: true } board) board.Initialize(Level * 1000, Level * 10000, LeaderboardDone);
+        else LeaderboardDone();
     }
 
     void LeaderboardDone()
@@ -193,6 +194,13 @@ public partial class GameManager : IGameManager
         canvasScoreTopRight?.SetActive(false);
         base.OnGameOver(reasonOfGameOver);
         HideTextScore();
+    }
+
+    /// <summary>A revive: the level is played on.</summary>
+    public override void OnGameOver_PopupContinue_SUCCESS_Callback()
+    {
+        levelResult = null;
+        base.OnGameOver_PopupContinue_SUCCESS_Callback();
     }
 
     public override void OnGameOver_PopupContinue_FAIL_Callback()
@@ -231,6 +239,26 @@ public partial class GameManager : IGameManager
         addStars?.Raise(1f);
     }
 
+    public const string LevelIndexKey = "LevelIndex";
+    public readonly List<int> indexList = new();
+    public int levelIndex;
+
+    /// <summary>A saved random level index (the level flow does not use it): reads the last one, saves the next.</summary>
+    public void NextLevelIndex()
+    {
+        levelIndex = BinaryPrefs.GetInt(LevelIndexKey, 1);
+        BinaryPrefs.SetInt(LevelIndexKey, GenerateLevelIndex(levelIndex));
+    }
+
+    /// <summary>A random index from 1 to 19 other than <paramref name="ignoreIndex"/>.</summary>
+    public int GenerateLevelIndex(int ignoreIndex)
+    {
+        indexList.Clear();
+        for (int i = 1; i < LevelsCount; i++) if (i != ignoreIndex) indexList.Add(i);
+        Core.Shuffle(indexList);
+        return indexList[0];
+    }
+
     public const float FeverSeconds = 3f;
 
     /// <summary>The fever gauge filled: a praise text now and another when the fever ends, then the gauge empties.</summary>
@@ -246,10 +274,11 @@ public partial class GameManager : IGameManager
         });
     }
 
-    /// <summary>The cannon and its balls wear the skin; without skin data the default look stays.</summary>
+    /// <summary>The cannon and its balls wear the skin; without skin data, or while the carousel chooses the cannon, the look stays.</summary>
     public override void UpdatePlayerSkin(Behaviour? who, Skin? skin, bool atStart)
     {
-        if (skin is null) return;
+        // With the cannon carousel, the carousel chooses the cannon.
+        if (skin is null || (ABTestHandlerSO.RV_TRY_WEAPON && playerWeaponsParent is not null)) return;
         if (SkinManager.Instance is { } skins && skins.currentSkin != skin) skins.currentSkin = skin;
         (who as Player ?? player)?.UpdatePlayerSkin(skin, atStart);
     }

@@ -112,6 +112,19 @@ public class CannonOfferTests
     }
 
     [Fact]
+    public void The_carousel_steps_aside_while_the_shop_is_open()
+    {
+        using var s = Scene(3);
+        var c = Carousel(s);
+        Cannonfall.Game.Content.FlowAssets.OnShopOpened.Raise();
+        s.Host.Step();
+        Assert.False(c.canvas!.ActiveInHierarchy);
+        Cannonfall.Game.Content.FlowAssets.OnShopClosed.Raise();
+        s.Host.Step();
+        Assert.True(c.canvas.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void While_the_start_button_waits_browsing_never_reopens_the_field()
     {
         using var s = Scene(12);

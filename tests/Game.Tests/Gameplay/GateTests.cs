@@ -125,6 +125,21 @@ public class GateTests
     }
 
     [Fact]
+    public void A_lookup_triggers_the_nearest_gate_strictly_within_one_and_the_first_registered_on_a_tie()
+    {
+        using var s = new LevelScene(LevelScene.Road(60, Gate(
+            "{ \"kind\": \"Adder\", \"power\": 2, \"position\": [0, 1.5, 10], \"width\": 4 }," +
+            " { \"kind\": \"Adder\", \"power\": 2, \"position\": [0, 1.5, 10], \"width\": 4 }")));
+        var first = LevelData.Gates.ValueAt(0).gate;
+        var second = LevelData.Gates.ValueAt(1).gate;
+        s.Game.TriggerGate(first.Position + new Vector3(1f, 0, 0), Entity.Null);   // exactly 1.0 away: out of range
+        Assert.False(first.disable || second.disable);
+        s.Game.TriggerGate(first.Position + new Vector3(0.5f, 0, 0), Entity.Null);
+        Assert.True(first.disable);
+        Assert.False(second.disable);
+    }
+
+    [Fact]
     public void Gate_entities_are_bound_to_their_own_gate_when_the_section_is_built()
     {
         // Two gates nearer each other than the trigger range: a nearest-gate search could swap them.

@@ -48,6 +48,48 @@ public class PlayTests
     }
 
     [Fact]
+    public void A_touch_that_began_on_the_ui_and_slid_onto_the_field_does_not_arm_the_cannon()
+    {
+        using var s = new LevelScene(LevelScene.Road(40, Pad));
+        var canvas = Canvas.Create("BUTTON BAR", 30);
+        var bar = SceneObject.CreateUI("Bar", canvas.Transform);
+        var rt = (RectTransform)bar.Transform;
+        rt.AnchorMin = new Vector2(0, 0);
+        rt.AnchorMax = new Vector2(1, 0.1f);
+        rt.SizeDelta = Vector2.Zero;
+        Image.Add(bar, null, Color.Black);
+        s.Host.Step();
+        s.Host.PointerDown(270, Screen.Height - 20);    // on the bar
+        s.Host.PointerMove(270, 600);                   // onto the field
+        s.Seconds(1.5);
+        Assert.False(s.Game.gameHasStarted);
+        Assert.Equal(0, s.Balls);
+        s.Release();
+        s.Hold();
+        s.Seconds(0.6);
+        Assert.Equal(1, s.Balls);
+    }
+
+    [Fact]
+    public void With_the_cannon_animation_the_finger_must_stay_down_for_the_whole_charge()
+    {
+        using var s = new LevelScene(LevelScene.Road(40, Pad));
+        Content.FeatureFlags.Get("CANNON_ANIM").value = true;
+        s.Cannon.shotDelayMultiplier = Player.ChargeMultiplierWithAnimation;
+        s.Hold();
+        s.Seconds(0.5);
+        s.Release();                                    // let go half-way: the charge drains away
+        s.Seconds(1.0);
+        Assert.False(s.Cannon.activated);
+        Assert.Equal(0, s.Balls);
+        s.Hold();
+        s.Seconds(0.7);
+        Assert.Equal(0, s.Balls);
+        s.Seconds(0.1);                                 // 0.75 s of holding charges it
+        Assert.Equal(1, s.Balls);
+    }
+
+    [Fact]
     public void Dragging_slides_the_cannon_and_it_stops_at_the_horizontal_limit()
     {
         using var s = new LevelScene(LevelScene.Road(40, Pad));
@@ -157,6 +199,15 @@ public class PlayTests
         Assert.Equal(20, s.Cannon.Score);
         var box = s.Level.sections[0].entities!.Targets[0];
         Assert.Equal(20, s.World.Get<TargetComponent>(box).HoldIndex);
+    }
+
+    [Fact]
+    public void A_broken_level_file_is_named_in_the_log_and_the_built_in_level_plays_to_a_win()
+    {
+        using var s = new LevelScene(Array.Empty<string>(), 0, levelFile: "{ \"sections\": [ { \"template\": \"sections/nowhere\" } ] }");
+        Assert.Equal("built-in", s.Level.Definition.Path);
+        Assert.True(s.Host.Errors.Any(e => e.Contains("nowhere.json") && e.Contains("does not exist")), string.Join(" / ", s.Host.Errors));
+        Assert.Equal("won", s.PlayAt(0, 30));
     }
 
     [Fact]

@@ -104,4 +104,18 @@ public class RoadAndTriangulationTests : IDisposable
         _host.StepSeconds(5);
         Assert.All(pieces, p => Assert.False(p.IsAlive));
     }
+
+    [Fact]
+    public void Pressing_on_a_structure_blows_it_into_triangles_and_a_press_beside_it_does_not()
+    {
+        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var cube = new SceneObject("cube");
+        MeshRenderer.Add(cube, PrimitiveType.Box, Material.Lit(Color.White));
+        var structure = cube.AddComponent<Structure>();
+        var centre = cam.GetComponent<Camera>()!.WorldToScreenPoint(Vector3.Zero);
+        Assert.True(structure.IsUnder(new Vector2(centre.X, centre.Y)));
+        Assert.False(structure.IsUnder(new Vector2(centre.X + 300, centre.Y)));
+    }
 }

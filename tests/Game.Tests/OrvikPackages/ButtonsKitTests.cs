@@ -123,4 +123,48 @@ public class ButtonsKitTests : UiFixture
         img.SceneObject.SetActive(false);
         Assert.Equal(0, rv.playedAdCount);
     }
+
+    [Fact]
+    public void The_video_icon_spins_while_no_video_is_ready_and_rests_upright_once_one_is()
+    {
+        var img = Box(_canvas.Transform, "icon", Vector2.Zero, new Vector2(100, 100));
+        var icon = img.SceneObject.AddComponent<IconRV>();
+        icon.image = img;
+        icon.rvSprite = Sprites.Get("video");
+        icon.loadingSprite = Sprites.Get("gear");
+        icon.genericAnimation = img.SceneObject.AddComponent<EasedAnimation>();
+        icon.genericAnimation.launchAtStart = false;
+        icon.genericAnimation.animationData = Asset.Create<AnimationData>("spin", d =>
+        {
+            d.loop = true;
+            d.rotate.toggle = true;
+            d.rotate.rotate = new Vector3(0, 0, 360);
+        });
+        icon.UpdateDisplay(false);
+        Host.Step(10);
+        Assert.Same(icon.loadingSprite, img.Sprite);
+        Assert.NotEqual(Quaternion.Identity, img.Transform.LocalRotation);
+        icon.UpdateDisplay(true);
+        Host.Step(5);
+        Assert.Same(icon.rvSprite, img.Sprite);
+        Assert.Equal(Quaternion.Identity, img.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void The_meta_buttons_wait_hidden_for_the_flags_then_show_once_and_the_handler_stops()
+    {
+        var shop = Box(_canvas.Transform, "shop", Vector2.Zero, new Vector2(100, 100)).SceneObject.AddComponent<ShopButton>();
+        var hostObj = SceneObject.CreateUI("handler", _canvas.Transform);
+        hostObj.SetActive(false);
+        var handler = hostObj.AddComponent<ButtonMetasVisibilityHandler>();
+        handler.shopButton = shop;
+        hostObj.SetActive(true);
+        Host.Step(3);
+        Assert.False(shop.SceneObject.ActiveSelf);
+        ABTestHandlerInterface.isInit = true;
+        Host.Step(2);
+        Assert.True(shop.SceneObject.ActiveSelf);
+        Assert.True(handler.isInit);
+        Assert.False(handler.Enabled);
+    }
 }

@@ -49,4 +49,30 @@ public class SettingsPopUpTests : UiFixture
         row.SetActive(true);
         Assert.False(row.ActiveSelf);
     }
+
+    [Fact]
+    public void Pressing_the_privacy_entry_opens_the_consent_settings_and_fades_the_pop_up_out()
+    {
+        OrvikGDPR.Initialize(applies: true);
+        var popUpObj = SceneObject.CreateUI("settings", _canvas.Transform);
+        popUpObj.SetActive(false);
+        var popUp = popUpObj.AddComponent<PopUpSettings>();
+        popUp.m_Group = popUpObj.AddComponent<CanvasGroup>();
+        popUpObj.SetActive(true);
+        popUp.Show();
+        Host.StepSeconds(0.5);
+        SceneObject? entry = null;
+        var list = BuildList(1, so =>
+        {
+            entry = so;
+            so.AddComponent<Image>();
+            so.AddComponent<Button>();
+            so.AddComponent<WithdrawConsentButton>();
+        });
+        list.Transform.SetParent(popUpObj.Transform, false);
+        Assert.True(entry!.ActiveInHierarchy);
+        Press((RectTransform)entry.Transform);
+        Assert.True(OrvikGDPR.IsSettingsOpen);
+        Assert.False(popUp.IsVisible);
+    }
 }

@@ -10,6 +10,8 @@ public class CurrencyCounter : Behaviour
     public Currency? currency;
     public Animator? animation;
     public CurrencyManager? currencyManager;
+    /// <summary>Without an animation player, the icon gives a short punch on each add.</summary>
+    public bool punchIcon = true;
     bool _subscribed;
 
     protected override void Start() => ItemManager.WhenReady(Init);
@@ -30,7 +32,13 @@ public class CurrencyCounter : Behaviour
 
     public virtual void OnCurrencyAdded(Currency c)
     {
-        if (c == currency && animation is not null && animation.HasState(AddAnimation)) animation.Play(AddAnimation);
+        if (c != currency) return;
+        if (animation is not null && animation.HasState(AddAnimation)) animation.Play(AddAnimation);
+        else if (punchIcon && icon is not null)
+        {
+            icon.Transform.DOKill(true);
+            icon.Transform.DOPunchScale(new Vector3(0.25f), 0.25f, 6);
+        }
     }
 
     public virtual void Display(Currency? c)

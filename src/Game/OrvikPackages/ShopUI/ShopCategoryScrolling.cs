@@ -34,6 +34,16 @@ public class ShopCategoryScrolling : SingletonMB<ShopCategoryScrolling>
             if (CategoryTexts[i] is { } t) t.Color = i == index ? Color.White : InactiveTextColor;
     }
 
+    /// <summary>Titles the tabs after the pages the screen was built with; tabs past the last page are switched off.</summary>
+    public void SetTitles(IReadOnlyList<string> titles)
+    {
+        for (int i = 0; i < CategoryTexts.Count; i++)
+        {
+            if (i < titles.Count) CategoryTexts[i].Text = GKLocalizationManager.Translate(titles[i]).ToUpperInvariant();
+            if (i < CategoryPositions.Count) CategoryPositions[i].SceneObject.SetActive(i < titles.Count);
+        }
+    }
+
     public void OnLeftArrowClicked() => Turn(_currentIndex - 1);
     public void OnRightArrowClicked() => Turn(_currentIndex + 1);
     public void OnCategoryClicked(int index) => Turn(index);

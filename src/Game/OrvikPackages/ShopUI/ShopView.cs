@@ -10,6 +10,8 @@ namespace Cannonfall.Game;
 public class ShopView : MetaScopeView<ShopView>, IShopView
 {
     public const string Module = "Shop";
+    /// <summary>Names of the game events raised when the screen starts showing and hiding.</summary>
+    public const string OpenedEvent = "OnShopOpened", ClosedEvent = "OnShopClosed";
 
     public Camera? shopCamera;
     public ScrollRectSwipe? scrollRect;
@@ -23,11 +25,13 @@ public class ShopView : MetaScopeView<ShopView>, IShopView
     public Animator? previewAnimationPlayer;
     public Image? preview2D;
     public ParticleSystem? confetti;
+    public ShopConfetti? confettiBurst;
     public RectTransform? CoinDest, CointParent;
     public GKGameEvent? OnShopClosed, OnShopOpened;
     public Image? backgroundImage, categoryBackgroundImage, bannerBackgroundImage, topBarImage;
     public List<Image?> categoryButtonImages = new(), lineImages = new();
     public GameplaySkinsBanner? gameplaySkinsBanner;
+    public ShopCategoryScrolling? tabBar;
     /// <summary>Builds the category view under the scroll view's viewport (the category template).</summary>
     public Func<Transform, CategoryVisual>? categoryFactory;
 
@@ -88,6 +92,7 @@ public class ShopView : MetaScopeView<ShopView>, IShopView
             view.SceneObject.Name = data.Name;
             view.Initialize(data, subCategoryDotZoneParent, scrollRect);
             categories.Add(view);
+            (tabBar ?? ShopCategoryScrolling.Instance)?.SetTitles(view.subCategoryVisuals.Select(p => p.subCategoryData?.title ?? "").ToList());
         }
         StaticRoutine.DoRoutine(ResizeSubCategories(shopData));
     }
@@ -250,6 +255,7 @@ public class ShopView : MetaScopeView<ShopView>, IShopView
             confetti.Stop(true, true);
             confetti.Play();
         }
+        confettiBurst?.Play();
         return Task.CompletedTask;
     }
 
@@ -325,6 +331,7 @@ public class ShopView : MetaScopeView<ShopView>, IShopView
     void Shown()
     {
         shopCamera?.SceneObject.SetActive(true);
+        confettiBurst?.overlayCamera?.SceneObject.SetActive(true);
         if (canvas is not null) canvas.Enabled = true;
         StartRoutine(PopPreview(new Vector3(previewInstanceLocalScale), true, 0f));
         OnShopOpened?.Raise();
@@ -341,6 +348,7 @@ public class ShopView : MetaScopeView<ShopView>, IShopView
     void Hidden()
     {
         shopCamera?.SceneObject.SetActive(false);
+        confettiBurst?.overlayCamera?.SceneObject.SetActive(false);
         if (IsActiveAndEnabled) StartRoutine(PopPreview(Vector3.Zero, false, 0f));
         OnShopClosed?.Raise();
     }

@@ -77,6 +77,10 @@ public static class LevelFiles
             if (data is null) continue;
             CheckSection(data, s.position, Reporter(sectionFile, errors));
             sections.Add(new SectionTemplate(sectionFile, data, s.position));
+            // Playable but odd: worth a word to the designer, not a reason to refuse the level.
+            bool last = i == level.sections.Count - 1;
+            if (!last && data.box is null) Log.Warning(file + ": field '" + at + "' names a section without a box before the last one; its balls can never be handed on");
+            if (last && data.pads.Count == 0) Log.Warning(file + ": field '" + at + "' is the last section and has no finish pad; the level cannot be won");
         }
         return errors.Count == 0 ? new LevelDefinition(path, level, sections) : null;
     }

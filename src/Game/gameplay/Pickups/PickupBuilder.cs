@@ -10,7 +10,7 @@ namespace Cannonfall.Game;
 public static class PickupBuilder
 {
     /// <summary>Radius of a pickup's trigger.</summary>
-    public const float TriggerRadius = 0.8f;
+    public const float TriggerRadius = 1f;
 
     public static void Build(SectionBuildContext context)
     {

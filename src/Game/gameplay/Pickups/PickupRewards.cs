@@ -2,8 +2,9 @@ namespace Cannonfall.Game;
 
 /// <summary>
 /// Where the level's pickups report: a coin for the coin-reward manager, a key for the chest-room keys.
-/// Until those managers are in the game the coins of the level are counted here and the keys are kept in
-/// the chest room's own preferences, so nothing the player collects is lost when they arrive.
+/// Until those managers are in the game (they become the <see cref="Sink"/>), each coin is counted for the
+/// level and paid into the main currency at once, and the keys are kept in the chest room's own preferences,
+/// so nothing the player collects is lost.
 /// </summary>
 public static class PickupRewards
 {
@@ -26,8 +27,13 @@ public static class PickupRewards
 
     public static void CollectCoin()
     {
-        if (Sink is not null) Sink.CollectCoin();
-        else LevelCoins++;
+        if (Sink is not null)
+        {
+            Sink.CollectCoin();
+            return;
+        }
+        LevelCoins++;
+        CurrencyManager.AddCoins(1);
     }
 
     public static void CollectKey(int level)

@@ -13,11 +13,11 @@ public sealed class BallSystem : EntitySystem<Translation, BallComponent, Physic
     public const int MaxBallsInsideBox = 500;
     public static readonly Vector3 BigBallOffset = new(0, 1, 0);
 
-    readonly ECSManager _manager;
+    readonly IBallWorld _manager;
     bool _sectionCompleted;
     int _totalBalls;
 
-    public BallSystem(ECSManager manager, EntityWorld world) : base(world) => _manager = manager;
+    public BallSystem(IBallWorld manager, EntityWorld world) : base(world) => _manager = manager;
 
     /// <summary>Balls visited in the last pass.</summary>
     public int TotalBalls => _totalBalls;

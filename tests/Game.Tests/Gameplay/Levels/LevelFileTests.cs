@@ -76,6 +76,18 @@ public class LevelFileTests : IDisposable
     }
 
     [Fact]
+    public void A_level_that_can_never_be_won_loads_with_a_warning_naming_the_section()
+    {
+        Write("sections/s.json", "{}");
+        Write("L.json", GoodLevel);
+        _host = new HeadlessHost(assetsDir: _assets);
+        var errors = new List<string>();
+        Assert.NotNull(LevelFiles.Load("Levels/L", errors));
+        Assert.Empty(errors);
+        Assert.Contains(_host.Warnings, w => w.Contains("L.json") && w.Contains("'sections[0]'") && w.Contains("no finish pad"));
+    }
+
+    [Fact]
     public void A_level_that_cannot_be_used_logs_why_and_the_built_in_level_is_played()
     {
         Write("sections/s.json", """{ "gates": [ { "kind": "Divider", "power": -2 } ] }""");

@@ -1,7 +1,7 @@
 namespace Cannonfall.Game;
 
 /// <summary>A block or building to build: its kind, place and the numbers its pieces are made from.</summary>
-public sealed class BlockSpec
+public sealed class BlockPlan
 {
     public BlockKind Kind { get; set; } = BlockKind.Crate;
     /// <summary>Centre of the block, in its section's space.</summary>
@@ -30,14 +30,14 @@ public sealed class BlockSpec
         ["tower"] = BlockKind.Tower,
     };
 
-    public static BlockSpec From(BlockEntry e) => new()
+    public static BlockPlan From(BlockEntry e) => new()
     {
         Kind = BlockKinds.GetValueOrDefault(e.kind, BlockKind.Crate),
         Position = e.position, Size = e.size, Rotation = e.rotation,
         Fill = e.fill, Health = e.health, Coins = e.coins, HitsBeforeBreak = e.hitsBeforeBreak, Group = e.group,
     };
 
-    public static BlockSpec From(BuildingEntry e) => new()
+    public static BlockPlan From(BuildingEntry e) => new()
     {
         Kind = BuildingKinds.GetValueOrDefault(e.kind, BlockKind.Tower),
         Position = e.position, Size = e.size, Rotation = e.rotation,
@@ -63,11 +63,13 @@ public sealed class BlockSpec
     }
 
     public const int MaxCoins = 200, MaxGroup = 20;
+    /// <summary>The longest side a block may have: the width of a road and a little more.</summary>
+    public const float MaxSide = 24f;
 
     /// <summary>What a level file got wrong about the block: (field under <paramref name="at"/>, message).</summary>
     public IEnumerable<(string field, string message)> Problems(string at)
     {
-        if (Size.X > 20f || Size.Y > 20f || Size.Z > 20f) yield return (at + ".size", "must be at most 20 on every axis");
+        if (Size.X > MaxSide || Size.Y > MaxSide || Size.Z > MaxSide) yield return (at + ".size", "must be at most " + MaxSide + " on every axis");
         if (Health < 0) yield return (at + ".health", "must be 0 (a share of the power) or more");
         if (Coins < 0 || Coins > MaxCoins) yield return (at + ".coins", "must be from 0 to " + MaxCoins);
         if (Coins > 0 && !IsBuilding) yield return (at + ".coins", "only buildings throw coins; must be 0 on a block");

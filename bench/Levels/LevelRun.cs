@@ -1,0 +1,140 @@
+using Cannonfall.Engine;
+using Cannonfall.Engine.Entities;
+using Cannonfall.Game;
+using Cannonfall.Game.Content;
+
+namespace Cannonfall.Bench.Levels;
+
+/// <summary>
+/// One shipped level booted headless through the real scenes, the finger held on the field so the cannon
+/// fires, re-arms after each hand-over and plays on; optionally held at a section with a steady ball count.
+/// </summary>
+public sealed class LevelRun : IDisposable
+{
+    const string LevelKey = "GlobalPlayerPrefsInt_CURRENT_LEVEL";
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-bench-" + Guid.NewGuid().ToString("N"));
+    readonly HeadlessHost _host;
+    readonly int _steadyBalls;
+    bool _ended;
+    uint _rng = 2463534242;
+
+    public int Level { get; }
+    public int PeakBalls { get; private set; }
+    public int PeakSection { get; private set; } = -1;
+    public bool Ended => _ended;
+
+    public LevelRun(int level, bool workerThreads = true, float fingerX = 0.5f)
+    {
+        Level = level;
+        ECSManager.MultiThreaded = workerThreads;
+        _host = new HeadlessHost(_dir, debug: false);
+        ECSManager.MultiThreaded = workerThreads;
+        Prefs.SetInt(LevelKey, level);
+        Prefs.Save();
+        GameEntry.Start(new GameOptions());
+        if (!_host.RunUntil(() => GameManager.instance is { level.IsLoaded: true } && ECSManager.Get is not null, 900))
+            throw new InvalidOperationException("level " + level + " did not start");
+        OnEnd(() => _ended = true);
+        _host.StepSeconds(0.6);
+        // A finger on the field, slid across to aim and kept down: where the cannon stands decides which gates
+        // the balls meet.
+        _host.PointerDown(Screen.Width / 2f, Screen.Height * 0.62f);
+        _host.PointerMove(Screen.Width * fingerX, Screen.Height * 0.62f);
+    }
+
+    public LevelRun(int level, int section, int steadyBalls, bool workerThreads = true, float fingerX = 0.5f) : this(level, workerThreads, fingerX)
+    {
+        _steadyBalls = steadyBalls;
+        // Play on to the section and until it is about as busy as it gets.
+        for (int i = 0; i < 60 * 120 && !_ended; i++)
+        {
+            _host.Step();
+            if (ActiveSection >= section && Ecs.BallCount >= steadyBalls * 9 / 10) break;
+        }
+        Section = ActiveSection;
+    }
+
+    public int Section { get; }
+    ECSManager Ecs => ECSManager.Get!;
+    int ActiveSection => Cannonfall.Game.Level.Get?.ActiveSectionIndex ?? -1;
+    public int Balls => Ecs.BallCount;
+    public string PhysicsState => $"{Ecs.Physics.BodyCount} bodies, {Ecs.Physics.AwakeBodyCount} awake, workers {(Ecs.Physics.UsesWorkerThreads ? "on" : "off")}";
+    public PhysicsWorldTimes Times => new(Ecs.Physics.StepTicks, Ecs.Physics.JitterTicks);
+
+    void OnEnd(Action a)
+    {
+        var o = new SceneObject("BENCH RECORDER");
+        o.SetActive(false);
+        EngineObject.DontDestroyOnLoad(o);
+        var l = o.AddComponent<GKGameEventListenerIntBoolInt>();
+        l.gameEvent = FlowAssets.OnLevelCompleted;
+        l.Action.AddListener(_ => a());
+        o.SetActive(true);
+    }
+
+    /// <summary>Plays until the level ends or the seconds run out, noting the busiest moment.</summary>
+    public void Survey(double seconds)
+    {
+        for (int i = 0; i < seconds * 60 && !_ended; i++)
+        {
+            _host.Step();
+            int n = Ecs.BallCount;
+            if (n > PeakBalls)
+            {
+                PeakBalls = n;
+                PeakSection = ActiveSection;
+            }
+        }
+    }
+
+    /// <summary>
+    /// One frame of 1/60 s: exactly one fixed step with the real trigger pass, then the ball, gate, coin and wall
+    /// passes and the scene's behaviours. Boxed balls over the count are taken away and fresh ones dropped from
+    /// the cannon, so the section keeps its ball count and never hands over.
+    /// </summary>
+    public void Step()
+    {
+        long t = System.Diagnostics.Stopwatch.GetTimestamp();
+        _host.Step();
+        FrameTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t;
+        if (_steadyBalls > 0) KeepSteady();
+    }
+
+    /// <summary>Stopwatch ticks spent in frames stepped through <see cref="Step"/>, without the top-up.</summary>
+    public long FrameTicks { get; private set; }
+
+    void KeepSteady()
+    {
+        var w = Ecs.Entities;
+        int n = Ecs.BallCount;
+        // Boxed balls go first; when gates have cloned past the count, the oldest balls in flight follow.
+        for (int pass = 0; pass < 2 && n > _steadyBalls; pass++)
+            foreach (int slot in w.SlotsWith<BallComponent>().ToArray())
+            {
+                if (n <= _steadyBalls) break;
+                var e = w.EntityAt(slot);
+                if (pass == 0 && !w.Get<BallComponent>(e).InBox) continue;
+                w.Destroy(e);
+                n--;
+            }
+        var from = GameManager.instance?.player?.spawnPoint?.Position ?? new System.Numerics.Vector3(0, 8, 0);
+        for (int i = 0; n < _steadyBalls && i < 16; i++, n++)
+            Ecs.Spawn(from + new System.Numerics.Vector3((Next() - 0.5f) * 4f, 0f, (Next() - 0.5f) * 0.5f), Entity.Null);
+    }
+
+    float Next()
+    {
+        _rng ^= _rng << 13; _rng ^= _rng >> 17; _rng ^= _rng << 5;
+        return (_rng >> 8) * (1f / 16777216f);
+    }
+
+    public void Dispose()
+    {
+        _host.PointerUp();
+        _host.Dispose();
+        try { Directory.Delete(_dir, true); } catch { }
+    }
+}
+
+/// <summary>Cumulative stopwatch ticks of the physics world: its whole step and Jitter's own part of it.</summary>
+public readonly record struct PhysicsWorldTimes(long Step, long Jitter);

@@ -1,0 +1,57 @@
+using Cannonfall.Game.Content;
+
+namespace Cannonfall.Game.Tests.OrvikPackages;
+
+/// <summary>The shop's smaller parts on the real screen: the bonus button, the shop button, the free skin.</summary>
+public class ShopPartsTests : ShopFixture
+{
+    [Fact]
+    public void A_watched_bonus_video_flies_coins_and_credits_them_on_real_time_even_if_the_screen_goes()
+    {
+        OrvikZest.SetAdsMode(AdsMode.Simulated);
+        OpenShop();
+        var rv = View.rvButton!;
+        Assert.Equal("+150", rv.value!.Text);
+        Press((RectTransform)rv.buttonPicker!.Transform);
+        Assert.True(Host.RunUntil(() => ItemParticlesAnimator.Instance!.particles.Count > 0, 600));
+        Assert.Equal(0, Coins.currentAmount);
+        EngineObject.Destroy(View.SceneObject);
+        // Game time frozen: the credit waits on real time all the same.
+        Time.TimeScale = 0f;
+        Host.StepSeconds(1.7);
+        Assert.Equal(150, Coins.currentAmount);
+    }
+
+    [Fact]
+    public void The_shop_button_dot_is_on_when_the_next_coin_skin_is_affordable_and_off_once_the_shop_opens()
+    {
+        var button = ShopScreenBuilder.BuildButton(Shop);
+        Coins.Add(99);
+        button.RefreshNotification();
+        Assert.False(button.Notification!.ActiveSelf);
+        Coins.Add(1);
+        button.RefreshNotification();
+        Assert.True(button.Notification.ActiveSelf);
+        button.DisplayShop();
+        Assert.False(button.Notification.ActiveSelf);
+        Host.StepSeconds(0.5);
+        Assert.True(View.IsShown);
+    }
+
+    [Fact]
+    public void During_the_free_skin_event_its_tile_is_open_with_a_faint_lock_and_the_shop_button_tries_it_on()
+    {
+        Shop.SetSkinTestable(true);
+        var free = Shop.FreeSkin!;
+        var tile = Category.subCategoryVisuals.Select(p => p.GetSkinVisual(free)).Single(t => t is not null)!;
+        Assert.True(tile.skinIcon!.SceneObject.ActiveSelf);
+        Assert.False(tile.placeholderIcon!.SceneObject.ActiveSelf);
+        Assert.Equal(0.25f, tile.LockedIcon!.Color.A, 3);
+        Assert.True(tile.skinSelection!.Interactable);
+
+        ShopScreenBuilder.BuildButton(Shop).DisplayShop();
+        Assert.True(free.isUsed);
+        Assert.False(free.isCollected);
+        Assert.False(CoinPage.skins[0]!.isUsed);
+    }
+}
