@@ -20,9 +20,9 @@ public static class HudBuilder
         var rt = (RectTransform)containerObject.Transform;
         rt.Stretch();
         var group = containerObject.AddComponent<CanvasGroup>();
-        var container = panelObject.AddComponent<UIPanelContainer>();
+        var container = containerObject.AddComponent<UIPanelContainer>();
         container.canvasGroup = group;
-        container.sceneObject = panelObject;
+        container.sceneObject = containerObject;
 
         var anchors = panelObject.AddComponent<HudAnchors>();
         // The places the widgets are built into, in canvas units of the 1080x1920 reference.
@@ -102,7 +102,7 @@ public static class HudBuilder
         var hand = Img(rt, "Hand", "hand", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(170, 170));
         hand.RaycastTarget = false;
         hand.PreserveAspect = true;
-        hand.Transform.DOScale(0.85f, 0.45f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true);
+        UiWobble.On(hand, 0.1f, 8f, 0.9f);
         var text = Text(rt, "Text", "", 64, Color.White, new Vector2(0.5f), new Vector2(0, -120), new Vector2(900, 90));
         Outline(text, HubSceneObjects.Ink, 4);
         var hint = rt.SceneObject.AddComponent<UITutoContainer>();
@@ -127,7 +127,7 @@ public static class HudBuilder
         var icon = Img(button.Transform, "Icon", "play", Color.White, new Vector2(0f, 0.5f), new Vector2(95, 8), new Vector2(90, 90));
         icon.RaycastTarget = false;
         label.RectTransform.AnchoredPosition = new Vector2(40, 8);
-        button.Transform.DOScale(1.05f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true);
+        UiWobble.On(host, 0.04f, 0f, 1.2f);
         var start = host.SceneObject.AddComponent<UIButtonStart>();
         start.container = button.SceneObject;
         start.buttonStartLarge = null;

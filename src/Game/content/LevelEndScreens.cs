@@ -84,10 +84,14 @@ public static class LevelEndScreens
         var group = containerObject.AddComponent<CanvasGroup>();
         var dim = Img((RectTransform)containerObject.Transform, "Dim", "white", Dim);
         dim.RectTransform.Stretch();
-        var container = panelObject.AddComponent<UIPanelContainer>();
+        var container = containerObject.AddComponent<UIPanelContainer>();
         container.canvasGroup = group;
-        container.sceneObject = panelObject;
+        container.sceneObject = containerObject;
         var content = Node((RectTransform)containerObject.Transform, "Panel", new Vector2(0.5f), new Vector2(0, 40), new Vector2(1000, 1500));
+        var card = Img(content, "Card", "panel", Navy, new Vector2(0.5f), new Vector2(0, -90), new Vector2(940, 1240), ImageType.Sliced);
+        Gradient(card, Color.Hex("#3B4F8F"), Color.Hex("#1E2A52"));
+        Shadow(card, 14f, 0.5f);
+        card.RaycastTarget = false;
         return (panelObject, container, content);
     }
 
@@ -172,16 +176,16 @@ public static class LevelEndScreens
         claim.targetUICoin = RewardSceneObjects.FlyInTarget;
         claim.useClaimWheelButton = HubAssets.UseClaimWheel.value;
 
-        var rays = Img(rt, "Rays", "rays", Color.White, new Vector2(0.5f), new Vector2(0, 280), new Vector2(760, 760));
+        var rays = Img(rt, "Rays", "rays", Color.White, new Vector2(0.5f), new Vector2(0, 400), new Vector2(640, 640));
         rays.RaycastTarget = false;
         claim.imageRadialRayon = rays;
-        var glow = Img(rt, "Glow", "glow", Gold.WithAlpha(0.6f), new Vector2(0.5f), new Vector2(0, 280), new Vector2(460, 460));
+        var glow = Img(rt, "Glow", "glow", Gold.WithAlpha(0.6f), new Vector2(0.5f), new Vector2(0, 400), new Vector2(400, 400));
         glow.RaycastTarget = false;
-        var icon = Img(rt, "Reward", "coin", Color.White, new Vector2(0.5f), new Vector2(0, 280), new Vector2(250, 250));
+        var icon = Img(rt, "Reward", "coin", Color.White, new Vector2(0.5f), new Vector2(0, 400), new Vector2(210, 210));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         claim.rewardIcon = icon;
-        var amount = Text(rt, "Amount", "", 110, Color.White, new Vector2(0.5f), new Vector2(0, 80), new Vector2(800, 150));
+        var amount = Text(rt, "Amount", "", 100, Color.White, new Vector2(0.5f), new Vector2(0, 240), new Vector2(800, 130));
         amount.Sprites = CoinSprites;
         Outline(amount, HubSceneObjects.Ink, 6);
         claim.textCountCoins = amount;
@@ -229,10 +233,10 @@ public static class LevelEndScreens
     /// <summary>The half disc of multipliers with its swinging arrow, the multiplied claim and the plain one.</summary>
     static UIClaimWheel Wheel(RectTransform parent, UICollectRewardContainer claim)
     {
-        var rt = Node(parent, WheelName, new Vector2(0.5f), new Vector2(0, -120), new Vector2(900, 700));
+        var rt = Node(parent, WheelName, new Vector2(0.5f), new Vector2(0, -180), new Vector2(900, 700));
         rt.SceneObject.SetActive(false);
         var pie = Node(rt, "Pie", new Vector2(0.5f), new Vector2(0, 150), Vector2.Zero);
-        var back = Img(pie, "Back", "circle", Color.Hex("#141A33").WithAlpha(0.8f), new Vector2(0.5f), new Vector2(0, 0), new Vector2(560, 560));
+        var back = Img(pie, "Back", "circle", Color.Hex("#141A33").WithAlpha(0.8f), new Vector2(0.5f), new Vector2(0, 0), new Vector2(500, 500));
         back.RaycastTarget = false;
         var cover = Img(pie, "Cover", "white", Color.Clear, new Vector2(0.5f), new Vector2(0, -150), new Vector2(600, 300));
         cover.RaycastTarget = false;
@@ -242,11 +246,11 @@ public static class LevelEndScreens
         wheel.ratios = data.wheelRatios;
         wheel.textCoefs = data.wheelMultipliers;
         wheel.colors = data.wheelColors;
-        wheel.textPos = new Vector2(190f, 0f);
+        wheel.textPos = new Vector2(165f, 0f);
         wheel.arcTemplate = p =>
         {
             var slice = SceneObject.CreateUI("Slice", p).AddComponent<ArcShape>();
-            slice.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(520, 520));
+            slice.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(460, 460));
             slice.OutlineWidth = 4f;
             slice.OutlineColor = Color.White;
             slice.RaycastTarget = false;
@@ -265,11 +269,11 @@ public static class LevelEndScreens
         var hub = Img(pie, "Hub", "circle", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80));
         hub.RaycastTarget = false;
         // The arrow points along its own +x: at 180° it points at the first slice (left), at 0° at the last (right).
-        var arrow = Node(pie, "Arrow", new Vector2(0.5f), Vector2.Zero, new Vector2(250, 40), new Vector2(0f, 0.5f));
-        var shaft = Img(arrow, "Shaft", "rounded_small", Color.White, new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(220, 26), ImageType.Sliced);
+        var arrow = Node(pie, "Arrow", new Vector2(0.5f), Vector2.Zero, new Vector2(230, 40), new Vector2(0f, 0.5f));
+        var shaft = Img(arrow, "Shaft", "white", Color.White, new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(190, 22));
         shaft.RaycastTarget = false;
         Outline(shaft, HubSceneObjects.Ink, 3);
-        var tip = Img(arrow, "Tip", "arrow_right", Color.White, new Vector2(1f, 0.5f), new Vector2(0, 0), new Vector2(70, 70));
+        var tip = Img(arrow, "Tip", "arrow_right", Color.White, new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(76, 76));
         tip.RaycastTarget = false;
         wheel.arrowTransform = arrow;
         hub.Transform.SetAsLastSibling();
@@ -310,6 +314,10 @@ public static class LevelEndScreens
         panel.uiBandeau = Ribbon(content, "Ribbon", "Level failed", new Vector2(0.5f), Color.Hex("#E94B5B"));
         panel.uiBandeau.RectTransform().AnchoredPosition = new Vector2(0, 480);
 
+        var ball = Img(content, "Ball", "ball", Color.Hex("#8C95B8"), new Vector2(0.5f), new Vector2(0, 250), new Vector2(230, 230));
+        ball.RaycastTarget = false;
+        ball.PreserveAspect = true;
+        UiWobble.On(ball, 0f, 10f, 1.6f);
         var reason = Node(content, "Reason", new Vector2(0.5f), new Vector2(0, 250), new Vector2(860, 150));
         var rGroup = reason.SceneObject.AddComponent<CanvasGroup>();
         Img(reason, "Back", "pill", Color.Hex("#141A33").WithAlpha(0.7f), new Vector2(0.5f), Vector2.Zero, new Vector2(860, 140), ImageType.Sliced).RaycastTarget = false;

@@ -16,6 +16,7 @@ public static class RewardSceneObjects
         var canvas = Canvas.Create("Coins Canvas", HubSceneObjects.CoinsOrder);
         canvas.Transform.SetParent(o.Transform, false);
         canvas.SceneObject.AddComponent<EconomyDebugKeys>();
+        canvas.SceneObject.AddComponent<RewardDebugKeys>();
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var counter = Counter(canvas.RectTransform, CounterName, "coin", new Vector2(0f, 1f), new Vector2(190, -110));
