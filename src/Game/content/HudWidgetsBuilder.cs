@@ -28,6 +28,7 @@ public static class HudWidgetsBuilder
         Ammunition(anchors.ammunition!, host);
         SettingsCorner(anchors.settingsCorner!, host);
         Tutorial(anchors.tutorial!);
+        WorldMapButton(anchors.worldMap!, host);
         if (panel.tutoContainer is { } hint) hint.tutoTexts = WidgetAssets.TutoTexts;
     }
 
@@ -381,6 +382,18 @@ public static class HudWidgetsBuilder
         Wire.On(host, FlowAssets.OnGameManagerStarted, gdpr, static g => g.OnGameManagerHasStarted());
         rt.SceneObject.SetActive(true);
         return corner;
+    }
+
+    /// <summary>A map button bottom left before play: it opens the world map.</summary>
+    static void WorldMapButton(RectTransform place, SceneObject host)
+    {
+        var b = RoundButton(place, "World Map", Color.Hex("#2FA36B"), "pointer", new Vector2(0.5f), Vector2.Zero, 130);
+        b.SceneObject.AddComponent<Cannonfall.Game.Internal.ButtonAnimation>();
+        var caption = Text((RectTransform)b.Transform, "Caption", GKLocalizationManager.Translate("MAP"), 34, Color.White, new Vector2(0.5f), new Vector2(0, -86), new Vector2(200, 44));
+        Outline(caption, Ink, 3);
+        b.OnClick.AddListener(IWorldLevelManager.Open);
+        Wire.On(host, FlowAssets.OnGameManagerStarted, b.SceneObject, static g => g.SetActive(true));
+        Wire.On(host, FlowAssets.OnGameHasStarted, b.SceneObject, static (g, on) => { if (on) g.SetActive(false); });
     }
 
     /// <summary>The pointing hand over the level (used by the tutorial) and the finger marker.</summary>

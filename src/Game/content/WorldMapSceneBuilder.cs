@@ -56,9 +56,13 @@ public static class WorldMapSceneBuilder
             node.Transform.SetParent(o.Transform, false);
             node.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -2.2f : 2.2f, 0, i * 14f / Math.Max(1, nodes - 1));
             var level = node.AddComponent<IWorldMapLevel>();
+            // The pillar's own scale is large inside a small holder, so the current node's +2 pulse is a gentle swell.
+            var holder = new SceneObject("Pillar Holder");
+            holder.Transform.SetParent(node.Transform, false);
+            holder.Transform.LocalScale = new Vector3(0.35f, 0.5f, 0.35f);
             var pillar = new SceneObject("Pillar");
-            pillar.Transform.SetParent(node.Transform, false);
-            pillar.Transform.LocalScale = new Vector3(1.4f, 0.5f, 1.4f);
+            pillar.Transform.SetParent(holder.Transform, false);
+            pillar.Transform.LocalScale = new Vector3(4f, 1f, 4f);
             level.cylinderRenderer = MeshRenderer.Add(pillar, PrimitiveType.Cylinder, theme.matLocked);
             var road = new SceneObject("Road");
             road.Transform.SetParent(node.Transform, false);
@@ -74,6 +78,7 @@ public static class WorldMapSceneBuilder
             MeshRenderer.Add(glow, PrimitiveType.Sphere, Material.Unlit(entry.current));
             level.particleCurrentLevel = glow;
             glow.SetActive(false);
+            node.AddComponent<WorldMapLevelNumber>();
         }
         themeData.themeTemplate = theme;
         return themeData;
