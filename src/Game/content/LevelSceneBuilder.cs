@@ -34,6 +34,8 @@ public static class LevelSceneBuilder
         gm.EcsManager = ecs;
         gm.mainVirtualCamera = cameras.m_link;
         gm.onLevelSectionReached = FlowAssets.OnLevelSectionReached;
+        gm.addStars = WidgetAssets.AddStars;
+        player.onAmmoChanged = WidgetAssets.OnAmmoChanged;
         gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
         LevelServiceObjects.Build();

@@ -74,6 +74,7 @@ public class Portion : Behaviour
         yield return new WaitForSeconds(d);
 
         IMenuManager.DOCongratsLONG(PerfectMessages.GetPerfectMessage());
+        if (level is not null) gm?.OnSectionBoxed(level.GetSectionID(this), level.sections.Count);
         if (ABTestHandlerSO.FS_IN_LVL && CurrentLevel.Get() > 1) Tweens.DelayedCall(1.5f, () => GKZest.ShowInterstitial(null, false, null));
         ecs?.DestroyBalls();
         LevelData.CurrentBoxIndex = 0;
