@@ -190,6 +190,9 @@ public sealed class LeaderboardTests : IDisposable
         Assert.False(row.activeSaveButton.ActiveSelf);
         row.ButtonEdit();
         Assert.Equal("<b>Ace</b> ", row.inputField.Text); // a chosen name is the field's start
+        _host.StepSeconds(3);
+        Assert.Equal(0, calls); // the board waits while the editor is open
+        Assert.Equal(1f, b.container!.Alpha);
         row.ButtonSave();
         Assert.True(_host.RunUntil(() => calls > 0, 600));
 
