@@ -207,6 +207,22 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void The_rows_take_their_names_from_the_pool_in_rotation()
+    {
+        var pool = Asset.Create<GlobalListString>("pool");
+        pool.value = Enumerable.Range(0, 100).Select(i => "Name" + i).ToList();
+        Nickname.nicknames = pool;
+        var first = NewBoard();
+        Assert.Equal(LeaderboardSceneObjects.NamesPerBoard, first.nicknames.Count);
+        Assert.All(first.users, u => Assert.StartsWith("Name", u.Nickname));
+        Assert.All(first.users, u => Assert.NotNull(u.Flag));
+        var second = LeaderboardSceneObjects.Build(Fast());
+        // The next board starts where the last one left the rotation.
+        Assert.Contains("Name60", second.nicknames);
+        Assert.DoesNotContain("Name59", second.nicknames);
+    }
+
+    [Fact]
     public void Broken_settings_are_named_by_file_and_field_and_keep_their_defaults()
     {
         var path = Path.Combine(_dir, "leaderboard.json");
