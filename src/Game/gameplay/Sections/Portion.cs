@@ -76,6 +76,7 @@ public class Portion : Behaviour
         IMenuManager.DOCongratsLONG(PerfectMessages.GetPerfectMessage());
         // The boxed balls, counted over the box they fill.
         if (player is { Score: > 0 } boxed) IMenuManager.SpawnTextOverWorld("+" + boxed.Score, (smallBox?.Transform ?? Transform).Position + Vector3.UnitY * 2f);
+        if (level is not null) gm?.OnSectionBoxed(level.GetSectionID(this), level.sections.Count);
         if (ABTestHandlerSO.FS_IN_LVL && CurrentLevel.Get() > 1) Tweens.DelayedCall(1.5f, () => GKZest.ShowInterstitial(null, false, null));
         ecs?.DestroyBalls();
         LevelData.CurrentBoxIndex = 0;
