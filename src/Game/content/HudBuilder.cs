@@ -144,7 +144,7 @@ public static class HudBuilder
 
     static ButtonBackInGame BackButton(RectTransform root)
     {
-        var host = Node(root, "Back", new Vector2(0f, 1f), new Vector2(90, -250), new Vector2(120, 120));
+        var host = Node(root, "Back", new Vector2(0f, 1f), new Vector2(90, -390), new Vector2(120, 120));
         host.SceneObject.SetActive(false);
         var button = RoundButton(host, "Back Button", Color.Hex("#5B6BB0"), "arrow_left", new Vector2(0.5f), Vector2.Zero, 110);
         var back = host.SceneObject.AddComponent<ButtonBackInGame>();
