@@ -66,3 +66,31 @@ public class HubLifecycleTests
         DeviceAssets.IsOldDevice.value = false;
     }
 }
+
+/// <summary>The start button's comings and goings and the progress circle's colours from the level palette.</summary>
+public class StartButtonAndColoursTests
+{
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(12, true)]
+    public void Behind_the_upgrade_hand_the_start_button_comes_back_after_ten_seconds_or_at_once_from_level_ten(int level, bool atOnce)
+    {
+        using var s = new HubScene(level, () => { HubAssets.UseButtonToStart.value = true; HubAssets.IsShowingUpgradeHandTuto.value = true; });
+        var button = s.Find(HubSceneObjects.StartButtonName);
+        Assert.Equal(atOnce, button.ActiveSelf);
+        s.Host.StepSeconds(9);
+        Assert.Equal(atOnce, button.ActiveSelf);
+        s.Host.StepSeconds(1.2);
+        Assert.True(button.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_progress_circle_takes_the_levels_sky_colour_and_its_outline_half_way_to_black()
+    {
+        using var s = new HubScene(level: 4);
+        s.Game.SetUiColors();
+        var sky = IColorManager.instance!.GetColor(4, "sky1");
+        Assert.Equal(sky, ProgressBarSettings.instance!.colorCircle);
+        Assert.Equal(Color.Lerp(sky, Color.Black, 0.5f), ProgressBarSettings.instance.colorCircleOutline);
+    }
+}
