@@ -47,6 +47,7 @@ public static class HudBuilder
         panel.tutoContainer = TapHint(rt);
         panel.uiBandeauStartBonusLevel = BonusBanner(rt);
         HudWidgetsBuilder.Build(anchors, panel);
+        hub.panelMunition = anchors.ammunition.GetComponentsInChildren<PanelMunition>(true).FirstOrDefault();
 
         var start = StartButton(rt);
         var back = BackButton(rt);
