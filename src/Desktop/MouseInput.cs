@@ -20,5 +20,9 @@ sealed class MouseInput : IInputSource
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
         frame.KeysDown.Clear();
         foreach (var (key, name) in Keys) if (Raylib.IsKeyDown(key)) frame.KeysDown.Add(name);
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            if (c <= char.MaxValue) frame.Typed.Append((char)c);
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) frame.Typed.Append('\b');
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) frame.Typed.Append('\n');
     }
 }

@@ -186,6 +186,8 @@ public static class ShopScreenBuilder
         view.gameplaySkinsBanner = skinsBanner;
         view.tabBar = scrolling;
         view.confettiBurst = burst;
+        view.OnShopOpened = GameAssets.Event(ShopView.OpenedEvent);
+        view.OnShopClosed = GameAssets.Event(ShopView.ClosedEvent);
         view.categoryFactory = CategoryView;
         close.OnClick.AddListener(view.Hide);
         Standard(close);

@@ -159,8 +159,9 @@ public partial class GameManager : IGameManager
         yield return new WaitForSecondsRealtime(SuccessDelay);
         canvasScoreTopRight?.SetActive(false);
         HideTextScore();
-        // No leaderboard screen yet: its continuation runs at once.
-        LeaderboardDone();
+        // The level completes in the leaderboard's continuation; a scene without a board completes at once.
+        if (Leaderboard.instance is { IsAlive: true } board) board.Initialize(Level * 1000, Level * 10000, LeaderboardDone);
+        else LeaderboardDone();
     }
 
     void LeaderboardDone()

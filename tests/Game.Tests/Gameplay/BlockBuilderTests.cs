@@ -26,6 +26,8 @@ public class BlockBuilderTests : IDisposable
         { """{ "blocks": [ { "coins": 3 } ] }""", "field 'blocks[0].coins' only buildings" },
         { """{ "buildings": [ { "group": -2 } ] }""", "field 'buildings[0].group'" },
         { """{ "buildings": [ { "size": [3, 40, 3] } ] }""", "field 'buildings[0].size' must be at most 24" },
+        { """{ "builder": { "multipliers": [2, 0] } }""", "field 'builder.multipliers[1]' must be from 1 to 10" },
+        { """{ "builder": { "difficulty": 0 } }""", "field 'builder.difficulty'" },
     };
 
     [Theory]
@@ -57,6 +59,7 @@ public class BlockBuilderTests : IDisposable
                 new BlockEntry { kind = "slab", position = new Vector3(3, 1, 10), health = 7, group = 0 },
             },
             buildings = { new BuildingEntry { kind = "house", position = new Vector3(0, 2, 20), coins = 4 } },
+            builder = new BuilderEntry { multipliers = { 2 }, difficulty = 10f },
         };
         var context = new SectionBuildContext("s.json", 0, root, data);
         BlockBuilder.Build(context);
@@ -67,9 +70,9 @@ public class BlockBuilderTests : IDisposable
         Assert.Equal(new Vector3(-3, 1, 60), shape.Position);
         Assert.False(target.IsBox || target.IsPad);
 
-        context.Blocks!.Build(40);
+        context.Blocks!.Build(40);                  // doubled by the section's builder: a power of 80
         var blocks = root.GetComponentsInChildren<Block>();
-        Assert.Equal(new[] { 20, 7, 40 }, blocks.Select(b => b.totalHealth));
+        Assert.Equal(new[] { 40, 7, 80 }, blocks.Select(b => b.totalHealth));
         Assert.IsType<Building>(blocks[2]);
         Assert.Equal(3, LevelData.Blocks.Count);
         Assert.True(blocks[0].locked);             // group 1 waits for group 0

@@ -47,6 +47,8 @@ public class ShippedLevelTests(Xunit.Abstractions.ITestOutputHelper output)
     {
         var file = Path.Combine(DataPaths.FindAssets(), LevelFiles.Folder, Path.GetFileName(path) + ".json");
         var text = File.ReadAllText(file);
+        // Blocks may get a random spread of health: the same draws every run.
+        GlobalRandom.InitState(1000 + aim);
         using var s = new LevelScene(Array.Empty<string>(), 0, "", text);
         var errors = new List<string>();
         var expected = LevelFiles.Load("Levels/Level_001", errors);

@@ -96,6 +96,9 @@ public class ShopScreenTests : ShopFixture
         Assert.Equal(won, enlarged[^1]);
         Assert.All(enlarged, s => Assert.True(s!.enabled));
         Assert.True(PageView(0).GetSkinVisual(won)!.skinSelection!.IsOn);
+        // The landing on a won skin is a success tap, never the failure pattern.
+        Assert.DoesNotContain(HapticHelper.HapticTypes.Failure, HapticHelper.Played);
+        Assert.True(HapticHelper.Played.Count(h => h == HapticHelper.HapticTypes.Success) >= 2);
     }
 
     [Fact]
@@ -176,5 +179,23 @@ public class ShopScreenTests : ShopFixture
         Assert.False(View.IsShown);
         Assert.False(View.shopCamera!.SceneObject.ActiveSelf);
         Assert.False(View.canvas!.Enabled);
+    }
+
+    [Fact]
+    public void Opening_again_while_shown_starts_no_new_fade_but_rebuilds_the_preview_and_jumps_to_the_worn_page()
+    {
+        int shows = 0;
+        View.OnShow += () => shows++;
+        OpenShop();
+        var first = View.previewInstance;
+        View.ChangePage(2, true);
+        Shop.Show();
+        Assert.Equal(1, shows);
+        Assert.NotSame(first, View.previewInstance);
+        // A replaced model starts from 0.8 of its size, its clock 0.8 into the ease, and is full again in 0.2 of the fade.
+        Assert.InRange(View.previewInstance!.Transform.LocalScale.X, 0.8f * View.previewInstanceLocalScale, 0.99f * View.previewInstanceLocalScale);
+        Host.StepSeconds(0.1);
+        Assert.Equal(View.previewInstanceLocalScale, View.previewInstance.Transform.LocalScale.X, 3);
+        Assert.Equal(0, View.GetCurrentSubCategoryIndex());
     }
 }

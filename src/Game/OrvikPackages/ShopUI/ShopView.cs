@@ -10,6 +10,8 @@ namespace Cannonfall.Game;
 public class ShopView : MetaScopeView<ShopView>, IShopView
 {
     public const string Module = "Shop";
+    /// <summary>Names of the game events raised when the screen starts showing and hiding.</summary>
+    public const string OpenedEvent = "OnShopOpened", ClosedEvent = "OnShopClosed";
 
     public Camera? shopCamera;
     public ScrollRectSwipe? scrollRect;

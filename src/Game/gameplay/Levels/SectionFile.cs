@@ -16,6 +16,8 @@ public sealed class SectionFile
     public List<GateEntry> gates { get; set; } = new();
     public List<BlockEntry> blocks { get; set; } = new();
     public List<BuildingEntry> buildings { get; set; } = new();
+    /// <summary>How the section's power becomes block health; the power as it is when absent.</summary>
+    public BuilderEntry? builder { get; set; }
     public List<PadEntry> pads { get; set; } = new();
     public List<PickupEntry> coins { get; set; } = new();
     public List<PickupEntry> keys { get; set; } = new();

@@ -101,9 +101,8 @@ public class LevelFlowTests : IDisposable
         var spark = GKPoolManager.instance.SpawnParticleSparkCoinCollected(Vector3.Zero)!;
         gm.OnSuccess();
         _host.StepSeconds(1.4);
-        Assert.DoesNotContain("completed 1 True", _log); // the win settles 1.5 s later
-        _host.StepSeconds(0.2);
-        Assert.Equal(2, CurrentLevel.Get());
+        Assert.DoesNotContain("completed 1 True", _log); // the win settles 1.5 s later, then the leaderboard rolls
+        Assert.True(_host.RunUntil(() => CurrentLevel.Get() == 2, 900));
         Assert.Equal(2, StoredLevel());
         Assert.Contains(HapticHelper.HapticTypes.Success, HapticHelper.Played);
 
@@ -219,7 +218,7 @@ public class LevelFlowTests : IDisposable
         _host.StepSeconds(0.6);
         Play();
         gm.ForceGameSuccess();
-        _host.StepSeconds(1.6);
+        Assert.True(_host.RunUntil(() => CurrentLevel.Get() == 3, 900));
         FlowAssets.OnClickedNextLevelButton.Raise();
         _host.Step(3);
         FadeManager.instance!.DOFlash(null);

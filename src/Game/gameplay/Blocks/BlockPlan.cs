@@ -1,7 +1,7 @@
 namespace Cannonfall.Game;
 
 /// <summary>A block or building to build: its kind, place and the numbers its pieces are made from.</summary>
-public sealed class BlockSpec
+public sealed class BlockPlan
 {
     public BlockKind Kind { get; set; } = BlockKind.Crate;
     /// <summary>Centre of the block, in its section's space.</summary>
@@ -30,14 +30,14 @@ public sealed class BlockSpec
         ["tower"] = BlockKind.Tower,
     };
 
-    public static BlockSpec From(BlockEntry e) => new()
+    public static BlockPlan From(BlockEntry e) => new()
     {
         Kind = BlockKinds.GetValueOrDefault(e.kind, BlockKind.Crate),
         Position = e.position, Size = e.size, Rotation = e.rotation,
         Fill = e.fill, Health = e.health, Coins = e.coins, HitsBeforeBreak = e.hitsBeforeBreak, Group = e.group,
     };
 
-    public static BlockSpec From(BuildingEntry e) => new()
+    public static BlockPlan From(BuildingEntry e) => new()
     {
         Kind = BuildingKinds.GetValueOrDefault(e.kind, BlockKind.Tower),
         Position = e.position, Size = e.size, Rotation = e.rotation,
