@@ -8,12 +8,14 @@ public static class UiSceneBuilder
         new SceneObject("MENU MANAGER").AddComponent<MenuManager>();
         var (_, _, _, shop) = EconomySceneObjects.Build();
         // The shop removes itself when the feature is off; its screen and button go with it.
+        ShopButton? shopButton = null;
         if (shop.IsAlive)
         {
             ShopScreenBuilder.Build(shop);
-            ShopScreenBuilder.BuildButton(shop);
+            shopButton = ShopScreenBuilder.BuildButton(shop);
         }
         MetaPopUpsBuilder.BuildClaimer();
+        LiveOpsSceneObjects.Build(shopButton);
         MetaPopUpsBuilder.BuildSettings();
     }
 }
