@@ -38,6 +38,7 @@ public static class LevelSceneBuilder
         LevelServiceObjects.Build();
         LeaderboardSceneObjects.Build();
         PickupTemplates.KeyPopUp();
+        EmoteBubbleObjects.Build(player.Transform);
         var tap = new SceneObject("TAP TO CONTINUE").AddComponent<TapToContinue>();
         tap.next = FlowAssets.OnClickedNextLevelButton;
         tap.retry = FlowAssets.OnClickedRetryButton;

@@ -46,6 +46,8 @@ public static class LiveOpsSceneObjects
         var questsView = BuildQuestsView(fly);
         var giftView = BuildGiftView();
         giftButton.OnClick.AddListener(giftView.Show);
+        giftView.Hidden += () => GiftButtonRefresh(giftButton);
+        var badge = BuildEventBadge();
         if (shopButton is not null) AddShopCountdown(shopButton);
 
         bool giftOffered = false;
@@ -67,6 +69,8 @@ public static class LiveOpsSceneObjects
             }
         });
         Listen(host, FlowAssets.OnMainSceneWillBeReloaded, events.OnSceneReloaded);
+        // Every scene load allows the next decision, whichever way the level was left.
+        SceneManager.SceneLoaded += (_, _) => { if (events.IsAlive) events.OnSceneReloaded(); };
         Listen(host, FlowAssets.OnCollectCoin, () => { if (quests.IsAlive) quests.OnCollectCoin(); });
         Listen(host, OnDailyRewardReady, () =>
         {
@@ -80,6 +84,7 @@ public static class LiveOpsSceneObjects
         {
             coord.OnGameStarted(on);
             if (on) giftButton.SceneObject.Canvas()?.SetEnabled(false);
+            if (on) badge.TimerDock?.SetActive(false);
             if (on && quests.IsAlive) quests.OnGameStart();
         });
         var ended = host.AddComponent<GKGameEventListenerIntBoolInt>();
@@ -340,6 +345,32 @@ public static class LiveOpsSceneObjects
         cell.OpenCoinText = qty;
         cell.OpenSkin = skin;
         return cell;
+    }
+
+    /// <summary>The bonus under the level's start hint: gold or speed icon and the time left, while such an event runs.</summary>
+    static PlayButtonTemporaryEventsHandler BuildEventBadge()
+    {
+        var canvas = ButtonCanvas("Bonus Event");
+        canvas.SceneObject.SetActive(false);
+        var dock = Img(canvas.RectTransform, "Event Timer", "pill", Color.Hex("#1E2A4F").WithAlpha(0.85f), new Vector2(0.5f, 0f), new Vector2(0, 560), new Vector2(420, 100), ImageType.Sliced);
+        dock.RaycastTarget = false;
+        var gold = Img(dock.RectTransform, "Gold", "coin", Color.White, new Vector2(0f, 0.5f), new Vector2(56, 2), new Vector2(90, 90));
+        var speed = Img(dock.RectTransform, "Speed", "sparkle", UiKit.Blue, new Vector2(0f, 0.5f), new Vector2(56, 2), new Vector2(90, 90));
+        var caption = Text(dock.RectTransform, "Caption", "X2", 50, UiKit.Gold, new Vector2(0f, 0.5f), new Vector2(160, 2), new Vector2(110, 70));
+        Outline(caption, Color.Hex("#6A4200"), 3);
+        var timer = Text(dock.RectTransform, "Time", "5:00", 50, Color.White, new Vector2(1f, 0.5f), new Vector2(-90, 2), new Vector2(150, 70));
+        var h = canvas.SceneObject.AddComponent<PlayButtonTemporaryEventsHandler>();
+        h.TriggeredEvents.Add(TemporaryEventType.GOLD_BONUS);
+        h.TriggeredEvents.Add(TemporaryEventType.SPEED_BONUS);
+        h.TimerDock = dock.SceneObject;
+        h.Timer = timer;
+        h.GoldIcon = gold.SceneObject;
+        h.SpeedIcon = speed.SceneObject;
+        var l = canvas.SceneObject.AddComponent<GKGameEventListenerTemporaryEventTypeBool>();
+        l.gameEvent = OnTemporaryEventRefresh;
+        l.Action.AddListener(v => h.OnTemporaryEventRefreshed(v.type, v.value));
+        canvas.SceneObject.SetActive(true);
+        return h;
     }
 
     static CoinFlyer BuildFlyInCanvas()

@@ -37,7 +37,14 @@ public class DailyRewardView : Behaviour
         _claimed = current >= _gifts.Count;
     }
 
-    public void Hide() => ViewRoot?.SetActive(false);
+    /// <summary>Raised when the panel goes away, so the menu can refresh its gift button.</summary>
+    public event Action? Hidden;
+
+    public void Hide()
+    {
+        ViewRoot?.SetActive(false);
+        Hidden?.Invoke();
+    }
 
     public void OnClaimClicked()
     {
