@@ -94,7 +94,7 @@ public static class LeaderboardSceneObjects
         item.scoreText.AutoSize = true;
         item.trophyIcon = UiKit.Img(body, "Trophy", "star", Color.White, left, new Vector2(420, 0), new Vector2(70, 70)).SceneObject;
 
-        var edit = UiKit.Img(body, "Edit", "gear", Color.White, left, new Vector2(135, 0), new Vector2(60, 60));
+        var edit = UiKit.Img(body, "Edit", "gear", Color.White, left, new Vector2(150, 0), new Vector2(56, 56));
         Button.Add(edit.SceneObject);
         item.editButton = edit.SceneObject;
         var save = UiKit.Img(body, "Save", "check", Color.White, left, new Vector2(420, 0), new Vector2(72, 64));

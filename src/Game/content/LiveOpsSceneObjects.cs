@@ -19,7 +19,7 @@ public static class LiveOpsSceneObjects
 
     static readonly Color RowColor = Color.Hex("#F4F6FF"), Ink = Color.Hex("#2B3A67");
 
-    public static void Build(ShopButton? shopButton)
+    public static void Build(ShopButton? shopButton, IMetaButton? wheelButton = null, IMetaButton? freeChestButton = null)
     {
         var data = LiveOpsData.Current;
         var host = new SceneObject("LIVE OPS");
@@ -54,6 +54,8 @@ public static class LiveOpsSceneObjects
         var coord = host.AddComponent<OrvikDialButtonsVisibility>();
         coord._shopButton = shopButton;
         coord._questsButton = questsButton;
+        coord._buttonWOF = wheelButton;
+        coord._freeChestButton = freeChestButton;
 
         // Level events drive the quests, the buttons and the timed-event decision.
         Listen(host, FlowAssets.OnGameManagerStarted, () =>
@@ -133,7 +135,7 @@ public static class LiveOpsSceneObjects
 
     static (Button body, Image dot) SideButton(Canvas canvas, string name, string caption, Color color, string icon, Vector2 pos)
     {
-        var body = RoundButton(canvas.RectTransform, name, color, icon, new Vector2(0f, 0.5f), pos, 150);
+        var body = RoundButton(canvas.RectTransform, name, color, icon, new Vector2(1f, 0.5f), pos, 150);
         var label = Text(body.Transform, "Caption", caption, 40, Color.White, new Vector2(0.5f, 0f), new Vector2(0, -30), new Vector2(240, 56));
         Outline(label, Color.Lerp(color, Color.Black, 0.55f), 3);
         var dot = Img(body.Transform, "Notification", "circle", Color.Hex("#FF3B3B"), new Vector2(1f, 1f), new Vector2(-18, -18), new Vector2(46, 46));
@@ -148,7 +150,7 @@ public static class LiveOpsSceneObjects
     {
         var canvas = ButtonCanvas(QuestsButtonName);
         canvas.SceneObject.SetActive(false);
-        var (body, dot) = SideButton(canvas, QuestsButtonName, "QUESTS", UiKit.Orange, "check", new Vector2(110, 140));
+        var (body, dot) = SideButton(canvas, QuestsButtonName, "QUESTS", UiKit.Green, "check", new Vector2(-110, -70));
         var b = canvas.SceneObject.AddComponent<QuestsButton>();
         b.gameHasStarted = GameAssets.GameHasStarted;
         b.Notification = dot.SceneObject;
@@ -163,7 +165,7 @@ public static class LiveOpsSceneObjects
     static Button BuildGiftButton()
     {
         var canvas = ButtonCanvas(GiftButtonName);
-        var (body, _) = SideButton(canvas, GiftButtonName, "GIFT", Color.Hex("#FF4D8D"), "gift", new Vector2(110, -80));
+        var (body, _) = SideButton(canvas, GiftButtonName, "GIFT", Color.Hex("#FF4D8D"), "gift", new Vector2(-110, 350));
         canvas.Enabled = false;
         return body;
     }

@@ -7,6 +7,7 @@ public partial class Leaderboard
     /// <summary>Opens the board for a won level; after the roll and the fade-out <paramref name="callback"/> runs once.</summary>
     public void Initialize(int currentScore, int levelScore, Action? callback)
     {
+        Log.Info("LEADERBOARD - SHOW");
         SceneObject.SetActive(true);
         FinishBuild();
         SUtil.EnableCG(container);

@@ -26,9 +26,9 @@ public class LeaderboardItem : Behaviour
     public int Score => score;
     public int Rank => rank;
 
-    protected override void Awake()
+    protected override void Start()
     {
-        // Copies start without listeners, so each row wires its own buttons.
+        // Copies start without listeners, so each row wires its own buttons once it is set up.
         editButton?.GetComponent<Button>()?.OnClick.AddListener(ButtonEdit);
         activeSaveButton?.GetComponent<Button>()?.OnClick.AddListener(ButtonSave);
         inputField?.OnSubmit.AddListener(_ => ButtonSave());
