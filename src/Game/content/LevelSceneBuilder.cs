@@ -41,6 +41,7 @@ public static class LevelSceneBuilder
         LevelServiceObjects.Build();
         LeaderboardSceneObjects.Build();
         PickupTemplates.KeyPopUp();
+        EmoteBubbleObjects.Build(player.Transform);
         // After the controller, whose start counts the level scenes the warm-up looks at.
         new SceneObject("BOOT MANAGER").AddComponent<BootManager>();
     }
