@@ -11,6 +11,8 @@ public static class LeaderboardSceneObjects
     public const int SortingOrder = 650;
     public const float RowWidth = 960f, RowHeight = 118f;
     public const int NicknameLimit = 16;
+    /// <summary>Names drawn from the pool for one board: enough that its rows rarely repeat one.</summary>
+    public const int NamesPerBoard = 60;
     const float ViewportHeight = 1380f;
 
     static readonly Color Ink = new(0.16f, 0.18f, 0.28f);
@@ -58,7 +60,11 @@ public static class LeaderboardSceneObjects
         board.contentTransform = content;
         board.staticPlayerItem = floating;
         foreach (var code in FlagCodes) board.flags.Add(new Leaderboard.Country { Flag = Flag(code) });
-        board.nicknames.AddRange(Nickname.leaderboard);
+        // The board's own list is taken from the pool's rotation, so each level meets new players; before the
+        // pool exists it is the data file's leaderboard list.
+        if (Nickname.nicknames?.value is { Count: > 0 } pool)
+            for (int i = 0; i < Math.Min(NamesPerBoard, pool.Count); i++) board.nicknames.Add(Nickname.GetRandomName());
+        else board.nicknames.AddRange(Nickname.leaderboard);
         if (board.nicknames.Count == 0) board.nicknames.Add(Nickname.Fallback);
         return board;
     }
@@ -94,7 +100,7 @@ public static class LeaderboardSceneObjects
         item.scoreText.AutoSize = true;
         item.trophyIcon = UiKit.Img(body, "Trophy", "star", Color.White, left, new Vector2(420, 0), new Vector2(70, 70)).SceneObject;
 
-        var edit = UiKit.Img(body, "Edit", "gear", Color.White, left, new Vector2(135, 0), new Vector2(60, 60));
+        var edit = UiKit.Img(body, "Edit", "gear", Color.White, left, new Vector2(150, 0), new Vector2(56, 56));
         Button.Add(edit.SceneObject);
         item.editButton = edit.SceneObject;
         var save = UiKit.Img(body, "Save", "check", Color.White, left, new Vector2(420, 0), new Vector2(72, 64));

@@ -232,7 +232,7 @@ public static class ShopScreenBuilder
     public const string ButtonName = "Shop Button";
 
     /// <summary>Pops coins from the bonus button and flies them to the shop's coin counter.</summary>
-    static ItemParticlesAnimator FlyIn(RectTransform root)
+    public static ItemParticlesAnimator FlyIn(RectTransform root)
     {
         var host = Node(root, "Fly-ins", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var animator = host.SceneObject.AddComponent<ItemParticlesAnimator>();

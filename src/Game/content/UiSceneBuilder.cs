@@ -13,7 +13,8 @@ public static class UiSceneBuilder
             ShopScreenBuilder.Build(shop);
             ShopScreenBuilder.BuildButton(shop);
         }
-        MetaPopUpsBuilder.BuildClaimer();
+        var claimer = MetaPopUpsBuilder.BuildClaimer();
         MetaPopUpsBuilder.BuildSettings();
+        RewardScreenBuilder.Build(claimer);
     }
 }

@@ -7,6 +7,7 @@ public partial class Leaderboard
     /// <summary>Opens the board for a won level; after the roll and the fade-out <paramref name="callback"/> runs once.</summary>
     public void Initialize(int currentScore, int levelScore, Action? callback)
     {
+        Log.Info("LEADERBOARD - SHOW");
         SceneObject.SetActive(true);
         FinishBuild();
         SUtil.EnableCG(container);
@@ -100,9 +101,16 @@ public partial class Leaderboard
             {
                 HapticHelper.RigidImpact();
                 Prefs.SetInt(PlayerRankKey, rank);
-                if (container is null) Finish(callback);
-                else container.DOFade(0f, FadeOutSeconds).OnComplete(() => Finish(callback));
+                StartRoutine(FadeOut(floating, callback));
             }));
+    }
+
+    /// <summary>Fades out once the nickname editor is closed, so a name being typed is not cut off.</summary>
+    IEnumerator FadeOut(LeaderboardItem floating, Action? callback)
+    {
+        while (floating.IsEditing) yield return null;
+        if (container is null) Finish(callback);
+        else container.DOFade(0f, FadeOutSeconds).OnComplete(() => Finish(callback));
     }
 
     void Finish(Action? callback)

@@ -26,9 +26,9 @@ public class LeaderboardItem : Behaviour
     public int Score => score;
     public int Rank => rank;
 
-    protected override void Awake()
+    protected override void Start()
     {
-        // Copies start without listeners, so each row wires its own buttons.
+        // Copies start without listeners, so each row wires its own buttons once it is set up.
         editButton?.GetComponent<Button>()?.OnClick.AddListener(ButtonEdit);
         activeSaveButton?.GetComponent<Button>()?.OnClick.AddListener(ButtonSave);
         inputField?.OnSubmit.AddListener(_ => ButtonSave());
@@ -85,6 +85,9 @@ public class LeaderboardItem : Behaviour
             rank = (int)MathF.Round(v);
             if (rankText is not null) rankText.Text = RankString(rank);
         }).SetEase(ease).SetTarget(this);
+
+    /// <summary>The nickname editor is open.</summary>
+    public bool IsEditing => activeSaveButton is { ActiveInHierarchy: true };
 
     public void ButtonEdit()
     {

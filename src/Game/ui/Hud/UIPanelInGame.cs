@@ -151,6 +151,7 @@ public class UIPanelInGame : UIPanelInterface
     public void OnGameHasStarted(bool started)
     {
         if (!started) return;
+        Log.Info("HUD: play started");
         if (logo is { IsAlive: true }) logo.Hide();
         // Play may start from the cannon's own touch before the wait sees it: the hint goes either way.
         if (tutoContainer is { IsAlive: true } hint && hint.SceneObject.ActiveSelf) hint.ForceHideTuto();
