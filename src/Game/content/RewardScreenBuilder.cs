@@ -8,8 +8,8 @@ namespace Cannonfall.Game.Content;
 /// </summary>
 public static class RewardScreenBuilder
 {
-    /// <summary>Under the claim pop-up, which shows a won skin over the reward screen.</summary>
-    public const int CanvasOrder = MetaPopUpsBuilder.ClaimOrder - 2;
+    /// <summary>Over the level-end panels it takes over from, under the claim pop-up that shows a won skin.</summary>
+    public const int CanvasOrder = HubSceneObjects.PanelsOrder + 1;
     public const string WrapperName = "RV WRAPPER", KeysManagerName = "CHEST ROOM KEYS", ButtonsName = "Reward Buttons Canvas";
     public const int WheelIndex = 1;
     static readonly Vector2 Mid = new(0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
