@@ -102,6 +102,13 @@ public class RewardScreensBootTests : IDisposable
             Assert.True(room.keyArea.IsAKeyAvailable());
         }
         Assert.Equal(6, room.chestArea.chests.Count(c => c.isOpen));
+        foreach (var chest in room.chestArea.chests.Where(c => !c.isOpen).ToList())
+        {
+            chest.OnTap();
+            _host.StepSeconds(1.0);
+        }
+        var continueButton = room.buttonHub.states!.Single(s => s.name == ChestRoom.ContinueStateName).buttonHandlers[0]!.SceneObject;
+        Assert.True(continueButton.ActiveSelf);
         Assert.True(CurrencyManager.Coins > coins, "the rewards were credited as they were won");
     }
 
