@@ -9,7 +9,7 @@ sealed class MouseInput : IInputSource
     static readonly (KeyboardKey key, string name)[] Keys =
     {
         (KeyboardKey.Escape, "escape"), (KeyboardKey.Space, "space"), (KeyboardKey.Enter, "enter"),
-        (KeyboardKey.F1, "f1"), (KeyboardKey.F2, "f2"), (KeyboardKey.F3, "f3"), (KeyboardKey.F5, "f5"), (KeyboardKey.F6, "f6"), (KeyboardKey.F7, "f7"), (KeyboardKey.F8, "f8"),
+        (KeyboardKey.F1, "f1"), (KeyboardKey.F2, "f2"), (KeyboardKey.F3, "f3"), (KeyboardKey.F5, "f5"), (KeyboardKey.F6, "f6"), (KeyboardKey.F7, "f7"), (KeyboardKey.F8, "f8"), (KeyboardKey.F9, "f9"),
     };
 
     public void Poll(InputFrame frame)

@@ -34,11 +34,14 @@ public static class LevelSceneBuilder
         gm.EcsManager = ecs;
         gm.mainVirtualCamera = cameras.m_link;
         gm.onLevelSectionReached = FlowAssets.OnLevelSectionReached;
+        gm.addStars = WidgetAssets.AddStars;
+        player.onAmmoChanged = WidgetAssets.OnAmmoChanged;
         gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
         LevelServiceObjects.Build();
         LeaderboardSceneObjects.Build();
         PickupTemplates.KeyPopUp();
+        EmoteBubbleObjects.Build(player.Transform);
         // After the controller, whose start counts the level scenes the warm-up looks at.
         new SceneObject("BOOT MANAGER").AddComponent<BootManager>();
     }

@@ -181,6 +181,8 @@ public partial class GameManager : IGameManager
         levelResult = true;
         HapticHelper.Success();
         if (progression is not null) progression.value = 1f;
+        // The last section's star: the pad closes it.
+        addStars?.Raise(1f);
         levelCompletedEvent?.Raise(Level, true, LevelScore);
         if (CurrentLevel.instance is { } c) c.currentLevel = c.currentLevel + 1;
     }
@@ -220,6 +222,21 @@ public partial class GameManager : IGameManager
         if (!started || showingPopupContinue || progression is null) return;
         ForceProgression(progression.value);
         if (progression.value >= 0.99f) OnSuccess();
+    }
+
+    /// <summary>Below the value at which the level counts as won: only the finish pad wins.</summary>
+    public const float MostProgressBeforeThePad = 0.95f;
+
+    /// <summary>Stars to add, raised with one star per section boxed.</summary>
+    public GKGameEventFloat? addStars;
+
+    /// <summary>A section's box closed: the HUD steps on, a star lights and the progress moves up to that section's end.</summary>
+    public void OnSectionBoxed(int index, int sections)
+    {
+        if (sections <= 0) return;
+        if (progression is not null) progression.value = MathF.Min(MostProgressBeforeThePad, (index + 1f) / sections);
+        IncrementProgression();
+        addStars?.Raise(1f);
     }
 
     public const string LevelIndexKey = "LevelIndex";
