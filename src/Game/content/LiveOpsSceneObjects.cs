@@ -94,8 +94,13 @@ public static class LiveOpsSceneObjects
         ended.Action.AddListener(v => { if (quests.IsAlive) quests.OnGameEnded(v.a, v.b, v.c); });
         var refresh = host.AddComponent<GKGameEventListenerTemporaryEventTypeBool>();
         refresh.gameEvent = OnTemporaryEventRefresh;
-        refresh.Action.AddListener(v => Shop.Instance?.OnTemporaryEventTriggered(v.type, v.value));
+        refresh.Action.AddListener(v =>
+        {
+            Shop.Instance?.OnTemporaryEventTriggered(v.type, v.value);
+            RewardManager.instance?.OnTemporaryEventsRefreshed(v.type, v.value);
+        });
         quests.OnPaid.AddListener(_ => questsView.Refresh());
+        if (EngineObject.FindObjectOfType<UICollectRewardContainer>(true) is { } claim) AddSkinBar(claim, BuildSkinOffer());
         host.SetActive(true);
         if (!quests.IsAlive) questsButton.HideButton();
         questsView.m_Group!.SceneObject.SetActive(true);
@@ -347,6 +352,89 @@ public static class LiveOpsSceneObjects
         cell.OpenCoinText = qty;
         cell.OpenSkin = skin;
         return cell;
+    }
+
+    /// <summary>The skin bar on the level-end coin claim: the next skin's icon, the fill and its percentage.</summary>
+    static void AddSkinBar(UICollectRewardContainer claim, SkinRVUnlockPopup offer)
+    {
+        var root = Node(claim.Transform, "Skin Progression", new Vector2(0.5f), new Vector2(0, 40), new Vector2(760, 170));
+        root.SceneObject.SetActive(false);
+        var back = Img(root, "Back", "pill", new Color(0.04f, 0.1f, 0.35f, 0.55f), new Vector2(0.5f), Vector2.Zero, new Vector2(760, 150), ImageType.Sliced);
+        back.RaycastTarget = false;
+        var bar = Img(root, "Bar", "rounded_small", Color.Hex("#C9D1EA"), new Vector2(0f, 0.5f), new Vector2(360, -20), new Vector2(480, 48), ImageType.Sliced);
+        var fill = Img(bar.RectTransform, "Fill", "white", UiKit.Gold, ImageType.Filled);
+        fill.RectTransform.Stretch();
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var pct = Text(root, "Percent", "0%", 44, Color.White, new Vector2(0f, 0.5f), new Vector2(360, 36), new Vector2(480, 60));
+        Shadow(pct);
+        var dock = Node(root, "Skin Dock", new Vector2(1f, 0.5f), new Vector2(-90, 0), new Vector2(150, 150));
+        Img(dock, "Glow", "glow", UiKit.Gold.WithAlpha(0.7f), new Vector2(0.5f), Vector2.Zero, new Vector2(200, 200)).RaycastTarget = false;
+        var icon = Img(dock, "Icon", null, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(130, 130));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var fx = Img(dock, "FX", "sparkle", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(220, 220));
+        fx.RaycastTarget = false;
+        var view = root.SceneObject.AddComponent<SkinProgressionView>();
+        view.Root = root.SceneObject;
+        view.ProgressImage = fill;
+        view.SkinImages.Add(icon);
+        view.Text = pct;
+        view.ParentGroup = claim.canvasGroup;
+        view.FX = fx.SceneObject;
+        view.SkinDock = dock;
+        view.OnSkinProgressionReadyEvent = GameAssets.Event<GKGameEventSkin>("OnSkinProgressionReady");
+        // The tenth step pays the level's coins at x1 at once.
+        view.CreditLevelCoins = () =>
+        {
+            if (RewardManager.instance is not { } rm) return;
+            CurrencyManager.AddCoins(rm.coinsEarned);
+            rm.coinsEarned = 0;
+            BinaryPrefs.SaveChanged();
+        };
+        var l = root.SceneObject.AddComponent<GKGameEventListenerSkin>();
+        l.gameEvent = view.OnSkinProgressionReadyEvent;
+        l.Action.AddListener(skin =>
+        {
+            claim.Hide();
+            if (skin is not null) offer.ShowSkinToBuy(skin);
+        });
+        claim.skinProgression = view;
+        root.SceneObject.SetActive(true);
+        root.SceneObject.SetActive(false);
+    }
+
+    static SkinRVUnlockPopup BuildSkinOffer()
+    {
+        var (panel, group, canvas, close) = Screen("Skin Offer", "NEW SKIN!", new Vector2(900, 1100));
+        group.Alpha = 1f;
+        canvas.SceneObject.SetActive(false);
+        close.SceneObject.SetActive(false);
+        var dock = Node(panel.RectTransform, "Skin Dock", new Vector2(0.5f), new Vector2(0, 140), new Vector2(520, 520));
+        var rays = Img(dock, "Rays", "rays", UiKit.Gold.WithAlpha(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(720, 720));
+        rays.RaycastTarget = false;
+        var spin = rays.SceneObject.AddComponent<RotateObject>();
+        spin.rotateAxis = Vector3.UnitZ;
+        spin.speed = 30f;
+        var icon = Img(dock, "Icon", null, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(440, 440));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var unlock = BigButton(panel.RectTransform, "Unlock", "UNLOCK", UiKit.Purple, new Vector2(0.5f, 0f), new Vector2(0, 280), new Vector2(560, 170), out var label, 66);
+        label.RectTransform.AnchoredPosition = new Vector2(50, 8);
+        Img(unlock.Transform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(90, 8), new Vector2(100, 80)).RaycastTarget = false;
+        Standard(unlock);
+        var noThanks = Text(panel.RectTransform, "No Thanks", "No thanks", 50, Color.White.WithAlpha(0.85f), new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(400, 90));
+        var offer = canvas.SceneObject.AddComponent<SkinRVUnlockPopup>();
+        offer.iconSkinImage = icon;
+        offer.Root = canvas.SceneObject;
+        offer.SkinDock = dock;
+        offer.Rotation = spin;
+        offer.NoThanksButton = noThanks.SceneObject;
+        offer.onClickedNextLevelButton = FlowAssets.OnClickedNextLevelButton;
+        unlock.OnClick.AddListener(offer.OnClaimClicked);
+        Button.Add(noThanks.SceneObject, offer.OnNoThanksClicked);
+        canvas.SceneObject.SetActive(true);
+        return offer;
     }
 
     /// <summary>The bonus under the level's start hint: gold or speed icon and the time left, while such an event runs.</summary>
