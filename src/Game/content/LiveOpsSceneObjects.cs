@@ -48,6 +48,7 @@ public static class LiveOpsSceneObjects
         giftButton.OnClick.AddListener(giftView.Show);
         giftView.Hidden += () => GiftButtonRefresh(giftButton);
         var badge = BuildEventBadge();
+        var startRv = BuildStartOffer();
         if (shopButton is not null) AddShopCountdown(shopButton);
 
         bool giftOffered = false;
@@ -60,6 +61,7 @@ public static class LiveOpsSceneObjects
         // Level events drive the quests, the buttons and the timed-event decision.
         Listen(host, FlowAssets.OnGameManagerStarted, () =>
         {
+            if (startRv.IsAlive) startRv.OnGameManagerStarted();
             coord.OnGameManagerStarted();
             GiftButtonRefresh(giftButton);
             events.DoRefreshEvents();
@@ -87,6 +89,7 @@ public static class LiveOpsSceneObjects
             coord.OnGameStarted(on);
             if (on) giftButton.SceneObject.Canvas()?.SetEnabled(false);
             if (on) badge.TimerDock?.SetActive(false);
+            if (on && startRv.IsAlive) startRv.Hide();
             if (on && quests.IsAlive) quests.OnGameStart();
         });
         var ended = host.AddComponent<GKGameEventListenerIntBoolInt>();
@@ -437,12 +440,38 @@ public static class LiveOpsSceneObjects
         return offer;
     }
 
+    public static GlobalBool StartRVTaken => GameAssets.Value<GlobalBool>("StartRVTaken");
+    public const string StartOfferName = "Start Video Offer";
+
+    /// <summary>The pre-level video offer above the play button: a watched video doubles the level's coins.</summary>
+    static StartRVButton BuildStartOffer()
+    {
+        var canvas = ButtonCanvas(StartOfferName);
+        canvas.SceneObject.SetActive(false);
+        var button = BigButton(canvas.RectTransform, "Offer", "2X COINS", UiKit.Purple, new Vector2(0.5f, 0f), new Vector2(0, 570), new Vector2(440, 130), out var label, 52);
+        label.RectTransform.AnchoredPosition = new Vector2(40, 6);
+        Img(button.Transform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(70, 6), new Vector2(80, 64)).RaycastTarget = false;
+        Standard(button);
+        var offer = canvas.SceneObject.AddComponent<StartRVButton>();
+        offer.GameHasStarted = GameAssets.GameHasStarted;
+        offer.StartRVTaken = StartRVTaken;
+        offer.FS_INTERSTITIAL_SHOWN_COUNT = FlowAssets.FsInterstitialCount;
+        offer.Root = button.SceneObject;
+        offer.CurrentLevel = CurrentLevel.instance;
+        offer.OnStartRVTaken = GameAssets.Event("OnStartRVTaken");
+        button.OnClick.AddListener(offer.OnRvClicked);
+        Listen(canvas.SceneObject, offer.OnStartRVTaken, () => RewardManager.instance?.OnTemporaryEventsRefreshed(TemporaryEventType.GOLD_BONUS, false));
+        button.SceneObject.SetActive(false);
+        canvas.SceneObject.SetActive(true);
+        return offer;
+    }
+
     /// <summary>The bonus under the level's start hint: gold or speed icon and the time left, while such an event runs.</summary>
     static PlayButtonTemporaryEventsHandler BuildEventBadge()
     {
         var canvas = ButtonCanvas("Bonus Event");
         canvas.SceneObject.SetActive(false);
-        var dock = Img(canvas.RectTransform, "Event Timer", "pill", Color.Hex("#1E2A4F").WithAlpha(0.85f), new Vector2(0.5f, 0f), new Vector2(0, 560), new Vector2(420, 100), ImageType.Sliced);
+        var dock = Img(canvas.RectTransform, "Event Timer", "pill", Color.Hex("#1E2A4F").WithAlpha(0.85f), new Vector2(0.5f, 1f), new Vector2(0, -430), new Vector2(420, 100), ImageType.Sliced);
         dock.RaycastTarget = false;
         var gold = Img(dock.RectTransform, "Gold", "coin", Color.White, new Vector2(0f, 0.5f), new Vector2(56, 2), new Vector2(90, 90));
         var speed = Img(dock.RectTransform, "Speed", "sparkle", UiKit.Blue, new Vector2(0f, 0.5f), new Vector2(56, 2), new Vector2(90, 90));

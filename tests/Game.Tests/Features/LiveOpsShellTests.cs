@@ -47,6 +47,7 @@ public class LiveOpsShellTests : IDisposable
         Assert.False(CanvasOf(LiveOpsSceneObjects.GiftButtonName).Enabled);
         Assert.False(CanvasOf(ShopScreenBuilder.ButtonName).Enabled);
         Assert.False(GiftShown);
+        Assert.False(EngineObject.FindObjectOfType<StartRVButton>(true)!.Root!.ActiveInHierarchy);
     }
 
     [Fact]
@@ -56,6 +57,8 @@ public class LiveOpsShellTests : IDisposable
         Assert.True(CanvasOf(LiveOpsSceneObjects.QuestsButtonName).Enabled);
         Assert.True(CanvasOf(LiveOpsSceneObjects.GiftButtonName).Enabled);
         Assert.True(GiftShown);
+        var startOffer = EngineObject.FindObjectOfType<StartRVButton>(true)!;
+        Assert.True(startOffer.Root!.ActiveInHierarchy);
         double before = CurrencyManager.Coins;
         Press("Daily Gift Canvas/Panel/Claim");
         _host.StepSeconds(2.5);
@@ -76,6 +79,7 @@ public class LiveOpsShellTests : IDisposable
         Assert.True(GameAssets.GameHasStarted.value);
         Assert.False(CanvasOf(LiveOpsSceneObjects.QuestsButtonName).Enabled);
         Assert.False(CanvasOf(LiveOpsSceneObjects.GiftButtonName).Enabled);
+        Assert.False(startOffer.Root.ActiveSelf);
     }
 
     [Fact]
