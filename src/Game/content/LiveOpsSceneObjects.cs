@@ -49,6 +49,7 @@ public static class LiveOpsSceneObjects
         giftView.Hidden += () => GiftButtonRefresh(giftButton);
         var badge = BuildEventBadge();
         var startRv = BuildStartOffer();
+        BuildEventBanner();
         if (shopButton is not null) AddShopCountdown(shopButton);
 
         bool giftOffered = false;
@@ -464,6 +465,37 @@ public static class LiveOpsSceneObjects
         button.SceneObject.SetActive(false);
         canvas.SceneObject.SetActive(true);
         return offer;
+    }
+
+    static TemporaryEventsView BuildEventBanner()
+    {
+        var canvas = global::Cannonfall.Engine.Canvas.Create("Event Banner Canvas", ScreensOrder - 1);
+        canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
+        canvas.SceneObject.SetActive(false);
+        var dock = Node(canvas.RectTransform, "Banner Dock", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900, 220));
+        var banner = Img(dock, "Banner", "ribbon", UiKit.Gold, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 200), ImageType.Sliced);
+        banner.RaycastTarget = false;
+        Shadow(banner, 8f, 0.4f);
+        var text = Text(banner.RectTransform, "Text", "", 80, Color.White, new Vector2(0.5f), new Vector2(60, 10), new Vector2(640, 130));
+        Outline(text, Color.Hex("#3B1C7A"), 5);
+        Image Icon(string name, string sprite, Color c)
+        {
+            var i = Img(banner.RectTransform, name, sprite, c, new Vector2(0f, 0.5f), new Vector2(150, 10), new Vector2(130, 130));
+            i.RaycastTarget = false;
+            return i;
+        }
+        var view = canvas.SceneObject.AddComponent<TemporaryEventsView>();
+        view.VisualParentDock = dock.SceneObject;
+        view.EventText = text;
+        view.Banner = banner;
+        view.GoldDock = Icon("Gold", "coin", Color.White).SceneObject;
+        view.SpeedDock = Icon("Speed", "sparkle", Color.White).SceneObject;
+        view.SkinDock = Icon("Skin", "ball", Color.White).SceneObject;
+        var l = canvas.SceneObject.AddComponent<GKGameEventListenerTemporaryEventTypeBool>();
+        l.gameEvent = OnTemporaryEventRefresh;
+        l.Action.AddListener(v => view.OnTemporaryEventRefreshed(v.type, v.value));
+        canvas.SceneObject.SetActive(true);
+        return view;
     }
 
     /// <summary>The bonus under the level's start hint: gold or speed icon and the time left, while such an event runs.</summary>
