@@ -11,5 +11,6 @@ public static class GameContent
         SceneManager.Register(SceneIndex.Level, "Level", LevelSceneBuilder.Build);
         SceneManager.Register(SceneIndex.Transition, "Transition", TransitionSceneBuilder.Build);
         CannonOfferObjects.Register();
+        WorldBuilderScene.Register();
     }
 }

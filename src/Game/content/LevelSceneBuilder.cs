@@ -36,6 +36,7 @@ public static class LevelSceneBuilder
         gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
         LevelServiceObjects.Build();
+        ProgressionSceneObjects.Build(gm, player);
         PickupTemplates.KeyPopUp();
         var tap = new SceneObject("TAP TO CONTINUE").AddComponent<TapToContinue>();
         tap.next = FlowAssets.OnClickedNextLevelButton;

@@ -18,5 +18,6 @@ public static class Settings
         yield return FlowAssets.Sounds;
         yield return ThemeAssets.ColorManager;
         yield return ThemeAssets.TextureManager;
+        yield return ProgressionAssets.Upgrades;
     }
 }
