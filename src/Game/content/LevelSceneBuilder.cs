@@ -33,7 +33,7 @@ public static class LevelSceneBuilder
         gm.EcsManager = ecs;
         gm.mainVirtualCamera = cameras.m_link;
         gm.onLevelSectionReached = FlowAssets.OnLevelSectionReached;
-        gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
+        gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.3f);
         gm.canvasScoreTopRight = BuildScore(player);
         LevelServiceObjects.Build();
         ProgressionSceneObjects.Build(gm, player);

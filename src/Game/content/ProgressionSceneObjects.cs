@@ -53,6 +53,9 @@ public static class ProgressionSceneObjects
         LevelSceneBuilder.Listen(root, FlowAssets.OnGameManagerStarted, manager, static m => m.OnGameManagerStarted());
         LevelSceneBuilder.ListenBool(root, FlowAssets.OnGameHasStarted, manager, static (m, on) => m.OnGameStarted(on));
         LevelSceneBuilder.Listen(root, CameraSceneObjects.OnAnimCamUpgradeUICompleted, manager, static m => m.OnAnimCamUpgradeCompleted());
+        // The world builder takes the screen while it is open.
+        LevelSceneBuilder.Listen(root, ProgressionAssets.HideWorldBuilderButton, manager, static m => m.Hide());
+        LevelSceneBuilder.Listen(root, ProgressionAssets.ShowWorldBuilderButton, manager, static m => { if (m.gameHasStarted is not { value: true }) m.Show(); });
         var up = root.AddComponent<GKGameEventListenerString>();
         up.gameEvent = CameraSceneObjects.OnUpgradeCompetence;
         up.Action.AddPersistent(manager, static (m, name) => m.OnUpgrade(name));

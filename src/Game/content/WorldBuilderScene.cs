@@ -15,6 +15,7 @@ using Building = Cannonfall.Game.WorldBuilding.Building;
 public static class WorldBuilderScene
 {
     public const int OverlayOrder = 30;
+    static readonly Color PlotColour = Color.Hex("#C9A66B");
 
     public static void Register() => Resources.RegisterFactory(WorldBuilderManager.ResourceName, () => Build());
 
@@ -53,6 +54,8 @@ public static class WorldBuilderScene
             var o = new SceneObject("Building " + bd.Name);
             o.Transform.SetParent(district.Transform, false);
             o.Transform.LocalPosition = bd.Position;
+            // The plot shows where a building will stand before it is bought.
+            AddPart(o.Transform, new DistrictData.Part(PrimitiveType.Box, new Vector3(0, 0.08f, 0), new Vector3(bd.Size.X, 0.16f, bd.Size.Z), PlotColour), materials);
             var box = o.AddComponent<BoxCollider>();
             box.Size = bd.Size;
             box.Center = new Vector3(0, bd.Size.Y / 2f, 0);
@@ -102,10 +105,10 @@ public static class WorldBuilderScene
     {
         var anchor = new SceneObject("Tag Anchor");
         anchor.Transform.SetParent(building, false);
-        anchor.Transform.LocalPosition = new Vector3(0, bd.Size.Y + 0.8f, 0);
+        anchor.Transform.LocalPosition = new Vector3(0, 1.2f, -bd.Size.Z / 2f - 0.6f);
 
         var buy = Img(tags, bd.Name + " Buy", "pill", Navy.WithAlpha(0.9f), new Vector2(0.5f), Vector2.Zero, new Vector2(250, 96), ImageType.Sliced);
-        buy.SceneObject.AddComponent<BuildingTag>().anchor = anchor.Transform;
+        buy.SceneObject.AddComponent<BuildingTag>().Follow(anchor.Transform);
         var coin = Img(buy.RectTransform, "Coin", "coin", Color.White, new Vector2(0f, 0.5f), new Vector2(44, 2), new Vector2(80, 80));
         var video = Img(buy.RectTransform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(44, 2), new Vector2(70, 70));
         Text(buy.RectTransform, "Price", bd.Cost.ToString(System.Globalization.CultureInfo.InvariantCulture), 50, Gold, new Vector2(0.5f), new Vector2(30, 2), new Vector2(160, 80));
@@ -113,14 +116,14 @@ public static class WorldBuilderScene
         buyButton.OnClick.AddListener(b.OnBuyButtonClicked);
 
         var up = Img(tags, bd.Name + " Upgrade", "circle", Green, new Vector2(0.5f), Vector2.Zero, new Vector2(110, 110));
-        up.SceneObject.AddComponent<BuildingTag>().anchor = anchor.Transform;
+        up.SceneObject.AddComponent<BuildingTag>().Follow(anchor.Transform);
         Shadow(up, 5f, 0.35f);
         var arrow = Img(up.RectTransform, "Arrow", "arrow_right", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64));
         arrow.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         up.SceneObject.AddComponent<Button>().OnClick.AddListener(b.OnBuyButtonClicked);
 
         var view = Img(tags, bd.Name + " Done", "star", Gold, new Vector2(0.5f), Vector2.Zero, new Vector2(90, 90));
-        view.SceneObject.AddComponent<BuildingTag>().anchor = anchor.Transform;
+        view.SceneObject.AddComponent<BuildingTag>().Follow(anchor.Transform);
         view.RaycastTarget = false;
 
         b.buyButton = buy.SceneObject;

@@ -67,16 +67,21 @@ public class UICollectOfflineEarningsContainer : Behaviour
         Prefs.SetInt(FirstTimeKey, 0);
     }
 
+    // The level controller can start (and the check open the pop-up) before this start runs: a pop-up already
+    // checked keeps its look.
     protected override void Start()
     {
-        if (canvasGroup is null) return;
+        if (canvasGroup is null || _checked) return;
         canvasGroup.Alpha = 0f;
         canvasGroup.Interactable = false;
         canvasGroup.BlocksRaycasts = false;
     }
 
+    bool _checked;
+
     public void OnGameManagerHasStarted()
     {
+        _checked = true;
         if (aleadyChecked) CloseAll();
         else GetOfflineEarnings();
         aleadyChecked = true;
