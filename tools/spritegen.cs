@@ -12,6 +12,7 @@ Directory.CreateDirectory(outDir);
 var sprites = new List<Art>();
 Icons.AddAll(sprites);
 Panels.AddAll(sprites);
+Flags.AddAll(sprites);
 
 var atlas = Packer.Pack(sprites, 2048, 8, out var placements);
 atlas.BleedEdges(8);
@@ -248,6 +249,142 @@ static class Style
     {
         img.Fill(S.Move(shape, 0, 4), C.Black.WithA(shadow), blur: 3);
         img.Fill(shape, S.Vertical(C.White, C.Hex("e8eef6"), 0, img.H));
+    }
+}
+
+/// <summary>Small country flags for the leaderboard and the opponent tags, named "flag-" and the two-letter code.</summary>
+static class Flags
+{
+    const int W = 96, H = 64;
+    const float R = 7f;
+    static readonly Sdf Body = S.Box(W / 2f, H / 2f, W / 2f - 3, H / 2f - 3, R);
+
+    public static void AddAll(List<Art> list)
+    {
+        C red = C.Hex("d8283a"), white = C.Hex("f7f7f7"), blue = C.Hex("23408f"), navy = C.Hex("1c2a6b"),
+            green = C.Hex("1f9a4a"), gold = C.Hex("f5c400"), black = C.Hex("222222"), orange = C.Hex("f39222");
+        list.Add(new("flag-us", Make(img =>
+        {
+            for (int i = 0; i < 7; i++) Clip(img, S.Box(W / 2f, 3 + (i + 0.5f) * (H - 6) / 7f, W, (H - 6) / 14f), i % 2 == 0 ? red : white);
+            Clip(img, S.Box(3 + 20, 3 + 15, 20, 15), navy);
+            for (int y = 0; y < 3; y++) for (int x = 0; x < 4; x++) Clip(img, S.Circle(10 + x * 9, 10 + y * 8, 1.8f), white);
+        })));
+        list.Add(new("flag-cn", Make(img =>
+        {
+            Clip(img, Body, red);
+            Clip(img, S.Poly(S.StarPoints(24, 22, 11, 4.5f)), gold);
+            for (int i = 0; i < 4; i++) Clip(img, S.Poly(S.StarPoints(40 + (i % 2) * 4, 10 + i * 7, 3.5f, 1.5f)), gold);
+        })));
+        list.Add(new("flag-jp", Make(img => { Clip(img, Body, white); Clip(img, S.Circle(W / 2f, H / 2f, 17), red); })));
+        list.Add(new("flag-uk", Make(img =>
+        {
+            Clip(img, Body, navy);
+            Clip(img, S.Seg(0, 0, W, H, 7), white); Clip(img, S.Seg(0, H, W, 0, 7), white);
+            Clip(img, S.Seg(0, 0, W, H, 2.5f), red); Clip(img, S.Seg(0, H, W, 0, 2.5f), red);
+            Clip(img, S.Box(W / 2f, H / 2f, W, 10), white); Clip(img, S.Box(W / 2f, H / 2f, 10, H), white);
+            Clip(img, S.Box(W / 2f, H / 2f, W, 6), red); Clip(img, S.Box(W / 2f, H / 2f, 6, H), red);
+        })));
+        list.Add(new("flag-eu", Make(img =>
+        {
+            Clip(img, Body, blue);
+            for (int i = 0; i < 12; i++)
+            {
+                float a = i * MathF.PI / 6;
+                Clip(img, S.Poly(S.StarPoints(W / 2f + MathF.Cos(a) * 19, H / 2f + MathF.Sin(a) * 19, 3.6f, 1.5f)), gold);
+            }
+        })));
+        list.Add(new("flag-de", Make(img => HStripes(img, black, red, gold))));
+        list.Add(new("flag-fr", Make(img => VStripes(img, blue, white, red))));
+        list.Add(new("flag-in", Make(img =>
+        {
+            HStripes(img, orange, white, green);
+            Clip(img, S.Shell(S.Circle(W / 2f, H / 2f, 7), 1.5f), navy);
+            Clip(img, S.Circle(W / 2f, H / 2f, 1.8f), navy);
+        })));
+        list.Add(new("flag-it", Make(img => VStripes(img, green, white, red))));
+        list.Add(new("flag-br", Make(img =>
+        {
+            Clip(img, Body, green);
+            Clip(img, S.Poly(new Vector2(W / 2f, 9), new Vector2(W - 11, H / 2f), new Vector2(W / 2f, H - 9), new Vector2(11, H / 2f)), gold);
+            Clip(img, S.Circle(W / 2f, H / 2f, 12), blue);
+            Clip(img, S.And(S.Shell(S.Circle(W / 2f, H / 2f + 14, 20), 1.6f), S.Circle(W / 2f, H / 2f, 12)), white);
+        })));
+        list.Add(new("flag-ca", Make(img =>
+        {
+            VStripes(img, red, white, red, 1, 2, 1);
+            Clip(img, S.Poly(S.StarPoints(W / 2f, H / 2f - 1, 15, 7, 6)), red);
+            Clip(img, S.Box(W / 2f, H / 2f + 14, 1.5f, 6), red);
+        })));
+        list.Add(new("flag-ru", Make(img => HStripes(img, white, blue, red))));
+        list.Add(new("flag-kr", Make(img =>
+        {
+            Clip(img, Body, white);
+            Clip(img, S.And(S.Circle(W / 2f, H / 2f, 15), S.Half(0, 1, H / 2f)), red);
+            Clip(img, S.And(S.Circle(W / 2f, H / 2f, 15), S.Half(0, -1, -H / 2f)), blue);
+            Clip(img, S.Circle(W / 2f - 7.5f, H / 2f, 7.5f), red);
+            Clip(img, S.Circle(W / 2f + 7.5f, H / 2f, 7.5f), blue);
+            foreach (var (x, y, d) in new[] { (17f, 14f, 35f), (W - 17f, 14f, -35f), (17f, H - 14f, -35f), (W - 17f, H - 14f, 35f) })
+                for (int k = -1; k <= 1; k++) Clip(img, S.Rotate(S.Box(x, y + k * 4, 7, 1.2f), x, y, d), black);
+        })));
+        list.Add(new("flag-es", Make(img => HStripes(img, red, gold, red, 1, 2, 1))));
+        list.Add(new("flag-au", Make(img =>
+        {
+            Clip(img, Body, navy);
+            Clip(img, S.Box(3 + 20, 3 + 14, 20, 2.5f), white); Clip(img, S.Box(3 + 20, 3 + 14, 2.5f, 14), white);
+            Clip(img, S.Box(3 + 20, 3 + 14, 20, 1.2f), red); Clip(img, S.Box(3 + 20, 3 + 14, 1.2f, 14), red);
+            Clip(img, S.Poly(S.StarPoints(24, 46, 7, 3, 7)), white);
+            foreach (var (x, y) in new[] { (70f, 14f), (80f, 28f), (62f, 32f), (72f, 50f) }) Clip(img, S.Poly(S.StarPoints(x, y, 4, 1.8f, 7)), white);
+        })));
+        list.Add(new("flag-mx", Make(img =>
+        {
+            VStripes(img, green, white, red);
+            Clip(img, S.Circle(W / 2f, H / 2f, 7), C.Hex("8a5a2b"));
+            Clip(img, S.And(S.Shell(S.Circle(W / 2f, H / 2f, 10), 1.2f), S.Half(0, -1, -H / 2f - 2)), green);
+        })));
+        list.Add(new("flag-ch", Make(img =>
+        {
+            Clip(img, Body, red);
+            Clip(img, S.Box(W / 2f, H / 2f, 15, 5), white); Clip(img, S.Box(W / 2f, H / 2f, 5, 15), white);
+        })));
+        // The flag of a code with no picture of its own.
+        list.Add(new("flag-none", Make(img =>
+        {
+            Clip(img, Body, C.Hex("9aa6b8"));
+            Clip(img, S.Shell(S.Circle(W / 2f, H / 2f - 6, 9), 2.8f), white);
+            Clip(img, S.Box(W / 2f + 6, H / 2f - 6, 6, 6), C.Hex("9aa6b8"));
+            Clip(img, S.Box(W / 2f, H / 2f + 6, 2.8f, 4), white);
+            Clip(img, S.Circle(W / 2f, H / 2f + 16, 3), white);
+        })));
+    }
+
+    static Img Make(Action<Img> paint)
+    {
+        var img = new Img(W, H);
+        img.Fill(S.Move(S.Grow(Body, 1.5f), 0, 2), C.Black.WithA(0.25f), blur: 2);
+        img.Fill(S.Grow(Body, 1.5f), C.Hex("2b2b38"));
+        paint(img);
+        // A soft sheen across the top half.
+        img.Fill(S.And(Body, S.Half(0, 1, H * 0.42f)), C.White.WithA(0.12f));
+        return img;
+    }
+
+    /// <summary>Paints only inside the flag's rounded body.</summary>
+    static void Clip(Img img, Sdf shape, C color) => img.Fill(S.And(Body, shape), color);
+
+    static void HStripes(Img img, C a, C b, C c, float wa = 1, float wb = 1, float wc = 1)
+    {
+        float t = wa + wb + wc, h = H - 6, y0 = 3 + h * wa / t, y1 = y0 + h * wb / t;
+        Clip(img, S.Box(W / 2f, 3 + (y0 - 3) / 2f, W, (y0 - 3) / 2f + 0.5f), a);
+        Clip(img, S.Box(W / 2f, (y0 + y1) / 2f, W, (y1 - y0) / 2f + 0.5f), b);
+        Clip(img, S.Box(W / 2f, (y1 + H - 3) / 2f, W, (H - 3 - y1) / 2f + 0.5f), c);
+    }
+
+    static void VStripes(Img img, C a, C b, C c, float wa = 1, float wb = 1, float wc = 1)
+    {
+        float t = wa + wb + wc, w = W - 6, x0 = 3 + w * wa / t, x1 = x0 + w * wb / t;
+        Clip(img, S.Box(3 + (x0 - 3) / 2f, H / 2f, (x0 - 3) / 2f + 0.5f, H), a);
+        Clip(img, S.Box((x0 + x1) / 2f, H / 2f, (x1 - x0) / 2f + 0.5f, H), b);
+        Clip(img, S.Box((x1 + W - 3) / 2f, H / 2f, (W - 3 - x1) / 2f + 0.5f, H), c);
     }
 }
 

@@ -23,7 +23,7 @@ public sealed class LevelRun : IDisposable
     public int PeakSection { get; private set; } = -1;
     public bool Ended => _ended;
 
-    public LevelRun(int level, bool workerThreads = true)
+    public LevelRun(int level, bool workerThreads = true, float fingerX = 0.5f)
     {
         Level = level;
         ECSManager.MultiThreaded = workerThreads;
@@ -36,11 +36,13 @@ public sealed class LevelRun : IDisposable
             throw new InvalidOperationException("level " + level + " did not start");
         OnEnd(() => _ended = true);
         _host.StepSeconds(0.6);
-        // A finger on the middle of the field, kept down.
+        // A finger on the field, slid across to aim and kept down: where the cannon stands decides which gates
+        // the balls meet.
         _host.PointerDown(Screen.Width / 2f, Screen.Height * 0.62f);
+        _host.PointerMove(Screen.Width * fingerX, Screen.Height * 0.62f);
     }
 
-    public LevelRun(int level, int section, int steadyBalls, bool workerThreads = true) : this(level, workerThreads)
+    public LevelRun(int level, int section, int steadyBalls, bool workerThreads = true, float fingerX = 0.5f) : this(level, workerThreads, fingerX)
     {
         _steadyBalls = steadyBalls;
         // Play on to the section and until it is about as busy as it gets.
@@ -116,7 +118,7 @@ public sealed class LevelRun : IDisposable
                 n--;
             }
         var from = GameManager.instance?.player?.spawnPoint?.Position ?? new System.Numerics.Vector3(0, 8, 0);
-        for (int i = 0; n < _steadyBalls && i < 8; i++, n++)
+        for (int i = 0; n < _steadyBalls && i < 16; i++, n++)
             Ecs.Spawn(from + new System.Numerics.Vector3((Next() - 0.5f) * 4f, 0f, (Next() - 0.5f) * 0.5f), Entity.Null);
     }
 

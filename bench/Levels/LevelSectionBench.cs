@@ -13,7 +13,7 @@ namespace Cannonfall.Bench.Levels;
 [MemoryDiagnoser]
 public class LevelSectionBench
 {
-    const int WarmUpFrames = 600;
+    const int WarmUpFrames = 900;
     LevelRun? _run;
     PhysicsWorldTimes _start;
     long _frameStart;
@@ -21,28 +21,38 @@ public class LevelSectionBench
     [Params(true, false)]
     public bool WorkerThreads { get; set; }
 
+    /// <summary>Balls held in the section: 0 for its own peak, or a larger crowd in the same section.</summary>
+    [Params(0, 500, 2000)]
+    public int Balls { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        var (level, section, peak) = Busiest();
-        Console.WriteLine($"// busiest: level {level}, section {section}, {peak} balls at once");
-        _run = new LevelRun(level, section, Math.Max(50, peak), WorkerThreads);
+        var (level, section, peak, x) = Busiest();
+        Console.WriteLine($"// busiest: level {level}, section {section}, {peak} balls at once (finger at {x:P0} across)");
+        _run = new LevelRun(level, section, Balls > 0 ? Balls : Math.Max(50, peak), WorkerThreads, x);
         for (int i = 0; i < WarmUpFrames; i++) _run.Step();
         _start = _run.Times;
         _frameStart = _run.FrameTicks;
     }
 
     /// <summary>Every shipped level played once; the level and section with the most balls alive at once.</summary>
-    static (int level, int section, int peak) Busiest()
+    /// <summary>Where across the field the survey's finger is held, as a fraction of the window's width.</summary>
+    static readonly float[] FingerPlaces = { 0.3f, 0.5f, 0.7f };
+
+    static (int level, int section, int peak, float x) Busiest()
     {
-        int levels = Directory.GetFiles(Path.Combine(DataPaths.FindAssets(), "levels"), "Level_*.json").Length;
-        var best = (level: 1, section: 0, peak: 0);
+        // Level numbers walk the level lists, bonus levels included, so one number per shipped file.
+        var folder = Path.Combine(DataPaths.FindAssets(), "levels");
+        int levels = Directory.GetFiles(folder, "Level_*.json").Length + Directory.GetFiles(folder, "Bonus_*.json").Length;
+        var best = (level: 1, section: 0, peak: 0, x: 0.5f);
         for (int level = 1; level <= levels; level++)
-        {
-            using var run = new LevelRun(level);
-            run.Survey(90);
-            if (run.PeakBalls > best.peak) best = (level, run.PeakSection, run.PeakBalls);
-        }
+            foreach (var x in FingerPlaces)
+            {
+                using var run = new LevelRun(level, fingerX: x);
+                run.Survey(90);
+                if (run.PeakBalls > best.peak) best = (level, run.PeakSection, run.PeakBalls, x);
+            }
         return best;
     }
 

@@ -106,7 +106,7 @@ public sealed class RawPourScene
     {
         if (_threads == ThreadMode.ByAwakeCount)
         {
-            // The same rule as the game's physics world.
+            // The threshold alone; the game's world also times both ways near it.
             int awake = _world.RigidBodies.ActiveCount, min = Cannonfall.Engine.Physics.PhysicsSettings.DefaultWorkerThreadMinimumAwake;
             _multiThreaded = _multiThreaded ? awake * 4 >= min * 3 : awake >= min;
         }

@@ -73,9 +73,14 @@ def coins(*xz):
     return [{"position": [x, 1.0, z]} for x, z in xz]
 
 
-def section(gates, blocks=(), buildings=(), coin=(), keys=(), diamonds=(), last=False):
+def section(gates, blocks=(), buildings=(), coin=(), keys=(), diamonds=(), last=False, road=None):
     s = {}
-    if last:
+    if road is not None:
+        # A gently winding road instead of the flat floor, between the same borders.
+        s["spawnPoint"] = [0, 6, 41]
+        s["floor"] = floor(30)[1:]
+        s["road"] = {"points": road, "width": 20, "thickness": 0.5}
+    elif last:
         # Shorter than the others so that a fifth section still ends inside the far limit.
         s["floor"] = floor(30) + [{"position": [0, 1.5, 30.25], "size": [22, 3, 0.5], "material": "Border"}]
     else:
@@ -208,7 +213,8 @@ BONUS = [
      section([gate(M, 0, 10, 14, 2)], coin=coins((-6, 18), (-2, 18), (2, 18), (6, 18)), last=True)],
     [section([gate(M, 0, 8, 16, 4)], buildings=[building("tower", -6, 22, 20, 20), building("tower", 6, 22, 20, 20)]),
      section([gate(M, 0, 10, 14, 2)], diamonds=[(-5, 20), (0, 20), (5, 20)], last=True)],
-    [section([gate(M, 0, 8, 16, 3)], coin=coins((-6, 20), (-3, 20), (0, 20), (3, 20), (6, 20))),
+    [section([gate(M, 0, 8, 16, 3)], coin=coins((-6, 20), (-3, 20), (0, 20), (3, 20), (6, 20)),
+             road=[[0, 0, -1], [1, 0, 8], [-1, 0, 18], [0, 0, 30]]),
      section([gate(M, 0, 8, 14, 2)], buildings=[building("house", 0, 22, 20, 20)]),
      section([gate(A, 0, 10, 14, 5)], last=True)],
 ]

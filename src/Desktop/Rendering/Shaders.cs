@@ -95,9 +95,9 @@ static class Shaders
                 vec3 v = normalize(uCameraPos - worldPos);
                 vec3 h = normalize(l + v);
                 float gloss = mix(8.0, 96.0, uSmoothness);
-                float spec = pow(max(dot(n, h), 0.0), gloss) * uSmoothness * 0.5 * sh;
+                float plan = pow(max(dot(n, h), 0.0), gloss) * uSmoothness * 0.5 * sh;
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-                color = base.rgb * (uAmbient + uLightColor * ndl * sh) + uLightColor * spec + vec3(rim);
+                color = base.rgb * (uAmbient + uLightColor * ndl * sh) + uLightColor * plan + vec3(rim);
             }
             if (uFog.x > 0.5)
             {

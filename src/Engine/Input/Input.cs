@@ -20,6 +20,8 @@ public static class Input
     [field: ResetOnShutdown] public static bool PointerPressed { get; private set; }
     [field: ResetOnShutdown] public static bool PointerReleased { get; private set; }
     public static float ScrollDelta { get; private set; }
+    /// <summary>Characters typed this frame; a backspace is '\b' and enter is '\n'.</summary>
+    [field: ResetOnShutdown] public static string TypedText { get; private set; } = "";
 
     public static bool GetKey(string key) => s_frame.KeysDown.Contains(key);
     public static bool GetKeyDown(string key) => s_frame.KeysDown.Contains(key) && !s_prevKeys.Contains(key);
@@ -35,6 +37,7 @@ public static class Input
         foreach (var k in s_frame.KeysDown) s_prevKeys.Add(k);
         var before = PointerPosition;
         s_frame.ScrollDelta = 0;
+        s_frame.Typed.Clear();
         Source?.Poll(s_frame);
         PointerPosition = s_frame.PointerPosition;
         PointerDelta = PointerPosition - before;
@@ -44,6 +47,7 @@ public static class Input
         if (PointerPressed) PointerDelta = Vector2.Zero;
         s_prevDown = PointerHeld;
         ScrollDelta = s_frame.ScrollDelta;
+        TypedText = s_frame.Typed.Length == 0 ? "" : s_frame.Typed.ToString();
         Polled?.Invoke();
     }
 }

@@ -9,4 +9,6 @@ public sealed class InputFrame
     public bool PointerDown;
     public float ScrollDelta;
     public readonly HashSet<string> KeysDown = new();
+    /// <summary>Characters typed this frame, in order; a backspace is '\b' and enter is '\n'.</summary>
+    public readonly System.Text.StringBuilder Typed = new();
 }

@@ -8,6 +8,8 @@ public sealed class ScriptedInput : IInputSource
     public Vector2 Position;
     public bool Down;
     public readonly HashSet<string> Keys = new();
+    /// <summary>Typed on the next frame only ('\b' backspace, '\n' enter).</summary>
+    public string Typed = "";
 
     public void Poll(InputFrame frame)
     {
@@ -15,5 +17,7 @@ public sealed class ScriptedInput : IInputSource
         frame.PointerDown = Down;
         frame.KeysDown.Clear();
         foreach (var k in Keys) frame.KeysDown.Add(k);
+        frame.Typed.Append(Typed);
+        Typed = "";
     }
 }

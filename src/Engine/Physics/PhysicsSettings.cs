@@ -9,9 +9,10 @@ public sealed class PhysicsSettings
     public bool MultiThreaded { get; init; } = true;
 
     /// <summary>
-    /// With <see cref="MultiThreaded"/>, a step uses the worker threads only while at least this many bodies are
-    /// awake: below it, waking the workers costs more than they save (bench/Physics/BallPipelineBench measures the
-    /// crossover). They stay in use until the count falls below three quarters of it. 0 always uses them.
+    /// With <see cref="MultiThreaded"/>: below half this many awake bodies a step runs on the calling thread, at
+    /// twice it or more on the worker threads; in between both ways are timed as the world runs and the cheaper
+    /// one is used (the crossover moves with the scene: bench/Physics/BallPipelineBench and
+    /// bench/Levels/LevelSectionBench measure it). 0 always uses the workers.
     /// </summary>
     public int WorkerThreadMinimumAwake { get; init; } = DefaultWorkerThreadMinimumAwake;
 

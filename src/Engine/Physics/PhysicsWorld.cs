@@ -92,22 +92,6 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Bodies the solver moves this step (sleeping ones cost almost nothing).</summary>
     public int AwakeBodyCount => _world.RigidBodies.ActiveCount;
 
-    /// <summary>Whether the last step ran on the worker threads; chosen before each step from the awake count.</summary>
-    public bool UsesWorkerThreads { get; private set; }
-
-    void ChooseThreading()
-    {
-        int min = Settings.WorkerThreadMinimumAwake;
-        if (!Settings.MultiThreaded) UsesWorkerThreads = false;
-        else if (min <= 0) UsesWorkerThreads = true;
-        else
-        {
-            int awake = AwakeBodyCount;
-            // A margin below the threshold, so a count hovering at it does not flip the mode every step.
-            UsesWorkerThreads = UsesWorkerThreads ? awake * 4 >= min * 3 : awake >= min;
-        }
-    }
-
     /// <summary>Steps taken so far.</summary>
     public long StepCount => _stepIndex;
 
@@ -525,7 +509,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _stepIndex++;
         _pendingCount = 0;
         _inStep = true;
-        ChooseThreading();
+        UsesWorkerThreads = _threading.Choose(Settings, AwakeBodyCount);
         long hooks = _hookTicks, solve = Stopwatch.GetTimestamp();
         try
         {
@@ -540,7 +524,9 @@ public sealed partial class PhysicsWorld : IDisposable
         RefreshMovingProxies();
         CollectPairs();
         if (dispatchEvents && _listenerCount > 0) DispatchEvents();
-        StepTicks += Stopwatch.GetTimestamp() - start;
+        long took = Stopwatch.GetTimestamp() - start;
+        StepTicks += took;
+        _threading.Record(took);
     }
 
     /// <summary>Tells listeners the contact phases of the last step, for a step taken without them.</summary>

@@ -36,6 +36,16 @@ public static class CannonOfferObjects
         foreach (var name in new[] { "Body", "Barrel", "Spawn Point" })
             if (root.Find(name) is { } part) part.SetParent(classic.Transform, false);
         classic.spawnPoint = classic.Transform.Find("Spawn Point");
+        // A worn skin dresses the classic cannon: its model goes under that one, and leaves with it.
+        if (root.SceneObject.GetComponent<WornSkinModel>() is { } worn)
+        {
+            var moved = classic.SceneObject.AddComponent<WornSkinModel>();
+            moved.modelEuler = worn.modelEuler;
+            moved.modelPosition = worn.modelPosition;
+            moved.modelScale = worn.modelScale;
+            moved.replaces.AddRange(worn.replaces);
+            EngineObject.Destroy(worn);
+        }
 
         var twin = Model(container.Transform, "Cannon Twin");
         var twinPaint = Material.Lit(new Color(0.35f, 0.55f, 0.95f));

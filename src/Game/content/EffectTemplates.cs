@@ -11,7 +11,6 @@ public static class EffectTemplates
         [EffectNames.BuildingExp2] = "puff",
         [EffectNames.WaterSplash] = "splash",
         [EffectNames.ImpactBuilding] = "impact",
-        [EffectNames.MinusOne] = "sparkle",
     };
 
     /// <summary>A spawner of one-shot effects that remove themselves when they have died out; lives for the run.</summary>
@@ -21,10 +20,32 @@ public static class EffectTemplates
         o.SetActive(false);
         var pool = o.AddComponent<Pool>();
         foreach (var name in EffectNames.All)
-            pool.poolTemplates.Add(new Pool.PoolTemplate { Key = name, Template = Effect(name, Presets[name]) });
+            pool.poolTemplates.Add(new Pool.PoolTemplate { Key = name, Template = name == EffectNames.MinusOne ? MinusOne() : Effect(name, Presets[name]) });
         o.AddComponent<DontDestroyMeOnLoad>();
         o.SetActive(true);
         return pool;
+    }
+
+    static readonly Color MinusRed = new(1f, 0.25f, 0.3f);
+
+    /// <summary>A red "-1" made of two bars that rises off a subtracting gate.</summary>
+    static SceneObject MinusOne()
+    {
+        var t = SceneObject.CreateTemplate(EffectNames.MinusOne);
+        var mat = new Material(MinusRed, ShaderKind.Unlit) { Name = "MinusOne" };
+        Bar(t, mat, new Vector3(-0.35f, 0f, 0f), new Vector3(0.45f, 0.12f, 0.12f));
+        Bar(t, mat, new Vector3(0.2f, 0f, 0f), new Vector3(0.12f, 0.7f, 0.12f));
+        t.AddComponent<RiseAndVanish>();
+        return t;
+    }
+
+    static void Bar(SceneObject parent, Material mat, Vector3 at, Vector3 size)
+    {
+        var bar = SceneObject.CreateTemplate("Bar");
+        bar.Transform.SetParent(parent.Transform, false);
+        bar.Transform.LocalPosition = at;
+        bar.Transform.LocalScale = size;
+        MeshRenderer.Add(bar, PrimitiveType.Box, mat);
     }
 
     static SceneObject Effect(string name, string preset)

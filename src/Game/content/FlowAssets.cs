@@ -6,7 +6,7 @@ public static class FlowAssets
     // ---- the wrapper's values ----
     public static GlobalInt LevelPlayedSinceWakeUp => GameAssets.Value<GlobalInt>("LEVEL_PLAYED_SINCE_WAKE_UP");
     public static GlobalInt FsInterstitialCount => GameAssets.Value<GlobalInt>("FS_INTERSTITIAL_COUNT");
-    public static GlobalBool UseLoadingPage => GameAssets.Value<GlobalBool>("useLoadingPage");
+    public static GlobalBool UseLoadingPage => GameAssets.Value<GlobalBool>("useLoadingPage", v => v.value = true);
     public static GlobalFloat ScreenWidth => GameAssets.Value<GlobalFloat>("screenWidth");
     public static GlobalFloat ScreenHeight => GameAssets.Value<GlobalFloat>("screenHeight");
     public static GlobalFloat ScreenRatioWidthHeight => GameAssets.Value<GlobalFloat>("screenRatioWidthHeight");

@@ -53,6 +53,8 @@ public static class FlowSceneObjects
         var canvas = Canvas.Create("NO VIDEO POP-UP", PopUpSortingOrder);
         var root = canvas.SceneObject;
         root.SetActive(false);
+        // It answers video requests of every later scene, so it stays like the ad overlay.
+        root.AddComponent<DontDestroyMeOnLoad>();
         var popUp = root.AddComponent<PopUpNoRvAvailable>();
         var shown = SceneObject.CreateUI("Pop-up", root.Transform);
         ((RectTransform)shown.Transform).Stretch();

@@ -21,6 +21,7 @@ public static class LevelSceneBuilder
         sea.Transform.Position = new Vector3(0, LevelEffects.SeaLevel, 100);
         sea.Transform.LocalScale = new Vector3(40, 1, 40);
         RenderSettings.Skybox = ThemeAssets.Skybox;
+        BuildParticleBackground();
 
         var ecs = new SceneObject("ECS MANAGER").AddComponent<ECSManager>();
         new SceneObject("COMPLIMENT MANAGER").AddComponent<ComplimentManager>().interval = 0.2f;
@@ -33,17 +34,25 @@ public static class LevelSceneBuilder
         gm.EcsManager = ecs;
         gm.mainVirtualCamera = cameras.m_link;
         gm.onLevelSectionReached = FlowAssets.OnLevelSectionReached;
+        gm.addStars = WidgetAssets.AddStars;
+        player.onAmmoChanged = WidgetAssets.OnAmmoChanged;
         gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.3f);
         gm.canvasScoreTopRight = BuildScore(player);
         LevelServiceObjects.Build();
+        LeaderboardSceneObjects.Build();
         ProgressionSceneObjects.Build(gm, player);
         PickupTemplates.KeyPopUp();
-        var tap = new SceneObject("TAP TO CONTINUE").AddComponent<TapToContinue>();
-        tap.next = FlowAssets.OnClickedNextLevelButton;
-        tap.retry = FlowAssets.OnClickedRetryButton;
-        tap.hint = BuildHint("TAP TO CONTINUE", 0.35f);
+        EmoteBubbleObjects.Build(player.Transform);
         // After the controller, whose start counts the level scenes the warm-up looks at.
         new SceneObject("BOOT MANAGER").AddComponent<BootManager>();
+    }
+
+    /// <summary>Motes drifting in the sky far behind the level.</summary>
+    public static ParticleBackgroundLogic BuildParticleBackground()
+    {
+        var o = ParticlePresets.Create("background", new Vector3(0, 25, 170));
+        o.Name = "PARTICLE BACKGROUND";
+        return o.AddComponent<ParticleBackgroundLogic>();
     }
 
     /// <summary>The cannon: a body, a barrel pointing down the level, the point balls leave from, the ammunition label.</summary>

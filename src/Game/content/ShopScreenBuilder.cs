@@ -200,7 +200,7 @@ public static class ShopScreenBuilder
 
     /// <summary>
     /// The button that opens the shop, on its own canvas on the right of the level's start screen, with the
-    /// notification dot; and the coin counter in the top-left corner, on a canvas of its own that stays.
+    /// notification dot. The coin counter is the reward manager's (<see cref="RewardSceneObjects"/>).
     /// </summary>
     public static ShopButton BuildButton(Shop? shop = null)
     {
@@ -226,18 +226,13 @@ public static class ShopScreenBuilder
         Standard(body);
         canvas.SceneObject.SetActive(true);
         button.HideButton();
-
-        var coins = Canvas.Create("Coins Canvas", CanvasOrder - 10);
-        coins.SceneObject.AddComponent<DontDestroyMeOnLoad>();
-        coins.SceneObject.AddComponent<EconomyDebugKeys>();
-        Counter(coins.RectTransform, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
         return button;
     }
 
     public const string ButtonName = "Shop Button";
 
     /// <summary>Pops coins from the bonus button and flies them to the shop's coin counter.</summary>
-    static ItemParticlesAnimator FlyIn(RectTransform root)
+    public static ItemParticlesAnimator FlyIn(RectTransform root)
     {
         var host = Node(root, "Fly-ins", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var animator = host.SceneObject.AddComponent<ItemParticlesAnimator>();

@@ -7,5 +7,7 @@ public static class StartSceneBuilder
     public static void Build(Scene scene)
     {
         new SceneObject("START").AddComponent<StartManager>().delay = Delay;
+        // Only at the first start: a start scene loaded again later (no wrapper found) keeps the screen as it is.
+        if (!GKZest.isInit && EngineObject.FindObjectOfType<UILoadingPage>(includeInactive: true) is null) LoadingPageBuilder.Build();
     }
 }

@@ -1,19 +1,22 @@
 namespace Cannonfall.Game.Content;
 
-/// <summary>The UI shell: the menu hub, the economy and the shop that live for the run.</summary>
+/// <summary>The UI shell: the economy, the menu hub with its HUD, level-end panels and coin rewards, and the shop that live for the run.</summary>
 public static class UiSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        new SceneObject("MENU MANAGER").AddComponent<MenuManager>();
         var (_, _, _, shop) = EconomySceneObjects.Build();
+        HubSceneObjects.Build(shop);
         // The shop removes itself when the feature is off; its screen and button go with it.
+        ShopButton? shopButton = null;
         if (shop.IsAlive)
         {
             ShopScreenBuilder.Build(shop);
-            ShopScreenBuilder.BuildButton(shop);
+            shopButton = ShopScreenBuilder.BuildButton(shop);
         }
-        MetaPopUpsBuilder.BuildClaimer();
+        var claimer = MetaPopUpsBuilder.BuildClaimer();
         MetaPopUpsBuilder.BuildSettings();
+        var rewards = RewardScreenBuilder.Build(claimer);
+        LiveOpsSceneObjects.Build(shopButton, rewards.WheelButton, rewards.FreeChestButton);
     }
 }

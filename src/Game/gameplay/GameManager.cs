@@ -169,8 +169,9 @@ public partial class GameManager : IGameManager
         yield return new WaitForSecondsRealtime(SuccessDelay);
         canvasScoreTopRight?.SetActive(false);
         HideTextScore();
-        // No leaderboard screen yet: its continuation runs at once.
-        LeaderboardDone();
+        // The level completes in the leaderboard's continuation; a scene without a board completes at once.
+        if (Leaderboard.instance is { IsAlive: true } board) board.Initialize(Level * 1000, Level * 10000, LeaderboardDone);
+        else LeaderboardDone();
     }
 
     void LeaderboardDone()
@@ -190,6 +191,8 @@ public partial class GameManager : IGameManager
         levelResult = true;
         HapticHelper.Success();
         if (progression is not null) progression.value = 1f;
+        // The last section's star: the pad closes it.
+        addStars?.Raise(1f);
         levelCompletedEvent?.Raise(Level, true, LevelScore);
         if (CurrentLevel.instance is { } c) c.currentLevel = c.currentLevel + 1;
     }
@@ -229,6 +232,21 @@ public partial class GameManager : IGameManager
         if (!started || showingPopupContinue || progression is null) return;
         ForceProgression(progression.value);
         if (progression.value >= 0.99f) OnSuccess();
+    }
+
+    /// <summary>Below the value at which the level counts as won: only the finish pad wins.</summary>
+    public const float MostProgressBeforeThePad = 0.95f;
+
+    /// <summary>Stars to add, raised with one star per section boxed.</summary>
+    public GKGameEventFloat? addStars;
+
+    /// <summary>A section's box closed: the HUD steps on, a star lights and the progress moves up to that section's end.</summary>
+    public void OnSectionBoxed(int index, int sections)
+    {
+        if (sections <= 0) return;
+        if (progression is not null) progression.value = MathF.Min(MostProgressBeforeThePad, (index + 1f) / sections);
+        IncrementProgression();
+        addStars?.Raise(1f);
     }
 
     public const string LevelIndexKey = "LevelIndex";

@@ -173,8 +173,8 @@ public class BlockTests : IDisposable
     public void A_building_of_ten_coins_and_twenty_health_throws_one_coin_per_two_health()
     {
         LevelData.Damage = 1f;
-        var spec = new BlockSpec { Kind = BlockKind.Tower, Size = new Vector3(2, 5, 2), Coins = 10, HitsBeforeBreak = 1 };
-        var building = (Building)BlockTemplates.Build(spec, null);
+        var plan = new BlockPlan { Kind = BlockKind.Tower, Size = new Vector3(2, 5, 2), Coins = 10, HitsBeforeBreak = 1 };
+        var building = (Building)BlockTemplates.Build(plan, null);
         building.targetDestroyer = _destroyed.Add;
         building.Build(20);
         var thrown = new List<int>();
@@ -186,6 +186,21 @@ public class BlockTests : IDisposable
         }
         Assert.Equal(10, PickupRewards.LevelCoins);
         Assert.Equal(Enumerable.Range(0, 20).Select(i => i % 2), thrown);
+    }
+
+    [Theory]
+    [InlineData(7, 10, 1f)]
+    [InlineData(13, 6, 0.7f)]
+    [InlineData(5, 3, 2.5f)]
+    public void Over_its_life_a_building_throws_exactly_its_coins(int coins, int health, float damage)
+    {
+        LevelData.Damage = damage;
+        var plan = new BlockPlan { Kind = BlockKind.House, Size = new Vector3(4, 3, 3), Coins = coins, HitsBeforeBreak = 0 };
+        var building = (Building)BlockTemplates.Build(plan, null);
+        building.targetDestroyer = _destroyed.Add;
+        building.Build(health);
+        while (!building.IsDead) building.Trigger(Target);
+        Assert.Equal(coins, PickupRewards.LevelCoins);
     }
 
     [Fact]

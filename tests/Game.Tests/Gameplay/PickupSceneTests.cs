@@ -3,7 +3,7 @@ namespace Cannonfall.Game.Tests.Gameplay;
 public class PickupSceneTests
 {
     [Fact]
-    public void A_ball_rolling_through_a_coin_and_a_key_pays_one_coin_into_the_main_currency_and_one_key()
+    public void A_ball_rolling_through_a_coin_and_a_key_counts_one_coin_of_the_level_and_one_key()
     {
         using var s = new LevelScene(LevelScene.Road(36,
             "\"coins\": [ { \"position\": [0, 0.6, 10] } ], \"keys\": [ { \"position\": [0, 0.6, 16] } ], " +
@@ -14,8 +14,9 @@ public class PickupSceneTests
         s.Cannon.Configure(6);
         s.Hold();
         Assert.Equal("won", s.PlayUntilEnd(30));
-        Assert.Equal(1, PickupRewards.LevelCoins);
-        Assert.Equal(before + 1, CurrencyManager.Coins);
+        // The coin is the level's, paid by the level-end claim; the currency does not see it twice.
+        Assert.Equal(1, RewardManager.instance!.coinsEarned);
+        Assert.Equal(before, CurrencyManager.Coins);
         Assert.Equal(keys + 1, PickupRewards.CurrentKeys);
     }
 }

@@ -114,22 +114,6 @@ public class PlayTests
     }
 
     [Fact]
-    public void Without_level_end_panels_a_touch_after_the_end_goes_on_to_the_next_level()
-    {
-        using var s = new LevelScene(LevelScene.Road(30, Pad));
-        s.Hold();
-        s.Release();
-        Assert.Equal("won", s.PlayUntilEnd(20));
-        var ended = s.Game;
-        s.Host.Tap(270, 600);                       // too soon: nothing
-        Assert.Same(ended, GameManager.instance);
-        s.Seconds(1.1);
-        s.Host.Tap(270, 600);
-        Assert.True(s.Host.RunUntil(() => GameManager.instance is { } gm && gm != ended && gm.level is not null, 600), "no next level");
-        Assert.Equal(2, CurrentLevel.Get());
-    }
-
-    [Fact]
     public void The_box_hands_its_score_on_as_the_next_sections_ammunition()
     {
         using var s = new LevelScene(

@@ -2,6 +2,9 @@ namespace Cannonfall.Game.Tests.Gameplay;
 
 public class PraiseTests
 {
+    /// <summary>The hub's praise text while it is on screen; null otherwise.</summary>
+    static string? Showing => IMenuManager.instance?.textComboCount is { IsAlive: true } l && l.SceneObject.ActiveInHierarchy ? l.Text : null;
+
     [Fact]
     public void Praise_texts_come_in_rotation_for_the_whole_run()
     {
@@ -21,10 +24,10 @@ public class PraiseTests
             LevelScene.Road(30, "\"pads\": [ { \"position\": [0, 0.3, 24], \"size\": [22, 0.6, 6] } ]"));
         s.Hold();
         s.Release();
-        Assert.True(s.Host.RunUntil(() => PraiseText.Showing is not null, 900), "no praise at the hand-over");
-        Assert.Equal(GKLocalizationManager.Translate(" 赞 "), PraiseText.Showing);
+        Assert.True(s.Host.RunUntil(() => Showing is not null, 900), "no praise at the hand-over");
+        Assert.Equal(GKLocalizationManager.Translate(" 赞 "), Showing);
         Assert.True(s.Host.RunUntil(() => s.Level.sections[0].completed && LevelData.Play, 600));
         s.Hold();
-        Assert.True(s.Host.RunUntil(() => PraiseText.Showing == GKLocalizationManager.Translate("太棒了"), 900), "no praise on the pad");
+        Assert.True(s.Host.RunUntil(() => Showing == GKLocalizationManager.Translate("太棒了"), 900), "no praise on the pad");
     }
 }

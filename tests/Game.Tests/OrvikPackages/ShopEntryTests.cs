@@ -50,7 +50,7 @@ public class ShopEntryTests : IDisposable
         FlowAssets.OnClickedStartButton.Raise();
         _host.Step();
         gm.OnSuccess();
-        _host.StepSeconds(2.0);
+        Assert.True(_host.RunUntil(() => CurrentLevel.instance?.currentLevel == 2, 900));
         FlowAssets.OnClickedNextLevelButton.Raise();
         Assert.True(_host.RunUntil(() => GameManager.instance is { } fresh && fresh != gm && fresh.IsActiveAndEnabled, 900));
         _host.StepSeconds(3.0);

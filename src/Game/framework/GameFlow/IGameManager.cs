@@ -133,7 +133,14 @@ public abstract class IGameManager : GKBehaviour
         cm.SetColors(Level);
     }
 
-    public virtual void SetUiColors() { }
+    /// <summary>The progress circle takes the level's "sky1" colour, its outline that colour halfway to black.</summary>
+    public virtual void SetUiColors()
+    {
+        if (colorManager is not { } cm || ProgressBarSettings.instance is not { } bar) return;
+        var sky = cm.GetColor(Level, "sky1");
+        bar.colorCircle = sky;
+        bar.colorCircleOutline = Color.Lerp(sky, Color.Black, 0.5f);
+    }
 
     // ---- events forwarded as they are ----
 

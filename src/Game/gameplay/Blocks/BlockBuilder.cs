@@ -13,8 +13,8 @@ public static class BlockBuilder
 {
     public static void Build(SectionBuildContext context)
     {
-        var specs = Specs(context.Data).ToList();
-        if (specs.Count == 0) return;
+        var plans = Specs(context.Data).ToList();
+        if (plans.Count == 0) return;
         var holder = new SceneObject("BUILDER");
         holder.SetActive(false);
         holder.Transform.SetParent(context.Root.Transform, false);
@@ -27,21 +27,21 @@ public static class BlockBuilder
             // Shuffled here, before the targets are placed, so each block's target entity stands where it does.
             if (b.shuffle)
             {
-                var places = Core.Shuffle(specs.Select(x => x.Position).ToList());
-                for (int i = 0; i < specs.Count; i++) specs[i].Position = places[i];
+                var places = Core.Shuffle(plans.Select(x => x.Position).ToList());
+                for (int i = 0; i < plans.Count; i++) plans[i].Position = places[i];
             }
         }
         var grouped = new SortedDictionary<int, QueueData>();
-        foreach (var spec in specs)
+        foreach (var plan in plans)
         {
-            var block = BlockTemplates.Build(spec, holder.Transform);
-            block.Transform.LocalRotation = MathUtil.FromEuler(spec.Rotation);
-            builder.blocks.Add(new BlockData(block, spec.Fill) { health = spec.Health });
+            var block = BlockTemplates.Build(plan, holder.Transform);
+            block.Transform.LocalRotation = MathUtil.FromEuler(plan.Rotation);
+            builder.blocks.Add(new BlockData(block, plan.Fill) { health = plan.Health });
             var t = block.Transform;
             block.targetDestroyer = DestroyEntity;
-            context.AddBlockTarget(new ShapeSource(block.SceneObject.InstanceId, t.Position, t.Rotation, [BlockTemplates.TargetShape(spec)]));
-            if (spec.Group < 0) continue;
-            if (!grouped.TryGetValue(spec.Group, out var group)) grouped[spec.Group] = group = new QueueData();
+            context.AddBlockTarget(new ShapeSource(block.SceneObject.InstanceId, t.Position, t.Rotation, [BlockTemplates.TargetShape(plan)]));
+            if (plan.Group < 0) continue;
+            if (!grouped.TryGetValue(plan.Group, out var group)) grouped[plan.Group] = group = new QueueData();
             group.Blocks.Add(block);
         }
         if (grouped.Count > 0)
@@ -55,7 +55,7 @@ public static class BlockBuilder
 
     static void DestroyEntity(Cannonfall.Engine.Entities.Entity e) => ECSManager.Get?.Entities.Destroy(e);
 
-    static IEnumerable<BlockSpec> Specs(SectionFile s) => s.blocks.Select(BlockSpec.From).Concat(s.buildings.Select(BlockSpec.From));
+    static IEnumerable<BlockPlan> Specs(SectionFile s) => s.blocks.Select(BlockPlan.From).Concat(s.buildings.Select(BlockPlan.From));
 
     /// <summary>Checks what the level reader does not: kinds, piece counts, coins and queue groups.</summary>
     public static void Check(SectionFile s, Action<string, string> error)
@@ -69,14 +69,14 @@ public static class BlockBuilder
         for (int i = 0; i < s.blocks.Count; i++)
         {
             var at = "blocks[" + i + "]";
-            if (!BlockSpec.BlockKinds.ContainsKey(s.blocks[i].kind)) error(at + ".kind", "must be one of " + Names(BlockSpec.BlockKinds.Keys));
-            foreach (var (field, message) in BlockSpec.From(s.blocks[i]).Problems(at)) error(field, message);
+            if (!BlockPlan.BlockKinds.ContainsKey(s.blocks[i].kind)) error(at + ".kind", "must be one of " + Names(BlockPlan.BlockKinds.Keys));
+            foreach (var (field, message) in BlockPlan.From(s.blocks[i]).Problems(at)) error(field, message);
         }
         for (int i = 0; i < s.buildings.Count; i++)
         {
             var at = "buildings[" + i + "]";
-            if (!BlockSpec.BuildingKinds.ContainsKey(s.buildings[i].kind)) error(at + ".kind", "must be one of " + Names(BlockSpec.BuildingKinds.Keys));
-            foreach (var (field, message) in BlockSpec.From(s.buildings[i]).Problems(at)) error(field, message);
+            if (!BlockPlan.BuildingKinds.ContainsKey(s.buildings[i].kind)) error(at + ".kind", "must be one of " + Names(BlockPlan.BuildingKinds.Keys));
+            foreach (var (field, message) in BlockPlan.From(s.buildings[i]).Problems(at)) error(field, message);
         }
     }
 

@@ -26,7 +26,13 @@ public class SimpleBlock : Block
     public override void Trigger(Entity target)
     {
         base.Trigger(target);
-        animator?.Play(ImpulseState);
+        if (animator is not null) animator.Play(ImpulseState);
+        else if (currentHealth > 0f)
+        {
+            // Without an animator the block bounces by a punch of its scale, the last one completed first.
+            Tweens.Kill(Transform, complete: true);
+            Transform.DOPunchScale(new Vector3(0.08f, 0.12f, 0.08f), 0.15f, 6);
+        }
         HapticHelper.Selection();
         if (currentHealth == 0f && label is not null)
         {

@@ -145,9 +145,17 @@ public partial class Player : Behaviour
         LevelData.Damage = damagePerShot;
     }
 
+    /// <summary>Raised with the whole balls left when that count changes (the HUD's ammunition icons).</summary>
+    public GKGameEventInt? onAmmoChanged;
+    int _ammoShown = -1;
+
     void ShowAmmo()
     {
         if (ammoLabel is not null) ammoLabel.Text = Core.FormatNumber(MathF.Max(0f, ammo), 10000f, "");
+        int whole = (int)MathF.Max(0f, MathF.Ceiling(ammo - 0.001f));
+        if (whole == _ammoShown) return;
+        _ammoShown = whole;
+        onAmmoChanged?.Raise(whole);
     }
 
     public void SetFollowTarget(Transform t) => followTarget = t;

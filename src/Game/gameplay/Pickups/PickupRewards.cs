@@ -23,6 +23,9 @@ public static class PickupRewards
     /// <summary>The managers' side, once they exist; null keeps the built-in counting.</summary>
     [ResetOnShutdown] public static ISink? Sink;
 
+    /// <summary>The chest-room keys, once they exist: they count each key (level given) before the sink does.</summary>
+    [ResetOnShutdown] public static Action<int>? KeyCollector;
+
     [field: ResetOnShutdown] public static event Action? KeyCollected;
 
     public static void CollectCoin()
@@ -38,7 +41,8 @@ public static class PickupRewards
 
     public static void CollectKey(int level)
     {
-        if (Sink is not null) Sink.CollectKey(level);
+        if (KeyCollector is not null) KeyCollector(level);
+        else if (Sink is not null) Sink.CollectKey(level);
         else
         {
             Prefs.SetInt(LastKeyLevelKey, level);

@@ -63,6 +63,9 @@ public class LevelFlowTests : IDisposable
     GameManager Boot(int level = 1, bool realAds = false)
     {
         if (level != 1) { Prefs.SetInt(LevelKey, level); Prefs.Save(); }
+        // Vibration starts off on a fresh install; these runs are of a player who switched it on.
+        Prefs.SetInt(ButtonVibrate.FirstTimeKey, 1);
+        Prefs.SetInt(WidgetAssets.VibrationEnabled.NAME, 1);
         Record();
         _ads.Log = _log;
         GameEntry.Start(new GameOptions());
@@ -101,9 +104,8 @@ public class LevelFlowTests : IDisposable
         var spark = GKPoolManager.instance.SpawnParticleSparkCoinCollected(Vector3.Zero)!;
         gm.OnSuccess();
         _host.StepSeconds(1.4);
-        Assert.DoesNotContain("completed 1 True", _log); // the win settles 1.5 s later
-        _host.StepSeconds(0.2);
-        Assert.Equal(2, CurrentLevel.Get());
+        Assert.DoesNotContain("completed 1 True", _log); // the win settles 1.5 s later, then the leaderboard rolls
+        Assert.True(_host.RunUntil(() => CurrentLevel.Get() == 2, 900));
         Assert.Equal(2, StoredLevel());
         Assert.Contains(HapticHelper.HapticTypes.Success, HapticHelper.Played);
 
@@ -219,7 +221,7 @@ public class LevelFlowTests : IDisposable
         _host.StepSeconds(0.6);
         Play();
         gm.ForceGameSuccess();
-        _host.StepSeconds(1.6);
+        Assert.True(_host.RunUntil(() => CurrentLevel.Get() == 3, 900));
         FlowAssets.OnClickedNextLevelButton.Raise();
         _host.Step(3);
         FadeManager.instance!.DOFlash(null);

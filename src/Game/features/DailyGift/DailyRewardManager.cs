@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace Cannonfall.Game;
+
+/// <summary>
+/// The daily gift: one day of the calendar can be claimed per calendar day. Keeps the last claim time and
+/// the next day in the preferences, announces a waiting gift at start and pays the claimed day.
+/// </summary>
+public class DailyRewardManager : Behaviour
+{
+    public const string LastDateKey = "Orvik_Last_Daily_reward_Date";
+    public const string IndexKey = "Orvik_CurrentDailyIndex";
+
+    [ResetOnShutdown] static DailyRewardManager? _instance;
+
+    public DailyRewardDatas RewardsData = new();
+    public GKGameEvent? OnDailyRewardReadyEvent;
+    /// <summary>Presents coins that are already credited (the menu coin fly-in).</summary>
+    public Action<int>? CoinFlyIn;
+    /// <summary>Presents a won skin (the claim pop-up).</summary>
+    public Action<Skin>? ShowSkin;
+
+    public static DailyRewardManager? Instance => _instance is { IsAlive: true } m ? m : _instance = null;
+
+    static DateTime Now => TimeManager.LocalNow();
+
+    protected override void Awake()
+    {
+        if (_instance is { IsAlive: true } old && old != this) SceneObject.Destroy(old.SceneObject);
+        _instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (ABTestHandlerInterfaceSO.instance?._USE_DAILY_GIFT is not { value: true }) return;
+        if (IsRewardAvailable()) OnDailyRewardReadyEvent?.Raise();
+    }
+
+    /// <summary>
+    /// The time of the last claim, local. Stored as an OLE date in the invariant culture, so a change of locale
+    /// reads it back the same; a value that cannot be read counts as now (and is rewritten), never as a far date.
+    /// </summary>
+    public DateTime LastCollectDate
+    {
+        get
+        {
+            string text = Prefs.GetString(LastDateKey, "");
+            if (text.Length == 0)
+            {
+                var now = Now;
+                LastCollectDate = now;
+                return now;
+            }
+            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double oa) && oa > -657435.0 && oa < 2958466.0)
+                return DateTime.FromOADate(oa);
+            Log.Warning("The daily gift's last claim '" + text + "' (preference " + LastDateKey + ") is not a date; counting it as now");
+            var fixedNow = Now;
+            LastCollectDate = fixedNow;
+            return fixedNow;
+        }
+        set => Prefs.SetString(LastDateKey, value.ToOADate().ToString("R", CultureInfo.InvariantCulture));
+    }
+
+    public int CurrentDailyIndex
+    {
+        get => Math.Max(0, Prefs.GetInt(IndexKey, 0));
+        set => Prefs.SetInt(IndexKey, value);
+    }
+
+    public bool IsRewardAvailable()
+    {
+        var last = LastCollectDate;
+        var nextDay = last.Date.AddDays(1);
+        return Now >= nextDay && CurrentDailyIndex < RewardsData.Rewards.Count;
+    }
+
+    public TimeSpan ElapsedTimeSinceLastCollect() => Now - LastCollectDate;
+
+    /// <summary>Grants the current day, credited and saved at once, then moves the calendar one day.</summary>
+    public void Claim()
+    {
+        int i = CurrentDailyIndex;
+        if (i >= RewardsData.Rewards.Count) throw new InvalidOperationException("No daily gift day " + i + " to claim");
+        var day = RewardsData.Rewards[i];
+        if (day.Type == DailyRewardDatas.RewardType.Skin) UnlockSkin();
+        else ShowReward(day.Quantity);
+        i++;
+        if (i >= RewardsData.Rewards.Count && RewardsData.m_Loop) i = 0;
+        LastCollectDate = Now;
+        CurrentDailyIndex = i;
+        Prefs.Save();
+    }
+
+    public void ShowReward(int amount)
+    {
+        CurrencyManager.AddCoins(amount);
+        BinaryPrefs.SaveChanged();
+        CoinFlyIn?.Invoke(amount);
+    }
+
+    /// <summary>The next progression skin; when none is left the day pays coins instead.</summary>
+    public void UnlockSkin()
+    {
+        if (SkinProgressionManager.GetNextSkin() is not { } skin)
+        {
+            ShowReward(RewardsData.SkinFallbackCoins);
+            return;
+        }
+        SkinProgressionManager.Grant(skin);
+        BinaryPrefs.SaveChanged();
+        ShowSkin?.Invoke(skin);
+    }
+}

@@ -1,0 +1,128 @@
+namespace Cannonfall.Game;
+
+/// <summary>
+/// The start button: always at level 1, from level 2 when the start button is in use; it steps aside while the
+/// upgrade hand tutorial shows and comes back later (10 s of real time below level 10, at once from level 10).
+/// </summary>
+public class UIButtonStart : Behaviour
+{
+    public const float ReshowDelay = 10f;
+    public const int ReshowAtOnceFromLevel = 10;
+
+    [ResetOnShutdown] public static UIButtonStart? instance;
+
+    public GlobalSceneObject? buttonStartGO;
+    public GlobalBool? isShowingUpgradeHandTuto, useButtonToStart;
+    public SceneObject? container, buttonStartLarge;
+    public GKGameEvent? onClickedStartButton;
+    public Image? imageOutline, imageMain;
+    public Label? text;
+    Tween? _reshow;
+    bool _subscribed;
+
+    bool UseButton => useButtonToStart?.value ?? false;
+    static int Level => CurrentLevel.instance?.currentLevel ?? 1;
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (buttonStartGO is not null) buttonStartGO.value = SceneObject;
+        if (!Application.IsPlaying) return;
+        if (ButtonStartSettings.instance is { largeButtonStart: false } && buttonStartLarge is not null) EngineObject.Destroy(buttonStartLarge);
+        container?.SetActive(true);
+        if (UseButton)
+        {
+            SceneManager.ActiveSceneChanged += OnActiveSceneChanged;
+            _subscribed = true;
+        }
+        else container?.SetActive(false);
+    }
+
+    void OnActiveSceneChanged(Scene a, Scene b)
+    {
+        if (IsAlive) OnGameManagerStarted();
+    }
+
+    protected override void Start()
+    {
+        if (ButtonStartSettings.instance is { } s)
+        {
+            if (imageOutline is not null) imageOutline.Color = s.buttonStartOulineColor;
+            if (text is not null) text.Color = s.buttonStartTextColor;
+            if (imageMain is not null) imageMain.Color = s.buttonStartMainCOlor;
+        }
+        if (UseButton) container?.SetActive(true);
+    }
+
+    public void OnGameManagerStarted()
+    {
+        if (Level <= 1)
+        {
+            SceneObject.SetActive(true);
+            container?.SetActive(true);
+            return;
+        }
+        if (!UseButton) container?.SetActive(false);
+        else if (isShowingUpgradeHandTuto is { value: true })
+        {
+            container?.SetActive(false);
+            Reshow();
+        }
+        else container?.SetActive(true);
+    }
+
+    void Reshow()
+    {
+        CancelReshow();
+        if (Level >= ReshowAtOnceFromLevel) container?.SetActive(true);
+        else _reshow = Tweens.DelayedCall(ReshowDelay, () => { _reshow = null; container?.SetActive(true); }, realTime: true);
+    }
+
+    void CancelReshow()
+    {
+        _reshow?.Kill();
+        _reshow = null;
+    }
+
+    public void OnClicked()
+    {
+        HapticHelper.MediumImpact();
+        onClickedStartButton?.Raise();
+        container?.SetActive(false);
+    }
+
+    public void OnGameHasStarted(bool started)
+    {
+        if (!started) return;
+        container?.SetActive(false);
+        CancelReshow();
+    }
+
+    public void OnShowUiHandUpgradeTuto()
+    {
+        container?.SetActive(false);
+        Reshow();
+    }
+
+    public void OnHideUiHandUpgradeTuto() => container?.SetActive(true);
+
+    public void OnUpgradeCompetenceLevel(string upgrade)
+    {
+        container?.SetActive(false);
+        CancelReshow();
+    }
+
+    public void OnAnimUpgradeCompleted()
+    {
+        container?.SetActive(true);
+        CancelReshow();
+    }
+
+    protected override void OnDisable() => CancelReshow();
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed) SceneManager.ActiveSceneChanged -= OnActiveSceneChanged;
+        if (instance == this) instance = null;
+    }
+}
