@@ -27,7 +27,7 @@ public static class LevelSceneBuilder
         new SceneObject("COMPLIMENT MANAGER").AddComponent<ComplimentManager>().interval = 0.2f;
         var player = BuildCannon();
         CannonOfferObjects.AddModels(player);
-        CameraManager.Follow(player.Transform);
+        cameras.StartFollowing(player.Transform);
 
         var gm = BuildGameManager();
         gm.player = player;
