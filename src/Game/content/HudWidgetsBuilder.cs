@@ -27,9 +27,15 @@ public static class HudWidgetsBuilder
         FeverGauge(anchors.fever!, host);
         Ammunition(anchors.ammunition!, host);
         SettingsCorner(anchors.settingsCorner!, host);
-        Tutorial(anchors.tutorial!);
+        var tutorial = Tutorial(anchors.tutorial!);
+        // The pointer follows its target with the level's camera, found again at each level start.
+        Wire.On(host, FlowAssets.OnGameManagerStarted, tutorial, static t => t.Init());
         WorldMapButton(anchors.worldMap!, host);
-        if (panel.tutoContainer is { } hint) hint.tutoTexts = WidgetAssets.TutoTexts;
+        if (panel.tutoContainer is { } hint)
+        {
+            hint.tutoTexts = WidgetAssets.TutoTexts;
+            Wire.On(host, FlowAssets.OnLevelCompleted, hint, static (h, e) => h.OnLevelCompleted(e.a, e.b, e.c));
+        }
     }
 
     static void WireProgression(SceneObject host, UIProgression w)
@@ -397,7 +403,7 @@ public static class HudWidgetsBuilder
     }
 
     /// <summary>The pointing hand over the level (used by the tutorial) and the finger marker.</summary>
-    static void Tutorial(RectTransform place)
+    static UITutorial Tutorial(RectTransform place)
     {
         var hand = Img(place, "Tutorial Hand", "hand", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(170, 187));
         hand.RaycastTarget = false;
@@ -418,5 +424,6 @@ public static class HudWidgetsBuilder
         marker.keepOutsideEditor = true;
         marker.fingerTuto = finger.SceneObject;
         markerObject.SetActive(true);
+        return tutorial;
     }
 }

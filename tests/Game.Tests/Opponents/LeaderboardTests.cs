@@ -147,6 +147,17 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void A_board_without_names_reports_it_and_still_continues()
+    {
+        _board = LeaderboardSceneObjects.Build(Fast());
+        _board.nicknames.Clear();
+        _host.Step(3);
+        Assert.Contains(_host.Errors, e => e.Contains("needs flags, nicknames"));
+        Assert.Equal(1, Win(1000, 10000));
+        Assert.Empty(_board.items);
+    }
+
+    [Fact]
     public void A_win_before_the_rows_are_built_builds_the_rest_at_once()
     {
         _board = LeaderboardSceneObjects.Build(Fast());

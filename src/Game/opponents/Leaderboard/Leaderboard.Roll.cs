@@ -9,6 +9,12 @@ public partial class Leaderboard
     {
         Log.Info("LEADERBOARD - SHOW");
         SceneObject.SetActive(true);
+        if (!CanBuild)
+        {
+            // The level completes in the continuation, so a board without its data must still call it.
+            Finish(callback);
+            return;
+        }
         FinishBuild();
         SUtil.EnableCG(container);
         if (container is not null)
