@@ -147,10 +147,11 @@ public static class LevelEndScreens
 
     static UIButtonReset Replay(RectTransform parent)
     {
-        var host = Node(parent, ReplayName, new Vector2(0.5f), new Vector2(0, -640), new Vector2(360, 120));
+        // Top left of the card, out of the claim's way.
+        var host = Node(parent, ReplayName, new Vector2(0.5f), new Vector2(-330, 440), new Vector2(230, 100));
         host.SceneObject.SetActive(false);
         var group = host.SceneObject.AddComponent<CanvasGroup>();
-        var button = BigButton(host, "Button", "Replay", Blue, new Vector2(0.5f), Vector2.Zero, new Vector2(340, 110), out var label, 52);
+        var button = BigButton(host, "Button", "Replay", Blue, new Vector2(0.5f), Vector2.Zero, new Vector2(220, 90), out var label, 40);
         GKLocalize.On(label, TermModification.ToUpper);
         var reset = host.SceneObject.AddComponent<UIButtonReset>();
         reset.useResetButton = HubAssets.UseResetButton;

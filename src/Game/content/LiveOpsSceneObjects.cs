@@ -361,7 +361,8 @@ public static class LiveOpsSceneObjects
     /// <summary>The skin bar on the level-end coin claim: the next skin's icon, the fill and its percentage.</summary>
     static void AddSkinBar(UICollectRewardContainer claim, SkinRVUnlockPopup offer)
     {
-        var root = Node(claim.Transform, "Skin Progression", new Vector2(0.5f), new Vector2(0, 40), new Vector2(760, 170));
+        // At the foot of the success card, under the claim buttons and clear of the wheel.
+        var root = Node(claim.Transform, "Skin Progression", new Vector2(0.5f), new Vector2(0, -615), new Vector2(760, 170));
         root.SceneObject.SetActive(false);
         var back = Img(root, "Back", "pill", new Color(0.04f, 0.1f, 0.35f, 0.55f), new Vector2(0.5f), Vector2.Zero, new Vector2(760, 150), ImageType.Sliced);
         back.RaycastTarget = false;
