@@ -130,6 +130,10 @@ public static class LevelEndScreens
         }
 
         panel.uiCollectRewardContainer = Claim(content, reward);
+        // The one claim serves both sides of the skin-progression test; the test decides the show delay.
+        var ab = panelObject.AddComponent<UIPAnelSuccessABTestHelper>();
+        ab.panel = panel;
+        ab.DefaultContainer = ab.ABTestContainer = panel.uiCollectRewardContainer;
         // A win without coins to claim goes through the chest room too when three keys are held; the room goes on when it closes.
         panel.buttonNextLevel = NextButton(content, NextName, "Next", new Vector2(0, -120), static () =>
         {

@@ -220,3 +220,21 @@ public class FloatingTextTests
         HubAssets.NoTextScore.value = false;
     }
 }
+
+public class SuccessDelayTests
+{
+    [Fact]
+    public void The_success_panel_follows_the_skin_progression_test_in_its_delay()
+    {
+        using var s = new HubScene();
+        bool on = ABTestHandlerSO.instance!._USE_PROGRESSION_SKIN_END!.value;
+        Assert.Equal(on, s.Success.AutoSpawnSuccess);
+        s.Play();
+        s.Game.OnSuccess();
+        Assert.True(s.Host.RunUntil(() => s.Events.Contains("won 1"), 900));
+        s.Host.StepSeconds(0.5);
+        Assert.Equal(!on, s.Success.IsShown);
+        s.Host.StepSeconds(0.7);
+        Assert.True(s.Success.IsShown);
+    }
+}
