@@ -95,7 +95,12 @@ public static class LiveOpsSceneObjects
         });
         var ended = host.AddComponent<GKGameEventListenerIntBoolInt>();
         ended.gameEvent = FlowAssets.OnLevelCompleted;
-        ended.Action.AddListener(v => { if (quests.IsAlive) quests.OnGameEnded(v.a, v.b, v.c); });
+        ended.Action.AddListener(v =>
+        {
+            if (!quests.IsAlive) return;
+            quests.OnGameEnded(v.a, v.b, v.c);
+            questsButton.RefreshNotification();
+        });
         var refresh = host.AddComponent<GKGameEventListenerTemporaryEventTypeBool>();
         refresh.gameEvent = OnTemporaryEventRefresh;
         refresh.Action.AddListener(v =>
@@ -104,6 +109,7 @@ public static class LiveOpsSceneObjects
             RewardManager.instance?.OnTemporaryEventsRefreshed(v.type, v.value);
         });
         quests.OnPaid.AddListener(_ => questsView.Refresh());
+        questsView.OnHide += questsButton.RefreshNotification;
         if (EngineObject.FindObjectOfType<UICollectRewardContainer>(true) is { } claim) AddSkinBar(claim, BuildSkinOffer());
         host.SetActive(true);
         if (!quests.IsAlive) questsButton.HideButton();
