@@ -130,7 +130,11 @@ public static class LevelEndScreens
         }
 
         panel.uiCollectRewardContainer = Claim(content, reward);
-        panel.buttonNextLevel = NextButton(content, NextName, "Next", new Vector2(0, -120), () => FlowAssets.OnClickedNextLevelButton.Raise());
+        // A win without coins to claim goes through the chest room too when three keys are held; the room goes on when it closes.
+        panel.buttonNextLevel = NextButton(content, NextName, "Next", new Vector2(0, -120), static () =>
+        {
+            if (UICollectRewardContainer.TryOpenChestRoom?.Invoke() != true) FlowAssets.OnClickedNextLevelButton.Raise();
+        });
         panel.uiButtonReset = Replay(content);
 
         Wire.On(panelObject, FlowAssets.OnGameManagerStarted, panel, static p => p.Setup());

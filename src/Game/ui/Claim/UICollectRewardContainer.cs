@@ -270,8 +270,10 @@ public class UICollectRewardContainer : UIPanelContainer
 
     void DOAnimCoinsUI()
     {
+        Log.Info("Claim x" + claimNumber + ": " + Coins + " coins fly in");
         if (targetUICoin is null) { LoadNextLevel(); return; }
-        RewardManager.SpawnUICoins(rewardIcon?.RectTransform, targetUICoin, targetUICoin, LoadNextLevel, false, true, loopCoinsFake);
+        // The coins pop out of the reward icon: on this overlay canvas the world origin is the screen's corner.
+        RewardManager.SpawnUICoins(rewardIcon?.RectTransform, targetUICoin, targetUICoin, LoadNextLevel, rewardIcon is not null, true, loopCoinsFake);
         if (RewardManager.instance is not { IsAlive: true }) LoadNextLevel();
     }
 
@@ -282,6 +284,7 @@ public class UICollectRewardContainer : UIPanelContainer
 
     void LoadNextLevel()
     {
+        Log.Info("Coin fly-in landed; " + CoinUiParent.coinCount + " coins");
         if (TryOpenChestRoom?.Invoke() == true) return;
         Tweens.DelayedCall(0.5f, () => onClickedNextLevelButton?.Raise(), realTime: true);
     }
