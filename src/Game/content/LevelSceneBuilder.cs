@@ -36,6 +36,7 @@ public static class LevelSceneBuilder
         gm.onLevelSectionReached = FlowAssets.OnLevelSectionReached;
         gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
+        gm._creativeTest = CreativeTestBuilder.BuildLevelHook();
         LevelServiceObjects.Build();
         LeaderboardSceneObjects.Build();
         PickupTemplates.KeyPopUp();

@@ -16,5 +16,6 @@ public static class UiSceneBuilder
         var claimer = MetaPopUpsBuilder.BuildClaimer();
         MetaPopUpsBuilder.BuildSettings();
         RewardScreenBuilder.Build(claimer);
+        CreativeTestBuilder.BuildSpots();
     }
 }
