@@ -6,7 +6,7 @@ namespace Cannonfall.Game;
 /// </summary>
 public class ButtonABTest : Behaviour
 {
-    public const string CohortKey = "ABCohort", ValidateText = "VALIDATE";
+    public const string CohortKey = OrvikZest.CohortKey, ValidateText = "VALIDATE";
     public const int TapsToOpen = 11;
     public const float PressGuard = 1f;
 
