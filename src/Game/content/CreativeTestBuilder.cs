@@ -33,8 +33,26 @@ public static class CreativeTestBuilder
         gesture.buttonTestAppUAOrvik = appButton.SceneObject;
 
         var cohort = BuildCohortSwitch(root);
+        BuildHandCursor(root);
         canvas.SceneObject.SetActive(true);
         return (gesture, cohort);
+    }
+
+    /// <summary>The recording finger: hidden until the panel's switch shows it, and gone without --debug.</summary>
+    static void BuildHandCursor(RectTransform root)
+    {
+        var follow = Node(root, "Hand Cursor", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        follow.SceneObject.SetActive(false);
+        var shadow = Img(follow, "Shadow", "circle", new Color(0, 0, 0, 0.3f), new Vector2(0.5f), Vector2.Zero, new Vector2(60, 30));
+        shadow.RaycastTarget = false;
+        // The fingertip sits near the image's top-left quarter; the image is shifted so the tip is on the pointer.
+        var hand = Img(follow, "Hand", "hand", Color.White, new Vector2(0.5f), new Vector2(30, -90), new Vector2(170, 170));
+        hand.RaycastTarget = false;
+        var cursor = follow.SceneObject.AddComponent<HandCursor>();
+        cursor.hand = hand.RectTransform;
+        cursor.shadow = shadow.RectTransform;
+        follow.SceneObject.SetActive(true);
+        if (cursor.IsAlive) cursor.SetShown(false);
     }
 
     static ButtonABTest BuildCohortSwitch(RectTransform root)
@@ -152,6 +170,10 @@ public static class CreativeTestBuilder
         Action(p, "ALL A/B ON", UiKit.Purple, new Vector2(-320, y), new Vector2(300, 100), view.ActiavteAllABTests);
         Action(p, "HIDE UI", UiKit.Blue, new Vector2(0, y), new Vector2(300, 100), view.OnClickedButtonHideUI);
         Action(p, "RESET", UiKit.Orange, new Vector2(320, y), new Vector2(300, 100), view.Reset);
+        y -= 120;
+        var icon = view.SceneObject.AddComponent<ScreenIconShooter>();
+        Action(p, "ICON", UiKit.Blue, new Vector2(-320, y), new Vector2(300, 100), icon.Capture);
+        Switch(p, "FINGER", new Vector2(200, y), on => HandCursor.instance?.SetShown(on));
         y -= 120;
 
         // The flag list, closed until its header is pressed.
