@@ -9,7 +9,7 @@ sealed class MouseInput : IInputSource
     static readonly (KeyboardKey key, string name)[] Keys =
     {
         (KeyboardKey.Escape, "escape"), (KeyboardKey.Space, "space"), (KeyboardKey.Enter, "enter"),
-        (KeyboardKey.F1, "f1"), (KeyboardKey.F2, "f2"), (KeyboardKey.F3, "f3"), (KeyboardKey.F5, "f5"), (KeyboardKey.F6, "f6"), (KeyboardKey.F7, "f7"), (KeyboardKey.F8, "f8"),
+        (KeyboardKey.F1, "f1"), (KeyboardKey.F2, "f2"), (KeyboardKey.F3, "f3"), (KeyboardKey.F5, "f5"), (KeyboardKey.F6, "f6"), (KeyboardKey.F7, "f7"), (KeyboardKey.F8, "f8"), (KeyboardKey.F9, "f9"),
     };
 
     public void Poll(InputFrame frame)
@@ -22,7 +22,12 @@ sealed class MouseInput : IInputSource
         foreach (var (key, name) in Keys) if (Raylib.IsKeyDown(key)) frame.KeysDown.Add(name);
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
             if (c <= char.MaxValue) frame.Typed.Append((char)c);
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) frame.Typed.Append('\b');
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) frame.Typed.Append('\n');
+        // The pressed-key queue keeps a press released within the same frame, which the key state loses.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (k == KeyboardKey.Backspace) frame.Typed.Append('\b');
+            else if (k is KeyboardKey.Enter or KeyboardKey.KpEnter) frame.Typed.Append('\n');
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) frame.Typed.Append('\b');
     }
 }

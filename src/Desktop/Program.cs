@@ -53,6 +53,7 @@ public static class Program
         Raylib.SetExitKey(KeyboardKey.Null);
 
         Runtime.Initialize(new RuntimeOptions { DataDir = dataDir, Debug = debug });
+        Application.UrlOpener = SystemBrowser.Open;
         QualitySettings.AntiAliasing = msaa ? 4 : 0;
         var shell = new DesktopShell { Debug = debug, FollowTargetFrameRate = !options.FpsGiven };
         shell.Attach();

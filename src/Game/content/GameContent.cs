@@ -10,6 +10,8 @@ public static class GameContent
         SceneManager.Register(SceneIndex.Ui, "UI", UiSceneBuilder.Build);
         SceneManager.Register(SceneIndex.Level, "Level", LevelSceneBuilder.Build);
         SceneManager.Register(SceneIndex.Transition, "Transition", TransitionSceneBuilder.Build);
+        SceneManager.Register(SceneIndex.WorldMap, "World Map", WorldMapSceneBuilder.Build);
         CannonOfferObjects.Register();
+        WorldBuilderScene.Register();
     }
 }

@@ -40,7 +40,12 @@ public static class HubAssets
         s.buttonRvCLaimMainColor = UiKit.Green;
     });
     public static RewardManagerSettings RewardSettings => GameAssets.Get<RewardManagerSettings>("Settings", "RewardManagerSettings");
-    public static ProgressBarSettings BarSettings => GameAssets.Get<ProgressBarSettings>("Settings", "ProgressBarSettings");
+    public static ProgressBarSettings BarSettings => GameAssets.Get<ProgressBarSettings>("Settings", "ProgressBarSettings", s =>
+    {
+        s.colorCircle = UiKit.Green;
+        s.colorCircleOutline = UiKit.Navy;
+        s.useTweenToAnimProgressionBar = true;
+    });
 
     /// <summary>Every settings asset of the hub, for the boot object to register.</summary>
     public static IEnumerable<SOSSingletonBase> All()

@@ -43,10 +43,10 @@ public static class HudBuilder
         panel.useLogo = HubAssets.UseLogo;
         panel.displayTextLevel = HubAssets.DisplayTextLevel;
         panel.useButtonToStart = HubAssets.UseButtonToStart;
-        panel.fillImage = LevelPill(anchors.progress);
         panel.logo = Logo(rt);
         panel.tutoContainer = TapHint(rt);
         panel.uiBandeauStartBonusLevel = BonusBanner(rt);
+        HudWidgetsBuilder.Build(anchors, panel);
 
         var start = StartButton(rt);
         var back = BackButton(rt);
@@ -75,21 +75,6 @@ public static class HudBuilder
 
         panelObject.SetActive(true);
         return panel;
-    }
-
-    /// <summary>The level text, big and outlined under the top bar: the plain widget until a bar replaces it.</summary>
-    static UIProgression LevelPill(RectTransform place)
-    {
-        var rt = Node(place, "Level", new Vector2(0.5f), Vector2.Zero, new Vector2(600, 120));
-        var text = Text(rt, HubSceneObjects.LevelTextName, "LEVEL 1", 84, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 120));
-        Outline(text, HubSceneObjects.Ink.WithAlpha(0.9f), 5);
-        Shadow(text, 6f, 0.45f);
-        var w = rt.SceneObject.AddComponent<UIProgression>();
-        w.textLevel = text;
-        // The hidden aspect-ratio tool: a five-second hold on the level text.
-        rt.SceneObject.AddComponent<Image>().Color = Color.Clear;
-        rt.SceneObject.AddComponent<AspectRatioUtilityTrigger>();
-        return w;
     }
 
     static UILogo Logo(RectTransform root)

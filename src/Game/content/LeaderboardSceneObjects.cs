@@ -11,6 +11,8 @@ public static class LeaderboardSceneObjects
     public const int SortingOrder = 650;
     public const float RowWidth = 960f, RowHeight = 118f;
     public const int NicknameLimit = 16;
+    /// <summary>Names drawn from the pool for one board: enough that its rows rarely repeat one.</summary>
+    public const int NamesPerBoard = 60;
     const float ViewportHeight = 1380f;
 
     static readonly Color Ink = new(0.16f, 0.18f, 0.28f);
@@ -58,7 +60,11 @@ public static class LeaderboardSceneObjects
         board.contentTransform = content;
         board.staticPlayerItem = floating;
         foreach (var code in FlagCodes) board.flags.Add(new Leaderboard.Country { Flag = Flag(code) });
-        board.nicknames.AddRange(Nickname.leaderboard);
+        // The board's own list is taken from the pool's rotation, so each level meets new players; before the
+        // pool exists it is the data file's leaderboard list.
+        if (Nickname.nicknames?.value is { Count: > 0 } pool)
+            for (int i = 0; i < Math.Min(NamesPerBoard, pool.Count); i++) board.nicknames.Add(Nickname.GetRandomName());
+        else board.nicknames.AddRange(Nickname.leaderboard);
         if (board.nicknames.Count == 0) board.nicknames.Add(Nickname.Fallback);
         return board;
     }
@@ -70,12 +76,12 @@ public static class LeaderboardSceneObjects
         var item = rowRect.SceneObject.AddComponent<LeaderboardItem>();
         var body = UiKit.Node(rowRect, "Body", new Vector2(0.5f), Vector2.Zero, new Vector2(RowWidth, RowHeight));
         if (flipped) body.LocalScale = new Vector3(1, -1, 1);
-        var bg = UiKit.Img(body, "Background", "rounded", Color.White, ImageType.Sliced);
+        var bg = UiKit.Img(body, "Background", "row_default", Color.White, ImageType.Sliced);
         bg.RectTransform.Stretch();
         UiKit.Shadow(bg, 4f, 0.35f);
         item.backgroundImage = bg;
-        item.backgroundDefaultSprite = Sprites.Get("rounded");
-        item.backgroundActiveSprite = Sprites.Get("pill");
+        item.backgroundDefaultSprite = Sprites.Get("row_default");
+        item.backgroundActiveSprite = Sprites.Get("row_player");
         item.content = body.SceneObject;
 
         var left = new Vector2(0.5f);

@@ -130,7 +130,11 @@ public static class LevelEndScreens
         }
 
         panel.uiCollectRewardContainer = Claim(content, reward);
-        panel.buttonNextLevel = NextButton(content, NextName, "Next", new Vector2(0, -120), () => FlowAssets.OnClickedNextLevelButton.Raise());
+        // A win without coins to claim goes through the chest room too when three keys are held; the room goes on when it closes.
+        panel.buttonNextLevel = NextButton(content, NextName, "Next", new Vector2(0, -120), static () =>
+        {
+            if (UICollectRewardContainer.TryOpenChestRoom?.Invoke() != true) FlowAssets.OnClickedNextLevelButton.Raise();
+        });
         panel.uiButtonReset = Replay(content);
 
         Wire.On(panelObject, FlowAssets.OnGameManagerStarted, panel, static p => p.Setup());
@@ -339,6 +343,8 @@ public static class LevelEndScreens
         skipper.onSkip = FlowAssets.OnClickedSkipButton;
         skipper.withVideo = true;
         skipVideo.OnClick.AddListener(skipper.OnClicked);
+        // Shown only when a video is loaded as the panel opens; otherwise it stays shrunk and ignores touches.
+        skipVideo.SceneObject.AddComponent<SkipLevelRVButton>().canvasGroup = skipVideo.SceneObject.AddComponent<CanvasGroup>();
         panel.buttonSkipLevelWithRV = skipVideo.SceneObject;
 
         var skip = Node(content, SkipName, new Vector2(0.5f), new Vector2(0, -440), new Vector2(420, 110));

@@ -27,19 +27,23 @@ public static class LevelSceneBuilder
         new SceneObject("COMPLIMENT MANAGER").AddComponent<ComplimentManager>().interval = 0.2f;
         var player = BuildCannon();
         CannonOfferObjects.AddModels(player);
-        CameraManager.Follow(player.Transform);
+        cameras.StartFollowing(player.Transform);
 
         var gm = BuildGameManager();
         gm.player = player;
         gm.EcsManager = ecs;
         gm.mainVirtualCamera = cameras.m_link;
         gm.onLevelSectionReached = FlowAssets.OnLevelSectionReached;
-        gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
+        gm.addStars = WidgetAssets.AddStars;
+        player.onAmmoChanged = WidgetAssets.OnAmmoChanged;
+        gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.3f);
         gm.canvasScoreTopRight = BuildScore(player);
         gm._creativeTest = CreativeTestBuilder.BuildLevelHook();
         LevelServiceObjects.Build();
         LeaderboardSceneObjects.Build();
+        ProgressionSceneObjects.Build(gm, player);
         PickupTemplates.KeyPopUp();
+        EmoteBubbleObjects.Build(player.Transform);
         // After the controller, whose start counts the level scenes the warm-up looks at.
         new SceneObject("BOOT MANAGER").AddComponent<BootManager>();
     }

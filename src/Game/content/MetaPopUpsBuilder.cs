@@ -9,7 +9,7 @@ namespace Cannonfall.Game.Content;
 /// </summary>
 public static class MetaPopUpsBuilder
 {
-    public const int ClaimOrder = 60, SettingsOrder = 55;
+    public const int ClaimOrder = 62, SettingsOrder = 55;
 
     public static ItemClaimer BuildClaimer()
     {

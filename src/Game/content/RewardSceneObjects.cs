@@ -31,6 +31,8 @@ public static class RewardSceneObjects
         rm.coinUiParent = coinUi;
         rm.useRewardManager = HubAssets.UseRewardManager;
         rm.coinUITemplate = FlowTemplates.CoinUI(110f);
+        // A burst as wide as the reward's rays, in window pixels.
+        rm.coinUITemplate.spawnRadius = 110f;
         rm.coinDestination = counter.icon!.Transform;
         rm.onUpdateCoinTotal = HubAssets.OnUpdateCoinTotal;
         FlyInTarget = counter.icon!.RectTransform;

@@ -8,8 +8,8 @@ namespace Cannonfall.Game.Content;
 /// </summary>
 public static class RewardScreenBuilder
 {
-    /// <summary>Under the claim pop-up, which shows a won skin over the reward screen.</summary>
-    public const int CanvasOrder = MetaPopUpsBuilder.ClaimOrder - 2;
+    /// <summary>Over the level-end panels it takes over from, under the claim pop-up that shows a won skin.</summary>
+    public const int CanvasOrder = HubSceneObjects.PanelsOrder + 1;
     public const string WrapperName = "RV WRAPPER", KeysManagerName = "CHEST ROOM KEYS", ButtonsName = "Reward Buttons Canvas";
     public const int WheelIndex = 1;
     static readonly Vector2 Mid = new(0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
@@ -121,17 +121,17 @@ public static class RewardScreenBuilder
         var rt = room.SceneObject.Transform as RectTransform ?? throw new InvalidOperationException();
         Title(rt, "CHEST ROOM");
 
-        var bestPanel = Img(rt, "Best Reward", "panel", Color.Hex("#3A2F7A"), Top, new Vector2(0, -470), new Vector2(520, 200), ImageType.Sliced);
+        var bestPanel = Img(rt, "Best Reward", "panel", Color.Hex("#3A2F7A"), Top, new Vector2(0, -480), new Vector2(600, 230), ImageType.Sliced);
         Shadow(bestPanel, 8f, 0.35f);
-        Text(bestPanel.RectTransform, "Caption", "BEST PRIZE", 44, Gold, new Vector2(0f, 0.5f), new Vector2(170, 0), new Vector2(300, 80));
-        var glow = Img(bestPanel.RectTransform, "Glow", "glow", Gold.WithAlpha(0.5f), new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(240, 240));
+        Text(bestPanel.RectTransform, "Caption", "BEST PRIZE", 50, Gold, new Vector2(0f, 0.5f), new Vector2(190, 0), new Vector2(330, 90));
+        var glow = Img(bestPanel.RectTransform, "Glow", "glow", Gold.WithAlpha(0.55f), new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(300, 300));
         glow.RaycastTarget = false;
-        var bestIcon = Img(bestPanel.RectTransform, "Icon", null, Color.White, new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(150, 150));
+        var bestIcon = Img(bestPanel.RectTransform, "Icon", null, Color.White, new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(220, 220));
         bestIcon.PreserveAspect = true;
         room.bestRewardArea = bestPanel.SceneObject.AddComponent<BestRewardArea>();
         room.bestRewardArea.image = bestIcon;
 
-        var grid = Node(rt, "Chest Grid", Mid, new Vector2(0, -40), new Vector2(960, 900));
+        var grid = Node(rt, "Chest Grid", Mid, new Vector2(0, -80), new Vector2(960, 900));
         var area = grid.SceneObject.AddComponent<ChestArea>();
         area.chestGrid = grid;
         area.chest = g =>
@@ -142,7 +142,7 @@ public static class RewardScreenBuilder
         };
         room.chestArea = area;
 
-        var keyRow = Node(rt, "Keys", Bottom, new Vector2(0, 420), new Vector2(600, 130));
+        var keyRow = Node(rt, "Keys", Bottom, new Vector2(0, 380), new Vector2(600, 130));
         var keyArea = keyRow.SceneObject.AddComponent<KeyArea>();
         keyArea.keyTemplate = row =>
         {
@@ -161,9 +161,9 @@ public static class RewardScreenBuilder
 
         var hub = rt.SceneObject.AddComponent<ButtonHub>();
         room.buttonHub = hub;
-        var (_, rv) = HubState(hub, RVModule.RVStateName, rt, "3 MORE KEYS", Green, new Vector2(0, 250), "video");
+        var (_, rv) = HubState(hub, RVModule.RVStateName, rt, "3 MORE KEYS", Green, new Vector2(0, 225), "video");
         rv.OnClick.AddListener(room.ShowRV);
-        var (_, cont) = HubState(hub, ChestRoom.ContinueStateName, rt, "CONTINUE", Blue, new Vector2(0, 250));
+        var (_, cont) = HubState(hub, ChestRoom.ContinueStateName, rt, "CONTINUE", Blue, new Vector2(0, 225));
         cont.OnClick.AddListener(room.Continue);
         var (_, skip) = HubState(hub, RVModule.RVStateName, rt, "NO THANKS", new Color(0, 0, 0, 0), new Vector2(0, 110));
         skip.OnClick.AddListener(room.Continue);
@@ -328,7 +328,10 @@ public static class RewardScreenBuilder
         return free;
     }
 
-    /// <summary>The wheel and free-chest buttons on the left of the start screen, offered before play once their hours have passed.</summary>
+    /// <summary>
+    /// The wheel and free-chest buttons in the start screen's left column, above and below the map button (the
+    /// right column mirrors them), offered before play once their hours have passed.
+    /// </summary>
     static (ButtonWOF, FreeChestButton) BuildButtons(RewardModulesData data)
     {
         var canvas = Canvas.Create(ButtonsName, ShopScreenBuilder.CanvasOrder - 10);
@@ -337,7 +340,7 @@ public static class RewardScreenBuilder
         canvas.SceneObject.SetActive(false);
 
         var wheelHolder = Node(root, "Wheel Button Holder", new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var wheelBody = RoundButton(root, "Wheel Button", Orange, "star", new Vector2(0f, 0.5f), new Vector2(110, 140), 150);
+        var wheelBody = RoundButton(root, "Wheel Button", Orange, "star", new Vector2(0f, 0.5f), new Vector2(110, 350), 150);
         var wCaption = Text(wheelBody.Transform, "Caption", "SPIN", 40, Color.White, Bottom, new Vector2(0, -30), new Vector2(200, 56));
         Outline(wCaption, Color.Hex("#7A3A00"), 3);
         Standard(wheelBody);

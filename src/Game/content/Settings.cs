@@ -19,5 +19,7 @@ public static class Settings
         yield return ThemeAssets.ColorManager;
         yield return ThemeAssets.TextureManager;
         foreach (var s in HubAssets.All()) yield return s;
+        foreach (var s in WidgetAssets.All()) yield return s;
+        yield return ProgressionAssets.Upgrades;
     }
 }

@@ -8,14 +8,16 @@ public static class UiSceneBuilder
         var (_, _, _, shop) = EconomySceneObjects.Build();
         HubSceneObjects.Build(shop);
         // The shop removes itself when the feature is off; its screen and button go with it.
+        ShopButton? shopButton = null;
         if (shop.IsAlive)
         {
             ShopScreenBuilder.Build(shop);
-            ShopScreenBuilder.BuildButton(shop);
+            shopButton = ShopScreenBuilder.BuildButton(shop);
         }
         var claimer = MetaPopUpsBuilder.BuildClaimer();
         MetaPopUpsBuilder.BuildSettings();
-        RewardScreenBuilder.Build(claimer);
+        var rewards = RewardScreenBuilder.Build(claimer);
+        LiveOpsSceneObjects.Build(shopButton, rewards.WheelButton, rewards.FreeChestButton);
         CreativeTestBuilder.BuildSpots();
     }
 }

@@ -1,9 +1,9 @@
 namespace Cannonfall.Game;
 
-/// <summary>With --debug, F6 counts 10 coins as collected in the level (to try the level-end claim).</summary>
+/// <summary>With --debug, F9 counts 10 coins as collected in the level (to try the level-end claim).</summary>
 public class RewardDebugKeys : Behaviour
 {
-    public const string AddLevelCoinsKey = "f6";
+    public const string AddLevelCoinsKey = "f9";
     public const int CoinsPerPress = 10;
 
     protected override void Awake()

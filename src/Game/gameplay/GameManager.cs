@@ -71,7 +71,17 @@ public partial class GameManager : IGameManager
             if (player?.dragInput is { } d) d.inputEnabled = false;
         }
         else canvasTutoHand?.SetActive(true);
+        StartWorldBuilder();
         showWorldBuilderButton?.Raise();
+    }
+
+    /// <summary>The world builder, made once for the run, is handed this level's camera at every level start.</summary>
+    void StartWorldBuilder()
+    {
+        if (!ABTestHandlerSO.WORLD_BUILDER) return;
+        var wb = WorldBuilding.WorldBuilderManager.instance;
+        if (wb is not { IsAlive: true }) wb = Resources.Load<WorldBuilding.WorldBuilderManager>(WorldBuilding.WorldBuilderManager.ResourceName);
+        wb?.Init(mainVirtualCamera?.camera);
     }
 
     /// <summary>Builds the level of the current number: its sections, the entity world, the cannon's first section.</summary>
@@ -181,6 +191,8 @@ public partial class GameManager : IGameManager
         levelResult = true;
         HapticHelper.Success();
         if (progression is not null) progression.value = 1f;
+        // The last section's star: the pad closes it.
+        addStars?.Raise(1f);
         levelCompletedEvent?.Raise(Level, true, LevelScore);
         if (CurrentLevel.instance is { } c) c.currentLevel = c.currentLevel + 1;
     }
@@ -220,6 +232,21 @@ public partial class GameManager : IGameManager
         if (!started || showingPopupContinue || progression is null) return;
         ForceProgression(progression.value);
         if (progression.value >= 0.99f) OnSuccess();
+    }
+
+    /// <summary>Below the value at which the level counts as won: only the finish pad wins.</summary>
+    public const float MostProgressBeforeThePad = 0.95f;
+
+    /// <summary>Stars to add, raised with one star per section boxed.</summary>
+    public GKGameEventFloat? addStars;
+
+    /// <summary>A section's box closed: the HUD steps on, a star lights and the progress moves up to that section's end.</summary>
+    public void OnSectionBoxed(int index, int sections)
+    {
+        if (sections <= 0) return;
+        if (progression is not null) progression.value = MathF.Min(MostProgressBeforeThePad, (index + 1f) / sections);
+        IncrementProgression();
+        addStars?.Raise(1f);
     }
 
     public const string LevelIndexKey = "LevelIndex";

@@ -102,6 +102,13 @@ public class RewardScreensBootTests : IDisposable
             Assert.True(room.keyArea.IsAKeyAvailable());
         }
         Assert.Equal(6, room.chestArea.chests.Count(c => c.isOpen));
+        foreach (var chest in room.chestArea.chests.Where(c => !c.isOpen).ToList())
+        {
+            chest.OnTap();
+            _host.StepSeconds(1.0);
+        }
+        var continueButton = room.buttonHub.states!.Single(s => s.name == ChestRoom.ContinueStateName).buttonHandlers[0]!.SceneObject;
+        Assert.True(continueButton.ActiveSelf);
         Assert.True(CurrencyManager.Coins > coins, "the rewards were credited as they were won");
     }
 
@@ -144,5 +151,129 @@ public class RewardScreensBootTests : IDisposable
         Assert.False(button.Ready);
         TimeManager.LocalNow = () => now.AddHours(4);
         Assert.True(button.Ready);
+    }
+
+    WheelOfFortune OpenWheel(Reward? forced)
+    {
+        var wrapper = RVWrapper.Instance!;
+        var wheel = (WheelOfFortune)wrapper.rvModules![RewardScreenBuilder.WheelIndex]!;
+        wheel.overrides = new RewardPickerOverrides();
+        if (forced is not null) wheel.overrides.list.Add(new PickingException(-1, -1, forced, true));
+        Assert.True(wrapper.ShowFromIGButton(RewardScreenBuilder.WheelIndex));
+        _host.Step();
+        return wheel;
+    }
+
+    static Reward Pack(string name) => EconomyAssets.Catalog.Rewards.Single(r => r.Name == name);
+
+    [Fact]
+    public void Coins_are_credited_and_saved_when_won_and_the_video_adds_them_twice_more()
+    {
+        Boot();
+        var wheel = OpenWheel(Pack("Coins100Reward"));
+        double before = CurrencyManager.Coins;
+        wheel.Play();
+        wheel.Complete();
+        Assert.Equal(before + 100, CurrencyManager.Coins);
+        Assert.DoesNotContain(CurrencyManager.Instance!.MainCurrency!.itemName, BinaryPrefs.ChangedKeys);
+        _host.StepSeconds(2.5);
+        Assert.Equal(RVModuleState.Complete, wheel.State);
+        wheel.RVCompleted(true);
+        Assert.Equal(before + 300, CurrencyManager.Coins);
+        _host.StepSeconds(6.0);
+        Assert.False(RVWrapper.Instance!.VisibilityState);
+    }
+
+    [Fact]
+    public void A_draw_with_no_pack_grants_nothing_and_logs_instead_of_granting_the_last_reward_again()
+    {
+        Boot();
+        var wheel = OpenWheel(Pack("Coins100Reward"));
+        wheel.Play();
+        wheel.Complete();
+        _host.StepSeconds(2.5);
+        RVWrapper.Instance!.Hide();
+        _host.Step();
+
+        var errors = new List<string>();
+        Action<LogLevel, string> capture = (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
+        Log.MessageLogged += capture;
+        try
+        {
+            var empty = OpenWheel(null);
+            empty.RewardPicker!.Config.rewardCandidates.Clear();
+            empty.RewardPicker.Config.bestRewardCandidate = new Candidate();
+            double before = CurrencyManager.Coins;
+            empty.Play();
+            Assert.Null(empty.PickedRewards[0]);
+            empty.Complete();
+            _host.StepSeconds(2.5);
+            Assert.Equal(before, CurrencyManager.Coins);
+            Assert.Contains(errors, e => e.Contains("no reward pack"));
+            Assert.False(RVWrapper.Instance!.VisibilityState);
+        }
+        finally { Log.MessageLogged -= capture; }
+    }
+
+    [Fact]
+    public void A_won_skin_is_worn_through_the_one_equip_so_no_two_skins_are_saved_as_worn()
+    {
+        Boot();
+        var reward = Pack("VideoSkinReward");
+        Assert.True(reward.HeldSkin is { IsObtainable: true }, "the shipped video page has a skin to win");
+        var skin = reward.HeldSkin!;
+        var wheel = OpenWheel(reward);
+        wheel.Play();
+        wheel.Complete();
+        Assert.True(skin.isCollected);
+        Assert.Same(skin, SkinManager.WornSkin);
+        Assert.Single(SkinManager.Instance!.GetSkins(), s => s is { isUsed: true });
+        Assert.True(wheel.itemClaimer!.visuals!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_level_end_hook_opens_the_room_only_when_it_can_and_leaving_the_room_goes_on_to_the_next_level()
+    {
+        Boot();
+        Prefs.SetInt(ChestRoomKeysManager.TotalKeysKey, 3);
+        var room = EngineObject.FindObjectsOfType<ChestRoom>(true).Single();
+        room.SceneObject.Name = "Elsewhere";
+        Assert.False(UICollectRewardContainer.TryOpenChestRoom!());
+        Assert.Equal(3, ChestRoomKeysManager.Instance!.CurrentKeys);
+
+        room.SceneObject.Name = ChestRoomKeysManager.ChestRoomModuleName;
+        Assert.True(UICollectRewardContainer.TryOpenChestRoom!());
+        Assert.Equal(0, ChestRoomKeysManager.Instance.CurrentKeys);
+        Assert.Same(room, RVWrapper.Instance!.rvModuleAuthorized);
+        var gm = GameManager.instance!;
+        _host.Step();
+        room.Continue();
+        Assert.False(RVWrapper.Instance.VisibilityState);
+        Assert.True(_host.RunUntil(() => GameManager.instance is { } fresh && fresh != gm && fresh.IsActiveAndEnabled, 900));
+    }
+
+    [Fact]
+    public void Every_slice_of_the_wheel_can_be_landed_on_and_the_cursor_stops_on_one_holding_the_drawn_reward()
+    {
+        Boot();
+        var wheel = OpenWheel(null);
+        var visual = wheel.SceneObject.GetComponent<WheelOfFortuneVisual>()!;
+        var rewards = visual.slices.Where(x => x.SceneObject.ActiveSelf).Select(x => x.Candidate!.reward!).Distinct().ToList();
+        Assert.True(rewards.Count >= 5);
+        RVWrapper.Instance!.Hide();
+        foreach (var reward in rewards)
+        {
+            wheel = OpenWheel(reward);
+            wheel.Play();
+            _host.StepSeconds(visual.sequence.duration + 0.2);
+            var lit = visual.slices.Where(x => x.OnFocus).ToList();
+            Assert.Single(lit);
+            Assert.Same(reward, lit[0].Candidate!.reward);
+            _host.StepSeconds(1.0);
+            if (wheel.itemClaimer!.visuals!.ActiveSelf) wheel.itemClaimer.ClaimPressed();
+            _host.StepSeconds(3.0);
+            RVWrapper.Instance.Hide();
+            _host.Step();
+        }
     }
 }

@@ -147,6 +147,17 @@ public sealed class LeaderboardTests : IDisposable
     }
 
     [Fact]
+    public void A_board_without_names_reports_it_and_still_continues()
+    {
+        _board = LeaderboardSceneObjects.Build(Fast());
+        _board.nicknames.Clear();
+        _host.Step(3);
+        Assert.Contains(_host.Errors, e => e.Contains("needs flags, nicknames"));
+        Assert.Equal(1, Win(1000, 10000));
+        Assert.Empty(_board.items);
+    }
+
+    [Fact]
     public void A_win_before_the_rows_are_built_builds_the_rest_at_once()
     {
         _board = LeaderboardSceneObjects.Build(Fast());
@@ -190,6 +201,9 @@ public sealed class LeaderboardTests : IDisposable
         Assert.False(row.activeSaveButton.ActiveSelf);
         row.ButtonEdit();
         Assert.Equal("<b>Ace</b> ", row.inputField.Text); // a chosen name is the field's start
+        _host.StepSeconds(3);
+        Assert.Equal(0, calls); // the board waits while the editor is open
+        Assert.Equal(1f, b.container!.Alpha);
         row.ButtonSave();
         Assert.True(_host.RunUntil(() => calls > 0, 600));
 
@@ -201,6 +215,22 @@ public sealed class LeaderboardTests : IDisposable
         Win(2000, 20000);
         Assert.Equal("<b>Ace</b> ", _board.player_nickname);
         Assert.Equal("<b>Ace</b> ", _board.staticPlayerItem!.nicknamePlayerText!.Text);
+    }
+
+    [Fact]
+    public void The_rows_take_their_names_from_the_pool_in_rotation()
+    {
+        var pool = Asset.Create<GlobalListString>("pool");
+        pool.value = Enumerable.Range(0, 100).Select(i => "Name" + i).ToList();
+        Nickname.nicknames = pool;
+        var first = NewBoard();
+        Assert.Equal(LeaderboardSceneObjects.NamesPerBoard, first.nicknames.Count);
+        Assert.All(first.users, u => Assert.StartsWith("Name", u.Nickname));
+        Assert.All(first.users, u => Assert.NotNull(u.Flag));
+        var second = LeaderboardSceneObjects.Build(Fast());
+        // The next board starts where the last one left the rotation.
+        Assert.Contains("Name60", second.nicknames);
+        Assert.DoesNotContain("Name59", second.nicknames);
     }
 
     [Fact]

@@ -98,11 +98,12 @@ public sealed class HubScene : IDisposable
     }
 
     /// <summary>Presses and releases on the centre of the named button, as a finger would.</summary>
-    public void Press(string name)
+    public void Press(string name) => Press(Find(name));
+
+    public void Press(SceneObject target)
     {
-        var target = Find(name);
         var rt = (target.GetComponent<Button>()?.Transform ?? target.Transform.GetComponentsInChildren<Button>(false).FirstOrDefault()?.Transform ?? target.Transform) as RectTransform
-            ?? throw new InvalidOperationException(name + " is not a UI object");
+            ?? throw new InvalidOperationException(target.Name + " is not a UI object");
         Canvas.ForceUpdateCanvases();
         var screen = rt.LocalToScreen(rt.Rect.Center);
         Host.PointerDown(screen.X, Screen.Height - screen.Y);

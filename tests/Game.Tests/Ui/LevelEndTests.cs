@@ -186,3 +186,34 @@ public class LevelEndTests
         Assert.Equal(new[] { SkipLevelButton.Placement }, s.Ads.Asked);
     }
 }
+
+/// <summary>The floating "+n" texts of the hub, at the score point and over points of the level.</summary>
+public class FloatingTextTests
+{
+    [Fact]
+    public void Points_rise_as_texts_over_their_point_and_go_back_to_the_pool_clean()
+    {
+        using var s = new HubScene();
+        HubAssets.TextScorePosition.value = new Vector3(300, 700, 0);
+        FlowAssets.AddPoint.Raise(5);
+        var text = s.Hub.floatingTextParent!.GetComponentsInChildren<ITextScoreInGame>().Single(t => t.SceneObject.ActiveSelf);
+        Assert.Equal("+5", text.text!.Text);
+        Assert.True(Vector2.Distance(new Vector2(300, 700), new Vector2(text.Transform.Position.X, text.Transform.Position.Y)) < 3f);
+        Assert.Equal(5, Score.score);
+
+        var cannon = s.Game.player!.Transform.Position;
+        var over = IMenuManager.SpawnTextOverWorld("+12", cannon)!;
+        var expected = Camera.Main!.WorldToScreenPoint(cannon);
+        Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), new Vector2(over.Transform.Position.X, over.Transform.Position.Y)) < 3f);
+        Assert.NotEqual(text, over);
+
+        s.Host.StepSeconds(0.6);
+        Assert.False(over.SceneObject.ActiveSelf);
+        Assert.False(Tweens.IsTweening(over.text!));
+        Assert.Equal(1f, over.text!.Color.A);
+
+        HubAssets.NoTextScore.value = true;
+        Assert.Null(IMenuManager.SpawnTextInGameUI("+1", Vector3.Zero));
+        HubAssets.NoTextScore.value = false;
+    }
+}

@@ -95,13 +95,14 @@ public class ChestRoom : RVModule
     void RewardCollected()
     {
         _canUse = true;
-        if (keyArea?.IsAKeyAvailable() == true) return;
-        if (chestArea?.IsChestAvailable() == true) DisplayRVButton();
-        else
+        // Every chest open ends the visit even with keys left over (a grid smaller than the key rounds).
+        if (chestArea?.IsChestAvailable() != true)
         {
             Log.Info("No more chests");
             buttonHub?.Show(ContinueStateName);
+            return;
         }
+        if (keyArea?.IsAKeyAvailable() != true) DisplayRVButton();
     }
 
     public override void OnRVCompleted()

@@ -4,7 +4,7 @@ namespace Cannonfall.Game;
 /// The menu's free-chest button: offered before play once its hours have passed since the last opening. It
 /// only reads the game-has-started flag; the level flow owns it.
 /// </summary>
-public class FreeChestButton : Behaviour
+public class FreeChestButton : Behaviour, IMetaButton
 {
     public const string LastOpenTimeKey = "FreeChest_Last_Open_Time";
 

@@ -80,7 +80,7 @@ public class TemporaryEventsManager : Behaviour
 
     public void DoRefreshEvents()
     {
-        if (ABTestHandler.instance is null || _refreshDone) return;
+        if (!ABTestHandlerInterface.isInit || _refreshDone) return;
         _refreshDone = true;
         double elapsed = (Now - _lastEvent.Date).TotalSeconds;
         if (elapsed < DurationInSeconds)
@@ -118,5 +118,5 @@ public class TemporaryEventsManager : Behaviour
     public void OnSceneReloaded() => _refreshDone = false;
 
     public bool IsEventActif(TemporaryEventType type)
-        => ABTestHandler.instance is not null && _lastEvent.EventType == type && (Now - _lastEvent.Date).TotalSeconds < DurationInSeconds;
+        => ABTestHandlerInterface.isInit && _lastEvent.EventType == type && (Now - _lastEvent.Date).TotalSeconds < DurationInSeconds;
 }

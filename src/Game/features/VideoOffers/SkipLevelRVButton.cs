@@ -8,7 +8,7 @@ public class SkipLevelRVButton : Behaviour
 
     protected override void OnEnable()
     {
-        if (ABTestHandler.instance is not null && OrvikZest.IsRewardedVideoAvailable())
+        if (ABTestHandlerInterface.isInit && OrvikZest.IsRewardedVideoAvailable())
         {
             Show();
             return;

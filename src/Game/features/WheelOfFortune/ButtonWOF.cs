@@ -4,7 +4,7 @@ namespace Cannonfall.Game;
 /// The menu's wheel button: offered before play once its hours have passed since the last spin. It keeps its
 /// own time stamp; the offline earnings keep theirs.
 /// </summary>
-public class ButtonWOF : Behaviour
+public class ButtonWOF : Behaviour, IMetaButton
 {
     public const string LastOpenTimeKey = "WheelOfFortune_Last_Open_Time";
 

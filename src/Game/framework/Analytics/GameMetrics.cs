@@ -1,6 +1,6 @@
 namespace Cannonfall.Game;
 
-public enum GameMetricsProgressionStatus { Start, Complete, Fail }
+public enum GameMetricsProgressionStatus { Start, Complete, Fail, Undefined }
 
 /// <summary>The game-analytics client: progression events and custom dimension 01, written to the analytics file.</summary>
 public static class GameMetrics

@@ -12,6 +12,8 @@ public class CoinUI : RewardTemplate
     public bool isCompleted;
     public bool IsMoving;
     public float delay;
+    /// <summary>How far around its start a coin pops, in its canvas's world units (pixels on an overlay canvas).</summary>
+    public float spawnRadius = 2f;
 
     RectTransform Rect => rect ??= Transform as RectTransform ?? throw new InvalidOperationException("Missing reference: CoinUI on '" + Name + "' has no rect");
 
@@ -32,7 +34,7 @@ public class CoinUI : RewardTemplate
         }
         var r = Rect;
         r.Position = forceStartPosition && start is not null ? start.Position : Vector3.Zero;
-        var disc = InsideUnitCircle() * 2f;
+        var disc = InsideUnitCircle() * spawnRadius;
         r.Position += new Vector3(disc.X, disc.Y, 0f);
 
         float dur = GKRandom.GetRandom100(RandomBag) * 0.005f;

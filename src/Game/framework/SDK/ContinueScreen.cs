@@ -10,6 +10,8 @@ public class ContinueScreen : Behaviour
 
     public Action<bool>? onContinueScreenSuccess;
     public CanvasGroup? canvasGroup;
+    /// <summary>The countdown window on this screen; its answer is the screen's answer.</summary>
+    public ReviveController? revive;
 
     /// <summary>Called by the game-over panel when it wakes.</summary>
     public void DOAwake()
@@ -32,6 +34,7 @@ public class ContinueScreen : Behaviour
                 canvasGroup.Alpha = 0f;
                 canvasGroup.DOFade(1f, 0.25f).SetUpdate(true);
             }
+            revive?.Initialize(() => RewardedVideoCallback(false), () => RewardedVideoCallback(true));
             GKAnalytics.TrackCustomEvent("rv_trigger", new Dictionary<string, object?>
             {
                 ["rv_type"] = Placement,
@@ -48,12 +51,14 @@ public class ContinueScreen : Behaviour
 
     public void OnClickedRevive()
     {
+        if (revive is not null) { revive.SkipButton(); return; }
         Log.Info("@@@@@@@@@@@@@@@@@@@@@@@@@@@@ ContinueScreen - OnClickedRevive");
         GKZest.ShowRewardedVideo(RewardedVideoCallback, Placement);
     }
 
     public void OnClickedSkip()
     {
+        if (revive is not null) { revive.NoThanksButton(); return; }
         Log.Info("@@@@@@@@@@@@@@@@@@@@@@@@@@@@ ContinueScreen - OnClickedSkip");
         RewardedVideoCallback(false);
         Desactivate();

@@ -86,6 +86,8 @@ public class Block : Behaviour, IBallHitTarget
         if (currentHealth == 0f)
         {
             OnDeadAction?.Invoke();
+            // A broken block is a fever point.
+            GameManager.instance?.AddFeverAmount();
             cluster.Explode(target);
         }
     }

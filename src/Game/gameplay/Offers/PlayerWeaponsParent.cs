@@ -220,10 +220,11 @@ public class PlayerWeaponsParent : Behaviour
         if (player?.dragInput is { } d) d.inputEnabled = true;
     }
 
-    // The video was the player's yes: the start button is pressed for them.
+    // The video was the player's yes: the start button is pressed for them (the controller, when there is none).
     static void PressStart()
     {
-        if (GameManager.instance is { IsAlive: true } gm) gm.OnClickedButtonStart();
+        if (UIButtonStart.instance is { IsAlive: true } button) button.OnClicked();
+        else if (GameManager.instance is { IsAlive: true } gm) gm.OnClickedButtonStart();
     }
 
     protected override void OnDestroy() => _slide.Kill();

@@ -74,6 +74,9 @@ public class Portion : Behaviour
         yield return new WaitForSeconds(d);
 
         IMenuManager.DOCongratsLONG(PerfectMessages.GetPerfectMessage());
+        if (level is not null) gm?.OnSectionBoxed(level.GetSectionID(this), level.sections.Count);
+        // The boxed balls, counted over the box they fill.
+        if (player is { Score: > 0 } boxed) IMenuManager.SpawnTextOverWorld("+" + boxed.Score, (smallBox?.Transform ?? Transform).Position + Vector3.UnitY * 2f);
         if (ABTestHandlerSO.FS_IN_LVL && CurrentLevel.Get() > 1) Tweens.DelayedCall(1.5f, () => GKZest.ShowInterstitial(null, false, null));
         ecs?.DestroyBalls();
         LevelData.CurrentBoxIndex = 0;

@@ -9,6 +9,12 @@ public partial class Leaderboard
     {
         Log.Info("LEADERBOARD - SHOW");
         SceneObject.SetActive(true);
+        if (!CanBuild)
+        {
+            // The level completes in the continuation, so a board without its data must still call it.
+            Finish(callback);
+            return;
+        }
         FinishBuild();
         SUtil.EnableCG(container);
         if (container is not null)
@@ -101,9 +107,16 @@ public partial class Leaderboard
             {
                 HapticHelper.RigidImpact();
                 Prefs.SetInt(PlayerRankKey, rank);
-                if (container is null) Finish(callback);
-                else container.DOFade(0f, FadeOutSeconds).OnComplete(() => Finish(callback));
+                StartRoutine(FadeOut(floating, callback));
             }));
+    }
+
+    /// <summary>Fades out once the nickname editor is closed, so a name being typed is not cut off.</summary>
+    IEnumerator FadeOut(LeaderboardItem floating, Action? callback)
+    {
+        while (floating.IsEditing) yield return null;
+        if (container is null) Finish(callback);
+        else container.DOFade(0f, FadeOutSeconds).OnComplete(() => Finish(callback));
     }
 
     void Finish(Action? callback)

@@ -72,12 +72,6 @@ public partial class Leaderboard : GKBehaviour
         container.BlocksRaycasts = false;
     }
 
-    protected override void Start()
-    {
-        SUtil.DisableCG(container);
-        _buildRoutine = StartRoutine(StartBuild());
-    }
-
     IEnumerator? _build;
     Routine? _buildRoutine;
 
@@ -93,8 +87,7 @@ public partial class Leaderboard : GKBehaviour
     /// <summary>Makes the invented players and the rows, one row a frame until the level is won, then the rest at once.</summary>
     public IEnumerator Build()
     {
-        if (flags.Count == 0 || nicknames.Count == 0 || itemTemplate is null || content is null)
-            throw new InvalidOperationException("Leaderboard " + Name + ": needs flags, nicknames, a row template and a content object");
+        if (!CanBuild || itemTemplate is null || content is null) throw new InvalidOperationException(MissingData);
         users.Clear();
         Core.Shuffle(nicknames);
         Core.Shuffle(flags);
@@ -123,6 +116,17 @@ public partial class Leaderboard : GKBehaviour
             if (!LevelWon) yield return new WaitForSecondsRealtime(0.001f);
         }
         built = true;
+    }
+
+    bool CanBuild => flags.Count > 0 && nicknames.Count > 0 && itemTemplate is not null && content is not null && poolCount >= PlayerRowFromBottom;
+    string MissingData => "Leaderboard " + Name + ": needs flags, nicknames, a row template, a content object and at least " + PlayerRowFromBottom + " rows";
+
+    protected override void Start()
+    {
+        SUtil.DisableCG(container);
+        // A board that cannot make its rows says so once; a win then goes straight on.
+        if (!CanBuild) { Log.Error(MissingData); return; }
+        _buildRoutine = StartRoutine(StartBuild());
     }
 
     /// <summary>Finishes the rows in this frame: a win came before the background build ended.</summary>

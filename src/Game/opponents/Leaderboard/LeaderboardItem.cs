@@ -86,6 +86,9 @@ public class LeaderboardItem : Behaviour
             if (rankText is not null) rankText.Text = RankString(rank);
         }).SetEase(ease).SetTarget(this);
 
+    /// <summary>The nickname editor is open.</summary>
+    public bool IsEditing => activeSaveButton is { ActiveInHierarchy: true };
+
     public void ButtonEdit()
     {
         nicknamePlayerText?.SceneObject.SetActive(false);

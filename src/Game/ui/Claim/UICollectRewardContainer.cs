@@ -26,6 +26,8 @@ public class UICollectRewardContainer : UIPanelContainer
     public Label? textCountCoins;
     public RectTransform? targetUICoin;
     public int claimNumber = 5;
+    /// <summary>The skin bar, stepped each time the container opens with coins to claim.</summary>
+    public SkinProgressionView? skinProgression;
 
     bool _subscribed, _videoPending, _claimed;
     readonly Action<bool> _onRvAvailable;
@@ -59,6 +61,8 @@ public class UICollectRewardContainer : UIPanelContainer
         }
         DOButtonsVisibility();
         base.Show();
+        // After the show, so the bar's last step can lock the claim buttons.
+        if (Coins > 0) skinProgression?.Refresh();
         var t = Transform;
         Tweens.Kill(t);
         t.LocalScale = Vector3.Zero;
@@ -266,8 +270,10 @@ public class UICollectRewardContainer : UIPanelContainer
 
     void DOAnimCoinsUI()
     {
+        Log.Info("Claim x" + claimNumber + ": " + Coins + " coins fly in");
         if (targetUICoin is null) { LoadNextLevel(); return; }
-        RewardManager.SpawnUICoins(rewardIcon?.RectTransform, targetUICoin, targetUICoin, LoadNextLevel, false, true, loopCoinsFake);
+        // The coins pop out of the reward icon: on this overlay canvas the world origin is the screen's corner.
+        RewardManager.SpawnUICoins(rewardIcon?.RectTransform, targetUICoin, targetUICoin, LoadNextLevel, rewardIcon is not null, true, loopCoinsFake);
         if (RewardManager.instance is not { IsAlive: true }) LoadNextLevel();
     }
 
@@ -278,6 +284,7 @@ public class UICollectRewardContainer : UIPanelContainer
 
     void LoadNextLevel()
     {
+        Log.Info("Coin fly-in landed; " + CoinUiParent.coinCount + " coins");
         if (TryOpenChestRoom?.Invoke() == true) return;
         Tweens.DelayedCall(0.5f, () => onClickedNextLevelButton?.Raise(), realTime: true);
     }

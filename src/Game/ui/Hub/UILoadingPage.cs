@@ -42,6 +42,7 @@ public class UILoadingPage : Behaviour
         SceneManager.ActiveSceneChanged += OnFirstChange;
         _first = true;
         if (canvasGroup is not null) { canvasGroup.Alpha = 1f; canvasGroup.BlocksRaycasts = canvasGroup.Interactable = true; }
+        Log.Info("Loading page shown");
         yield return null;
         if (background is not null && (settings ?? MenuManagerSettings.instance) is { } s) background.Color = s.loadingPageBackgroundColor;
         LOGO?.SetActive(useLogo?.value ?? true);

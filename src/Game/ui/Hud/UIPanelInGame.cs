@@ -130,7 +130,7 @@ public class UIPanelInGame : UIPanelInterface
         while (!Fingers.All.Any(f => f.IsDown && !f.StartedOverGui) || GameManager.instance is { startButtonPending: true }
                || GameManager.instance?.player?.dragInput is { inputEnabled: false }) yield return null;
         onClickedStartButton?.Raise();
-        tutoContainer?.Hide();
+        tutoContainer?.ForceHideTuto();
     }
 
     /// <summary>Shows the tap hint and puts the logo away, but only while the panel itself is hidden.</summary>
@@ -151,9 +151,10 @@ public class UIPanelInGame : UIPanelInterface
     public void OnGameHasStarted(bool started)
     {
         if (!started) return;
+        Log.Info("HUD: play started");
         if (logo is { IsAlive: true }) logo.Hide();
         // Play may start from the cannon's own touch before the wait sees it: the hint goes either way.
-        if (tutoContainer is { IsAlive: true } hint && hint.SceneObject.ActiveSelf) hint.Hide();
+        if (tutoContainer is { IsAlive: true } hint && hint.SceneObject.ActiveSelf) hint.ForceHideTuto();
         currentUiProgression?.textLevel?.SceneObject.SetActive(false);
         if (uiBandeauStartBonusLevel is { IsAlive: true } banner && banner.SceneObject.ActiveInHierarchy)
         {

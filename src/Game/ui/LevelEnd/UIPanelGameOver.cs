@@ -43,6 +43,7 @@ public class UIPanelGameOver : UIPanelLevelEndInterface
         _pending = Tweens.DelayedCall(PanelGameOverSettings.instance?.delay ?? 0f, () =>
         {
             _pending = null;
+            Log.Info("Game-over panel shown");
             DoAnimPanel();
             canShowContinue = true;
         }, realTime: true);

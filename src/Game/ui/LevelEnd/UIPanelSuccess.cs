@@ -58,6 +58,7 @@ public class UIPanelSuccess : UIPanelLevelEndInterface
     {
         if (onSuccessAlreadyCalled) return;
         onSuccessAlreadyCalled = true;
+        Log.Info("Success panel shown" + (ClaimsCoins ? ", claiming " + RewardManager.instance!.coinsEarned + " coins" : ""));
         DoAnimPanel();
         if (ClaimsCoins && uiCollectRewardContainer is { } claim)
         {

@@ -76,6 +76,16 @@ public class PanelMunition : Behaviour
         canvasGroup.DOFade(0f, 0.5f);
     }
 
+    /// <summary>Follows the cannon's count: one shot uses one icon, any other change shows the new count.</summary>
+    public void ShowCount(int balls)
+    {
+        int shown = listMunitionCurrent.Count;
+        int most = listMunitionPooled.Count;
+        if (balls == shown || (shown == most && balls >= most)) return;
+        if (balls == shown - 1) DOUseOneMunition();
+        else Init(balls);
+    }
+
     public void OnMainSceneWillBeReloaded() => Reset();
     public void OnGridStepCompleted(bool isPerfect) { }
     public void OnGameManagerStarted() { }

@@ -4,14 +4,13 @@ namespace Cannonfall.Game;
 /// Three stars filled (or emptied) in half-star steps; all full and all empty each raise their event. The icon
 /// bar shows it at a won level with the stars the player kept.
 /// </summary>
-public class StarsPanel : Behaviour
+public class StarsPanel : UIElement
 {
     public const int HalfStars = 6;
 
     public Canvas? _canvas;
     public GKGameEvent? starsFullEvent, starsEmptyEvent;
     public List<StarElement> starElements = new();
-    public CanvasGroup? canvasGroup;
     public int count;
 
     public StarPanelSettings? starPanelSettings => StarPanelSettings.instance;
@@ -110,7 +109,7 @@ public class StarsPanel : Behaviour
         foreach (var e in starElements) e.SceneObject.SetActive(false);
     }
 
-    public void Show()
+    public override void Show()
     {
         if (_canvas is not null) _canvas.Enabled = true;
         for (int i = 0; i < 3; i++) E(i)?.Show(i * 0.15f);
@@ -119,7 +118,7 @@ public class StarsPanel : Behaviour
         Transform.LocalScale = scale;
     }
 
-    public void Hide()
+    public override void Hide()
     {
         Tweens.Kill(Transform);
         Transform.DOScaleX(0f, 1f).OnComplete(() =>

@@ -27,8 +27,23 @@ public class IWorldLevelManager : Behaviour
             int n = levelsByTheme;
             theme.UpdateLevels(n * (currentLevelToUse / n), currentLevelToUse % n);
         }
-        _async = GKSceneManager.LoadScene(SceneIndex.Ui, LoadSceneMode.Single);
+        // Opened from the HUD, the hub already runs: its screens step aside and Play goes back to the level.
+        if (IMenuManager.CANVAS is { IsAlive: true } hub && hub.SceneObject.ActiveSelf)
+        {
+            _hubCanvas = hub.SceneObject;
+            _hubCanvas.SetActive(false);
+        }
+        _async = GKSceneManager.LoadScene(_hubCanvas is null ? SceneIndex.Ui : SceneIndex.Level, LoadSceneMode.Single);
         _async.AllowSceneActivation = false;
+    }
+
+    SceneObject? _hubCanvas;
+
+    /// <summary>Opens the world map over the game (the level scene goes; Play brings it back).</summary>
+    public static void Open()
+    {
+        if (FadeManager.instance is { IsAlive: true } fade) fade.DOFadeIn(() => GKSceneManager.LoadScene(SceneIndex.WorldMap, LoadSceneMode.Single));
+        else GKSceneManager.LoadScene(SceneIndex.WorldMap, LoadSceneMode.Single);
     }
 
     public virtual void DOStart()
@@ -67,5 +82,7 @@ public class IWorldLevelManager : Behaviour
     public void AllowSceneActivation()
     {
         if (_async is not null) _async.AllowSceneActivation = true;
+        if (_hubCanvas is { IsAlive: true } hub) hub.SetActive(true);
+        _hubCanvas = null;
     }
 }

@@ -24,7 +24,8 @@ public class IWorldMapTheme : Behaviour
             }
             if (node.cylinderRenderer is { } pillar) pillar.Transform.LocalPosition = new Vector3(0.237f, 1.65f, -0.45f);
             node.Transform.Rotation = Quaternion.Identity;
-            if (node.textLevel is { } text) text.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+            // A number lying on the node; a label kept facing the screen stays as it is.
+            if (node.textLevel is { } text && text.GetComponent<WorldLabel>() is null) text.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
             if (node.betweenLevel is not { } connector) continue;
             if (node.after is { } next)
             {

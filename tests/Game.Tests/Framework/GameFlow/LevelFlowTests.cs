@@ -63,6 +63,9 @@ public class LevelFlowTests : IDisposable
     GameManager Boot(int level = 1, bool realAds = false)
     {
         if (level != 1) { Prefs.SetInt(LevelKey, level); Prefs.Save(); }
+        // Vibration starts off on a fresh install; these runs are of a player who switched it on.
+        Prefs.SetInt(ButtonVibrate.FirstTimeKey, 1);
+        Prefs.SetInt(WidgetAssets.VibrationEnabled.NAME, 1);
         Record();
         _ads.Log = _log;
         GameEntry.Start(new GameOptions());

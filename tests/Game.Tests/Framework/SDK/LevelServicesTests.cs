@@ -41,6 +41,8 @@ public class LevelServicesTests : IDisposable
         _host.StepSeconds(0.3);
         Assert.True(screen.SceneObject.ActiveInHierarchy);
         Assert.Equal(1f, screen.canvasGroup!.Alpha, 2);
+        Assert.False(screen.Transform.Find("Panel/Skip")!.SceneObject.ActiveSelf);
+        _host.StepSeconds(2.3);                      // "No thanks" comes in after the video button
         TapOn(screen.Transform.Find("Panel/Skip")!);
         _host.Step(3);
         Assert.Equal(new[] { false }, answers);

@@ -1,0 +1,113 @@
+using Cannonfall.Game.Content;
+
+namespace Cannonfall.Game.Tests.Features;
+
+/// <summary>The real boot, shell and level scenes with the shipped flags, at a given level and last gift claim.</summary>
+public class LiveOpsShellTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-liveops-" + Guid.NewGuid().ToString("N"));
+    HeadlessHost _host = null!;
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        try { Directory.Delete(_dir, true); } catch { }
+    }
+
+    void Boot(int level, bool giftWaiting)
+    {
+        _host = new HeadlessHost(_dir);
+        Prefs.SetInt("GlobalPlayerPrefsInt_CURRENT_LEVEL", level);
+        if (giftWaiting) Prefs.SetString(DailyRewardManager.LastDateKey, DateTime.Now.AddDays(-2).ToOADate().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameEntry.Start(new GameOptions());
+        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 900));
+        _host.StepSeconds(1.5);
+    }
+
+    static bool GiftShown => EngineObject.FindObjectOfType<DailyRewardView>(true)!.IsShown;
+
+    static Canvas CanvasOf(string name) => SceneObject.Find(name + " Canvas")!.GetComponent<Canvas>()!;
+
+    void Press(string path)
+    {
+        var rt = (RectTransform)SceneObject.Find(path)!.Transform;
+        Canvas.ForceUpdateCanvases();
+        var screen = rt.LocalToScreen(rt.Rect.Center);
+        _host.PointerDown(screen.X, Screen.Height - screen.Y);
+        _host.Step();
+        _host.PointerUp();
+        _host.Step();
+    }
+
+    [Fact]
+    public void On_level_1_no_menu_button_shows()
+    {
+        Boot(1, giftWaiting: true);
+        Assert.False(CanvasOf(LiveOpsSceneObjects.QuestsButtonName).Enabled);
+        Assert.False(CanvasOf(LiveOpsSceneObjects.GiftButtonName).Enabled);
+        Assert.False(CanvasOf(ShopScreenBuilder.ButtonName).Enabled);
+        Assert.False(GiftShown);
+        Assert.False(EngineObject.FindObjectOfType<StartRVButton>(true)!.Root!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void On_level_2_the_waiting_gift_is_claimed_once_the_buttons_show_and_play_hides_them()
+    {
+        Boot(2, giftWaiting: true);
+        Assert.True(CanvasOf(LiveOpsSceneObjects.QuestsButtonName).Enabled);
+        Assert.True(CanvasOf(LiveOpsSceneObjects.GiftButtonName).Enabled);
+        Assert.True(GiftShown);
+        var startOffer = EngineObject.FindObjectOfType<StartRVButton>(true)!;
+        Assert.True(startOffer.Root!.ActiveInHierarchy);
+        double before = CurrencyManager.Coins;
+        Press("Daily Gift Canvas/Panel/Claim");
+        _host.StepSeconds(2.5);
+        Assert.Equal(before + 50, CurrencyManager.Coins);
+        Assert.False(GiftShown);
+        Assert.Equal(1, DailyRewardManager.Instance!.CurrentDailyIndex);
+        Assert.False(DailyRewardManager.Instance.IsRewardAvailable());
+
+        Press(LiveOpsSceneObjects.QuestsButtonName + " Canvas/" + LiveOpsSceneObjects.QuestsButtonName);
+        _host.StepSeconds(0.5);
+        Assert.True(QuestsView.Instance!.IsVisible);
+        Assert.Equal(3, QuestsView.Instance.Rows.Count);
+        QuestsView.Instance.Close();
+        _host.StepSeconds(0.5);
+
+        _host.Tap(Screen.Width / 2f, Screen.Height * 0.6f);
+        _host.StepSeconds(0.5);
+        Assert.True(GameAssets.GameHasStarted.value);
+        Assert.False(CanvasOf(LiveOpsSceneObjects.QuestsButtonName).Enabled);
+        Assert.False(CanvasOf(LiveOpsSceneObjects.GiftButtonName).Enabled);
+        Assert.False(startOffer.Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_win_on_the_bar_s_last_step_credits_the_level_coins_once_and_offers_the_skin_then_goes_on()
+    {
+        Boot(3, giftWaiting: false);
+        SkinProgressionManager._progress = 9;
+        var next = SkinProgressionManager.GetNextSkin();
+        Assert.NotNull(next);
+        _host.Tap(Screen.Width / 2f, Screen.Height * 0.6f);
+        _host.StepSeconds(0.5);
+        RewardManager.instance!.coinsEarned = 30;
+        double before = CurrencyManager.Coins;
+        int level = CurrentLevel.instance!.currentLevel;
+        GameManager.instance!.ForceGameSuccess();
+        var offer = EngineObject.FindObjectOfType<SkinRVUnlockPopup>(true)!;
+        Assert.True(_host.RunUntil(() => offer.Root!.ActiveSelf, 900), "no skin offer after the last step");
+        Assert.Equal(0, SkinProgressionManager._progress);
+        Assert.Equal(before + 30, CurrencyManager.Coins);
+        Assert.Equal(0, RewardManager.instance.coinsEarned);
+        Assert.Same(next, offer.CurrentSkin);
+
+        _host.StepSeconds(SkinRVUnlockPopup.NoThanksTimer + 0.2);
+        Assert.True(offer.NoThanksButton!.ActiveSelf);
+        offer.OnNoThanksClicked();
+        offer.OnClaimClicked();                 // ignored once leaving
+        Assert.True(_host.RunUntil(() => CurrentLevel.instance!.currentLevel == level + 1 && SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 900));
+        Assert.False(next!.isCollected);
+        Assert.Equal(before + 30, CurrencyManager.Coins);
+    }
+}
