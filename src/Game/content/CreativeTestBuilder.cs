@@ -3,13 +3,14 @@ using static Cannonfall.Game.Content.UiKit;
 namespace Cannonfall.Game.Content;
 
 /// <summary>
-/// The testers' hidden tools: the tap spots (top-right corner for the creative-test panel, bottom-left for the
-/// cohort switch), the test-app button, the creative-test panel and the level's tracking marker.
+/// The testers' hidden tools: the tap spots (a strip along the top edge above the level title for the
+/// creative-test panel, the bottom-left corner for the cohort switch), the test-app button, the creative-test
+/// panel and the level's tracking marker. Both spots sit where no game button is.
 /// </summary>
 public static class CreativeTestBuilder
 {
     public const int SpotsOrder = 870, PanelOrder = 880;
-    public static readonly Vector2 SpotSize = new(160, 160);
+    public static readonly Vector2 SpotSize = new(300, 100);
     static readonly Color Field = new(0.93f, 0.95f, 1f);
     static readonly Color Row = new(0.05f, 0.1f, 0.3f, 0.35f);
 
@@ -21,10 +22,10 @@ public static class CreativeTestBuilder
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         var root = canvas.RectTransform;
 
-        var spot = Img(root, "Creative Test Spot", "white", Color.White.WithAlpha(0f), new Vector2(1f, 1f), -SpotSize / 2, SpotSize);
+        var spot = Img(root, "Creative Test Spot", "white", Color.White.WithAlpha(0f), new Vector2(0.5f, 1f), new Vector2(0, -SpotSize.Y / 2), SpotSize);
         var spotButton = spot.SceneObject.AddComponent<Button>();
         spotButton.Transition = SelectableTransition.None;
-        var appButton = RoundButton(root, "Test App Button", UiKit.Purple, "gear", new Vector2(1f, 1f), new Vector2(-80, -240), 120);
+        var appButton = RoundButton(root, "Test App Button", UiKit.Purple, "sparkle", new Vector2(0f, 1f), new Vector2(80, -230), 110);
         Standard(appButton);
         var app = appButton.SceneObject.AddComponent<ButtonTestAppUAOrvik>();
         app.canvasTestAppTemplate = BuildPanel;
@@ -58,15 +59,15 @@ public static class CreativeTestBuilder
     static ButtonABTest BuildCohortSwitch(RectTransform root)
     {
         var at = new Vector2(0f, 0f);
-        var body = Img(root, "Cohort Switch", "button", UiKit.Green, at, new Vector2(170, 80), new Vector2(320, 130), ImageType.Sliced);
+        var body = Img(root, "Cohort Switch", "button", UiKit.Green, at, new Vector2(125, 60), new Vector2(240, 110), ImageType.Sliced);
         var group = body.SceneObject.AddComponent<CanvasGroup>();
-        var label = Text(body.RectTransform, "Label", "", 44, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(290, 100));
+        var label = Text(body.RectTransform, "Label", "", 40, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(220, 90));
         Outline(label, Color.Hex("#1E6B2A"), 3);
         var button = body.SceneObject.AddComponent<Button>();
 
-        var pickBody = Img(root, "Cohort Picker", "button", UiKit.Blue, at, new Vector2(560, 80), new Vector2(420, 130), ImageType.Sliced);
+        var pickBody = Img(root, "Cohort Picker", "button", UiKit.Blue, at, new Vector2(210, 190), new Vector2(400, 110), ImageType.Sliced);
         var pickGroup = pickBody.SceneObject.AddComponent<CanvasGroup>();
-        var pickText = Text(pickBody.RectTransform, "Label", "", 38, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(390, 100));
+        var pickText = Text(pickBody.RectTransform, "Label", "", 36, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(370, 90));
         pickText.AutoSize = true;
         var pickButton = pickBody.SceneObject.AddComponent<Button>();
         pickBody.SceneObject.SetActive(false);

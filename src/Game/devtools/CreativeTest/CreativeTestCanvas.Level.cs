@@ -35,11 +35,8 @@ public partial class CreativeTestCanvas
     public void OnUnlockAllSkinsClicked() => SkinCheatButton.UnlockAll();
     public void OnLockAllSkinsClicked() => SkinCheatButton.LockAll();
 
-    public void OnClickedAdd1Hour()
-    {
-        if (add1Hour is null) { Log.Warning("No offline-earnings clock to move"); return; }
-        add1Hour();
-    }
+    /// <summary>The next run pays one more hour of offline earnings.</summary>
+    public void OnClickedAdd1Hour() => UICollectOfflineEarningsContainer.Add1Hour();
 
     public void Reset()
     {

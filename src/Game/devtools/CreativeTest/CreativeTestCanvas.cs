@@ -13,11 +13,6 @@ public partial class CreativeTestCanvas : Behaviour
     /// <summary>The registered panel, or null when none is alive.</summary>
     public static CreativeTestCanvas? Instance => s_instance is { IsAlive: true } p ? p : null;
 
-    /// <summary>
-    /// Moves the offline-earnings clock one hour back; the offline-earnings screen sets it when it exists.
-    /// </summary>
-    [ResetOnShutdown] public static Action? add1Hour;
-
     public GlobalColor? _colorBackgroundTop, _colorBackgroundBottom;
     public Color? topColor, bottomColor;
     public Color? playerColor, opponentColor, bgColor, groundColor, wallColor, itemColor, fogColor, waterColor;

@@ -122,16 +122,14 @@ public class CreativeTestPanelTests : IDisposable
     }
 
     [Fact]
-    public void Plus_one_hour_moves_the_offline_clock_through_its_seam()
+    public void Plus_one_hour_moves_the_offline_earnings_stamp_one_hour_back()
     {
         Boot();
         var panel = Open();
+        var stamp = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        OfflineEarningsStamp.Write(stamp);
         panel.OnClickedAdd1Hour();
-        Assert.Contains(_host.Warnings, w => w.Contains("offline"));
-        int hours = 0;
-        CreativeTestCanvas.add1Hour = () => hours++;
-        panel.OnClickedAdd1Hour();
-        Assert.Equal(1, hours);
+        Assert.Equal(stamp.AddHours(-1), OfflineEarningsStamp.Read());
     }
 
     [Fact]
