@@ -38,6 +38,7 @@ public static class LevelSceneBuilder
         player.onAmmoChanged = WidgetAssets.OnAmmoChanged;
         gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
+        gm._creativeTest = CreativeTestBuilder.BuildLevelHook();
         LevelServiceObjects.Build();
         LeaderboardSceneObjects.Build();
         ProgressionSceneObjects.Build(gm, player);
