@@ -68,6 +68,9 @@ public static class HudBuilder
         Wire.On(panelObject, FlowAssets.OnGameManagerStarted, start, static s => s.OnGameManagerStarted());
         Wire.On(panelObject, FlowAssets.OnGameHasStarted, start, static (s, b) => s.OnGameHasStarted(b));
         Wire.On(panelObject, HubAssets.OnAnimCamUpgradeUICompleted, start, static s => s.OnAnimUpgradeCompleted());
+        Wire.On(panelObject, ProgressionAssets.OnShowHandTutoUpgrade, start, static s => s.OnShowUiHandUpgradeTuto());
+        Wire.On(panelObject, ProgressionAssets.OnHideHandTutoUpgrade, start, static s => s.OnHideUiHandUpgradeTuto());
+        Wire.On(panelObject, CameraSceneObjects.OnUpgradeCompetence, start, static (s, name) => s.OnUpgradeCompetenceLevel(name));
         Wire.On(panelObject, FlowAssets.OnGameManagerStarted, back, static b => b.OnGameManagerStarted());
         Wire.On(panelObject, FlowAssets.OnGameHasStarted, back, static (b, s) => b.OnGameStarted(s));
         Wire.On(panelObject, FlowAssets.OnGameManagerStarted, best, static b => b.OnGameManagerStarted());
