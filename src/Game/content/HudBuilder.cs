@@ -47,6 +47,7 @@ public static class HudBuilder
         panel.tutoContainer = TapHint(rt);
         panel.uiBandeauStartBonusLevel = BonusBanner(rt);
         HudWidgetsBuilder.Build(anchors, panel);
+        hub.panelMunition = anchors.ammunition.GetComponentsInChildren<PanelMunition>(true).FirstOrDefault();
 
         var start = StartButton(rt);
         var back = BackButton(rt);
@@ -147,7 +148,7 @@ public static class HudBuilder
 
     static ButtonBackInGame BackButton(RectTransform root)
     {
-        var host = Node(root, "Back", new Vector2(0f, 1f), new Vector2(90, -250), new Vector2(120, 120));
+        var host = Node(root, "Back", new Vector2(0f, 1f), new Vector2(90, -390), new Vector2(120, 120));
         host.SceneObject.SetActive(false);
         var button = RoundButton(host, "Back Button", Color.Hex("#5B6BB0"), "arrow_left", new Vector2(0.5f), Vector2.Zero, 110);
         var back = host.SceneObject.AddComponent<ButtonBackInGame>();

@@ -27,7 +27,7 @@ public static class LevelSceneBuilder
         new SceneObject("COMPLIMENT MANAGER").AddComponent<ComplimentManager>().interval = 0.2f;
         var player = BuildCannon();
         CannonOfferObjects.AddModels(player);
-        CameraManager.Follow(player.Transform);
+        cameras.StartFollowing(player.Transform);
 
         var gm = BuildGameManager();
         gm.player = player;
@@ -38,6 +38,7 @@ public static class LevelSceneBuilder
         player.onAmmoChanged = WidgetAssets.OnAmmoChanged;
         gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
+        gm._creativeTest = CreativeTestBuilder.BuildLevelHook();
         LevelServiceObjects.Build();
         LeaderboardSceneObjects.Build();
         ProgressionSceneObjects.Build(gm, player);

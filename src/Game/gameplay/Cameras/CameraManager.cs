@@ -27,13 +27,19 @@ public class CameraManager : Behaviour
 
     protected override void Awake() => m_instance = this;
 
-    /// <summary>The start camera follows this object (the cannon) from now on, snapping to it first.</summary>
-    public static void Follow(Transform? cannon)
+    /// <summary>The live rig's start camera follows this object from now on (see <see cref="StartFollowing"/>).</summary>
+    public static void Follow(Transform? cannon) => m_instance?.StartFollowing(cannon);
+
+    /// <summary>
+    /// The start camera follows this object (the cannon) from now on, snapping to it first. A scene builder
+    /// calls it on the rig it built: awakes run after the build, so the static registry is not set yet there.
+    /// </summary>
+    public void StartFollowing(Transform? cannon)
     {
-        if (m_instance?.target is not { } t) return;
+        if (target is not { } t) return;
         t.target = cannon;
         t.Snap();
-        m_instance.m_link?.camera?.ResetDamping();
+        m_link?.camera?.ResetDamping();
     }
 
     protected override void OnDestroy()
