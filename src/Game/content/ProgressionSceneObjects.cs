@@ -192,4 +192,24 @@ public static class ProgressionSceneObjects
         visuals.SceneObject.SetActive(false);
         root.SetActive(true);
     }
+
+    /// <summary>The rank bar of the hub: "Rank n", a fill bar and the points into the rank, with the checked spans.</summary>
+    public static Game.Progression RankBar(RectTransform parent)
+    {
+        var node = Node(parent, "Rank Bar", new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(760, 170));
+        var group = node.SceneObject.AddComponent<CanvasGroup>();
+        var bar = node.SceneObject.AddComponent<Game.Progression>();
+        bar.Use(RankSettings.Load());
+        bar.canvasGroupParent = group;
+        var rank = Text(node, "Rank", "Rank 1", 56, Color.White, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(700, 70));
+        Outline(rank, Navy, 4);
+        Img(node, "Back", "bar_bg", Navy.WithAlpha(0.6f), new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(700, 60), ImageType.Sliced);
+        var fill = Img(node, "Fill", "bar_fill", Gold, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(690, 50), ImageType.Filled);
+        fill.FillMethod = FillMethod.Horizontal;
+        var points = Text(node, "Points", "0 / 1000", 36, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(680, 50));
+        bar.textRanking = rank;
+        bar.fillImage = fill;
+        bar.textRankingProgression = points;
+        return bar;
+    }
 }

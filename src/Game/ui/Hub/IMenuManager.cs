@@ -89,6 +89,7 @@ public abstract class IMenuManager : Behaviour
     protected override void Start()
     {
         if (instance != this) return;
+        if (progression is not null) progression.IsEnabled = false;
         if (Application.IsPlaying) StartRoutine(LoadFirstLevel());
     }
 
@@ -313,7 +314,26 @@ public abstract class IMenuManager : Behaviour
         else callback?.Invoke(false);
     }
 
+    /// <summary>The rank bar; hidden from the hub's start until <see cref="ShowProgression"/>.</summary>
+    public Progression? progression;
+
+    /// <summary>Adds meters + 1 to the cumulated score and fills the rank bar from the previous score.</summary>
+    public virtual void _ShowProgression(float meters, Action? callback)
+    {
+        SUtil.cumulatedScore_previous = SUtil.cumulatedScore;
+        SUtil.cumulatedScore += (int)(meters + 1);
+        if (progression is null)
+        {
+            callback?.Invoke();
+            return;
+        }
+        progression.IsEnabled = true;
+        progression.DOFill(callback);
+    }
+
     // ---- static facade: each forwards to the hub's overridable operation ----
+
+    public static void ShowProgression(float meters, Action? callback) => Live?._ShowProgression(meters, callback);
 
     static IMenuManager? Live => instance is { IsAlive: true } hub ? hub : null;
 

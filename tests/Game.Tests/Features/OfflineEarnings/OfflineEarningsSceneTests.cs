@@ -11,7 +11,7 @@ public class OfflineEarningsSceneTests
         TimeManager.UtcNow = () => T0 + away;
         return new LevelScene(new[] { LevelScene.Road(30) }, 2, beforeBoot: () =>
         {
-            Prefs.SetInt("GlobalPlayerPrefsInt_Offline_Earnings_LEVEL", upgradeLevel);
+            Prefs.SetInt("GlobalPlayerPrefsInt_Offline Earnings", upgradeLevel);
             Prefs.SetInt(UICollectOfflineEarningsContainer.FirstTimeKey, 0);
             OfflineEarningsStamp.Write(T0);
         });
