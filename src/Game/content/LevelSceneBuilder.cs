@@ -36,7 +36,7 @@ public static class LevelSceneBuilder
         gm.onLevelSectionReached = FlowAssets.OnLevelSectionReached;
         gm.addStars = WidgetAssets.AddStars;
         player.onAmmoChanged = WidgetAssets.OnAmmoChanged;
-        gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.3f);
+        gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
         gm._creativeTest = CreativeTestBuilder.BuildLevelHook();
         LevelServiceObjects.Build();

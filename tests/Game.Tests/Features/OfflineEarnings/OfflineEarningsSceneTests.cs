@@ -25,6 +25,7 @@ public class OfflineEarningsSceneTests
         Assert.True(pop.canvasGroup!.SceneObject.ActiveInHierarchy, "the pop-up is not shown");
         Assert.Equal(1f, pop.canvasGroup.Alpha);
         Assert.Equal(16, pop.totalCoinsEarned.value);
+        Assert.True(RewardManager.instance is { IsAlive: true }, "the crediting fly-in is missing");
         var coins = CurrencyManager.Instance!.MainCurrency!;
         double before = coins.currentAmount;
         pop.OnClickedClaim();
