@@ -12,7 +12,8 @@ public static class CreativeTestBuilder
     public const int SpotsOrder = 870, PanelOrder = 880;
     public static readonly Vector2 SpotSize = new(300, 100);
     static readonly Color Field = new(0.93f, 0.95f, 1f);
-    static readonly Color Row = new(0.05f, 0.1f, 0.3f, 0.35f);
+    // Light rows, so the rows' blue (off) and green (on) names read on the dark panel.
+    static readonly Color Row = new(0.93f, 0.95f, 1f, 0.9f);
 
     /// <summary>The tap spots and the test-app button, on a canvas kept for the run.</summary>
     public static (ButtonEventHandler gesture, ButtonABTest cohort) BuildSpots()
@@ -25,7 +26,7 @@ public static class CreativeTestBuilder
         var spot = Img(root, "Creative Test Spot", "white", Color.White.WithAlpha(0f), new Vector2(0.5f, 1f), new Vector2(0, -SpotSize.Y / 2), SpotSize);
         var spotButton = spot.SceneObject.AddComponent<Button>();
         spotButton.Transition = SelectableTransition.None;
-        var appButton = RoundButton(root, "Test App Button", UiKit.Purple, "sparkle", new Vector2(0f, 1f), new Vector2(80, -230), 110);
+        var appButton = RoundButton(root, "Test App Button", UiKit.Purple, "sparkle", new Vector2(1f, 1f), new Vector2(-80, -250), 110);
         Standard(appButton);
         var app = appButton.SceneObject.AddComponent<ButtonTestAppUAOrvik>();
         app.canvasTestAppTemplate = BuildPanel;
@@ -179,10 +180,10 @@ public static class CreativeTestBuilder
 
         // The flag list, closed until its header is pressed.
         var list = view.SceneObject.AddComponent<ButtonSOCreativeTestAppManager>();
-        Action(p, "FLAGS", UiKit.Navy, new Vector2(0, y), new Vector2(940, 90), list.OnClicked, 44);
+        Action(p, "FLAGS", Color.Hex("#4A5FA8"), new Vector2(0, y), new Vector2(940, 90), list.OnClicked, 44);
         var rows = Node(p, "Flag Rows", new Vector2(0.5f, 1f), new Vector2(0, y - 60), new Vector2(940, 0), new Vector2(0.5f, 1f));
         var layout = rows.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 8;
+        layout.Spacing = 6;
         rows.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         list.container = rows;
         list.buttonSoTemplate = FlagRow;
@@ -274,11 +275,11 @@ public static class CreativeTestBuilder
     static ButtonSOCreativeTestApp FlagRow(RectTransform container)
     {
         var row = Img(container, "Flag Row", "rounded", Row, ImageType.Sliced);
-        row.RectTransform.SizeDelta = new Vector2(940, 70);
-        row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 70;
-        var label = Text(row.RectTransform, "Name", "", 34, Color.White, new Vector2(0f, 0.5f), new Vector2(330, 0), new Vector2(620, 60), TextAnchor.MiddleLeft);
+        row.RectTransform.SizeDelta = new Vector2(940, 58);
+        row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 58;
+        var label = Text(row.RectTransform, "Name", "", 32, Color.White, new Vector2(0f, 0.5f), new Vector2(330, 0), new Vector2(620, 60), TextAnchor.MiddleLeft);
         label.AutoSize = true;
-        var sw = Img(row.RectTransform, "Switch", "pill", Color.Hex("#8A97B1"), new Vector2(1f, 0.5f), new Vector2(-90, 0), new Vector2(120, 56), ImageType.Sliced);
+        var sw = Img(row.RectTransform, "Switch", "pill", Color.Hex("#8A97B1"), new Vector2(1f, 0.5f), new Vector2(-90, 0), new Vector2(110, 48), ImageType.Sliced);
         var on = Img(sw.RectTransform, "On", "pill", UiKit.Green, ImageType.Sliced);
         on.RectTransform.Stretch();
         on.RaycastTarget = false;

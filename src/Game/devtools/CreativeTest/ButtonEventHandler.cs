@@ -8,6 +8,7 @@ public class ButtonEventHandler : Behaviour
 {
     public const string RevealedKey = "Canvas Creative Test App";
     public const int ClicksToReveal = 11;
+    public const string RevealedLine = "Creative-test button revealed";
 
     public SceneObject? buttonTestAppUAOrvik;
     public int touchCount;
@@ -37,6 +38,7 @@ public class ButtonEventHandler : Behaviour
     {
         touchCount++;
         if (touchCount < ClicksToReveal) return;
+        if (touchCount == ClicksToReveal) Log.Info(RevealedLine);
         buttonTestAppUAOrvik?.SetActive(true);
         Prefs.SetInt(RevealedKey, 1);
         Prefs.Save();

@@ -69,10 +69,13 @@ public partial class CreativeTestCanvas : Behaviour
     void SceneManagerOnsceneLoaded(Scene scene, LoadSceneMode mode) => CheckCreativeTest();
     void SceneManagerOnactiveSceneChanged(Scene from, Scene to) => CheckCreativeTest();
 
+    public const string ShownLine = "Creative-test panel shown";
+
     public void Show()
     {
         Init();
         SUtil.EnableCG(canvasGroup);
+        Log.Info(ShownLine);
     }
 
     public void Exit() => SUtil.DisableCG(canvasGroup);
