@@ -34,8 +34,8 @@ public abstract class EntitySystem
         OnBeginPass();
         for (int i = 0; i < n; i++)
         {
-            var e = _snapshot[i];
-            if (_query.Matches(e)) RunTurn(e);
+            // Each turn checks itself that the entity still exists and carries its records.
+            RunTurn(_snapshot[i]);
         }
         OnEndPass();
         return true;
@@ -47,6 +47,7 @@ public abstract class EntitySystem
     /// <summary>After the last turn of a pass that ran.</summary>
     protected virtual void OnEndPass() { }
 
+    /// <summary>One turn, skipped when the entity was destroyed or lost one of the records.</summary>
     private protected abstract void RunTurn(Entity e);
 
     private protected static void WriteBack<T>(EntityWorld world, ComponentStore<T> store, Entity e, in T value, in T original) where T : unmanaged
@@ -67,7 +68,10 @@ public abstract class EntitySystem<T1> : EntitySystem where T1 : unmanaged
 
     private protected sealed override void RunTurn(Entity e)
     {
-        T1 o1 = _s1.At(_s1.DenseOf(e.Index));
+        if (!World.Exists(e)) return;
+        int d1 = _s1.DenseOf(e.Index);
+        if (d1 < 0) return;
+        T1 o1 = _s1.At(d1);
         T1 a = o1;
         OnEntity(e, ref a);
         WriteBack(World, _s1, e, a, o1);
@@ -89,8 +93,11 @@ public abstract class EntitySystem<T1, T2> : EntitySystem where T1 : unmanaged w
 
     private protected sealed override void RunTurn(Entity e)
     {
-        T1 o1 = _s1.At(_s1.DenseOf(e.Index));
-        T2 o2 = _s2.At(_s2.DenseOf(e.Index));
+        if (!World.Exists(e)) return;
+        int d1 = _s1.DenseOf(e.Index), d2 = _s2.DenseOf(e.Index);
+        if ((d1 | d2) < 0) return;
+        T1 o1 = _s1.At(d1);
+        T2 o2 = _s2.At(d2);
         T1 a = o1;
         T2 b = o2;
         OnEntity(e, ref a, ref b);
@@ -116,9 +123,12 @@ public abstract class EntitySystem<T1, T2, T3> : EntitySystem where T1 : unmanag
 
     private protected sealed override void RunTurn(Entity e)
     {
-        T1 o1 = _s1.At(_s1.DenseOf(e.Index));
-        T2 o2 = _s2.At(_s2.DenseOf(e.Index));
-        T3 o3 = _s3.At(_s3.DenseOf(e.Index));
+        if (!World.Exists(e)) return;
+        int d1 = _s1.DenseOf(e.Index), d2 = _s2.DenseOf(e.Index), d3 = _s3.DenseOf(e.Index);
+        if ((d1 | d2 | d3) < 0) return;
+        T1 o1 = _s1.At(d1);
+        T2 o2 = _s2.At(d2);
+        T3 o3 = _s3.At(d3);
         T1 a = o1;
         T2 b = o2;
         T3 c = o3;
