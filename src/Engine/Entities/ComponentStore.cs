@@ -7,8 +7,16 @@ public delegate void RecordRemoved<T>(Entity entity, in T record) where T : unma
 
 internal abstract class ComponentStore
 {
+    // Entity slot -> dense position + 1, 0 when absent; kept here so that queries test membership without a virtual call.
+    private protected int[] _sparse;
+
+    private protected ComponentStore(int entityCapacity) => _sparse = new int[entityCapacity];
+
     public abstract int Count { get; }
-    public abstract bool Has(int index);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Has(int index) => (uint)index < (uint)_sparse.Length && _sparse[index] != 0;
+
     public abstract bool Remove(Entity entity);
     public abstract ReadOnlySpan<int> Entities { get; }
     public abstract void EnsureEntityCapacity(int capacity);
@@ -19,17 +27,12 @@ internal sealed class ComponentStore<T> : ComponentStore where T : unmanaged
 {
     T[] _data = new T[16];
     int[] _owners = new int[16];       // dense position -> entity slot
-    int[] _sparse;                     // entity slot -> dense position + 1, 0 when absent
     int _count;
     readonly EntityWorld _world;
 
     public RecordRemoved<T>? Removed;
 
-    public ComponentStore(EntityWorld world, int entityCapacity)
-    {
-        _world = world;
-        _sparse = new int[entityCapacity];
-    }
+    public ComponentStore(EntityWorld world, int entityCapacity) : base(entityCapacity) => _world = world;
 
     public override int Count => _count;
     public override ReadOnlySpan<int> Entities => new(_owners, 0, _count);
@@ -38,9 +41,6 @@ internal sealed class ComponentStore<T> : ComponentStore where T : unmanaged
     {
         if (_sparse.Length < capacity) Array.Resize(ref _sparse, capacity);
     }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public override bool Has(int index) => (uint)index < (uint)_sparse.Length && _sparse[index] != 0;
 
     /// <summary>Dense position of the slot's record, or -1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
