@@ -93,6 +93,8 @@ public partial class GameManager : IGameManager
         {
             player.level = level;
             player.Transform.Position = definition.Level.cannon;
+            player.levelAmmo = definition.Level.startAmmo;
+            player.SetPlayerParamSO();
         }
         EcsManager.InitializeTemplates();
         UpdatePlayerSkin(player, SkinManager.WornSkin, true);

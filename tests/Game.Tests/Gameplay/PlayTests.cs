@@ -29,6 +29,16 @@ public class PlayTests
     }
 
     [Fact]
+    public void A_levels_start_ammunition_comes_on_top_of_the_cannons_stock_and_sets_the_shot_maths()
+    {
+        using var s = new LevelScene(new[] { LevelScene.Road(40, Pad) }, 0, ", \"startAmmo\": 997");
+        var tuning = s.Cannon.PlayerParamSO!;
+        Assert.Equal(tuning.ammo + 997f, s.Cannon.ammo);
+        Assert.Equal(tuning.minShotInterval, s.Cannon.shotInterval, 4);
+        Assert.Equal(s.Cannon.ammo / (tuning.maxShootingTime / tuning.minShotInterval), s.Cannon.damagePerShot, 3);
+    }
+
+    [Fact]
     public void Holding_fires_the_first_ball_after_the_arming_delay_then_one_per_interval_until_empty()
     {
         using var s = new LevelScene(LevelScene.Road(40, Pad));
