@@ -686,6 +686,8 @@ static class Panels
         list.Add(new("white", Solid(8, 8), null));
         list.Add(Rounded("rounded", 96, 96, 28));
         list.Add(Rounded("rounded_small", 48, 48, 12));
+        list.Add(Row("row_default", C.White, C.Hex("dfe5f0")));
+        list.Add(Row("row_player", C.Hex("fff3c4"), C.Hex("f5b400")));
         list.Add(Panel());
         list.Add(PanelShadow());
         list.Add(Button());
@@ -705,6 +707,16 @@ static class Panels
         var img = new Img(w, h);
         img.Fill((_, _) => -10f, C.White);
         return img;
+    }
+
+    /// <summary>A leaderboard row: a rounded card with a coloured rim (the player's row is warm and gold-rimmed).</summary>
+    static Art Row(string name, C fill, C rim)
+    {
+        var img = new Img(96, 96);
+        var card = S.Box(48, 48, 45, 45, 26);
+        img.Fill(card, rim);
+        img.Fill(S.Grow(card, -5), S.Vertical(fill, C.Lerp(fill, rim, 0.18f), 8, 88));
+        return new(name, img, new Vector4(32, 32, 32, 32));
     }
 
     static Art Rounded(string name, int w, int h, float r)

@@ -586,6 +586,27 @@ public sealed partial class PhysicsWorld : IDisposable
         return n;
     }
 
+    /// <summary>
+    /// The nearest body whose shape the ray meets within <paramref name="maxDistance"/>, on the layers of the
+    /// mask; <paramref name="distance"/> is measured along the normalised direction.
+    /// </summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out BodyHandle hit, out float distance,
+        uint layerMask = uint.MaxValue, bool includeTriggers = false)
+    {
+        hit = default;
+        distance = 0f;
+        float len = direction.Length();
+        if (len < 1e-6f || !(maxDistance > 0f)) return false;
+        var dir = (direction / len).ToJ();
+        bool Pre(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.Tag: BodyInfo info } && info.Live
+            && (layerMask & (1u << info.Layer)) != 0 && (includeTriggers || !info.IsTrigger);
+        if (!_world.DynamicTree.RayCast(origin.ToJ(), dir, maxDistance, Pre, null, out var found, out _, out var lambda)) return false;
+        if (found is not RigidBodyShape { RigidBody.Tag: BodyInfo hitInfo }) return false;
+        hit = new BodyHandle(hitInfo.Slot + 1, hitInfo.Version);
+        distance = lambda;
+        return true;
+    }
+
     public void Dispose()
     {
         if (_disposed) return;

@@ -131,4 +131,14 @@ public sealed class ScenePhysics : IEngineSystem
         }
         return written;
     }
+
+    /// <summary>The first collider the ray meets within the distance (triggers ignored unless asked), or null.</summary>
+    public static Collider? Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, int layerMask = -1, bool includeTriggers = false)
+    {
+        var s = Current;
+        foreach (var b in s._all) b.EnsureBuilt();
+        distance = 0f;
+        if (!s.World.RayCast(origin, direction, maxDistance, out var hit, out distance, unchecked((uint)layerMask), includeTriggers)) return null;
+        return s.BodyById(s.World.GetUserId(hit))?.FirstCollider;
+    }
 }

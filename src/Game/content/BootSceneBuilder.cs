@@ -50,6 +50,8 @@ public static class BootSceneBuilder
 
         var ab = new SceneObject("ABTEST HANDLER").AddComponent<ABTestHandler>();
         ab.OnABTestInitialized = GameAssets.OnABTestInitialized;
+        // The pre-level video offer is part of this build.
+        ab.RV_START = true;
         ab._ABTestHandlerSO = FeatureFlags.Asset;
         ab._GKABTests = FeatureFlags.Registry;
         ab._GlobalVariables = ServiceAssets.GlobalVariables;

@@ -12,5 +12,6 @@ public static class GameContent
         SceneManager.Register(SceneIndex.Transition, "Transition", TransitionSceneBuilder.Build);
         SceneManager.Register(SceneIndex.WorldMap, "World Map", WorldMapSceneBuilder.Build);
         CannonOfferObjects.Register();
+        WorldBuilderScene.Register();
     }
 }

@@ -76,12 +76,12 @@ public static class LeaderboardSceneObjects
         var item = rowRect.SceneObject.AddComponent<LeaderboardItem>();
         var body = UiKit.Node(rowRect, "Body", new Vector2(0.5f), Vector2.Zero, new Vector2(RowWidth, RowHeight));
         if (flipped) body.LocalScale = new Vector3(1, -1, 1);
-        var bg = UiKit.Img(body, "Background", "rounded", Color.White, ImageType.Sliced);
+        var bg = UiKit.Img(body, "Background", "row_default", Color.White, ImageType.Sliced);
         bg.RectTransform.Stretch();
         UiKit.Shadow(bg, 4f, 0.35f);
         item.backgroundImage = bg;
-        item.backgroundDefaultSprite = Sprites.Get("rounded");
-        item.backgroundActiveSprite = Sprites.Get("pill");
+        item.backgroundDefaultSprite = Sprites.Get("row_default");
+        item.backgroundActiveSprite = Sprites.Get("row_player");
         item.content = body.SceneObject;
 
         var left = new Vector2(0.5f);

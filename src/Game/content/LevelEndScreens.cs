@@ -343,6 +343,8 @@ public static class LevelEndScreens
         skipper.onSkip = FlowAssets.OnClickedSkipButton;
         skipper.withVideo = true;
         skipVideo.OnClick.AddListener(skipper.OnClicked);
+        // Shown only when a video is loaded as the panel opens; otherwise it stays shrunk and ignores touches.
+        skipVideo.SceneObject.AddComponent<SkipLevelRVButton>().canvasGroup = skipVideo.SceneObject.AddComponent<CanvasGroup>();
         panel.buttonSkipLevelWithRV = skipVideo.SceneObject;
 
         var skip = Node(content, SkipName, new Vector2(0.5f), new Vector2(0, -440), new Vector2(420, 110));

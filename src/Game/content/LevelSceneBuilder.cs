@@ -38,8 +38,10 @@ public static class LevelSceneBuilder
         player.onAmmoChanged = WidgetAssets.OnAmmoChanged;
         gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
+        gm._creativeTest = CreativeTestBuilder.BuildLevelHook();
         LevelServiceObjects.Build();
         LeaderboardSceneObjects.Build();
+        ProgressionSceneObjects.Build(gm, player);
         PickupTemplates.KeyPopUp();
         EmoteBubbleObjects.Build(player.Transform);
         // After the controller, whose start counts the level scenes the warm-up looks at.

@@ -48,6 +48,8 @@ public static class LiveOpsSceneObjects
         giftButton.OnClick.AddListener(giftView.Show);
         giftView.Hidden += () => GiftButtonRefresh(giftButton);
         var badge = BuildEventBadge();
+        var startRv = BuildStartOffer();
+        BuildEventBanner();
         if (shopButton is not null) AddShopCountdown(shopButton);
 
         bool giftOffered = false;
@@ -60,6 +62,7 @@ public static class LiveOpsSceneObjects
         // Level events drive the quests, the buttons and the timed-event decision.
         Listen(host, FlowAssets.OnGameManagerStarted, () =>
         {
+            if (startRv.IsAlive) startRv.OnGameManagerStarted();
             coord.OnGameManagerStarted();
             GiftButtonRefresh(giftButton);
             events.DoRefreshEvents();
@@ -87,15 +90,27 @@ public static class LiveOpsSceneObjects
             coord.OnGameStarted(on);
             if (on) giftButton.SceneObject.Canvas()?.SetEnabled(false);
             if (on) badge.TimerDock?.SetActive(false);
+            if (on && startRv.IsAlive) startRv.Hide();
             if (on && quests.IsAlive) quests.OnGameStart();
         });
         var ended = host.AddComponent<GKGameEventListenerIntBoolInt>();
         ended.gameEvent = FlowAssets.OnLevelCompleted;
-        ended.Action.AddListener(v => { if (quests.IsAlive) quests.OnGameEnded(v.a, v.b, v.c); });
+        ended.Action.AddListener(v =>
+        {
+            if (!quests.IsAlive) return;
+            quests.OnGameEnded(v.a, v.b, v.c);
+            questsButton.RefreshNotification();
+        });
         var refresh = host.AddComponent<GKGameEventListenerTemporaryEventTypeBool>();
         refresh.gameEvent = OnTemporaryEventRefresh;
-        refresh.Action.AddListener(v => Shop.Instance?.OnTemporaryEventTriggered(v.type, v.value));
+        refresh.Action.AddListener(v =>
+        {
+            Shop.Instance?.OnTemporaryEventTriggered(v.type, v.value);
+            RewardManager.instance?.OnTemporaryEventsRefreshed(v.type, v.value);
+        });
         quests.OnPaid.AddListener(_ => questsView.Refresh());
+        questsView.OnHide += questsButton.RefreshNotification;
+        if (EngineObject.FindObjectOfType<UICollectRewardContainer>(true) is { } claim) AddSkinBar(claim, BuildSkinOffer());
         host.SetActive(true);
         if (!quests.IsAlive) questsButton.HideButton();
         questsView.m_Group!.SceneObject.SetActive(true);
@@ -349,12 +364,152 @@ public static class LiveOpsSceneObjects
         return cell;
     }
 
+    /// <summary>The skin bar on the level-end coin claim: the next skin's icon, the fill and its percentage.</summary>
+    static void AddSkinBar(UICollectRewardContainer claim, SkinRVUnlockPopup offer)
+    {
+        var root = Node(claim.Transform, "Skin Progression", new Vector2(0.5f), new Vector2(0, 40), new Vector2(760, 170));
+        root.SceneObject.SetActive(false);
+        var back = Img(root, "Back", "pill", new Color(0.04f, 0.1f, 0.35f, 0.55f), new Vector2(0.5f), Vector2.Zero, new Vector2(760, 150), ImageType.Sliced);
+        back.RaycastTarget = false;
+        var bar = Img(root, "Bar", "rounded_small", Color.Hex("#C9D1EA"), new Vector2(0f, 0.5f), new Vector2(360, -20), new Vector2(480, 48), ImageType.Sliced);
+        var fill = Img(bar.RectTransform, "Fill", "white", UiKit.Gold, ImageType.Filled);
+        fill.RectTransform.Stretch();
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var pct = Text(root, "Percent", "0%", 44, Color.White, new Vector2(0f, 0.5f), new Vector2(360, 36), new Vector2(480, 60));
+        Shadow(pct);
+        var dock = Node(root, "Skin Dock", new Vector2(1f, 0.5f), new Vector2(-90, 0), new Vector2(150, 150));
+        Img(dock, "Glow", "glow", UiKit.Gold.WithAlpha(0.7f), new Vector2(0.5f), Vector2.Zero, new Vector2(200, 200)).RaycastTarget = false;
+        var icon = Img(dock, "Icon", null, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(130, 130));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var fx = Img(dock, "FX", "sparkle", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(220, 220));
+        fx.RaycastTarget = false;
+        var view = root.SceneObject.AddComponent<SkinProgressionView>();
+        view.Root = root.SceneObject;
+        view.ProgressImage = fill;
+        view.SkinImages.Add(icon);
+        view.Text = pct;
+        view.ParentGroup = claim.canvasGroup;
+        view.FX = fx.SceneObject;
+        view.SkinDock = dock;
+        view.OnSkinProgressionReadyEvent = GameAssets.Event<GKGameEventSkin>("OnSkinProgressionReady");
+        // The tenth step pays the level's coins at x1 at once.
+        view.CreditLevelCoins = () =>
+        {
+            if (RewardManager.instance is not { } rm) return;
+            CurrencyManager.AddCoins(rm.coinsEarned);
+            rm.coinsEarned = 0;
+            BinaryPrefs.SaveChanged();
+        };
+        var l = root.SceneObject.AddComponent<GKGameEventListenerSkin>();
+        l.gameEvent = view.OnSkinProgressionReadyEvent;
+        l.Action.AddListener(skin =>
+        {
+            claim.Hide();
+            if (skin is not null) offer.ShowSkinToBuy(skin);
+        });
+        claim.skinProgression = view;
+        root.SceneObject.SetActive(true);
+        root.SceneObject.SetActive(false);
+    }
+
+    static SkinRVUnlockPopup BuildSkinOffer()
+    {
+        var (panel, group, canvas, close) = Screen("Skin Offer", "NEW SKIN!", new Vector2(900, 1100));
+        group.Alpha = 1f;
+        canvas.SceneObject.SetActive(false);
+        close.SceneObject.SetActive(false);
+        var dock = Node(panel.RectTransform, "Skin Dock", new Vector2(0.5f), new Vector2(0, 140), new Vector2(520, 520));
+        var rays = Img(dock, "Rays", "rays", UiKit.Gold.WithAlpha(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(720, 720));
+        rays.RaycastTarget = false;
+        var spin = rays.SceneObject.AddComponent<RotateObject>();
+        spin.rotateAxis = Vector3.UnitZ;
+        spin.speed = 30f;
+        var icon = Img(dock, "Icon", null, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(440, 440));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var unlock = BigButton(panel.RectTransform, "Unlock", "UNLOCK", UiKit.Purple, new Vector2(0.5f, 0f), new Vector2(0, 280), new Vector2(560, 170), out var label, 66);
+        label.RectTransform.AnchoredPosition = new Vector2(50, 8);
+        Img(unlock.Transform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(90, 8), new Vector2(100, 80)).RaycastTarget = false;
+        Standard(unlock);
+        var noThanks = Text(panel.RectTransform, "No Thanks", "No thanks", 50, Color.White.WithAlpha(0.85f), new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(400, 90));
+        var offer = canvas.SceneObject.AddComponent<SkinRVUnlockPopup>();
+        offer.iconSkinImage = icon;
+        offer.Root = canvas.SceneObject;
+        offer.SkinDock = dock;
+        offer.Rotation = spin;
+        offer.NoThanksButton = noThanks.SceneObject;
+        offer.onClickedNextLevelButton = FlowAssets.OnClickedNextLevelButton;
+        unlock.OnClick.AddListener(offer.OnClaimClicked);
+        Button.Add(noThanks.SceneObject, offer.OnNoThanksClicked);
+        canvas.SceneObject.SetActive(true);
+        return offer;
+    }
+
+    public static GlobalBool StartRVTaken => GameAssets.Value<GlobalBool>("StartRVTaken");
+    public const string StartOfferName = "Start Video Offer";
+
+    /// <summary>The pre-level video offer above the play button: a watched video doubles the level's coins.</summary>
+    static StartRVButton BuildStartOffer()
+    {
+        var canvas = ButtonCanvas(StartOfferName);
+        canvas.SceneObject.SetActive(false);
+        var button = BigButton(canvas.RectTransform, "Offer", "2X COINS", UiKit.Purple, new Vector2(0.5f, 1f), new Vector2(0, -770), new Vector2(440, 130), out var label, 52);
+        label.RectTransform.AnchoredPosition = new Vector2(40, 6);
+        Img(button.Transform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(70, 6), new Vector2(80, 64)).RaycastTarget = false;
+        Standard(button);
+        var offer = canvas.SceneObject.AddComponent<StartRVButton>();
+        offer.GameHasStarted = GameAssets.GameHasStarted;
+        offer.StartRVTaken = StartRVTaken;
+        offer.FS_INTERSTITIAL_SHOWN_COUNT = FlowAssets.FsInterstitialCount;
+        offer.Root = button.SceneObject;
+        offer.CurrentLevel = CurrentLevel.instance;
+        offer.OnStartRVTaken = GameAssets.Event("OnStartRVTaken");
+        button.OnClick.AddListener(offer.OnRvClicked);
+        Listen(canvas.SceneObject, offer.OnStartRVTaken, () => RewardManager.instance?.OnTemporaryEventsRefreshed(TemporaryEventType.GOLD_BONUS, false));
+        button.SceneObject.SetActive(false);
+        canvas.SceneObject.SetActive(true);
+        return offer;
+    }
+
+    static TemporaryEventsView BuildEventBanner()
+    {
+        var canvas = global::Cannonfall.Engine.Canvas.Create("Event Banner Canvas", ScreensOrder - 1);
+        canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
+        canvas.SceneObject.SetActive(false);
+        var dock = Node(canvas.RectTransform, "Banner Dock", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900, 220));
+        var banner = Img(dock, "Banner", "ribbon", UiKit.Gold, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 200), ImageType.Sliced);
+        banner.RaycastTarget = false;
+        Shadow(banner, 8f, 0.4f);
+        var text = Text(banner.RectTransform, "Text", "", 80, Color.White, new Vector2(0.5f), new Vector2(60, 10), new Vector2(640, 130));
+        Outline(text, Color.Hex("#3B1C7A"), 5);
+        Image Icon(string name, string sprite, Color c)
+        {
+            var i = Img(banner.RectTransform, name, sprite, c, new Vector2(0f, 0.5f), new Vector2(150, 10), new Vector2(130, 130));
+            i.RaycastTarget = false;
+            return i;
+        }
+        var view = canvas.SceneObject.AddComponent<TemporaryEventsView>();
+        view.VisualParentDock = dock.SceneObject;
+        view.EventText = text;
+        view.Banner = banner;
+        view.GoldDock = Icon("Gold", "coin", Color.White).SceneObject;
+        view.SpeedDock = Icon("Speed", "sparkle", Color.White).SceneObject;
+        view.SkinDock = Icon("Skin", "ball", Color.White).SceneObject;
+        var l = canvas.SceneObject.AddComponent<GKGameEventListenerTemporaryEventTypeBool>();
+        l.gameEvent = OnTemporaryEventRefresh;
+        l.Action.AddListener(v => view.OnTemporaryEventRefreshed(v.type, v.value));
+        canvas.SceneObject.SetActive(true);
+        return view;
+    }
+
     /// <summary>The bonus under the level's start hint: gold or speed icon and the time left, while such an event runs.</summary>
     static PlayButtonTemporaryEventsHandler BuildEventBadge()
     {
         var canvas = ButtonCanvas("Bonus Event");
         canvas.SceneObject.SetActive(false);
-        var dock = Img(canvas.RectTransform, "Event Timer", "pill", Color.Hex("#1E2A4F").WithAlpha(0.85f), new Vector2(0.5f, 0f), new Vector2(0, 560), new Vector2(420, 100), ImageType.Sliced);
+        var dock = Img(canvas.RectTransform, "Event Timer", "pill", Color.Hex("#1E2A4F").WithAlpha(0.85f), new Vector2(0.5f, 1f), new Vector2(0, -640), new Vector2(420, 100), ImageType.Sliced);
         dock.RaycastTarget = false;
         var gold = Img(dock.RectTransform, "Gold", "coin", Color.White, new Vector2(0f, 0.5f), new Vector2(56, 2), new Vector2(90, 90));
         var speed = Img(dock.RectTransform, "Speed", "sparkle", UiKit.Blue, new Vector2(0f, 0.5f), new Vector2(56, 2), new Vector2(90, 90));

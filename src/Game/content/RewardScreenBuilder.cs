@@ -328,7 +328,10 @@ public static class RewardScreenBuilder
         return free;
     }
 
-    /// <summary>The wheel and free-chest buttons on the left of the start screen, offered before play once their hours have passed.</summary>
+    /// <summary>
+    /// The wheel and free-chest buttons in the start screen's left column, above and below the map button (the
+    /// right column mirrors them), offered before play once their hours have passed.
+    /// </summary>
     static (ButtonWOF, FreeChestButton) BuildButtons(RewardModulesData data)
     {
         var canvas = Canvas.Create(ButtonsName, ShopScreenBuilder.CanvasOrder - 10);
@@ -337,7 +340,7 @@ public static class RewardScreenBuilder
         canvas.SceneObject.SetActive(false);
 
         var wheelHolder = Node(root, "Wheel Button Holder", new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var wheelBody = RoundButton(root, "Wheel Button", Orange, "star", new Vector2(0f, 0.5f), new Vector2(110, 140), 150);
+        var wheelBody = RoundButton(root, "Wheel Button", Orange, "star", new Vector2(0f, 0.5f), new Vector2(110, 350), 150);
         var wCaption = Text(wheelBody.Transform, "Caption", "SPIN", 40, Color.White, Bottom, new Vector2(0, -30), new Vector2(200, 56));
         Outline(wCaption, Color.Hex("#7A3A00"), 3);
         Standard(wheelBody);

@@ -20,5 +20,6 @@ public static class Settings
         yield return ThemeAssets.TextureManager;
         foreach (var s in HubAssets.All()) yield return s;
         foreach (var s in WidgetAssets.All()) yield return s;
+        yield return ProgressionAssets.Upgrades;
     }
 }

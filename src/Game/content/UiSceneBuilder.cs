@@ -18,5 +18,6 @@ public static class UiSceneBuilder
         MetaPopUpsBuilder.BuildSettings();
         var rewards = RewardScreenBuilder.Build(claimer);
         LiveOpsSceneObjects.Build(shopButton, rewards.WheelButton, rewards.FreeChestButton);
+        CreativeTestBuilder.BuildSpots();
     }
 }

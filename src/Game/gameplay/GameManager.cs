@@ -71,7 +71,17 @@ public partial class GameManager : IGameManager
             if (player?.dragInput is { } d) d.inputEnabled = false;
         }
         else canvasTutoHand?.SetActive(true);
+        StartWorldBuilder();
         showWorldBuilderButton?.Raise();
+    }
+
+    /// <summary>The world builder, made once for the run, is handed this level's camera at every level start.</summary>
+    void StartWorldBuilder()
+    {
+        if (!ABTestHandlerSO.WORLD_BUILDER) return;
+        var wb = WorldBuilding.WorldBuilderManager.instance;
+        if (wb is not { IsAlive: true }) wb = Resources.Load<WorldBuilding.WorldBuilderManager>(WorldBuilding.WorldBuilderManager.ResourceName);
+        wb?.Init(mainVirtualCamera?.camera);
     }
 
     /// <summary>Builds the level of the current number: its sections, the entity world, the cannon's first section.</summary>

@@ -47,6 +47,7 @@ public class LiveOpsShellTests : IDisposable
         Assert.False(CanvasOf(LiveOpsSceneObjects.GiftButtonName).Enabled);
         Assert.False(CanvasOf(ShopScreenBuilder.ButtonName).Enabled);
         Assert.False(GiftShown);
+        Assert.False(EngineObject.FindObjectOfType<StartRVButton>(true)!.Root!.ActiveInHierarchy);
     }
 
     [Fact]
@@ -56,6 +57,8 @@ public class LiveOpsShellTests : IDisposable
         Assert.True(CanvasOf(LiveOpsSceneObjects.QuestsButtonName).Enabled);
         Assert.True(CanvasOf(LiveOpsSceneObjects.GiftButtonName).Enabled);
         Assert.True(GiftShown);
+        var startOffer = EngineObject.FindObjectOfType<StartRVButton>(true)!;
+        Assert.True(startOffer.Root!.ActiveInHierarchy);
         double before = CurrencyManager.Coins;
         Press("Daily Gift Canvas/Panel/Claim");
         _host.StepSeconds(2.5);
@@ -76,5 +79,35 @@ public class LiveOpsShellTests : IDisposable
         Assert.True(GameAssets.GameHasStarted.value);
         Assert.False(CanvasOf(LiveOpsSceneObjects.QuestsButtonName).Enabled);
         Assert.False(CanvasOf(LiveOpsSceneObjects.GiftButtonName).Enabled);
+        Assert.False(startOffer.Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_win_on_the_bar_s_last_step_credits_the_level_coins_once_and_offers_the_skin_then_goes_on()
+    {
+        Boot(3, giftWaiting: false);
+        SkinProgressionManager._progress = 9;
+        var next = SkinProgressionManager.GetNextSkin();
+        Assert.NotNull(next);
+        _host.Tap(Screen.Width / 2f, Screen.Height * 0.6f);
+        _host.StepSeconds(0.5);
+        RewardManager.instance!.coinsEarned = 30;
+        double before = CurrencyManager.Coins;
+        int level = CurrentLevel.instance!.currentLevel;
+        GameManager.instance!.ForceGameSuccess();
+        var offer = EngineObject.FindObjectOfType<SkinRVUnlockPopup>(true)!;
+        Assert.True(_host.RunUntil(() => offer.Root!.ActiveSelf, 900), "no skin offer after the last step");
+        Assert.Equal(0, SkinProgressionManager._progress);
+        Assert.Equal(before + 30, CurrencyManager.Coins);
+        Assert.Equal(0, RewardManager.instance.coinsEarned);
+        Assert.Same(next, offer.CurrentSkin);
+
+        _host.StepSeconds(SkinRVUnlockPopup.NoThanksTimer + 0.2);
+        Assert.True(offer.NoThanksButton!.ActiveSelf);
+        offer.OnNoThanksClicked();
+        offer.OnClaimClicked();                 // ignored once leaving
+        Assert.True(_host.RunUntil(() => CurrentLevel.instance!.currentLevel == level + 1 && SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 900));
+        Assert.False(next!.isCollected);
+        Assert.Equal(before + 30, CurrencyManager.Coins);
     }
 }

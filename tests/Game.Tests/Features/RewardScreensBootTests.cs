@@ -251,4 +251,55 @@ public class RewardScreensBootTests : IDisposable
         Assert.False(RVWrapper.Instance.VisibilityState);
         Assert.True(_host.RunUntil(() => GameManager.instance is { } fresh && fresh != gm && fresh.IsActiveAndEnabled, 900));
     }
+
+    [Fact]
+    public void Every_slice_of_the_wheel_can_be_landed_on_and_the_cursor_stops_on_one_holding_the_drawn_reward()
+    {
+        Boot();
+        var wheel = OpenWheel(null);
+        var visual = wheel.SceneObject.GetComponent<WheelOfFortuneVisual>()!;
+        var rewards = visual.slices.Where(x => x.SceneObject.ActiveSelf).Select(x => x.Candidate!.reward!).Distinct().ToList();
+        Assert.True(rewards.Count >= 5);
+        RVWrapper.Instance!.Hide();
+        foreach (var reward in rewards)
+        {
+            wheel = OpenWheel(reward);
+            wheel.Play();
+            _host.StepSeconds(visual.sequence.duration + 0.2);
+            var lit = visual.slices.Where(x => x.OnFocus).ToList();
+            Assert.Single(lit);
+            Assert.Same(reward, lit[0].Candidate!.reward);
+            _host.StepSeconds(1.0);
+            if (wheel.itemClaimer!.visuals!.ActiveSelf) wheel.itemClaimer.ClaimPressed();
+            _host.StepSeconds(3.0);
+            RVWrapper.Instance.Hide();
+            _host.Step();
+        }
+    }
+
+    [Fact]
+    public void The_free_chest_grants_when_its_opening_ends_and_a_refusal_closes_it_after_the_chest_goes()
+    {
+        Boot();
+        var button = EngineObject.FindObjectsOfType<FreeChestButton>().Single();
+        button.DisplayChest();
+        var chest = (FreeChest)RVWrapper.Instance!.rvModuleAuthorized!;
+        chest.overrides = new RewardPickerOverrides();
+        chest.overrides.list.Add(new PickingException(-1, -1, Pack("Coins250Reward"), true));
+        _host.Step();
+        double before = CurrencyManager.Coins;
+        chest.Play();
+        chest.Play(); // a second tap on open while it opens draws nothing more
+        Assert.Equal(before, CurrencyManager.Coins);
+        _host.StepSeconds(FreeChest.OpenSeconds + 0.1);
+        Assert.Equal(before + 250, CurrencyManager.Coins);
+        _host.StepSeconds(2.5);
+        Assert.Equal(RVModuleState.Complete, chest.State);
+        chest.TurnDownRV();
+        _host.StepSeconds(1.5);
+        Assert.True(RVWrapper.Instance.VisibilityState);
+        _host.StepSeconds(0.5);
+        Assert.False(RVWrapper.Instance.VisibilityState);
+        Assert.Equal(before + 250, CurrencyManager.Coins);
+    }
 }

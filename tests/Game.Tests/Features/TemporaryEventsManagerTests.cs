@@ -116,4 +116,29 @@ public class TemporaryEventsManagerTests : LiveOpsFixture
         var m = Manager();
         Assert.Equal(new TemporaryEventsState(TemporaryEventType.GOLD_BONUS, DateTime.MinValue), m.LastEvent);
     }
+
+    [Fact]
+    public void The_banner_announces_only_a_new_event_and_never_a_free_skin_with_nothing_to_unlock()
+    {
+        Start();
+        var o = new SceneObject("BANNER");
+        o.SetActive(false);
+        var view = o.AddComponent<TemporaryEventsView>();
+        view.VisualParentDock = new SceneObject("Dock");
+        view.VisualParentDock.Transform.SetParent(o.Transform, false);
+        view.EventText = Label.Add(SceneObject.CreateUI("Text", o.Transform), "", 40, Color.White);
+        o.SetActive(true);
+
+        view.OnTemporaryEventRefreshed(TemporaryEventType.GOLD_BONUS, false);
+        Assert.False(view.VisualParentDock.ActiveSelf);
+        view.OnTemporaryEventRefreshed(TemporaryEventType.GOLD_BONUS, true);
+        Assert.True(view.VisualParentDock.ActiveSelf);
+        Assert.Equal("GOLD X2!", view.EventText.Text);
+        Host.StepSeconds(4.7);
+        Assert.False(view.VisualParentDock.ActiveSelf);
+
+        foreach (var s in Catalog.Skins) s.IsCollected = true;
+        view.OnTemporaryEventRefreshed(TemporaryEventType.FREE_SKIN, true);
+        Assert.False(view.VisualParentDock.ActiveSelf);
+    }
 }

@@ -27,7 +27,7 @@ public sealed class LevelScene : IDisposable
     public LevelScene(params string[] sections) : this(sections, 0) { }
 
     /// <summary>With <paramref name="levelFile"/>, level 1 is that level file (its sections are the shipped ones).</summary>
-    public LevelScene(string[] sections, int level, string levelExtra = "", string? levelFile = null, bool workerThreads = false)
+    public LevelScene(string[] sections, int level, string levelExtra = "", string? levelFile = null, bool workerThreads = false, Action? beforeBoot = null)
     {
         var assets = Path.Combine(_root, "assets");
         Directory.CreateDirectory(assets);
@@ -66,6 +66,7 @@ public sealed class LevelScene : IDisposable
             Prefs.SetInt("GlobalPlayerPrefsInt_CURRENT_LEVEL", level);
             Prefs.Save();
         }
+        beforeBoot?.Invoke();
         Record();
         GameEntry.Start(new GameOptions());
         Assert.True(Host.RunUntil(() => GameManager.instance is { } gm && gm.level is { IsLoaded: true } && Events.Contains("started"), 900),

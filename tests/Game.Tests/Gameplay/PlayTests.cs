@@ -33,9 +33,13 @@ public class PlayTests
     {
         using var s = new LevelScene(new[] { LevelScene.Road(40, Pad) }, 0, ", \"startAmmo\": 997");
         var tuning = s.Cannon.PlayerParamSO!;
-        Assert.Equal(tuning.ammo + 997f, s.Cannon.ammo);
+        float stock = s.Cannon.ammo;
         Assert.Equal(tuning.minShotInterval, s.Cannon.shotInterval, 4);
-        Assert.Equal(s.Cannon.ammo / (tuning.maxShootingTime / tuning.minShotInterval), s.Cannon.damagePerShot, 3);
+        Assert.Equal(stock / (tuning.maxShootingTime / tuning.minShotInterval), s.Cannon.damagePerShot, 3);
+        // The same cannon without the level's balls.
+        s.Cannon.levelAmmo = 0;
+        s.Cannon.SetPlayerParamSO();
+        Assert.Equal(997f, stock - s.Cannon.ammo);
     }
 
     [Fact]

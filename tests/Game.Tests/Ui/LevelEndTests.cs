@@ -88,6 +88,9 @@ public class LevelEndTests
         s.Press(NoThanksName);                      // nothing else counts while the video is asked for
         Assert.Single(s.Ads.Asked);
         s.Ads.Answer(true);
+        Assert.True(s.Host.RunUntil(() => s.Rewards.coinsEarned == 20, 120), "no count-up");
+        s.Host.Step(2);
+        s.Claim.OnRvSuccess(true);                  // the answer again, late, past the services' own guard
         Assert.True(s.Host.RunUntil(() => s.Events.Contains("next"), 900));
         Assert.Equal(before + 20, HubScene.Coins);
     }

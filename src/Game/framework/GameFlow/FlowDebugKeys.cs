@@ -18,6 +18,8 @@ public class FlowDebugKeys : Behaviour
     protected override void Update()
     {
         if (gameManager is not { IsAlive: true } gm || gm.isReloading) return;
+        // Space and enter belong to a text field being typed in.
+        if (InputField.Focused is not null) return;
         if (_won is null && Input.GetKeyDown("f1")) { _won = true; gm.ForceGameSuccess(); }
         else if (_won is null && Input.GetKeyDown("f2")) { _won = false; gm.ForceGameSOver(); }
         else if (Input.GetKeyDown("space"))

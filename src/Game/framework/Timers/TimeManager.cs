@@ -23,10 +23,18 @@ public class TimeManager : SingletonMB<TimeManager>
     public readonly List<Timer> timersToRemove = new();
     public readonly List<int> pausedContext = new();
 
-    /// <summary>The local date and time the counters use; tests move it to cross midnight.</summary>
-    public static Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+    /// <summary>The game's one wall clock, in UTC; tests replace it to step days and hours exactly.</summary>
+    public static Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
 
-    [ResetOnShutdown] static void RealClock() => LocalNow = () => DateTime.Now;
+    /// <summary>The local date and time the day counters use: the wall clock in the machine's zone unless a test sets it.</summary>
+    public static Func<DateTime> LocalNow { get; set; } = () => UtcNow().ToLocalTime();
+
+    [ResetOnShutdown]
+    static void RealClock()
+    {
+        UtcNow = () => DateTime.UtcNow;
+        LocalNow = () => UtcNow().ToLocalTime();
+    }
 
     public int DayCount => BinaryPrefs.GetInt(DayCountKey, 1);
     public int SessionCount => BinaryPrefs.GetInt(SessionCountKey, 0);

@@ -102,6 +102,7 @@ public partial class Player : Behaviour
         var p = TuningInUse();
         PlayerParamSO = p;
         ammo = p.ammo + levelAmmo;
+        if (ABTestHandlerSO.UPGRADE_BTNS) ammo += UpgradeManagerSettings.ExtraBalls;
         if (ABTestHandlerSO.RV_BONUS_AMMO)
         {
             if (ammoMultiplier > 0f) ammo *= ammoMultiplier;
@@ -289,13 +290,26 @@ public partial class Player : Behaviour
         });
     }
 
+    /// <summary>The two bursts an upgrade shows on the cannon: balls, and coins for the offline rate.</summary>
+    public SceneObject? upgradeForceParticles, upgradeCoinParticles;
+
     public const string BallsUpgrade = "Balls";
     public const string OfflineEarningsUpgrade = "Offline Earnings";
 
     /// <summary>An upgrade was bought during the level: "Balls" adds one ball to the stock 0.15 s later (real time).</summary>
     public void OnUpgradeCompetence(string upgrade)
     {
-        if (upgrade == BallsUpgrade) Tweens.DelayedCall(0.15f, () => { if (IsAlive) Configure(ammo + 1f); });
+        upgradeForceParticles?.SetActive(false);
+        upgradeCoinParticles?.SetActive(false);
+        if (upgrade == BallsUpgrade)
+            Tweens.DelayedCall(0.15f, () =>
+            {
+                if (!IsAlive) return;
+                upgradeForceParticles?.SetActive(true);
+                Configure(ammo + 1f);
+            });
+        else if (upgrade == OfflineEarningsUpgrade)
+            Tweens.DelayedCall(0.15f, () => { if (IsAlive) upgradeCoinParticles?.SetActive(true); });
     }
 
     /// <summary>Bonus ammunition: after 0.2 s the stock counts up to the new value in 0.5 s.</summary>

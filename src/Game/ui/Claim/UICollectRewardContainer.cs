@@ -26,6 +26,8 @@ public class UICollectRewardContainer : UIPanelContainer
     public Label? textCountCoins;
     public RectTransform? targetUICoin;
     public int claimNumber = 5;
+    /// <summary>The skin bar, stepped each time the container opens with coins to claim.</summary>
+    public SkinProgressionView? skinProgression;
 
     bool _subscribed, _videoPending, _claimed;
     readonly Action<bool> _onRvAvailable;
@@ -59,6 +61,8 @@ public class UICollectRewardContainer : UIPanelContainer
         }
         DOButtonsVisibility();
         base.Show();
+        // After the show, so the bar's last step can lock the claim buttons.
+        if (Coins > 0) skinProgression?.Refresh();
         var t = Transform;
         Tweens.Kill(t);
         t.LocalScale = Vector3.Zero;

@@ -29,6 +29,7 @@ public abstract class IMenuManager : Behaviour
     public UIPanelSuccess? uiPanelSuccess;
     public UIPanelGameOver? uiPanelGameOver;
     public Canvas? canvas;
+    public PanelMunition? panelMunition;
     public ITextScoreInGame? textScoreInGameUiTemplate;
     public bool canSpawnTextScoreInGameUi;
     public CanvasGroup? menuManagerCanvasGroup, gameModeSelectionCanvasGroup;
@@ -340,6 +341,9 @@ public abstract class IMenuManager : Behaviour
     public static void OnGameOver(int level) => Live?._OnGameOver(level);
     public static void ForceOnStart() => Live?._ForceOnStart();
     public static void Add1Diamond() => Live?._Add1Diamond();
+    public static void InitMunitionPanel(int count) => Live?.panelMunition?.Init(count);
+    public static void UseOneMunition() => Live?.panelMunition?.DOUseOneMunition();
+    public static bool CanUseMunition() => Live?.panelMunition?.canUseMunition ?? false;
 
     /// <summary>Hands the continue offer to the game-over panel; without a hub the answer is false at once.</summary>
     public static void ShowPopupContinue(Action<bool>? callback)

@@ -1,0 +1,3 @@
+namespace Cannonfall.Game;
+
+public class UpgradeButton1 : UpgradeButton { }

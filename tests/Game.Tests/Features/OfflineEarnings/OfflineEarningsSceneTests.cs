@@ -1,0 +1,53 @@
+using Cannonfall.Game.Tests.Gameplay;
+
+namespace Cannonfall.Game.Tests.Features.OfflineEarnings;
+
+public class OfflineEarningsSceneTests
+{
+    static readonly DateTime T0 = new(2026, 3, 29, 0, 30, 0, DateTimeKind.Utc);
+
+    static LevelScene Boot(int upgradeLevel, TimeSpan away)
+    {
+        TimeManager.UtcNow = () => T0 + away;
+        return new LevelScene(new[] { LevelScene.Road(30) }, 2, beforeBoot: () =>
+        {
+            Prefs.SetInt("GlobalPlayerPrefsInt_Offline_Earnings_LEVEL", upgradeLevel);
+            Prefs.SetInt(UICollectOfflineEarningsContainer.FirstTimeKey, 0);
+            OfflineEarningsStamp.Write(T0);
+        });
+    }
+
+    [Fact]
+    public void Two_hours_away_at_rate_8_offers_16_coins_and_a_claim_pays_them_through_the_fly_in()
+    {
+        using var s = Boot(4, TimeSpan.FromHours(2));
+        var pop = EngineObject.FindObjectOfType<UICollectOfflineEarningsContainer>()!;
+        Assert.True(pop.canvasGroup!.SceneObject.ActiveInHierarchy, "the pop-up is not shown");
+        Assert.Equal(1f, pop.canvasGroup.Alpha);
+        Assert.Equal(16, pop.totalCoinsEarned.value);
+        Assert.True(RewardManager.instance is { IsAlive: true }, "the crediting fly-in is missing");
+        var coins = CurrencyManager.Instance!.MainCurrency!;
+        double before = coins.currentAmount;
+        pop.OnClickedClaim();
+        s.Host.StepSeconds(3);
+        Assert.Equal(before + 16, coins.currentAmount);
+        Assert.Equal(T0 + TimeSpan.FromHours(2), OfflineEarningsStamp.Read());
+    }
+
+    [Fact]
+    public void A_watched_video_claims_five_times_once()
+    {
+        using var s = Boot(4, TimeSpan.FromHours(72));
+        OrvikZest.AdPresenter = new ScriptedVideos(true);
+        var pop = EngineObject.FindObjectOfType<UICollectOfflineEarningsContainer>()!;
+        Assert.Equal(384, pop.totalCoinsEarned.value);
+        var coins = CurrencyManager.Instance!.MainCurrency!;
+        double before = coins.currentAmount;
+        pop.OnClickedClaimX5();
+        s.Host.StepSeconds(0.2);
+        pop.OnClickedClaim();
+        s.Host.StepSeconds(3);
+        Assert.Equal(before + 1920, coins.currentAmount);
+        Assert.False(pop.canvasGroup!.SceneObject.ActiveSelf);
+    }
+}
