@@ -30,6 +30,8 @@ public partial class Player : Behaviour
     public float shotDelay, shotsPerSecond, maxShootingTime, minShotInterval, horizontalLimit, shotsBeforeChangeCamera;
     public float shotDelayMultiplier = 1f;
     public float ammoMultiplier, ammoBonus;
+    /// <summary>The level's extra balls at its start, on top of the tuning's stock.</summary>
+    public float levelAmmo;
     public float timeSinceLastShot, timeSinceSetMiddleCamera;
     public bool activatedMiddleCamera, activated, canShoot;
     public int totalShots;
@@ -99,7 +101,7 @@ public partial class Player : Behaviour
     {
         var p = TuningInUse();
         PlayerParamSO = p;
-        ammo = p.ammo;
+        ammo = p.ammo + levelAmmo;
         if (ABTestHandlerSO.UPGRADE_BTNS) ammo += UpgradeManagerSettings.ExtraBalls;
         if (ABTestHandlerSO.RV_BONUS_AMMO)
         {
