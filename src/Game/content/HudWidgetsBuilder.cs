@@ -34,6 +34,8 @@ public static class HudWidgetsBuilder
         if (panel.tutoContainer is { } hint)
         {
             hint.tutoTexts = WidgetAssets.TutoTexts;
+            // The hand is up before its first showing (the start screen): it carries the first line from the start.
+            if (hint.text is { } line && hint.tutoTexts.value is { Count: > 0 } texts) line.Text = GKLocalizationManager.Translate(texts[0]);
             Wire.On(host, FlowAssets.OnLevelCompleted, hint, static (h, e) => h.OnLevelCompleted(e.a, e.b, e.c));
         }
     }
