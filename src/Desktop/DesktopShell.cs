@@ -32,6 +32,7 @@ public sealed class DesktopShell
     public void Attach()
     {
         Input.Source = _input;
+        TextureReadback.Reader = Rendering.RenderTargets.ReadPixels;
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         _scene.Load();

@@ -23,6 +23,22 @@ public static class RenderTargets
         return rt;
     }
 
+    /// <summary>A target's pixels, rows top to bottom, 8-bit RGBA (the GPU keeps them bottom up).</summary>
+    public static unsafe byte[] ReadPixels(RenderTexture texture)
+    {
+        var image = Raylib.LoadImageFromTexture(Get(texture).Texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            int w = image.Width, h = image.Height, row = w * 4;
+            var src = new ReadOnlySpan<byte>(image.Data, row * h);
+            var pixels = new byte[row * h];
+            for (int y = 0; y < h; y++) src.Slice((h - 1 - y) * row, row).CopyTo(pixels.AsSpan(y * row, row));
+            return pixels;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     public static void UnloadAll()
     {
         foreach (var rt in s_targets.Values) Raylib.UnloadRenderTexture(rt);

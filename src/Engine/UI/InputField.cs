@@ -55,6 +55,15 @@ public class InputField : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>Shows a text without running the change listeners (a value put back by code, not typed).</summary>
+    public void SetTextWithoutNotify(string value)
+    {
+        value ??= "";
+        if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
+        _text = value;
+        Refresh();
+    }
+
     public static InputField Add(SceneObject so, Label text, int characterLimit = 0)
     {
         var f = so.AddComponent<InputField>();

@@ -44,6 +44,8 @@ public static class HubSceneObjects
         Shadow(praise, 8f, 0.5f);
         hub.textComboCount = praise;
 
+        hub.progression = ProgressionSceneObjects.RankBar(canvas.RectTransform);
+
         // Floating "+n" texts live in their own layer over the HUD.
         var floating = Node(canvas.RectTransform, "Floating Texts", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         hub.floatingTextParent = floating;

@@ -48,6 +48,7 @@ public static class HudBuilder
         panel.tutoContainer = TapHint(rt);
         panel.uiBandeauStartBonusLevel = BonusBanner(rt);
         HudWidgetsBuilder.Build(anchors, panel);
+        hub.panelMunition = anchors.ammunition.GetComponentsInChildren<PanelMunition>(true).FirstOrDefault();
 
         var start = StartButton(rt);
         var back = BackButton(rt);
@@ -68,6 +69,9 @@ public static class HudBuilder
         Wire.On(panelObject, FlowAssets.OnGameManagerStarted, start, static s => s.OnGameManagerStarted());
         Wire.On(panelObject, FlowAssets.OnGameHasStarted, start, static (s, b) => s.OnGameHasStarted(b));
         Wire.On(panelObject, HubAssets.OnAnimCamUpgradeUICompleted, start, static s => s.OnAnimUpgradeCompleted());
+        Wire.On(panelObject, ProgressionAssets.OnShowHandTutoUpgrade, start, static s => s.OnShowUiHandUpgradeTuto());
+        Wire.On(panelObject, ProgressionAssets.OnHideHandTutoUpgrade, start, static s => s.OnHideUiHandUpgradeTuto());
+        Wire.On(panelObject, CameraSceneObjects.OnUpgradeCompetence, start, static (s, name) => s.OnUpgradeCompetenceLevel(name));
         Wire.On(panelObject, FlowAssets.OnGameManagerStarted, back, static b => b.OnGameManagerStarted());
         Wire.On(panelObject, FlowAssets.OnGameHasStarted, back, static (b, s) => b.OnGameStarted(s));
         Wire.On(panelObject, FlowAssets.OnGameManagerStarted, best, static b => b.OnGameManagerStarted());
@@ -145,7 +149,7 @@ public static class HudBuilder
 
     static ButtonBackInGame BackButton(RectTransform root)
     {
-        var host = Node(root, "Back", new Vector2(0f, 1f), new Vector2(90, -250), new Vector2(120, 120));
+        var host = Node(root, "Back", new Vector2(0f, 1f), new Vector2(90, -390), new Vector2(120, 120));
         host.SceneObject.SetActive(false);
         var button = RoundButton(host, "Back Button", Color.Hex("#5B6BB0"), "arrow_left", new Vector2(0.5f), Vector2.Zero, 110);
         var back = host.SceneObject.AddComponent<ButtonBackInGame>();

@@ -130,6 +130,10 @@ public static class LevelEndScreens
         }
 
         panel.uiCollectRewardContainer = Claim(content, reward);
+        // The one claim serves both sides of the skin-progression test; the test decides the show delay.
+        var ab = panelObject.AddComponent<UIPAnelSuccessABTestHelper>();
+        ab.panel = panel;
+        ab.DefaultContainer = ab.ABTestContainer = panel.uiCollectRewardContainer;
         // A win without coins to claim goes through the chest room too when three keys are held; the room goes on when it closes.
         panel.buttonNextLevel = NextButton(content, NextName, "Next", new Vector2(0, -120), static () =>
         {
@@ -147,10 +151,11 @@ public static class LevelEndScreens
 
     static UIButtonReset Replay(RectTransform parent)
     {
-        var host = Node(parent, ReplayName, new Vector2(0.5f), new Vector2(0, -640), new Vector2(360, 120));
+        // Top left of the card, out of the claim's way.
+        var host = Node(parent, ReplayName, new Vector2(0.5f), new Vector2(-330, 440), new Vector2(230, 100));
         host.SceneObject.SetActive(false);
         var group = host.SceneObject.AddComponent<CanvasGroup>();
-        var button = BigButton(host, "Button", "Replay", Blue, new Vector2(0.5f), Vector2.Zero, new Vector2(340, 110), out var label, 52);
+        var button = BigButton(host, "Button", "Replay", Blue, new Vector2(0.5f), Vector2.Zero, new Vector2(220, 90), out var label, 40);
         GKLocalize.On(label, TermModification.ToUpper);
         var reset = host.SceneObject.AddComponent<UIButtonReset>();
         reset.useResetButton = HubAssets.UseResetButton;

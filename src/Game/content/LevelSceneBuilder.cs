@@ -39,8 +39,9 @@ public static class LevelSceneBuilder
         // The hub's tap hint teaches the controls; the level's own line stands in only where no hub runs.
         // The canvas stays either way: whether it is shown tells the controller the hand is up.
         gm.canvasTutoHand = BuildHint(IMenuManager.instance is { IsAlive: true } ? null
-            : ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.3f);
+            : ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
+        gm._creativeTest = CreativeTestBuilder.BuildLevelHook();
         LevelServiceObjects.Build();
         LeaderboardSceneObjects.Build();
         ProgressionSceneObjects.Build(gm, player);

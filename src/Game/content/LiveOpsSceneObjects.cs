@@ -95,7 +95,12 @@ public static class LiveOpsSceneObjects
         });
         var ended = host.AddComponent<GKGameEventListenerIntBoolInt>();
         ended.gameEvent = FlowAssets.OnLevelCompleted;
-        ended.Action.AddListener(v => { if (quests.IsAlive) quests.OnGameEnded(v.a, v.b, v.c); });
+        ended.Action.AddListener(v =>
+        {
+            if (!quests.IsAlive) return;
+            quests.OnGameEnded(v.a, v.b, v.c);
+            questsButton.RefreshNotification();
+        });
         var refresh = host.AddComponent<GKGameEventListenerTemporaryEventTypeBool>();
         refresh.gameEvent = OnTemporaryEventRefresh;
         refresh.Action.AddListener(v =>
@@ -104,6 +109,7 @@ public static class LiveOpsSceneObjects
             RewardManager.instance?.OnTemporaryEventsRefreshed(v.type, v.value);
         });
         quests.OnPaid.AddListener(_ => questsView.Refresh());
+        questsView.OnHide += questsButton.RefreshNotification;
         if (EngineObject.FindObjectOfType<UICollectRewardContainer>(true) is { } claim) AddSkinBar(claim, BuildSkinOffer());
         host.SetActive(true);
         if (!quests.IsAlive) questsButton.HideButton();
@@ -361,7 +367,8 @@ public static class LiveOpsSceneObjects
     /// <summary>The skin bar on the level-end coin claim: the next skin's icon, the fill and its percentage.</summary>
     static void AddSkinBar(UICollectRewardContainer claim, SkinRVUnlockPopup offer)
     {
-        var root = Node(claim.Transform, "Skin Progression", new Vector2(0.5f), new Vector2(0, 40), new Vector2(760, 170));
+        // At the foot of the success card, under the claim buttons and clear of the wheel.
+        var root = Node(claim.Transform, "Skin Progression", new Vector2(0.5f), new Vector2(0, -615), new Vector2(760, 170));
         root.SceneObject.SetActive(false);
         var back = Img(root, "Back", "pill", new Color(0.04f, 0.1f, 0.35f, 0.55f), new Vector2(0.5f), Vector2.Zero, new Vector2(760, 150), ImageType.Sliced);
         back.RaycastTarget = false;
@@ -449,7 +456,7 @@ public static class LiveOpsSceneObjects
     {
         var canvas = ButtonCanvas(StartOfferName);
         canvas.SceneObject.SetActive(false);
-        var button = BigButton(canvas.RectTransform, "Offer", "2X COINS", UiKit.Purple, new Vector2(0.5f, 0f), new Vector2(0, 570), new Vector2(440, 130), out var label, 52);
+        var button = BigButton(canvas.RectTransform, "Offer", "2X COINS", UiKit.Purple, new Vector2(0.5f, 1f), new Vector2(0, -770), new Vector2(440, 130), out var label, 52);
         label.RectTransform.AnchoredPosition = new Vector2(40, 6);
         Img(button.Transform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(70, 6), new Vector2(80, 64)).RaycastTarget = false;
         Standard(button);
@@ -503,7 +510,7 @@ public static class LiveOpsSceneObjects
     {
         var canvas = ButtonCanvas("Bonus Event");
         canvas.SceneObject.SetActive(false);
-        var dock = Img(canvas.RectTransform, "Event Timer", "pill", Color.Hex("#1E2A4F").WithAlpha(0.85f), new Vector2(0.5f, 1f), new Vector2(0, -430), new Vector2(420, 100), ImageType.Sliced);
+        var dock = Img(canvas.RectTransform, "Event Timer", "pill", Color.Hex("#1E2A4F").WithAlpha(0.85f), new Vector2(0.5f, 1f), new Vector2(0, -640), new Vector2(420, 100), ImageType.Sliced);
         dock.RaycastTarget = false;
         var gold = Img(dock.RectTransform, "Gold", "coin", Color.White, new Vector2(0f, 0.5f), new Vector2(56, 2), new Vector2(90, 90));
         var speed = Img(dock.RectTransform, "Speed", "sparkle", UiKit.Blue, new Vector2(0f, 0.5f), new Vector2(56, 2), new Vector2(90, 90));

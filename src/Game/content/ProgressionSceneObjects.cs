@@ -38,7 +38,7 @@ public static class ProgressionSceneObjects
         var canvas = Canvas.Create("UPGRADE PANEL", PanelOrder);
         var root = canvas.SceneObject;
         root.SetActive(false);
-        var group = Node(canvas.RectTransform, "Group", new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(1040, 420));
+        var group = Node(canvas.RectTransform, "Group", new Vector2(0.5f, 0f), new Vector2(-70, 510), new Vector2(1040, 420));
         var cg = group.SceneObject.AddComponent<CanvasGroup>();
         var manager = root.AddComponent<UpgradeManager>();
         manager.root = root;
@@ -47,7 +47,7 @@ public static class ProgressionSceneObjects
         var list = settings.All().ToList();
         for (int i = 0; i < list.Count; i++)
         {
-            float x = (i - (list.Count - 1) / 2f) * 340f;
+            float x = (i - (list.Count - 1) / 2f) * 300f;
             manager.buttons.Add(BuildButton(group, list[i], x));
         }
         LevelSceneBuilder.Listen(root, FlowAssets.OnGameManagerStarted, manager, static m => m.OnGameManagerStarted());
@@ -65,19 +65,19 @@ public static class ProgressionSceneObjects
 
     static UpgradeButton BuildButton(RectTransform group, UpgradeButtonSO so, float x)
     {
-        var node = Node(group, so.Name.value, new Vector2(0.5f), new Vector2(x, 0), new Vector2(420, 520));
+        var node = Node(group, so.Name.value, new Vector2(0.5f), new Vector2(x, 0), new Vector2(380, 480));
         node.SceneObject.SetActive(false);
         var cg = node.SceneObject.AddComponent<CanvasGroup>();
-        var card = Img(node, "Card", "rounded", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(400, 500), ImageType.Sliced);
+        var card = Img(node, "Card", "rounded", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(370, 460), ImageType.Sliced);
         Shadow(card, 8f, 0.35f);
-        var band = Img(card.RectTransform, "Band", "rounded", Color.White, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(380, 120), ImageType.Sliced);
-        var name = Text(band.RectTransform, "Name", so.Name.value.ToUpperInvariant(), 50, Color.White, new Vector2(0.5f), new Vector2(0, 4), new Vector2(360, 100));
+        var band = Img(card.RectTransform, "Band", "rounded", Color.White, new Vector2(0.5f, 1f), new Vector2(0, -62), new Vector2(350, 110), ImageType.Sliced);
+        var name = Text(band.RectTransform, "Name", so.Name.value.ToUpperInvariant(), 50, Color.White, new Vector2(0.5f), new Vector2(0, 4), new Vector2(330, 96));
         Outline(name, Navy.WithAlpha(0.6f), 3);
-        var icon = Img(card.RectTransform, "Icon", so.icon, Color.White, new Vector2(0.5f), new Vector2(0, 40), new Vector2(170, 170));
+        var icon = Img(card.RectTransform, "Icon", so.icon, Color.White, new Vector2(0.5f), new Vector2(0, 36), new Vector2(150, 150));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var level = Text(card.RectTransform, "Level", "LVL 1", 44, Navy, new Vector2(0.5f), new Vector2(0, -80), new Vector2(360, 60));
-        var priceBg = Img(card.RectTransform, "Buy", "button", Green, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(340, 120), ImageType.Sliced);
+        var level = Text(card.RectTransform, "Level", "LVL 1", 44, Navy, new Vector2(0.5f), new Vector2(0, -66), new Vector2(330, 60));
+        var priceBg = Img(card.RectTransform, "Buy", "button", Green, new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(320, 110), ImageType.Sliced);
         var price = Text(priceBg.RectTransform, "Price", "", 56, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(320, 100));
         Outline(price, Color.Hex("#1E7A2C"), 3);
         var rv = Node(priceBg.RectTransform, "Video", new Vector2(0.5f), Vector2.Zero, new Vector2(320, 100));
@@ -85,7 +85,7 @@ public static class ProgressionSceneObjects
         var free = Text(rv, "Free", "FREE", 52, Color.White, new Vector2(0.5f), new Vector2(40, 6), new Vector2(200, 90));
         Outline(free, Navy.WithAlpha(0.7f), 3);
         rv.SceneObject.SetActive(false);
-        var soon = Img(card.RectTransform, "Soon", "ribbon", Navy, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(340, 110), ImageType.Sliced);
+        var soon = Img(card.RectTransform, "Soon", "ribbon", Navy, new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(320, 100), ImageType.Sliced);
         Text(soon.RectTransform, "Text", "SOON", 56, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(320, 100));
         soon.SceneObject.SetActive(false);
         var max = Img(card.RectTransform, "Max", "ribbon", Gold, new Vector2(0.5f, 1f), new Vector2(0, 10), new Vector2(220, 80), ImageType.Sliced);
@@ -127,7 +127,7 @@ public static class ProgressionSceneObjects
     static void BuildWorldBuilderButton()
     {
         var canvas = Canvas.Create("WORLD BUILDER BUTTON", PanelOrder);
-        var round = RoundButton(canvas.RectTransform, "World Builder", Blue, "star", new Vector2(0f, 0.5f), new Vector2(120, 120), 170);
+        var round = RoundButton(canvas.RectTransform, "World Builder", Blue, "star", new Vector2(0f, 0.5f), new Vector2(110, 640), 150);
         Text((RectTransform)round.Transform, "Caption", "TOWN", 40, Color.White, new Vector2(0.5f, 0f), new Vector2(0, -20), new Vector2(220, 60));
         var b = round.SceneObject.AddComponent<ButtonWorldBuilder>();
         b.button = round;
@@ -191,5 +191,25 @@ public static class ProgressionSceneObjects
         LevelSceneBuilder.Listen(root, FlowAssets.OnGameManagerStarted, pop, static p => p.OnGameManagerHasStarted());
         visuals.SceneObject.SetActive(false);
         root.SetActive(true);
+    }
+
+    /// <summary>The rank bar of the hub: "Rank n", a fill bar and the points into the rank, with the checked spans.</summary>
+    public static Game.Progression RankBar(RectTransform parent)
+    {
+        var node = Node(parent, "Rank Bar", new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(760, 170));
+        var group = node.SceneObject.AddComponent<CanvasGroup>();
+        var bar = node.SceneObject.AddComponent<Game.Progression>();
+        bar.Use(RankSettings.Load());
+        bar.canvasGroupParent = group;
+        var rank = Text(node, "Rank", "Rank 1", 56, Color.White, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(700, 70));
+        Outline(rank, Navy, 4);
+        Img(node, "Back", "bar_bg", Navy.WithAlpha(0.6f), new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(700, 60), ImageType.Sliced);
+        var fill = Img(node, "Fill", "bar_fill", Gold, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(690, 50), ImageType.Filled);
+        fill.FillMethod = FillMethod.Horizontal;
+        var points = Text(node, "Points", "0 / 1000", 36, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(680, 50));
+        bar.textRanking = rank;
+        bar.fillImage = fill;
+        bar.textRankingProgression = points;
+        return bar;
     }
 }

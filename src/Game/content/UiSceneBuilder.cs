@@ -18,5 +18,7 @@ public static class UiSceneBuilder
         MetaPopUpsBuilder.BuildSettings();
         var rewards = RewardScreenBuilder.Build(claimer);
         LiveOpsSceneObjects.Build(shopButton, rewards.WheelButton, rewards.FreeChestButton);
+        // Kept for the run: a second load of this scene (the cohort switch's reload) must not add a second set.
+        if (EngineObject.FindObjectOfType<ButtonEventHandler>(true) is null) CreativeTestBuilder.BuildSpots();
     }
 }

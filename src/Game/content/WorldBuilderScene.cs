@@ -14,7 +14,7 @@ using Building = Cannonfall.Game.WorldBuilding.Building;
 /// </summary>
 public static class WorldBuilderScene
 {
-    public const int OverlayOrder = 30;
+    public const int OverlayOrder = 45;
     static readonly Color PlotColour = Color.Hex("#C9A66B");
 
     public static void Register() => Resources.RegisterFactory(WorldBuilderManager.ResourceName, () => Build());
@@ -73,6 +73,7 @@ public static class WorldBuilderScene
         pose.Transform.LocalPosition = data.Origin + data.CameraPosition;
         pose.Transform.LocalEulerAngles = data.CameraEuler;
         manager.cameraPos = pose.Transform;
+        manager.overlay = overlay;
         manager.parent = district.Transform;
 
         var close = BigButton(overlay.RectTransform, "Close", "BACK", Orange, new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(420, 150), out _, 60);
@@ -81,7 +82,6 @@ public static class WorldBuilderScene
         manager.exitButton = close.SceneObject;
         var title = Text(overlay.RectTransform, "Title", "MY TOWN", 84, Color.White, new Vector2(0.5f, 1f), new Vector2(0, -260), new Vector2(900, 120));
         Outline(title, Navy, 5);
-        Counter(overlay.RectTransform, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
         manager.upgradeMenu = BuildMenu(overlay.RectTransform, manager);
         manager.hideWorldBuilderButton = ProgressionAssets.HideWorldBuilderButton;
         manager.showWorldBuilderButton = ProgressionAssets.ShowWorldBuilderButton;

@@ -110,4 +110,25 @@ public class LiveOpsShellTests : IDisposable
         Assert.False(next!.isCollected);
         Assert.Equal(before + 30, CurrencyManager.Coins);
     }
+
+    [Fact]
+    public void At_the_first_event_level_the_second_scene_starts_a_timed_event_that_counts_down_and_doubles_coins()
+    {
+        Boot(6, giftWaiting: false);
+        var events = TemporaryEventsManager.Instance!;
+        Assert.True(events.Armed);
+        Assert.False(RewardManager.instance!._doubleCoins);
+        GameManager.instance!.ReloadLevel();
+        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level && GameManager.instance is { IsAlive: true }, 900));
+        _host.StepSeconds(1.5);
+        Assert.NotEqual(DateTime.MinValue, events.LastEvent.Date);
+        var badge = EngineObject.FindObjectOfType<PlayButtonTemporaryEventsHandler>(true)!;
+        var shopBadge = EngineObject.FindObjectOfType<ShopTemporaryEventsHandler>(true)!;
+        var running = events.LastEvent.EventType;
+        Assert.Equal(running != TemporaryEventType.FREE_SKIN, badge.TimerDock!.ActiveSelf);
+        Assert.Equal(running == TemporaryEventType.FREE_SKIN, shopBadge.TimerDock!.ActiveSelf);
+        Assert.Equal(running == TemporaryEventType.GOLD_BONUS, RewardManager.instance!._doubleCoins);
+        var timer = (running == TemporaryEventType.FREE_SKIN ? shopBadge.Timer : badge.Timer)!.Text;
+        Assert.True(timer is "5:00" or "4:59" or "4:58", timer);
+    }
 }

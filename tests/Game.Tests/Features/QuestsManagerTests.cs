@@ -171,4 +171,40 @@ public class QuestsManagerTests : LiveOpsFixture
         m.Save();
         Assert.StartsWith("{\"CurrentQuests\":[{\"DataIndex\":0,\"Progress\":0}", BinaryPrefs.GetString(QuestsManager.SaveKey));
     }
+
+    [Fact]
+    public void A_row_shows_the_objective_in_its_text_a_capped_bar_and_the_claim_only_when_complete()
+    {
+        Start();
+        var m = Manager();
+        var canvas = Canvas.Create("rows", 1);
+        var o = SceneObject.CreateUI("Row", canvas.Transform);
+        var row = o.AddComponent<QuestUIElement>();
+        row.Desc = Label.Add(SceneObject.CreateUI("Desc", o.Transform), "", 40, Color.White);
+        row.RewardQuantity = Label.Add(SceneObject.CreateUI("Reward", o.Transform), "", 40, Color.White);
+        row.ProgressParent = (RectTransform)SceneObject.CreateUI("Bar", o.Transform).Transform;
+        row.ProgressParent.SizeDelta = new Vector2(500, 40);
+        row.ProgressFiller = (RectTransform)SceneObject.CreateUI("Fill", row.ProgressParent).Transform;
+        row.ProgressFiller.SizeDelta = new Vector2(0, 40);
+        row.DefaultDock = SceneObject.CreateUI("Skip", o.Transform);
+        row.ClaimDock = SceneObject.CreateUI("Claim", o.Transform);
+        Canvas.ForceUpdateCanvases();
+
+        var cases = new (QuestData data, float progress, string text, float width, bool claim)[]
+        {
+            (new QuestData { ObjectiveParameter = 3, Reward = 50, LongText = "Win {0} levels" }, 1, "Win 3 levels", 500f / 3, false),
+            (new QuestData { ObjectiveParameter = 5, Reward = 50, LongText = "Win {0} levels" }, 7, "Win 5 levels", 500, true),
+            (new QuestData { ObjectiveParameter = 1, Reward = 52, LongText = "Win {0} level" }, 0, "Win {0} level", 0, false),
+        };
+        foreach (var (data, progress, text, width, claim) in cases)
+        {
+            row.Refresh(2, new QuestState { Data = data, Progress = progress });
+            Assert.Equal(text, row.Desc.Text);
+            Assert.Equal(width, row.ProgressFiller.SizeDelta.X, 1);
+            Assert.Equal(claim, row.ClaimDock.ActiveSelf);
+            Assert.Equal(!claim, row.DefaultDock.ActiveSelf);
+            Assert.Equal(m.QuestRealPrice(data).ToString(), row.RewardQuantity.Text);
+        }
+        Assert.Equal(2, row.Index);
+    }
 }

@@ -276,4 +276,30 @@ public class RewardScreensBootTests : IDisposable
             _host.Step();
         }
     }
+
+    [Fact]
+    public void The_free_chest_grants_when_its_opening_ends_and_a_refusal_closes_it_after_the_chest_goes()
+    {
+        Boot();
+        var button = EngineObject.FindObjectsOfType<FreeChestButton>().Single();
+        button.DisplayChest();
+        var chest = (FreeChest)RVWrapper.Instance!.rvModuleAuthorized!;
+        chest.overrides = new RewardPickerOverrides();
+        chest.overrides.list.Add(new PickingException(-1, -1, Pack("Coins250Reward"), true));
+        _host.Step();
+        double before = CurrencyManager.Coins;
+        chest.Play();
+        chest.Play(); // a second tap on open while it opens draws nothing more
+        Assert.Equal(before, CurrencyManager.Coins);
+        _host.StepSeconds(FreeChest.OpenSeconds + 0.1);
+        Assert.Equal(before + 250, CurrencyManager.Coins);
+        _host.StepSeconds(2.5);
+        Assert.Equal(RVModuleState.Complete, chest.State);
+        chest.TurnDownRV();
+        _host.StepSeconds(1.5);
+        Assert.True(RVWrapper.Instance.VisibilityState);
+        _host.StepSeconds(0.5);
+        Assert.False(RVWrapper.Instance.VisibilityState);
+        Assert.Equal(before + 250, CurrencyManager.Coins);
+    }
 }

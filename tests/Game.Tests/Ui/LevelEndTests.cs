@@ -88,6 +88,9 @@ public class LevelEndTests
         s.Press(NoThanksName);                      // nothing else counts while the video is asked for
         Assert.Single(s.Ads.Asked);
         s.Ads.Answer(true);
+        Assert.True(s.Host.RunUntil(() => s.Rewards.coinsEarned == 20, 120), "no count-up");
+        s.Host.Step(2);
+        s.Claim.OnRvSuccess(true);                  // the answer again, late, past the services' own guard
         Assert.True(s.Host.RunUntil(() => s.Events.Contains("next"), 900));
         Assert.Equal(before + 20, HubScene.Coins);
     }
@@ -215,5 +218,23 @@ public class FloatingTextTests
         HubAssets.NoTextScore.value = true;
         Assert.Null(IMenuManager.SpawnTextInGameUI("+1", Vector3.Zero));
         HubAssets.NoTextScore.value = false;
+    }
+}
+
+public class SuccessDelayTests
+{
+    [Fact]
+    public void The_success_panel_follows_the_skin_progression_test_in_its_delay()
+    {
+        using var s = new HubScene();
+        bool on = ABTestHandlerSO.instance!._USE_PROGRESSION_SKIN_END!.value;
+        Assert.Equal(on, s.Success.AutoSpawnSuccess);
+        s.Play();
+        s.Game.OnSuccess();
+        Assert.True(s.Host.RunUntil(() => s.Events.Contains("won 1"), 900));
+        s.Host.StepSeconds(0.5);
+        Assert.Equal(!on, s.Success.IsShown);
+        s.Host.StepSeconds(0.7);
+        Assert.True(s.Success.IsShown);
     }
 }

@@ -182,22 +182,32 @@ public class UICollectOfflineEarningsContainer : Behaviour
     {
         yield return null;
         // Without a level controller there is nothing to wait for: pay now rather than wait for ever.
-        yield return null;
+        if (GameManager.instance is not null)
+        {
+            yield return null;
+            RewardManager.ForceCoinsEarned(totalCoinsEarned.value);
+            yield return null;
+        }
+        RewardManager.ForceCoinsEarned(totalCoinsEarned.value);
         DOAnimCoinsUI();
         OfflineEarningsStamp.StampNow();
         _lastOpenedTime = Now;
     }
 
+    /// <summary>
+    /// Pays through the coin reward's crediting fly-in: the coins credit the main currency as they land, so the
+    /// pop-up never credits them itself (with a display-only fly-in nothing would be paid twice or not at all).
+    /// </summary>
     public void DOAnimCoinsUI()
     {
         int amount = totalCoinsEarned.value;
-        var parent = flyParent ?? targetUICoin?.Parent as RectTransform;
-        if (parent is null || rewardIcon is null || targetUICoin is null)
+        if (RewardManager.instance is { IsAlive: true } && targetUICoin is not null)
+            RewardManager.SpawnUICoins(rewardIcon?.RectTransform, targetUICoin, flyParent, CloseRewardedPannel, true, true, amount);
+        else
         {
             CurrencyManager.Instance?.MainCurrency?.Add(amount, true);
             CloseRewardedPannel();
         }
-        else CoinFlyIn.Play(parent, rewardIcon.Transform.Position, targetUICoin.Position, amount, CloseRewardedPannel);
         container?.SetActive(false);
         StopRays();
         if (canvasGroup is not null)

@@ -39,9 +39,16 @@ public class QuestsButton : Behaviour
         SetShown(true);
     }
 
+    /// <summary>The dot follows the record: on while a quest can be claimed.</summary>
+    public void RefreshNotification() => Notification?.SetActive(QuestsManager.Instance?.HasQuestToClaim() == true);
+
     public void HideButton() => SetShown(false);
 
-    public void DOEnableCanvas() => SetShown(true);
+    public void DOEnableCanvas()
+    {
+        SetShown(true);
+        RefreshNotification();
+    }
 
     public bool IsShown => canvas?.Enabled ?? false;
 

@@ -74,6 +74,9 @@ public class UpgradeButton : GKBehaviour
         {
             c.OnCurrencyRemovedSuccess.RemoveListener(_onRemoved);
             c.OnCurrencyRemovedSuccess.AddListener(_onRemoved);
+            // Coins that arrive while the panel shows (a reward, a gift) make an upgrade affordable at once.
+            c.OnCurrencyAdded.RemoveListener(_onRemoved);
+            c.OnCurrencyAdded.AddListener(_onRemoved);
             _subscribed = c;
         }
         OrvikZest.UnSubscribeOnRewardedVideoLoaded(_onRv);
@@ -91,6 +94,7 @@ public class UpgradeButton : GKBehaviour
     protected override void OnDestroy()
     {
         _subscribed?.OnCurrencyRemovedSuccess.RemoveListener(_onRemoved);
+        _subscribed?.OnCurrencyAdded.RemoveListener(_onRemoved);
         _subscribed = null;
         if (_rvSubscribed) OrvikZest.UnSubscribeOnRewardedVideoLoaded(_onRv);
         _rvSubscribed = false;

@@ -54,8 +54,8 @@ public static class UpgradeCatalog
         if (name.Length == 0) return null;
         var so = Asset.Create<UpgradeButtonSO>("Upgrade " + name);
         so.Name.value = name;
-        // The level key stays the name's: "GlobalPlayerPrefsInt_" + the level asset's name.
-        so.Level = Asset.Create<GlobalPlayerPrefsInt>(name.Replace(" ", "_") + "_LEVEL");
+        // The level asset takes the upgrade's name, so its key is "GlobalPlayerPrefsInt_" + the name, which the quests read too.
+        so.Level = Asset.Create<GlobalPlayerPrefsInt>(name);
         so.AvailableSoon.value = r.Bool(u, "availableSoon", path, false);
         so.icon = r.Text(u, "icon", path, "star");
         so.Price0.value = r.Int(u, "price0", path, 40, 0, 1_000_000);

@@ -25,6 +25,9 @@ public class WorldBuilderManager : Behaviour
     public bool _opened;
     public WorldBuilderCamera? _builderCamera;
 
+    /// <summary>The builder's own screen: canvases drawn below it are hidden while it is open.</summary>
+    public Canvas? overlay;
+    readonly List<Canvas> _hidden = new();
     Vector2 _pressAt;
     bool _pressed;
 
@@ -78,6 +81,7 @@ public class WorldBuilderManager : Behaviour
             }
         }
         parent?.SceneObject.SetActive(true);
+        HideScreensBelow();
         hideWorldBuilderButton?.Raise();
         GameManager.instance?.OnWorldBuilderOpen();
         exitButton?.SetActive(true);
@@ -91,6 +95,8 @@ public class WorldBuilderManager : Behaviour
         if (focusedBuilding is not null) ActivateBuildingList();
         focusedBuilding = null;
         parent?.SceneObject.SetActive(false);
+        foreach (var c in _hidden) if (c.IsAlive) c.SceneObject.SetActive(true);
+        _hidden.Clear();
         if (CameraTransform is { } cam)
         {
             var holder = _builderCamera!;
@@ -101,6 +107,17 @@ public class WorldBuilderManager : Behaviour
         }
         showWorldBuilderButton?.Raise();
         GameManager.instance?.OnWorldBuilderClose();
+    }
+
+    // The menus, the HUD and the level's labels make way for the town; pop-ups, coins and ads stay above it.
+    void HideScreensBelow()
+    {
+        _hidden.Clear();
+        if (overlay is null) return;
+        foreach (var c in Canvas.Live.ToArray())
+            if (c != overlay && c.IsRootCanvas && c.SceneObject.ActiveSelf && c.SortingOrder < overlay.SortingOrder)
+                _hidden.Add(c);
+        foreach (var c in _hidden) c.SceneObject.SetActive(false);
     }
 
     public void CheckPlayerMoney()

@@ -38,6 +38,8 @@ public abstract class IGameManager : GKBehaviour
     /// <summary>The held load of the transition scene.</summary>
     public AsyncOperation? _async;
     public GameManagerEventHandler? _gameManagerEventHandler;
+    /// <summary>The creative-test panel's hook in this level scene.</summary>
+    public CreativeTest? _creativeTest;
     public bool HideProperties = true;
 
     // Used by the concrete controller.

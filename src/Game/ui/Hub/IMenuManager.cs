@@ -29,6 +29,7 @@ public abstract class IMenuManager : Behaviour
     public UIPanelSuccess? uiPanelSuccess;
     public UIPanelGameOver? uiPanelGameOver;
     public Canvas? canvas;
+    public PanelMunition? panelMunition;
     public ITextScoreInGame? textScoreInGameUiTemplate;
     public bool canSpawnTextScoreInGameUi;
     public CanvasGroup? menuManagerCanvasGroup, gameModeSelectionCanvasGroup;
@@ -88,6 +89,7 @@ public abstract class IMenuManager : Behaviour
     protected override void Start()
     {
         if (instance != this) return;
+        if (progression is not null) progression.IsEnabled = false;
         if (Application.IsPlaying) StartRoutine(LoadFirstLevel());
     }
 
@@ -312,7 +314,26 @@ public abstract class IMenuManager : Behaviour
         else callback?.Invoke(false);
     }
 
+    /// <summary>The rank bar; hidden from the hub's start until <see cref="ShowProgression"/>.</summary>
+    public Progression? progression;
+
+    /// <summary>Adds meters + 1 to the cumulated score and fills the rank bar from the previous score.</summary>
+    public virtual void _ShowProgression(float meters, Action? callback)
+    {
+        SUtil.cumulatedScore_previous = SUtil.cumulatedScore;
+        SUtil.cumulatedScore += (int)(meters + 1);
+        if (progression is null)
+        {
+            callback?.Invoke();
+            return;
+        }
+        progression.IsEnabled = true;
+        progression.DOFill(callback);
+    }
+
     // ---- static facade: each forwards to the hub's overridable operation ----
+
+    public static void ShowProgression(float meters, Action? callback) => Live?._ShowProgression(meters, callback);
 
     static IMenuManager? Live => instance is { IsAlive: true } hub ? hub : null;
 
@@ -340,6 +361,9 @@ public abstract class IMenuManager : Behaviour
     public static void OnGameOver(int level) => Live?._OnGameOver(level);
     public static void ForceOnStart() => Live?._ForceOnStart();
     public static void Add1Diamond() => Live?._Add1Diamond();
+    public static void InitMunitionPanel(int count) => Live?.panelMunition?.Init(count);
+    public static void UseOneMunition() => Live?.panelMunition?.DOUseOneMunition();
+    public static bool CanUseMunition() => Live?.panelMunition?.canUseMunition ?? false;
 
     /// <summary>Hands the continue offer to the game-over panel; without a hub the answer is false at once.</summary>
     public static void ShowPopupContinue(Action<bool>? callback)

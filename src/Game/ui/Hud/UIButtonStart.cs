@@ -51,7 +51,10 @@ public class UIButtonStart : Behaviour
             if (text is not null) text.Color = s.buttonStartTextColor;
             if (imageMain is not null) imageMain.Color = s.buttonStartMainCOlor;
         }
-        if (UseButton) container?.SetActive(true);
+        if (!UseButton) return;
+        // The HUD it lives in may first show with a level already started: that level's rule holds, not a blanket show.
+        if (GameManager.instance is { IsAlive: true }) OnGameManagerStarted();
+        else container?.SetActive(true);
     }
 
     public void OnGameManagerStarted()

@@ -11,7 +11,7 @@ public class OfflineEarningsSceneTests
         TimeManager.UtcNow = () => T0 + away;
         return new LevelScene(new[] { LevelScene.Road(30) }, 2, beforeBoot: () =>
         {
-            Prefs.SetInt("GlobalPlayerPrefsInt_Offline_Earnings_LEVEL", upgradeLevel);
+            Prefs.SetInt("GlobalPlayerPrefsInt_Offline Earnings", upgradeLevel);
             Prefs.SetInt(UICollectOfflineEarningsContainer.FirstTimeKey, 0);
             OfflineEarningsStamp.Write(T0);
         });
@@ -25,6 +25,7 @@ public class OfflineEarningsSceneTests
         Assert.True(pop.canvasGroup!.SceneObject.ActiveInHierarchy, "the pop-up is not shown");
         Assert.Equal(1f, pop.canvasGroup.Alpha);
         Assert.Equal(16, pop.totalCoinsEarned.value);
+        Assert.True(RewardManager.instance is { IsAlive: true }, "the crediting fly-in is missing");
         var coins = CurrencyManager.Instance!.MainCurrency!;
         double before = coins.currentAmount;
         pop.OnClickedClaim();

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The hidden cohort switch.</summary>
-public class ButtonABTest : Behaviour
-{
-}

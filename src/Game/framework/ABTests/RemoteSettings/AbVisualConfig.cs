@@ -1,0 +1,6 @@
+namespace Cannonfall.Game;
+
+public class AbVisualConfig : RemoteSettingsClass
+{
+    public bool ColorBallByHeight;
+}

@@ -1,0 +1,6 @@
+namespace Cannonfall.Game;
+
+/// <summary>Base of the remote-settings records; nothing reads them in this game.</summary>
+public class RemoteSettingsClass
+{
+}

@@ -1,0 +1,174 @@
+using Cannonfall.Game.Content;
+
+namespace Cannonfall.Game.Tests.Devtools.CreativeTest;
+
+/// <summary>The creative-test panel on the real level scene, opened the way a tester opens it.</summary>
+public class CreativeTestPanelTests : IDisposable
+{
+    const string LevelKey = "GlobalPlayerPrefsInt_CURRENT_LEVEL";
+    readonly HeadlessHost _host = new();
+    int _started;
+
+    public void Dispose() => _host.Dispose();
+
+    GameManager Boot()
+    {
+        Prefs.SetInt(ButtonEventHandler.RevealedKey, 1);
+        FlowAssets.OnGameManagerStarted.RegisterListener(RecordStart());
+        GameEntry.Start(new GameOptions());
+        Assert.True(_host.RunUntil(() => _started > 0 && GameManager.instance is not null, 900), "no level scene");
+        return GameManager.instance!;
+    }
+
+    GKGameEventListener RecordStart()
+    {
+        var o = new SceneObject("RECORDER");
+        o.SetActive(false);
+        EngineObject.DontDestroyOnLoad(o);
+        var l = o.AddComponent<GKGameEventListener>();
+        l.soGameEvent = FlowAssets.OnGameManagerStarted;
+        l.response.AddListener(() => _started++);
+        o.SetActive(true);
+        return l;
+    }
+
+    CreativeTestCanvas Open()
+    {
+        var button = EngineObject.FindObjectOfType<ButtonTestAppUAOrvik>()!;
+        Assert.True(button.SceneObject.ActiveInHierarchy); // revealed in an earlier run
+        button.GetComponent<Button>()!.OnClick.Invoke();
+        _host.Step();
+        return CreativeTestCanvas.Instance!;
+    }
+
+    [Fact]
+    public void The_test_app_button_opens_one_panel_and_a_second_press_shows_it_again()
+    {
+        Boot();
+        var panel = Open();
+        Assert.True(panel.IsShown);
+        panel.Exit();
+        Assert.False(panel.IsShown);
+        Open();
+        Assert.Same(panel, CreativeTestCanvas.Instance);
+        Assert.Single(EngineObject.FindObjectsOfType<CreativeTestCanvas>(true));
+        Assert.True(panel.IsShown);
+        Assert.Same(GameManager.instance!._creativeTest, panel.creativeTest);
+        Assert.True(panel.creativeTest!.SceneObject.ActiveSelf); // the hook starts inactive; the panel wakes it
+    }
+
+    [Fact]
+    public void Gradient_fields_and_green_screen_recolour_the_level_sky()
+    {
+        Boot();
+        var panel = Open();
+        panel.ChangeTopColorGradient("#ff0000");
+        panel.ChangeBottomColorGradient("0000ff");
+        Assert.Equal(new Color(1, 0, 0, 1), RenderSettings.SkyTop);
+        Assert.Equal(new Color(0, 0, 1, 1), RenderSettings.SkyBottom);
+        Assert.Equal(new Color(1, 0, 0, 1), panel.creativeTest!.GetTopGradientColor());
+
+        panel.GreenScreen();
+        Assert.Equal(new Color(0, 1, 0, 1), RenderSettings.SkyTop);
+        Assert.Equal(new Color(0, 1, 0, 1), RenderSettings.SkyBottom);
+        Assert.Equal("00ff00", panel.topColorField!.Text);
+        Assert.True(panel.removeBackgroundsToggle!.IsOn);
+    }
+
+    [Fact]
+    public void Play_level_stores_the_picked_level_ends_this_one_and_the_next_scene_plays_it()
+    {
+        var gm = Boot();
+        var panel = Open();
+        Assert.Equal("1", panel.textLevel!.Text);
+        panel.OnClickedPreviousLevel();
+        Assert.Equal(1, panel.currentLevel); // never below 1
+        panel.OnClickedNextLevel();
+        panel.OnClickedNextLevel();
+        Assert.Equal("3", panel.textLevel.Text);
+        panel.OnClickedApplyLevel();
+        Assert.Equal(3, Prefs.GetInt(LevelKey, 1));
+        Assert.False(panel.IsShown);
+        Assert.True(gm.showingPopupContinue); // ended through the failure path
+        FlowAssets.OnClickedRetryButton.Raise();
+        Assert.True(_host.RunUntil(() => GameManager.instance is { } next && next != gm && _started >= 2, 900), "no new level scene");
+        Assert.Equal(3, CurrentLevel.Get());
+    }
+
+    [Fact]
+    public void All_AB_on_switches_every_running_flag_on_and_reloads_the_level()
+    {
+        var gm = Boot();
+        var flags = new[] { new GlobalBool(false) { Name = "TEST_A" }, new GlobalBool(false) { Name = "TEST_B" } };
+        GKABTests.instance!.RunningABTests = flags;
+        var panel = Open();
+        panel.ActiavteAllABTests();
+        Assert.All(flags, f => Assert.True(f.value));
+        Assert.True(_host.RunUntil(() => GameManager.instance is { } next && next != gm, 900), "the level did not reload");
+        Assert.All(flags, f => Assert.True(f.value));
+    }
+
+    [Fact]
+    public void Skin_buttons_unlock_every_skin_then_take_back_all_but_the_start_skins()
+    {
+        Boot();
+        var panel = Open();
+        var skins = SkinManager.Instance!.GetSkins().OfType<Skin>().ToList();
+        Assert.Contains(skins, s => !s.isCollected);
+        panel.OnUnlockAllSkinsClicked();
+        Assert.All(skins, s => Assert.True(s.isCollected));
+        panel.OnLockAllSkinsClicked();
+        Assert.All(skins, s => Assert.Equal(s.unlockAtStart, s.isCollected));
+    }
+
+    [Fact]
+    public void Plus_one_hour_moves_the_offline_earnings_stamp_one_hour_back()
+    {
+        Boot();
+        var panel = Open();
+        var stamp = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        OfflineEarningsStamp.Write(stamp);
+        panel.OnClickedAdd1Hour();
+        Assert.Equal(stamp.AddHours(-1), OfflineEarningsStamp.Read());
+    }
+
+    [Fact]
+    public void A_level_start_reapplies_the_kept_sky_and_closes_the_panel()
+    {
+        var gm = Boot();
+        var panel = Open();
+        panel.ChangeTopColorGradient("ff0000");
+        panel.ChangeBottomColorGradient("ffff00");
+        panel.overrideGradientColorsToggle!.IsOn = true;
+        gm.gameHasStarted = true;
+        gm.OnGameOver(null);
+        FlowAssets.OnClickedRetryButton.Raise();
+        Assert.True(_host.RunUntil(() => GameManager.instance is { } next && next != gm && _started >= 2, 900));
+        RenderSettings.SkyTop = new Color(0.2f, 0.2f, 0.2f, 1); // the new level's own sky
+        _host.StepSeconds(0.4);
+        Assert.Equal(new Color(1, 0, 0, 1), RenderSettings.SkyTop);
+        Assert.Equal(new Color(1, 1, 0, 1), RenderSettings.SkyBottom);
+        Assert.False(panel.IsShown);
+    }
+
+    [Fact]
+    public void The_open_flag_list_writes_each_row_into_its_flag_every_frame_and_the_closed_list_writes_nothing()
+    {
+        var flag = new GlobalBool(false) { Name = "TEST_ROW" };
+        Boot();
+        GKABTests.instance!.RunningABTests = new[] { flag };
+        var panel = Open();
+        var list = panel.GetComponent<ButtonSOCreativeTestAppManager>()!;
+        var row = panel.SceneObject.GetComponentsInChildren<ButtonSOCreativeTestApp>(true).Single(r => r.globalBool == flag);
+        row.toggle!.IsOn = true;
+        _host.Step();
+        Assert.False(flag.value); // closed: rows write nothing
+        list.OnClicked();
+        _host.Step();
+        Assert.True(flag.value);
+        flag.Set(false);
+        _host.Step();
+        Assert.True(flag.value); // the row's state wins
+        Assert.Equal(new Color(0, 1, 0, 1), row.labelText!.Color);
+    }
+}
