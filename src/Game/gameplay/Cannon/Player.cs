@@ -86,7 +86,8 @@ public partial class Player : Behaviour
             _skinModel.Transform.LocalScale = new Vector3(1.3f);
         }
         foreach (var o in defaultModel) if (o.IsAlive) o.SetActive(_skinModel is null);
-        ECSManager.Get?.SetBallColors(look.ballAccent, look.ballColor);
+        // The skin's ball colour is what the shop shows; its accent only tints balls high in the air.
+        ECSManager.Get?.SetBallColors(look.ballColor, look.ballAccent);
     }
 
     void Translate(Vector2 screenDelta)
