@@ -169,7 +169,7 @@ REGULAR = [
     # 17: a queue of three groups
     [section([gate(M, 0, 6, 14, 3)], blocks=[block("slab", -7, 16, 20, group=0), block("slab", 7, 16, 20, group=0), block("crate", 0, 20, 20, group=1), block("slab", 0, 26, 20, group=2)]),
      section([gate(M, -5, 8, 9, 2), gate(D, 6, 8, 7, 2)], buildings=[building("house", -5, 22, 35, 8), building("house", 5, 22, 35, 8)]),
-     section([gate(M, 0, 8, 12, 2)], coin=coins((-6, 22), (6, 22)), last=True)],
+     section([gate(M, 0, 8, 12, 4)], coin=coins((-6, 22), (6, 22)), last=True)],
     # 18: teleport and towers
     [section([gate(M, 0, 6, 14, 3), gate("Teleport", -7, 12, 5, id="a", teleportTo="b"), gate("Teleport", 7, 26, 5, id="b", teleportTo="a")],
              buildings=[building("tower", 0, 20, 35, 10)]),
@@ -187,8 +187,8 @@ REGULAR = [
      section([gate("Secret", 0, 8, 10, options=[{"kind": M, "power": 1}, {"kind": D, "power": 2}]), gate(A, -7, 16, 6, 3)], buildings=[building("house", 5, 22, 40, 10)]),
      section([gate(M, 0, 8, 12, 2)], blocks=[block("crate", 0, 22, 45)]),
      section([gate(M, 0, 10, 12, 2)], last=True)],
-    # 21: heavy towers
-    [section([gate(M, 0, 6, 14, 3)], buildings=[building("tower", -6, 22, 40, 14), building("tower", 6, 22, 40, 14)]),
+    # 21: heavy towers under a x5 stream
+    [section([gate(M, 0, 6, 14, 5)], buildings=[building("tower", -6, 22, 40, 14), building("tower", 6, 22, 40, 14)]),
      section([gate(M, 0, 8, 12, 2), gate(S, -6, 18, 8, 8)], blocks=[block("slab", 6, 22, 45)]),
      section([gate(M, 0, 8, 12, 2), gate("Resize", 6, 16, 5)], buildings=[building("tower", 0, 24, 45, 12)]),
      section([gate(A, 0, 10, 12, 6)], coin=coins((-4, 20), (4, 20)), last=True)],
@@ -196,16 +196,21 @@ REGULAR = [
     [section([gate(M, 0, 6, 14, 2)], blocks=[block("slab", -7, 20, 30, group=0), block("slab", 7, 20, 30, group=0), block("crate", 0, 24, 30, group=1)]),
      section([gate(M, -5, 8, 9, 2), gate(S, 6, 8, 7, 6)], buildings=[building("house", 0, 22, 40, 10)]),
      section([gate(M, 0, 8, 12, 2), gate(D, 0, 18, 6, 2)], blocks=[block("crate", -6, 24, 45)]),
-     section([gate(M, 0, 8, 12, 2)], buildings=[building("tower", 6, 22, 45, 12)]),
+     section([gate(M, 0, 8, 12, 3)], buildings=[building("tower", 6, 22, 45, 12)]),
      section([gate(A, 0, 10, 12, 4)], keys=[(0, 20)], last=True)],
-    # 23: everything at once
-    [section([gate(M, -4, 6, 8, 3, move=4), gate(D, 6, 16, 7, 2)], blocks=[block("crate", -6, 22, 40), block("slab", 6, 24, 40)]),
+    # 23: everything at once, and a x6 pour onto the pad
+    [section([gate(A, -4, 6, 8, 20, move=4), gate(D, 6, 16, 7, 2)], blocks=[block("crate", -6, 22, 40), block("slab", 6, 24, 40)]),
      section([gate("Teleport", -7, 8, 5, id="p", teleportTo="q"), gate("Teleport", 7, 24, 5, id="q", teleportTo="p"), gate(M, 0, 10, 8, 2)],
              buildings=[building("tower", 0, 20, 45, 12)]),
      section([gate(M, 0, 8, 12, 2), gate(S, -6, 18, 8, 10)], blocks=[block("crate", 6, 22, 45)]),
      section([gate(A, 0, 8, 12, 8), gate("Jumper", 0, 16, 6)], buildings=[building("house", -6, 24, 45, 10)]),
-     section([gate(M, 0, 10, 12, 2)], diamonds=[(-5, 20), (5, 20)], last=True)],
+     section([gate(M, 0, 6, 14, 3), gate(M, 0, 14, 14, 2)], diamonds=[(-5, 20), (5, 20)], last=True)],
 ]
+
+# Balls each regular level adds to the cannon's own at its start: the pour grows through the set. Past about
+# 270 balls the cannon fires no more balls (it makes each worth more), so the late levels' sections multiply a
+# full stream.
+START_AMMO = [12, 15, 18, 22, 26, 30, 40, 50, 60, 70, 80, 100, 120, 140, 160, 180, 200, 230, 260, 300]
 
 # Bonus levels: generous gates and buildings full of coins.
 BONUS = [
@@ -237,7 +242,7 @@ def harden(sections, index):
     return sections
 
 
-def level(name, prefix, sections, index, bonus=False):
+def level(name, prefix, sections, index, bonus=False, ammo=0):
     if not bonus:
         harden(sections, index)
     if not 2 <= len(sections) <= 5:
@@ -258,6 +263,8 @@ def level(name, prefix, sections, index, bonus=False):
         ],
         "sections": refs,
     }
+    if ammo:
+        data["startAmmo"] = ammo
     if bonus:
         data["bonus"] = True
     write(os.path.join(LEVELS, name + ".json"), data)
@@ -269,7 +276,9 @@ def main():
         print("Level_%03d x%d" % (4 + i, product(s)))
     for i, s in enumerate(BONUS):
         print("Bonus_%03d x%d" % (1 + i, product(s)))
-    regular = [level("Level_%03d" % (4 + i), "r%03d" % (4 + i), s, i) for i, s in enumerate(REGULAR)]
+    if len(START_AMMO) != len(REGULAR):
+        raise SystemExit("START_AMMO needs one entry per regular level")
+    regular = [level("Level_%03d" % (4 + i), "r%03d" % (4 + i), s, i, ammo=START_AMMO[i]) for i, s in enumerate(REGULAR)]
     bonus = [level("Bonus_%03d" % (1 + i), "b%03d" % (1 + i), s, i, bonus=True) for i, s in enumerate(BONUS)]
     lists = {
         "bonusLevelFrequency": 5,

@@ -32,7 +32,8 @@ public static class HudBuilder
         anchors.progress = Node(rt, "Progress", new Vector2(0.5f, 1f), new Vector2(0, -255), new Vector2(820, 120));
         anchors.stars = Node(rt, "Stars", new Vector2(0.5f, 1f), new Vector2(0, -360), new Vector2(420, 90));
         anchors.fever = Node(rt, "Fever", new Vector2(1f, 0.5f), new Vector2(-70, 120), new Vector2(90, 600));
-        anchors.ammunition = Node(rt, "Ammunition", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(900, 110));
+        // Low against the bottom edge: the labels of the gates nearest the camera sit just above it.
+        anchors.ammunition = Node(rt, "Ammunition", new Vector2(0.5f, 0f), new Vector2(0, 42), new Vector2(1040, 60));
         anchors.worldMap = Node(rt, "World Map Place", new Vector2(0f, 0.5f), new Vector2(110, 140), new Vector2(150, 150));
         anchors.tutorial = Node(rt, "Tutorial", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         anchors.tutorial.Stretch();

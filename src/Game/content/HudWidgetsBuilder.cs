@@ -34,6 +34,8 @@ public static class HudWidgetsBuilder
         if (panel.tutoContainer is { } hint)
         {
             hint.tutoTexts = WidgetAssets.TutoTexts;
+            // The hand is up before its first showing (the start screen): it carries the first line from the start.
+            if (hint.text is { } line && hint.tutoTexts.value is { Count: > 0 } texts) line.Text = GKLocalizationManager.Translate(texts[0]);
             Wire.On(host, FlowAssets.OnLevelCompleted, hint, static (h, e) => h.OnLevelCompleted(e.a, e.b, e.c));
         }
     }
@@ -288,10 +290,10 @@ public static class HudWidgetsBuilder
     /// <summary>A row of ball icons over the cannon, one per ball left, following the cannon's count.</summary>
     public static PanelMunition Ammunition(RectTransform place, SceneObject host)
     {
-        var rt = Node(place, "Ammunition", new Vector2(0.5f), Vector2.Zero, new Vector2(900, 110));
+        var rt = Node(place, "Ammunition", new Vector2(0.5f), Vector2.Zero, new Vector2(1040, 60));
         rt.SceneObject.SetActive(false);
         var template = SceneObject.CreateTemplate("Ball Icon", ui: true);
-        ((RectTransform)template.Transform).SizeDelta = new Vector2(58, 58);
+        ((RectTransform)template.Transform).SizeDelta = new Vector2(46, 46);
         var icon = Image.Add(template, "ball", Color.White);
         icon.RaycastTarget = false;
         var item = template.AddComponent<MunitionItem>();

@@ -36,7 +36,10 @@ public static class LevelSceneBuilder
         gm.onLevelSectionReached = FlowAssets.OnLevelSectionReached;
         gm.addStars = WidgetAssets.AddStars;
         player.onAmmoChanged = WidgetAssets.OnAmmoChanged;
-        gm.canvasTutoHand = BuildHint(ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
+        // The hub's tap hint teaches the controls; the level's own line stands in only where no hub runs.
+        // The canvas stays either way: whether it is shown tells the controller the hand is up.
+        gm.canvasTutoHand = BuildHint(IMenuManager.instance is { IsAlive: true } ? null
+            : ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
         gm._creativeTest = CreativeTestBuilder.BuildLevelHook();
         LevelServiceObjects.Build();
@@ -89,9 +92,11 @@ public static class LevelSceneBuilder
         return player;
     }
 
-    static SceneObject BuildHint(string text, float height)
+    static SceneObject BuildHint(string? text, float height)
     {
         var canvas = Canvas.Create("HINT " + text, 20);
+        canvas.SceneObject.SetActive(false);
+        if (text is null) return canvas.SceneObject;
         var box = SceneObject.CreateUI("Hint", canvas.Transform);
         var rt = (RectTransform)box.Transform;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, height);

@@ -126,6 +126,9 @@ public sealed class ECSManager : Behaviour, IEngineSystem, IBallWorld
         _high = high;
     }
 
+    /// <summary>The colour of a ball at this height.</summary>
+    public Color BallColorAt(float y) => Color.Lerp(_low, _high, MathUtil.Clamp01((y + 6f) / 16f));
+
     /// <summary>One instance per ball, coloured by height: thousands of balls in one draw call.</summary>
     void DrawBalls()
     {
@@ -139,8 +142,7 @@ public sealed class ECSManager : Behaviour, IEngineSystem, IBallWorld
             var e = w.EntityAt(slot);
             var p = w.Get<Translation>(e).Value;
             bool resized = w.Get<BallComponent>(e).Resized;
-            float t = MathUtil.Clamp01((p.Y + 6f) / 16f);
-            buf.Add(p, resized ? big : normal, Color.Lerp(_low, _high, t));
+            buf.Add(p, resized ? big : normal, BallColorAt(p.Y));
         }
     }
 

@@ -103,6 +103,8 @@ public partial class GameManager : IGameManager
         {
             player.level = level;
             player.Transform.Position = definition.Level.cannon;
+            player.levelAmmo = definition.Level.startAmmo;
+            player.SetPlayerParamSO();
         }
         EcsManager.InitializeTemplates();
         UpdatePlayerSkin(player, SkinManager.WornSkin, true);

@@ -41,4 +41,15 @@ public class CannonTuningTests
         s.Seconds(0.2);
         Assert.Equal(4f, s.Cannon.ammo);
     }
+
+    [Fact]
+    public void A_worn_skin_draws_its_balls_in_the_shop_colour_on_the_field_and_its_accent_high_up()
+    {
+        using var s = new LevelScene(LevelScene.Road(30));
+        Color blue = new(0.2f, 0.4f, 1f), pink = new(1f, 0.3f, 0.65f);
+        var skin = Asset.Create<Skin>("two-tone", k => k.look = new SkinLook { ballColor = blue, ballAccent = pink });
+        s.Cannon.UpdatePlayerSkin(skin, true);
+        Assert.Equal(blue, s.Ecs.BallColorAt(-6f));
+        Assert.Equal(pink, s.Ecs.BallColorAt(10f));
+    }
 }

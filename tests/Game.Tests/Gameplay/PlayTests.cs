@@ -29,6 +29,20 @@ public class PlayTests
     }
 
     [Fact]
+    public void A_levels_start_ammunition_comes_on_top_of_the_cannons_stock_and_sets_the_shot_maths()
+    {
+        using var s = new LevelScene(new[] { LevelScene.Road(40, Pad) }, 0, ", \"startAmmo\": 997");
+        var tuning = s.Cannon.PlayerParamSO!;
+        float stock = s.Cannon.ammo;
+        Assert.Equal(tuning.minShotInterval, s.Cannon.shotInterval, 4);
+        Assert.Equal(stock / (tuning.maxShootingTime / tuning.minShotInterval), s.Cannon.damagePerShot, 3);
+        // The same cannon without the level's balls.
+        s.Cannon.levelAmmo = 0;
+        s.Cannon.SetPlayerParamSO();
+        Assert.Equal(997f, stock - s.Cannon.ammo);
+    }
+
+    [Fact]
     public void Holding_fires_the_first_ball_after_the_arming_delay_then_one_per_interval_until_empty()
     {
         using var s = new LevelScene(LevelScene.Road(40, Pad));

@@ -10,6 +10,9 @@ public class ShippedLevelTests(Xunit.Abstractions.ITestOutputHelper output)
 
     /// <summary>Finger offsets from the middle of the window, in pixels, tried in turn until one wins.</summary>
     static readonly int[] Aims = { 0, -70, 70, -140, 140 };
+    /// <summary>A level starting with this many extra balls pours hundreds for minutes of play: it tries the first aims only.</summary>
+    const int HeavyStartAmmo = 100;
+    static readonly int[] HeavyAims = { 0, -70, 70 };
     const int MaxBalls = 3000;
     const double MaxSeconds = 150;
 
@@ -27,7 +30,9 @@ public class ShippedLevelTests(Xunit.Abstractions.ITestOutputHelper output)
     public void A_shipped_level_is_won_from_some_aim_and_ends_with_few_balls(string path)
     {
         var tried = new List<string>();
-        foreach (int aim in Aims)
+        bool heavy = System.Text.Json.JsonDocument.Parse(File.ReadAllText(FileOf(path)), JsonOptions).RootElement.TryGetProperty("startAmmo", out var a)
+                     && a.GetInt32() >= HeavyStartAmmo;
+        foreach (int aim in heavy ? HeavyAims : Aims)
         {
             var (result, peak, seconds) = Play(path, aim);
             tried.Add(aim + ": " + (result ?? "no end") + " after " + seconds.ToString("F0") + " s, peak " + peak + " balls");
@@ -42,11 +47,14 @@ public class ShippedLevelTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Fail(path + " was never won: " + string.Join("; ", tried));
     }
 
+    static readonly System.Text.Json.JsonDocumentOptions JsonOptions = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    static string FileOf(string path) => Path.Combine(DataPaths.FindAssets(), LevelFiles.Folder, Path.GetFileName(path) + ".json");
+
     /// <summary>Plays the level once as its only level, the finger held at the aim; the result, the most balls at once and the game seconds.</summary>
     static (string? result, int peak, double seconds) Play(string path, int aim)
     {
-        var file = Path.Combine(DataPaths.FindAssets(), LevelFiles.Folder, Path.GetFileName(path) + ".json");
-        var text = File.ReadAllText(file);
+        var text = File.ReadAllText(FileOf(path));
         // Blocks may get a random spread of health: the same draws every run.
         GlobalRandom.InitState(1000 + aim);
         using var s = new LevelScene(Array.Empty<string>(), 0, "", text);

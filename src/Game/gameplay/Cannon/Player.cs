@@ -30,6 +30,8 @@ public partial class Player : Behaviour
     public float shotDelay, shotsPerSecond, maxShootingTime, minShotInterval, horizontalLimit, shotsBeforeChangeCamera;
     public float shotDelayMultiplier = 1f;
     public float ammoMultiplier, ammoBonus;
+    /// <summary>The level's extra balls at its start, on top of the tuning's stock.</summary>
+    public float levelAmmo;
     public float timeSinceLastShot, timeSinceSetMiddleCamera;
     public bool activatedMiddleCamera, activated, canShoot;
     public int totalShots;
@@ -84,7 +86,8 @@ public partial class Player : Behaviour
             _skinModel.Transform.LocalScale = new Vector3(1.3f);
         }
         foreach (var o in defaultModel) if (o.IsAlive) o.SetActive(_skinModel is null);
-        ECSManager.Get?.SetBallColors(look.ballAccent, look.ballColor);
+        // The skin's ball colour is what the shop shows; its accent only tints balls high in the air.
+        ECSManager.Get?.SetBallColors(look.ballColor, look.ballAccent);
     }
 
     void Translate(Vector2 screenDelta)
@@ -99,7 +102,7 @@ public partial class Player : Behaviour
     {
         var p = TuningInUse();
         PlayerParamSO = p;
-        ammo = p.ammo;
+        ammo = p.ammo + levelAmmo;
         if (ABTestHandlerSO.UPGRADE_BTNS) ammo += UpgradeManagerSettings.ExtraBalls;
         if (ABTestHandlerSO.RV_BONUS_AMMO)
         {

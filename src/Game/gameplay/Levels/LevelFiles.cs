@@ -12,6 +12,7 @@ public static class LevelFiles
     public const string Folder = "levels";
     public const float FarLimitZ = 210f;
     public const float FallLimitY = -22f;
+    public const int MaxStartAmmo = 100000;
     /// <summary>A box floor must stay this far above the fall limit, or its balls would count as lost.</summary>
     public const float BoxClearance = 6f;
 
@@ -126,6 +127,7 @@ public static class LevelFiles
         for (int i = 0; i < level.sections.Count; i++)
             if (!Finite(level.sections[i].position)) error("sections[" + i + "].position", "must be finite numbers");
         if (!Finite(level.cannon)) error("cannon", "must be finite numbers");
+        if (level.startAmmo is < 0 or > MaxStartAmmo) error("startAmmo", "must be a whole number from 0 to " + MaxStartAmmo);
         if (!Color.TryParseHex(level.waterColor, out _)) error("waterColor", "must be a colour like \"#3FA9F5\"");
         CheckBall(level.balls.normal, "balls.normal", error);
         CheckBall(level.balls.big, "balls.big", error);

@@ -62,6 +62,7 @@ public class LevelFileTests : IDisposable
     [InlineData("""{ "sections": [ { "template": "sections/missing" } ] }""", "missing.json: the file does not exist")]
     [InlineData("""{ "sections": [ { "template": "../up" } ] }""", "field 'sections[0].template'")]
     [InlineData("""{ "sections": [ { "template": "sections/s" } ], "waterColor": "blue" }""", "field 'waterColor'")]
+    [InlineData("""{ "sections": [ { "template": "sections/s" } ], "startAmmo": -5 }""", "field 'startAmmo'")]
     [InlineData("""{ "sections": [ { "template": "sections/s" } ], "cameraBlends": [ { "from": "Side", "to": "Zoom" } ] }""", "field 'cameraBlends[0].from'")]
     [InlineData("""{ "sections": [ { "template": "sections/s" } ], "balls": { "normal": { "radius": 0 } } }""", "field 'balls.normal.radius'")]
     [InlineData("""{ "sections": [ { "template": "sections/s" ] }""", "L.json")]
