@@ -56,10 +56,10 @@ public static class HudWidgetsBuilder
         var text = Text(parent, HubSceneObjects.LevelTextName, "LEVEL 1", 72, Color.White, new Vector2(0.5f), new Vector2(0, 105), new Vector2(600, 100));
         Outline(text, Ink.WithAlpha(0.9f), 5);
         Shadow(text, 6f, 0.45f);
-        // The hidden aspect-ratio tool: a five-second hold on the level text.
-        var hold = Node(text.RectTransform, "Aspect Ratio Trigger", new Vector2(0.5f), Vector2.Zero, new Vector2(600, 100));
+        // The hidden screen-ratio tool: a five-second hold on the level text.
+        var hold = Node(text.RectTransform, "Screen Ratio Trigger", new Vector2(0.5f), Vector2.Zero, new Vector2(600, 100));
         hold.SceneObject.AddComponent<Image>().Color = Color.Clear;
-        hold.SceneObject.AddComponent<AspectRatioUtilityTrigger>();
+        hold.SceneObject.AddComponent<ScreenRatioToolTrigger>();
         return text;
     }
 

@@ -3,7 +3,7 @@ namespace Cannonfall.Game;
 /// <summary>General helpers: scales, positions, wrap-around lists, small maths and a few stored counters.</summary>
 public static partial class SUtil
 {
-    [ResetOnShutdown] public static bool enableAspectRatioUtility;
+    [ResetOnShutdown] public static bool enableScreenRatioTool;
     static Vector3 _pos;
     public static int currentRanking = 1;
     public static float xMin = -62.91f, xMax = 116.95f, zMin = -118.9f, zMax = 61.07f;

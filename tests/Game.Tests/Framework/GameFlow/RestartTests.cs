@@ -26,7 +26,7 @@ public class RestartTests : IDisposable
         var rt = (RectTransform)SceneObject.CreateUI("hold me", canvas.Transform).Transform;
         rt.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(400, 400));
         rt.SceneObject.AddComponent<Image>();
-        rt.SceneObject.AddComponent<AspectRatioUtilityTrigger>();
+        rt.SceneObject.AddComponent<ScreenRatioToolTrigger>();
     }
 
     void Hold(double seconds)
@@ -55,14 +55,14 @@ public class RestartTests : IDisposable
 
         Hold(4.9);
         Assert.True(AtLevel());
-        Assert.False(SUtil.enableAspectRatioUtility);
+        Assert.False(SUtil.enableScreenRatioTool);
 
         _loads.Clear();
         // Something of the old run still waiting (a fade, a delayed load) must not act on the new one.
         bool oldRunActed = false;
         Tweens.DelayedCall(5.5f, () => oldRunActed = true);
         Hold(5.1);
-        Assert.True(SUtil.enableAspectRatioUtility);
+        Assert.True(SUtil.enableScreenRatioTool);
         // Saved before anything was torn down.
         Assert.Contains("unsaved pref", File.ReadAllText(Prefs.FilePath!));
         Assert.True(File.Exists(BinaryUtility.GetFilePathFromKey("unsaved store key")));

@@ -4,9 +4,9 @@ namespace Cannonfall.Game;
 
 /// <summary>
 /// A hidden tester switch: holding its UI element for five seconds restarts the game from the start scene with
-/// the aspect-ratio flag set. Releasing earlier cancels.
+/// the screen-ratio tool flag set. Releasing earlier cancels.
 /// </summary>
-public class AspectRatioUtilityTrigger : Behaviour, IPointerDownHandler, IPointerUpHandler
+public class ScreenRatioToolTrigger : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public const float HoldSeconds = 5f;
 
@@ -32,7 +32,7 @@ public class AspectRatioUtilityTrigger : Behaviour, IPointerDownHandler, IPointe
             selectStartTime += Time.UnscaledDeltaTime;
             yield return null;
         }
-        StartAspectRatioUtility();
+        StartScreenRatioTool();
     }
 
     public void OnSelectionEnd() => StopAllRoutines();
@@ -43,11 +43,11 @@ public class AspectRatioUtilityTrigger : Behaviour, IPointerDownHandler, IPointe
     /// Saves, then tears the whole run down (persistent objects, pending loads and tweens included) and loads the
     /// start scene, which boots the game again.
     /// </summary>
-    public void StartAspectRatioUtility()
+    public void StartScreenRatioTool()
     {
         Prefs.Save();
         BinaryPrefs.ForceSave();
-        SUtil.enableAspectRatioUtility = true;
+        SUtil.enableScreenRatioTool = true;
         // A held preload would block the start scene's load; a delayed call would act on the old run.
         SceneManager.CancelPendingLoads();
         Tweens.KillAll();
