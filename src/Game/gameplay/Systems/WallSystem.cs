@@ -7,8 +7,13 @@ public sealed class WallSystem : EntitySystem<WallComponent>
 {
     public WallSystem(EntityWorld world) : base(world) { }
 
+    // The active section is looked up once a pass, not once a wall: it scans the level's sections.
+    int? _activeSection;
+
+    protected override void OnBeginPass() => _activeSection = LevelData.RemoveWalls ? Level.Get?.ActiveSectionIndex : null;
+
     protected override void OnEntity(Entity e, ref WallComponent wall)
     {
-        if (LevelData.RemoveWalls && wall.Section == (Level.Get?.ActiveSectionIndex ?? wall.Section)) World.Destroy(e);
+        if (LevelData.RemoveWalls && wall.Section == (_activeSection ?? wall.Section)) World.Destroy(e);
     }
 }
