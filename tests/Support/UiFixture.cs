@@ -35,13 +35,7 @@ public abstract class UiFixture : IDisposable
     }
 
     /// <summary>Presses and releases on the centre of a UI rectangle through the input path, as a finger would.</summary>
-    protected void Press(RectTransform rt)
-    {
-        Canvas.ForceUpdateCanvases();
-        var screen = rt.LocalToScreen(rt.Rect.Center);
-        Host.PointerDown(screen.X, Screen.Height - screen.Y);
-        Host.PointerUp();
-    }
+    protected void Press(RectTransform rt) => Host.PressCentre(rt);
 
     protected void Tap(Canvas canvas, Vector2 canvasFromCenter)
     {

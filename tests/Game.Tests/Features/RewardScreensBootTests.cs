@@ -30,14 +30,7 @@ public class RewardScreensBootTests : IDisposable
         _host.StepSeconds(1.0);
     }
 
-    void Press(Transform t)
-    {
-        Canvas.ForceUpdateCanvases();
-        var rt = (RectTransform)t;
-        var p = rt.LocalToScreen(rt.Rect.Center);
-        _host.PointerDown(p.X, Screen.Height - p.Y);
-        _host.PointerUp();
-    }
+    void Press(Transform t) => _host.PressCentre((RectTransform)t);
 
     [Fact]
     public void The_wheel_button_opens_the_wheel_and_a_spin_lands_coins_in_the_saved_currency()

@@ -77,12 +77,7 @@ public sealed class LevelScene : IDisposable
 
     void Record()
     {
-        var o = new SceneObject("RECORDER");
-        o.SetActive(false);
-        EngineObject.DontDestroyOnLoad(o);
-        var started = o.AddComponent<GKGameEventListener>();
-        started.soGameEvent = FlowAssets.OnGameManagerStarted;
-        started.response.AddListener(() => Events.Add("started"));
+        var o = FlowRecorder.Create(() => Events.Add("started"));
         var completed = o.AddComponent<GKGameEventListenerIntBoolInt>();
         completed.gameEvent = FlowAssets.OnLevelCompleted;
         completed.Action.AddListener(e => Events.Add(e.b ? "won" : "lost"));

@@ -32,14 +32,7 @@ public class ShopEntryTests : IDisposable
         return EngineObject.FindObjectsOfType<ShopButton>().Single();
     }
 
-    void Press(Transform t)
-    {
-        Canvas.ForceUpdateCanvases();
-        var rt = (RectTransform)t;
-        var p = rt.LocalToScreen(rt.Rect.Center);
-        _host.PointerDown(p.X, Screen.Height - p.Y);
-        _host.PointerUp();
-    }
+    void Press(Transform t) => _host.PressCentre((RectTransform)t);
 
     [Fact]
     public void Level_one_has_no_shop_button_and_after_its_win_the_next_level_offers_it()

@@ -61,12 +61,7 @@ public sealed class HubScene : IDisposable
 
     void Record()
     {
-        var o = new SceneObject("RECORDER");
-        o.SetActive(false);
-        EngineObject.DontDestroyOnLoad(o);
-        var started = o.AddComponent<GKGameEventListener>();
-        started.soGameEvent = FlowAssets.OnGameManagerStarted;
-        started.response.AddListener(() => Events.Add("started " + CurrentLevel.Get()));
+        var o = FlowRecorder.Create(() => Events.Add("started " + CurrentLevel.Get()));
         var completed = o.AddComponent<GKGameEventListenerIntBoolInt>();
         completed.gameEvent = FlowAssets.OnLevelCompleted;
         completed.Action.AddListener(e => Events.Add((e.b ? "won " : "lost ") + e.a));
@@ -104,10 +99,7 @@ public sealed class HubScene : IDisposable
     {
         var rt = (target.GetComponent<Button>()?.Transform ?? target.Transform.GetComponentsInChildren<Button>(false).FirstOrDefault()?.Transform ?? target.Transform) as RectTransform
             ?? throw new InvalidOperationException(target.Name + " is not a UI object");
-        Canvas.ForceUpdateCanvases();
-        var screen = rt.LocalToScreen(rt.Rect.Center);
-        Host.PointerDown(screen.X, Screen.Height - screen.Y);
-        Host.PointerUp();
+        Host.PressCentre(rt);
     }
 
     /// <summary>The start button where it shows (level 1), else a touch on the play field.</summary>

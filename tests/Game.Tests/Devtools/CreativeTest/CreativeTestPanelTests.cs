@@ -22,14 +22,9 @@ public class CreativeTestPanelTests : IDisposable
 
     GKGameEventListener RecordStart()
     {
-        var o = new SceneObject("RECORDER");
-        o.SetActive(false);
-        EngineObject.DontDestroyOnLoad(o);
-        var l = o.AddComponent<GKGameEventListener>();
-        l.soGameEvent = FlowAssets.OnGameManagerStarted;
-        l.response.AddListener(() => _started++);
+        var o = FlowRecorder.Create(() => _started++);
         o.SetActive(true);
-        return l;
+        return o.GetComponent<GKGameEventListener>()!;
     }
 
     CreativeTestCanvas Open()

@@ -8,7 +8,7 @@ namespace Cannonfall.Game.Tests.Framework.ABTests;
 /// The real boot with the real A/B handler and services, from the shipped assets but for the remote
 /// configuration's defaults, which come from the file below so that tuning the shipped one breaks no test.
 /// </summary>
-public class ServicesBootTests : IDisposable
+public class ServicesBootTests : DataFolderFixture
 {
     const string TestDefaults = """
         {
@@ -27,44 +27,34 @@ public class ServicesBootTests : IDisposable
         }
         """;
 
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-boot-" + Guid.NewGuid().ToString("N"));
     readonly string _defaults;
-    HeadlessHost _host;
 
-    public ServicesBootTests()
+    public ServicesBootTests() : base("cf-boot-")
     {
-        _host = new HeadlessHost(_dir);
         _defaults = WriteFile("test-remote-config.json", TestDefaults);
         RemoteConfig.DefaultsPath = _defaults;
     }
 
-    public void Dispose()
+    protected override void Restart()
     {
-        _host.Dispose();
-        try { Directory.Delete(_dir, true); } catch { }
-    }
-
-    void Restart()
-    {
-        _host.Dispose();
-        _host = new HeadlessHost(_dir);
+        base.Restart();
         RemoteConfig.DefaultsPath = _defaults;
     }
 
     void Boot(params string[] args)
     {
         GameEntry.Start(new GameOptions { CommandLine = CommandLine.Parse(args) });
-        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Ui
+        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Ui
             || SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 600), "the boot did not reach the UI shell");
     }
 
     static bool Flag(string name) => FeatureFlags.Get(name).value;
 
-    List<JsonObject> AnalyticsLines() => File.ReadAllLines(Path.Combine(_dir, AnalyticsLog.FileName)).Select(l => (JsonObject)JsonNode.Parse(l)!).ToList();
+    List<JsonObject> AnalyticsLines() => File.ReadAllLines(Path.Combine(Dir, AnalyticsLog.FileName)).Select(l => (JsonObject)JsonNode.Parse(l)!).ToList();
 
     string WriteFile(string name, string text)
     {
-        var path = Path.Combine(_dir, name);
+        var path = Path.Combine(Dir, name);
         File.WriteAllText(path, text);
         return path;
     }
@@ -74,8 +64,8 @@ public class ServicesBootTests : IDisposable
     {
         RemoteConfig.DefaultsPath = Path.Combine(Application.AssetsPath, RemoteConfig.DefaultsRelativePath);
         Boot();
-        Assert.Empty(_host.Errors);
-        Assert.Empty(_host.Warnings);
+        Assert.Empty(Host.Errors);
+        Assert.Empty(Host.Warnings);
         Assert.True(ABTestHandlerInterface.isInit);
         Assert.Equal("production", RemoteConfig.EnvironmentId);
     }
@@ -84,8 +74,8 @@ public class ServicesBootTests : IDisposable
     public void The_boot_settles_the_flags_from_the_default_remote_configuration()
     {
         Boot();
-        Assert.Empty(_host.Errors);
-        Assert.Empty(_host.Warnings);
+        Assert.Empty(Host.Errors);
+        Assert.Empty(Host.Warnings);
         Assert.True(ABTestHandlerInterface.isInit);
         Assert.Equal(RemoteConfig.OriginDefault, RemoteConfig.Origin);
         Assert.Equal("test", RemoteConfig.EnvironmentId);
@@ -150,7 +140,7 @@ public class ServicesBootTests : IDisposable
         // An unknown text leaves the flag as the cohort update set it, and the test stays running.
         Assert.False(Flag("CANNON_ANIM"));
         Assert.Contains(GKABTests.instance!.RunningABTests, f => f!.Name == "CANNON_ANIM");
-        Assert.True(File.Exists(Path.Combine(_dir, RemoteConfig.CacheFileName)));
+        Assert.True(File.Exists(Path.Combine(Dir, RemoteConfig.CacheFileName)));
 
         Restart();
         Boot();
@@ -166,10 +156,10 @@ public class ServicesBootTests : IDisposable
     {
         var file = WriteFile("bad.json", text);
         Boot("--remote-config", file);
-        Assert.Contains(_host.Warnings, w => w.Contains(file));
+        Assert.Contains(Host.Warnings, w => w.Contains(file));
         Assert.Equal(RemoteConfig.OriginDefault, RemoteConfig.Origin);
         Assert.True(Flag("PROGRESSION_SKIN"));
-        Assert.False(File.Exists(Path.Combine(_dir, RemoteConfig.CacheFileName)));
+        Assert.False(File.Exists(Path.Combine(Dir, RemoteConfig.CacheFileName)));
     }
 
     [Fact]
@@ -177,7 +167,7 @@ public class ServicesBootTests : IDisposable
     {
         WriteFile(RemoteConfig.CacheFileName, "\0\0garbage");
         Boot();
-        Assert.Contains(_host.Warnings, w => w.Contains(RemoteConfig.CacheFileName));
+        Assert.Contains(Host.Warnings, w => w.Contains(RemoteConfig.CacheFileName));
         Assert.Equal(RemoteConfig.OriginDefault, RemoteConfig.Origin);
         Assert.True(Flag("PROGRESSION_SKIN"));
     }
@@ -190,7 +180,7 @@ public class ServicesBootTests : IDisposable
         Boot("--remote-config", file);
         Assert.True(Flag("USE_SHOP") && Flag("USE_UPGRADE_MANAGER"));
 
-        _host.StepSeconds(3);
+        Host.StepSeconds(3);
 
         Assert.Equal(RemoteConfig.OriginRemote, RemoteConfig.Origin);
         Assert.False(Flag("PROGRESSION_SKIN"));
@@ -210,7 +200,7 @@ public class ServicesBootTests : IDisposable
         Assert.False(Flag("CANNON_ANIM"));
         Assert.False(Flag("RV_TRY_WEAPON"));
         FeatureFlags.Get("RV_TRY_WEAPON").value = true;
-        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 120));
+        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 120));
         Assert.False(Flag("RV_TRY_WEAPON"));
     }
 

@@ -38,12 +38,7 @@ public class LevelFlowTests : IDisposable
     /// <summary>Listeners on a persistent object that write what the flow raises, in order.</summary>
     void Record()
     {
-        var o = new SceneObject("RECORDER");
-        o.SetActive(false);
-        EngineObject.DontDestroyOnLoad(o);
-        var started = o.AddComponent<GKGameEventListener>();
-        started.soGameEvent = FlowAssets.OnGameManagerStarted;
-        started.response.AddListener(() => _log.Add("started " + CurrentLevel.Get()));
+        var o = FlowRecorder.Create(() => _log.Add("started " + CurrentLevel.Get()));
         var playing = o.AddComponent<GKGameEventListenerBool>();
         playing.gameEvent = FlowAssets.OnGameHasStarted;
         playing.Action.AddListener(b => _log.Add("playing " + b));

@@ -3,24 +3,9 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.Levels;
 
-public class LevelSequenceTests : IDisposable
+public class LevelSequenceTests : DataFolderFixture
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-levels-" + Guid.NewGuid().ToString("N"));
-    HeadlessHost _host;
-
-    public LevelSequenceTests() => _host = new HeadlessHost(_dir);
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        try { Directory.Delete(_dir, true); } catch { }
-    }
-
-    void Restart()
-    {
-        _host.Dispose();
-        _host = new HeadlessHost(_dir);
-    }
+    public LevelSequenceTests() : base("cf-levels-") { }
 
     static LevelManager Sequence(bool tuto, bool bonus, int frequency, string[] t, string[] r, string[] b)
     {
@@ -77,7 +62,7 @@ public class LevelSequenceTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => lm.INIT_LEVEL_MANAGER(0));
         Assert.False(lm.isInit);
         Assert.Null(lm.GetLevel(1, ""));
-        Assert.Contains(_host.Errors, m => m.Contains("no level for level number 1"));
+        Assert.Contains(Host.Errors, m => m.Contains("no level for level number 1"));
     }
 
     [Fact]
@@ -85,7 +70,7 @@ public class LevelSequenceTests : IDisposable
     {
         var file = LevelListFile.Load();
         Assert.True(file.FromFile);
-        Assert.Empty(_host.Errors);
+        Assert.Empty(Host.Errors);
         var list = file.Lists[0];
         Assert.Equal("Levels/Level_001", list._tutoLevelsPath[0]);
         Assert.NotEmpty(list._levelsPath);
@@ -104,12 +89,12 @@ public class LevelSequenceTests : IDisposable
     [InlineData("""{"bonusLevelFrequency": -2, "lists": [{"levels": ["L"]}]}""", "'bonusLevelFrequency'")]
     public void A_bad_level_list_file_is_reported_and_the_built_in_list_is_used(string json, string field)
     {
-        var file = Path.Combine(_dir, "lists.json");
+        var file = Path.Combine(Dir, "lists.json");
         File.WriteAllText(file, json);
         var result = LevelListFile.Load(file);
         Assert.False(result.FromFile);
         Assert.Equal("Levels/Level_001", result.Lists.Single()._levelsPath.Single());
-        var error = Assert.Single(_host.Errors);
+        var error = Assert.Single(Host.Errors);
         Assert.Contains(file, error);
         Assert.Contains(field, error);
     }

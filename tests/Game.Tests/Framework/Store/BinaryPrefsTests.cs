@@ -26,31 +26,15 @@ public class ExplodingRecord
     public int Value => throw new InvalidOperationException("boom");
 }
 
-public class BinaryPrefsTests : IDisposable
+public class BinaryPrefsTests : DataFolderFixture
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-store-" + Guid.NewGuid().ToString("N"));
-    HeadlessHost _host;
-
     static BinaryPrefsTests()
     {
         SaveRecordTypes.Register<GoldWalletRecord>("test.GoldWallet");
         SaveRecordTypes.Register<ExplodingRecord>("test.Exploding");
     }
 
-    public BinaryPrefsTests() => _host = new HeadlessHost(_dir);
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        try { Directory.Delete(_dir, true); } catch { }
-    }
-
-    /// <summary>Ends this run (quit and save) and starts another on the same data folder.</summary>
-    void Restart()
-    {
-        _host.Dispose();
-        _host = new HeadlessHost(_dir);
-    }
+    public BinaryPrefsTests() : base("cf-store-") { }
 
     string FileOf(string key) => BinaryUtility.GetFilePathFromKey(key);
 
@@ -60,7 +44,7 @@ public class BinaryPrefsTests : IDisposable
         Assert.Equal(7, BinaryPrefs.GetInt("a", 7));
         Assert.Equal("d", BinaryPrefs.GetString("b", "d"));
         Assert.Null(BinaryPrefs.GetClass<WalletRecord>("c"));
-        Assert.Empty(_host.Logs);
+        Assert.Empty(Host.Logs);
     }
 
     [Theory]
@@ -79,7 +63,7 @@ public class BinaryPrefsTests : IDisposable
             _ => BinaryPrefs.GetString("A", "x")!,
         };
         Assert.Equal(readAs switch { "float" => 1.5f, "double" => 2.5, "bool" => true, _ => (object)"x" }, got);
-        Assert.Contains("The type saved on this key doesn't match.", _host.Errors);
+        Assert.Contains("The type saved on this key doesn't match.", Host.Errors);
         Assert.Equal(5, BinaryPrefs.GetInt("A", 0));
     }
 
@@ -101,7 +85,7 @@ public class BinaryPrefsTests : IDisposable
         // Read as its base type: a derived record is accepted and keeps every field.
         var w = Assert.IsType<GoldWalletRecord>(BinaryPrefs.GetClass<WalletRecord>("r"));
         Assert.Equal(("me", 12, "hat", 3), (w.owner, w.coins, w.items.Single(), w.gold));
-        Assert.Empty(_host.Errors);
+        Assert.Empty(Host.Errors);
     }
 
     [Fact]
@@ -111,7 +95,7 @@ public class BinaryPrefsTests : IDisposable
         Assert.True(BinaryPrefs.HasKey("A"));
         Assert.False(BinaryPrefs.HasKey("A", hardCheck: true));
         Application.NotifyFocus(false);
-        Assert.True(File.Exists(Path.Combine(_dir, "A.orviksave")));
+        Assert.True(File.Exists(Path.Combine(Dir, "A.orviksave")));
         Assert.False(BinaryPrefs.IsLoaded);
         Assert.Equal(5, BinaryPrefs.GetInt("A"));
         Assert.True(BinaryPrefs.IsLoaded);
@@ -124,14 +108,14 @@ public class BinaryPrefsTests : IDisposable
         BinaryPrefs.SetString("B", "b");
         Assert.True(BinaryPrefs.ForceSave());
         var stamp = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-        var files = Directory.GetFiles(_dir, "*" + BinaryUtility.Extension);
+        var files = Directory.GetFiles(Dir, "*" + BinaryUtility.Extension);
         Assert.Equal(2, files.Length);
         foreach (var f in files) File.SetLastWriteTimeUtc(f, stamp);
 
         Application.NotifyFocus(false);
 
         Assert.False(BinaryPrefs.IsLoaded);
-        Assert.Equal(files.Order(), Directory.GetFiles(_dir, "*" + BinaryUtility.Extension).Order());
+        Assert.Equal(files.Order(), Directory.GetFiles(Dir, "*" + BinaryUtility.Extension).Order());
         Assert.All(files, f => Assert.Equal(stamp, File.GetLastWriteTimeUtc(f)));
     }
 
@@ -139,7 +123,7 @@ public class BinaryPrefsTests : IDisposable
     public void Changed_keys_are_written_every_few_seconds_without_a_save()
     {
         BinaryPrefs.SetInt("A", 1);
-        _host.StepSeconds(Autosave.Interval + 0.5);
+        Host.StepSeconds(Autosave.Interval + 0.5);
         Assert.True(BinaryPrefs.HasKey("A", hardCheck: true));
         Assert.Empty(BinaryPrefs.ChangedKeys);
     }
@@ -152,9 +136,9 @@ public class BinaryPrefsTests : IDisposable
         BinaryPrefs.SetInt("temp", 2);
         BinaryPrefs.DeleteKey("temp");
         Assert.False(BinaryPrefs.HasKey("temp"));
-        Assert.Single(Directory.GetFiles(_dir, "*.orviksave"));
+        Assert.Single(Directory.GetFiles(Dir, "*.orviksave"));
         BinaryPrefs.DeleteKey("keep");
-        Assert.Empty(Directory.GetFiles(_dir, "*.orviksave"));
+        Assert.Empty(Directory.GetFiles(Dir, "*.orviksave"));
     }
 
     [Fact]
@@ -171,17 +155,17 @@ public class BinaryPrefsTests : IDisposable
         Assert.Equal(1, BinaryPrefs.GetInt("level", 1));
         Assert.Equal(120, BinaryPrefs.GetInt("coins"));
         Assert.Equal("Ada", BinaryPrefs.GetString("name"));
-        var error = Assert.Single(_host.Errors);
+        var error = Assert.Single(Host.Errors);
         Assert.StartsWith("Failed to deserialize. Reason : ", error);
         Assert.Contains("level.orviksave", error);
         // The broken bytes are kept beside, out of the way of later loads.
-        var aside = Assert.Single(Directory.GetFiles(_dir, "level.orviksave.broken-*"));
+        var aside = Assert.Single(Directory.GetFiles(Dir, "level.orviksave.broken-*"));
         Assert.Equal(bytes[..(bytes.Length / 2)], File.ReadAllBytes(aside));
 
         BinaryPrefs.SetInt("level", 10);
         Restart();
         Assert.Equal(10, BinaryPrefs.GetInt("level"));
-        Assert.Empty(_host.Errors);
+        Assert.Empty(Host.Errors);
     }
 
     [Theory]
@@ -191,11 +175,11 @@ public class BinaryPrefsTests : IDisposable
     [InlineData("not json at all")]
     public void Foreign_files_are_rejected_and_never_name_a_type_to_create(string content)
     {
-        File.WriteAllText(Path.Combine(_dir, "x.orviksave"), content);
+        File.WriteAllText(Path.Combine(Dir, "x.orviksave"), content);
         BinaryPrefs.SetInt("other", 1);
         Assert.Equal(-1, BinaryPrefs.GetInt("x", -1));
         Assert.Null(BinaryPrefs.GetObject("x"));
-        Assert.Single(_host.Errors, e => e.StartsWith("Failed to deserialize. Reason : "));
+        Assert.Single(Host.Errors, e => e.StartsWith("Failed to deserialize. Reason : "));
     }
 
     [Fact]
@@ -209,7 +193,7 @@ public class BinaryPrefsTests : IDisposable
 
         Assert.False(BinaryPrefs.ForceSave());
 
-        Assert.Contains(_host.Errors, e => e.StartsWith("Failed to serialize. Reason : "));
+        Assert.Contains(Host.Errors, e => e.StartsWith("Failed to serialize. Reason : "));
         Assert.True(BinaryPrefs.HasKey("a", hardCheck: true));
         Assert.True(BinaryPrefs.HasKey("z", hardCheck: true));
         // The file keeps the last value that could be written; memory keeps the new one for this run.
@@ -222,7 +206,7 @@ public class BinaryPrefsTests : IDisposable
     public void Unlisted_record_types_are_refused()
     {
         BinaryPrefs.SetClass("u", new UnlistedRecord());
-        Assert.Contains("You're class must be serializable to be saved", _host.Errors);
+        Assert.Contains("You're class must be serializable to be saved", Host.Errors);
         Assert.False(BinaryPrefs.HasKey("u"));
         Assert.Throws<ArgumentNullException>(() => BinaryPrefs.SetClass<WalletRecord>("u", null!));
     }
@@ -237,12 +221,12 @@ public class BinaryPrefsTests : IDisposable
     public void Any_key_maps_to_one_file_inside_the_data_folder(string key)
     {
         var path = FileOf(key);
-        Assert.Equal(Path.GetFullPath(_dir), Path.GetDirectoryName(Path.GetFullPath(path)));
+        Assert.Equal(Path.GetFullPath(Dir), Path.GetDirectoryName(Path.GetFullPath(path)));
         Assert.Equal(key, BinaryUtility.GetKeyFromPath(path));
         BinaryPrefs.SetString(key, "v");
         Restart();
         Assert.Equal("v", BinaryPrefs.GetString(key));
-        Assert.Single(Directory.GetFiles(_dir, "*.orviksave"));
+        Assert.Single(Directory.GetFiles(Dir, "*.orviksave"));
     }
 
     [Fact]
@@ -265,8 +249,8 @@ public class BinaryPrefsTests : IDisposable
         Prefs.SetInt("p", 1);
         Prefs.Save();
         BinaryPrefs.DeleteAll();
-        Assert.Empty(Directory.GetFiles(_dir, "*.orviksave"));
-        Assert.True(File.Exists(Path.Combine(_dir, Prefs.FileName)));
+        Assert.Empty(Directory.GetFiles(Dir, "*.orviksave"));
+        Assert.True(File.Exists(Path.Combine(Dir, Prefs.FileName)));
         Assert.False(BinaryPrefs.HasKey("a"));
     }
 
@@ -291,17 +275,17 @@ public class BinaryPrefsTests : IDisposable
         BinaryPrefs.SetInt("coins", 120);
         BinaryPrefs.SetString("name", "Ada");
         Restart();
-        var others = Directory.GetFiles(_dir, "*.orviksave").ToDictionary(f => f, File.ReadAllBytes);
+        var others = Directory.GetFiles(Dir, "*.orviksave").ToDictionary(f => f, File.ReadAllBytes);
         File.WriteAllText(FileOf("level"), content);
         Restart();
 
         Assert.True(-1 == BinaryPrefs.GetInt("level", -1), name);
         Assert.Equal((120, "Ada"), (BinaryPrefs.GetInt("coins"), BinaryPrefs.GetString("name")));
-        Assert.Contains("level.orviksave", Assert.Single(_host.Errors));
-        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "level.orviksave.broken-*"))));
+        Assert.Contains("level.orviksave", Assert.Single(Host.Errors));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(Dir, "level.orviksave.broken-*"))));
         Restart();
         Assert.All(others, kv => Assert.Equal(kv.Value, File.ReadAllBytes(kv.Key)));
-        Assert.Empty(_host.Errors);
+        Assert.Empty(Host.Errors);
     }
 
     public static TheoryData<string> UnreadableKinds => new() { "directory", "fifo", "permission" };
@@ -312,7 +296,7 @@ public class BinaryPrefsTests : IDisposable
     {
         BinaryPrefs.SetInt("level", 9);
         BinaryPrefs.SetInt("coins", 120);
-        _host.Dispose();
+        Host.Dispose();
         var path = FileOf("level");
         var faults = new FaultyFileAccess();
         switch (kind)
@@ -323,22 +307,22 @@ public class BinaryPrefsTests : IDisposable
         }
         var before = kind == "permission" ? File.ReadAllBytes(path) : null;
         DataFile.Access = faults;
-        _host = new HeadlessHost(_dir);
+        Host = new HeadlessHost(Dir);
 
         Assert.Equal(120, BinaryPrefs.GetInt("coins"));
         Assert.Equal(-1, BinaryPrefs.GetInt("level", -1));
-        Assert.Single(_host.Errors, e => e.Contains(path) && e.Contains("kept as it is"));
+        Assert.Single(Host.Errors, e => e.Contains(path) && e.Contains("kept as it is"));
         BinaryPrefs.SetInt("level", 1);
         BinaryPrefs.SetInt("coins", 121);
         Assert.False(BinaryPrefs.ForceSave());
         Application.NotifyFocus(false);
         Assert.Equal((121, 1), (BinaryPrefs.GetInt("coins"), BinaryPrefs.GetInt("level"))); // memory keeps both; the file is reported once
-        Assert.Single(_host.Errors, e => e.Contains(path) && e.Contains("kept as it is"));
+        Assert.Single(Host.Errors, e => e.Contains(path) && e.Contains("kept as it is"));
         BinaryPrefs.DeleteKey("level");
         Restart();
 
         Assert.Equal(121, BinaryPrefs.GetInt("coins"));
-        Assert.DoesNotContain(Directory.GetFileSystemEntries(_dir), f => f.Contains(".broken-") || f.EndsWith(AtomicFile.TempSuffix));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(Dir), f => f.Contains(".broken-") || f.EndsWith(AtomicFile.TempSuffix));
         if (before is not null)
         {
             Assert.Equal(before, File.ReadAllBytes(path));
@@ -369,13 +353,13 @@ public class BinaryPrefsTests : IDisposable
         BinaryPrefs.SetInt("level", 9);
         Restart();
         var real = File.ReadAllBytes(FileOf("level"));
-        var stray = Path.Combine(_dir, "level (conflicted copy).orviksave");
+        var stray = Path.Combine(Dir, "level (conflicted copy).orviksave");
         File.WriteAllText(stray, """{"key":"level","kind":"int","value":1}""");
-        File.WriteAllText(Path.Combine(_dir, "aaa.orviksave"), """{"key":"level","kind":"int","value":2}""");
+        File.WriteAllText(Path.Combine(Dir, "aaa.orviksave"), """{"key":"level","kind":"int","value":2}""");
         Restart();
 
         Assert.Equal(9, BinaryPrefs.GetInt("level"));
-        Assert.Contains(_host.Warnings, w => w.Contains(stray) && w.Contains("level.orviksave"));
+        Assert.Contains(Host.Warnings, w => w.Contains(stray) && w.Contains("level.orviksave"));
         BinaryPrefs.ForceSave();
         Assert.Equal(real, File.ReadAllBytes(FileOf("level")));
         Assert.True(File.Exists(stray));
@@ -390,7 +374,7 @@ public class BinaryPrefsTests : IDisposable
         for (int i = 0; i < keys.Length; i++) BinaryPrefs.SetInt(keys[i], i);
         Restart();
         Assert.Equal(Enumerable.Range(0, keys.Length), keys.Select(k => BinaryPrefs.GetInt(k, -1)));
-        Assert.DoesNotContain(_host.Logs, l => l.level != LogLevel.Info);
+        Assert.DoesNotContain(Host.Logs, l => l.level != LogLevel.Info);
     }
 
     [Fact]
@@ -401,8 +385,8 @@ public class BinaryPrefsTests : IDisposable
         using (var f = File.Create(FileOf("big"))) f.SetLength(BinaryUtility.MaxFileBytes + 1);
         Restart();
         Assert.Equal("none", BinaryPrefs.GetString("big", "none"));
-        Assert.Contains(_host.Errors, e => e.Contains("big.orviksave") && e.Contains("more than the"));
-        Assert.Single(Directory.GetFiles(_dir, "big.orviksave.broken-*"));
+        Assert.Contains(Host.Errors, e => e.Contains("big.orviksave") && e.Contains("more than the"));
+        Assert.Single(Directory.GetFiles(Dir, "big.orviksave.broken-*"));
         BinaryPrefs.SetInt("coins", 2);
         Assert.True(BinaryPrefs.ForceSave());
 
@@ -412,7 +396,7 @@ public class BinaryPrefsTests : IDisposable
         BinaryPrefs.SetString("big", new string('x', (int)BinaryUtility.MaxFileBytes));
         BinaryPrefs.SetInt("coins", 3);
         Assert.False(BinaryPrefs.ForceSave());
-        Assert.Contains(_host.Errors, e => e.Contains("more than the"));
+        Assert.Contains(Host.Errors, e => e.Contains("more than the"));
         Assert.Equal(("small", 3), (BinaryUtility.BinaryProcessGet("big"), BinaryUtility.BinaryProcessGet("coins")));
     }
 
@@ -426,7 +410,7 @@ public class BinaryPrefsTests : IDisposable
         BinaryPrefs.SetInt("coins", 2);
         Assert.False(BinaryPrefs.ForceSave());
         Assert.Equal(before, File.ReadAllBytes(FileOf("coins")));
-        Assert.Empty(Directory.GetFiles(_dir, "*" + AtomicFile.TempSuffix));
+        Assert.Empty(Directory.GetFiles(Dir, "*" + AtomicFile.TempSuffix));
         Assert.Equal(2, BinaryPrefs.GetInt("coins"));
     }
 
@@ -435,11 +419,11 @@ public class BinaryPrefsTests : IDisposable
     {
         Prefs.SetInt("p", 1);
         BinaryPrefs.SetInt("s", 1);
-        _host.StepSeconds(Autosave.Interval - 0.5);
-        Assert.False(File.Exists(Path.Combine(_dir, Prefs.FileName)));
+        Host.StepSeconds(Autosave.Interval - 0.5);
+        Assert.False(File.Exists(Path.Combine(Dir, Prefs.FileName)));
         Assert.False(BinaryPrefs.HasKey("s", hardCheck: true));
-        _host.StepSeconds(1);
-        Assert.True(File.Exists(Path.Combine(_dir, Prefs.FileName)));
+        Host.StepSeconds(1);
+        Assert.True(File.Exists(Path.Combine(Dir, Prefs.FileName)));
         Assert.True(BinaryPrefs.HasKey("s", hardCheck: true));
 
         Prefs.SetInt("p", 2);
