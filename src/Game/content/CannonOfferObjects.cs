@@ -1,4 +1,4 @@
-using static Cannonfall.Game.Content.FlowSceneObjects;
+using static Cannonfall.Game.Content.UiKit;
 using static Cannonfall.Game.Content.LevelSceneBuilder;
 
 namespace Cannonfall.Game.Content;
@@ -94,7 +94,7 @@ public static class CannonOfferObjects
 
     static GameObjectButton ButtonBox(Transform parent, string name, Vector2 anchor, Vector2 size, string? sprite, Color colour, string text, float textSize, Action? onClick)
     {
-        var o = Box(parent, name, anchor, Vector2.Zero, size).SceneObject;
+        var o = Node(parent, name, anchor, Vector2.Zero, size).SceneObject;
         Image.Add(o, sprite, colour, sprite is null ? ImageType.Simple : ImageType.Sliced);
         var label = Text(o.Transform, "Label", text, textSize, Color.White, new Vector2(0.5f), new Vector2(0, 4), size);
         Button.Add(o, onClick);
@@ -116,10 +116,10 @@ public static class CannonOfferObjects
         carousel.buttonPrevious = ButtonBox(t, "Previous", new Vector2(0.1f, 0.33f), new Vector2(150, 150), "button", Ink, "<", 90f, carousel.OnClickedPrevious).Object;
         var next = ButtonBox(t, "Next", new Vector2(0.9f, 0.33f), new Vector2(150, 150), "button", Ink, ">", 90f, carousel.OnClickedNext).Object;
         carousel.buttonNext = next;
-        var mark = Box(next.Transform, "New", new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(50, 50)).SceneObject;
+        var mark = Node(next.Transform, "New", new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(50, 50)).SceneObject;
         Image.Add(mark, null, new Color(0.95f, 0.2f, 0.2f));
         carousel.notificationMark = mark;
-        var notice = Box(t, "Unlock Notice", new Vector2(0.5f, 0.24f), Vector2.Zero, new Vector2(760, 110)).SceneObject;
+        var notice = Node(t, "Unlock Notice", new Vector2(0.5f, 0.24f), Vector2.Zero, new Vector2(760, 110)).SceneObject;
         Image.Add(notice, "panel", new Color(0f, 0f, 0f, 0.45f), ImageType.Sliced);
         carousel.buttonUnlockInLevelX = notice;
         carousel.textUnlockInLevelX = Text(notice.Transform, "Text", "", 54f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(740, 100));

@@ -20,12 +20,6 @@ public static class FlowSceneObjects
     static readonly Color Gold = new(1f, 0.8f, 0.25f);
     static readonly Color SoftWhite = new(0.85f, 0.87f, 0.92f);
 
-    internal static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-        => ((RectTransform)SceneObject.CreateUI(name, parent).Transform).Place(anchor, position, size);
-
-    internal static Label Text(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box)
-        => Label.Add(Box(parent, name, anchor, position, box).SceneObject, text, size, color);
-
     public static AdOverlay BuildAdOverlay()
     {
         var canvas = Canvas.Create("AD OVERLAY", AdSortingOrder);
@@ -34,14 +28,14 @@ public static class FlowSceneObjects
         var panel = SceneObject.CreateUI("Ad", root.Transform);
         ((RectTransform)panel.Transform).Stretch();
         Image.Add(panel, null, AdBackground);
-        var icon = Box(panel.Transform, "Video", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(240, 192)).SceneObject;
+        var icon = UiKit.Node(panel.Transform, "Video", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(240, 192)).SceneObject;
         Image.Add(icon, "video", SoftWhite).PreserveAspect = true;
         var ad = root.AddComponent<AdOverlay>();
         ad.panel = panel;
-        ad.title = Text(panel.Transform, "Title", "Ad", 220f, Color.White, new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(900, 260));
-        ad.placementLabel = Text(panel.Transform, "Placement", "", 60f, SoftWhite, new Vector2(0.5f, 0.47f), Vector2.Zero, new Vector2(960, 180));
-        ad.countdownLabel = Text(panel.Transform, "Countdown", "", 64f, Gold, new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(960, 120));
-        var close = Box(panel.Transform, "Close", new Vector2(1f, 1f), new Vector2(-110, -130), new Vector2(130, 130)).SceneObject;
+        ad.title = UiKit.Text(panel.Transform, "Title", "Ad", 220f, Color.White, new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(900, 260));
+        ad.placementLabel = UiKit.Text(panel.Transform, "Placement", "", 60f, SoftWhite, new Vector2(0.5f, 0.47f), Vector2.Zero, new Vector2(960, 180));
+        ad.countdownLabel = UiKit.Text(panel.Transform, "Countdown", "", 64f, Gold, new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(960, 120));
+        var close = UiKit.Node(panel.Transform, "Close", new Vector2(1f, 1f), new Vector2(-110, -130), new Vector2(130, 130)).SceneObject;
         Image.Add(close, "close", Color.White);
         ad.closeButton = Button.Add(close);
         root.SetActive(true);
@@ -59,13 +53,13 @@ public static class FlowSceneObjects
         var shown = SceneObject.CreateUI("Pop-up", root.Transform);
         ((RectTransform)shown.Transform).Stretch();
         Image.Add(shown, null, new Color(0f, 0f, 0f, 0.6f));
-        var panel = Box(shown.Transform, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(880, 600)).SceneObject;
+        var panel = UiKit.Node(shown.Transform, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(880, 600)).SceneObject;
         Image.Add(panel, "panel", Color.White, ImageType.Sliced);
-        Text(panel.Transform, "Title", "No video available", 68f, new Color(0.2f, 0.22f, 0.3f), new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(800, 120));
-        Text(panel.Transform, "Body", "Please try again in a moment.", 46f, new Color(0.35f, 0.37f, 0.45f), new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(780, 140));
-        var ok = Box(panel.Transform, "OK", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(380, 150)).SceneObject;
+        UiKit.Text(panel.Transform, "Title", "No video available", 68f, new Color(0.2f, 0.22f, 0.3f), new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(800, 120));
+        UiKit.Text(panel.Transform, "Body", "Please try again in a moment.", 46f, new Color(0.35f, 0.37f, 0.45f), new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(780, 140));
+        var ok = UiKit.Node(panel.Transform, "OK", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(380, 150)).SceneObject;
         Image.Add(ok, "button", new Color(0.3f, 0.75f, 0.35f), ImageType.Sliced);
-        Text(ok.Transform, "Label", "OK", 60f, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(360, 120));
+        UiKit.Text(ok.Transform, "Label", "OK", 60f, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(360, 120));
         Button.Add(ok, popUp.OnClickedOk);
         popUp.canvas = shown;
         shown.SetActive(false);
