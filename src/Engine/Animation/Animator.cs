@@ -25,6 +25,9 @@ public class Animator : Behaviour
         Posed?.Invoke(layer, state, normalizedTime);
     }
 
+    /// <summary>Clears the layer: nothing plays on it until the next <see cref="Play"/>.</summary>
+    public void Stop(int layer) => _layers.Remove(layer);
+
     public string? CurrentState(int layer = 0) => _layers.TryGetValue(layer, out var s) ? s.state : null;
     public float NormalizedTime(int layer = 0) => _layers.TryGetValue(layer, out var s) ? s.time : 0f;
 

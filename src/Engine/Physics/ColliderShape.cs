@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 
 namespace Cannonfall.Engine.Physics;
 
-public enum ColliderKind { Sphere, Box, ConvexHull, TriangleMesh }
+public enum ColliderKind { Sphere, Box, ConvexHull, TriangleMesh, Capsule }
 
 /// <summary>
 /// An immutable collision shape in body space. Templates share instances; a triangle mesh is
@@ -37,6 +37,13 @@ public sealed class ColliderShape
         return new ColliderShape(ColliderKind.Box) { Size = size, Center = center, Rotation = rotation ?? Quaternion.Identity };
     }
 
+    /// <summary>A capsule standing along the body's Y axis: <paramref name="height"/> from cap to cap, at least twice the radius.</summary>
+    public static ColliderShape Capsule(float radius, float height, Vector3 center = default)
+    {
+        if (!(radius > 0f)) throw new ArgumentOutOfRangeException(nameof(radius));
+        return new ColliderShape(ColliderKind.Capsule) { Radius = radius, Size = new Vector3(0f, MathF.Max(height, 2f * radius), 0f), Center = center };
+    }
+
     /// <summary>The convex hull of the points (a convex mesh collider).</summary>
     public static ColliderShape ConvexHull(Vector3[] points, Vector3 center = default)
     {
@@ -54,7 +61,7 @@ public sealed class ColliderShape
     /// <summary>Half the smallest extent: how far the shape can move in a step before it may skip thin geometry.</summary>
     internal float Thickness => Kind switch
     {
-        ColliderKind.Sphere => Radius,
+        ColliderKind.Sphere or ColliderKind.Capsule => Radius,
         ColliderKind.Box => 0.5f * MathF.Min(Size.X, MathF.Min(Size.Y, Size.Z)),
         _ => HullThickness(),
     };
@@ -63,6 +70,7 @@ public sealed class ColliderShape
     internal float BoundRadius => Kind switch
     {
         ColliderKind.Sphere => Center.Length() + Radius,
+        ColliderKind.Capsule => Center.Length() + 0.5f * Size.Y,
         ColliderKind.Box => Center.Length() + 0.5f * Size.Length(),
         _ => PointsReach(),
     };
@@ -96,6 +104,9 @@ public sealed class ColliderShape
                 break;
             case ColliderKind.Box:
                 into.Add(Offset(new BoxShape(Size.ToJ())));
+                break;
+            case ColliderKind.Capsule:
+                into.Add(Offset(new CapsuleShape(Radius, Size.Y - 2f * Radius)));
                 break;
             case ColliderKind.ConvexHull:
                 var pts = new JVector[Points.Length];

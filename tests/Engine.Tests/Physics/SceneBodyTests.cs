@@ -156,3 +156,35 @@ public class SceneBodyTests : IDisposable
         Assert.Equal(bodies - 1, ScenePhysics.Current.World.BodyCount);
     }
 }
+
+public class CapsuleColliderTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+
+    public CapsuleColliderTests() => _host.LoadEmptyScene("s");
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    // height, radius, object scale: where the centre rests above the floor
+    [InlineData(2f, 0.5f, 1f, 1f)]
+    [InlineData(3f, 0.25f, 1f, 1.5f)]
+    [InlineData(0.4f, 0.5f, 1f, 0.5f)]      // shorter than its caps: a sphere
+    [InlineData(2f, 0.5f, 2f, 2f)]
+    public void A_capsule_stands_on_the_floor_at_half_its_height(float height, float radius, float scale, float restY)
+    {
+        var floor = new SceneObject("floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        var body = new SceneObject("capsule");
+        body.Transform.Position = new Vector3(0, 4, 0);
+        body.Transform.LocalScale = new Vector3(scale);
+        var capsule = body.AddComponent<CapsuleCollider>();
+        capsule.Height = height;
+        capsule.Radius = radius;
+        body.AddComponent<Rigidbody>().AngularDrag = 5f;
+        _host.StepSeconds(3);
+        Assert.Equal(restY, body.Transform.Position.Y, 1);
+        Assert.Equal(0f, body.Transform.Position.X, 1);
+    }
+}
