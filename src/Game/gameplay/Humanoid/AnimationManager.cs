@@ -1,0 +1,5 @@
+namespace Cannonfall.Game;
+
+public class AnimationManager : Hollowmere.animation.AnimationManagerBase
+{
+}
