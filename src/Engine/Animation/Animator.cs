@@ -6,8 +6,8 @@ namespace Cannonfall.Engine;
 /// </summary>
 public class Animator : Behaviour
 {
-    readonly Dictionary<string, float> _lengths = new(StringComparer.Ordinal);
-    readonly Dictionary<int, (string state, float time)> _layers = new();
+    Dictionary<string, float> _lengths = new(StringComparer.Ordinal);
+    Dictionary<int, (string state, float time)> _layers = new();
 
     /// <summary>Playback speed; 0 freezes the pose.</summary>
     public float Speed { get; set; } = 1f;
@@ -45,4 +45,11 @@ public class Animator : Behaviour
     }
 
     protected internal override void Update() => Advance(Time.DeltaTime);
+
+    // A copy poses on its own: the template's states and layers are copied, not shared.
+    protected internal override void OnCloned()
+    {
+        _lengths = new Dictionary<string, float>(_lengths, StringComparer.Ordinal);
+        _layers = new Dictionary<int, (string state, float time)>(_layers);
+    }
 }

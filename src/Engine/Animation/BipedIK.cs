@@ -12,9 +12,12 @@ public sealed class BipedIK : Behaviour
     public Transform? LeftHandTarget, RightHandTarget, LookAtTarget;
     public float LeftHandWeight = 1f, RightHandWeight = 1f, LookAtWeight = 1f;
 
-    readonly Dictionary<Transform, (Vector3 position, Quaternion rotation)> _rest = new();
+    Dictionary<Transform, (Vector3 position, Quaternion rotation)> _rest = new();
 
     protected internal override void LateUpdate() => Solve();
+
+    // A copy learns the rest pose of its own bones.
+    protected internal override void OnCloned() => _rest = new();
 
     public void Solve()
     {

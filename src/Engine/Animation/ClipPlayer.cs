@@ -6,7 +6,7 @@ namespace Cannonfall.Engine;
 /// </summary>
 public sealed class ClipPlayer : Behaviour
 {
-    readonly List<ClipLayer> _layers = new();
+    List<ClipLayer> _layers = new();
 
     public Animator? Animator;
 
@@ -38,6 +38,14 @@ public sealed class ClipPlayer : Behaviour
     {
         if (layer < _layers.Count) _layers[layer].CurrentState = null;
         if (Animator is { IsAlive: true } a) a.Stop(layer);
+    }
+
+    // A copy starts with no play of its own, and layers of its own with the same masks.
+    protected internal override void OnCloned()
+    {
+        var masks = _layers.Select(l => l.Mask).ToList();
+        _layers = new List<ClipLayer>();
+        for (int i = 0; i < masks.Count; i++) LayerAt(i).Mask = masks[i];
     }
 
     // After every Update, so the animator has advanced this frame.

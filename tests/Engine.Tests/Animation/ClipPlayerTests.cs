@@ -103,3 +103,33 @@ public class BipedIKTests : IDisposable
         Assert.Equal(1f, facing.X, 3);
     }
 }
+
+public class AnimatorCopyTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Copies_of_one_character_play_and_end_their_clips_on_their_own()
+    {
+        _host.LoadEmptyScene("s");
+        var template = SceneObject.CreateTemplate("hero");
+        var animator = template.AddComponent<Animator>();
+        animator.AddState("Idle", 1f);
+        var clips = template.AddComponent<ClipPlayer>();
+        clips.Animator = animator;
+        clips.LayerAt(1).Mask = new AvatarMask { Parts = { "Arms" } };
+
+        var a = EngineObject.Instantiate(template).GetComponent<ClipPlayer>()!;
+        var b = EngineObject.Instantiate(template).GetComponent<ClipPlayer>()!;
+        Assert.NotSame(animator, a.Animator);
+        a.Play(new ClipTransition("Run", 1f));
+        b.Play(new ClipTransition("Wave", 0.5f), 1);
+        Assert.Null(a.Animator!.CurrentState(1));
+        Assert.Null(b.Animator!.CurrentState());
+        Assert.Null(b.LayerAt(0).CurrentState);
+        Assert.Same(clips.LayerAt(1).Mask, b.LayerAt(1).Mask);
+        Assert.False(animator.HasState("Run"));
+        Assert.True(a.Animator.HasState("Idle"));
+    }
+}
