@@ -6,9 +6,11 @@ using Color = Raylib_cs.Color;
 namespace Cannonfall.Desktop;
 
 /// <summary>
-/// Frame figures in the corner under --debug (F3 toggles it): frame time, draw calls, triangles, instances, and
-/// bytes allocated a frame over the last second, with what the start-up frames took shown apart (loading shaders,
-/// fonts and the first scene would otherwise hide a steady figure for a long time).
+/// Frame figures in the corner under --debug (F3 toggles it): frame time (smoothed, and the median, 99th
+/// percentile, worst and slow-frame count since start-up), draw calls, triangles, instances, and bytes allocated
+/// a frame over the last second, with what the start-up frames took shown apart (loading shaders, fonts and the
+/// first scene would otherwise hide a steady figure for a long time). Drawn last, on an opaque panel, so no
+/// screen of the game covers it.
 /// The text is written into a fixed byte buffer, so showing it allocates nothing.
 /// </summary>
 sealed unsafe class DebugOverlay
@@ -17,21 +19,25 @@ sealed unsafe class DebugOverlay
     public const int StartupFrames = 30;
     const int Window = 60;
 
-    readonly byte[] _text = new byte[256];
+    readonly byte[] _text = new byte[384];
     readonly long[] _recentAlloc = new long[Window];
+    readonly FrameTimeStats _times = new();
     float _avgFrame = 16f, _avgRender;
-    int _frames, _recorded;
-    double _sum, _allocSum;
+    int _recorded;
+    double _allocSum;
     long _startupAlloc, _recentSum;
 
     public bool Visible { get; set; }
 
     /// <summary>Average frame time since start, in milliseconds.</summary>
-    public double MeanFrameMilliseconds => _frames == 0 ? 0 : _sum / _frames;
-    public int Frames => _frames;
+    public double MeanFrameMilliseconds => _times.MeanMilliseconds;
+    public int Frames => _times.Count;
+
+    /// <summary>Frame times since the start-up frames.</summary>
+    public FrameTimeStats Times => _times;
 
     /// <summary>Mean bytes allocated on the main thread per frame, after the start-up frames.</summary>
-    public double MeanAllocatedBytes => _frames == 0 ? 0 : _allocSum / _frames;
+    public double MeanAllocatedBytes => _times.Count == 0 ? 0 : _allocSum / _times.Count;
 
     /// <summary>Bytes the start-up frames allocated on the main thread.</summary>
     public long StartupAllocatedBytes => _startupAlloc;
@@ -59,7 +65,7 @@ sealed unsafe class DebugOverlay
         }
         _recorded++;
         // The first frames load shaders and buffers; leave them out of the mean.
-        if (Time.FrameCount > StartupFrames) { _sum += frameMs; _allocSum += allocatedBytes; _frames++; }
+        if (Time.FrameCount > StartupFrames) { _times.Add(frameMs); _allocSum += allocatedBytes; }
     }
 
     public void Draw()
@@ -68,12 +74,15 @@ sealed unsafe class DebugOverlay
         if (!Visible) return;
         int n = 0;
         Append(ref n, "frame "u8); Number(ref n, _avgFrame); Append(ref n, " ms  3d "u8); Number(ref n, _avgRender); Append(ref n, " ms\n"u8);
+        Append(ref n, "p50 "u8); Number(ref n, _times.Percentile(0.5)); Append(ref n, "  p99 "u8); Number(ref n, _times.Percentile(0.99));
+        Append(ref n, "  max "u8); Number(ref n, _times.MaxMilliseconds); Append(ref n, "\nover 25 ms "u8); Int(ref n, _times.SlowFrames);
+        Append(ref n, " of "u8); Int(ref n, _times.Count); Append(ref n, "\n"u8);
         Append(ref n, "draw calls "u8); Int(ref n, RenderStats.DrawCalls); Append(ref n, "  cameras "u8); Int(ref n, RenderStats.Cameras); Append(ref n, "\n"u8);
         Append(ref n, "triangles "u8); Int(ref n, RenderStats.Triangles); Append(ref n, "\ninstances "u8); Int(ref n, RenderStats.Instances);
         Append(ref n, "\nalloc "u8); Int(ref n, (int)RecentAllocatedBytes); Append(ref n, " B/frame\nstart-up "u8);
         Number(ref n, _startupAlloc / 1048576f); Append(ref n, " MB"u8);
         _text[n] = 0;
-        Raylib.DrawRectangle(6, 6, 250, 116, new Color(0, 0, 0, 150));
+        Raylib.DrawRectangle(6, 6, 260, 156, new Color(0, 0, 0, 235));
         fixed (byte* p = _text) Raylib.DrawText((sbyte*)p, 12, 12, 16, Color.RayWhite);
     }
 

@@ -25,6 +25,7 @@ public sealed class DesktopShell
 
     /// <summary>Mean frame time in milliseconds since the first frames (for the exit line under --debug).</summary>
     public double MeanFrameMilliseconds => _overlay.MeanFrameMilliseconds;
+    public FrameTimeStats FrameTimes => _overlay.Times;
     public int MeasuredFrames => _overlay.Frames;
     public double MeanAllocatedBytes => _overlay.MeanAllocatedBytes;
     public long StartupAllocatedBytes => _overlay.StartupAllocatedBytes;

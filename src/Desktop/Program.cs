@@ -72,7 +72,10 @@ public static class Program
             if (frames == maxFrames) break;
         }
         if (debug && shell.MeasuredFrames > 0)
-            Log.Info($"Frames: {frames}, mean frame {shell.MeanFrameMilliseconds:0.0} ms, {shell.MeanAllocatedBytes:0} B allocated a frame after start-up ({shell.StartupAllocatedBytes / 1048576.0:0.0} MB in the first {DebugOverlay.StartupFrames} frames), draw calls {RenderStats.DrawCalls}, triangles {RenderStats.Triangles}, instances {RenderStats.Instances}");
+        {
+            var t = shell.FrameTimes;
+            Log.Info($"Frames: {frames}, mean frame {shell.MeanFrameMilliseconds:0.0} ms, p50 {t.Percentile(0.5):0.0} ms, p99 {t.Percentile(0.99):0.0} ms, max {t.MaxMilliseconds:0.0} ms, {t.SlowFrames} over {FrameTimeStats.SlowFrameMilliseconds:0} ms, {shell.MeanAllocatedBytes:0} B allocated a frame after start-up ({shell.StartupAllocatedBytes / 1048576.0:0.0} MB in the first {DebugOverlay.StartupFrames} frames), draw calls {RenderStats.DrawCalls}, triangles {RenderStats.Triangles}, instances {RenderStats.Instances}");
+        }
         Runtime.Shutdown();
         shell.Detach();
         Raylib.CloseWindow();
