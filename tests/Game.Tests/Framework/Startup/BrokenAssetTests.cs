@@ -125,7 +125,7 @@ public class BrokenAssetTests : IDisposable
         var file = Put(OrvikSettings.RelativePath, content);
         var s = new OrvikSettings();
         s.LoadLocal(null, null);
-        Assert.Equal((AdsMode.Simulated, true, 30f, 1), (s.ads, s.gdprApplies, s.interstitialMinIntervalSeconds, s.gamesBetweenInterstitials));
+        Assert.Equal((AdsMode.Simulated, true, 60f, 1), (s.ads, s.gdprApplies, s.interstitialMinIntervalSeconds, s.gamesBetweenInterstitials));
         AssertReported(file, name);
     }
 
