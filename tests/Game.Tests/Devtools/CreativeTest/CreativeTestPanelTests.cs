@@ -36,6 +36,42 @@ public class CreativeTestPanelTests : IDisposable
         return CreativeTestCanvas.Instance!;
     }
 
+    /// <summary>Presses a control of the game by its object name, through the pointer, as a tester's finger would.</summary>
+    void PressNamed(string name, Component? under = null)
+    {
+        var rt = (under?.SceneObject.GetComponentsInChildren<RectTransform>() ?? EngineObject.FindObjectsOfType<RectTransform>())
+            .First(r => r.Name == name && r.SceneObject.ActiveInHierarchy);
+        _host.PressCentre(rt);
+        _host.Step();
+    }
+
+    static List<SceneObject> ShownScreenCanvases(CreativeTestCanvas panel) => Canvas.Live
+        .Where(c => c.IsRootCanvas && c.SceneObject.ActiveInHierarchy && c.Transform.Root != panel.Transform.Root)
+        .Select(c => c.SceneObject).ToList();
+
+    [Fact]
+    public void Hide_UI_keeps_the_test_app_button_so_a_closed_panel_can_be_opened_again_to_bring_the_UI_back()
+    {
+        Boot();
+        _host.StepSeconds(1); // past the fade that reveals the level
+        PressNamed("Test App Button");
+        var panel = CreativeTestCanvas.Instance!;
+        var before = ShownScreenCanvases(panel);
+        Assert.True(before.Count > 2, "the level shows its UI");
+
+        PressNamed("HIDE UI Button", panel);
+        var hidden = ShownScreenCanvases(panel);
+        Assert.Single(hidden); // only the canvas of the test-app button and the tap strip
+        Assert.NotNull(hidden[0].GetComponentInChildren<ButtonTestAppUAOrvik>());
+        PressNamed("Close", panel);
+        Assert.False(panel.IsShown);
+
+        PressNamed("Test App Button");
+        Assert.True(panel.IsShown);
+        PressNamed("HIDE UI Button", panel);
+        Assert.Equal(before.ToHashSet(), ShownScreenCanvases(panel).ToHashSet());
+    }
+
     [Fact]
     public void The_test_app_button_opens_one_panel_and_a_second_press_shows_it_again()
     {
