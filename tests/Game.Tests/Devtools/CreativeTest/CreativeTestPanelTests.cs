@@ -72,6 +72,55 @@ public class CreativeTestPanelTests : IDisposable
         Assert.Equal(before.ToHashSet(), ShownScreenCanvases(panel).ToHashSet());
     }
 
+    /// <summary>Presses a slider at a fraction of its length, through the pointer.</summary>
+    void PressAlong(Slider slider, float fraction)
+    {
+        Canvas.ForceUpdateCanvases();
+        var rt = (RectTransform)slider.Transform;
+        var r = rt.Rect;
+        var screen = rt.LocalToScreen(new Vector2(r.X + r.Width * fraction, r.Y + r.Height / 2));
+        _host.PointerDown(screen.X, Screen.Height - screen.Y);
+        _host.PointerUp();
+    }
+
+    static float DegreesBetween(Quaternion a, Quaternion b)
+    {
+        var fa = Vector3.Transform(Vector3.UnitZ, a);
+        var fb = Vector3.Transform(Vector3.UnitZ, b);
+        return MathF.Acos(Math.Clamp(Vector3.Dot(fa, fb), -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    [Fact]
+    public void The_camera_sliders_change_the_view_the_brain_drives_and_reset_gives_the_view_back()
+    {
+        Boot();
+        _host.StepSeconds(1);
+        PressNamed("Test App Button");
+        var sliders = CreativeTestCanvas.Instance!.GetComponent<CreativeTestCamera>()!;
+        var cam = Camera.Main!;
+        var brain = cam.GetComponent<CameraBrain>()!;
+
+        PressAlong(sliders.cameraRotXSlider!, 0.99f); // TILT at max
+        PressAlong(sliders.cameraFOVSlider!, 0.01f);  // FOV at min
+        PressAlong(sliders.cameraZoomSlider!, 0.99f); // ZOOM at max
+        _host.Step(3);
+        var pose = brain.Output;
+        var follow = brain.ActiveVirtualCamera!.Follow!.Position;
+        Assert.Equal(pose.FieldOfView - 50f, cam.FieldOfView, 2);
+        Assert.Equal(90f, DegreesBetween(pose.Rotation, cam.Transform.Rotation), 1);
+        Assert.Equal(4f * Vector3.Distance(pose.Position, follow), Vector3.Distance(cam.Transform.Position, follow), 2);
+
+        PressAlong(sliders.cameraRotYSlider!, 0.01f); // TURN at min
+        _host.Step();
+        Assert.Equal(90f, DegreesBetween(Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2) * brain.Output.Rotation, cam.Transform.Rotation), 1);
+
+        PressNamed("RESET Button", CreativeTestCanvas.Instance);
+        _host.Step();
+        Assert.Equal(brain.Output.FieldOfView, cam.FieldOfView, 3);
+        Assert.Equal(0f, DegreesBetween(brain.Output.Rotation, cam.Transform.Rotation), 1);
+        Assert.True(Vector3.Distance(brain.Output.Position, cam.Transform.Position) < 1e-3f);
+    }
+
     [Fact]
     public void The_test_app_button_opens_one_panel_and_a_second_press_shows_it_again()
     {
