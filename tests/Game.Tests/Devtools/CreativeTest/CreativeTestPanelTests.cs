@@ -122,6 +122,40 @@ public class CreativeTestPanelTests : IDisposable
     }
 
     [Fact]
+    public void THUMB_puts_the_marker_under_the_finger_that_moves_the_cannon_and_parks_it_otherwise()
+    {
+        var gm = Boot();
+        _host.StepSeconds(1);
+        PressNamed("Test App Button");
+        var panel = CreativeTestCanvas.Instance!;
+        PressNamed("THUMB Switch", panel);
+        Assert.True(panel.showThumTrackPoint);
+        PressNamed("Close", panel);
+        var marker = gm._creativeTest!.playerTrackingPoint!;
+        var canvas = marker.SceneObject.GetComponentInParent<Canvas>()!;
+        Vector2 MarkerOnScreen() { var p = canvas.WorldToScreenPoint(marker.Position); return new Vector2(p.X, Screen.Height - p.Y); }
+        float cannonX = gm.player!.Transform.Position.X;
+
+        _host.PointerDown(270, 600);
+        for (int i = 1; i <= 10; i++) _host.PointerMove(270 + 13 * i, 600 - 2 * i);
+        Assert.True(marker.SceneObject.ActiveInHierarchy);
+        Assert.True(Vector2.Distance(new Vector2(400, 580), MarkerOnScreen()) < 1f, "marker at " + MarkerOnScreen());
+        Assert.NotEqual(cannonX, gm.player.Transform.Position.X); // the same finger moved the cannon
+        _host.PointerUp();
+        _host.Step();
+        Assert.Equal(new Vector3(-10000, -10000, 0), marker.Position);
+
+        // A finger on a button is not the cannon's: the marker stays parked.
+        var button = (RectTransform)EngineObject.FindObjectOfType<ButtonTestAppUAOrvik>()!.Transform;
+        Canvas.ForceUpdateCanvases();
+        var b = button.LocalToScreen(button.Rect.Center);
+        _host.PointerDown(b.X, Screen.Height - b.Y);
+        _host.PointerMove(b.X + 5, Screen.Height - b.Y);
+        Assert.Equal(new Vector3(-10000, -10000, 0), marker.Position);
+        _host.PointerUp();
+    }
+
+    [Fact]
     public void The_test_app_button_opens_one_panel_and_a_second_press_shows_it_again()
     {
         Boot();
