@@ -156,6 +156,27 @@ public class CreativeTestPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_hundred_ICON_presses_draw_into_one_texture_and_give_the_game_camera_its_view_back()
+    {
+        Boot();
+        _host.StepSeconds(1);
+        PressNamed("Test App Button");
+        var panel = CreativeTestCanvas.Instance!;
+        var textures = new HashSet<RenderTexture>();
+        int reads = 0;
+        TextureReadback.Reader = t => { textures.Add(t); reads++; return new byte[t.Width * t.Height * 4]; };
+        for (int i = 0; i < 100; i++)
+        {
+            PressNamed("ICON Button", panel);
+            _host.Step(2);
+        }
+        Assert.Equal(100, reads);
+        Assert.Single(textures); // the backend keeps one target per texture: one, not a hundred
+        Assert.Null(Camera.Main!.TargetTexture);
+        Assert.True(File.Exists(Path.Combine(ScreenIconShooter.CapturesFolder, "icon.512x512.png")));
+    }
+
+    [Fact]
     public void The_test_app_button_opens_one_panel_and_a_second_press_shows_it_again()
     {
         Boot();
