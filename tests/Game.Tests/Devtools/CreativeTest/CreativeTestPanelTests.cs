@@ -60,9 +60,11 @@ public class CreativeTestPanelTests : IDisposable
         Assert.True(before.Count > 2, "the level shows its UI");
 
         PressNamed("HIDE UI Button", panel);
-        var hidden = ShownScreenCanvases(panel);
-        Assert.Single(hidden); // only the canvas of the test-app button and the tap strip
-        Assert.NotNull(hidden[0].GetComponentInChildren<ButtonTestAppUAOrvik>());
+        // Only the canvas of the test-app button and the tap strip, and the thumb marker's, stay.
+        var kept = ShownScreenCanvases(panel);
+        Assert.Equal(2, kept.Count);
+        Assert.Single(kept, c => c.GetComponentInChildren<ButtonTestAppUAOrvik>() is not null);
+        Assert.Single(kept, c => c.GetComponentInParent<Cannonfall.Game.CreativeTest>() is not null);
         PressNamed("Close", panel);
         Assert.False(panel.IsShown);
 
