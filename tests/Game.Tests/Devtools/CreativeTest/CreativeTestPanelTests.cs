@@ -116,6 +116,19 @@ public class CreativeTestPanelTests : IDisposable
         _host.Step();
         Assert.Equal(90f, DegreesBetween(Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2) * brain.Output.Rotation, cam.Transform.Rotation), 1);
 
+        // The panel lives for the run: the next level's camera gets the same view.
+        var gm = GameManager.instance!;
+        gm.gameHasStarted = true;
+        gm.OnGameOver(null);
+        FlowAssets.OnClickedRetryButton.Raise();
+        Assert.True(_host.RunUntil(() => GameManager.instance is { } next && next != gm && _started >= 2, 900), "no new level scene");
+        _host.Step(2);
+        cam = Camera.Main!;
+        brain = cam.GetComponent<CameraBrain>()!;
+        Assert.Equal(brain.Output.FieldOfView - 50f, cam.FieldOfView, 2);
+
+        _host.StepSeconds(1); // past the fade, and the panel's own close after a level start
+        PressNamed("Test App Button");
         PressNamed("RESET Button", CreativeTestCanvas.Instance);
         _host.Step();
         Assert.Equal(brain.Output.FieldOfView, cam.FieldOfView, 3);
