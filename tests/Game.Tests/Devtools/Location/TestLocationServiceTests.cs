@@ -70,7 +70,7 @@ public class TestLocationServiceTests : UiFixture
         var lines = console.text.Split('\n');
         Assert.Equal(41, lines.Length);
         Assert.Matches(@"^\[\d\d:\d\d:\d\d\] first\[\d\d:\d\d:\d\d\]  more$", lines[0]);
-        Assert.Equal(console.text, console.consoleText!.Text);
+        Assert.Equal(console.text, console.consoleTextStyle!.Text);
         var scroll = console.GetComponentInChildren<ScrollRect>()!;
         Assert.True(scroll.Content!.Size.Y > ((RectTransform)scroll.Transform).Size.Y, "the text outgrows the strip");
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3); // at the end
