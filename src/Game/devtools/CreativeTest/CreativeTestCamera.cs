@@ -99,8 +99,8 @@ public class CreativeTestCamera : Behaviour
 
     /// <summary>
     /// After the brain has placed the camera for this frame: the same slider arithmetic, around the brain's pose
-    /// rather than a pose saved once. Zoom scales the camera's distance from the point it follows (the spec's
-    /// scale of the camera's parent: a scaled transform alone changes nothing on screen).
+    /// rather than a pose saved once. Zoom scales the camera's distance from the point it follows, as scaling a
+    /// rig would (a scaled camera transform alone changes nothing on screen).
     /// </summary>
     protected override void LateUpdate()
     {
