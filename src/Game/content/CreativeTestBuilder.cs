@@ -105,7 +105,27 @@ public static class CreativeTestBuilder
         Outline(marker, Color.White, 4);
         marker.SceneObject.SetActive(false);
         hook.playerTrackingPoint = marker.RectTransform;
+        hook.joystick = BuildJoystick(canvas);
         return hook;
+    }
+
+    /// <summary>The level's virtual joystick: never drawn, it follows the play-field finger for the thumb marker.</summary>
+    static GKJoystick BuildJoystick(Canvas canvas)
+    {
+        var o = Node(canvas.RectTransform, "Joystick", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        o.SceneObject.SetActive(false);
+        var group = o.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var thumb = Node(o, "Thumb", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var joystick = o.SceneObject.AddComponent<GKJoystick>();
+        joystick.settings = Asset.Create<GKJoystickSettings>("Level Joystick");
+        joystick.canvasGroup = group;
+        joystick.rectTransform = o;
+        joystick.thumbTransform = joystick.thumbRect = thumb;
+        joystick.canvasScaler = canvas;
+        joystick.playFieldOnly = true;
+        o.SceneObject.SetActive(true);
+        return joystick;
     }
 
     /// <summary>The creative-test panel (its template): built when the test-app button is first pressed.</summary>

@@ -55,5 +55,8 @@ public static class ServiceAssets
     });
 
     public static GlobalPlayerPrefsInt GameCount => GameAssets.Value<GlobalPlayerPrefsInt>("GAME_COUNT");
+    public static AnalyticsEventValidator AnalyticsEventValidator => GameAssets.Get<AnalyticsEventValidator>("Settings", "AnalyticsEventValidator",
+        v => v.totalLoseCount = GameAssets.Value<GlobalPlayerPrefsInt>("TOTAL_LOSE_COUNT"));
+
     public static GlobalPlayerPrefsInt GameStart => GameAssets.Value<GlobalPlayerPrefsInt>("GAME_START");
 }

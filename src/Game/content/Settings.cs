@@ -13,6 +13,7 @@ public static class Settings
         yield return ServiceAssets.Score;
         yield return ServiceAssets.BestScore;
         yield return ServiceAssets.LevelManager;
+        yield return ServiceAssets.AnalyticsEventValidator;
         yield return GameAssets.Get<NicknameManager>("Settings", "NicknameManager");
         yield return FlowAssets.ZestSettings;
         yield return FlowAssets.Sounds;

@@ -96,6 +96,7 @@ public partial class GameManager : IGameManager
         EcsManager.Initialize();
         level = Cannonfall.Game.Level.Create(definition, mainVirtualCamera);
         level.Init();
+        descriptor?.Init();
         DecorManager.Prepare();
         bool bonus = level.isBonusLevel || descriptor is { isBonusLevel: true };
         if (IS_LEVEL_BONUS is not null) IS_LEVEL_BONUS.value = bonus;

@@ -5,13 +5,25 @@ using System.Text.RegularExpressions;
 namespace Cannonfall.Game;
 
 /// <summary>
-/// The icon capture: a camera draws one frame into a texture, which is read back and written as a PNG into the
-/// captures folder inside the data folder. Names are made safe, so a capture never lands outside that folder.
+/// The icon capture: a camera draws one frame into a texture, which is read back and written as a PNG or JPG
+/// into the captures folder inside the data folder. Names are made safe, so a capture never lands outside that
+/// folder. One texture per size serves every capture of the run, so repeated captures hold no more memory.
 /// </summary>
 public class ScreenIconShooter : Behaviour
 {
     public const string SavedLine = "Image saved to: ";
+    public const string BusyLine = "Icon capture: the last capture is still running";
     public ScreenShooterSettings _settings = new();
+
+    [ResetOnShutdown] static readonly Dictionary<(int, int), RenderTexture> s_targets = new();
+    [ResetOnShutdown] static Routine? s_capture;
+
+    /// <summary>The capture texture of a size, made on first use and kept for the run.</summary>
+    public static RenderTexture TargetFor(int width, int height)
+    {
+        if (!s_targets.TryGetValue((width, height), out var t)) s_targets[(width, height)] = t = new RenderTexture(width, height, "Icon Capture");
+        return t;
+    }
 
     /// <summary>The fixed folder every capture goes under.</summary>
     public static string CapturesFolder => Path.Combine(Application.PersistentDataPath, ScreenShooterSettings.RELATIVE_PATH);
@@ -21,16 +33,22 @@ public class ScreenIconShooter : Behaviour
     {
         var camera = _settings.Camera ?? Camera.Main;
         if (camera is null) { Log.Warning("Icon capture: no camera"); return; }
+        // One capture at a time: two drawing into the camera at once would hand each other's texture back as the camera's own.
+        if (s_capture is { IsDone: false }) { Log.Info(BusyLine); return; }
         var suffix = _settings.AppendTimestamp ? "_" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) : "";
-        foreach (var config in _settings.ScreenshotConfigs)
-            StartRoutine(TakeScreenshot(camera, _settings.SaveFolder, _settings.Tag, suffix, config));
+        s_capture = StartRoutine(CaptureAll(camera, suffix, _settings.ScreenshotConfigs.ToArray()));
+    }
+
+    IEnumerator CaptureAll(Camera camera, string suffix, ScreenshotConfig[] configs)
+    {
+        foreach (var config in configs) yield return TakeScreenshot(camera, _settings.SaveFolder, _settings.Tag, suffix, config);
     }
 
     /// <summary>Draws the camera into a texture for one frame, then reads it back and saves it.</summary>
     public static IEnumerator TakeScreenshot(Camera camera, string folderName, string prefix, string suffix, ScreenshotConfig screenshotConfig, Action<string?>? done = null)
     {
         CheckType(screenshotConfig.Type);
-        var target = new RenderTexture(screenshotConfig.Width, screenshotConfig.Height, "Icon Capture");
+        var target = TargetFor(screenshotConfig.Width, screenshotConfig.Height);
         var previous = camera.TargetTexture;
         camera.TargetTexture = target;
         // The frame is drawn after this frame's updates; the pixels are there on the next one.
@@ -58,7 +76,7 @@ public class ScreenIconShooter : Behaviour
         if (!path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             throw new InvalidOperationException("Icon capture: " + path + " is outside " + root);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, PngEncoder.Encode(rgba, width, height));
+        File.WriteAllBytes(path, Encode(rgba, width, height, screenshotConfig.Type));
         Log.Info(SavedLine + path);
         return path;
     }
@@ -75,14 +93,13 @@ public class ScreenIconShooter : Behaviour
         return Invalid.Replace(name ?? "", "_");
     }
 
+    static byte[] Encode(byte[] rgba, int width, int height, ScreenshotConfig.Format type)
+        => type == ScreenshotConfig.Format.JPG ? JpegEncoder.Encode(rgba, width, height) : PngEncoder.Encode(rgba, width, height);
+
     static void CheckType(ScreenshotConfig.Format type)
     {
-        switch (type)
-        {
-            case ScreenshotConfig.Format.PNG: return;
-            case ScreenshotConfig.Format.JPG: throw new NotSupportedException("Icon capture: only PNG files are written");
-            default: throw new ArgumentOutOfRangeException(nameof(type), type, "Icon capture: unknown file type");
-        }
+        if (type is not (ScreenshotConfig.Format.PNG or ScreenshotConfig.Format.JPG))
+            throw new ArgumentOutOfRangeException(nameof(type), type, "Icon capture: unknown file type");
     }
 
     static readonly string InvalidClass = string.Concat(Path.GetInvalidFileNameChars().Select(c => "\\u" + ((int)c).ToString("X4", CultureInfo.InvariantCulture)));

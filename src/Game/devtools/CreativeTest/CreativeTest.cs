@@ -43,6 +43,8 @@ public class CreativeTest : Behaviour
     {
         if (joystick is not { IsAlive: true }) joystick = EngineObject.FindObjectOfType<GKJoystick>();
         showThumbTracking = showThumb;
+        // The joystick listens to fingers only while the marker needs it.
+        joystick?.EnableJoystick(showThumb);
         playerTrackingPoint?.SceneObject.SetActive(showThumb);
     }
 

@@ -66,12 +66,18 @@ public partial class CreativeTestCanvas
         _hiddenUi.Clear();
     }
 
-    /// <summary>Every other screen canvas goes dark for a clean shot; the panel itself stays.</summary>
+    /// <summary>
+    /// Every other screen canvas goes dark for a clean shot. The panel stays, and so does the canvas of the
+    /// test-app button: without it a closed panel could not be opened again to bring the UI back. The level
+    /// hook's thumb marker is a recording aid, not the game's UI, and stays too.
+    /// </summary>
     public void HideUIs()
     {
         foreach (var c in Canvas.Live.ToArray())
         {
             if (!c.IsRootCanvas || c.SceneObject.Transform.Root == Transform.Root || !c.SceneObject.ActiveSelf) continue;
+            if (c.SceneObject.GetComponentInChildren<ButtonTestAppUAOrvik>(true) is not null) continue;
+            if (c.SceneObject.GetComponentInParent<CreativeTest>() is not null) continue;
             c.SceneObject.SetActive(false);
             _hiddenUi.Add(c.SceneObject);
         }

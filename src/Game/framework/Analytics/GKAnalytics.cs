@@ -44,6 +44,18 @@ public class GKAnalytics : Behaviour
     public static void TrackCustomEvent(string eventName, IReadOnlyDictionary<string, object?>? eventProperties = null, string? type = null)
         => OrvikZest.TrackCustomEvent(eventName, eventProperties, type, _providers);
 
+    public const string CrossPromoClicked = "Cross Promo - OnClicked", CrossPromoShown = "Cross Promo - OnShow";
+    /// <summary>The channel of the engine's own analytics service in analytics.jsonl.</summary>
+    public const string EngineChannel = "engine";
+
+    /// <summary>A cross-promoted game was tapped; goes to the engine's analytics service, not the SDK.</summary>
+    public static void OnClickedCrossPromo(string thisGame, string gameClicked)
+        => AnalyticsLog.Write(EngineChannel, CrossPromoClicked, null, new Dictionary<string, object?> { ["thisGame"] = thisGame, ["gameClicked"] = gameClicked });
+
+    /// <summary>A cross-promoted game was shown.</summary>
+    public static void OnShowCrossPromo(string thisGame, string gameShowed)
+        => AnalyticsLog.Write(EngineChannel, CrossPromoShown, null, new Dictionary<string, object?> { ["thisGame"] = thisGame, ["gameShowed"] = gameShowed });
+
     public static void SetCustomDimension01(string value) => GameMetrics.SetCustomDimension01(value);
 
     public void OnGameStarted(int level)

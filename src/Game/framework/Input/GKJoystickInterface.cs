@@ -36,6 +36,9 @@ public abstract class GKJoystickInterface : Behaviour
     public Vector2 joystickPos, joystickPosLerp, dragPosLerp, swipePosLerp;
     public Vector2 dif, difNorm;
     public float dist, thumbDist, speed;
+    /// <summary>Takes only a finger that lands on the play field, not on a button: the finger that moves the cannon.</summary>
+    public bool playFieldOnly;
+    int _finger = -1;
 
     readonly Action<Finger> _down, _up, _update, _tap;
     bool _subscribed;
@@ -159,6 +162,8 @@ public abstract class GKJoystickInterface : Behaviour
 
     public virtual void OnJoystickTouchStart(Finger finger)
     {
+        if (playFieldOnly && (finger.StartedOverGui || touchDown)) return;
+        _finger = finger.Index;
         joystickPos = finger.ScreenPosition;
         touchDown = true;
         onMoveStart.Invoke();
@@ -171,6 +176,7 @@ public abstract class GKJoystickInterface : Behaviour
 
     public virtual void OnJoystickTouchUp(Finger finger)
     {
+        if (playFieldOnly && (!touchDown || finger.Index != _finger)) return;
         touchDown = false;
         onMoveEnd.Invoke();
         HideJoystick();
@@ -179,7 +185,7 @@ public abstract class GKJoystickInterface : Behaviour
     public virtual void OnJoystickSwipe(Finger finger)
     {
         // An update with no touch start (the joystick was enabled mid-touch) has no base to measure from.
-        if (!touchDown || settings is null) return;
+        if (!touchDown || settings is null || (playFieldOnly && finger.Index != _finger)) return;
         float dt = Time.DeltaTime;
         joystickPos = finger.ScreenPosition;
         joystickPosLerp = Vector2.Lerp(joystickPosLerp, joystickPos, MathUtil.Clamp01(settings.joysticklerp * 60f * dt));

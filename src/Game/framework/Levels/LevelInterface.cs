@@ -11,9 +11,17 @@ public class LevelInterface
     public bool isBonusLevel;
     public bool isTutoLevel;
     public bool isTestingInAbtestTestingNewLevel;
+    /// <summary>Per-level data a game may attach; this game attaches none.</summary>
+    public LevelDatasSOBase? levelDatas;
 
-    /// <summary>Runs right after the level is built from this descriptor.</summary>
+    /// <summary>Runs right after the game controller has built the level from this descriptor.</summary>
     public virtual void Init() { }
+
+    // Template-editing hooks of the level editor; the game never calls them.
+    public virtual void OnTemplateOpened() { }
+    public virtual void OnTemplateSaving() { }
+    public virtual void OnTemplateSaved() { }
+    public virtual void OnTemplateClosing() { }
 
     public override string ToString() => path;
 }

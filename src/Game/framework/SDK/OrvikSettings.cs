@@ -20,9 +20,14 @@ public class OrvikSettings : Asset
     public AdsMode ads = AdsMode.Simulated;
     /// <summary>Whether privacy-consent rules apply to the player.</summary>
     public bool gdprApplies = true;
-    /// <summary>Pacing of interstitials that do not ignore conditions.</summary>
-    public float interstitialMinIntervalSeconds = 30f;
+    /// <summary>Pacing of interstitials that do not ignore conditions: seconds since the last one closed.</summary>
+    public float interstitialMinIntervalSeconds = 60f;
+    /// <summary>Seconds since a rewarded video closed: a player who just chose a video is not shown an ad on top.</summary>
+    public float interstitialAfterRewardedSeconds = 45f;
+    /// <summary>Games finished since the last interstitial.</summary>
     public int gamesBetweenInterstitials = 1;
+    /// <summary>Games a player must have finished, over all runs, before the first interstitial: a new player's first levels have none.</summary>
+    public int firstInterstitialAfterGames = 3;
 
     public static bool TryParseAdsMode(string? text, out AdsMode mode)
     {
@@ -73,17 +78,35 @@ public class OrvikSettings : Asset
                 if (ok) gdprApplies = p.Value.GetBoolean();
                 break;
             case "interstitialMinIntervalSeconds":
-                ok = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var s) && s >= 0 && float.IsFinite(s);
-                if (ok) interstitialMinIntervalSeconds = p.Value.GetSingle();
+                ok = TrySeconds(p.Value, ref interstitialMinIntervalSeconds);
+                break;
+            case "interstitialAfterRewardedSeconds":
+                ok = TrySeconds(p.Value, ref interstitialAfterRewardedSeconds);
                 break;
             case "gamesBetweenInterstitials":
-                ok = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var g) && g >= 0;
-                if (ok) gamesBetweenInterstitials = p.Value.GetInt32();
+                ok = TryCount(p.Value, ref gamesBetweenInterstitials);
+                break;
+            case "firstInterstitialAfterGames":
+                ok = TryCount(p.Value, ref firstInterstitialAfterGames);
                 break;
             default:
                 Log.Warning("Service settings " + file + ": unknown field '" + p.Name + "' ignored.");
                 return;
         }
         if (!ok) Log.Warning("Service settings " + file + ": field '" + p.Name + "' has an unusable value; keeping the default.");
+    }
+
+    static bool TrySeconds(JsonElement v, ref float field)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var s) || s < 0 || !float.IsFinite(s)) return false;
+        field = s;
+        return true;
+    }
+
+    static bool TryCount(JsonElement v, ref int field)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var n) || n < 0) return false;
+        field = n;
+        return true;
     }
 }

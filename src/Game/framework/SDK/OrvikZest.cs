@@ -10,11 +10,15 @@ namespace Cannonfall.Game;
 public static class OrvikZest
 {
     public const string CohortKey = "ABCohort";
+    /// <summary>Games finished over all runs, for the pacing of a new player's first interstitial.</summary>
+    public const string GamesPlayedKey = "OrvikZest_GamesPlayed";
+    public const string HeldBackLine = "Interstitial held back: ";
 
     [ResetOnShutdown] static OrvikSettings? s_settings;
     [ResetOnShutdown] static readonly List<Action<bool>> s_rvLoaded = new();
     [ResetOnShutdown] static bool s_adShowing;
     [ResetOnShutdown(double.NegativeInfinity)] static double s_lastInterstitialAt = double.NegativeInfinity;
+    [ResetOnShutdown(double.NegativeInfinity)] static double s_lastRewardedAt = double.NegativeInfinity;
     [ResetOnShutdown] static int s_gamesSinceInterstitial;
 
     [field: ResetOnShutdown] public static bool IsInitialized { get; private set; }
@@ -92,6 +96,7 @@ public static class OrvikZest
         props["score"] = score;
         AnalyticsLog.Write("sdk", "level_end", null, props);
         s_gamesSinceInterstitial++;
+        Prefs.SetInt(GamesPlayedKey, Math.Max(0, Prefs.GetInt(GamesPlayedKey, 0)) + 1);
     }
 
     public static void TrackCustomEvent(string eventName, IReadOnlyDictionary<string, object?>? eventProperties, string? type, IReadOnlyList<AnalyticsProvider> analyticsProviders)
@@ -131,17 +136,15 @@ public static class OrvikZest
     public static bool IsInterstitialAvailable() => Mode == AdsMode.Simulated;
 
     /// <summary>
-    /// Shows an interstitial when one is available and the pacing allows it (at least
-    /// <see cref="OrvikSettings.gamesBetweenInterstitials"/> games and <see cref="OrvikSettings.interstitialMinIntervalSeconds"/>
-    /// since the last one, unless <paramref name="ignoreConditions"/>). <paramref name="onComplete"/> runs when it is over, shown or not.
+    /// Shows an interstitial when one is available and the pacing allows it (see <see cref="PacingHoldsBack"/>),
+    /// unless <paramref name="ignoreConditions"/>. <paramref name="onComplete"/> runs when it is over, shown or not.
     /// </summary>
     public static void ShowInterstitial(Action? onComplete, bool ignoreConditions, string? interstitialType)
     {
-        var now = Time.RealtimeSinceStartupAsDouble;
-        bool paced = ignoreConditions
-            || (s_gamesSinceInterstitial >= Settings.gamesBetweenInterstitials && now - s_lastInterstitialAt >= Settings.interstitialMinIntervalSeconds);
-        if (!IsInterstitialAvailable() || s_adShowing || !paced)
+        string? heldBack = ignoreConditions ? null : PacingHoldsBack();
+        if (!IsInterstitialAvailable() || s_adShowing || heldBack is not null)
         {
+            if (heldBack is not null && IsInterstitialAvailable()) Log.Info(HeldBackLine + heldBack);
             if (onComplete is not null) NextFrame(onComplete);
             return;
         }
@@ -156,6 +159,19 @@ public static class OrvikZest
             s_gamesSinceInterstitial = 0;
             if (onComplete is not null) Guard(onComplete, "interstitial completion");
         });
+    }
+
+    /// <summary>Why the pacing holds the next interstitial back, or null when it may show. Times are real seconds of this run.</summary>
+    public static string? PacingHoldsBack()
+    {
+        var s = Settings;
+        var now = Time.RealtimeSinceStartupAsDouble;
+        int played = Prefs.GetInt(GamesPlayedKey, 0);
+        if (played < s.firstInterstitialAfterGames) return "a new player (" + played + " of " + s.firstInterstitialAfterGames + " games played)";
+        if (s_gamesSinceInterstitial < s.gamesBetweenInterstitials) return "no game finished since the last one";
+        if (now - s_lastInterstitialAt < s.interstitialMinIntervalSeconds) return "less than " + s.interstitialMinIntervalSeconds + " s since the last one";
+        if (now - s_lastRewardedAt < s.interstitialAfterRewardedSeconds) return "less than " + s.interstitialAfterRewardedSeconds + " s since a rewarded video";
+        return null;
     }
 
     // ---- rewarded videos ----
@@ -176,6 +192,7 @@ public static class OrvikZest
             if (answered) return;
             answered = true;
             s_adShowing = false;
+            s_lastRewardedAt = Time.RealtimeSinceStartupAsDouble;
             if (onComplete is not null) Guard(() => onComplete(earned), "rewarded video completion");
         });
     }

@@ -61,7 +61,7 @@ public class ScreenIconShooterTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_read_back_nothing_is_written_and_a_JPG_or_unknown_type_fails_before_writing()
+    public void Without_a_read_back_nothing_is_written_and_an_unknown_type_fails_before_writing()
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         var shooter = new SceneObject("Shooter").AddComponent<ScreenIconShooter>();
@@ -70,10 +70,74 @@ public class ScreenIconShooterTests : IDisposable
         Assert.False(Directory.Exists(ScreenIconShooter.CapturesFolder));
         Assert.Contains(_host.Warnings, w => w.Contains("cannot read"));
 
-        var jpg = new ScreenshotConfig("x", 1, 1, ScreenshotConfig.Format.JPG);
-        Assert.Throws<NotSupportedException>(() => ScreenIconShooter.SaveTextureAsFile(new byte[4], 1, 1, "", "", "", jpg));
         Assert.Throws<ArgumentOutOfRangeException>(() => ScreenIconShooter.SaveTextureAsFile(new byte[4], 1, 1, "", "", "", new ScreenshotConfig { Type = (ScreenshotConfig.Format)7 }));
         Assert.False(Directory.Exists(ScreenIconShooter.CapturesFolder));
+    }
+
+    /// <summary>A smooth picture with hard edges, of a size that is not a multiple of the 8-pixel blocks.</summary>
+    static byte[] TestPicture(int w, int h)
+    {
+        var p = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            int at = (y * w + x) * 4;
+            p[at] = (byte)(x * 255 / (w - 1));
+            p[at + 1] = (byte)(y * 255 / (h - 1));
+            p[at + 2] = (byte)(x < w / 2 ? 40 : 220);
+            p[at + 3] = 255;
+        }
+        return p;
+    }
+
+    [Theory]
+    [InlineData(37, 21)]
+    [InlineData(1024, 256)]
+    public void A_JPG_capture_is_named_jpg_and_decodes_to_the_picture_it_was_given(int w, int h)
+    {
+        var pixels = TestPicture(w, h);
+        var config = new ScreenshotConfig("shop", w, h, ScreenshotConfig.Format.JPG);
+        var path = ScreenIconShooter.SaveTextureAsFile(pixels, w, h, "", "", "_v2", config);
+        Assert.EndsWith($"shop.{w}x{h}_v2.jpg", path);
+
+        var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(path), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((w, h), (image.Width, image.Height));
+        double error = 0;
+        int worst = 0;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            if (i % 4 == 3) continue;
+            int d = Math.Abs(pixels[i] - image.Data[i]);
+            error += d;
+            worst = Math.Max(worst, d);
+        }
+        Assert.True(error / (w * h * 3) < 2.5, "mean error " + error / (w * h * 3));
+        Assert.True(worst < 60, "worst error " + worst); // ringing at the hard edge, never a wrong block
+    }
+
+    [Fact]
+    public void Every_capture_of_a_size_draws_into_the_same_texture_and_captures_run_one_after_another()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        var seen = new List<(RenderTexture texture, RenderTexture? cameraTarget)>();
+        TextureReadback.Reader = t => { seen.Add((t, camera.TargetTexture)); return new byte[t.Width * t.Height * 4]; };
+        var shooter = new SceneObject("Shooter").AddComponent<ScreenIconShooter>();
+        shooter._settings = new ScreenShooterSettings { Camera = camera };
+        shooter._settings.ScreenshotConfigs.Clear();
+        shooter._settings.ScreenshotConfigs.Add(new ScreenshotConfig("a", 8, 8, ScreenshotConfig.Format.PNG));
+        shooter._settings.ScreenshotConfigs.Add(new ScreenshotConfig("b", 8, 8, ScreenshotConfig.Format.JPG));
+
+        shooter.Capture();
+        shooter.Capture(); // pressed again while the first runs
+        Assert.Contains(_host.Logs, l => l.message == ScreenIconShooter.BusyLine);
+        _host.Step(5);
+        Assert.Equal(2, seen.Count);
+        Assert.All(seen, s => Assert.Null(s.cameraTarget)); // its own target back before each read
+        Assert.Null(camera.TargetTexture);
+        for (int i = 0; i < 10; i++) { shooter.Capture(); _host.Step(5); }
+        Assert.Equal(22, seen.Count);
+        Assert.Single(seen.Select(s => s.texture).Distinct());
+        Assert.Equal(2, Directory.GetFiles(ScreenIconShooter.CapturesFolder).Length);
     }
 
     /// <summary>Reads back what the encoder writes: size, unfiltered RGBA rows, and every chunk's checksum.</summary>

@@ -36,6 +36,161 @@ public class CreativeTestPanelTests : IDisposable
         return CreativeTestCanvas.Instance!;
     }
 
+    /// <summary>Presses a control of the game by its object name, through the pointer, as a tester's finger would.</summary>
+    void PressNamed(string name, Component? under = null)
+    {
+        var rt = (under?.SceneObject.GetComponentsInChildren<RectTransform>() ?? EngineObject.FindObjectsOfType<RectTransform>())
+            .First(r => r.Name == name && r.SceneObject.ActiveInHierarchy);
+        _host.PressCentre(rt);
+        _host.Step();
+    }
+
+    static List<SceneObject> ShownScreenCanvases(CreativeTestCanvas panel) => Canvas.Live
+        .Where(c => c.IsRootCanvas && c.SceneObject.ActiveInHierarchy && c.Transform.Root != panel.Transform.Root)
+        .Select(c => c.SceneObject).ToList();
+
+    [Fact]
+    public void Hide_UI_keeps_the_test_app_button_so_a_closed_panel_can_be_opened_again_to_bring_the_UI_back()
+    {
+        Boot();
+        _host.StepSeconds(1); // past the fade that reveals the level
+        PressNamed("Test App Button");
+        var panel = CreativeTestCanvas.Instance!;
+        var before = ShownScreenCanvases(panel);
+        Assert.True(before.Count > 2, "the level shows its UI");
+
+        PressNamed("HIDE UI Button", panel);
+        // Only the canvas of the test-app button and the tap strip, and the thumb marker's, stay.
+        var kept = ShownScreenCanvases(panel);
+        Assert.Equal(2, kept.Count);
+        Assert.Single(kept, c => c.GetComponentInChildren<ButtonTestAppUAOrvik>() is not null);
+        Assert.Single(kept, c => c.GetComponentInParent<Cannonfall.Game.CreativeTest>() is not null);
+        PressNamed("Close", panel);
+        Assert.False(panel.IsShown);
+
+        PressNamed("Test App Button");
+        Assert.True(panel.IsShown);
+        PressNamed("HIDE UI Button", panel);
+        Assert.Equal(before.ToHashSet(), ShownScreenCanvases(panel).ToHashSet());
+    }
+
+    /// <summary>Presses a slider at a fraction of its length, through the pointer.</summary>
+    void PressAlong(Slider slider, float fraction)
+    {
+        Canvas.ForceUpdateCanvases();
+        var rt = (RectTransform)slider.Transform;
+        var r = rt.Rect;
+        var screen = rt.LocalToScreen(new Vector2(r.X + r.Width * fraction, r.Y + r.Height / 2));
+        _host.PointerDown(screen.X, Screen.Height - screen.Y);
+        _host.PointerUp();
+    }
+
+    static float DegreesBetween(Quaternion a, Quaternion b)
+    {
+        var fa = Vector3.Transform(Vector3.UnitZ, a);
+        var fb = Vector3.Transform(Vector3.UnitZ, b);
+        return MathF.Acos(Math.Clamp(Vector3.Dot(fa, fb), -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    [Fact]
+    public void The_camera_sliders_change_the_view_the_brain_drives_and_reset_gives_the_view_back()
+    {
+        Boot();
+        _host.StepSeconds(1);
+        PressNamed("Test App Button");
+        var sliders = CreativeTestCanvas.Instance!.GetComponent<CreativeTestCamera>()!;
+        var cam = Camera.Main!;
+        var brain = cam.GetComponent<CameraBrain>()!;
+
+        PressAlong(sliders.cameraRotXSlider!, 0.99f); // TILT at max
+        PressAlong(sliders.cameraFOVSlider!, 0.01f);  // FOV at min
+        PressAlong(sliders.cameraZoomSlider!, 0.99f); // ZOOM at max
+        _host.Step(3);
+        var pose = brain.Output;
+        var follow = brain.ActiveVirtualCamera!.Follow!.Position;
+        Assert.Equal(pose.FieldOfView - 50f, cam.FieldOfView, 2);
+        Assert.Equal(90f, DegreesBetween(pose.Rotation, cam.Transform.Rotation), 1);
+        Assert.Equal(4f * Vector3.Distance(pose.Position, follow), Vector3.Distance(cam.Transform.Position, follow), 2);
+
+        PressAlong(sliders.cameraRotYSlider!, 0.01f); // TURN at min
+        _host.Step();
+        Assert.Equal(90f, DegreesBetween(Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2) * brain.Output.Rotation, cam.Transform.Rotation), 1);
+
+        // The panel lives for the run: the next level's camera gets the same view.
+        var gm = GameManager.instance!;
+        gm.gameHasStarted = true;
+        gm.OnGameOver(null);
+        FlowAssets.OnClickedRetryButton.Raise();
+        Assert.True(_host.RunUntil(() => GameManager.instance is { } next && next != gm && _started >= 2, 900), "no new level scene");
+        _host.Step(2);
+        cam = Camera.Main!;
+        brain = cam.GetComponent<CameraBrain>()!;
+        Assert.Equal(brain.Output.FieldOfView - 50f, cam.FieldOfView, 2);
+
+        _host.StepSeconds(1); // past the fade, and the panel's own close after a level start
+        PressNamed("Test App Button");
+        PressNamed("RESET Button", CreativeTestCanvas.Instance);
+        _host.Step();
+        Assert.Equal(brain.Output.FieldOfView, cam.FieldOfView, 3);
+        Assert.Equal(0f, DegreesBetween(brain.Output.Rotation, cam.Transform.Rotation), 1);
+        Assert.True(Vector3.Distance(brain.Output.Position, cam.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void THUMB_puts_the_marker_under_the_finger_that_moves_the_cannon_and_parks_it_otherwise()
+    {
+        var gm = Boot();
+        _host.StepSeconds(1);
+        PressNamed("Test App Button");
+        var panel = CreativeTestCanvas.Instance!;
+        PressNamed("THUMB Switch", panel);
+        Assert.True(panel.showThumTrackPoint);
+        PressNamed("Close", panel);
+        var marker = gm._creativeTest!.playerTrackingPoint!;
+        var canvas = marker.SceneObject.GetComponentInParent<Canvas>()!;
+        Vector2 MarkerOnScreen() { var p = canvas.WorldToScreenPoint(marker.Position); return new Vector2(p.X, Screen.Height - p.Y); }
+        float cannonX = gm.player!.Transform.Position.X;
+
+        _host.PointerDown(270, 600);
+        for (int i = 1; i <= 10; i++) _host.PointerMove(270 + 13 * i, 600 - 2 * i);
+        Assert.True(marker.SceneObject.ActiveInHierarchy);
+        Assert.True(Vector2.Distance(new Vector2(400, 580), MarkerOnScreen()) < 1f, "marker at " + MarkerOnScreen());
+        Assert.NotEqual(cannonX, gm.player.Transform.Position.X); // the same finger moved the cannon
+        _host.PointerUp();
+        _host.Step();
+        Assert.Equal(new Vector3(-10000, -10000, 0), marker.Position);
+
+        // A finger on a button is not the cannon's: the marker stays parked.
+        var button = (RectTransform)EngineObject.FindObjectOfType<ButtonTestAppUAOrvik>()!.Transform;
+        Canvas.ForceUpdateCanvases();
+        var b = button.LocalToScreen(button.Rect.Center);
+        _host.PointerDown(b.X, Screen.Height - b.Y);
+        _host.PointerMove(b.X + 5, Screen.Height - b.Y);
+        Assert.Equal(new Vector3(-10000, -10000, 0), marker.Position);
+        _host.PointerUp();
+    }
+
+    [Fact]
+    public void A_hundred_ICON_presses_draw_into_one_texture_and_give_the_game_camera_its_view_back()
+    {
+        Boot();
+        _host.StepSeconds(1);
+        PressNamed("Test App Button");
+        var panel = CreativeTestCanvas.Instance!;
+        var textures = new HashSet<RenderTexture>();
+        int reads = 0;
+        TextureReadback.Reader = t => { textures.Add(t); reads++; return new byte[t.Width * t.Height * 4]; };
+        for (int i = 0; i < 100; i++)
+        {
+            PressNamed("ICON Button", panel);
+            _host.Step(2);
+        }
+        Assert.Equal(100, reads);
+        Assert.Single(textures); // the backend keeps one target per texture: one, not a hundred
+        Assert.Null(Camera.Main!.TargetTexture);
+        Assert.True(File.Exists(Path.Combine(ScreenIconShooter.CapturesFolder, "icon.512x512.png")));
+    }
+
     [Fact]
     public void The_test_app_button_opens_one_panel_and_a_second_press_shows_it_again()
     {

@@ -32,7 +32,7 @@ public class GestureTests : UiFixture
         Assert.False(Prefs.IsDirty); // flushed at once
     }
 
-    public static TheoryData<string> Interruptions => new() { "scene change", "pause", "focus loss" };
+    public static TheoryData<string> Interruptions => new() { "scene change", "pause", "focus loss", "spot disabled" };
 
     [Theory, MemberData(nameof(Interruptions))]
     public void An_interruption_between_taps_starts_the_count_again(string interruption)
@@ -43,6 +43,7 @@ public class GestureTests : UiFixture
             case "scene change": Host.LoadEmptyScene("other"); break;
             case "pause": Application.NotifyPause(true); Application.NotifyPause(false); break;
             case "focus loss": Application.NotifyFocus(false); Application.NotifyFocus(true); break;
+            case "spot disabled": _gesture.SceneObject.SetActive(false); _gesture.SceneObject.SetActive(true); break;
         }
         Host.Step();
         Taps(1);

@@ -48,7 +48,7 @@ public class PanelWithoutLevelTests : UiFixture
     {
         var hook = CreativeTestBuilder.BuildLevelHook();
         hook.SceneObject.SetActive(true);
-        var joystick = new SceneObject("Joystick").AddComponent<GKJoystick>();
+        var joystick = hook.joystick!; // the level's own, built with the hook
         hook.ShowThumbTracking(true);
         Assert.True(hook.playerTrackingPoint!.SceneObject.ActiveSelf);
         Host.Step();

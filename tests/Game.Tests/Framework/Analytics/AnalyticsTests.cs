@@ -128,6 +128,29 @@ public class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void Cross_promotion_taps_and_views_go_to_the_engine_channel_with_both_games()
+    {
+        GKAnalytics.OnShowCrossPromo("Cannonfall", "Other Game");
+        GKAnalytics.OnClickedCrossPromo("Cannonfall", "Other Game");
+        var lines = Lines().Where(l => Str(l["channel"]) == GKAnalytics.EngineChannel).ToList();
+        Assert.Equal(new[] { "Cross Promo - OnShow", "Cross Promo - OnClicked" }, lines.Select(l => Str(l["event"])));
+        Assert.Equal(("Cannonfall", "Other Game"), (Str(lines[0]["properties"]!["thisGame"]), Str(lines[0]["properties"]!["gameShowed"])));
+        Assert.Equal(("Cannonfall", "Other Game"), (Str(lines[1]["properties"]!["thisGame"]), Str(lines[1]["properties"]!["gameClicked"])));
+        Assert.Null(lines[1]["providers"]); // not an SDK event
+    }
+
+    [Fact]
+    public void The_boot_registers_the_event_validator_with_a_persisted_lose_count()
+    {
+        GameEntry.Start(new GameOptions());
+        Assert.True(_host.RunUntil(() => GKZest.instance is not null, 120));
+        var validator = AnalyticsEventValidator.instance;
+        Assert.Same(ServiceAssets.AnalyticsEventValidator, validator);
+        validator!.totalLoseCount!.value = 4;
+        Assert.Equal(4, Prefs.GetInt("GlobalPlayerPrefsInt_TOTAL_LOSE_COUNT", 0));
+    }
+
+    [Fact]
     public void Information_lines_need_the_debug_switch_warnings_do_not()
     {
         GKLog.DEBUG = false;

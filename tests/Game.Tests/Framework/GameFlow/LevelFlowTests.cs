@@ -61,6 +61,8 @@ public class LevelFlowTests : IDisposable
         // Vibration starts off on a fresh install; these runs are of a player who switched it on.
         Prefs.SetInt(ButtonVibrate.FirstTimeKey, 1);
         Prefs.SetInt(WidgetAssets.VibrationEnabled.NAME, 1);
+        // A player past the first levels, whose level ends may carry an interstitial.
+        Prefs.SetInt(OrvikZest.GamesPlayedKey, 10);
         Record();
         _ads.Log = _log;
         GameEntry.Start(new GameOptions());

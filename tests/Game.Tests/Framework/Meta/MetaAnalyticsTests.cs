@@ -37,6 +37,12 @@ public class MetaAnalyticsTests : IDisposable
         public void Watched() => onRVCompleted?.Invoke(this, true);
     }
 
+    /// <summary>A fading meta screen, as the shop is.</summary>
+    public class QuestsScreen : MetaScopeView<QuestsScreen>
+    {
+        public override string ModuleName => "Quests";
+    }
+
     static void Bootstrap() => new SceneObject("ANALYTICS").AddComponent<AnalyticsBootStrapper>();
 
     List<JsonObject> Events(string name) => !File.Exists(AnalyticsLog.FilePath) ? new() :
@@ -110,5 +116,31 @@ public class MetaAnalyticsTests : IDisposable
         Assert.False(AnalyticsFacade.IsInitialized);
         Assert.Single(AnalyticsFacade.EarlyBindings);
         Assert.Equal(0, BinaryPrefs.GetInt("Shop_module_open_count"));
+    }
+
+    [Fact]
+    public void A_fading_screen_reports_its_opening_with_the_caller_and_its_closing_with_the_same_id()
+    {
+        Bootstrap();
+        var o = new SceneObject("QUESTS");
+        o.SetActive(false);
+        var screen = o.AddComponent<QuestsScreen>();
+        screen.m_Group = o.AddComponent<CanvasGroup>();
+        o.SetActive(true);
+        screen.Show();
+        _host.StepSeconds(0.4);
+        screen.Hide();
+        screen.Show();
+        screen.Hide();
+
+        var opens = Events("meta_rvm_open");
+        var closes = Events("meta_rvm_close");
+        Assert.Equal(2, opens.Count);
+        Assert.Equal(2, closes.Count);
+        Assert.All(opens.Concat(closes), e => Assert.Equal("Quests", e["properties"]!["module_name"]!.GetValue<string>()));
+        Assert.Equal(nameof(MetaAnalyticsTests), opens[0]["properties"]!["source"]!.GetValue<string>());
+        Assert.Equal(opens.Select(Id), closes.Select(Id));
+        Assert.NotEqual(Id(opens[0]), Id(opens[1]));
+        Assert.Equal(2, BinaryPrefs.GetInt("Quests_module_open_count"));
     }
 }

@@ -15,6 +15,8 @@ public class AdOverlayTests : IDisposable
         s.ads = AdsMode.Simulated;
         s.interstitialMinIntervalSeconds = 0;
         s.gamesBetweenInterstitials = 0;
+        s.interstitialAfterRewardedSeconds = 0;
+        s.firstInterstitialAfterGames = 0;
         _host.LoadEmptyScene("s");
         _ad = FlowSceneObjects.BuildAdOverlay();
         _host.Step();

@@ -22,6 +22,8 @@ public class AdsWrapperTests : IDisposable
         settings.ads = mode;
         settings.interstitialMinIntervalSeconds = 0;
         settings.gamesBetweenInterstitials = 0;
+        settings.interstitialAfterRewardedSeconds = 0;
+        settings.firstInterstitialAfterGames = 0;
     }
 
     /// <summary>Takes the place of the boot's ad overlay.</summary>

@@ -17,9 +17,16 @@ public class OrvikZestTests : IDisposable
         public void ShowRewardedVideo(string placement, Action<bool> onClosed) { Shown.Add("rv:" + placement); CloseVideo = onClosed; }
     }
 
-    static OrvikSettings Settings(AdsMode mode, int games = 1, float interval = 30f)
+    static OrvikSettings Settings(AdsMode mode, int games = 1, float interval = 30f, int firstAfter = 0, float afterVideo = 0f)
     {
-        var s = Asset.Create<OrvikSettings>("OrvikSettings", o => { o.ads = mode; o.gamesBetweenInterstitials = games; o.interstitialMinIntervalSeconds = interval; });
+        var s = Asset.Create<OrvikSettings>("OrvikSettings", o =>
+        {
+            o.ads = mode;
+            o.gamesBetweenInterstitials = games;
+            o.interstitialMinIntervalSeconds = interval;
+            o.firstInterstitialAfterGames = firstAfter;
+            o.interstitialAfterRewardedSeconds = afterVideo;
+        });
         OrvikZest.Initialize(s);
         return s;
     }
@@ -82,6 +89,59 @@ public class OrvikZestTests : IDisposable
     }
 
     [Fact]
+    public void A_new_player_sees_no_interstitial_before_the_set_number_of_games_over_all_runs()
+    {
+        Settings(AdsMode.Simulated, interval: 0f, firstAfter: 3);
+        var p = new CountingPresenter();
+        OrvikZest.AdPresenter = p;
+        Prefs.SetInt(OrvikZest.GamesPlayedKey, 1); // one game in an earlier run
+        OrvikZest.OnGameFinished(false, 0, "00002");
+        OrvikZest.ShowInterstitial(null, false, null);
+        Assert.Empty(p.Shown);
+        Assert.Contains(_host.Logs, l => l.message == OrvikZest.HeldBackLine + "a new player (2 of 3 games played)");
+        OrvikZest.OnGameFinished(true, 5, "00002");
+        OrvikZest.ShowInterstitial(null, false, null);
+        Assert.Single(p.Shown);
+        Assert.Equal(3, Prefs.GetInt(OrvikZest.GamesPlayedKey, 0));
+    }
+
+    [Fact]
+    public void No_interstitial_comes_within_the_set_time_after_the_last_one_or_after_a_rewarded_video()
+    {
+        Settings(AdsMode.Simulated, interval: 60f, afterVideo: 45f);
+        var p = new CountingPresenter();
+        OrvikZest.AdPresenter = p;
+        int completed = 0;
+        void Ask() { OrvikZest.OnGameFinished(true, 1, "00005"); OrvikZest.ShowInterstitial(() => completed++, false, null); _host.Step(2); }
+        void Close() => p.CloseInterstitial!();
+        int Shown() => p.Shown.Count(x => x.StartsWith("fs:"));
+
+        Ask();
+        Assert.Equal(1, Shown());
+        Close();
+        _host.Step(1, 59.0);
+        Ask();                                  // a retry 59 s later
+        Assert.Equal(1, Shown());
+        _host.Step(1, 1.0);
+        Ask();
+        Assert.Equal(2, Shown());
+        Close();
+
+        _host.Step(1, 61.0);
+        OrvikZest.ShowRewardedVideo(null, "ClaimX5");
+        _host.Step(1, 30.0);                    // watching
+        p.CloseVideo!(true);
+        _host.Step(1, 44.0);
+        Ask();                                  // the interval has passed, the video was 44 s ago
+        Assert.Equal(2, Shown());
+        Assert.Contains(_host.Logs, l => l.message == OrvikZest.HeldBackLine + "less than 45 s since a rewarded video");
+        _host.Step(1, 1.0);
+        Ask();
+        Assert.Equal(3, Shown());
+        Assert.Equal(4, completed);             // two closed, two held back: each request completed
+    }
+
+    [Fact]
     public void Video_buttons_hear_the_availability_at_once_and_at_each_change()
     {
         Settings(AdsMode.Simulated);
@@ -126,6 +186,7 @@ public class OrvikZestTests : IDisposable
         s.LoadLocal(null, null);
         Assert.Empty(_host.Warnings);
         Assert.Equal(AdsMode.Simulated, s.ads);
+        Assert.Equal((60f, 45f, 1, 3), (s.interstitialMinIntervalSeconds, s.interstitialAfterRewardedSeconds, s.gamesBetweenInterstitials, s.firstInterstitialAfterGames));
     }
 
     [Fact]

@@ -116,7 +116,7 @@ public class BrokenAssetTests : IDisposable
         AssertReported(file, name);
     }
 
-    public static TheoryData<string, string> ServiceInputs => BrokenInputs.For("""{"ads": 3, "gdprApplies": "yes", "gamesBetweenInterstitials": 1e400}""", """{"ads": "off", "ads": "unavailable"}""");
+    public static TheoryData<string, string> ServiceInputs => BrokenInputs.For("""{"ads": 3, "gdprApplies": "yes", "gamesBetweenInterstitials": 1e400, "interstitialAfterRewardedSeconds": -5, "firstInterstitialAfterGames": 2.5}""", """{"ads": "off", "ads": "unavailable"}""");
 
     [Theory]
     [MemberData(nameof(ServiceInputs))]
@@ -125,7 +125,8 @@ public class BrokenAssetTests : IDisposable
         var file = Put(OrvikSettings.RelativePath, content);
         var s = new OrvikSettings();
         s.LoadLocal(null, null);
-        Assert.Equal((AdsMode.Simulated, true, 30f, 1), (s.ads, s.gdprApplies, s.interstitialMinIntervalSeconds, s.gamesBetweenInterstitials));
+        Assert.Equal((AdsMode.Simulated, true, 60f, 1, 45f, 3), (s.ads, s.gdprApplies, s.interstitialMinIntervalSeconds, s.gamesBetweenInterstitials,
+            s.interstitialAfterRewardedSeconds, s.firstInterstitialAfterGames));
         AssertReported(file, name);
     }
 
