@@ -315,12 +315,12 @@ public static class HudWidgetsBuilder
         return panel;
     }
 
-    /// <summary>The gear in the top-right corner; it opens a column of sound, vibration, privacy and social-page buttons.</summary>
+    /// <summary>The gear in the top-right corner; it opens a column of sound, vibration, privacy, social-page and settings pop-up buttons.</summary>
     public static CornerUI SettingsCorner(RectTransform place, SceneObject host)
     {
         var rt = Node(place, "Settings Corner", new Vector2(0.5f), Vector2.Zero, new Vector2(150, 150));
         rt.SceneObject.SetActive(false);
-        var gridRt = Node(rt, "Grid", new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(130, 600), new Vector2(0.5f, 1f));
+        var gridRt = Node(rt, "Grid", new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(130, 740), new Vector2(0.5f, 1f));
         var grid = gridRt.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(120, 120);
         grid.Constraint = GridConstraint.FixedColumnCount;
@@ -374,6 +374,16 @@ public static class HudWidgetsBuilder
         var social = Setting<ButtonSocialPage>("Social Page", Orange, "gift");
         social.SceneObject.GetComponentInChildren<Button>(true)!.OnClick.AddListener(social.OnClicked);
         social.SceneObject.SetActive(true);
+
+        // The settings pop-up (privacy and the other rows) opens from the column's last cell; the column closes
+        // first, as its cells draw over every canvas while it is open.
+        var more = Setting<GridTopLeftElement>("More Settings", Color.Hex("#2E9C9C"), "gear");
+        more.SceneObject.GetComponentInChildren<Button>(true)!.OnClick.AddListener(() =>
+        {
+            corner.ForceClose();
+            Visual.UI.PopUpSettings.Instance?.Show();
+        });
+        more.SceneObject.SetActive(true);
         corner.canvases = canvases.ToArray();
 
         // The gear last, so it draws over the closed column.
