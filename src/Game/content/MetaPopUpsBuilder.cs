@@ -38,6 +38,7 @@ public static class MetaPopUpsBuilder
         claimer.visuals = visuals.SceneObject;
         claimer.image = icon;
         claimer.claimButton = Standard(claim);
+        AddShine(claim, claimer.claimButton);
         claimer.animations.Add(Pop(icon.SceneObject));
         claimer.animations.Add(Pop(claim.SceneObject, delay: 0.25f));
         visuals.SceneObject.SetActive(false);

@@ -121,6 +121,7 @@ public static class RewardScreenBuilder
         var visual = b.SceneObject.AddComponent<ButtonRVVisual>();
         visual.rvButton = rv;
         visual.rvIcon = icon;
+        AddShine(b, rv);
         AddToState(hub, RVModule.RVStateName, rv);
         return rv;
     }
