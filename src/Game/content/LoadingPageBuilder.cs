@@ -58,4 +58,26 @@ public static class LoadingPageBuilder
         canvas.SceneObject.SetActive(true);
         return page;
     }
+
+    /// <summary>
+    /// A cover in the loading page's colour over the shop's background while the game starts; it fades away when
+    /// the loading page starts its last animation. It comes with the loading page, not with the UI shell: that
+    /// animation starts as the UI shell becomes active, before the shell's objects are built.
+    /// </summary>
+    public static CanvasFixBlueBackgroundShopAtRun BuildStartCover()
+    {
+        var canvas = Canvas.Create("Canvas Fix Blue Background", ShopScreenBuilder.CanvasOrder + 1);
+        // Only its own fade removes it, however the scene loads fall.
+        canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
+        canvas.SceneObject.SetActive(false);
+        canvas.SceneObject.AddComponent<CanvasGroup>();
+        var bg = Img(canvas.RectTransform, "Background", "white", HubAssets.MenuSettings.loadingPageBackgroundColor);
+        bg.RectTransform.Stretch();
+        Gradient(bg, Color.Hex("#4B5FA8"), Color.Hex("#1E2747"));
+        bg.RaycastTarget = false;
+        var cover = canvas.SceneObject.AddComponent<CanvasFixBlueBackgroundShopAtRun>();
+        Wire.On(canvas.SceneObject, OnLoadingPageStartAnim, cover, static c => c.OnUILoadingAnimStart());
+        canvas.SceneObject.SetActive(true);
+        return cover;
+    }
 }

@@ -16,6 +16,7 @@ public static class UiSceneBuilder
         }
         var claimer = MetaPopUpsBuilder.BuildClaimer();
         MetaPopUpsBuilder.BuildSettings();
+        MetaPopUpsBuilder.BuildTakePhoto();
         var rewards = RewardScreenBuilder.Build(claimer);
         LiveOpsSceneObjects.Build(shopButton, rewards.WheelButton, rewards.FreeChestButton);
         // The three meta buttons stay hidden until the A/B flags have settled, then each runs its enable step again.
