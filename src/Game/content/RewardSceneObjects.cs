@@ -28,6 +28,8 @@ public static class RewardSceneObjects
         var flyIns = Node(canvas.RectTransform, "Fly-ins", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
 
         var rm = o.AddComponent<RewardManager>();
+        // The UI's default material, found by name by the manager's image tagging.
+        GameAssets.Get<Material>("UI", "GK UI Material Default", m => m.Shader = ShaderKind.Unlit);
         rm.coinUiParent = coinUi;
         rm.useRewardManager = HubAssets.UseRewardManager;
         rm.coinUITemplate = FlowTemplates.CoinUI(110f);
