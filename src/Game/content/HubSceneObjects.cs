@@ -55,6 +55,7 @@ public static class HubSceneObjects
         panels.Transform.SetParent(hubObject.Transform, false);
         var reward = RewardSceneObjects.Build(hubObject.Transform);
         hub.uiConfettis = LevelEndScreens.Confetti(panels.RectTransform);
+        LevelEndScreens.Burst(panels.RectTransform);
         hub.uiPanelSuccess = LevelEndScreens.Success(panels.RectTransform, reward);
         hub.uiPanelGameOver = LevelEndScreens.GameOver(panels.RectTransform);
 
