@@ -16,7 +16,9 @@ public static class HudWidgetsBuilder
     {
         var host = panel.SceneObject;
         panel.fillImage = Bar<FillImage>(anchors.progress!, "Progress Bar");
-        panel.fillImageRace = Bar<FillImageRace>(anchors.progress!, "Race Bar");
+        var raceBar = Bar<FillImageRace>(anchors.progress!, "Race Bar");
+        RaceTrack(raceBar, host);
+        panel.fillImageRace = raceBar;
         panel.FillImageIcon = IconBar(anchors.progress!, anchors.stars!);
         panel.uiGridManager = Grid(anchors.progress!);
         var stars = (panel.FillImageIcon as FillImageWithIcon)?.starsPanel;
@@ -87,6 +89,34 @@ public static class HudWidgetsBuilder
         w.forceFillImageProgressionToOneWhenSuccess = WidgetAssets.ForceFillToOneWhenSuccess;
         rt.SceneObject.SetActive(true);
         return w;
+    }
+
+    /// <summary>The race bar's track: the player's marker and the opponents' between the two level circles.</summary>
+    static UIRaceProgressionManager RaceTrack(FillImage bar, SceneObject host)
+    {
+        var rt = Node(bar.containerBar!, "Race Track", new Vector2(0.5f), Vector2.Zero, new Vector2(660, 64));
+        rt.SceneObject.SetActive(false);
+        var track = rt.SceneObject.AddComponent<UIRaceProgressionManager>();
+        track.refPos0 = Node(rt, "Start", new Vector2(0.5f), new Vector2(-270, 0), Vector2.Zero);
+        track.refPos1 = Node(rt, "Finish", new Vector2(0.5f), new Vector2(270, 0), Vector2.Zero);
+        track.totalOpponentRacerCount = WidgetAssets.RaceOpponents;
+        track._progressionPourcentPlayer = WidgetAssets.RacePlayerFraction;
+        track._progressionPourcentChallengers = WidgetAssets.RaceOpponentFractions;
+        Color[] colors = { Color.Hex("#FF4D6D"), Blue, Purple };
+        for (int i = 0; i < colors.Length; i++)
+        {
+            var dot = Img(rt, "Opponent " + (i + 1), "circle", colors[i], new Vector2(0.5f), new Vector2(-270, 0), new Vector2(34, 34));
+            dot.RaycastTarget = false;
+            track._progressionChallengers.Add(dot.SceneObject.AddComponent<UIRaceProgression>());
+        }
+        // The player's marker last, so it draws over the opponents it passes.
+        var me = Img(rt, "Player", "ball", Color.White, new Vector2(0.5f), new Vector2(-270, 0), new Vector2(46, 46));
+        me.RaycastTarget = false;
+        track._progressionPlayer = me.SceneObject.AddComponent<UIRaceProgression>();
+        Wire.On(host, FlowAssets.OnGameManagerStarted, track, static t => t.InitRacer());
+        Wire.On(host, GameAssets.UpdateBool, track, static (t, on) => t.OnUpdate(on));
+        rt.SceneObject.SetActive(true);
+        return track;
     }
 
     static (Image circle, Image rim, Label number) Circle(RectTransform parent, string name, Vector2 at)
