@@ -36,6 +36,8 @@ public static class RewardSceneObjects
         // A burst as wide as the reward's rays, in window pixels.
         rm.coinUITemplate.spawnRadius = 110f;
         rm.coinDestination = counter.icon!.Transform;
+        // A reload in the middle of the icon's punch as coins land leaves it at its rest size.
+        counter.icon.SceneObject.AddComponent<ResetMenuManagerElementSceneLoaded>().DOAwake();
         rm.onUpdateCoinTotal = HubAssets.OnUpdateCoinTotal;
         FlyInTarget = counter.icon!.RectTransform;
         FlyInParent = flyIns;

@@ -12,6 +12,7 @@ public static class StartSceneBuilder
         {
             LoadingPageBuilder.Build();
             LoadingPageBuilder.BuildStartCover();
+            LoadingPageBuilder.BuildLogoFlash();
         }
     }
 }
