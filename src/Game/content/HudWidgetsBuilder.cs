@@ -350,16 +350,17 @@ public static class HudWidgetsBuilder
     {
         var rt = Node(place, "Settings Corner", new Vector2(0.5f), Vector2.Zero, new Vector2(150, 150));
         rt.SceneObject.SetActive(false);
-        var gridRt = Node(rt, "Grid", new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(130, 740), new Vector2(0.5f, 1f));
+        var gridRt = Node(rt, "Grid", new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(130, 600), new Vector2(0.5f, 1f));
         var grid = gridRt.SceneObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(120, 120);
+        grid.CellSize = new Vector2(100, 100);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 1;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         var corner = rt.SceneObject.AddComponent<CornerUI>();
         corner.grid = grid;
-        corner.openValue = 18f;
-        corner.closeValue = -120f;
+        // Five cells in the length four used to take, so the open column reaches no further down.
+        corner.openValue = 10f;
+        corner.closeValue = -100f;
         var canvases = new List<Canvas?>();
 
         T Setting<T>(string name, Color color, string icon) where T : GridTopLeftElement, new()
@@ -369,7 +370,7 @@ public static class HudWidgetsBuilder
             var canvas = cell.AddComponent<Canvas>();
             canvas.OverrideSorting = true;
             var group = cell.AddComponent<CanvasGroup>();
-            var b = RoundButton(cell.Transform, "Button", color, icon, new Vector2(0.5f), Vector2.Zero, 110);
+            var b = RoundButton(cell.Transform, "Button", color, icon, new Vector2(0.5f), Vector2.Zero, 96);
             b.SceneObject.AddComponent<Cannonfall.Game.Internal.ButtonAnimation>();
             var e = cell.AddComponent<T>();
             e.canvas = canvas;
@@ -382,7 +383,7 @@ public static class HudWidgetsBuilder
         var sound = Setting<ButtonSounds>("Sound", Blue, "sound_on");
         var soundButton = sound.SceneObject.GetComponentInChildren<Button>(true)!;
         sound.buttonIsOn = soundButton.Transform.GetChild(0).SceneObject;
-        sound.buttonIsOff = Img(soundButton.Transform, "Icon Off", "sound_off", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(66, 66)).SceneObject;
+        sound.buttonIsOff = Img(soundButton.Transform, "Icon Off", "sound_off", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(58, 58)).SceneObject;
         soundButton.OnClick.AddListener(sound.OnClicked);
         sound.SceneObject.SetActive(true);
 
@@ -390,8 +391,8 @@ public static class HudWidgetsBuilder
         vibrate.vibrationEnabled = WidgetAssets.VibrationEnabled;
         vibrate.parent = vibrate.SceneObject;
         var vibrateButton = vibrate.SceneObject.GetComponentInChildren<Button>(true)!;
-        vibrate.vibrateLeft = Img(vibrateButton.Transform, "Marks Left", "sparkle", Color.White, new Vector2(0.5f), new Vector2(-38, 22), new Vector2(26, 26)).SceneObject;
-        vibrate.vibrateRight = Img(vibrateButton.Transform, "Marks Right", "sparkle", Color.White, new Vector2(0.5f), new Vector2(38, 22), new Vector2(26, 26)).SceneObject;
+        vibrate.vibrateLeft = Img(vibrateButton.Transform, "Marks Left", "sparkle", Color.White, new Vector2(0.5f), new Vector2(-33, 19), new Vector2(23, 23)).SceneObject;
+        vibrate.vibrateRight = Img(vibrateButton.Transform, "Marks Right", "sparkle", Color.White, new Vector2(0.5f), new Vector2(33, 19), new Vector2(23, 23)).SceneObject;
         vibrateButton.OnClick.AddListener(vibrate.OnClicked);
         vibrate.SceneObject.SetActive(true);
 
