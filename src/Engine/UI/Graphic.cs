@@ -29,6 +29,9 @@ public abstract class Graphic : Behaviour, IColorTarget
         set => Color = _color with { A = value };
     }
 
+    /// <summary>The material the graphic is tagged with; the UI draws every graphic flat, so only game code reads it.</summary>
+    public Material? Material { get; set; }
+
     /// <summary>Touches over this graphic hit it (and count as over the UI).</summary>
     public bool RaycastTarget { get; set; } = true;
 

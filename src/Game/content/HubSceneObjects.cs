@@ -37,6 +37,10 @@ public static class HubSceneObjects
 
         var panel = HudBuilder.Build(canvas.RectTransform, hub);
         hub.uiPanelInGame = panel.SceneObject;
+        hub.uiTutorial = panel.SceneObject.GetComponentInChildren<UITutorial>(true);
+        // The start screen's logo and start button remember where they were built.
+        foreach (var t in new Transform?[] { panel.logo?.Transform, panel.SceneObject.GetComponentInChildren<UIButtonStart>(true)?.Transform })
+            if (t is not null) hub._savePositionAwakeAndResetOnEnableList.Add(t.SceneObject.AddComponent<SavePositionAwakeAndResetOnEnable>());
 
         // Praise and combo text, over the level in the upper third.
         var praise = Text(canvas.RectTransform, "Praise Text", "", 130, Gold, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(1040, 240));
@@ -55,6 +59,7 @@ public static class HubSceneObjects
         panels.Transform.SetParent(hubObject.Transform, false);
         var reward = RewardSceneObjects.Build(hubObject.Transform);
         hub.uiConfettis = LevelEndScreens.Confetti(panels.RectTransform);
+        LevelEndScreens.Burst(panels.RectTransform);
         hub.uiPanelSuccess = LevelEndScreens.Success(panels.RectTransform, reward);
         hub.uiPanelGameOver = LevelEndScreens.GameOver(panels.RectTransform);
 

@@ -16,7 +16,9 @@ public static class HudWidgetsBuilder
     {
         var host = panel.SceneObject;
         panel.fillImage = Bar<FillImage>(anchors.progress!, "Progress Bar");
-        panel.fillImageRace = Bar<FillImageRace>(anchors.progress!, "Race Bar");
+        var raceBar = Bar<FillImageRace>(anchors.progress!, "Race Bar");
+        RaceTrack(raceBar, host);
+        panel.fillImageRace = raceBar;
         panel.FillImageIcon = IconBar(anchors.progress!, anchors.stars!);
         panel.uiGridManager = Grid(anchors.progress!);
         var stars = (panel.FillImageIcon as FillImageWithIcon)?.starsPanel;
@@ -87,6 +89,34 @@ public static class HudWidgetsBuilder
         w.forceFillImageProgressionToOneWhenSuccess = WidgetAssets.ForceFillToOneWhenSuccess;
         rt.SceneObject.SetActive(true);
         return w;
+    }
+
+    /// <summary>The race bar's track: the player's marker and the opponents' between the two level circles.</summary>
+    static UIRaceProgressionManager RaceTrack(FillImage bar, SceneObject host)
+    {
+        var rt = Node(bar.containerBar!, "Race Track", new Vector2(0.5f), Vector2.Zero, new Vector2(660, 64));
+        rt.SceneObject.SetActive(false);
+        var track = rt.SceneObject.AddComponent<UIRaceProgressionManager>();
+        track.refPos0 = Node(rt, "Start", new Vector2(0.5f), new Vector2(-270, 0), Vector2.Zero);
+        track.refPos1 = Node(rt, "Finish", new Vector2(0.5f), new Vector2(270, 0), Vector2.Zero);
+        track.totalOpponentRacerCount = WidgetAssets.RaceOpponents;
+        track._progressionPourcentPlayer = WidgetAssets.RacePlayerFraction;
+        track._progressionPourcentChallengers = WidgetAssets.RaceOpponentFractions;
+        Color[] colors = { Color.Hex("#FF4D6D"), Blue, Purple };
+        for (int i = 0; i < colors.Length; i++)
+        {
+            var dot = Img(rt, "Opponent " + (i + 1), "circle", colors[i], new Vector2(0.5f), new Vector2(-270, 0), new Vector2(34, 34));
+            dot.RaycastTarget = false;
+            track._progressionChallengers.Add(dot.SceneObject.AddComponent<UIRaceProgression>());
+        }
+        // The player's marker last, so it draws over the opponents it passes.
+        var me = Img(rt, "Player", "ball", Color.White, new Vector2(0.5f), new Vector2(-270, 0), new Vector2(46, 46));
+        me.RaycastTarget = false;
+        track._progressionPlayer = me.SceneObject.AddComponent<UIRaceProgression>();
+        Wire.On(host, FlowAssets.OnGameManagerStarted, track, static t => t.InitRacer());
+        Wire.On(host, GameAssets.UpdateBool, track, static (t, on) => t.OnUpdate(on));
+        rt.SceneObject.SetActive(true);
+        return track;
     }
 
     static (Image circle, Image rim, Label number) Circle(RectTransform parent, string name, Vector2 at)
@@ -315,21 +345,22 @@ public static class HudWidgetsBuilder
         return panel;
     }
 
-    /// <summary>The gear in the top-right corner; it opens a column of sound, vibration, privacy and social-page buttons.</summary>
+    /// <summary>The gear in the top-right corner; it opens a column of sound, vibration, privacy, social-page and settings pop-up buttons.</summary>
     public static CornerUI SettingsCorner(RectTransform place, SceneObject host)
     {
         var rt = Node(place, "Settings Corner", new Vector2(0.5f), Vector2.Zero, new Vector2(150, 150));
         rt.SceneObject.SetActive(false);
         var gridRt = Node(rt, "Grid", new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(130, 600), new Vector2(0.5f, 1f));
         var grid = gridRt.SceneObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(120, 120);
+        grid.CellSize = new Vector2(100, 100);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 1;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         var corner = rt.SceneObject.AddComponent<CornerUI>();
         corner.grid = grid;
-        corner.openValue = 18f;
-        corner.closeValue = -120f;
+        // Five cells in the length four used to take, so the open column reaches no further down.
+        corner.openValue = 10f;
+        corner.closeValue = -100f;
         var canvases = new List<Canvas?>();
 
         T Setting<T>(string name, Color color, string icon) where T : GridTopLeftElement, new()
@@ -339,7 +370,7 @@ public static class HudWidgetsBuilder
             var canvas = cell.AddComponent<Canvas>();
             canvas.OverrideSorting = true;
             var group = cell.AddComponent<CanvasGroup>();
-            var b = RoundButton(cell.Transform, "Button", color, icon, new Vector2(0.5f), Vector2.Zero, 110);
+            var b = RoundButton(cell.Transform, "Button", color, icon, new Vector2(0.5f), Vector2.Zero, 96);
             b.SceneObject.AddComponent<Cannonfall.Game.Internal.ButtonAnimation>();
             var e = cell.AddComponent<T>();
             e.canvas = canvas;
@@ -352,7 +383,7 @@ public static class HudWidgetsBuilder
         var sound = Setting<ButtonSounds>("Sound", Blue, "sound_on");
         var soundButton = sound.SceneObject.GetComponentInChildren<Button>(true)!;
         sound.buttonIsOn = soundButton.Transform.GetChild(0).SceneObject;
-        sound.buttonIsOff = Img(soundButton.Transform, "Icon Off", "sound_off", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(66, 66)).SceneObject;
+        sound.buttonIsOff = Img(soundButton.Transform, "Icon Off", "sound_off", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(58, 58)).SceneObject;
         soundButton.OnClick.AddListener(sound.OnClicked);
         sound.SceneObject.SetActive(true);
 
@@ -360,8 +391,8 @@ public static class HudWidgetsBuilder
         vibrate.vibrationEnabled = WidgetAssets.VibrationEnabled;
         vibrate.parent = vibrate.SceneObject;
         var vibrateButton = vibrate.SceneObject.GetComponentInChildren<Button>(true)!;
-        vibrate.vibrateLeft = Img(vibrateButton.Transform, "Marks Left", "sparkle", Color.White, new Vector2(0.5f), new Vector2(-38, 22), new Vector2(26, 26)).SceneObject;
-        vibrate.vibrateRight = Img(vibrateButton.Transform, "Marks Right", "sparkle", Color.White, new Vector2(0.5f), new Vector2(38, 22), new Vector2(26, 26)).SceneObject;
+        vibrate.vibrateLeft = Img(vibrateButton.Transform, "Marks Left", "sparkle", Color.White, new Vector2(0.5f), new Vector2(-33, 19), new Vector2(23, 23)).SceneObject;
+        vibrate.vibrateRight = Img(vibrateButton.Transform, "Marks Right", "sparkle", Color.White, new Vector2(0.5f), new Vector2(33, 19), new Vector2(23, 23)).SceneObject;
         vibrateButton.OnClick.AddListener(vibrate.OnClicked);
         vibrate.SceneObject.SetActive(true);
 
@@ -374,6 +405,16 @@ public static class HudWidgetsBuilder
         var social = Setting<ButtonSocialPage>("Social Page", Orange, "gift");
         social.SceneObject.GetComponentInChildren<Button>(true)!.OnClick.AddListener(social.OnClicked);
         social.SceneObject.SetActive(true);
+
+        // The settings pop-up (privacy and the other rows) opens from the column's last cell; the column closes
+        // first, as its cells draw over every canvas while it is open.
+        var more = Setting<GridTopLeftElement>("More Settings", Color.Hex("#2E9C9C"), "gear");
+        more.SceneObject.GetComponentInChildren<Button>(true)!.OnClick.AddListener(() =>
+        {
+            corner.ForceClose();
+            Visual.UI.PopUpSettings.Instance?.Show();
+        });
+        more.SceneObject.SetActive(true);
         corner.canvases = canvases.ToArray();
 
         // The gear last, so it draws over the closed column.

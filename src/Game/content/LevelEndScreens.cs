@@ -65,6 +65,7 @@ public static class LevelEndScreens
         var rt = Node(root, "Confetti", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         rt.Stretch();
         rt.SceneObject.SetActive(false);
+        rt.SceneObject.AddComponent<Confettis>();
         var c = rt.SceneObject.AddComponent<UIConfettis>();
         c.materials = HubAssets.LevelEnd.confettiColors.ToList();
         c.leftParticleParent = Node(rt, "Left", new Vector2(0f, 0.75f), new Vector2(-20, 0), Vector2.Zero);
@@ -72,6 +73,36 @@ public static class LevelEndScreens
         c.bottomLeftParticleParent = Node(rt, "Bottom Left", new Vector2(0f, 0f), new Vector2(60, -40), Vector2.Zero);
         c.bottomRightParticleParent = Node(rt, "Bottom Right", new Vector2(1f, 0f), new Vector2(-60, -40), Vector2.Zero);
         return c;
+    }
+
+    /// <summary>
+    /// A burst of paper from both bottom corners toward the upper sides as a level is won; the papers start again
+    /// from the corners at each win.
+    /// </summary>
+    public static ConfettiGameOver Burst(RectTransform root)
+    {
+        var rt = Node(root, "Confetti Burst", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        rt.Stretch();
+        var burst = rt.SceneObject.AddComponent<ConfettiGameOver>();
+        burst.leftTarget = Node(rt, "Left Target", new Vector2(0.5f), new Vector2(-420, 520), Vector2.Zero);
+        burst.rightTarget = Node(rt, "Right Target", new Vector2(0.5f), new Vector2(420, 520), Vector2.Zero);
+        var starts = new List<(Transform t, Vector3 at)>();
+        for (int i = 0; i < 12; i++)
+        {
+            bool left = i % 2 == 0;
+            var paper = Img(rt, "Paper " + i, "white", Color.Clear, new Vector2(0.5f), new Vector2(left ? -560 : 560, -1000), new Vector2(34, 20));
+            paper.RaycastTarget = false;
+            paper.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 0.7f);
+            (left ? burst.imagesLeft : burst.imagesRight).Add(paper);
+            starts.Add((paper.Transform, paper.Transform.LocalPosition));
+        }
+        Wire.On(rt.SceneObject, FlowAssets.OnLevelCompleted, burst, (b, e) =>
+        {
+            if (!e.b) return;
+            foreach (var (t, at) in starts) t.LocalPosition = at;
+            b.DOAnim();
+        });
+        return burst;
     }
 
     static (SceneObject panelObject, UIPanelContainer container, RectTransform content) Panel(RectTransform root, string name)
@@ -211,6 +242,7 @@ public static class LevelEndScreens
         Shadow(ntText);
         GKLocalize.On(ntText);
         Button.Add(noThanks.SceneObject, claim.OnClickedNoThanks).Transition = SelectableTransition.Scale;
+        noThanks.SceneObject.AddComponent<ButtonNoThanksVisibility>().text = ntText;
         claim.noThanksBtn = ntGroup;
 
         claim.claimRvXXBtn = Wheel(rt, claim);

@@ -5,7 +5,7 @@ namespace Cannonfall.Game.Content;
 
 /// <summary>
 /// The pop-ups of the item package that the menus and reward features open: the item claim pop-up and the
-/// settings pop-up. Both are built hidden in the UI shell and live for the run.
+/// settings pop-up, built hidden in the UI shell for the run; and the UI shell's photo canvas.
 /// </summary>
 public static class MetaPopUpsBuilder
 {
@@ -38,6 +38,7 @@ public static class MetaPopUpsBuilder
         claimer.visuals = visuals.SceneObject;
         claimer.image = icon;
         claimer.claimButton = Standard(claim);
+        AddShine(claim, claimer.claimButton);
         claimer.animations.Add(Pop(icon.SceneObject));
         claimer.animations.Add(Pop(claim.SceneObject, delay: 0.25f));
         visuals.SceneObject.SetActive(false);
@@ -57,6 +58,16 @@ public static class MetaPopUpsBuilder
             d.scale.xyzData = new FloatData { toggle = true, curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.6f, 1.15f), new Keyframe(1f, 1f)) };
         });
         return anim;
+    }
+
+    /// <summary>The photo-taking canvas; it removes itself when it wakes (the game opens no camera).</summary>
+    public static void BuildTakePhoto()
+    {
+        var canvas = Canvas.Create("Canvas Take Photo", SettingsOrder);
+        canvas.SceneObject.SetActive(false);
+        var photo = canvas.SceneObject.AddComponent<CanvasTakePhoto>();
+        photo.imageRaw = SceneObject.CreateUI("Photo", canvas.Transform).AddComponent<RawImage>();
+        canvas.SceneObject.SetActive(true);
     }
 
     public static PopUpSettings BuildSettings()

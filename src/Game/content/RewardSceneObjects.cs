@@ -28,12 +28,16 @@ public static class RewardSceneObjects
         var flyIns = Node(canvas.RectTransform, "Fly-ins", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
 
         var rm = o.AddComponent<RewardManager>();
+        // The UI's default material, found by name by the manager's image tagging.
+        GameAssets.Get<Material>("UI", "GK UI Material Default", m => m.Shader = ShaderKind.Unlit);
         rm.coinUiParent = coinUi;
         rm.useRewardManager = HubAssets.UseRewardManager;
         rm.coinUITemplate = FlowTemplates.CoinUI(110f);
         // A burst as wide as the reward's rays, in window pixels.
         rm.coinUITemplate.spawnRadius = 110f;
         rm.coinDestination = counter.icon!.Transform;
+        // A reload in the middle of the icon's punch as coins land leaves it at its rest size.
+        counter.icon.SceneObject.AddComponent<ResetMenuManagerElementSceneLoaded>().DOAwake();
         rm.onUpdateCoinTotal = HubAssets.OnUpdateCoinTotal;
         FlyInTarget = counter.icon!.RectTransform;
         FlyInParent = flyIns;

@@ -94,21 +94,71 @@ public static class RewardScreenBuilder
     }
 
     /// <summary>A hub state of one button; the state's name is what the module shows.</summary>
-    static (State state, Button button) HubState(ButtonHub hub, string name, RectTransform parent, string caption, Color color, Vector2 pos, string? icon = null)
+    static Button HubState(ButtonHub hub, string name, RectTransform parent, string caption, Color color, Vector2 pos)
+    {
+        var b = StateButton(parent, name, caption, color, pos, null, out _);
+        AddToState(hub, name, Standard(b));
+        return b;
+    }
+
+    /// <summary>
+    /// The module's rewarded-video button in its "ButtonRV" state: the kit's video button, whose ended event
+    /// carries the result to the module, with its icon showing whether a video is ready.
+    /// </summary>
+    static ButtonRV RVHubState(ButtonHub hub, RVModule module, RectTransform parent, string caption, Vector2 pos)
+    {
+        var b = StateButton(parent, RVModule.RVStateName, caption, Green, pos, "video", out var ico);
+        var rv = b.SceneObject.AddComponent<ButtonRV>();
+        rv.button = b;
+        rv.rewardedVideoType = RewardedVideoType.GetReward;
+        rv.OnRVEnded += module.RVCompleted;
+        var icon = ico!.SceneObject.AddComponent<IconRV>();
+        icon.image = ico;
+        icon.rvSprite = Sprites.Get("video");
+        icon.loadingSprite = Sprites.Get("circle_outline");
+        icon.loadingColor = Color.White.WithAlpha(0.8f);
+        icon.genericAnimation = Spinner(ico.SceneObject);
+        var visual = b.SceneObject.AddComponent<ButtonRVVisual>();
+        visual.rvButton = rv;
+        visual.rvIcon = icon;
+        AddShine(b, rv);
+        AddToState(hub, RVModule.RVStateName, rv);
+        return rv;
+    }
+
+    static Button StateButton(RectTransform parent, string name, string caption, Color color, Vector2 pos, string? icon, out Image? ico)
     {
         var b = BigButton(parent, name + " Button", caption, color, Bottom, pos, new Vector2(560, 170), out var label, 52);
+        ico = null;
         if (icon is not null)
         {
-            var ico = Img(b.Transform, "Icon", icon, Color.White, new Vector2(0f, 0.5f), new Vector2(80, 8), new Vector2(90, 90));
+            ico = Img(b.Transform, "Icon", icon, Color.White, new Vector2(0f, 0.5f), new Vector2(80, 8), new Vector2(90, 90));
             ico.RaycastTarget = false;
             label.RectTransform.AnchoredPosition += new Vector2(40, 0);
         }
-        var h = Standard(b);
         b.SceneObject.SetActive(false);
+        return b;
+    }
+
+    static void AddToState(ButtonHub hub, string name, ButtonHandler h)
+    {
         var state = hub.states!.Find(s => s.name == name) ?? new State { name = name };
         if (!hub.states.Contains(state)) hub.states.Add(state);
         state.buttonHandlers.Add(h);
-        return (state, b);
+    }
+
+    /// <summary>The wait spin of a video icon while no video is ready.</summary>
+    static EasedAnimation Spinner(SceneObject so)
+    {
+        var anim = so.AddComponent<EasedAnimation>();
+        anim.launchAtStart = false;
+        anim.animationData = Asset.Create<AnimationData>("Video Wait Spin", d =>
+        {
+            d.loop = true;
+            d.rotate.toggle = true;
+            d.rotate.rotate = new Vector3(0, 0, -240f);
+        });
+        return anim;
     }
 
     static ChestRoom BuildChestRoom(RectTransform parent, RewardModulesData data, ItemClaimer claimer, ItemAnimationData coins)
@@ -161,11 +211,10 @@ public static class RewardScreenBuilder
 
         var hub = rt.SceneObject.AddComponent<ButtonHub>();
         room.buttonHub = hub;
-        var (_, rv) = HubState(hub, RVModule.RVStateName, rt, "3 MORE KEYS", Green, new Vector2(0, 225), "video");
-        rv.OnClick.AddListener(room.ShowRV);
-        var (_, cont) = HubState(hub, ChestRoom.ContinueStateName, rt, "CONTINUE", Blue, new Vector2(0, 225));
+        RVHubState(hub, room, rt, "3 MORE KEYS", new Vector2(0, 225));
+        var cont = HubState(hub, ChestRoom.ContinueStateName, rt, "CONTINUE", Blue, new Vector2(0, 225));
         cont.OnClick.AddListener(room.Continue);
-        var (_, skip) = HubState(hub, RVModule.RVStateName, rt, "NO THANKS", new Color(0, 0, 0, 0), new Vector2(0, 110));
+        var skip = HubState(hub, RVModule.RVStateName, rt, "NO THANKS", new Color(0, 0, 0, 0), new Vector2(0, 110));
         skip.OnClick.AddListener(room.Continue);
         ((RectTransform)skip.Transform).SizeDelta = new Vector2(400, 90);
         return room;
@@ -263,9 +312,8 @@ public static class RewardScreenBuilder
         var listener = rt.SceneObject.AddComponent<RVModuleListener>();
         listener.module = wheel;
         listener.displayPairs = new[] { spinPairs };
-        var (_, rv) = HubState(hub, RVModule.RVStateName, rt, "x" + data.Wheel.rewardMultiplier + " REWARD", Green, new Vector2(0, 250), "video");
-        rv.OnClick.AddListener(wheel.ShowRV);
-        var (_, skip) = HubState(hub, RVModule.RVStateName, rt, "NO THANKS", new Color(0, 0, 0, 0), new Vector2(0, 110));
+        RVHubState(hub, wheel, rt, "x" + data.Wheel.rewardMultiplier + " REWARD", new Vector2(0, 250));
+        var skip = HubState(hub, RVModule.RVStateName, rt, "NO THANKS", new Color(0, 0, 0, 0), new Vector2(0, 110));
         skip.OnClick.AddListener(() => RVWrapper.Instance?.Hide());
         ((RectTransform)skip.Transform).SizeDelta = new Vector2(400, 90);
         return wheel;
@@ -320,9 +368,8 @@ public static class RewardScreenBuilder
         var listener = rt.SceneObject.AddComponent<RVModuleListener>();
         listener.module = free;
         listener.displayPairs = new[] { new DisplayPair(open.SceneObject, RVModuleState.Idle) };
-        var (_, rv) = HubState(hub, RVModule.RVStateName, rt, "x" + data.FreeChest.rewardMultiplier + " REWARD", Green, new Vector2(0, 250), "video");
-        rv.OnClick.AddListener(free.ShowRV);
-        var (_, skip) = HubState(hub, RVModule.RVStateName, rt, "NO THANKS", new Color(0, 0, 0, 0), new Vector2(0, 110));
+        RVHubState(hub, free, rt, "x" + data.FreeChest.rewardMultiplier + " REWARD", new Vector2(0, 250));
+        var skip = HubState(hub, RVModule.RVStateName, rt, "NO THANKS", new Color(0, 0, 0, 0), new Vector2(0, 110));
         skip.OnClick.AddListener(free.TurnDownRV);
         ((RectTransform)skip.Transform).SizeDelta = new Vector2(400, 90);
         return free;

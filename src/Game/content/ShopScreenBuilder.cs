@@ -48,6 +48,9 @@ public static class ShopScreenBuilder
         marker.RaycastTarget = false;
         var scrolling = tabs.SceneObject.AddComponent<ShopCategoryScrolling>();
         scrolling.CategorySelection = marker.RectTransform;
+        // The tabs are the page buttons: the zone titles them from the shop's pages and hides the bar below two pages.
+        var zone = tabs.SceneObject.AddComponent<SubCategoryDotsZone>();
+        zone.canvasGroup = tabs.SceneObject.AddComponent<CanvasGroup>();
         string[] tabTitles = { "COINS", "VIDEO", "CHEST" };
         for (int i = 0; i < 3; i++)
         {
@@ -63,6 +66,7 @@ public static class ShopScreenBuilder
             label.FontSizeMin = 26;
             scrolling.CategoryPositions.Add(tab);
             scrolling.CategoryTexts.Add(label);
+            zone.textButtonCategories.Add(label);
         }
         scrolling.LeftButton = Arrow(root, "Left", "arrow_left", new Vector2(-480, -260), scrolling.OnLeftArrowClicked);
         scrolling.RightButton = Arrow(root, "Right", "arrow_right", new Vector2(480, -260), scrolling.OnRightArrowClicked);

@@ -8,6 +8,11 @@ public static class StartSceneBuilder
     {
         new SceneObject("START").AddComponent<StartManager>().delay = Delay;
         // Only at the first start: a start scene loaded again later (no wrapper found) keeps the screen as it is.
-        if (!GKZest.isInit && EngineObject.FindObjectOfType<UILoadingPage>(includeInactive: true) is null) LoadingPageBuilder.Build();
+        if (!GKZest.isInit && EngineObject.FindObjectOfType<UILoadingPage>(includeInactive: true) is null)
+        {
+            LoadingPageBuilder.Build();
+            LoadingPageBuilder.BuildStartCover();
+            LoadingPageBuilder.BuildLogoFlash();
+        }
     }
 }

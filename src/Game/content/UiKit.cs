@@ -77,6 +77,28 @@ public static class UiKit
         return body.SceneObject.AddComponent<Button>();
     }
 
+    /// <summary>
+    /// The kit's press animation on a kit button, with a light stripe sweeping across it (clipped to the button)
+    /// that stops while the button is held.
+    /// </summary>
+    public static ButtonAnimation AddShine(Button b, ButtonHandler h)
+    {
+        var size = ((RectTransform)b.Transform).SizeDelta;
+        var mask = Node(b.Transform, "Shine Mask", new Vector2(0.5f), new Vector2(0, 4), size - new Vector2(24, 24));
+        mask.SceneObject.AddComponent<RectMask>();
+        mask.SetAsFirstSibling();               // under the caption and the icon
+        var area = Node(mask, "Shine Area", new Vector2(0.5f), Vector2.Zero, mask.SizeDelta);
+        var stripe = Img(mask, "Shine", "white", Color.White.WithAlpha(0.28f), new Vector2(0.5f), Vector2.Zero, new Vector2(54, mask.SizeDelta.Y));
+        stripe.RaycastTarget = false;
+        var shine = stripe.SceneObject.AddComponent<Shine>();
+        shine.mainRectTransform = area;
+        shine.timeOfTravel = 1.2f;
+        var anim = b.SceneObject.AddComponent<ButtonAnimation>();
+        anim.buttonHandler = h;
+        anim.shine = shine;
+        return anim;
+    }
+
     /// <summary>A kit button handler on a button, so presses raise its events with the haptic tap.</summary>
     public static ButtonStandard Standard(Button b)
     {

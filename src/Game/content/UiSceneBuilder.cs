@@ -16,8 +16,18 @@ public static class UiSceneBuilder
         }
         var claimer = MetaPopUpsBuilder.BuildClaimer();
         MetaPopUpsBuilder.BuildSettings();
+        MetaPopUpsBuilder.BuildTakePhoto();
         var rewards = RewardScreenBuilder.Build(claimer);
         LiveOpsSceneObjects.Build(shopButton, rewards.WheelButton, rewards.FreeChestButton);
+        // The three meta buttons stay hidden until the A/B flags have settled, then each runs its enable step again.
+        var metas = new SceneObject("Meta Buttons Visibility");
+        metas.AddComponent<DontDestroyMeOnLoad>();
+        metas.SetActive(false);
+        var visibility = metas.AddComponent<ButtonMetasVisibilityHandler>();
+        visibility.shopButton = shopButton;
+        visibility.buttonWOF = rewards.WheelButton;
+        visibility.freeChestButton = rewards.FreeChestButton;
+        metas.SetActive(true);
         // Kept for the run: a second load of this scene (the cohort switch's reload) must not add a second set.
         if (EngineObject.FindObjectOfType<ButtonEventHandler>(true) is null) CreativeTestBuilder.BuildSpots();
     }

@@ -8,6 +8,10 @@ public static class WidgetAssets
         s.colorCircle = UiKit.Orange;
         s.useTweenToAnimProgressionBar = true;
     });
+    // The race track's counts and fractions; nothing in this game moves the racers yet, so they wait at the start.
+    public static GlobalInt RaceOpponents => GameAssets.Value<GlobalInt>("totalOpponentRacerCount", v => v.value = 3);
+    public static GlobalFloat RacePlayerFraction => GameAssets.Value<GlobalFloat>("progressionPourcentPlayer");
+    public static GlobalListFloat RaceOpponentFractions => GameAssets.Value<GlobalListFloat>("progressionPourcentChallengers");
     public static ProgressBarIconSettings IconSettings => GameAssets.Get<ProgressBarIconSettings>("Settings", "ProgressBarIconSettings", s =>
     {
         s.spriteBarIcon = "ball";

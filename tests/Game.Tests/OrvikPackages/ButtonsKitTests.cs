@@ -167,4 +167,101 @@ public class ButtonsKitTests : UiFixture
         Assert.True(handler.isInit);
         Assert.False(handler.Enabled);
     }
+
+    [Fact]
+    public void The_kit_shine_sweeps_a_built_button_pauses_while_held_and_restarts_on_release()
+    {
+        var b = Content.UiKit.BigButton(_canvas.Transform, "big", "GO", Content.UiKit.Green, new Vector2(0.5f), Vector2.Zero, new Vector2(560, 170), out _);
+        var h = Content.UiKit.Standard(b);
+        var anim = Content.UiKit.AddShine(b, h);
+        var shine = anim.shine!;
+        Host.Step(20);
+        float moving = shine.Transform.LocalPosition.X;
+        Assert.True(moving > shine.startPosition.X, "the stripe sweeps");
+        Assert.True(shine.startPosition.X < -260f && shine.endPosition.X > 260f, "it starts and ends outside the button");
+
+        var at = ToPointer(_canvas, Vector2.Zero);
+        Host.PointerDown(at.X, at.Y);
+        Host.Step(10);
+        Assert.False(shine.animated);
+        Assert.Equal(shine.startPosition, shine.Transform.LocalPosition);
+        Host.PointerUp();
+        Host.Step();
+        Assert.True(shine.animated);
+        Assert.True(shine.currentTime < 0.1f);
+    }
+
+    [Fact]
+    public void A_delayed_button_counts_down_only_while_shown()
+    {
+        var h = MakeButton("delayed-host", Vector2.Zero);
+        var so = h.SceneObject;
+        so.SetActive(false);
+        var delayed = so.AddComponent<ButtonDelayed>();
+        delayed.button = h.button;
+        delayed.delay = so.AddComponent<Delay>();
+        delayed.delay.delay = 2f;
+        int ended = 0;
+        delayed.delay.DelayEnded += () => ended++;
+        so.SetActive(true);
+        Assert.True(delayed.delay.IsRunning);
+        Host.StepSeconds(1.0);
+        so.SetActive(false);
+        Assert.False(delayed.delay.IsRunning);
+        so.SetActive(true);
+        Host.StepSeconds(1.5);
+        Assert.Equal(0, ended);
+        Host.StepSeconds(0.7);
+        Assert.Equal(1, ended);
+    }
+
+    [Fact]
+    public void An_expiring_video_offer_stops_taking_presses_at_its_end_and_keeps_its_count_when_hidden()
+    {
+        OrvikZest.SetAdsMode(AdsMode.Simulated);
+        var img = Box(_canvas.Transform, "rv-delayed", Vector2.Zero, new Vector2(300, 150));
+        img.SceneObject.SetActive(false);
+        var b = img.SceneObject.AddComponent<Button>();
+        var rv = img.SceneObject.AddComponent<ButtonRVDelayed>();
+        rv.button = b;
+        var clock = SceneObject.CreateUI("clock", img.Transform);
+        rv.delay = clock.AddComponent<Delay>();
+        rv.delay.delay = 1f;
+        img.SceneObject.SetActive(true);
+        Host.Step();
+        Assert.True(rv.delay.IsRunning);
+        Press(img.RectTransform);
+        Assert.Equal(1, rv.playedAdCount);
+        img.SceneObject.SetActive(false);
+        Assert.Equal(1, rv.playedAdCount);
+        Assert.False(rv.delay.IsRunning);
+        img.SceneObject.SetActive(true);
+        Host.StepSeconds(1.2);
+        Assert.False(b.Interactable);
+
+        // No countdown to run: its object goes.
+        var other = Box(_canvas.Transform, "rv-nodelay", Vector2.Zero, new Vector2(300, 150));
+        other.SceneObject.SetActive(false);
+        var rv2 = other.SceneObject.AddComponent<ButtonRVDelayed>();
+        rv2.button = other.SceneObject.AddComponent<Button>();
+        rv2.delay = SceneObject.CreateUI("clock2", other.Transform).AddComponent<Delay>();
+        other.SceneObject.SetActive(true);
+        Assert.False(rv2.delay.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_older_sweep_keeps_its_time_when_switched_back_on()
+    {
+        var button = Box(_canvas.Transform, "button", Vector2.Zero, new Vector2(400, 150)).RectTransform;
+        var stripe = Rect(_canvas.Transform, "stripe", new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(40, 150));
+        var sweep = stripe.SceneObject.AddComponent<ButtonPressed>();
+        sweep.mainRectTransform = button;
+        Host.Step(20);
+        float t = sweep.currentTime;
+        Assert.True(t > 0.2f);
+        sweep.Animated(false);
+        Assert.Equal(sweep.startPosition, stripe.LocalPosition);
+        sweep.Animated(true);
+        Assert.Equal(t, sweep.currentTime);
+    }
 }

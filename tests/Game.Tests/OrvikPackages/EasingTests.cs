@@ -40,8 +40,37 @@ public class EasingTests : IDisposable
             Assert.True(MathF.Abs(f(3f, 7f, 1f) - 7f) <= tol * 4, e + " at 1");
         }
         Assert.Null(CalculationEasing.GetEasingFunction((E)32));
-        Assert.Equal(2f, CalculationEasing.GetEasingFunctionDerivative(E.EaseInQuad)!(0f, 1f, 1f), 2);
+        Assert.Null(CalculationEasing.GetEasingFunctionDerivative((E)32));
     }
+
+    [Fact]
+    public void Every_derivative_matches_the_slope_of_its_equation_between_the_breaks()
+    {
+        foreach (E e in Enum.GetValues<E>())
+        {
+            var f = CalculationEasing.GetEasingFunction(e)!;
+            var d = CalculationEasing.GetEasingFunctionDerivative(e)!;
+            foreach (float v in new[] { 0.11f, 0.23f, 0.37f, 0.44f, 0.58f, 0.71f, 0.83f, 0.94f })
+            {
+                const float h = 1e-3f;
+                float numeric = (f(2f, 5f, v + h) - f(2f, 5f, v - h)) / (2f * h);
+                float exact = d(2f, 5f, v);
+                Assert.True(MathF.Abs(exact - numeric) <= 0.01f * MathF.Abs(numeric) + 0.02f, $"{e} at {v}: {exact} vs {numeric}");
+            }
+        }
+    }
+
+    [Theory]
+    // The clamped equations keep their full slope at the ends, not half of it.
+    [InlineData(E.Linear, 0f, 10f)]
+    [InlineData(E.Linear, 1f, 10f)]
+    [InlineData(E.Linear, 1.5f, 0f)]
+    [InlineData(E.Spring, 0f, 10f * (0.2f * MathF.PI + 1f) * 2.2f)]
+    [InlineData(E.Spring, 1f, -2f)]
+    [InlineData(E.EaseInQuad, 1f, 20f)]
+    [InlineData(E.EaseOutBounce, 0f, 0f)]
+    public void Derivatives_are_exact_at_the_ends(E ease, float value, float expected)
+        => Assert.Equal(expected, CalculationEasing.GetEasingFunctionDerivative(ease)!(0f, 10f, value), 3);
 
     static AnimationData Data(Action<AnimationData> set)
     {

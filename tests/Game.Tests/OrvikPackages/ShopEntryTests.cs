@@ -73,4 +73,20 @@ public class ShopEntryTests : IDisposable
         _host.Step();
         Assert.False(button.IsShown);
     }
+
+    [Theory]
+    [InlineData(1_000_000, true)]
+    [InlineData(0, false)]
+    public void The_dot_shows_from_the_start_when_saved_coins_pay_the_next_skin(double coins, bool dot)
+    {
+        BinaryPrefs.SetClass("Coins", new SavedCurrency { value = coins });
+        BinaryPrefs.ForceSave();
+        var button = Boot(2);
+        Assert.True(button.IsShown);
+        Assert.Equal(dot, button.Notification!.ActiveSelf);
+        // The meta buttons' visibility handler ran once and put itself away.
+        var handler = EngineObject.FindObjectOfType<ButtonMetasVisibilityHandler>(true)!;
+        Assert.True(handler.isInit);
+        Assert.False(handler.Enabled);
+    }
 }

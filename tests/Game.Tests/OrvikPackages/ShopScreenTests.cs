@@ -198,4 +198,16 @@ public class ShopScreenTests : ShopFixture
         Assert.Equal(View.previewInstanceLocalScale, View.previewInstance.Transform.LocalScale.X, 3);
         Assert.Equal(0, View.GetCurrentSubCategoryIndex());
     }
+
+    [Fact]
+    public void The_tabs_carry_the_page_titles_and_a_tap_on_one_turns_to_its_page()
+    {
+        OpenShop();
+        var zone = EngineObject.FindObjectOfType<SubCategoryDotsZone>()!;
+        Assert.Equal(new[] { "Coins", "Video", "Chest Room" }, zone.textButtonCategories.Select(l => l.Text));
+        Assert.Equal(1f, zone.canvasGroup!.Alpha);
+        Press((RectTransform)zone.textButtonCategories[2].Transform.Parent!);
+        Host.StepSeconds(1.0);
+        Assert.Equal(2, View.GetCurrentSubCategoryIndex());
+    }
 }

@@ -5,7 +5,7 @@ namespace Cannonfall.Game;
 /// Only <see cref="Linear"/> and <see cref="Spring"/> clamp the value: the fly-in data relies on overshooting
 /// curves running past the end.
 /// </summary>
-public static class CalculationEasing
+public static partial class CalculationEasing
 {
     /// <summary>The equations by key; a value saved in a data file is this number, so the order is fixed.</summary>
     public enum Ease
@@ -30,17 +30,9 @@ public static class CalculationEasing
     public static Function? GetEasingFunction(Ease ease)
         => (int)ease >= 0 && (int)ease < s_table.Length ? s_table[(int)ease] : null;
 
-    /// <summary>The derivative with respect to value of the same equation (a central difference); null outside the table.</summary>
+    /// <summary>The derivative with respect to value of the same equation; null outside the table.</summary>
     public static Function? GetEasingFunctionDerivative(Ease ease)
-    {
-        var f = GetEasingFunction(ease);
-        if (f is null) return null;
-        return (s, e, v) =>
-        {
-            const float h = 1e-3f;
-            return (f(s, e, v + h) - f(s, e, v - h)) / (2f * h);
-        };
-    }
+        => (int)ease >= 0 && (int)ease < s_derivatives.Length ? s_derivatives[(int)ease] : null;
 
     const float BackOvershoot = 1.70158f;
     const float ElasticPeriod = 0.3f;

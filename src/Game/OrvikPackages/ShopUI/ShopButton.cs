@@ -27,8 +27,13 @@ public class ShopButton : Behaviour
 
     protected override void OnEnable() => RefreshNotification();
 
+    // The button wakes before the item registry has loaded the saved records, so the enable step's refresh finds
+    // no initialised shop; the first frame that finds one refreshes the dot once, so it shows from the start.
+    bool _dotRefreshed;
+
     protected override void Update()
     {
+        if (!_dotRefreshed) RefreshNotification();
         if (!followGameState) return;
         bool want = Offered;
         if (want != IsShown)
@@ -97,6 +102,7 @@ public class ShopButton : Behaviour
     {
         shop ??= Shop.Instance;
         if (shop is not { IsInitialized: true } || category is null) return;
+        _dotRefreshed = true;
         bool sawObtainable = false;
         PaymentCurrency? candidate = null;
         foreach (var page in category.subCategories)

@@ -16,6 +16,8 @@ public abstract class IMenuManager : Behaviour
 
     public GlobalBool? NO_TEXT_SCORE, NO_UI, isOldDevice, useSceneCamInsteadOfUICam;
     public MenuManagerSettings? settings;
+    /// <summary>UI elements whose local position is recorded when the hub wakes.</summary>
+    public List<SavePositionAwakeAndResetOnEnable> _savePositionAwakeAndResetOnEnableList = new();
     /// <summary>Invoked when play starts (the HUD panel's start among them).</summary>
     public readonly Signal doOnStart = new();
     public GKGameEventInt? onScoreUpdated, onBestScoreUpdated;
@@ -43,8 +45,12 @@ public abstract class IMenuManager : Behaviour
 
     bool _firstLevelLoaded, _subscribed;
 
+    /// <summary>The tutorial pointer over the level.</summary>
+    public UITutorial? uiTutorial;
+
     public static ContinueScreen? continueScreen => instance?._continueScreen;
     public static Canvas? CANVAS => instance?.canvas;
+    public static UITutorial? UITutorial => instance?.uiTutorial;
 
     // ---- wake-up and the first level ----
 
@@ -52,6 +58,7 @@ public abstract class IMenuManager : Behaviour
     {
         Log.Info("IMENUMANAGER - AWAKE");
         if (UI_CAM is not null) UI_CAM.DepthTextureMode = DepthTextureMode.None;
+        foreach (var e in _savePositionAwakeAndResetOnEnableList) e.INIT();
         var first = EngineObject.FindObjectOfType<IMenuManager>();
         if ((first is not null && first != this) || instance is { IsAlive: true } && instance != this)
         {
@@ -331,9 +338,17 @@ public abstract class IMenuManager : Behaviour
         progression.DOFill(callback);
     }
 
+    /// <summary>Fades the rank bar's group out after a delay.</summary>
+    public virtual void _DOFadeOutProgression(float duration, float delay)
+    {
+        if (progression?.canvasGroupParent is not { } group) return;
+        group.DOFade(0f, duration).SetDelay(delay).SetUpdate(tweenIndependantTimeScale);
+    }
+
     // ---- static facade: each forwards to the hub's overridable operation ----
 
     public static void ShowProgression(float meters, Action? callback) => Live?._ShowProgression(meters, callback);
+    public static void DOFadeOutProgression(float duration, float delay) => Live?._DOFadeOutProgression(duration, delay);
 
     static IMenuManager? Live => instance is { IsAlive: true } hub ? hub : null;
 

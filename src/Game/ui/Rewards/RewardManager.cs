@@ -121,6 +121,27 @@ public class RewardManager : GKBehaviour, PickupRewards.ISink
         return c.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, depth));
     }
 
+    public const string DefaultUiMaterialPath = "UI/GK UI Material Default";
+
+    /// <summary>A world point on the canvas plane over where the main camera sees a world point (local z 0).</summary>
+    public static Vector3 worldToUISpace(Canvas canvas, Vector3 worldPos)
+    {
+        if (Camera.Main is not { IsAlive: true } cam) return canvas.Transform.Position;
+        var screen = cam.WorldToScreenPoint(worldPos);
+        var rt = canvas.RectTransform;
+        if (!rt.ScreenPointToLocal(new Vector2(screen.X, screen.Y), out var local)) return canvas.Transform.Position;
+        return rt.TransformPoint(new Vector3(local, 0f));
+    }
+
+    /// <summary>Tags every active image under the manager that has no material with the UI's default material.</summary>
+    public void AddMaterialToImages()
+    {
+        var material = Resources.Load<Material>(DefaultUiMaterialPath);
+        if (material is null) return;
+        foreach (var image in Transform.GetComponentsInChildren<Image>(false))
+            if (image.Material is null) image.Material = material;
+    }
+
     // ---- coins of the level ----
 
     void PickupRewards.ISink.CollectCoin() => OnCollectCoin();

@@ -1,0 +1,4 @@
+namespace Cannonfall.Game;
+
+/// <summary>Marks the object that holds a confetti layer.</summary>
+public class Confettis : Behaviour { }
