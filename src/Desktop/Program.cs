@@ -26,6 +26,13 @@ public static class Program
             Console.Error.WriteLine("cannonfall: " + problem);
             return 1;
         }
+        // Taken before any save is read, and held until the last one is written.
+        using var folderLock = DataFolderLock.TryTake(options.DataDir, out problem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine("cannonfall: " + problem);
+            return 1;
+        }
         var cl = options.CommandLine;
         int width = options.Width, height = options.Height, maxFrames = options.Frames, fps = options.Fps;
         var dataDir = options.DataDir;
@@ -43,12 +50,23 @@ public static class Program
             if (sample is null) { Console.Error.WriteLine(why); return 2; }
         }
 
+        if (!WindowSystem.CanConnect(out problem))
+        {
+            Console.Error.WriteLine("cannonfall: " + problem);
+            return 1;
+        }
         Raylib.SetTraceLogLevel(debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (fps > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Cannonfall");
+        WindowSystem.ReleaseProbe();
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("cannonfall: the window could not be opened (see the messages above)");
+            return 1;
+        }
         Raylib.SetTargetFPS(fps);
         Raylib.SetExitKey(KeyboardKey.Null);
 

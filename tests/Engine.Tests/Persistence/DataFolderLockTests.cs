@@ -1,0 +1,42 @@
+namespace Cannonfall.Engine.Tests.Persistence;
+
+public class DataFolderLockTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-lock-" + Guid.NewGuid().ToString("N"));
+
+    public DataFolderLockTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch { }
+    }
+
+    [Fact]
+    public void One_holder_at_a_time_and_a_lock_file_left_by_a_killed_game_does_not_block()
+    {
+        // What a killed game leaves: the file with its process number, and no lock on it.
+        var path = Path.Combine(_dir, DataFolderLock.FileName);
+        File.WriteAllText(path, "4194999\n");
+        var first = DataFolderLock.TryTake(_dir, out _);
+        Assert.NotNull(first);
+        Assert.Equal(Environment.ProcessId + "\n", File.ReadAllText(path));
+
+        Assert.Null(DataFolderLock.TryTake(_dir, out var problem));
+        Assert.Contains(_dir + " is in use by another Cannonfall (process " + Environment.ProcessId + ")", problem);
+
+        first!.Dispose();
+        using var again = DataFolderLock.TryTake(_dir, out _);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void A_lock_file_that_is_a_link_is_refused_and_its_target_left_alone()
+    {
+        var target = Path.Combine(_dir, "elsewhere.txt");
+        File.WriteAllText(target, "mine");
+        File.CreateSymbolicLink(Path.Combine(_dir, DataFolderLock.FileName), target);
+        Assert.Null(DataFolderLock.TryTake(_dir, out var problem));
+        Assert.Contains("symbolic link", problem);
+        Assert.Equal("mine", File.ReadAllText(target));
+    }
+}
