@@ -57,8 +57,8 @@ public class ScreenIconShooter : Behaviour
         var path = Path.GetFullPath(Path.Combine(dir, name));
         if (!path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             throw new InvalidOperationException("Icon capture: " + path + " is outside " + root);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, PngEncoder.Encode(rgba, width, height));
+        // Whole or not at all, and never through a link planted in the data folder.
+        AtomicFile.WriteInside(Application.PersistentDataPath, path, PngEncoder.Encode(rgba, width, height));
         Log.Info(SavedLine + path);
         return path;
     }
