@@ -50,6 +50,13 @@ public static class Program
             if (sample is null) { Console.Error.WriteLine(why); return 2; }
         }
 
+        // Without its data the game would play a bare stand-in level with no text or pictures.
+        if (!DataPaths.TryFindAssets(out var assets))
+        {
+            Console.Error.WriteLine("cannonfall: no assets folder was found (an 'assets' folder holding the file ASSETS, beside "
+                + AppContext.BaseDirectory + " or in a folder above it, or one named by CANNONFALL_ASSETS); reinstall the game, or publish it with its assets");
+            return 1;
+        }
         if (!WindowSystem.CanConnect(out problem))
         {
             Console.Error.WriteLine("cannonfall: " + problem);
@@ -70,7 +77,7 @@ public static class Program
         Raylib.SetTargetFPS(fps);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        Runtime.Initialize(new RuntimeOptions { DataDir = dataDir, Debug = debug });
+        Runtime.Initialize(new RuntimeOptions { DataDir = dataDir, AssetsDir = assets, Debug = debug });
         Application.UrlOpener = SystemBrowser.Open;
         QualitySettings.AntiAliasing = msaa ? 4 : 0;
         var shell = new DesktopShell { Debug = debug, FollowTargetFrameRate = !options.FpsGiven };

@@ -17,10 +17,12 @@ public class DesktopLaunchTests : IDisposable
         .Single(a => a.Key == "DesktopExecutable").Value!;
 
     /// <summary>Runs the game to its end; its exit code and what it wrote to standard error.</summary>
-    internal static (int code, string error) Launch(IDictionary<string, string?> env, params string[] args)
+    internal static (int code, string error) Launch(IDictionary<string, string?> env, params string[] args) => Launch(Executable, env, args);
+
+    static (int code, string error) Launch(string executable, IDictionary<string, string?> env, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(Executable);
+        start.ArgumentList.Add(executable);
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (k, v) in env) start.Environment[k] = v;
         using var p = Process.Start(start)!;
@@ -48,6 +50,26 @@ public class DesktopLaunchTests : IDisposable
             Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
         }
         finally { held!.Dispose(); }
+    }
+
+    [Fact]
+    public void A_game_installed_without_its_assets_says_so_and_ends_instead_of_playing_a_bare_level()
+    {
+        // The build copied where no folder above holds the game's assets, as an install without them would be.
+        var install = Path.Combine(_dir, "install");
+        var built = Path.GetDirectoryName(Executable)!;
+        foreach (var f in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(install, Path.GetRelativePath(built, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(f, to);
+        }
+        var data = Path.Combine(_dir, "data");
+        var (code, error) = Launch(Path.Combine(install, Path.GetFileName(Executable)), new Dictionary<string, string?> { ["CANNONFALL_ASSETS"] = null }, "--data-dir", data);
+        Assert.Equal(1, code);
+        Assert.Contains("no assets folder was found", error);
+        Assert.Contains(install, error);
+        Assert.False(File.Exists(Path.Combine(data, Prefs.FileName)));
     }
 
     [Theory]
