@@ -16,14 +16,7 @@ public static class ImageFile
     static ReadOnlySpan<byte> End => [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
 
     /// <summary>The file's bytes, or null with a phrase that follows the file name.</summary>
-    public static byte[]? ReadPng(string path, out string problem)
-    {
-        var read = DataFile.Read(path, MaxBytes);
-        problem = read.Problem;
-        if (!read.Ok) return null;
-        problem = Check(read.Bytes) ?? "";
-        return problem.Length == 0 ? read.Bytes : null;
-    }
+    public static byte[]? ReadPng(string path, out string problem) => DataFile.ReadChecked(path, MaxBytes, b => Check(b), out problem);
 
     static string? Check(ReadOnlySpan<byte> b)
     {

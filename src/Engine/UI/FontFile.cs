@@ -12,14 +12,7 @@ public static class FontFile
     public const long MaxBytes = 32L * 1024 * 1024;
 
     /// <summary>The file's bytes, or null with a phrase that follows the file name.</summary>
-    public static byte[]? Read(string path, out string problem)
-    {
-        var read = DataFile.Read(path, MaxBytes);
-        problem = read.Problem;
-        if (!read.Ok) return null;
-        problem = Check(read.Bytes) ?? "";
-        return problem.Length == 0 ? read.Bytes : null;
-    }
+    public static byte[]? Read(string path, out string problem) => DataFile.ReadChecked(path, MaxBytes, b => Check(b), out problem);
 
     static string? Check(byte[] b)
     {
