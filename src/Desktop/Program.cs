@@ -33,6 +33,7 @@ public static class Program
             Console.Error.WriteLine("cannonfall: " + problem);
             return 1;
         }
+        if (!folderLock.Held) Console.Error.WriteLine("cannonfall: " + problem);
         var cl = options.CommandLine;
         int width = options.Width, height = options.Height, maxFrames = options.Frames, fps = options.Fps;
         var dataDir = options.DataDir;

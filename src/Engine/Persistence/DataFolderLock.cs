@@ -14,16 +14,22 @@ public sealed class DataFolderLock : IDisposable
     // The system's record locks do not keep out a second taker in the same process.
     static readonly HashSet<string> s_heldHere = new(StringComparer.Ordinal);
 
-    readonly FileStream _file;
+    readonly FileStream? _file;
     readonly string _path;
 
-    DataFolderLock(FileStream file, string path)
+    DataFolderLock(FileStream? file, string path)
     {
         _file = file;
         _path = path;
     }
 
-    /// <summary>Takes the folder's lock; null with a message naming the folder (and the holder's process, when known) when another game has it.</summary>
+    /// <summary>False when the folder could not take the lock file (it cannot be written): the game runs without it.</summary>
+    public bool Held => _file is not null;
+
+    /// <summary>
+    /// Takes the folder's lock; null with a message naming the folder (and the holder's process, when known) when
+    /// another game has it. A folder that cannot take the lock file gives a lock that is not <see cref="Held"/>, with the reason.
+    /// </summary>
     public static DataFolderLock? TryTake(string dataDir, out string problem)
     {
         var path = Path.Combine(Path.GetFullPath(dataDir), FileName);
@@ -72,9 +78,11 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A folder that takes no new file takes no save either, so no second game can write over this one's:
+            // the game goes on, and its saves report the folder to the player.
             file?.Dispose();
-            problem = "the data folder " + dataDir + " cannot be locked for this game (" + e.Message + ")";
-            return null;
+            problem = "the data folder " + dataDir + " cannot be locked for this game (" + e.Message + "); it goes on without the lock";
+            return new DataFolderLock(null, path);
         }
     }
 
@@ -97,6 +105,7 @@ public sealed class DataFolderLock : IDisposable
 
     public void Dispose()
     {
+        if (_file is null) return;
         lock (s_heldHere)
         {
             if (!s_heldHere.Remove(_path)) return;

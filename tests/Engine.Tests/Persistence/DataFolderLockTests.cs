@@ -39,4 +39,14 @@ public class DataFolderLockTests : IDisposable
         Assert.Contains("symbolic link", problem);
         Assert.Equal("mine", File.ReadAllText(target));
     }
+
+    [Fact]
+    public void A_folder_that_takes_no_lock_file_lets_the_game_go_on_without_the_lock()
+    {
+        // A folder where the file belongs fails the open as a folder that takes no new file does.
+        Directory.CreateDirectory(Path.Combine(_dir, DataFolderLock.FileName));
+        using var held = DataFolderLock.TryTake(_dir, out var problem);
+        Assert.False(held!.Held);
+        Assert.Contains("goes on without the lock", problem);
+    }
 }

@@ -154,9 +154,12 @@ public static class BinaryPrefs
         return WriteEntries(s_changed.ToList(), s_DataToSave);
     }
 
+    // The store's name among the save problems: one message for every key a folder refuses.
+    const string ProblemSource = "key-value store";
+
     static bool WriteEntries(List<string> keys, Dictionary<string, object?> cache)
     {
-        bool ok = true;
+        bool ok = true, diskFailed = false;
         foreach (var key in keys)
         {
             if (!cache.TryGetValue(key, out var value)) continue;
@@ -177,9 +180,11 @@ public static class BinaryPrefs
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 ok = false;
-                Log.Error("Saving the key '" + key + "' to " + BinaryUtility.GetFilePathFromKey(key) + " failed: " + e.Message);
+                diskFailed = true;
+                SaveProblems.Report(ProblemSource, "Saving the key '" + key + "' to " + BinaryUtility.GetFilePathFromKey(key) + " failed: " + e.Message);
             }
         }
+        if (!diskFailed && keys.Count > 0) SaveProblems.Cleared(ProblemSource);
         return ok;
     }
 
