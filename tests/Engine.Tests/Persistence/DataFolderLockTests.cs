@@ -30,6 +30,34 @@ public class DataFolderLockTests : IDisposable
     }
 
     [Fact]
+    public void A_lock_held_by_another_process_is_named_and_freed_when_that_process_is_killed()
+    {
+        // Another process holds a record lock on the file, as a running game does, then dies without letting go.
+        var path = Path.Combine(_dir, DataFolderLock.FileName);
+        var script = "import fcntl, os, sys, time\n"
+            + "f = open(sys.argv[1], 'a+'); fcntl.lockf(f, fcntl.LOCK_EX | fcntl.LOCK_NB)\n"
+            + "f.truncate(0); f.write(str(os.getpid()) + '\\n'); f.flush(); print('held', flush=True); time.sleep(600)\n";
+        var start = new System.Diagnostics.ProcessStartInfo("python3") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(script);
+        start.ArgumentList.Add(path);
+        using var holder = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            Assert.Equal("held", holder.StandardOutput.ReadLine());
+            Assert.Null(DataFolderLock.TryTake(_dir, out var problem));
+            Assert.Contains("in use by another Cannonfall (process " + holder.Id + ")", problem);
+        }
+        finally
+        {
+            holder.Kill();
+            holder.WaitForExit();
+        }
+        using var after = DataFolderLock.TryTake(_dir, out _);
+        Assert.True(after is { Held: true });
+    }
+
+    [Fact]
     public void A_lock_file_that_is_a_link_is_refused_and_its_target_left_alone()
     {
         var target = Path.Combine(_dir, "elsewhere.txt");
