@@ -18,8 +18,9 @@ public static class WindowSystem
         var display = Env("DISPLAY");
         if (display is null)
         {
-            if (Env("WAYLAND_DISPLAY") is not null) return true;
-            problem = "cannot open a window: no display is set (DISPLAY is empty); start the game from a desktop session, or under xvfb-run";
+            // The window library reaches the screen through X11 only; a Wayland session offers it through Xwayland's DISPLAY.
+            problem = "cannot open a window: no display is set (DISPLAY is empty" + (Env("WAYLAND_DISPLAY") is { } w ? "; the Wayland display " + w + " is not used without Xwayland" : "")
+                + "); start the game from a desktop session, or under xvfb-run";
             return false;
         }
         if (!TryOpenX(display, out var why))

@@ -73,11 +73,12 @@ public class DesktopLaunchTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "no display is set (DISPLAY is empty)")]
-    [InlineData(":7391", "cannot open a window on the display :7391")]
-    public void Without_a_display_the_game_says_so_and_ends_with_code_one(string? display, string message)
+    [InlineData(null, null, "no display is set (DISPLAY is empty)")]
+    [InlineData(null, "wayland-0", "the Wayland display wayland-0 is not used")]
+    [InlineData(":7391", null, "cannot open a window on the display :7391")]
+    public void Without_a_display_the_game_says_so_and_ends_with_code_one(string? display, string? wayland, string message)
     {
-        var (code, error) = Launch(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, "--data-dir", _dir);
+        var (code, error) = Launch(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland }, "--data-dir", _dir);
         Assert.Equal((1, true), (code, error.Contains(message)));
         Assert.False(File.Exists(Path.Combine(_dir, Prefs.FileName)));
     }
