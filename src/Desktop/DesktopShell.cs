@@ -96,16 +96,11 @@ public sealed class DesktopShell
         _overlay.Record(ms, renderMs, GC.GetAllocatedBytesForCurrentThread() - _allocStart);
     }
 
-    /// <summary>Writes the picture drawn so far this frame to a PNG.</summary>
+    /// <summary>Writes the picture drawn so far this frame to a PNG, in a folder that must already be there.</summary>
     public static bool SaveScreenshot(string path)
     {
         var img = Raylib.LoadImageFromScreen();
-        try
-        {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            return Raylib.ExportImage(img, path);
-        }
+        try { return Raylib.ExportImage(img, path); }
         finally { Raylib.UnloadImage(img); }
     }
 

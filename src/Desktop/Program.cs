@@ -26,6 +26,14 @@ public static class Program
             Console.Error.WriteLine("cannonfall: " + problem);
             return 1;
         }
+        // Taken before any save is read, and held until the last one is written.
+        using var folderLock = DataFolderLock.TryTake(options.DataDir, out problem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine("cannonfall: " + problem);
+            return 1;
+        }
+        if (!folderLock.Held) Console.Error.WriteLine("cannonfall: " + problem);
         var cl = options.CommandLine;
         int width = options.Width, height = options.Height, maxFrames = options.Frames, fps = options.Fps;
         var dataDir = options.DataDir;
@@ -43,16 +51,34 @@ public static class Program
             if (sample is null) { Console.Error.WriteLine(why); return 2; }
         }
 
+        // Without its data the game would play a bare stand-in level with no text or pictures.
+        if (!DataPaths.TryFindAssets(out var assets))
+        {
+            Console.Error.WriteLine("cannonfall: no assets folder was found (an 'assets' folder holding the file ASSETS, beside "
+                + AppContext.BaseDirectory + " or in a folder above it, or one named by CANNONFALL_ASSETS); reinstall the game, or publish it with its assets");
+            return 1;
+        }
+        if (!WindowSystem.CanConnect(out problem))
+        {
+            Console.Error.WriteLine("cannonfall: " + problem);
+            return 1;
+        }
         Raylib.SetTraceLogLevel(debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (fps > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Cannonfall");
+        WindowSystem.ReleaseProbe();
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("cannonfall: the window could not be opened (see the messages above)");
+            return 1;
+        }
         Raylib.SetTargetFPS(fps);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        Runtime.Initialize(new RuntimeOptions { DataDir = dataDir, Debug = debug });
+        Runtime.Initialize(new RuntimeOptions { DataDir = dataDir, AssetsDir = assets, Debug = debug });
         Application.UrlOpener = SystemBrowser.Open;
         QualitySettings.AntiAliasing = msaa ? 4 : 0;
         var shell = new DesktopShell { Debug = debug, FollowTargetFrameRate = !options.FpsGiven };

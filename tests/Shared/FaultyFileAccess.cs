@@ -23,8 +23,13 @@ public sealed class FaultyFileAccess : IFileAccess
         return _disk.ReadAllBytes(path);
     }
 
-    public Stream Create(string path) => new Filling(_disk.Create(path), this);
-    public Stream OpenForAppend(string path) => new Filling(_disk.OpenForAppend(path), this);
+    /// <summary>Every write is refused, as in a data folder the player may not write.</summary>
+    public bool Unwritable { get; set; }
+
+    public Stream Create(string path) => new Filling(Writable(path) ? _disk.Create(path) : null!, this);
+    public Stream OpenForAppend(string path) => new Filling(Writable(path) ? _disk.OpenForAppend(path) : null!, this);
+
+    bool Writable(string path) => !Unwritable ? true : throw new UnauthorizedAccessException("Access to the path '" + path + "' is denied.");
 
     /// <summary>Writes what still fits, then fails as a full disk does.</summary>
     sealed class Filling(Stream inner, FaultyFileAccess owner) : Stream

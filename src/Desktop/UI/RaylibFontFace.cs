@@ -28,6 +28,7 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
         public required TtfInfo Info;
         public float Em => Info.Ascender - Info.Descender;
         public GlyphPages<Atlas> Pages = null!;
+        public int BakeWarned;
     }
 
     sealed class Atlas : IUiTextureSource
@@ -49,14 +50,27 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
 
     public RaylibFontFace(IReadOnlyList<string> paths, IEnumerable<int> codepoints)
     {
-        _files = paths.Where(System.IO.File.Exists).Select(p => new File { Path = p, Info = TtfInfo.Load(p) }).ToArray();
+        _files = paths.Select(Open).OfType<File>().ToArray();
         foreach (var f in _files) f.Pages = new GlyphPages<Atlas>(Sizes.Length, (cps, bucket) => Bake(f, cps, Sizes[bucket]), Unload);
-        if (_files.Length == 0) throw new FileNotFoundException("No font file found: " + string.Join(", ", paths));
+        if (_files.Length == 0) throw new InvalidDataException("none of its files can be used (" + string.Join(", ", paths) + ")");
         _main = _files[0];
         Ascent = _main.Info.Ascender / _main.Em;
         Descent = -_main.Info.Descender / _main.Em;
         LineHeight = (_main.Em + _main.Info.LineGap) / _main.Em;
         foreach (var cp in codepoints) Want(cp);
+    }
+
+    /// <summary>The file's metrics, or null (named in the log) when it is missing or not a usable font.</summary>
+    static File? Open(string path)
+    {
+        var bytes = FontFile.Read(path, out var problem);
+        if (bytes is not null)
+        {
+            try { return new File { Path = path, Info = TtfInfo.FromBytes(bytes) }; }
+            catch (InvalidDataException e) { problem = "is not a usable font (" + e.Message + ")"; }
+        }
+        Log.Warning("The font file " + path + " " + problem + "; its characters come from the next font file, or the built-in font.");
+        return null;
     }
 
     /// <summary>Attaches faces to every font the engine declared, from files under the assets folder.</summary>
@@ -74,7 +88,9 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
             }
             catch (Exception e) when (e is IOException or InvalidDataException)
             {
-                Log.Warning("Font " + font.Name + " could not be loaded, texts use rough metrics: " + e.Message);
+                // Texts stay readable: the window library's own font needs no file.
+                Log.Warning("The font " + font.Name + " cannot be loaded: " + e.Message + "; texts are drawn with the built-in font.");
+                font.Face = BuiltInFontFace.Shared;
             }
         }
         return faces;
@@ -91,7 +107,8 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
     public float Advance(int cp)
     {
         var f = FileFor(cp);
-        if (f is null) return _main.Info.Advance('?') / _main.Em;
+        // With the main file gone the others may lack even '?': the built-in font draws what none has.
+        if (f is null) return _main.Info.Has('?') ? _main.Info.Advance('?') / _main.Em : BuiltInFontFace.Shared.Advance(cp);
         // Measured characters are about to be drawn: they join the next page baked, so a text bakes in one go.
         f.Pages.Want(cp);
         return f.Info.Advance(cp) / f.Em;
@@ -102,7 +119,12 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
         quad = default;
         if (cp <= ' ' || cp == 0xA0 || cp == 0x3000) return false;
         var f = FileFor(cp);
-        if (f is null) { cp = '?'; f = _main; }
+        if (f is null)
+        {
+            if (!_main.Info.Has('?')) return BuiltInFontFace.Shared.TryGetQuad(cp, pixelSize, out quad);
+            cp = '?';
+            f = _main;
+        }
         int bucket = Sizes.Length - 1;
         for (int i = 0; i < Sizes.Length; i++) if (Sizes[i] >= pixelSize * 0.95f) { bucket = i; break; }
         var atlas = f.Pages.Find(cp, bucket);
@@ -139,6 +161,7 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
         {
             for (int i = 0; i < atlas.Font.GlyphCount; i++) atlas.Index[atlas.Font.Glyphs[i].Value] = i;
         }
+        if (atlas.Font.GlyphCount == 0 && f.BakeWarned++ == 0) Log.Warning("The font file " + f.Path + " gave no character pictures; its texts are not drawn.");
         atlas.AscentPx = (int)(f.Info.Ascender * (size / f.Em));
         atlas.TextureId = UiTextures.Id(atlas);
         return atlas;

@@ -5,7 +5,8 @@ namespace Cannonfall.Desktop.UI;
 
 /// <summary>
 /// Turns the UI's texture ids into GPU textures: asset paths load once (with mipmaps), render targets and
-/// textures are used as given. Unknown keys draw white, logged once.
+/// textures are used as given. Unknown keys draw white, logged once; a missing or broken picture is named and
+/// drawn as a checker pattern.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -49,20 +50,38 @@ public sealed class TextureCache : IDisposable
     Texture2D Load(string relative)
     {
         var path = Path.Combine(_assets, relative);
-        if (!File.Exists(path))
+        var bytes = ImageFile.ReadPng(path, out var problem);
+        var image = bytes is null ? default : Raylib.LoadImageFromMemory(".png", bytes);
+        if (bytes is not null && !Raylib.IsImageValid(image)) problem = "could not be decoded as a PNG picture";
+        if (bytes is null || !Raylib.IsImageValid(image))
         {
-            Log.Warning("UI texture missing: " + path);
-            return default;
+            Log.Warning("The UI picture " + path + " " + problem + "; a checker pattern is drawn in its place.");
+            return Checker();
         }
-        var tex = Raylib.LoadTexture(path);
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         return tex;
     }
 
+    Texture2D _checker;
+
+    // Shows plainly which pictures are missing, where white boxes would pass for a design.
+    Texture2D Checker()
+    {
+        if (_checker.Id != 0) return _checker;
+        var image = Raylib.GenImageChecked(64, 64, 8, 8, new Raylib_cs.Color(255, 0, 255, 255), new Raylib_cs.Color(40, 0, 40, 255));
+        _checker = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return _checker;
+    }
+
     public void Dispose()
     {
-        foreach (var t in _files.Values) if (t.Id != 0) Raylib.UnloadTexture(t);
+        foreach (var t in _files.Values) if (t.Id != 0 && t.Id != _checker.Id) Raylib.UnloadTexture(t);
         _files.Clear();
+        if (_checker.Id != 0) Raylib.UnloadTexture(_checker);
+        _checker = default;
     }
 }

@@ -19,12 +19,22 @@ public sealed class TtfInfo
 
     TtfInfo(byte[] data) => _data = data;
 
-    public static TtfInfo Load(string path)
+    public static TtfInfo Load(string path) => FromBytes(File.ReadAllBytes(path));
+
+    /// <summary>Reads the tables; a file they do not fit throws an <see cref="InvalidDataException"/>.</summary>
+    public static TtfInfo FromBytes(byte[] data)
     {
-        var info = new TtfInfo(File.ReadAllBytes(path));
-        info.Parse();
+        var info = new TtfInfo(data);
+        try { info.Parse(); }
+        catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or OverflowException)
+        {
+            throw new InvalidDataException("its tables point outside the file", e);
+        }
         return info;
     }
+
+    // More mappings than Unicode has characters can only come from a garbled map, which would take for ever.
+    const long MaxMappings = 4 * 0x110000;
 
     public bool Has(int codepoint) => _glyphOf.ContainsKey(codepoint);
 
@@ -87,11 +97,16 @@ public sealed class TtfInfo
         if (bestFormat == 12)
         {
             uint groups = U32(best + 12);
+            long mapped = 0;
             for (uint g = 0; g < groups; g++)
             {
-                int at = best + 16 + (int)g * 12;
+                int at = checked(best + 16 + (int)g * 12);
                 uint start = U32(at), end = U32(at + 4), glyph = U32(at + 8);
-                for (uint c = start; c <= end && c <= 0x10FFFF; c++) _glyphOf[(int)c] = (int)(glyph + (c - start));
+                for (uint c = start; c <= end && c <= 0x10FFFF; c++)
+                {
+                    if (++mapped > MaxMappings) throw new InvalidDataException("its character map is larger than any font's");
+                    _glyphOf[(int)c] = (int)(glyph + (c - start));
+                }
             }
             return;
         }

@@ -12,15 +12,30 @@ public static class DataPaths
     }
 
     /// <summary>The assets folder: beside the executable when published, else found upward from it.</summary>
-    public static string FindAssets()
+    public static string FindAssets() => TryFindAssets(out var dir) ? dir : Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>
+    /// The assets folder named by CANNONFALL_ASSETS, else the first "assets" holding the ASSETS marker beside the
+    /// executable or in a folder above it; false when there is none.
+    /// </summary>
+    public static bool TryFindAssets(out string dir)
     {
         var env = Environment.GetEnvironmentVariable("CANNONFALL_ASSETS");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        if (!string.IsNullOrEmpty(env) && Directory.Exists(env))
         {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(candidate) && File.Exists(Path.Combine(candidate, "ASSETS"))) return candidate;
+            dir = env;
+            return true;
         }
-        return Path.Combine(AppContext.BaseDirectory, "assets");
+        for (var at = new DirectoryInfo(AppContext.BaseDirectory); at is not null; at = at.Parent)
+        {
+            var candidate = Path.Combine(at.FullName, "assets");
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(candidate, "ASSETS")))
+            {
+                dir = candidate;
+                return true;
+            }
+        }
+        dir = "";
+        return false;
     }
 }

@@ -35,4 +35,34 @@ public static class AtomicFile
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>
+    /// Writes a file that must stay inside <paramref name="root"/>: the folders on the way are made as needed,
+    /// and a symbolic link anywhere below the root (a folder, the file, its temporary file) is refused with an
+    /// <see cref="IOException"/>, so the write cannot be led to a file outside.
+    /// </summary>
+    public static void WriteInside(string root, string path, ReadOnlySpan<byte> data)
+    {
+        var top = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        var full = Path.GetFullPath(path);
+        if (!full.StartsWith(top + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new IOException(full + " is outside " + top);
+        var at = top;
+        foreach (var part in Path.GetRelativePath(top, Path.GetDirectoryName(full)!).Split(Path.DirectorySeparatorChar))
+        {
+            if (part is "." or "") continue;
+            at = Path.Combine(at, part);
+            RefuseLink(at);
+            if (!Directory.Exists(at)) Directory.CreateDirectory(at);
+        }
+        RefuseLink(full);
+        RefuseLink(full + TempSuffix);
+        WriteAllBytes(full, data);
+    }
+
+    static void RefuseLink(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is { } target) throw new IOException(path + " is a link to " + target + "; only real files and folders are written");
+    }
 }

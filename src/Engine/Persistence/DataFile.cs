@@ -59,6 +59,16 @@ public static class DataFile
         }
     }
 
+    /// <summary>The file's bytes when <paramref name="check"/> finds nothing wrong with them (it returns the phrase), else null with the reason.</summary>
+    public static byte[]? ReadChecked(string path, long maxBytes, Func<byte[], string?> check, out string problem)
+    {
+        var read = Read(path, maxBytes);
+        problem = read.Problem;
+        if (!read.Ok) return null;
+        problem = check(read.Bytes) ?? "";
+        return problem.Length == 0 ? read.Bytes : null;
+    }
+
     /// <summary>The file's UTF-8 text (a byte-order mark dropped), or false with the reason.</summary>
     public static bool TryReadText(string path, out string text, out string problem, long maxBytes = DefaultMaxBytes)
     {

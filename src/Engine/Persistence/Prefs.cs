@@ -166,11 +166,12 @@ public static partial class Prefs
             if (bytes.Length > DataFile.DefaultMaxBytes) throw new IOException("the preferences take " + bytes.Length.ToString(CultureInfo.InvariantCulture) + " bytes, more than the " + DataFile.DefaultMaxBytes.ToString(CultureInfo.InvariantCulture) + " allowed");
             AtomicFile.WriteAllBytes(s_path, bytes);
             s_dirty = false;
+            SaveProblems.Cleared(FileName);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"Saving the preferences to {s_path} failed: {e.Message}");
+            SaveProblems.Report(FileName, $"Saving the preferences to {s_path} failed: {e.Message}");
             return false;
         }
     }

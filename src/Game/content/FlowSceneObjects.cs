@@ -7,14 +7,15 @@ public static class FlowSceneObjects
     {
         BuildAdOverlay();
         BuildNoVideoPopUp();
+        BuildSaveProblemNotice();
         BuildFadeManager();
         BuildSoundManager();
         BuildPools();
         EffectTemplates.BuildPool();
     }
 
-    /// <summary>Above every screen of the game; only the ad overlay is drawn over the fade.</summary>
-    public const int PopUpSortingOrder = 850, FadeSortingOrder = 900, AdSortingOrder = 1000;
+    /// <summary>Above every screen of the game; only the save notice and the ad overlay are drawn over the fade.</summary>
+    public const int PopUpSortingOrder = 850, FadeSortingOrder = 900, NoticeSortingOrder = 950, AdSortingOrder = 1000;
 
     static readonly Color AdBackground = new(0.07f, 0.08f, 0.12f);
     static readonly Color Gold = new(1f, 0.8f, 0.25f);
@@ -65,6 +66,25 @@ public static class FlowSceneObjects
         shown.SetActive(false);
         root.SetActive(true);
         return popUp;
+    }
+
+    public static SaveProblemNotice BuildSaveProblemNotice()
+    {
+        var canvas = Canvas.Create("SAVE PROBLEM NOTICE", NoticeSortingOrder);
+        var root = canvas.SceneObject;
+        root.SetActive(false);
+        root.AddComponent<DontDestroyMeOnLoad>();
+        var notice = root.AddComponent<SaveProblemNotice>();
+        var panel = UiKit.Node(root.Transform, "Panel", new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(940, 330)).SceneObject;
+        Image.Add(panel, "panel", Color.White, ImageType.Sliced);
+        UiKit.Text(panel.Transform, "Title", SaveProblemNotice.Title, 60f, UiKit.Orange, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(880, 100));
+        notice.body = UiKit.Text(panel.Transform, "Body", "", 38f, new Color(0.35f, 0.37f, 0.45f), new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(860, 180));
+        // A tap puts it away; the rest of the screen plays on under it.
+        Button.Add(panel, notice.Hide);
+        notice.panel = panel;
+        panel.SetActive(false);
+        root.SetActive(true);
+        return notice;
     }
 
     public static FadeManager BuildFadeManager()

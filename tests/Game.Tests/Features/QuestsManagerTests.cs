@@ -173,6 +173,30 @@ public class QuestsManagerTests : LiveOpsFixture
     }
 
     [Fact]
+    public void Saved_counts_at_the_largest_int_neither_wrap_nor_stop_the_quests()
+    {
+        Start();
+        // One slot left, so the start draws two more past a draw count at the limit.
+        BinaryPrefs.SetString(QuestsManager.SaveKey,
+            "{\"CurrentQuests\":[{\"DataIndex\":1,\"Progress\":0}],\"GlobalQuestProgress\":2147483647,\"CurrentQuestIndex\":2147483647}");
+        var m = Manager();
+        Assert.Equal(3, m.CurrentSave.CurrentQuests.Count);
+        m.Skip(0);
+        m.Skip(1);
+        Assert.All(m.CurrentSave.CurrentQuests, q => Assert.NotNull(q.Data));
+        Assert.Equal(int.MaxValue, m.CurrentSave.GlobalQuestProgress);
+        Assert.InRange(m.CurrentSave.CurrentQuestIndex, 5, 10);
+        SceneObject.Destroy(m.SceneObject);
+        Host.Step();
+
+        BinaryPrefs.SetString(QuestsManager.SaveKey, "{\"CurrentQuests\":[],\"GlobalQuestProgress\":-4,\"CurrentQuestIndex\":-2147483648}");
+        m = Manager();
+        Assert.Equal(new[] { 0, 1, 2 }, Slots(m));
+        Assert.Equal(0, m.CurrentSave.GlobalQuestProgress);
+        Assert.Contains(Logged, l => l.Contains("global quest progress -4"));
+    }
+
+    [Fact]
     public void A_row_shows_the_objective_in_its_text_a_capped_bar_and_the_claim_only_when_complete()
     {
         Start();

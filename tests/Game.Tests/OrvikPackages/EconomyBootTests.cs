@@ -42,6 +42,19 @@ public class EconomyBootTests : IDisposable
     }
 
     [Fact]
+    public void Saved_coins_of_the_wrong_kind_are_kept_aside_before_the_game_saves_its_own()
+    {
+        var stored = """{"key":"Coins","kind":"int","value":5000}""";
+        File.WriteAllText(Path.Combine(_dir, "Coins.orviksave"), stored);
+        GameEntry.Start(new GameOptions());
+        Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level && Shop.Instance is { IsInitialized: true }, 900));
+        CurrencyManager.AddCoins(40);
+        Assert.True(BinaryPrefs.ForceSave());
+        Assert.Equal(40, BinaryPrefs.GetClass<SavedCurrency>("Coins")!.value);
+        Assert.Equal(stored, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "Coins.orviksave.broken-*"))));
+    }
+
+    [Fact]
     public void The_chest_room_message_is_empty_while_the_chest_room_is_off()
     {
         var flags = FeatureFlags.Asset;

@@ -75,8 +75,8 @@ public class ScreenIconShooter : Behaviour
         var path = Path.GetFullPath(Path.Combine(dir, name));
         if (!path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             throw new InvalidOperationException("Icon capture: " + path + " is outside " + root);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, Encode(rgba, width, height, screenshotConfig.Type));
+        // Whole or not at all, and never through a link planted in the data folder.
+        AtomicFile.WriteInside(Application.PersistentDataPath, path, Encode(rgba, width, height, screenshotConfig.Type));
         Log.Info(SavedLine + path);
         return path;
     }

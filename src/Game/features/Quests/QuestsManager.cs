@@ -74,10 +74,20 @@ public class QuestsManager : Behaviour
             save.CurrentQuests.RemoveAll(q => q is null || q.DataIndex < 0 || q.DataIndex >= Config.Quests.Count);
             foreach (var q in save.CurrentQuests) q.Data = Config.Quests[q.DataIndex];
             while (save.CurrentQuests.Count > Config.QuestQuantity) save.CurrentQuests.RemoveAt(0);
-            if (save.CurrentQuestIndex < 0) save.CurrentQuestIndex = 0;
+            // Past the list the draw count only says "the ordered list is done", so the list size stands for any
+            // larger count; one left near the largest int would wrap at the next draw.
+            save.CurrentQuestIndex = Math.Min(NotNegative("quest draw count", save.CurrentQuestIndex), Config.Quests.Count);
+            save.GlobalQuestProgress = NotNegative("global quest progress", save.GlobalQuestProgress);
         }
         else _currentSave = new QuestsSave();
         while (_currentSave.CurrentQuests.Count < Config.QuestQuantity) _currentSave.CurrentQuests.Add(GetNextQuest());
+    }
+
+    static int NotNegative(string what, int value)
+    {
+        if (value >= 0) return value;
+        Log.Warning("The saved " + what + " " + value + " is below 0; it reads as 0.");
+        return 0;
     }
 
     /// <summary>New players meet the list in order; after that a random definition, avoiding the active types for six draws.</summary>
@@ -145,7 +155,8 @@ public class QuestsManager : Behaviour
     {
         int price = slot.Data is { } d ? QuestRealPrice(d) : 0;
         CurrentSave.CurrentQuests[index] = GetNextQuest();
-        CurrentSave.GlobalQuestProgress++;
+        // Stays at the largest int rather than wrapping to a negative meter.
+        if (CurrentSave.GlobalQuestProgress < int.MaxValue) CurrentSave.GlobalQuestProgress++;
         Credit(price);
     }
 

@@ -1,8 +1,14 @@
 namespace Cannonfall.Game;
 
-/// <summary>The persisted 1-based current level; a stored 0 or less reads as 1 and is repaired at once.</summary>
+/// <summary>
+/// The persisted 1-based current level; a stored 0 or less reads as 1, one above <see cref="MaxLevel"/> as
+/// <see cref="MaxLevel"/>, and either is repaired at once.
+/// </summary>
 public class CurrentLevel : SOSingleton<CurrentLevel>
 {
+    /// <summary>The last level number: far past any player, and leaves room for the next level's number to be shown.</summary>
+    public const int MaxLevel = 1_000_000_000;
+
     public GlobalPlayerPrefsInt? m_currentLevel;
 
     /// <summary>The value seen by the last read.</summary>
@@ -15,15 +21,17 @@ public class CurrentLevel : SOSingleton<CurrentLevel>
         get
         {
             temp = Value.value;
-            if (temp > 0) return temp;
-            temp = 1;
-            Value.value = 1;
+            if (temp > 0 && temp <= MaxLevel) return temp;
+            if (temp > MaxLevel) Log.Warning("The saved level " + temp + " is past the last level " + MaxLevel + "; it reads as " + MaxLevel + ".");
+            temp = temp > MaxLevel ? MaxLevel : 1;
+            Value.value = temp;
             Prefs.Save();
-            return 1;
+            return temp;
         }
         // Every write is stored and flushed: the level is the player's progress.
         set
         {
+            value = Math.Min(value, MaxLevel);
             Value.value = value;
             temp = value;
             Prefs.Save();

@@ -88,45 +88,33 @@ public abstract class LevelManagerInterface : SOSingleton<LevelManagerInterface>
         return lastLevelPlayed;
     }
 
-    /// <summary>Walks the sequence from level 1; the same number always gives the same level while the lists stay.</summary>
+    /// <summary>
+    /// The level of number n, worked out directly rather than by walking from level 1, so a saved level of
+    /// any size costs the same: every f-th level is a bonus one (bonus paths rotating), and the others play the
+    /// tutorial once, then the regular paths in rotation.
+    /// </summary>
     (string? path, bool bonus, bool tuto) Resolve(int n)
     {
+        if (n <= 0) return (null, false, false);
         bool tutoOn = TUTO_LEVEL is { value: true };
         bool bonusOn = BONUS_LEVEL is { value: true };
-        var t = new Queue<string>(tutoOn ? _tutoLevelsPath : Enumerable.Empty<string>());
-        var b = new Queue<string>(bonusOn ? _bonusLevelsPath : Enumerable.Empty<string>());
-        var r = new Queue<string>(_levelsPath);
-        if (n <= 0) return (null, false, false);
-        int freq = levelBonusFrequency?.value ?? 0;
-        int c = 0;
-        (string? path, bool bonus, bool tuto) p = (null, false, false);
-        for (int k = 1; k <= n; k++)
+        int f = levelBonusFrequency?.value ?? 0;
+        int tutoCount = tutoOn ? _tutoLevelsPath.Count : 0;
+        int bonusCount = bonusOn && f >= 1 ? _bonusLevelsPath.Count : 0;
+        int regularCount = _levelsPath.Count;
+        if (regularCount == 0 && !(bonusCount > 0 && f == 1))
         {
-            if (bonusOn && freq == c + 1 && _bonusLevelsPath.Count > 0)
-            {
-                if (b.Count > 0)
-                {
-                    var s = b.Dequeue();
-                    b.Enqueue(s);
-                    p = (s, true, false);
-                }
-                c = 0;
-                continue;
-            }
-            if (tutoOn && t.Count > 0)
-            {
-                c++;
-                p = (t.Dequeue(), false, true);
-            }
-            else if (_levelsPath.Count > 0)
-            {
-                c++;
-                var s = r.Dequeue();
-                r.Enqueue(s);
-                p = (s, false, false);
-            }
+            // With nothing to rotate, the sequence stops at the first ordinary level past the tutorial: that
+            // level and every later one keep the level before it.
+            long stuck = tutoCount + 1L + (bonusCount > 0 ? tutoCount / (f - 1) : 0);
+            if (n >= stuck) n = (int)(stuck - 1);
+            if (n <= 0) return (null, false, false);
         }
-        return p;
+        if (bonusCount > 0 && n % f == 0) return (_bonusLevelsPath[(n / f - 1) % bonusCount], true, false);
+        // The place of this level among the ordinary ones, counting from 0.
+        int j = n - (bonusCount > 0 ? n / f : 0) - 1;
+        if (j < tutoCount) return (_tutoLevelsPath[j], false, true);
+        return (_levelsPath[(j - tutoCount) % regularCount], false, false);
     }
 
     public virtual void ValidateLevels() => levelsIsOk();

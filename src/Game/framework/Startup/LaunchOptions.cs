@@ -75,6 +75,18 @@ public sealed class LaunchOptions
         Frames = Whole("frames", 1, int.MaxValue, Frames);
         Fps = Whole("fps", 0, 1000, Fps);
         ScreenshotFrame = Whole("screenshot-frame", 1, int.MaxValue, Frames > 0 ? Frames : 60);
+        if (cl.Has("screenshot-frame") && Screenshot is null) Errors.Add("--screenshot-frame needs --screenshot FILE to say where the picture goes");
+        // The picture goes into a folder that is there: a mistyped path must not make folders on the way.
+        if (Screenshot is { } shot)
+        {
+            string? folder = null;
+            try { folder = Path.GetDirectoryName(Path.GetFullPath(shot)); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                Errors.Add("--screenshot '" + shot + "' is not a usable path (" + e.Message + ")");
+            }
+            if (folder is not null && !Directory.Exists(folder)) Errors.Add("--screenshot '" + shot + "': the folder " + folder + " does not exist");
+        }
         // The demo reads these itself; they are checked here with the rest.
         Whole("balls", 0, 1_000_000, 0);
         if (cl.Get("msaa") is { } msaa)
@@ -117,7 +129,9 @@ public sealed class LaunchOptions
         problem = "";
         try
         {
-            if (File.Exists(DataDir)) problem = "the data folder " + DataDir + " is a file, not a folder";
+            var kind = DiskFileAccess.Instance.KindOf(DataDir);
+            if (kind == FileKind.DanglingLink) problem = "the data folder " + DataDir + " is a link to a folder that does not exist";
+            else if (kind is FileKind.Regular or FileKind.Special) problem = "the data folder " + DataDir + " is a file, not a folder";
             else Directory.CreateDirectory(DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -13,6 +13,8 @@ public static class BinaryPrefs
     // Files that could not be read: never written over or deleted in this run.
     [ResetOnShutdown] static readonly HashSet<string> s_held = new(StringComparer.Ordinal);
     [ResetOnShutdown] static readonly HashSet<string> s_heldReported = new(StringComparer.Ordinal);
+    // Files copied aside in this run because a read found a value of another kind.
+    [ResetOnShutdown] static readonly HashSet<string> s_keptAside = new(StringComparer.Ordinal);
     static readonly Store s_store = new();
     [ResetOnShutdown] static bool s_attached;
 
@@ -92,7 +94,20 @@ public static class BinaryPrefs
         if (!DataToSave.TryGetValue(key, out var v)) return defaultValue;
         if (v is T t) return t;
         Log.Error("The type saved on this key doesn't match.");
+        if (v is not null) KeepMismatchedFile(key);
         return defaultValue;
+    }
+
+    /// <summary>
+    /// A caller that got the default for a value of another kind stores its own next, over the file: the file
+    /// is copied aside first (once a run), or held when it cannot be.
+    /// </summary>
+    static void KeepMismatchedFile(string key)
+    {
+        var path = BinaryUtility.GetFilePathFromKey(key);
+        if (s_changed.Contains(key) || s_held.Contains(path) || !s_keptAside.Add(path) || !File.Exists(path)) return;
+        if (FileAside.Keep(path, move: false) is { } aside) Log.Warning("The store file " + path + " holds a value of another kind than the game reads there; it was kept as " + Path.GetFileName(aside) + ".");
+        else s_held.Add(path);
     }
 
     /// <summary>With the hard check, whether the key's file exists; otherwise whether the cache holds it.</summary>
@@ -139,9 +154,12 @@ public static class BinaryPrefs
         return WriteEntries(s_changed.ToList(), s_DataToSave);
     }
 
+    // The store's name among the save problems: one message for every key a folder refuses.
+    const string ProblemSource = "key-value store";
+
     static bool WriteEntries(List<string> keys, Dictionary<string, object?> cache)
     {
-        bool ok = true;
+        bool ok = true, diskFailed = false;
         foreach (var key in keys)
         {
             if (!cache.TryGetValue(key, out var value)) continue;
@@ -162,9 +180,11 @@ public static class BinaryPrefs
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 ok = false;
-                Log.Error("Saving the key '" + key + "' to " + BinaryUtility.GetFilePathFromKey(key) + " failed: " + e.Message);
+                diskFailed = true;
+                SaveProblems.Report(ProblemSource, "Saving the key '" + key + "' to " + BinaryUtility.GetFilePathFromKey(key) + " failed: " + e.Message);
             }
         }
+        if (!diskFailed && keys.Count > 0) SaveProblems.Cleared(ProblemSource);
         return ok;
     }
 
@@ -189,7 +209,11 @@ public static class BinaryPrefs
             var own = BinaryUtility.FileNameOf(entry.Key);
             if (!string.Equals(Path.GetFileName(path), own, StringComparison.Ordinal))
             {
-                Log.Warning("The store file " + path + " holds the key '" + entry.Key + "', whose own file is " + own + "; it is not read and is left as it is.");
+                // Its name is another key's file, which the next save of that key would replace: out of the way first.
+                var aside = FileAside.Keep(path, move: true);
+                if (aside is null) s_held.Add(path);
+                Log.Warning("The store file " + path + " holds the key '" + entry.Key + "', whose own file is " + own + "; it is not read and "
+                    + (aside is null ? "is kept as it is, and not written over in this run." : "was kept as " + Path.GetFileName(aside) + "."));
                 continue;
             }
             result[entry.Key] = entry.Value;
@@ -214,7 +238,8 @@ public static class BinaryPrefs
         if (s_DataToSave is not null && s_DataToSave.TryGetValue(key, out var v)) return v;
         var path = BinaryUtility.GetFilePathFromKey(key);
         if (!File.Exists(path) && !Directory.Exists(path)) return BinaryUtility.BinaryProcessGet(key);
-        var entry = BinaryUtility.ReadFile(path, setAsideIfBroken: false);
+        // Set aside when broken, as a load does: a direct write of the key would otherwise replace it.
+        var entry = BinaryUtility.ReadFile(path, setAsideIfBroken: true);
         if (entry.Unreadable) s_held.Add(path);
         return entry.Value;
     }

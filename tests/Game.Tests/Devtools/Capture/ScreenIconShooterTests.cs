@@ -140,6 +140,43 @@ public class ScreenIconShooterTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(ScreenIconShooter.CapturesFolder).Length);
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("file")]
+    [InlineData("temporary file")]
+    public void A_link_planted_in_the_captures_folder_is_refused_and_nothing_outside_is_written(string where)
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "cf-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            var victim = Path.Combine(outside, "victim");
+            File.WriteAllText(victim, "mine");
+            var folder = ScreenIconShooter.CapturesFolder;
+            var file = Path.Combine(folder, "icon_store.4x3.png");
+            if (where == "folder") File.CreateSymbolicLink(folder, outside);
+            else
+            {
+                Directory.CreateDirectory(folder);
+                File.CreateSymbolicLink(where == "file" ? file : file + AtomicFile.TempSuffix, victim);
+            }
+            var camera = new SceneObject("Camera").AddComponent<Camera>();
+            TextureReadback.Reader = _ => new byte[4 * 3 * 4];
+            var shooter = new SceneObject("Shooter").AddComponent<ScreenIconShooter>();
+            shooter._settings = new ScreenShooterSettings { Camera = camera, Tag = "icon_" };
+            shooter._settings.ScreenshotConfigs.Clear();
+            shooter._settings.ScreenshotConfigs.Add(new ScreenshotConfig("store", 4, 3, ScreenshotConfig.Format.PNG));
+            shooter.Capture();
+            _host.Step(2);
+
+            Assert.Equal("mine", File.ReadAllText(victim));
+            Assert.Equal(["victim"], Directory.GetFileSystemEntries(outside).Select(Path.GetFileName));
+            Assert.Contains(_host.Logs, l => l.level == LogLevel.Error && l.message.Contains("is a link to"));
+            Assert.DoesNotContain(_host.Logs, l => l.message.StartsWith(ScreenIconShooter.SavedLine));
+        }
+        finally { Directory.Delete(outside, true); }
+    }
+
     /// <summary>Reads back what the encoder writes: size, unfiltered RGBA rows, and every chunk's checksum.</summary>
     static byte[] DecodePng(byte[] png, out int width, out int height)
     {

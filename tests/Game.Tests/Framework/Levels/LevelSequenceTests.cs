@@ -43,6 +43,45 @@ public class LevelSequenceTests : DataFolderFixture
         Assert.Null(lm.GetLevel(-3));
     }
 
+    // The sequence as the design describes it: walked from level 1, one step a level.
+    static string? Walk(int n, bool tuto, bool bonus, int f, string[] t, string[] r, string[] b)
+    {
+        var tq = new Queue<string>(tuto ? t : []);
+        var bq = new Queue<string>(bonus ? b : []);
+        var rq = new Queue<string>(r);
+        string? p = null;
+        int c = 0;
+        for (int k = 1; k <= n; k++)
+        {
+            if (bonus && f == c + 1 && b.Length > 0) { p = bq.Dequeue(); bq.Enqueue(p); c = 0; }
+            else if (tq.Count > 0) { c++; p = tq.Dequeue(); }
+            else if (r.Length > 0) { c++; p = rq.Dequeue(); rq.Enqueue(p); }
+        }
+        return p;
+    }
+
+    [Fact]
+    public void Any_level_number_is_worked_out_directly_as_the_walk_from_level_one_gives_it()
+    {
+        string[][] tutos = [[], ["t1"], ["t1", "t2", "t3", "t4", "t5"]], bonuses = [[], ["b1"], ["b1", "b2", "b3"]];
+        string[][] regulars = [["r1"], ["r1", "r2", "r3", "r4"]];
+        foreach (var t in tutos) foreach (var r in regulars) foreach (var b in bonuses)
+        foreach (var f in new[] { -1, 0, 1, 2, 3, 7 }) foreach (var tuto in new[] { true, false }) foreach (var bonus in new[] { true, false })
+        {
+            var lm = Sequence(tuto, bonus, f, t, r, b);
+            for (int n = 1; n <= 60; n++)
+                Assert.True(Walk(n, tuto, bonus, f, t, r, b) == lm.GetLevel(n), $"level {n}, tutorial {t.Length} {tuto}, regular {r.Length}, bonus {b.Length} {bonus}, every {f}");
+        }
+        // The largest numbers answer at once: 2^31 - 1 is one past a multiple of 3.
+        var big = Sequence(true, true, 3, T, R, B);
+        // On a worker, so a walk that never ends fails the test instead of hanging the run.
+        (string?, string?) answer = default;
+        var worker = new Thread(() => answer = (big.GetLevel(int.MaxValue), big.GetLevel(int.MaxValue - 4))) { IsBackground = true };
+        worker.Start();
+        Assert.True(worker.Join(TimeSpan.FromSeconds(30)), "the largest level numbers did not resolve");
+        Assert.Equal(("r2", "b1"), answer);
+    }
+
     [Fact]
     public void The_level_descriptor_says_what_kind_of_level_it_is()
     {
@@ -115,6 +154,24 @@ public class LevelSequenceTests : DataFolderFixture
         Restart();
         Assert.Equal(5, ServiceAssets.CurrentLevel.currentLevel);
         Assert.Equal(5, CurrentLevel.Get());
+    }
+
+    [Fact]
+    public void A_saved_level_past_the_last_one_boots_at_the_last_level_and_is_repaired()
+    {
+        // 2^31 is clamped to the largest int by the preferences, past which the old walk never ended.
+        Host.Dispose();
+        File.WriteAllText(Path.Combine(Dir, Prefs.FileName), """{ "GlobalPlayerPrefsInt_CURRENT_LEVEL": { "i": 2147483648 } }""");
+        Host = new HeadlessHost(Dir);
+        Engine.Audio.Initialize(null);
+        GameEntry.Start(new GameOptions());
+        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 900), "the boot did not reach the level");
+        Assert.Equal(CurrentLevel.MaxLevel, CurrentLevel.Get());
+        Assert.Contains(Host.Warnings, m => m.Contains("saved level 2147483647") && m.Contains("reads as " + CurrentLevel.MaxLevel));
+        // Winning there does not wrap the level back to 1.
+        ServiceAssets.CurrentLevel.currentLevel = CurrentLevel.Get() + 1;
+        Restart();
+        Assert.Equal(CurrentLevel.MaxLevel, ServiceAssets.CurrentLevel.currentLevel);
     }
 
     [Fact]

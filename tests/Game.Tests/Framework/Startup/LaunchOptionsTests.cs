@@ -28,6 +28,8 @@ public class LaunchOptionsTests : IDisposable
     [InlineData("--frames abc", "--frames expects a whole number from 1")]
     [InlineData("--frames 0", "--frames expects a whole number from 1")]
     [InlineData("--screenshot-frame -3", "--screenshot-frame expects")]
+    [InlineData("--screenshot-frame 5", "--screenshot-frame needs --screenshot FILE")]
+    [InlineData("--screenshot /nonexistent-cf-folder/deeper/a.png", "the folder /nonexistent-cf-folder/deeper does not exist")]
     [InlineData("--size 540", "--size expects WxH")]
     [InlineData("--size 10x10", "--size expects WxH")]
     [InlineData("--msaa 2", "--msaa expects 0 or 4")]
@@ -76,6 +78,12 @@ public class LaunchOptionsTests : IDisposable
         Assert.False(under.TryPrepareDataDir(out problem));
         Assert.Contains("cannot be created", problem);
         Assert.Equal("x", File.ReadAllText(file));
+
+        var link = Path.Combine(_dir, "gone");
+        File.CreateSymbolicLink(link, Path.Combine(_dir, "nowhere"));
+        Assert.False(LaunchOptions.Parse(["--data-dir", link], _dir).TryPrepareDataDir(out problem));
+        Assert.Contains(link + " is a link to a folder that does not exist", problem);
+        Assert.False(Directory.Exists(Path.Combine(_dir, "nowhere")));
 
         var fresh = LaunchOptions.Parse(["--data-dir", Path.Combine(_dir, "new", "saves")], _dir);
         Assert.True(fresh.TryPrepareDataDir(out _));

@@ -348,21 +348,53 @@ public class BinaryPrefsTests : DataFolderFixture
     }
 
     [Fact]
-    public void A_stray_copy_of_a_file_is_never_read_and_never_replaces_the_real_one()
+    public void A_file_holding_another_key_is_never_read_and_never_written_over()
     {
         BinaryPrefs.SetInt("level", 9);
         Restart();
         var real = File.ReadAllBytes(FileOf("level"));
         var stray = Path.Combine(Dir, "level (conflicted copy).orviksave");
         File.WriteAllText(stray, """{"key":"level","kind":"int","value":1}""");
-        File.WriteAllText(Path.Combine(Dir, "aaa.orviksave"), """{"key":"level","kind":"int","value":2}""");
+        // In the coins' own file, so the next save of the coins would replace it.
+        var coins2 = """{"key":"Coins2","kind":"int","value":5000}""";
+        File.WriteAllText(FileOf("Coins"), coins2);
         Restart();
 
-        Assert.Equal(9, BinaryPrefs.GetInt("level"));
+        Assert.Equal((9, 0), (BinaryPrefs.GetInt("level"), BinaryPrefs.GetInt("Coins")));
         Assert.Contains(Host.Warnings, w => w.Contains(stray) && w.Contains("level.orviksave"));
+        Assert.Contains(Host.Warnings, w => w.Contains(FileOf("Coins")) && w.Contains("'Coins2'") && w.Contains("was kept as"));
+        BinaryPrefs.SetInt("Coins", 7);
         BinaryPrefs.ForceSave();
         Assert.Equal(real, File.ReadAllBytes(FileOf("level")));
-        Assert.True(File.Exists(stray));
+        Assert.Single(Directory.GetFiles(Dir, "level (conflicted copy).orviksave.broken-*"));
+        Assert.Equal(coins2, File.ReadAllText(Assert.Single(Directory.GetFiles(Dir, "Coins.orviksave.broken-*"))));
+        Restart();
+        Assert.Equal(7, BinaryPrefs.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_value_of_another_kind_is_copied_aside_before_the_game_stores_its_own()
+    {
+        var stored = """{"key":"wallet","kind":"int","value":5000}""";
+        File.WriteAllText(FileOf("wallet"), stored);
+        Restart();
+        Assert.Null(BinaryPrefs.GetClass<WalletRecord>("wallet"));
+        Assert.Null(BinaryPrefs.GetClass<WalletRecord>("wallet"));
+        BinaryPrefs.SetClass("wallet", new GoldWalletRecord { coins = 1 });
+        BinaryPrefs.ForceSave();
+        Assert.Equal(1, BinaryPrefs.GetClass<WalletRecord>("wallet")!.coins);
+        Assert.Equal(stored, File.ReadAllText(Assert.Single(Directory.GetFiles(Dir, "wallet.orviksave.broken-*"))));
+
+        // Where no copy can be made the file is not written over.
+        Restart();
+        File.WriteAllText(FileOf("wallet"), stored);
+        Restart();
+        var faults = new FaultyFileAccess { FreeBytes = 0 };
+        DataFile.Access = faults;
+        Assert.Null(BinaryPrefs.GetClass<WalletRecord>("wallet"));
+        BinaryPrefs.SetClass("wallet", new GoldWalletRecord { coins = 2 });
+        Assert.False(BinaryPrefs.ForceSave());
+        Assert.Equal(stored, File.ReadAllText(FileOf("wallet")));
     }
 
     [Fact]
