@@ -38,7 +38,7 @@ public static class LiveOpsSceneObjects
         events.OnTemporaryEventRefresh = OnTemporaryEventRefresh;
 
         var fly = BuildFlyInCanvas();
-        gift.CoinFlyIn = n => fly.Play(n, new Vector2(0, -200));
+        BuildMenuCoinAnimator(fly);
         gift.ShowSkin = skin => ItemClaimerLive?.ShowItem(skin);
 
         var questsButton = BuildQuestsButton();
@@ -326,6 +326,7 @@ public static class LiveOpsSceneObjects
         view.BestGiftParent = best;
         view.ViewRoot = canvas.SceneObject;
         view.GiftTemplate = GiftCell;
+        view.ClaimButton = claim;
         claim.OnClick.AddListener(view.OnClaimClicked);
         close.OnClick.AddListener(view.Hide);
         // Waking hides the panel's root, which is this canvas.
@@ -529,6 +530,15 @@ public static class LiveOpsSceneObjects
         l.Action.AddListener(v => h.OnTemporaryEventRefreshed(v.type, v.value));
         canvas.SceneObject.SetActive(true);
         return h;
+    }
+
+    /// <summary>Menu coins rise from under the gift panel's centre to the hub's coin counter.</summary>
+    static void BuildMenuCoinAnimator(CoinFlyer fly)
+    {
+        var origin = Node((RectTransform)fly.Transform, "Menu Coins Origin", new Vector2(0.5f), new Vector2(0, -200), new Vector2(10, 10));
+        var anim = fly.SceneObject.AddComponent<DefaultMenuCoinUIAnimator>();
+        anim.CoinsOrigin = origin;
+        anim.CoinsDestination = RewardSceneObjects.FlyInTarget;
     }
 
     static CoinFlyer BuildFlyInCanvas()

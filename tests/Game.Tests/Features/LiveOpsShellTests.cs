@@ -14,11 +14,17 @@ public class LiveOpsShellTests : IDisposable
         try { Directory.Delete(_dir, true); } catch { }
     }
 
-    void Boot(int level, bool giftWaiting)
+    DateTime _now = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Local);
+
+    static void StoreGiftClaim(DateTime at) => Prefs.SetString(DailyRewardManager.LastDateKey, at.ToOADate().ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    void Boot(int level, bool giftWaiting, Action? before = null)
     {
         _host = new HeadlessHost(_dir);
+        TimeManager.LocalNow = () => _now;
         Prefs.SetInt("GlobalPlayerPrefsInt_CURRENT_LEVEL", level);
-        if (giftWaiting) Prefs.SetString(DailyRewardManager.LastDateKey, DateTime.Now.AddDays(-2).ToOADate().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (giftWaiting) StoreGiftClaim(_now.AddDays(-2));
+        before?.Invoke();
         GameEntry.Start(new GameOptions());
         Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 900));
         _host.StepSeconds(1.5);
@@ -80,6 +86,72 @@ public class LiveOpsShellTests : IDisposable
         Assert.False(CanvasOf(LiveOpsSceneObjects.QuestsButtonName).Enabled);
         Assert.False(CanvasOf(LiveOpsSceneObjects.GiftButtonName).Enabled);
         Assert.False(startOffer.Root.ActiveSelf);
+    }
+
+    const string GiftButton = LiveOpsSceneObjects.GiftButtonName + " Canvas/" + LiveOpsSceneObjects.GiftButtonName;
+    const string GiftClaim = "Daily Gift Canvas/Panel/Claim";
+
+    [Fact]
+    public void A_gift_claimed_today_is_not_paid_again_when_the_gift_button_reopens_the_calendar()
+    {
+        Boot(2, giftWaiting: true);
+        Assert.True(GiftShown);
+        double before = CurrencyManager.Coins;
+        Press(GiftClaim);
+        _host.StepSeconds(2.5);
+        Assert.Equal(before + 50, CurrencyManager.Coins);
+
+        for (int i = 0; i < 2; i++)
+        {
+            Press(GiftButton);
+            _host.StepSeconds(0.3);
+            Assert.True(GiftShown);
+            var claim = (Button)SceneObject.Find(GiftClaim)!.GetComponent<Button>()!;
+            Assert.False(claim.Interactable);
+            Assert.False(SceneObject.Find(GiftButton)!.Transform.Find("Notification")!.SceneObject.ActiveSelf);
+            Press(GiftClaim);
+            _host.StepSeconds(2.5);
+            Assert.False(DailyRewardManager.Instance!.Claim());
+            Assert.Equal(before + 50, CurrencyManager.Coins);
+            Assert.Equal(1, DailyRewardManager.Instance.CurrentDailyIndex);
+            EngineObject.FindObjectOfType<DailyRewardView>(true)!.Hide();
+            _host.Step();
+        }
+
+        // The next calendar day pays the next day of the calendar, once.
+        _now = _now.Date.AddDays(1).AddHours(9);
+        Press(GiftButton);
+        _host.StepSeconds(0.3);
+        Press(GiftClaim);
+        _host.StepSeconds(2.5);
+        Assert.Equal(before + 125, CurrencyManager.Coins);
+        Assert.Equal(2, DailyRewardManager.Instance!.CurrentDailyIndex);
+    }
+
+    [Fact]
+    public void A_gift_date_left_in_the_future_by_a_clock_set_back_counts_as_now_and_a_runaway_day_restarts_the_calendar()
+    {
+        Boot(2, giftWaiting: false, before: () =>
+        {
+            StoreGiftClaim(_now.AddDays(30));
+            Prefs.SetInt(DailyRewardManager.IndexKey, int.MaxValue);
+        });
+        var gift = DailyRewardManager.Instance!;
+        Assert.False(GiftShown);
+        Assert.Equal(_now, gift.LastCollectDate, TimeSpan.FromSeconds(1));
+        Assert.Equal(0, gift.CurrentDailyIndex);
+        Assert.Contains(_host.Warnings, w => w.Contains(DailyRewardManager.LastDateKey) && w.Contains("later than now"));
+        Assert.Contains(_host.Warnings, w => w.Contains(DailyRewardManager.IndexKey));
+
+        _now = _now.Date.AddDays(1).AddHours(8);
+        Assert.True(gift.IsRewardAvailable());
+        double before = CurrencyManager.Coins;
+        Press(GiftButton);
+        _host.StepSeconds(0.3);
+        Press(GiftClaim);
+        _host.StepSeconds(2.5);
+        Assert.Equal(before + 50, CurrencyManager.Coins);
+        Assert.Equal(1, gift.CurrentDailyIndex);
     }
 
     [Fact]
