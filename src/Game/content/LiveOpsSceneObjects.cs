@@ -11,6 +11,8 @@ namespace Cannonfall.Game.Content;
 public static class LiveOpsSceneObjects
 {
     public const int ButtonsOrder = UiOrder - 10, ScreensOrder = UiOrder + 5;
+    /// <summary>Above the level-end panels and the reward screens, under the coin counter the fly-ins reach.</summary>
+    public const int SkinOfferOrder = HubSceneObjects.PanelsOrder + 3;
     const int UiOrder = ShopScreenBuilder.CanvasOrder;
     public const string QuestsButtonName = "Quests Button", GiftButtonName = "Gift Button";
 
@@ -202,9 +204,9 @@ public static class LiveOpsSceneObjects
         dock.SceneObject.SetActive(false);
     }
 
-    static (Image panel, CanvasGroup group, Canvas canvas, Button close) Screen(string name, string title, Vector2 size)
+    static (Image panel, CanvasGroup group, Canvas canvas, Button close) Screen(string name, string title, Vector2 size, int order = ScreensOrder)
     {
-        var canvas = global::Cannonfall.Engine.Canvas.Create(name + " Canvas", ScreensOrder);
+        var canvas = global::Cannonfall.Engine.Canvas.Create(name + " Canvas", order);
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
         var dim = Img(canvas.RectTransform, "Backdrop", "white", new Color(0.02f, 0.03f, 0.1f, 0.72f));
@@ -418,7 +420,8 @@ public static class LiveOpsSceneObjects
 
     static SkinRVUnlockPopup BuildSkinOffer()
     {
-        var (panel, group, canvas, close) = Screen("Skin Offer", "NEW SKIN!", new Vector2(900, 1100));
+        // Raised over the success panel, which stays up behind it: the offer must be seen and pressed first.
+        var (panel, group, canvas, close) = Screen("Skin Offer", "NEW SKIN!", new Vector2(900, 1100), SkinOfferOrder);
         group.Alpha = 1f;
         canvas.SceneObject.SetActive(false);
         close.SceneObject.SetActive(false);

@@ -173,10 +173,16 @@ public class LiveOpsShellTests : IDisposable
         Assert.Equal(before + 30, CurrencyManager.Coins);
         Assert.Equal(0, RewardManager.instance.coinsEarned);
         Assert.Same(next, offer.CurrentSkin);
+        // The offer lies above the success panel: a press where its REPLAY sits lands on the offer.
+        var replay = (RectTransform)EngineObject.FindObjectOfType<UIButtonReset>(true)!.Transform;
+        Canvas.ForceUpdateCanvases();
+        var hit = UiRaycaster.Raycast(replay.LocalToScreen(replay.Rect.Center));
+        Assert.Same(offer.Root, hit?.SceneObject.GetComponentInParent<Canvas>()?.SceneObject);
 
         _host.StepSeconds(SkinRVUnlockPopup.NoThanksTimer + 0.2);
         Assert.True(offer.NoThanksButton!.ActiveSelf);
-        offer.OnNoThanksClicked();
+        // Pressed as a player would: the offer lies above the success panel, so the press reaches it.
+        Press("Skin Offer Canvas/Panel/No Thanks");
         offer.OnClaimClicked();                 // ignored once leaving
         Assert.True(_host.RunUntil(() => CurrentLevel.instance!.currentLevel == level + 1 && SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 900));
         Assert.False(next!.isCollected);
