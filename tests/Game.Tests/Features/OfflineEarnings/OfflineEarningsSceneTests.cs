@@ -35,6 +35,20 @@ public class OfflineEarningsSceneTests
     }
 
     [Theory]
+    [InlineData(0, 3, "0/hour", 0)]
+    [InlineData(2, 3, "2.8/hour", 8)]
+    [InlineData(4, 2, "8/hour", 16)]
+    public void The_upgrade_card_shows_the_rate_the_time_away_pays(int upgradeLevel, int hoursAway, string card, int paid)
+    {
+        using var s = Boot(upgradeLevel, TimeSpan.FromHours(hoursAway));
+        var button = EngineObject.FindObjectOfType<OfflineEarningsUpgradeButton>()!;
+        Assert.Equal(card, button.textLevel!.Text);
+        var pop = EngineObject.FindObjectOfType<UICollectOfflineEarningsContainer>()!;
+        Assert.Equal(paid > 0, pop.canvasGroup!.SceneObject.ActiveInHierarchy);
+        if (paid > 0) Assert.Equal(paid, pop.totalCoinsEarned.value);
+    }
+
+    [Theory]
     [InlineData(0.0)]
     [InlineData(0.4)]
     [InlineData(1.0)]
