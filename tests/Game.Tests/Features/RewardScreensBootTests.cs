@@ -39,6 +39,7 @@ public class RewardScreensBootTests : IDisposable
         var button = EngineObject.FindObjectsOfType<ButtonWOF>().Single();
         Assert.True(button.m_Button!.ActiveSelf);
         double before = CurrencyManager.Coins;
+        int skinsBefore = Shop.Instance!.SkinCollected();
         Press(button.m_Button.Transform);
         _host.Step();
         var wrapper = RVWrapper.Instance!;
@@ -50,7 +51,8 @@ public class RewardScreensBootTests : IDisposable
         Press(wheel.SceneObject.Transform.Find("Spin Button")!);
         Assert.Equal(RVModuleState.Playing, wheel.State);
         _host.StepSeconds(6.0);
-        Assert.True(CurrencyManager.Coins > before || SkinManager.WornSkin != null);
+        // Coins credited, or a skin newly collected: a wheel that grants nothing fails here.
+        Assert.True(CurrencyManager.Coins > before || Shop.Instance.SkinCollected() > skinsBefore, "the wheel granted nothing");
     }
 
     [Fact]
@@ -119,6 +121,40 @@ public class RewardScreensBootTests : IDisposable
         Assert.False(button.Ready);
         TimeManager.LocalNow = () => now.AddHours(4);
         Assert.True(button.Ready);
+    }
+
+    [Fact]
+    public void Dates_left_in_the_future_by_a_clock_set_back_count_as_now()
+    {
+        var utc = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        TimeManager.UtcNow = () => utc;
+        TimeManager.LocalNow = () => utc.ToLocalTime();
+        var ahead = utc.ToLocalTime().AddDays(30);
+        string Bin(DateTime d) => d.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Prefs.SetInt("GlobalPlayerPrefsInt_CURRENT_LEVEL", 2);
+        Prefs.SetInt(UICollectOfflineEarningsContainer.FirstTimeKey, 0);
+        Prefs.SetString(ButtonWOF.LastOpenTimeKey, Bin(ahead));
+        Prefs.SetString(FreeChestButton.LastOpenTimeKey, Bin(ahead));
+        OfflineEarningsStamp.Write(ahead.ToUniversalTime());
+        BinaryPrefs.SetString(TemporaryEventsManager.SaveKey, System.Text.Json.JsonSerializer.Serialize(new TemporaryEventsState(TemporaryEventType.GOLD_BONUS, ahead).ToSave()));
+        BinaryPrefs.ForceSave();
+        Boot();
+
+        var wheel = EngineObject.FindObjectsOfType<ButtonWOF>().Single();
+        var chest = EngineObject.FindObjectsOfType<FreeChestButton>().Single();
+        var events = TemporaryEventsManager.Instance!;
+        Assert.Equal(utc.ToLocalTime(), wheel.LastOpenedTime, TimeSpan.FromSeconds(5));
+        Assert.Equal(utc.ToLocalTime(), chest.LastOpenedTime, TimeSpan.FromSeconds(5));
+        Assert.Equal(utc, OfflineEarningsStamp.Read()!.Value, TimeSpan.FromSeconds(5));
+        Assert.Equal(utc.ToLocalTime(), events.LastEvent.Date, TimeSpan.FromSeconds(5));
+        foreach (var key in new[] { ButtonWOF.LastOpenTimeKey, FreeChestButton.LastOpenTimeKey, OfflineEarningsStamp.Key, TemporaryEventsManager.SaveKey })
+            Assert.Contains(_host.Warnings, w => w.Contains(key) && w.Contains("later than now"));
+
+        // The waits run from now, not from a month ahead: the bonus ends after its five minutes, the buttons come back after their hours.
+        utc = utc.AddHours(4).AddMinutes(1);
+        Assert.True(wheel.Ready);
+        Assert.True(chest.stamp.HasPassed(chest.LastOpenedTime, chest.HoursToReset));
+        Assert.False(events.IsEventActif(TemporaryEventType.GOLD_BONUS));
     }
 
     [Fact]

@@ -59,6 +59,14 @@ public class TemporaryEventsManager : Behaviour
         try
         {
             if (JsonSerializer.Deserialize<TemporaryEventsSave>(text) is { } save) _lastEvent = save.ToState();
+            var now = Now;
+            var start = StoredDate.NotAfter(_lastEvent.Date, now, "timed event start (key " + SaveKey + ")");
+            if (start != _lastEvent.Date)
+            {
+                // A start in the future would keep the event running until long after that date.
+                _lastEvent = _lastEvent with { Date = start };
+                Save();
+            }
         }
         catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
         {
