@@ -47,6 +47,13 @@ public class RewardScreensBootTests : IDisposable
     /// <summary>A demonstration button placed in the running shell, as a designer would add one.</summary>
     static T Place<T>() where T : Behaviour, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
 
+    static WOFButton PlaceWheelButton()
+    {
+        var wof = Place<WOFButton>();
+        wof.module = EngineObject.FindObjectsOfType<WheelOfFortune>(true).Single();
+        return wof;
+    }
+
     [Theory]
     [InlineData("index", 3, "No RVModules find with the index 3")]
     [InlineData("index", -1, "No RVModules find with the index -1")]
@@ -82,8 +89,7 @@ public class RewardScreensBootTests : IDisposable
         RVWrapper.OnStartRVModule += record;
         try
         {
-            var wof = Place<WOFButton>();
-            wof.module = EngineObject.FindObjectsOfType<WheelOfFortune>(true).Single();
+            var wof = PlaceWheelButton();
             Assert.True(wof.DisplayWOF());
             Assert.Same(wof.module, wrapper.rvModuleAuthorized);
             Assert.Equal(WOFButton.Source, wrapper.OpenningSource);
@@ -105,8 +111,7 @@ public class RewardScreensBootTests : IDisposable
         var now = new DateTime(2026, 3, 1, 9, 0, 0);
         TimeManager.LocalNow = () => now;
         Boot();
-        var wof = Place<WOFButton>();
-        wof.module = EngineObject.FindObjectsOfType<WheelOfFortune>(true).Single();
+        var wof = PlaceWheelButton();
         void ShowAndSpin()
         {
             Assert.True(wof.DisplayWOF());
@@ -123,15 +128,13 @@ public class RewardScreensBootTests : IDisposable
 
         now = now.AddHours(3);
         Relaunch();
-        wof = Place<WOFButton>();
-        wof.module = EngineObject.FindObjectsOfType<WheelOfFortune>(true).Single();
+        wof = PlaceWheelButton();
         ShowAndSpin();
         Assert.Equal((3, 1), (wof.module.ShowCount, wof.module.PickCount));
 
         now = now.AddDays(1);
         Relaunch();
-        wof = Place<WOFButton>();
-        wof.module = EngineObject.FindObjectsOfType<WheelOfFortune>(true).Single();
+        wof = PlaceWheelButton();
         ShowAndSpin();
         Assert.Equal((1, 1), (wof.module.ShowCount, wof.module.PickCount));
     }
@@ -158,9 +161,8 @@ public class RewardScreensBootTests : IDisposable
     public void The_stopping_wheel_bursts_its_particles()
     {
         Boot();
-        var wof = Place<WOFButton>();
-        wof.module = EngineObject.FindObjectsOfType<WheelOfFortune>(true).Single();
-        var visual = wof.module.GetComponent<WheelOfFortuneVisual>()!;
+        var wof = PlaceWheelButton();
+        var visual = wof.module!.GetComponent<WheelOfFortuneVisual>()!;
         Assert.NotNull(visual.particlesReward);
         wof.DisplayWOF();
         _host.Step();
