@@ -124,19 +124,19 @@ public class RewardScreensBootTests : IDisposable
         }
         ShowAndSpin();
         ShowAndSpin();
-        Assert.Equal((2, 2), (wof.module.ShowCount, wof.module.PickCount));
+        Assert.Equal((2, 2), (wof.module!.ShowCount, wof.module.PickCount));
 
         now = now.AddHours(3);
         Relaunch();
         wof = PlaceWheelButton();
         ShowAndSpin();
-        Assert.Equal((3, 1), (wof.module.ShowCount, wof.module.PickCount));
+        Assert.Equal((3, 1), (wof.module!.ShowCount, wof.module.PickCount));
 
         now = now.AddDays(1);
         Relaunch();
         wof = PlaceWheelButton();
         ShowAndSpin();
-        Assert.Equal((1, 1), (wof.module.ShowCount, wof.module.PickCount));
+        Assert.Equal((1, 1), (wof.module!.ShowCount, wof.module.PickCount));
     }
 
     [Fact]
