@@ -22,6 +22,16 @@ public static class ProgressionSceneObjects
         BuildPanel(settings);
         BuildWorldBuilderButton();
         BuildOfflinePopUp(settings);
+        BuildWinLoseRatio();
+    }
+
+    /// <summary>The win/lose balance, one step per finished level.</summary>
+    static void BuildWinLoseRatio()
+    {
+        var o = new SceneObject("WIN LOSE RATIO");
+        var w = o.AddComponent<WinLoseRatioManager>();
+        w.winLoseRatioSO = ProgressionAssets.WinLoseRatio;
+        Wire.On(o, FlowAssets.OnLevelCompleted, w, static (m, e) => m.OnSuccess(e.a, e.b, e.c));
     }
 
     static void WireCannon(Player player)
@@ -50,6 +60,8 @@ public static class ProgressionSceneObjects
             float x = (i - (list.Count - 1) / 2f) * 300f;
             manager.buttons.Add(BuildButton(group, list[i], x));
         }
+        // The upgrade buttons are the one variant this game ships; the selector keeps them the one shown.
+        root.AddComponent<UpgradeButtonABTestSelector>().ArmsButton = group.SceneObject;
         LevelSceneBuilder.Listen(root, FlowAssets.OnGameManagerStarted, manager, static m => m.OnGameManagerStarted());
         LevelSceneBuilder.ListenBool(root, FlowAssets.OnGameHasStarted, manager, static (m, on) => m.OnGameStarted(on));
         LevelSceneBuilder.Listen(root, CameraSceneObjects.OnAnimCamUpgradeUICompleted, manager, static m => m.OnAnimCamUpgradeCompleted());
