@@ -114,6 +114,8 @@ public static class LiveOpsSceneObjects
         questsView.OnHide += questsButton.RefreshNotification;
         if (EngineObject.FindObjectOfType<UICollectRewardContainer>(true) is { } claim) AddSkinBar(claim, BuildSkinOffer());
         host.SetActive(true);
+        // After the host wakes, so the notice finds its controller when it wakes.
+        BuildNewItemNotice(host);
         if (!quests.IsAlive) questsButton.HideButton();
         questsView.m_Group!.SceneObject.SetActive(true);
     }
@@ -542,6 +544,44 @@ public static class LiveOpsSceneObjects
         var anim = fly.SceneObject.AddComponent<DefaultMenuCoinUIAnimator>();
         anim.CoinsOrigin = origin;
         anim.CoinsDestination = RewardSceneObjects.FlyInTarget;
+    }
+
+    public const string NewItemNoticeName = "New Item";
+
+    /// <summary>The notice of a newly unlocked object: title, rays and the object's copy; the timed events wait while it is open.</summary>
+    static void BuildNewItemNotice(SceneObject host)
+    {
+        var controller = host.AddComponent<PanelNewItemUnlockedControllerSO>();
+        controller._listItemsAlreadyUnlocked = GameAssets.Value<GlobalPlayerPrefsListString>("ListItemsAlreadyUnlocked");
+        var (panel, group, canvas, close) = Screen(NewItemNoticeName, "NEW ITEM!", new Vector2(900, 1100), SkinOfferOrder);
+        group.Alpha = 1f;
+        // Kept at once: the notice stays hidden until an item is announced, so a keep-me component would not wake.
+        EngineObject.DontDestroyOnLoad(canvas.SceneObject);
+        canvas.SceneObject.SetActive(false);
+        var rays = new List<Image>();
+        for (int i = 0; i < 2; i++)
+        {
+            var r = Img(panel.RectTransform, "Rays " + i, "rays", UiKit.Gold.WithAlpha(0.35f - i * 0.1f), new Vector2(0.5f), new Vector2(0, 120), new Vector2(760 - i * 120, 760 - i * 120));
+            r.RaycastTarget = false;
+            rays.Add(r);
+        }
+        var title = Text(panel.RectTransform, "Title Text", "", 60, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(840, 120));
+        Outline(title, Ink, 4);
+        var show = Node(panel.RectTransform, "Object", new Vector2(0.5f), new Vector2(0, 120), new Vector2(10, 10));
+        // On an object of its own: the panel hides its container when it wakes and again when it starts.
+        var holder = new SceneObject("NEW ITEM NOTICE");
+        holder.SetActive(false);
+        holder.Transform.SetParent(host.Transform, false);
+        var notice = holder.AddComponent<PanelNewItemUnlocked>();
+        notice.text = title;
+        notice.container = notice.containerGO = canvas.SceneObject;
+        notice.radialImages = rays;
+        notice.objectToShowParent = show;
+        notice.OnCloseUnlockPopup = GameAssets.Event("OnCloseUnlockPopup");
+        close.OnClick.AddListener(notice.Close);
+        canvas.SceneObject.SetActive(true);
+        // Waking hands the container to the controller and hides it.
+        holder.SetActive(true);
     }
 
     static CoinFlyer BuildFlyInCanvas()

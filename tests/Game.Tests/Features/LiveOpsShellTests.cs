@@ -155,6 +155,36 @@ public class LiveOpsShellTests : IDisposable
     }
 
     [Fact]
+    public void The_new_item_notice_announces_an_item_once_and_holds_the_timed_event_decision_while_open()
+    {
+        Boot(6, giftWaiting: false);
+        var events = TemporaryEventsManager.Instance!;
+        var controller = PanelNewItemUnlockedControllerSO.instance!;
+        var notice = controller.mySceneObject!;
+        Assert.Equal(LiveOpsSceneObjects.NewItemNoticeName + " Canvas", notice.Name);
+        Assert.False(notice.ActiveSelf);
+        var model = new SceneObject("gold_cannon model");
+        var item = new SceneObject("gold_cannon").AddComponent<Hollowmere.Internal.Item>();
+        item.sceneObjectToShowInUI = model;
+        var items = new List<Hollowmere.Internal.Item?> { item };
+
+        controller.DONewItemPanelLogic(items);
+        _host.Step();
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("GOLD CANNON (ITEM) UNLOCKED!", EngineObject.FindObjectOfType<PanelNewItemUnlocked>(true)!.text!.Text);
+        events.OnSceneReloaded();
+        events.DoRefreshEvents();
+        Assert.False(events.RefreshDone);
+
+        Press(LiveOpsSceneObjects.NewItemNoticeName + " Canvas/Panel/Close");
+        Assert.False(notice.ActiveSelf);
+        events.DoRefreshEvents();
+        Assert.True(events.RefreshDone);
+        controller.DONewItemPanelLogic(items);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
     public void A_win_on_the_bar_s_last_step_credits_the_level_coins_once_and_offers_the_skin_then_goes_on()
     {
         Boot(3, giftWaiting: false);

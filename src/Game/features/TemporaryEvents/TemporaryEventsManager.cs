@@ -28,6 +28,7 @@ public class TemporaryEventsManager : Behaviour
 
     public TemporaryEventsState LastEvent => _lastEvent;
     public bool Armed => _hasSkipFirstShow;
+    public bool RefreshDone => _refreshDone;
 
     static DateTime Now => TimeManager.LocalNow();
 
@@ -89,6 +90,8 @@ public class TemporaryEventsManager : Behaviour
     public void DoRefreshEvents()
     {
         if (!ABTestHandlerInterface.isInit || _refreshDone) return;
+        // Not over the new-item notice: the decision waits for the next call.
+        if (PanelNewItemUnlockedControllerSO.instance is { IsAlive: true, mySceneObject: { ActiveInHierarchy: true } }) return;
         _refreshDone = true;
         double elapsed = (Now - _lastEvent.Date).TotalSeconds;
         if (elapsed < DurationInSeconds)
