@@ -51,7 +51,7 @@ public static class LiveOpsSceneObjects
         giftView.Hidden += () => GiftButtonRefresh(giftButton);
         var badge = BuildEventBadge();
         var startRv = BuildStartOffer();
-        BuildEventBanner();
+        BuildEventBanner((RectTransform?)badge.TimerDock?.Transform, (RectTransform?)shopButton?.graphicRaycaster?.Transform);
         if (shopButton is not null) AddShopCountdown(shopButton);
 
         bool giftOffered = false;
@@ -480,7 +480,29 @@ public static class LiveOpsSceneObjects
         return offer;
     }
 
-    static TemporaryEventsView BuildEventBanner()
+    /// <summary>The gold, speed and skin icons of an event, one shown at a time; the skin one shows the shop's free skin.</summary>
+    static TemporaryEventItemSelector EventIcons(RectTransform parent, string name, Vector2 anchor, Vector2 pos, float size)
+    {
+        var node = Node(parent, name, anchor, pos, new Vector2(size, size));
+        Image Icon(string n, string sprite)
+        {
+            var i = Img(node, n, sprite, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size));
+            i.RaycastTarget = false;
+            return i;
+        }
+        var sel = node.SceneObject.AddComponent<TemporaryEventItemSelector>();
+        sel.GoldDock = Icon("Gold", "coin").SceneObject;
+        sel.SpeedDock = Icon("Speed", "sparkle").SceneObject;
+        var skin = Icon("Skin", "ball");
+        sel.SkinDock = skin.SceneObject;
+        sel.SkinIcon = Img(skin.RectTransform, "Free Skin", null, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size));
+        sel.SkinIcon.PreserveAspect = true;
+        sel.SkinIcon.RaycastTarget = false;
+        sel.SkinIcon.SceneObject.SetActive(false);
+        return sel;
+    }
+
+    static TemporaryEventsView BuildEventBanner(RectTransform? playTarget, RectTransform? shopTarget)
     {
         var canvas = global::Cannonfall.Engine.Canvas.Create("Event Banner Canvas", ScreensOrder - 1);
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
@@ -489,21 +511,24 @@ public static class LiveOpsSceneObjects
         var banner = Img(dock, "Banner", "ribbon", UiKit.Gold, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 200), ImageType.Sliced);
         banner.RaycastTarget = false;
         Shadow(banner, 8f, 0.4f);
+        var mask = Img(banner.RectTransform, "Mask", "ribbon", Color.White.WithAlpha(0.5f), new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(840, 40), ImageType.Sliced);
+        mask.RaycastTarget = false;
         var text = Text(banner.RectTransform, "Text", "", 80, Color.White, new Vector2(0.5f), new Vector2(60, 10), new Vector2(640, 130));
         Outline(text, Color.Hex("#3B1C7A"), 5);
-        Image Icon(string name, string sprite, Color c)
-        {
-            var i = Img(banner.RectTransform, name, sprite, c, new Vector2(0f, 0.5f), new Vector2(150, 10), new Vector2(130, 130));
-            i.RaycastTarget = false;
-            return i;
-        }
         var view = canvas.SceneObject.AddComponent<TemporaryEventsView>();
         view.VisualParentDock = dock.SceneObject;
         view.EventText = text;
         view.Banner = banner;
-        view.GoldDock = Icon("Gold", "coin", Color.White).SceneObject;
-        view.SpeedDock = Icon("Speed", "sparkle", Color.White).SceneObject;
-        view.SkinDock = Icon("Skin", "ball", Color.White).SceneObject;
+        view.BannerMask = mask;
+        view.BannerItemSelector = EventIcons(banner.RectTransform, "Icon", new Vector2(0f, 0.5f), new Vector2(150, 10), 130);
+        // The icon that flies from the banner to the button the event concerns.
+        var fx = EventIcons(canvas.RectTransform, "Event Icon Flight", new Vector2(0.5f, 0.62f), Vector2.Zero, 130);
+        view.FXItemSelector = fx;
+        view.FXCanvas = fx.SceneObject.AddComponent<CanvasGroup>();
+        view.FXCanvas.BlocksRaycasts = false;
+        fx.SceneObject.SetActive(false);
+        view.PlayButtonReference = playTarget;
+        view.ShopButtonReference = shopTarget;
         var l = canvas.SceneObject.AddComponent<GKGameEventListenerTemporaryEventTypeBool>();
         l.gameEvent = OnTemporaryEventRefresh;
         l.Action.AddListener(v => view.OnTemporaryEventRefreshed(v.type, v.value));

@@ -184,6 +184,34 @@ public class LiveOpsShellTests : IDisposable
         Assert.False(notice.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(TemporaryEventType.GOLD_BONUS)]
+    [InlineData(TemporaryEventType.FREE_SKIN)]
+    public void A_new_event_s_icon_flies_from_the_banner_to_the_button_it_concerns(TemporaryEventType type)
+    {
+        Boot(6, giftWaiting: false);
+        var events = TemporaryEventsManager.Instance!;
+        events.Types = new() { type };
+        GameManager.instance!.ReloadLevel();
+        var view = EngineObject.FindObjectOfType<TemporaryEventsView>(true)!;
+        Assert.True(_host.RunUntil(() => view.Playing, 900), "no banner for the new event");
+        var target = type == TemporaryEventType.FREE_SKIN ? view.ShopButtonReference! : view.PlayButtonReference!;
+        Assert.Equal(type == TemporaryEventType.FREE_SKIN ? view.SkinBannerColor : view.GoldBannerColor, view.Banner!.Color);
+        Assert.Equal(type == TemporaryEventType.FREE_SKIN ? view.SkinBannerMaskColor : view.GoldBannerMaskColor, view.BannerMask!.Color);
+        var fx = view.FXItemSelector!;
+        Assert.True(fx.SceneObject.ActiveSelf);
+        Assert.Equal(0f, view.FXCanvas!.Alpha);
+        _host.StepSeconds(0.85);
+        Assert.Equal(1f, view.FXCanvas.Alpha, 0.05f);
+        _host.StepSeconds(0.85);
+        Canvas.ForceUpdateCanvases();
+        Assert.True(Vector2.Distance(new Vector2(fx.Transform.Position.X, fx.Transform.Position.Y), new Vector2(target.Position.X, target.Position.Y)) < 5f, "the icon did not reach its button: " + fx.Transform.Position + " vs " + target.Position);
+        if (type == TemporaryEventType.FREE_SKIN)
+            Assert.Same(Shop.Instance!.FreeSkin!.icon, fx.SkinIcon!.Sprite);
+        _host.StepSeconds(0.4);
+        Assert.False(fx.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_win_on_the_bar_s_last_step_credits_the_level_coins_once_and_offers_the_skin_then_goes_on()
     {
