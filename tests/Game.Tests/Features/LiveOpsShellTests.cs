@@ -129,6 +129,23 @@ public class LiveOpsShellTests : IDisposable
     }
 
     [Fact]
+    public void A_gift_claimed_during_a_coin_fly_in_is_credited_at_once_and_flies_in_after_it()
+    {
+        Boot(2, giftWaiting: true);
+        var rm = RewardManager.instance!;
+        bool firstLanded = false;
+        RewardManager.SpawnUICoins(null, Content.RewardSceneObjects.FlyInTarget!, Content.RewardSceneObjects.FlyInParent, () => firstLanded = true, true, false, 30);
+        Assert.True(rm.IsPlaying());
+        double before = CurrencyManager.Coins;
+        Press(GiftClaim);
+        _host.StepSeconds(0.6);
+        Assert.Equal(before + 50, CurrencyManager.Coins);
+        Assert.True(_host.RunUntil(() => firstLanded, 600), "the gift cut the running fly-in short");
+        Assert.True(_host.RunUntil(() => rm.IsPlaying(), 60), "the gift's coins never flew in");
+        Assert.Equal(before + 50, CurrencyManager.Coins);
+    }
+
+    [Fact]
     public void A_gift_date_left_in_the_future_by_a_clock_set_back_counts_as_now_and_a_runaway_day_restarts_the_calendar()
     {
         Boot(2, giftWaiting: false, before: () =>
