@@ -34,6 +34,7 @@ public sealed class DesktopShell
     {
         Input.Source = _input;
         TextureReadback.Reader = Rendering.RenderTargets.ReadPixels;
+        ScreenCapture.Reader = Rendering.RenderTargets.ReadScreen;
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         _scene.Load();

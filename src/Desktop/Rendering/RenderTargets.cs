@@ -39,6 +39,19 @@ public static class RenderTargets
         finally { Raylib.UnloadImage(image); }
     }
 
+    /// <summary>The picture drawn so far on the screen, rows top to bottom, 8-bit RGBA.</summary>
+    public static unsafe (byte[] rgba, int width, int height)? ReadScreen()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Width <= 0 || image.Height <= 0) return null;
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            return (new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(), image.Width, image.Height);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     public static void UnloadAll()
     {
         foreach (var rt in s_targets.Values) Raylib.UnloadRenderTexture(rt);

@@ -11,6 +11,8 @@ namespace Cannonfall.Game.Content;
 public static class LiveOpsSceneObjects
 {
     public const int ButtonsOrder = UiOrder - 10, ScreensOrder = UiOrder + 5;
+    /// <summary>Above the level-end panels and the reward screens, under the coin counter the fly-ins reach.</summary>
+    public const int SkinOfferOrder = HubSceneObjects.PanelsOrder + 3;
     const int UiOrder = ShopScreenBuilder.CanvasOrder;
     public const string QuestsButtonName = "Quests Button", GiftButtonName = "Gift Button";
 
@@ -38,7 +40,7 @@ public static class LiveOpsSceneObjects
         events.OnTemporaryEventRefresh = OnTemporaryEventRefresh;
 
         var fly = BuildFlyInCanvas();
-        gift.CoinFlyIn = n => fly.Play(n, new Vector2(0, -200));
+        BuildMenuCoinAnimator(fly);
         gift.ShowSkin = skin => ItemClaimerLive?.ShowItem(skin);
 
         var questsButton = BuildQuestsButton();
@@ -49,7 +51,7 @@ public static class LiveOpsSceneObjects
         giftView.Hidden += () => GiftButtonRefresh(giftButton);
         var badge = BuildEventBadge();
         var startRv = BuildStartOffer();
-        BuildEventBanner();
+        BuildEventBanner((RectTransform?)badge.TimerDock?.Transform, (RectTransform?)shopButton?.graphicRaycaster?.Transform);
         if (shopButton is not null) AddShopCountdown(shopButton);
 
         bool giftOffered = false;
@@ -112,6 +114,8 @@ public static class LiveOpsSceneObjects
         questsView.OnHide += questsButton.RefreshNotification;
         if (EngineObject.FindObjectOfType<UICollectRewardContainer>(true) is { } claim) AddSkinBar(claim, BuildSkinOffer());
         host.SetActive(true);
+        // After the host wakes, so the notice finds its controller when it wakes.
+        BuildNewItemNotice(host);
         if (!quests.IsAlive) questsButton.HideButton();
         questsView.m_Group!.SceneObject.SetActive(true);
     }
@@ -202,9 +206,9 @@ public static class LiveOpsSceneObjects
         dock.SceneObject.SetActive(false);
     }
 
-    static (Image panel, CanvasGroup group, Canvas canvas, Button close) Screen(string name, string title, Vector2 size)
+    static (Image panel, CanvasGroup group, Canvas canvas, Button close) Screen(string name, string title, Vector2 size, int order = ScreensOrder)
     {
-        var canvas = global::Cannonfall.Engine.Canvas.Create(name + " Canvas", ScreensOrder);
+        var canvas = global::Cannonfall.Engine.Canvas.Create(name + " Canvas", order);
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
         var dim = Img(canvas.RectTransform, "Backdrop", "white", new Color(0.02f, 0.03f, 0.1f, 0.72f));
@@ -326,6 +330,7 @@ public static class LiveOpsSceneObjects
         view.BestGiftParent = best;
         view.ViewRoot = canvas.SceneObject;
         view.GiftTemplate = GiftCell;
+        view.ClaimButton = claim;
         claim.OnClick.AddListener(view.OnClaimClicked);
         close.OnClick.AddListener(view.Hide);
         // Waking hides the panel's root, which is this canvas.
@@ -417,7 +422,8 @@ public static class LiveOpsSceneObjects
 
     static SkinRVUnlockPopup BuildSkinOffer()
     {
-        var (panel, group, canvas, close) = Screen("Skin Offer", "NEW SKIN!", new Vector2(900, 1100));
+        // Raised over the success panel, which stays up behind it: the offer must be seen and pressed first.
+        var (panel, group, canvas, close) = Screen("Skin Offer", "NEW SKIN!", new Vector2(900, 1100), SkinOfferOrder);
         group.Alpha = 1f;
         canvas.SceneObject.SetActive(false);
         close.SceneObject.SetActive(false);
@@ -474,7 +480,29 @@ public static class LiveOpsSceneObjects
         return offer;
     }
 
-    static TemporaryEventsView BuildEventBanner()
+    /// <summary>The gold, speed and skin icons of an event, one shown at a time; the skin one shows the shop's free skin.</summary>
+    static TemporaryEventItemSelector EventIcons(RectTransform parent, string name, Vector2 anchor, Vector2 pos, float size)
+    {
+        var node = Node(parent, name, anchor, pos, new Vector2(size, size));
+        Image Icon(string n, string sprite)
+        {
+            var i = Img(node, n, sprite, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size));
+            i.RaycastTarget = false;
+            return i;
+        }
+        var sel = node.SceneObject.AddComponent<TemporaryEventItemSelector>();
+        sel.GoldDock = Icon("Gold", "coin").SceneObject;
+        sel.SpeedDock = Icon("Speed", "sparkle").SceneObject;
+        var skin = Icon("Skin", "ball");
+        sel.SkinDock = skin.SceneObject;
+        sel.SkinIcon = Img(skin.RectTransform, "Free Skin", null, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size));
+        sel.SkinIcon.PreserveAspect = true;
+        sel.SkinIcon.RaycastTarget = false;
+        sel.SkinIcon.SceneObject.SetActive(false);
+        return sel;
+    }
+
+    static TemporaryEventsView BuildEventBanner(RectTransform? playTarget, RectTransform? shopTarget)
     {
         var canvas = global::Cannonfall.Engine.Canvas.Create("Event Banner Canvas", ScreensOrder - 1);
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
@@ -483,21 +511,24 @@ public static class LiveOpsSceneObjects
         var banner = Img(dock, "Banner", "ribbon", UiKit.Gold, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 200), ImageType.Sliced);
         banner.RaycastTarget = false;
         Shadow(banner, 8f, 0.4f);
+        var mask = Img(banner.RectTransform, "Mask", "ribbon", Color.White.WithAlpha(0.5f), new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(840, 40), ImageType.Sliced);
+        mask.RaycastTarget = false;
         var text = Text(banner.RectTransform, "Text", "", 80, Color.White, new Vector2(0.5f), new Vector2(60, 10), new Vector2(640, 130));
         Outline(text, Color.Hex("#3B1C7A"), 5);
-        Image Icon(string name, string sprite, Color c)
-        {
-            var i = Img(banner.RectTransform, name, sprite, c, new Vector2(0f, 0.5f), new Vector2(150, 10), new Vector2(130, 130));
-            i.RaycastTarget = false;
-            return i;
-        }
         var view = canvas.SceneObject.AddComponent<TemporaryEventsView>();
         view.VisualParentDock = dock.SceneObject;
         view.EventText = text;
         view.Banner = banner;
-        view.GoldDock = Icon("Gold", "coin", Color.White).SceneObject;
-        view.SpeedDock = Icon("Speed", "sparkle", Color.White).SceneObject;
-        view.SkinDock = Icon("Skin", "ball", Color.White).SceneObject;
+        view.BannerMask = mask;
+        view.BannerItemSelector = EventIcons(banner.RectTransform, "Icon", new Vector2(0f, 0.5f), new Vector2(150, 10), 130);
+        // The icon that flies from the banner to the button the event concerns.
+        var fx = EventIcons(canvas.RectTransform, "Event Icon Flight", new Vector2(0.5f, 0.62f), Vector2.Zero, 130);
+        view.FXItemSelector = fx;
+        view.FXCanvas = fx.SceneObject.AddComponent<CanvasGroup>();
+        view.FXCanvas.BlocksRaycasts = false;
+        fx.SceneObject.SetActive(false);
+        view.PlayButtonReference = playTarget;
+        view.ShopButtonReference = shopTarget;
         var l = canvas.SceneObject.AddComponent<GKGameEventListenerTemporaryEventTypeBool>();
         l.gameEvent = OnTemporaryEventRefresh;
         l.Action.AddListener(v => view.OnTemporaryEventRefreshed(v.type, v.value));
@@ -529,6 +560,53 @@ public static class LiveOpsSceneObjects
         l.Action.AddListener(v => h.OnTemporaryEventRefreshed(v.type, v.value));
         canvas.SceneObject.SetActive(true);
         return h;
+    }
+
+    /// <summary>Menu coins rise from under the gift panel's centre to the hub's coin counter.</summary>
+    static void BuildMenuCoinAnimator(CoinFlyer fly)
+    {
+        var origin = Node((RectTransform)fly.Transform, "Menu Coins Origin", new Vector2(0.5f), new Vector2(0, -200), new Vector2(10, 10));
+        var anim = fly.SceneObject.AddComponent<DefaultMenuCoinUIAnimator>();
+        anim.CoinsOrigin = origin;
+        anim.CoinsDestination = RewardSceneObjects.FlyInTarget;
+    }
+
+    public const string NewItemNoticeName = "New Item";
+
+    /// <summary>The notice of a newly unlocked object: title, rays and the object's copy; the timed events wait while it is open.</summary>
+    static void BuildNewItemNotice(SceneObject host)
+    {
+        var controller = host.AddComponent<PanelNewItemUnlockedControllerSO>();
+        controller._listItemsAlreadyUnlocked = GameAssets.Value<GlobalPlayerPrefsListString>("ListItemsAlreadyUnlocked");
+        var (panel, group, canvas, close) = Screen(NewItemNoticeName, "NEW ITEM!", new Vector2(900, 1100), SkinOfferOrder);
+        group.Alpha = 1f;
+        // Kept at once: the notice stays hidden until an item is announced, so a keep-me component would not wake.
+        EngineObject.DontDestroyOnLoad(canvas.SceneObject);
+        canvas.SceneObject.SetActive(false);
+        var rays = new List<Image>();
+        for (int i = 0; i < 2; i++)
+        {
+            var r = Img(panel.RectTransform, "Rays " + i, "rays", UiKit.Gold.WithAlpha(0.35f - i * 0.1f), new Vector2(0.5f), new Vector2(0, 120), new Vector2(760 - i * 120, 760 - i * 120));
+            r.RaycastTarget = false;
+            rays.Add(r);
+        }
+        var title = Text(panel.RectTransform, "Title Text", "", 60, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(840, 120));
+        Outline(title, Ink, 4);
+        var show = Node(panel.RectTransform, "Object", new Vector2(0.5f), new Vector2(0, 120), new Vector2(10, 10));
+        // On an object of its own: the panel hides its container when it wakes and again when it starts.
+        var holder = new SceneObject("NEW ITEM NOTICE");
+        holder.SetActive(false);
+        holder.Transform.SetParent(host.Transform, false);
+        var notice = holder.AddComponent<PanelNewItemUnlocked>();
+        notice.text = title;
+        notice.container = notice.containerGO = canvas.SceneObject;
+        notice.radialImages = rays;
+        notice.objectToShowParent = show;
+        notice.OnCloseUnlockPopup = GameAssets.Event("OnCloseUnlockPopup");
+        close.OnClick.AddListener(notice.Close);
+        canvas.SceneObject.SetActive(true);
+        // Waking hands the container to the controller and hides it.
+        holder.SetActive(true);
     }
 
     static CoinFlyer BuildFlyInCanvas()

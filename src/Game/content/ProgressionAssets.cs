@@ -11,5 +11,6 @@ public static class ProgressionAssets
     public static GKGameEvent OnUpdateCoinEvent => GameAssets.Event("OnUpdateCoinEvent");
     public static GlobalBool IsShowingUpgradeHandTuto => GameAssets.Value<GlobalBool>("isShowingUpgradeHandTuto");
     public static GlobalInt OfflineCoins => GameAssets.Value<GlobalInt>("OfflineEarnings_totalCoinsEarned");
+    public static GlobalPlayerPrefsInt WinLoseRatio => GameAssets.Value<GlobalPlayerPrefsInt>("WinLoseRatio");
     public static GlobalInt OfflineSeconds => GameAssets.Value<GlobalInt>("OfflineEarnings_spendTimeInSeconds");
 }

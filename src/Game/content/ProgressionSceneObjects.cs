@@ -22,6 +22,16 @@ public static class ProgressionSceneObjects
         BuildPanel(settings);
         BuildWorldBuilderButton();
         BuildOfflinePopUp(settings);
+        BuildWinLoseRatio();
+    }
+
+    /// <summary>The win/lose balance, one step per finished level.</summary>
+    static void BuildWinLoseRatio()
+    {
+        var o = new SceneObject("WIN LOSE RATIO");
+        var w = o.AddComponent<WinLoseRatioManager>();
+        w.winLoseRatioSO = ProgressionAssets.WinLoseRatio;
+        Wire.On(o, FlowAssets.OnLevelCompleted, w, static (m, e) => m.OnSuccess(e.a, e.b, e.c));
     }
 
     static void WireCannon(Player player)
@@ -45,11 +55,15 @@ public static class ProgressionSceneObjects
         manager.canvasGroup = cg;
         manager.gameHasStarted = GameAssets.GameHasStarted;
         var list = settings.All().ToList();
-        for (int i = 0; i < list.Count; i++)
-        {
-            float x = (i - (list.Count - 1) / 2f) * 300f;
-            manager.buttons.Add(BuildButton(group, list[i], x));
-        }
+        if (settings.useIncrementalPanel.value) manager.IncrementalPanelView = BuildIncrementalPanel(group, list);
+        else
+            for (int i = 0; i < list.Count; i++)
+            {
+                float x = (i - (list.Count - 1) / 2f) * 300f;
+                manager.buttons.Add(BuildButton(group, list[i], x));
+            }
+        // The upgrade buttons are the one variant this game ships; the selector keeps them the one shown.
+        root.AddComponent<UpgradeButtonABTestSelector>().ArmsButton = group.SceneObject;
         LevelSceneBuilder.Listen(root, FlowAssets.OnGameManagerStarted, manager, static m => m.OnGameManagerStarted());
         LevelSceneBuilder.ListenBool(root, FlowAssets.OnGameHasStarted, manager, static (m, on) => m.OnGameStarted(on));
         LevelSceneBuilder.Listen(root, CameraSceneObjects.OnAnimCamUpgradeUICompleted, manager, static m => m.OnAnimCamUpgradeCompleted());
@@ -61,6 +75,79 @@ public static class ProgressionSceneObjects
         up.Action.AddPersistent(manager, static (m, name) => m.OnUpgrade(name));
         root.SetActive(true);
         return manager;
+    }
+
+    /// <summary>
+    /// The upgrades as tabs of one panel, with one buy and one video button for the selected tab. Each tab's
+    /// level is the upgrade's own saved level, and its value feeds the same output (the offline rate included).
+    /// </summary>
+    static IncrementalPanelView BuildIncrementalPanel(RectTransform group, List<UpgradeButtonSO> upgrades)
+    {
+        var node = Node(group, "Incremental Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(1000, 420));
+        node.SceneObject.SetActive(false);
+        var back = Img(node, "Back", "rounded", Color.White, new Vector2(0.5f), new Vector2(0, -40), new Vector2(980, 300), ImageType.Sliced);
+        Shadow(back, 8f, 0.35f);
+        var levelBack = Img(back.RectTransform, "Level Back", "pill", Navy, new Vector2(0f, 0.5f), new Vector2(170, 40), new Vector2(300, 80), ImageType.Sliced);
+        var level = Text(levelBack.RectTransform, "Level", "LVL 1", 44, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(280, 70));
+        var desc = Text(back.RectTransform, "Name", "", 48, Navy, new Vector2(0f, 0.5f), new Vector2(170, -50), new Vector2(320, 70));
+        var line = Img(back.RectTransform, "Selected Line", "white", Color.White, new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(940, 10));
+        line.RaycastTarget = false;
+        var buy = BigButton(back.RectTransform, "Buy", "", Green, new Vector2(1f, 0.5f), new Vector2(-230, 0), new Vector2(380, 150), out var price, 56);
+        Standard(buy);
+        var rv = BigButton(back.RectTransform, "Video", "FREE", Purple, new Vector2(1f, 0.5f), new Vector2(-230, 0), new Vector2(380, 150), out _, 56);
+        Img(rv.Transform, "Icon", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(60, 4), new Vector2(80, 80)).RaycastTarget = false;
+        Standard(rv);
+        rv.SceneObject.SetActive(false);
+        var hand = Img(back.RectTransform, "Hand", "hand", Color.White, new Vector2(1f, 0.5f), new Vector2(-130, -90), new Vector2(170, 170));
+        hand.RaycastTarget = false;
+        var tuto = hand.SceneObject.AddComponent<ButtonUpgradeTuto>();
+        hand.SceneObject.SetActive(false);
+
+        var view = node.SceneObject.AddComponent<IncrementalPanelView>();
+        view.panelBack = back;
+        view.backLevelPanel = levelBack;
+        view._onUpgradeCompetence = CameraSceneObjects.OnUpgradeCompetence;
+        view._onShowHandTutoUpgrade = ProgressionAssets.OnShowHandTutoUpgrade;
+        view._onHideHandTutoUpgrade = ProgressionAssets.OnHideHandTutoUpgrade;
+        view._onUpdateCoinEvent = ProgressionAssets.OnUpdateCoinEvent;
+        view._buttonUpgradeTuto = tuto;
+        view._textPrice = price;
+        view._textLevel = level;
+        view._descText = desc;
+        view._buyButton = buy;
+        view._rvButton = rv;
+        view._selectedButtonLine = line;
+        view._selectedButtonOutline = Outline(back, Navy, 4);
+        for (int i = 0; i < upgrades.Count; i++)
+        {
+            var so = upgrades[i];
+            var colour = so.Colors.value.Count > 0 ? so.Colors.value[0] : Blue;
+            float x = (i - (upgrades.Count - 1) / 2f) * 320f;
+            var tabBg = Img(node, so.Name.value + " Tab", "rounded", colour, new Vector2(0.5f, 1f), new Vector2(x, -60), new Vector2(300, 110), ImageType.Sliced);
+            var outline = Outline(tabBg, Color.Lerp(colour, Color.Black, 0.4f), 3);
+            var caption = Text(tabBg.RectTransform, "Name", so.Name.value.ToUpperInvariant(), 40, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(280, 90));
+            caption.RaycastTarget = false;
+            var soon = Img(tabBg.RectTransform, "Soon", "ribbon", Navy, new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(200, 50), ImageType.Sliced);
+            Text(soon.RectTransform, "Text", "SOON", 32, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(200, 50));
+            var tab = tabBg.SceneObject.AddComponent<IncrementalPanelButton>();
+            tab.Button = tabBg.SceneObject.AddComponent<Button>();
+            tab.canvasGroup = tabBg.SceneObject.AddComponent<CanvasGroup>();
+            tab.BG = tabBg;
+            tab.BGOutline = tabBg;
+            tab.soonGO = soon.SceneObject;
+            tab.Config = Asset.Create<IncrementalPanelConfig>("Incremental " + so.Name.value, c =>
+            {
+                c.NAME.value = so.Name.value;
+                // The upgrade's own saved level and output: the cannon and the offline pop-up read them.
+                c.level = so.Level!;
+                c.VALUE_TO_USE = so.ValueToUse;
+                c.animCurved = so.isOfflineEarnings ? null : so.AnimationCurve;
+                c.AVAILABLE_SOON = so.AvailableSoon.value;
+            });
+            view.Buttons.Add(tab);
+        }
+        LevelSceneBuilder.Listen(node.SceneObject, ProgressionAssets.OnUpdateCoinEvent, view, static v => v.OnTotalCoinsUpdated());
+        return view;
     }
 
     static UpgradeButton BuildButton(RectTransform group, UpgradeButtonSO so, float x)

@@ -61,6 +61,11 @@ public static class RewardScreenBuilder
         wrapper.CoinDestination = (RectTransform)counter.icon!.Transform;
         wrapper.CoinParent = Node(root, "Coin Source", Mid, new Vector2(0, 0), new Vector2(10, 10));
         wrapper.flyIn = flyIn;
+        foreach (var m in wrapper.rvModules)
+        {
+            m!.animationSource = wrapper.CoinParent;
+            m.animationDestination = wrapper.CoinDestination;
+        }
         foreach (var m in wrapper.rvModules) m!.SceneObject.SetActive(false);
         canvas.SceneObject.SetActive(false);
         holder.SetActive(true);
@@ -301,6 +306,9 @@ public static class RewardScreenBuilder
         visual.sliceRoot = slicesRoot;
         visual.cursorRoot = cursor.Transform;
         visual.lampsAnimator = lamps;
+        var burst = wheel.SceneObject.AddComponent<ShopConfetti>();
+        burst.overlayCamera = ShopConfetti.MakeCamera(wheel.SceneObject, burst.layer);
+        visual.particlesReward = burst;
         visual.sliceTemplate = r => MakeSlice(r, size, visual.slices.Count);
 
         var hub = rt.SceneObject.AddComponent<ButtonHub>();

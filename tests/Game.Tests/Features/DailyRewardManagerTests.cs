@@ -44,7 +44,7 @@ public class DailyRewardManagerTests : LiveOpsFixture
         m = Manager();
         Assert.Equal(1, _ready);
         int before = CoinsNow;
-        m.Claim();
+        Assert.True(m.Claim());
         // Credited and saved at the claim; the fly-in only shows it.
         Assert.Equal(before + 50, CoinsNow);
         Assert.Equal(1, m.CurrentDailyIndex);
@@ -56,7 +56,7 @@ public class DailyRewardManagerTests : LiveOpsFixture
         Now = Now.AddMinutes(1);
         Assert.True(m.IsRewardAvailable());
         Now = Now.AddDays(5);
-        m.Claim();
+        Assert.True(m.Claim());
         Assert.Equal(before + 150, CoinsNow);
         Assert.Equal(2, m.CurrentDailyIndex);
 
@@ -74,7 +74,8 @@ public class DailyRewardManagerTests : LiveOpsFixture
             Now = new DateTime(2026, 3, 10, 18, 30, 15);
             Start();
             var m = Manager();
-            m.Claim();
+            Now = Now.AddDays(1);
+            Assert.True(m.Claim());
             Assert.DoesNotContain(",", Prefs.GetString(DailyRewardManager.LastDateKey));
 
             CultureInfo.CurrentCulture = new CultureInfo("en-US");
@@ -110,18 +111,21 @@ public class DailyRewardManagerTests : LiveOpsFixture
         Start();
         var looping = Manager(Calendar(true, (DailyRewardDatas.RewardType.Gold, 10), (DailyRewardDatas.RewardType.Gold, 20)));
         looping.CurrentDailyIndex = 1;
-        looping.Claim();
+        Now = Now.AddDays(1);
+        Assert.True(looping.Claim());
         Assert.Equal(0, looping.CurrentDailyIndex);
         SceneObject.Destroy(looping.SceneObject);
         Host.Step();
 
         var once = Manager(Calendar(false, (DailyRewardDatas.RewardType.Gold, 10), (DailyRewardDatas.RewardType.Gold, 20)));
         once.CurrentDailyIndex = 1;
-        once.Claim();
+        Now = Now.AddDays(1);
+        Assert.True(once.Claim());
         Assert.Equal(2, once.CurrentDailyIndex);
         Now = Now.AddDays(2);
         Assert.False(once.IsRewardAvailable());
-        Assert.Throws<InvalidOperationException>(once.Claim);
+        Assert.False(once.Claim());
+        Assert.Equal(2, once.CurrentDailyIndex);
     }
 
     [Fact]
@@ -132,7 +136,8 @@ public class DailyRewardManagerTests : LiveOpsFixture
         m.CurrentDailyIndex = 2;
         var next = SkinProgressionManager.GetNextSkin();
         Assert.NotNull(next);
-        m.Claim();
+        Now = Now.AddDays(1);
+        Assert.True(m.Claim());
         Assert.True(next!.isCollected);
         Assert.Equal(new[] { next }, Worn);
         Assert.Equal(0, m.CurrentDailyIndex);
@@ -142,7 +147,7 @@ public class DailyRewardManagerTests : LiveOpsFixture
         int before = CoinsNow;
         m.CurrentDailyIndex = 2;
         Now = Now.AddDays(1);
-        m.Claim();
+        Assert.True(m.Claim());
         Assert.Equal(before + 250, CoinsNow);
         Assert.Equal(0, m.CurrentDailyIndex);
         Assert.Equal(Now, m.LastCollectDate, TimeSpan.FromMilliseconds(1));

@@ -32,6 +32,229 @@ public class RewardScreensBootTests : IDisposable
 
     void Press(Transform t) => _host.PressCentre((RectTransform)t);
 
+    /// <summary>Quits and starts a new run on the same saves, on the same injected clock (a shutdown resets it).</summary>
+    void Relaunch()
+    {
+        var clock = TimeManager.LocalNow;
+        Prefs.Save();
+        BinaryPrefs.ForceSave();
+        _host.Dispose();
+        _host = new HeadlessHost(_dir);
+        TimeManager.LocalNow = clock;
+        Boot();
+    }
+
+    /// <summary>A demonstration button placed in the running shell, as a designer would add one.</summary>
+    static T Place<T>() where T : Behaviour, new() => new SceneObject(typeof(T).Name).AddComponent<T>();
+
+    static WOFButton PlaceWheelButton()
+    {
+        var wof = Place<WOFButton>();
+        wof.module = EngineObject.FindObjectsOfType<WheelOfFortune>(true).Single();
+        return wof;
+    }
+
+    [Theory]
+    [InlineData("index", 3, "No RVModules find with the index 3")]
+    [InlineData("index", -1, "No RVModules find with the index -1")]
+    [InlineData("name", 0, "No RVModules find with the name ChestRoom")]
+    [InlineData("none", 0, "No RVModules in the RVWrapper list")]
+    public void The_wrapper_says_why_it_shows_nothing(string by, int index, string message)
+    {
+        Boot();
+        var wrapper = RVWrapper.Instance!;
+        var room = EngineObject.FindObjectsOfType<ChestRoom>(true).Single();
+        if (by == "name") room.SceneObject.Name = "Elsewhere";
+        if (by == "none") wrapper.rvModules = null;
+        var raised = new List<(bool ok, string message)>();
+        RVWrapper.StartRVModule record = (ok, m) => raised.Add((ok, m));
+        RVWrapper.OnStartRVModule += record;
+        try
+        {
+            bool shown = by == "index" ? wrapper.Show(index, "test") : wrapper.Show(ChestRoomKeysManager.ChestRoomModuleName, "test");
+            Assert.False(shown);
+            Assert.Equal(new[] { (false, message) }, raised);
+            Assert.False(wrapper.VisibilityState);
+        }
+        finally { RVWrapper.OnStartRVModule -= record; }
+    }
+
+    [Fact]
+    public void The_demo_buttons_open_their_modules_with_their_own_source_and_spend_no_key()
+    {
+        Boot();
+        var wrapper = RVWrapper.Instance!;
+        var raised = new List<(bool ok, string message)>();
+        RVWrapper.StartRVModule record = (ok, m) => raised.Add((ok, m));
+        RVWrapper.OnStartRVModule += record;
+        try
+        {
+            var wof = PlaceWheelButton();
+            Assert.True(wof.DisplayWOF());
+            Assert.Same(wof.module, wrapper.rvModuleAuthorized);
+            Assert.Equal(WOFButton.Source, wrapper.OpenningSource);
+            wrapper.Hide();
+
+            int keys = ChestRoomKeysManager.Instance!.CurrentKeys;
+            Assert.True(Place<Demo_ChestRoomButton>().ShowChestRoom());
+            Assert.IsType<ChestRoom>(wrapper.rvModuleAuthorized);
+            Assert.Equal(Demo_ChestRoomButton.Source, wrapper.OpenningSource);
+            Assert.Equal(keys, ChestRoomKeysManager.Instance.CurrentKeys);
+            Assert.Equal(new[] { (true, WheelOfFortune.ModuleObjectName), (true, ChestRoomKeysManager.ChestRoomModuleName) }, raised);
+        }
+        finally { RVWrapper.OnStartRVModule -= record; }
+    }
+
+    [Fact]
+    public void Shows_add_up_over_the_runs_of_one_day_and_picks_restart_each_run()
+    {
+        var now = new DateTime(2026, 3, 1, 9, 0, 0);
+        TimeManager.LocalNow = () => now;
+        Boot();
+        var wof = PlaceWheelButton();
+        void ShowAndSpin()
+        {
+            Assert.True(wof.DisplayWOF());
+            _host.Step();
+            wof.module!.Play();
+            _host.StepSeconds(0.2);
+            Tweens.Kill(wof.module.GetComponent<WheelOfFortuneVisual>()!);
+            RVWrapper.Instance!.Hide();
+            _host.Step();
+        }
+        ShowAndSpin();
+        ShowAndSpin();
+        Assert.Equal((2, 2), (wof.module!.ShowCount, wof.module.PickCount));
+
+        now = now.AddHours(3);
+        Relaunch();
+        wof = PlaceWheelButton();
+        ShowAndSpin();
+        Assert.Equal((3, 1), (wof.module!.ShowCount, wof.module.PickCount));
+
+        now = now.AddDays(1);
+        Relaunch();
+        wof = PlaceWheelButton();
+        ShowAndSpin();
+        Assert.Equal((1, 1), (wof.module!.ShowCount, wof.module.PickCount));
+    }
+
+    [Fact]
+    public void The_wheel_stamp_survives_a_restart()
+    {
+        var now = new DateTime(2026, 3, 1, 12, 0, 0);
+        TimeManager.LocalNow = () => now;
+        Boot();
+        var button = EngineObject.FindObjectsOfType<ButtonWOF>().Single();
+        Press(button.m_Button!.Transform);
+        _host.Step();
+        Assert.True(RVWrapper.Instance!.VisibilityState);
+        now = now.AddHours(1);
+        Relaunch();
+        button = EngineObject.FindObjectsOfType<ButtonWOF>().Single();
+        Assert.Equal(now.AddHours(-1), button.LastOpenedTime);
+        Assert.False(button.Ready);
+        Assert.False(button.m_Button!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_stopping_wheel_bursts_its_particles()
+    {
+        Boot();
+        var wof = PlaceWheelButton();
+        var visual = wof.module!.GetComponent<WheelOfFortuneVisual>()!;
+        Assert.NotNull(visual.particlesReward);
+        wof.DisplayWOF();
+        _host.Step();
+        int before = EngineObject.FindObjectsOfType<ParticleSystem>().Count;
+        wof.module.Play();
+        _host.RunUntil(() => !visual.Spinning, 900);
+        Assert.True(EngineObject.FindObjectsOfType<ParticleSystem>().Count > before, "no burst when the wheel stopped");
+    }
+
+    [Fact]
+    public void Coin_icons_landing_only_show_a_prize_already_credited()
+    {
+        Boot();
+        var wheel = EngineObject.FindObjectsOfType<WheelOfFortune>(true).Single();
+        var coinsPrize = wheel.data!.rewardCandidates.Select(c => c.reward).First(r => r is { contents.Count: 1 } && r.contents[0].item is Currency)!;
+        var coin = (Currency)coinsPrize.contents[0].item!;
+        wheel.overrides = new RewardPickerOverrides { list = { new PickingException(-1, -1, coinsPrize, true) } };
+        var wof = Place<WOFButton>();
+        wof.module = wheel;
+        wof.DisplayWOF();
+        _host.Step();
+        double before = coin.currentAmount;
+        wheel.Play();
+        var visual = wheel.GetComponent<WheelOfFortuneVisual>()!;
+        _host.RunUntil(() => !visual.Spinning, 900);
+        int won = coinsPrize.contents[0].amount;
+        Assert.Equal(before + won, coin.currentAmount);
+        Assert.Equal(won, wheel.StillToShow(coin));
+        _host.RunUntil(() => wheel.StillToShow(coin) < won, 300);
+        Assert.True(wheel.StillToShow(coin) < won, "no arriving icon was counted");
+        _host.StepSeconds(2.5);
+        Assert.Equal(before + won, coin.currentAmount);
+
+        // The wrapper's own fly-in of a currency shows icons and credits nothing.
+        var flyIn = RVWrapper.Instance!.flyIn!;
+        RVWrapper.Instance.ExternalCurrencyAnimation(coin, 4);
+        _host.Step();
+        Assert.Equal(4, flyIn.particles.Count(p => p.isUsed));
+        _host.StepSeconds(3);
+        Assert.Equal(before + won, coin.currentAmount);
+    }
+
+    /// <summary>The chest room opened with three keys, with the chest-room skins collected so that <paramref name="left"/> remain.</summary>
+    ChestRoom OpenRoomWithSkinsLeft(int left)
+    {
+        Boot();
+        var page = Shop.Instance!.ActiveSkinPages().First(p => p.payment is PaymentChestRoom);
+        var skins = page.skins.Where(sk => sk is not null).Select(sk => sk!).ToList();
+        Assert.True(skins.Count > left + 1, "the shipped chest-room page is too small for this case");
+        foreach (var sk in skins.Take(skins.Count - left)) SkinManager.Instance!.CollectSkin(sk);
+        for (int level = 3; level <= 5; level++) PickupRewards.CollectKey(level);
+        Assert.True(ChestRoomKeysManager.Instance!.TryOpenChestRoom());
+        _host.Step();
+        return EngineObject.FindObjectsOfType<ChestRoom>(true).Single();
+    }
+
+    [Fact]
+    public void A_tap_on_a_second_chest_while_one_opens_spends_no_key()
+    {
+        var room = OpenRoomWithSkinsLeft(3);
+        var chests = room.chestArea!.chests;
+        Press(chests[0].Transform);
+        Press(chests[1].Transform);
+        Assert.True(chests[0].isOpen);
+        Assert.False(chests[1].isOpen);
+        Assert.Equal(2, room.keyArea!.keys.Count(k => k.isKeyEnable));
+        _host.StepSeconds(1.0);
+        Press(chests[1].Transform);
+        Assert.True(chests[1].isOpen);
+        Assert.Equal(1, room.keyArea.keys.Count(k => k.isKeyEnable));
+    }
+
+    [Theory]
+    [InlineData(1, 6)]
+    [InlineData(3, 3)]
+    public void The_best_prize_is_held_back_for_the_first_chests_of_a_visit(int skinsLeft, int heldBack)
+    {
+        var room = OpenRoomWithSkinsLeft(skinsLeft);
+        var picker = room.RewardPicker!;
+        var forbidden = new List<bool>();
+        for (int opened = 0; opened < 9; opened++)
+        {
+            if (!room.keyArea!.IsAKeyAvailable()) room.RVCompleted(true);
+            Press(room.chestArea!.chests.First(c => !c.isOpen).Transform);
+            forbidden.Add(picker.ForbidBestPrice);
+            if (picker.ForbidBestPrice) Assert.NotSame(picker.BestReward.reward, room.PickedRewards[0]);
+            _host.StepSeconds(1.0);
+            EngineObject.FindObjectOfType<ItemClaimer>(true)?.ClaimPressed();
+        }
+        Assert.Equal(Enumerable.Range(0, 9).Select(i => i < heldBack), forbidden);
+    }
+
     [Fact]
     public void The_wheel_button_opens_the_wheel_and_a_spin_lands_coins_in_the_saved_currency()
     {
@@ -39,6 +262,7 @@ public class RewardScreensBootTests : IDisposable
         var button = EngineObject.FindObjectsOfType<ButtonWOF>().Single();
         Assert.True(button.m_Button!.ActiveSelf);
         double before = CurrencyManager.Coins;
+        int skinsBefore = Shop.Instance!.SkinCollected();
         Press(button.m_Button.Transform);
         _host.Step();
         var wrapper = RVWrapper.Instance!;
@@ -50,7 +274,8 @@ public class RewardScreensBootTests : IDisposable
         Press(wheel.SceneObject.Transform.Find("Spin Button")!);
         Assert.Equal(RVModuleState.Playing, wheel.State);
         _host.StepSeconds(6.0);
-        Assert.True(CurrencyManager.Coins > before || SkinManager.WornSkin != null);
+        // Coins credited, or a skin newly collected: a wheel that grants nothing fails here.
+        Assert.True(CurrencyManager.Coins > before || Shop.Instance.SkinCollected() > skinsBefore, "the wheel granted nothing");
     }
 
     [Fact]
@@ -119,6 +344,40 @@ public class RewardScreensBootTests : IDisposable
         Assert.False(button.Ready);
         TimeManager.LocalNow = () => now.AddHours(4);
         Assert.True(button.Ready);
+    }
+
+    [Fact]
+    public void Dates_left_in_the_future_by_a_clock_set_back_count_as_now()
+    {
+        var utc = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        TimeManager.UtcNow = () => utc;
+        TimeManager.LocalNow = () => utc.ToLocalTime();
+        var ahead = utc.ToLocalTime().AddDays(30);
+        string Bin(DateTime d) => d.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Prefs.SetInt("GlobalPlayerPrefsInt_CURRENT_LEVEL", 2);
+        Prefs.SetInt(UICollectOfflineEarningsContainer.FirstTimeKey, 0);
+        Prefs.SetString(ButtonWOF.LastOpenTimeKey, Bin(ahead));
+        Prefs.SetString(FreeChestButton.LastOpenTimeKey, Bin(ahead));
+        OfflineEarningsStamp.Write(ahead.ToUniversalTime());
+        BinaryPrefs.SetString(TemporaryEventsManager.SaveKey, System.Text.Json.JsonSerializer.Serialize(new TemporaryEventsState(TemporaryEventType.GOLD_BONUS, ahead).ToSave()));
+        BinaryPrefs.ForceSave();
+        Boot();
+
+        var wheel = EngineObject.FindObjectsOfType<ButtonWOF>().Single();
+        var chest = EngineObject.FindObjectsOfType<FreeChestButton>().Single();
+        var events = TemporaryEventsManager.Instance!;
+        Assert.Equal(utc.ToLocalTime(), wheel.LastOpenedTime, TimeSpan.FromSeconds(5));
+        Assert.Equal(utc.ToLocalTime(), chest.LastOpenedTime, TimeSpan.FromSeconds(5));
+        Assert.Equal(utc, OfflineEarningsStamp.Read()!.Value, TimeSpan.FromSeconds(5));
+        Assert.Equal(utc.ToLocalTime(), events.LastEvent.Date, TimeSpan.FromSeconds(5));
+        foreach (var key in new[] { ButtonWOF.LastOpenTimeKey, FreeChestButton.LastOpenTimeKey, OfflineEarningsStamp.Key, TemporaryEventsManager.SaveKey })
+            Assert.Contains(_host.Warnings, w => w.Contains(key) && w.Contains("later than now"));
+
+        // The waits run from now, not from a month ahead: the bonus ends after its five minutes, the buttons come back after their hours.
+        utc = utc.AddHours(4).AddMinutes(1);
+        Assert.True(wheel.Ready);
+        Assert.True(chest.stamp.HasPassed(chest.LastOpenedTime, chest.HoursToReset));
+        Assert.False(events.IsEventActif(TemporaryEventType.GOLD_BONUS));
     }
 
     [Fact]

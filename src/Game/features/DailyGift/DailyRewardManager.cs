@@ -15,8 +15,6 @@ public class DailyRewardManager : Behaviour
 
     public DailyRewardDatas RewardsData = new();
     public GKGameEvent? OnDailyRewardReadyEvent;
-    /// <summary>Presents coins that are already credited (the menu coin fly-in).</summary>
-    public Action<int>? CoinFlyIn;
     /// <summary>Presents a won skin (the claim pop-up).</summary>
     public Action<Skin>? ShowSkin;
 
@@ -57,7 +55,14 @@ public class DailyRewardManager : Behaviour
                 return now;
             }
             if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double oa) && oa > -657435.0 && oa < 2958466.0)
-                return DateTime.FromOADate(oa);
+            {
+                var stored = DateTime.FromOADate(oa);
+                var now = Now;
+                var read = StoredDate.NotAfter(stored, now, "daily gift claim (preference " + LastDateKey + ")");
+                // Written back, so a clock set ahead and then back does not hold the gift until that date.
+                if (read != stored) LastCollectDate = read;
+                return read;
+            }
             Log.Warning("The daily gift's last claim '" + text + "' (preference " + LastDateKey + ") is not a date; counting it as now");
             var fixedNow = Now;
             LastCollectDate = fixedNow;
@@ -66,9 +71,26 @@ public class DailyRewardManager : Behaviour
         set => Prefs.SetString(LastDateKey, value.ToOADate().ToString("R", CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// The next day to claim. A stored index outside the calendar is brought back: a looping calendar starts
+    /// again at day 1, one that does not loop reads as ended; the fixed value is written back.
+    /// </summary>
     public int CurrentDailyIndex
     {
-        get => Math.Max(0, Prefs.GetInt(IndexKey, 0));
+        get
+        {
+            int stored = Prefs.GetInt(IndexKey, 0);
+            int count = RewardsData.Rewards.Count;
+            int read = stored;
+            if (stored < 0) read = 0;
+            else if (RewardsData.m_Loop ? stored >= count : stored > count) read = RewardsData.m_Loop ? 0 : count;
+            if (read != stored)
+            {
+                Log.Warning("The stored daily gift day " + stored + " (preference " + IndexKey + ") is outside the calendar of " + count + " days; using " + read);
+                Prefs.SetInt(IndexKey, read);
+            }
+            return read;
+        }
         set => Prefs.SetInt(IndexKey, value);
     }
 
@@ -81,11 +103,18 @@ public class DailyRewardManager : Behaviour
 
     public TimeSpan ElapsedTimeSinceLastCollect() => Now - LastCollectDate;
 
-    /// <summary>Grants the current day, credited and saved at once, then moves the calendar one day.</summary>
-    public void Claim()
+    /// <summary>
+    /// Grants the current day, credited and saved at once, then moves the calendar one day. Refused (false, with
+    /// a log line) while no gift waits, so one calendar day pays once however the calendar was opened.
+    /// </summary>
+    public bool Claim()
     {
+        if (!IsRewardAvailable())
+        {
+            Log.Warning("No daily gift waits now (next day " + CurrentDailyIndex + " of " + RewardsData.Rewards.Count + "); the claim is refused");
+            return false;
+        }
         int i = CurrentDailyIndex;
-        if (i >= RewardsData.Rewards.Count) throw new InvalidOperationException("No daily gift day " + i + " to claim");
         var day = RewardsData.Rewards[i];
         if (day.Type == DailyRewardDatas.RewardType.Skin) UnlockSkin();
         else ShowReward(day.Quantity);
@@ -94,13 +123,30 @@ public class DailyRewardManager : Behaviour
         LastCollectDate = Now;
         CurrentDailyIndex = i;
         Prefs.Save();
+        return true;
     }
 
+    public const float RetrySeconds = 0.25f;
+
+    /// <summary>
+    /// Credits a gold day at once (a quit during the fly-in loses nothing), then shows the coins flying in; the
+    /// fly-in waits for one already playing, asking again every 0.25 s, rather than cut it short.
+    /// </summary>
     public void ShowReward(int amount)
     {
         CurrencyManager.AddCoins(amount);
         BinaryPrefs.SaveChanged();
-        CoinFlyIn?.Invoke(amount);
+        PlayCoinsWhenFree(amount);
+    }
+
+    static void PlayCoinsWhenFree(int amount)
+    {
+        if (RewardManager.instance is { IsAlive: true } rm && rm.IsPlaying())
+        {
+            Tweens.DelayedCall(RetrySeconds, () => PlayCoinsWhenFree(amount), realTime: true);
+            return;
+        }
+        DefaultMenuCoinUIAnimator.Instance?.PlayDefaultCoinAnim(amount);
     }
 
     /// <summary>The next progression skin; when none is left the day pays coins instead.</summary>

@@ -8,6 +8,8 @@ public class DailyRewardView : Behaviour
     public RectTransform? GridParent;
     public RectTransform? BestGiftParent;
     public SceneObject? ViewRoot;
+    /// <summary>The claim button: pressable only while a gift waits.</summary>
+    public Button? ClaimButton;
     DailyRewardUIGift? _currentGift;
     readonly List<DailyRewardUIGift> _gifts = new();
     bool _claimed;
@@ -34,7 +36,10 @@ public class DailyRewardView : Behaviour
             _gifts.Add(cell);
         }
         _currentGift = current < _gifts.Count ? _gifts[current] : null;
-        _claimed = current >= _gifts.Count;
+        // A panel opened again on a day already paid (the gift button) shows the calendar with nothing to take.
+        _claimed = current >= _gifts.Count || !m.IsRewardAvailable();
+        if (ClaimButton is not null) ClaimButton.Interactable = !_claimed;
+        if (_claimed && _currentGift?.ShakingAnim is { } shake) shake.Enabled = false;
     }
 
     /// <summary>Raised when the panel goes away, so the menu can refresh its gift button.</summary>
@@ -50,6 +55,7 @@ public class DailyRewardView : Behaviour
     {
         if (_claimed) return;
         _claimed = true;
+        if (ClaimButton is not null) ClaimButton.Interactable = false;
         _currentGift?.PlayAnim();
         var seq = Tweens.Sequence();
         if (_currentGift?.OpenFX is { } fx) seq.Insert(0f, fx.Transform.DOPunchScale(new Vector3(0.2f), 0.4f, 10, 1f));

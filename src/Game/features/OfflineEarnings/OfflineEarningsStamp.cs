@@ -24,7 +24,12 @@ public static class OfflineEarningsStamp
         {
             if (long.TryParse(Prefs.GetString(Key), NumberStyles.Integer, CultureInfo.InvariantCulture, out long ticks)
                 && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks)
-                return new DateTime(ticks, DateTimeKind.Utc);
+            {
+                var stored = new DateTime(ticks, DateTimeKind.Utc);
+                var read = StoredDate.NotAfter(stored, Now, "offline-earnings time (preference " + Key + ")");
+                if (read != stored) Write(read);
+                return read;
+            }
             Log.Error("The offline-earnings time stored under " + Key + " cannot be read; the time away starts now.");
             return null;
         }

@@ -6,7 +6,7 @@ namespace Cannonfall.Game;
 /// <summary>
 /// The offline-earnings pop-up: once per run, when the level's controller first starts, it counts the time
 /// since the last settlement and offers the coins earned at the offline upgrade's hourly rate, once or five
-/// times after a video. Time is measured in UTC on the game's clock; the payout credits through the coin fly-in.
+/// times after a video. Time is measured in UTC on the game's clock; the payout is credited at the claim and the fly-in only shows it.
 /// </summary>
 public class UICollectOfflineEarningsContainer : Behaviour
 {
@@ -152,6 +152,10 @@ public class UICollectOfflineEarningsContainer : Behaviour
         }
     }
 
+    /// <summary>
+    /// Pays at the press: the coins are credited, the time away is settled and both are saved before anything
+    /// flies, so a quit at any moment of the claim neither loses the coins nor pays them twice.
+    /// </summary>
     public void OnClickedClaim()
     {
         if (paid) return;
@@ -163,6 +167,11 @@ public class UICollectOfflineEarningsContainer : Behaviour
             b.BlocksRaycasts = false;
         }
         paid = true;
+        CurrencyManager.Instance?.MainCurrency?.Add(totalCoinsEarned.value, true);
+        OfflineEarningsStamp.StampNow();
+        _lastOpenedTime = Now;
+        BinaryPrefs.SaveChanged();
+        Prefs.Save();
         StartRoutine(WaitForMainSceneLoaded());
     }
 
@@ -181,33 +190,17 @@ public class UICollectOfflineEarningsContainer : Behaviour
     IEnumerator WaitForMainSceneLoaded()
     {
         yield return null;
-        // Without a level controller there is nothing to wait for: pay now rather than wait for ever.
-        if (GameManager.instance is not null)
-        {
-            yield return null;
-            RewardManager.ForceCoinsEarned(totalCoinsEarned.value);
-            yield return null;
-        }
-        RewardManager.ForceCoinsEarned(totalCoinsEarned.value);
+        if (GameManager.instance is not null) yield return null;
         DOAnimCoinsUI();
-        OfflineEarningsStamp.StampNow();
-        _lastOpenedTime = Now;
     }
 
-    /// <summary>
-    /// Pays through the coin reward's crediting fly-in: the coins credit the main currency as they land, so the
-    /// pop-up never credits them itself (with a display-only fly-in nothing would be paid twice or not at all).
-    /// </summary>
+    /// <summary>Shows the coins flying to the counter; they were credited at the claim, so this fly-in credits nothing.</summary>
     public void DOAnimCoinsUI()
     {
         int amount = totalCoinsEarned.value;
         if (RewardManager.instance is { IsAlive: true } && targetUICoin is not null)
-            RewardManager.SpawnUICoins(rewardIcon?.RectTransform, targetUICoin, flyParent, CloseRewardedPannel, true, true, amount);
-        else
-        {
-            CurrencyManager.Instance?.MainCurrency?.Add(amount, true);
-            CloseRewardedPannel();
-        }
+            RewardManager.SpawnUICoins(rewardIcon?.RectTransform, targetUICoin, flyParent, CloseRewardedPannel, true, false, amount);
+        else CloseRewardedPannel();
         container?.SetActive(false);
         StopRays();
         if (canvasGroup is not null)

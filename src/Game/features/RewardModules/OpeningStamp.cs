@@ -4,7 +4,8 @@ namespace Cannonfall.Game;
 
 /// <summary>
 /// A menu button's last opening, kept in the preferences as the decimal text of the date's 64-bit binary form
-/// and read through the game's one clock (<see cref="TimeManager.LocalNow"/>). Unreadable text is the minimum date.
+/// and read through the game's one clock (<see cref="TimeManager.LocalNow"/>). Unreadable text is the minimum date; a
+/// date after now (a clock set ahead, then back) counts as now.
 /// </summary>
 public sealed class OpeningStamp(string key)
 {
@@ -16,19 +17,28 @@ public sealed class OpeningStamp(string key)
         if (text.Length == 0) return DateTime.MinValue;
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long bin))
         {
-            try { return DateTime.FromBinary(bin); }
-            catch (ArgumentException) { }
+            DateTime stored;
+            try { stored = DateTime.FromBinary(bin); }
+            catch (ArgumentException) { stored = DateTime.MinValue; }
+            if (stored != DateTime.MinValue)
+            {
+                var now = TimeManager.LocalNow();
+                var read = StoredDate.NotAfter(stored, now, "opening time (preference " + Key + ")");
+                if (read != stored) Write(read);
+                return read;
+            }
         }
         Log.Warning("The preference " + Key + " holds \"" + text + "\", not a date; it reads as never opened");
         return DateTime.MinValue;
     }
 
-    public DateTime Stamp()
+    public DateTime Stamp() => Write(TimeManager.LocalNow());
+
+    DateTime Write(DateTime at)
     {
-        var now = TimeManager.LocalNow();
-        Prefs.SetString(Key, now.ToBinary().ToString(CultureInfo.InvariantCulture));
+        Prefs.SetString(Key, at.ToBinary().ToString(CultureInfo.InvariantCulture));
         Prefs.Save();
-        return now;
+        return at;
     }
 
     public bool HasPassed(DateTime last, float hours) => TimeManager.LocalNow() - last >= TimeSpan.FromHours(hours);

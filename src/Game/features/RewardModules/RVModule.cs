@@ -5,7 +5,7 @@ namespace Cannonfall.Game;
 /// it. The grant credits and saves at once; the claim pop-up and the coin fly-in only present what was won,
 /// and <see cref="OnRewardCollected"/> follows when the presentation is over.
 /// </summary>
-public abstract class RVModule : AnalyticsBehaviour, IMetaRVAnalytics, IMetaCollectorAnalytics
+public abstract class RVModule : AnalyticsBehaviour, IRVModule, IMetaRVAnalytics, IMetaCollectorAnalytics
 {
     public const string RVStateName = "ButtonRV";
     /// <summary>How long the coin fly-in shows before the module treats the coins as collected.</summary>
@@ -30,6 +30,9 @@ public abstract class RVModule : AnalyticsBehaviour, IMetaRVAnalytics, IMetaColl
 
     protected Pack? pack;
     protected readonly List<PackContent> receivedContents = new();
+    // What the coin icons still have to show arriving; credited already, so landing icons only count it down.
+    readonly List<PackContent> _toShow = new();
+    ItemParticlesAnimator? _groupedSource;
 
     public event Action? OnRewardCollected;
     public event Action<RVModuleState>? StateChanged;
@@ -44,6 +47,8 @@ public abstract class RVModule : AnalyticsBehaviour, IMetaRVAnalytics, IMetaColl
     public Transform? AnimationSource => animationSource;
     public Transform? AnimationDestination => animationDestination;
     public int PendingCredits => _animationCount;
+    /// <summary>The part of the granted amount of <paramref name="item"/> that no arriving icon has shown yet.</summary>
+    public int StillToShow(Item item) => _toShow.Where(c => c.item == item).Sum(c => c.amount);
 
     public string Id => ModuleId.Of(GetType());
     string ShowKey => Id + "ShowCount";
@@ -77,7 +82,11 @@ public abstract class RVModule : AnalyticsBehaviour, IMetaRVAnalytics, IMetaColl
         BinaryPrefs.SetInt(PickKey, 0);
     }
 
-    protected override void OnDestroy() => StateChanged = null;
+    protected override void OnDestroy()
+    {
+        StateChanged = null;
+        StopFollowingIcons();
+    }
 
     protected void SetState(RVModuleState s)
     {
@@ -158,6 +167,7 @@ public abstract class RVModule : AnalyticsBehaviour, IMetaRVAnalytics, IMetaColl
         }
         // Won means kept: the credit is on disk before anything is shown.
         BinaryPrefs.SaveChanged();
+        FollowArrivingIcons();
         packCollected?.Invoke(pack!, SourceName);
         return true;
     }
@@ -195,6 +205,44 @@ public abstract class RVModule : AnalyticsBehaviour, IMetaRVAnalytics, IMetaColl
         itemCollected?.Invoke(entry.item, pack, entry.amount, SourceName);
     }
 
+    void FollowArrivingIcons()
+    {
+        _toShow.Clear();
+        _toShow.AddRange(receivedContents.Where(c => c.item is Currency));
+        StopFollowingIcons();
+        if (_toShow.Count == 0 || RVWrapper.Instance?.flyIn is not { IsAlive: true } animator) return;
+        _groupedSource = animator;
+        animator.ItemGrouped += OnItemGrouped;
+    }
+
+    void StopFollowingIcons()
+    {
+        if (_groupedSource is not null) _groupedSource.ItemGrouped -= OnItemGrouped;
+        _groupedSource = null;
+    }
+
+    /// <summary>
+    /// An icon reached the counter: it stands for ⌈1 / <see cref="animationQuantityRatio"/>⌉ of the amount, which
+    /// the destination acknowledges with a small punch. Presentation only; the amount was credited at the win.
+    /// </summary>
+    void OnItemGrouped(ItemParticlesAnimation icon)
+    {
+        var item = icon.itemAnimationData?.item;
+        for (int i = 0; i < _toShow.Count; i++)
+        {
+            var e = _toShow[i];
+            if (e.item != item || e.amount <= 0) continue;
+            int a = animationQuantityRatio > 0f ? (int)MathF.Ceiling(1f / animationQuantityRatio) : e.amount;
+            _toShow[i] = new PackContent(e.item, e.amount - Math.Min(a, e.amount));
+        }
+        if (animationDestination is { IsAlive: true } d)
+        {
+            Tweens.Kill(d);
+            d.LocalScale = Vector3.One;
+            d.DOPunchScale(new Vector3(0.15f), 0.2f, 6, 1f);
+        }
+    }
+
     void OnSkinClaim()
     {
         if (itemClaimer is not null) itemClaimer.OnClicked -= OnSkinClaim;
@@ -206,6 +254,7 @@ public abstract class RVModule : AnalyticsBehaviour, IMetaRVAnalytics, IMetaColl
         _animationCount--;
         if (_animationCount > 0) return;
         _animationCount = 0;
+        StopFollowingIcons();
         OnRewardCollected?.Invoke();
     }
 

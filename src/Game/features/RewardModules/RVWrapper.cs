@@ -83,6 +83,22 @@ public class RVWrapper : MetaScopeSingletonMB<RVWrapper>
         OnHide();
     }
 
+    /// <summary>
+    /// Flies <paramref name="quantity"/> icons of a currency from the first module's animation source to its
+    /// destination, with that module's fly-in data. Presentation only, like the internal fly-in: whoever pays
+    /// credits the amount itself, and a module collecting that currency counts the icons down as they land.
+    /// </summary>
+    public void ExternalCurrencyAnimation(Currency currency, int quantity)
+    {
+        if (rvModules is not { Count: > 0 } || rvModules[0] is not { IsAlive: true } first)
+        {
+            Log.Warning("ExternalCurrencyAnimation needs at least one hosted module");
+            return;
+        }
+        if (flyIn is not { IsAlive: true } || first.itemAnimation is null || first.AnimationSource is null || first.AnimationDestination is null || quantity <= 0) return;
+        flyIn.NewGenericRewardAnimation(currency, first.itemAnimation, quantity, first.AnimationSource, first.AnimationDestination.Position, 0f);
+    }
+
     /// <summary>Flies coin icons from the reward to the coin counter. Presentation only: nothing is credited here.</summary>
     public void InternalCurrencyAnimation(Item item, int quantity)
     {

@@ -28,6 +28,7 @@ public class TemporaryEventsManager : Behaviour
 
     public TemporaryEventsState LastEvent => _lastEvent;
     public bool Armed => _hasSkipFirstShow;
+    public bool RefreshDone => _refreshDone;
 
     static DateTime Now => TimeManager.LocalNow();
 
@@ -59,6 +60,14 @@ public class TemporaryEventsManager : Behaviour
         try
         {
             if (JsonSerializer.Deserialize<TemporaryEventsSave>(text) is { } save) _lastEvent = save.ToState();
+            var now = Now;
+            var start = StoredDate.NotAfter(_lastEvent.Date, now, "timed event start (key " + SaveKey + ")");
+            if (start != _lastEvent.Date)
+            {
+                // A start in the future would keep the event running until long after that date.
+                _lastEvent = _lastEvent with { Date = start };
+                Save();
+            }
         }
         catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
         {
@@ -81,6 +90,8 @@ public class TemporaryEventsManager : Behaviour
     public void DoRefreshEvents()
     {
         if (!ABTestHandlerInterface.isInit || _refreshDone) return;
+        // Not over the new-item notice: the decision waits for the next call.
+        if (PanelNewItemUnlockedControllerSO.instance is { IsAlive: true, mySceneObject: { ActiveInHierarchy: true } }) return;
         _refreshDone = true;
         double elapsed = (Now - _lastEvent.Date).TotalSeconds;
         if (elapsed < DurationInSeconds)

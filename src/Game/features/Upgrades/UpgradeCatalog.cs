@@ -26,6 +26,7 @@ public static class UpgradeCatalog
         var r = new FieldReader(file, What);
         var root = doc.RootElement;
         settings.useUpgradeButtons.value = r.Bool(root, "useUpgradeButtons", "", true);
+        settings.useIncrementalPanel.value = r.Bool(root, "useIncrementalPanel", "", false);
         var taken = new HashSet<int>();
         foreach (var (u, path) in r.Array(root, "upgrades", ""))
         {

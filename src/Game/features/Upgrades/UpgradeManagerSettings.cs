@@ -4,6 +4,8 @@ namespace Cannonfall.Game;
 public class UpgradeManagerSettings : SOSingleton<UpgradeManagerSettings>
 {
     public GlobalBool useUpgradeButtons = new(true);
+    /// <summary>The panel shows its upgrades as tabs of one panel instead of one button each.</summary>
+    public GlobalBool useIncrementalPanel = new(false);
     public UpgradeButtonSO? UpgradeButton1, UpgradeButton2, UpgradeButton3;
 
     public IEnumerable<UpgradeButtonSO> All()

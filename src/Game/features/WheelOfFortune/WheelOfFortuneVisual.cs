@@ -17,6 +17,8 @@ public class WheelOfFortuneVisual : RVModuleListener
     public Transform? canvasGroupBackground, cursorRoot;
     /// <summary>The rim lamps: blink faster while the wheel turns.</summary>
     public WheelLamps? lampsAnimator;
+    /// <summary>The burst over the wheel when it stops on its reward.</summary>
+    public ShopConfetti? particlesReward;
     public readonly List<WheelOfFortuneSlice> slices = new();
     float _startingAngle, _completeRotation;
     Tween _spin;
@@ -112,6 +114,7 @@ public class WheelOfFortuneVisual : RVModuleListener
         lampsAnimator?.SetSpeed(1f);
         foreach (var sl in slices)
             if (sl.SceneObject.ActiveInHierarchy && sl.Enabled) sl.StartFadeInOut();
+        if (particlesReward is { IsAlive: true, Enabled: true } burst) burst.Play();
         HapticHelper.Success();
         (module as WheelOfFortune)?.Complete();
     }

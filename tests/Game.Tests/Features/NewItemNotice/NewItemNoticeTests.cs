@@ -85,4 +85,46 @@ public class NewItemNoticeTests : IDisposable
         _host.Step();
         Assert.False(copy.IsAlive);
     }
+
+    [Fact]
+    public void The_sprite_unlock_panel_titles_the_item_spins_its_rays_and_calls_back_once_on_close()
+    {
+        var o = new SceneObject("unlock");
+        o.SetActive(false);
+        var p = o.AddComponent<SpriteUnlockPanel>();
+        p.containerGO = new SceneObject("box");
+        p.containerGO.Transform.SetParent(o.Transform, false);
+        p.unlockedText = Label.Add(SceneObject.CreateUI("text"), "", 40, Color.White);
+        p.itemImage = Image.Add(SceneObject.CreateUI("picture"), "coin", Color.White);
+        p.radialImages.Add(Image.Add(SceneObject.CreateUI("ray 0"), "rays", Color.White));
+        p.radialImages.Add(Image.Add(SceneObject.CreateUI("ray 1"), "rays", Color.White));
+        o.SetActive(true);
+        Assert.False(p.IsOpen);
+        int closed = 0;
+        var sprite = Sprites.Get("star");
+        p.Show(sprite, "golden cannon", () => closed++);
+        Assert.True(p.IsOpen);
+        Assert.Equal("GOLDEN CANNON UNLOCKED!", p.unlockedText.Text);
+        Assert.Same(sprite, p.itemImage.Sprite);
+        _host.StepSeconds(2.5);
+        // A half turn of the first ray (5 s a turn) against less of the second (8 s a turn).
+        Assert.InRange(p.radialImages[0].Transform.LocalEulerAngles.Z, 170f, 190f);
+        Assert.InRange(p.radialImages[1].Transform.LocalEulerAngles.Z, 100f, 125f);
+        p.Close();
+        p.Close();
+        Assert.Equal(1, closed);
+        Assert.False(p.IsOpen);
+    }
+
+    [Fact]
+    public void Unlockables_are_listed_by_their_manager_and_read_through_one_interface()
+    {
+        var data = Asset.Create<UnlockableSO>("Golden Cannon", d => { d.progression = 0.5f; d.isUnlocked = false; });
+        var manager = new SceneObject("unlockables").AddComponent<UnlockableManagerBase>();
+        var u = new SceneObject("golden cannon").AddComponent<Unlockable>();
+        u.data = data;
+        manager.list.Add(u);
+        IUnlockable first = manager.list[0].data!;
+        Assert.Equal(("Golden Cannon", false, 0.5f), (first.Name, first.isUnlocked, first.progression));
+    }
 }

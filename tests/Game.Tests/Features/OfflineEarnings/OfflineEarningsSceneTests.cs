@@ -34,6 +34,47 @@ public class OfflineEarningsSceneTests
         Assert.Equal(T0 + TimeSpan.FromHours(2), OfflineEarningsStamp.Read());
     }
 
+    [Theory]
+    [InlineData(0, 3, "0/hour", 0)]
+    [InlineData(2, 3, "2.8/hour", 8)]
+    [InlineData(4, 2, "8/hour", 16)]
+    public void The_upgrade_card_shows_the_rate_the_time_away_pays(int upgradeLevel, int hoursAway, string card, int paid)
+    {
+        using var s = Boot(upgradeLevel, TimeSpan.FromHours(hoursAway));
+        var button = EngineObject.FindObjectOfType<OfflineEarningsUpgradeButton>()!;
+        Assert.Equal(card, button.textLevel!.Text);
+        var pop = EngineObject.FindObjectOfType<UICollectOfflineEarningsContainer>()!;
+        Assert.Equal(paid > 0, pop.canvasGroup!.SceneObject.ActiveInHierarchy);
+        if (paid > 0) Assert.Equal(paid, pop.totalCoinsEarned.value);
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.4)]
+    [InlineData(1.0)]
+    public void A_quit_during_the_claim_s_fly_in_keeps_the_payout_and_the_next_run_pays_nothing_again(double secondsIntoFlyIn)
+    {
+        var s = Boot(4, TimeSpan.FromHours(2));
+        try
+        {
+            var pop = EngineObject.FindObjectOfType<UICollectOfflineEarningsContainer>()!;
+            Assert.Equal(16, pop.totalCoinsEarned.value);
+            var coins = CurrencyManager.Instance!.MainCurrency!;
+            string coinKey = coins.itemName;
+            double before = coins.currentAmount;
+            s.Host.PressCentre((RectTransform)SceneObject.Find("OFFLINE EARNINGS/Visuals/Content/Claim")!.Transform);
+            Assert.True(pop.paid, "the claim press did not reach the pop-up");
+            s.Host.StepSeconds(secondsIntoFlyIn);
+            string dir = s.Host.DataDir;
+            s.Host.Dispose();
+
+            s.Host = new HeadlessHost(dir);
+            Assert.Equal(before + 16, BinaryPrefs.GetClass<SavedCurrency>(coinKey)?.value);
+            Assert.Equal(T0 + TimeSpan.FromHours(2), OfflineEarningsStamp.Read());
+        }
+        finally { s.Dispose(); }
+    }
+
     [Fact]
     public void A_watched_video_claims_five_times_once()
     {
