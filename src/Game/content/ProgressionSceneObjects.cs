@@ -170,7 +170,8 @@ public static class ProgressionSceneObjects
         var x1Group = x1.SceneObject.AddComponent<CanvasGroup>();
         x1.OnClick.AddListener(pop.OnClickedClaim);
         x5.OnClick.AddListener(pop.OnClickedClaimX5);
-        var counter = Counter(canvas.RectTransform, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
+        // Part of the pop-up: left on the canvas it stayed in the corner over every screen once the pop-up closed.
+        var counter = Counter(visuals, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
         var fly = Canvas.Create("OFFLINE EARNINGS COINS", PopUpOrder + 1);
 
         pop.root = root;

@@ -24,6 +24,37 @@ public class LevelEndTests
     }
 
     [Fact]
+    public void After_an_upgrade_is_bought_play_stays_free_of_the_start_button()
+    {
+        using var s = new HubScene();
+        s.Win(0);
+        s.Press(NextName);
+        s.ExpectLevel(2);
+        CurrencyManager.Instance!.AddToCurrency(5000, CurrencyManager.Instance.MainCurrency!);
+        s.Host.StepSeconds(1);
+        var card = Canvas.Live.SelectMany(c => c.Transform.GetComponentsInChildren<Button>())
+            .Last(b => b.Name == "Card" && b.Interactable);
+        double coins = HubScene.Coins;
+        s.Press(card.SceneObject);
+        Assert.True(HubScene.Coins < coins, "the upgrade was not bought");
+        // From level 2 a touch on the level starts play: the upgrade's camera move brings no PLAY back...
+        for (int i = 0; i < 3 * 60; i++)
+        {
+            s.Host.Step();
+            Assert.False(s.Visible(HubSceneObjects.StartButtonName), "PLAY showed after the upgrade, " + i + " frames in");
+        }
+        s.Press(card.SceneObject);
+        s.Host.Step(2);
+        s.Play();
+        // ...nor does anything during play, past the camera move and the start button's delayed return.
+        for (int i = 0; i < 12 * 60; i++)
+        {
+            s.Host.Step();
+            Assert.False(s.Visible(HubSceneObjects.StartButtonName), "PLAY showed during play, " + i + " frames in");
+        }
+    }
+
+    [Fact]
     public void Claim_x1_counts_the_coins_once_into_the_main_currency_saves_them_and_goes_on()
     {
         using var s = new HubScene();
