@@ -47,6 +47,8 @@ public class ScreenLayoutTests
             s.Win(0);
             s.Press(LevelEndScreens.NextName);
             s.ExpectLevel(2);
+            // Coins enough for an upgrade: the counter shows and the upgrade hand points at a card.
+            CurrencyManager.Instance!.AddToCurrency(5000, CurrencyManager.Instance.MainCurrency!);
         }
         s.Host.StepSeconds(1.5);
         var faults = new List<string>();

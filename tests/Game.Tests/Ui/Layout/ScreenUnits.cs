@@ -7,8 +7,10 @@ namespace Cannonfall.Game.Tests.Ui;
 /// </summary>
 public static class ScreenUnits
 {
-    public sealed class Unit(string name, Rect box, SceneObject root, bool world)
+    public sealed class Unit(string name, Rect box, SceneObject root, bool world, bool inner = false)
     {
+        /// <summary>A text inside a control or card: part of it, but a hand pointing there must not hide it.</summary>
+        public bool Inner { get; } = inner;
         public string Name { get; } = name;
         /// <summary>A label that follows the level (gates' values, the cannon's count).</summary>
         public bool World { get; } = world;
@@ -45,8 +47,9 @@ public static class ScreenUnits
         if (CanvasGroup.EffectiveAlpha(t) < 0.02f) return;
         var box = rt.GetScreenRect();
         if (o.GetComponent<RectMask>() is { IsActiveAndEnabled: true }) clip = Intersect(clip, box);
-        // A control inside another (the settings corner's column under its gear) is pressed on its own.
-        if (whole is not null && o.GetComponent<Selectable>() is { IsActiveAndEnabled: true }) whole = null;
+        // A control inside another (the settings corner's column under its gear) is pressed on its own; a hand
+        // pointing at one is drawn on its own.
+        if (whole is not null && (o.GetComponent<Selectable>() is { IsActiveAndEnabled: true } || o.Name == "Hand")) whole = null;
         if (whole is null)
         {
             // A panel over the whole window hides what was drawn before it.
@@ -56,8 +59,9 @@ public static class ScreenUnits
             if (IsWhole(o))
             {
                 var shown = Intersect(box, clip);
-                if (Area(shown) > 0) { whole = new Unit(o.Name, shown, o, world); units.Add(whole); }
-                else return;
+                if (Area(shown) <= 0) return;
+                whole = new Unit(o.Name, shown, o, world);
+                units.Add(whole);
             }
             else if (o.GetComponent<Label>() is { IsActiveAndEnabled: true } label && TextBox(label) is { } tb)
             {
@@ -69,6 +73,7 @@ public static class ScreenUnits
         {
             // A round button's caption under it belongs to it.
             whole.Box = Union(whole.Box, Intersect(tb, clip));
+            units.Add(new Unit(o.Name + " \"" + label.Text + "\"", Intersect(tb, clip), o, world, inner: true));
         }
         for (int c = 0; c < t.ChildCount; c++)
         {
@@ -96,6 +101,8 @@ public static class ScreenUnits
         var b = label.RectTransform.LocalToScreen(new Vector2(x1, y1));
         return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
+
+    static bool IsText(Unit u) => u.Root.GetComponent<Label>() is not null && u.Root.GetComponent<Selectable>() is null;
 
     static float Area(Rect r) => r.Width > 0 && r.Height > 0 ? r.Width * r.Height : 0;
 
@@ -133,6 +140,9 @@ public static class ScreenUnits
             {
                 var a = units[i]; var b = units[j];
                 if (IsUnder(a.Root, b.Root) || IsUnder(b.Root, a.Root)) continue;
+                // A hand points at a control and may touch it, but never hides a text.
+                if (a.Name == "Hand" || b.Name == "Hand") { if (!IsText(a.Name == "Hand" ? b : a)) continue; }
+                else if (a.Inner || b.Inner) continue;
                 if (!worldLabelsMatter && (a.World || b.World) && !(a.World ? b : a).Name.Contains("Logo")) continue;
                 var x = Intersect(a.Box, b.Box);
                 if (x.Width > slack && x.Height > slack) faults.Add($"{b} covers {a}");
