@@ -74,11 +74,16 @@ public class ScreenLayoutTests
                 s.Host.StepSeconds(0.6);
                 Check(faults, "shop page " + (page + 1));
             }
-            view.Hide();
+            s.Press(view.Transform.GetComponentsInChildren<Button>().First(b => b.Name == "Close").SceneObject);
             s.Host.StepSeconds(1);
+            Assert.False(view.IsShown, "the shop did not close");
             Press(s, HudWidgetsBuilder.WorldMapName);
             s.Host.StepSeconds(1.5);
             Check(faults, "world map", worldLabelsMatter: true);
+            // Back from the map, the side buttons it put away are there again.
+            Press(s, "Play");
+            s.ExpectLevel(2);
+            Assert.Contains(ScreenUnits.Collect(), u => u.Name == ShopScreenBuilder.ButtonName);
         }
         Assert.True(faults.Count == 0, $"at {width}x{height}, level {level}:\n" + string.Join("\n", faults));
     }

@@ -20,8 +20,12 @@ public static class ScreenUnits
     }
 
     /// <summary>Objects drawn as one piece with everything under them.</summary>
-    static bool IsWhole(SceneObject o) => (o.GetComponent<Selectable>() is { IsActiveAndEnabled: true } && Seen(o))
-        || o.GetComponent<CurrencyCounter>() is not null || o.GetComponent<StarsPanel>() is { IsActiveAndEnabled: true } || o.Name.Contains("Logo") || o.Name.Contains("Card") || (o.Name == "Hand" && o.GetComponent<Image>() is { IsActiveAndEnabled: true });
+    static bool IsWhole(SceneObject o) =>
+        (o.GetComponent<Selectable>() is { IsActiveAndEnabled: true } && Seen(o))
+        || o.GetComponent<CurrencyCounter>() is not null
+        || o.GetComponent<StarsPanel>() is { IsActiveAndEnabled: true }
+        || o.Name.Contains("Logo") || o.Name.Contains("Card")
+        || (o.Name == "Hand" && o.GetComponent<Image>() is { IsActiveAndEnabled: true });
 
     /// <summary>Something of it is drawn: testers' hidden tap spots are not the player's controls.</summary>
     static bool Seen(SceneObject o) => o.GetComponentsInChildren<Graphic>().Any(g => g.IsActiveAndEnabled && g.Color.A > 0.05f
