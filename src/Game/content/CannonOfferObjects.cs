@@ -113,8 +113,9 @@ public static class CannonOfferObjects
         canvas.Transform.SetParent(holder.Transform, false);
         carousel.canvas = canvas.SceneObject;
         var t = canvas.Transform;
-        carousel.buttonPrevious = ButtonBox(t, "Previous", new Vector2(0.1f, 0.33f), new Vector2(150, 150), "button", Ink, "<", 90f, carousel.OnClickedPrevious).Object;
-        var next = ButtonBox(t, "Next", new Vector2(0.9f, 0.33f), new Vector2(150, 150), "button", Ink, ">", 90f, carousel.OnClickedNext).Object;
+        // Above the upgrade cards and inside the side buttons' columns.
+        carousel.buttonPrevious = ButtonBox(t, "Previous", new Vector2(0.1f, 0.44f), new Vector2(150, 150), "button", Ink, "<", 90f, carousel.OnClickedPrevious).Object;
+        var next = ButtonBox(t, "Next", new Vector2(0.755f, 0.44f), new Vector2(150, 150), "button", Ink, ">", 90f, carousel.OnClickedNext).Object;
         carousel.buttonNext = next;
         var mark = Node(next.Transform, "New", new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(50, 50)).SceneObject;
         Image.Add(mark, null, new Color(0.95f, 0.2f, 0.2f));

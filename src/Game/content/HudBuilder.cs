@@ -84,7 +84,8 @@ public static class HudBuilder
 
     static UILogo Logo(RectTransform root)
     {
-        var rt = Node(root, "Logo", new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(1000, 300));
+        // In the sky above the level, under the level text: the first gates' labels start just below it.
+        var rt = Node(root, "Logo", new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(1000, 300));
         var group = rt.SceneObject.AddComponent<CanvasGroup>();
         var title = Text(rt, "Title", "CANNONFALL", 150, Gold, new Vector2(0.5f), new Vector2(0, 30), new Vector2(1000, 200));
         title.WordWrap = false;
@@ -102,13 +103,14 @@ public static class HudBuilder
     static UITutoContainer TapHint(RectTransform root)
     {
         // Only the hand: the level scene writes its own instructions under it.
-        var rt = Node(root, "Tap Hint", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(300, 260));
+        // One row between the upgrade cards and the pre-level offers above them: the text, the hand beside it.
+        var rt = Node(root, "Tap Hint", new Vector2(0.5f, 0f), new Vector2(0, 822), new Vector2(700, 120));
         var group = rt.SceneObject.AddComponent<CanvasGroup>();
-        var hand = Img(rt, "Hand", "hand", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(170, 170));
+        var hand = Img(rt, "Hand", "hand", Color.White, new Vector2(0.5f), new Vector2(-290, 0), new Vector2(100, 100));
         hand.RaycastTarget = false;
         hand.PreserveAspect = true;
         UiWobble.On(hand, 0.1f, 8f, 0.9f);
-        var text = Text(rt, "Text", "", 64, Color.White, new Vector2(0.5f), new Vector2(0, -120), new Vector2(900, 90));
+        var text = Text(rt, "Text", "", 56, Color.White, new Vector2(0.5f), new Vector2(-20, 0), new Vector2(500, 80));
         Outline(text, HubSceneObjects.Ink, 4);
         var hint = rt.SceneObject.AddComponent<UITutoContainer>();
         hint.canvasGroup = group;
@@ -161,7 +163,8 @@ public static class HudBuilder
 
     static UITextBestScore BestScoreLabel(RectTransform root)
     {
-        var rt = Node(root, "Best Score", new Vector2(0.5f, 1f), new Vector2(0, -350), new Vector2(360, 80));
+        // Between the level text and the stars; the progress bar that takes this band shows only once play starts.
+        var rt = Node(root, "Best Score", new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(360, 80));
         rt.SceneObject.SetActive(false);
         var group = rt.SceneObject.AddComponent<CanvasGroup>();
         var crown = Img(rt, "Crown", "star", Gold, new Vector2(0.5f), new Vector2(-90, 0), new Vector2(64, 64));

@@ -10,6 +10,8 @@ namespace Cannonfall.Game.Content;
 /// </summary>
 public static class HudWidgetsBuilder
 {
+    public const string SettingsGearName = "Gear", WorldMapName = "World Map";
+
     public static readonly Color Ink = Color.Hex("#1B2550");
 
     public static void Build(HudAnchors anchors, UIPanelInGame panel)
@@ -418,14 +420,22 @@ public static class HudWidgetsBuilder
         corner.canvases = canvases.ToArray();
 
         // The gear last, so it draws over the closed column.
-        var gear = RoundButton(rt, "Gear", Color.Hex("#3B4A80"), "gear", new Vector2(0.5f), Vector2.Zero, 130);
+        var gear = RoundButton(rt, SettingsGearName, Color.Hex("#3B4A80"), "gear", new Vector2(0.5f), Vector2.Zero, 130);
         corner.imageEngrenage = gear.Transform.GetChild(0).GetComponent<Image>();
         gear.OnClick.AddListener(corner.OnClicked);
+        // The open column hangs over the right-hand side buttons: those it reaches step aside until it closes.
+        var cover = gridRt.SceneObject.AddComponent<MetaButtonsCover>();
+        cover.buttonsOrder = LiveOpsSceneObjects.ButtonsOrder;
+        cover.area = gridRt;
+        cover.Enabled = false;
+        gear.OnClick.AddListener(() => cover.Enabled = corner.isOpen);
         gear.SceneObject.AddComponent<Cannonfall.Game.Internal.ButtonAnimation>();
         // The whole corner, gear included, is gone while play runs.
         Wire.On(host, FlowAssets.OnGameManagerStarted, gear.SceneObject, static g => g.SetActive(true));
         Wire.On(host, FlowAssets.OnGameHasStarted, gear.SceneObject, static (g, b) => { if (b) g.SetActive(false); });
 
+        Wire.On(host, FlowAssets.OnGameManagerStarted, cover, static c => c.Enabled = false);
+        Wire.On(host, FlowAssets.OnGameHasStarted, cover, static (c, b) => { if (b) c.Enabled = false; });
         Wire.On(host, FlowAssets.OnGameManagerStarted, corner, static c => c.OnGameManagerStarted());
         Wire.On(host, FlowAssets.OnGameHasStarted, corner, static (c, b) => c.OnGameHasStarted(b));
         Wire.On(host, FlowAssets.OnGameManagerStarted, gdpr, static g => g.OnGameManagerHasStarted());
@@ -436,7 +446,7 @@ public static class HudWidgetsBuilder
     /// <summary>A map button bottom left before play: it opens the world map.</summary>
     static void WorldMapButton(RectTransform place, SceneObject host)
     {
-        var b = RoundButton(place, "World Map", Color.Hex("#2FA36B"), "pointer", new Vector2(0.5f), Vector2.Zero, 130);
+        var b = RoundButton(place, WorldMapName, Color.Hex("#2FA36B"), "pointer", new Vector2(0.5f), Vector2.Zero, 130);
         b.SceneObject.AddComponent<Cannonfall.Game.Internal.ButtonAnimation>();
         var caption = Text((RectTransform)b.Transform, "Caption", GKLocalizationManager.Translate("MAP"), 34, Color.White, new Vector2(0.5f), new Vector2(0, -86), new Vector2(200, 44));
         Outline(caption, Ink, 3);

@@ -281,9 +281,11 @@ public static class LevelEndScreens
         back.RaycastTarget = false;
         var cover = Img(pie, "Cover", "white", Color.Clear, new Vector2(0.5f), new Vector2(0, -150), new Vector2(600, 300));
         cover.RaycastTarget = false;
+        // The slices live in their own node, so rebuilding them never lifts them over the arrow and the hub.
+        var slices = Node(pie, "Slices", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         var data = HubAssets.LevelEnd;
         var wheel = rt.SceneObject.AddComponent<UIClaimWheel>();
-        wheel.pieParent = pie;
+        wheel.pieParent = slices;
         wheel.ratios = data.wheelRatios;
         wheel.textCoefs = data.wheelMultipliers;
         wheel.colors = data.wheelColors;

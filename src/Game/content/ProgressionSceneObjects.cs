@@ -178,10 +178,11 @@ public static class ProgressionSceneObjects
         var max = Img(card.RectTransform, "Max", "ribbon", Gold, new Vector2(0.5f, 1f), new Vector2(0, 10), new Vector2(220, 80), ImageType.Sliced);
         Text(max.RectTransform, "Text", "MAX", 48, Color.White, new Vector2(0.5f), new Vector2(0, 4), new Vector2(200, 70));
         max.SceneObject.SetActive(false);
-        var hand = Img(node, "Hand", "hand", Color.White, new Vector2(0.5f), new Vector2(110, -120), new Vector2(170, 170));
+        // Under the card, tapping up at the buy button's lower edge: the level, the price and "2/hour" stay readable.
+        var hand = Img(node, "Hand", "hand", Color.White, new Vector2(0.5f), new Vector2(95, -305), new Vector2(130, 130));
         hand.RaycastTarget = false;
         var tuto = hand.SceneObject.AddComponent<ButtonUpgradeTuto>();
-        hand.Transform.DOLocalMove(new Vector3(130, -150, 0), 0.45f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetTarget(hand.Transform);
+        hand.Transform.DOLocalMove(new Vector3(105, -285, 0), 0.45f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetTarget(hand.Transform);
         var handTuto = hand.SceneObject.AddComponent<UpgradeHandTuto>();
         handTuto.isShowingUpgradeHandTuto = ProgressionAssets.IsShowingUpgradeHandTuto;
         hand.SceneObject.SetActive(false);
@@ -257,7 +258,10 @@ public static class ProgressionSceneObjects
         var x1Group = x1.SceneObject.AddComponent<CanvasGroup>();
         x1.OnClick.AddListener(pop.OnClickedClaim);
         x5.OnClick.AddListener(pop.OnClickedClaimX5);
+        // The start screen's coin counter too; the shop shows its own in the same corner, so this one steps aside.
         var counter = Counter(canvas.RectTransform, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
+        Wire.On(root, FlowAssets.OnShopOpened, counter.SceneObject, static o => o.SetActive(false));
+        Wire.On(root, FlowAssets.OnShopClosed, counter.SceneObject, static o => o.SetActive(true));
         var fly = Canvas.Create("OFFLINE EARNINGS COINS", PopUpOrder + 1);
 
         pop.root = root;

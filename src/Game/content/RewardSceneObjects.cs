@@ -25,6 +25,9 @@ public static class RewardSceneObjects
         coinUi.canvasGroup = group;
         coinUi.textCoin = counter.amount;
         coinUi.onUpdateCoinTotal = HubAssets.OnUpdateCoinTotal;
+        // The shop shows its own counter in the same corner; one pill there, not two stacked.
+        Wire.On(canvas.SceneObject, FlowAssets.OnShopOpened, coinUi, static c => c.Hide());
+        Wire.On(canvas.SceneObject, FlowAssets.OnShopClosed, coinUi, static c => c.Show());
         var flyIns = Node(canvas.RectTransform, "Fly-ins", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
 
         var rm = o.AddComponent<RewardManager>();

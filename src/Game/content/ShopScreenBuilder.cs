@@ -35,8 +35,11 @@ public static class ShopScreenBuilder
         // Header: title, coins, close.
         var top = Img(root, "Top Bar", "white", Color.Hex("#1B2344"), new Vector2(0.5f, 1f), new Vector2(0, -95), new Vector2(1080, 190));
         Gradient(top, Color.Hex("#26305A"), Color.Hex("#161D38"));
-        var header = Node(root, "Header", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(600, 110));
-        var title = Text(header, "Title", "SKINS", 78, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 110));
+        // Between the coin pill and the close button; a long page title shrinks rather than run under them.
+        var header = Node(root, "Header", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(380, 110));
+        var title = Text(header, "Title", "SKINS", 78, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(380, 110));
+        title.AutoSize = true;
+        title.FontSizeMin = 40;
         Outline(title, Color.Hex("#0E1430"), 4);
         var coins = Counter(root, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
         var close = RoundButton(root, "Close", Color.Hex("#FF4D6D"), "close", new Vector2(1f, 1f), new Vector2(-90, -110), 110);

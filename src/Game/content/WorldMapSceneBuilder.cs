@@ -88,7 +88,9 @@ public static class WorldMapSceneBuilder
     {
         var canvas = Canvas.Create("WORLD MAP UI", 30);
         canvas.SceneObject.AddComponent<CanvasLevelSelection>();
-        var b = UiKit.BigButton(canvas.Transform, "Play", GKLocalizationManager.Translate("PLAY"), UiKit.Green, new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(520, 170), out _);
+        canvas.SceneObject.AddComponent<MetaButtonsCover>().buttonsOrder = LiveOpsSceneObjects.ButtonsOrder;
+        // Below the path's first level.
+        var b = UiKit.BigButton(canvas.Transform, "Play", GKLocalizationManager.Translate("PLAY"), UiKit.Green, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(520, 170), out _);
         b.OnClick.AddListener(manager.OnClickedButtonPlay);
         b.SceneObject.AddComponent<Cannonfall.Game.Internal.ButtonAnimation>();
         return b;

@@ -62,6 +62,43 @@ public sealed class LeaderboardTests : IDisposable
     public void The_score_step_follows_the_level_score_table(int levelScore, float step)
         => Assert.Equal(step, Leaderboard.StepFor(levelScore));
 
+    /// <summary>The shown rows and the floating player's row, top of the screen first; a row the floating one hides is not shown.</summary>
+    static List<LeaderboardItem> TopDown(Leaderboard b)
+    {
+        Canvas.ForceUpdateCanvases();
+        static Rect On(LeaderboardItem i) => ((RectTransform)i.Transform).GetScreenRect();
+        var floating = b.staticPlayerItem!;
+        bool hidden(LeaderboardItem i) => i != floating && floating.content!.ActiveInHierarchy && On(floating).Contains(On(i).Center);
+        return b.items.Append(floating).Where(i => i.content!.ActiveInHierarchy && !hidden(i))
+            .OrderByDescending(i => On(i).Center.Y).ToList();
+    }
+
+    [Theory]
+    [InlineData(1_000, 10_000)]
+    [InlineData(3_000, 30_000)]
+    [InlineData(12_000, 120_000)]
+    [InlineData(40_000, 400_000)]
+    public void No_row_ever_shows_a_higher_score_than_a_row_above_it_during_and_after_the_roll(int currentScore, int levelScore)
+    {
+        var slow = Fast();
+        slow.rollDuration = 1.5f;
+        _board = LeaderboardSceneObjects.Build(slow);
+        Assert.True(_host.RunUntil(() => _board.built, 200));
+        int frames = 0;
+        void Ordered()
+        {
+            if (!_board.container!.SceneObject.ActiveInHierarchy) return;
+            frames++;
+            var rows = TopDown(_board);
+            for (int i = 1; i < rows.Count; i++)
+                Assert.True(rows[i - 1].Score >= rows[i].Score,
+                    $"rank {rows[i].Rank} shows {rows[i].Score:n0} under rank {rows[i - 1].Rank} with {rows[i - 1].Score:n0}");
+        }
+        Win(currentScore, levelScore, Ordered);
+        Assert.True(frames > 60, "the roll was not watched");
+        Assert.Equal(currentScore + levelScore, _board.staticPlayerItem!.Score);
+    }
+
     [Fact]
     public void Level_one_climbs_thirteen_places_stores_the_rank_and_continues_once()
     {

@@ -87,9 +87,13 @@ public class PurchaseFlowTests : EconomyFixture
         Shop.RequestPurchase();
         var won = Worn.Single();
         Host.StepSeconds(8);
+        // The last step lands on the won skin, and only then does the preview show it.
         int toggle = _screen.Calls.IndexOf("toggle " + won.itemName);
-        Assert.True(toggle > 0);
-        Assert.Equal("select " + won.itemName, _screen.Calls[toggle - 1]);
+        int preview = _screen.Calls.IndexOf("preview " + won.itemName);
+        Assert.True(preview > 0 && preview < toggle);
+        Assert.Equal("select " + won.itemName, _screen.Calls.Take(preview).Last(c => c.StartsWith("select ")));
+        int off = _screen.Calls.IndexOf("input False");
+        Assert.DoesNotContain(_screen.Calls.GetRange(off, preview - off), c => c.StartsWith("preview "));
         Assert.Equal(new[] { "select ", "input True" }, _screen.Calls.Skip(_screen.Calls.Count - 2));
     }
 

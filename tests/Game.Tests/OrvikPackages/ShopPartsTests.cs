@@ -6,19 +6,22 @@ namespace Cannonfall.Game.Tests.OrvikPackages;
 public class ShopPartsTests : ShopFixture
 {
     [Fact]
-    public void A_watched_bonus_video_flies_coins_and_credits_them_on_real_time_even_if_the_screen_goes()
+    public void A_watched_bonus_video_credits_and_saves_the_coins_the_moment_it_ends_and_the_fly_in_only_shows_them()
     {
         OrvikZest.SetAdsMode(AdsMode.Simulated);
         OpenShop();
         var rv = View.rvButton!;
         Assert.Equal("+150", rv.value!.Text);
+        bool watched = false;
+        rv.onRVCompleted += (_, w) => watched = w;
         Press((RectTransform)rv.buttonPicker!.Transform);
-        Assert.True(Host.RunUntil(() => ItemParticlesAnimator.Instance!.particles.Count > 0, 600));
-        Assert.Equal(0, Coins.currentAmount);
+        Assert.True(Host.RunUntil(() => watched, 600), "the video never ended");
+        // Already on disk as the fly-in starts: a quit now keeps the bonus.
+        Assert.Equal(150, Coins.currentAmount);
+        Assert.Equal(150, (BinaryUtility.BinaryProcessGet(Coins.itemName) as SavedCurrency)?.value);
+        Assert.True(Host.RunUntil(() => ItemParticlesAnimator.Instance!.particles.Count > 0, 60));
         EngineObject.Destroy(View.SceneObject);
-        // Game time frozen: the credit waits on real time all the same.
-        Time.TimeScale = 0f;
-        Host.StepSeconds(1.7);
+        Host.StepSeconds(3);
         Assert.Equal(150, Coins.currentAmount);
     }
 

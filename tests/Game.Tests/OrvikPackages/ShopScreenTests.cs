@@ -63,6 +63,40 @@ public class ShopScreenTests : ShopFixture
     }
 
     [Fact]
+    public void The_highlight_keeps_the_preview_and_the_worn_frame_on_the_old_skin_until_it_lands()
+    {
+        OpenShop();
+        var old = CoinPage.skins[0]!;
+        Assert.Equal(old, View.PreviewedSkin);
+        Coins.Add(100);
+        Press((RectTransform)View.paymentPicker!.buttonPicker!.Transform);
+        var won = CoinPage.skins.Single(s => s!.isCollected && !s.unlockAtStart)!;
+        // Paid, owned, worn and saved at once...
+        Assert.True(won.isUsed && !old.isUsed);
+        Assert.True(BinaryPrefs.GetClass<SavedItem>(won.itemName) is SavedSkin { isCollected: true });
+        var tiles = PageView(0).skinVisuals;
+        var wonTile = tiles.Single(t => t.mySkin == won);
+        var framed = () => tiles.Where(t => t.SelectedOutline!.ActiveSelf).ToList();
+        // ...but the screen gives nothing away while the highlight jumps.
+        for (int frame = 0; !wonTile.skinSelection!.IsOn; frame++)
+        {
+            Assert.True(ShopPurchaseHelper.Instance!.IsHighlighting && frame < 600, "the highlight never landed on the won skin");
+            Assert.Equal(old, View.PreviewedSkin);
+            Assert.Equal(tiles[0], Assert.Single(framed()));
+            Assert.True(wonTile.LockedOutline!.ActiveSelf);
+            Host.Step();
+        }
+        Assert.Equal(won, View.PreviewedSkin);
+        Assert.Equal(wonTile, Assert.Single(framed()));
+        Assert.False(wonTile.LockedOutline!.ActiveSelf);
+        Host.StepSeconds(3);
+        Assert.False(ShopPurchaseHelper.Instance!.IsHighlighting);
+        Assert.Equal(won, View.PreviewedSkin);
+        Assert.Equal(wonTile, Assert.Single(framed()));
+        Assert.True(View.canvasGroup!.Interactable);
+    }
+
+    [Fact]
     public void A_won_skin_is_saved_before_the_highlight_and_survives_a_tween_kill_and_the_screen_going_away()
     {
         OpenShop();

@@ -24,6 +24,37 @@ public class LevelEndTests
     }
 
     [Fact]
+    public void After_an_upgrade_is_bought_play_stays_free_of_the_start_button()
+    {
+        using var s = new HubScene();
+        s.Win(0);
+        s.Press(NextName);
+        s.ExpectLevel(2);
+        CurrencyManager.Instance!.AddToCurrency(5000, CurrencyManager.Instance.MainCurrency!);
+        s.Host.StepSeconds(1);
+        var card = Canvas.Live.SelectMany(c => c.Transform.GetComponentsInChildren<Button>())
+            .Last(b => b.Name == "Card" && b.Interactable);
+        double coins = HubScene.Coins;
+        s.Press(card.SceneObject);
+        Assert.True(HubScene.Coins < coins, "the upgrade was not bought");
+        // From level 2 a touch on the level starts play: the upgrade's camera move brings no PLAY back...
+        for (int i = 0; i < 3 * 60; i++)
+        {
+            s.Host.Step();
+            Assert.False(s.Visible(HubSceneObjects.StartButtonName), "PLAY showed after the upgrade, " + i + " frames in");
+        }
+        s.Press(card.SceneObject);
+        s.Host.Step(2);
+        s.Play();
+        // ...nor does anything during play, past the camera move and the start button's delayed return.
+        for (int i = 0; i < 12 * 60; i++)
+        {
+            s.Host.Step();
+            Assert.False(s.Visible(HubSceneObjects.StartButtonName), "PLAY showed during play, " + i + " frames in");
+        }
+    }
+
+    [Fact]
     public void Claim_x1_counts_the_coins_once_into_the_main_currency_saves_them_and_goes_on()
     {
         using var s = new HubScene();
@@ -114,6 +145,63 @@ public class LevelEndTests
         Assert.True(s.Host.RunUntil(() => s.Events.Contains("next"), 1200), "the wheel claim never went on");
         Assert.Equal(before + 40 * k, HubScene.Coins);
         Assert.Equal(50, s.Rewards.coinUIspawned.Count);
+    }
+
+    /// <summary>The slice a drawn arrow points at: the multiplier label nearest its tip's direction on screen.</summary>
+    static string LabelUnderArrow(HubScene s)
+    {
+        Canvas.ForceUpdateCanvases();
+        var centre = ((RectTransform)s.Find("Pie").Transform).GetScreenRect().Center;
+        var tip = ((RectTransform)s.Find("Tip").Transform).GetScreenRect().Center - centre;
+        return s.Find("Slices").Transform.GetComponentsInChildren<Label>()
+            .OrderBy(l => Vector2.Dot(Vector2.Normalize(l.RectTransform.GetScreenRect().Center - centre), Vector2.Normalize(tip)) * -1f)
+            .First().Text;
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 3)]
+    [InlineData(2, 5)]
+    [InlineData(3, 3)]
+    public void The_wheel_claim_pays_the_slice_its_drawn_arrow_points_at(int slice, int multiplier)
+    {
+        using var s = new HubScene();
+        double before = HubScene.Coins;
+        s.Win(10);
+        var wheel = s.Claim.claimRvXXBtn!;
+        // The arrow is drawn over every slice, or the player cannot see what it points at.
+        var drawn = s.Find(WheelName).Transform.GetComponentsInChildren<Graphic>();
+        int lastSlice = drawn.FindLastIndex(g => g is ArcShape);
+        Assert.True(drawn.FindIndex(g => g.Name == "Tip") > lastSlice && drawn.FindIndex(g => g.Name == "Shaft") > lastSlice, "the slices cover the arrow");
+
+        float middle = 180f - (wheel.angles[slice] - wheel.realRatios[slice] * 90f);
+        Assert.True(s.Host.RunUntil(() => MathF.Abs(wheel.ArrowAngle - middle) < 2f, 600), "the arrow never swung to slice " + slice);
+        s.Press(WheelClaimName);
+        Assert.Equal(multiplier, s.Claim.claimNumber);
+        Assert.Equal("x" + multiplier, LabelUnderArrow(s));
+        Assert.True(s.Host.RunUntil(() => s.Events.Contains("next"), 1200), "the wheel claim never went on");
+        Assert.Equal(before + 10 * multiplier, HubScene.Coins);
+    }
+
+    [Fact]
+    public void The_x1_claim_pays_once_however_often_it_is_called_and_not_while_a_video_is_asked_for()
+    {
+        using var s = new HubScene();
+        double before = HubScene.Coins;
+        s.Win(10);
+        s.Ads.Hold = true;
+        s.Press(WheelClaimName);
+        s.Claim.OnClickedClaim();                   // a handler bound past the disabled buttons
+        s.Claim.OnClickedNoThanks();
+        Assert.False(s.Claim.Claimed);
+        s.Ads.Answer(false);
+        s.Claim.OnClickedClaim();
+        s.Claim.OnClickedClaim();
+        s.Claim.OnClickedNoThanks();
+        Assert.True(s.Host.RunUntil(() => s.Events.Contains("next"), 1200), "the x1 claim never went on");
+        s.Host.StepSeconds(0.5);
+        Assert.Equal(before + 10, HubScene.Coins);
+        Assert.Equal(10, s.Rewards.coinUIspawned.Count);
     }
 
     [Fact]

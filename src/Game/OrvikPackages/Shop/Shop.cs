@@ -129,9 +129,35 @@ public class Shop : SingletonMB<Shop>
     }
 
     // ---- screen ----
-    public void UpdateShop() => shopView?.UpdateShopView(shopData);
+    public void UpdateShop()
+    {
+        if (_screenHeld) { _tilesDirty = true; return; }
+        shopView?.UpdateShopView(shopData);
+    }
+
     public void UpdatePayment() => shopView?.UpdatePayment();
-    public void UpdateSkinPreview(Skin? skin) => shopView?.UpdateSkinPreview(skin);
+
+    public void UpdateSkinPreview(Skin? skin)
+    {
+        if (_screenHeld) { _previewDirty = true; return; }
+        shopView?.UpdateSkinPreview(skin);
+    }
+
+    bool _screenHeld, _tilesDirty, _previewDirty;
+
+    /// <summary>
+    /// While a purchase's highlight runs the won skin is already owned, worn and saved, but the tiles and the
+    /// preview keep showing the state before it, so the highlight does not give its result away; releasing
+    /// shows what changed meanwhile.
+    /// </summary>
+    public void HoldScreen(bool hold)
+    {
+        if (_screenHeld == hold) return;
+        _screenHeld = hold;
+        if (hold) return;
+        if (_tilesDirty) { _tilesDirty = false; UpdateShop(); }
+        if (_previewDirty) { _previewDirty = false; UpdateSkinPreview(UsedSkin()); }
+    }
     public void ShowCategory(CategoryData? category) => shopView?.ShowCategory(category ?? Category);
     public void Show() => ShowCategory(Category);
     public void Hide() => shopView?.Hide();

@@ -3,7 +3,8 @@ namespace Cannonfall.Game;
 /// <summary>
 /// Turns a purchase request into a won skin. The payment is taken, the skin collected, worn and saved in one
 /// step when the request arrives; the highlight over the tiles that follows is presentation only, so closing
-/// the shop, reloading the scene or killing tweens can never lose what was paid for.
+/// the shop, reloading the scene or killing tweens can never lose what was paid for. The shop's tiles and
+/// preview show the won skin only once the highlight lands on it.
 /// </summary>
 public class ShopPurchaseHelper : AnalyticsSingletonMB<ShopPurchaseHelper>, IMetaCollectorAnalytics
 {
@@ -31,6 +32,20 @@ public class ShopPurchaseHelper : AnalyticsSingletonMB<ShopPurchaseHelper>, IMet
         shop = Shop.Instance;
         skinManager = SkinManager.Instance;
         if (shop is not null) shop.OnPurchaseRequested += OnPurchaseRequested;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // A stopped highlight runs no finally: put the screen back as its end would.
+        if (_highlight is null) return;
+        _highlight = null;
+        shop?.HoldScreen(false);
+        if (shop?.shopView is { } view)
+        {
+            view.SelectSkin(null);
+            view.EnableInteractivity(true);
+        }
     }
 
     protected override void OnDestroySpecific()
@@ -98,6 +113,9 @@ public class ShopPurchaseHelper : AnalyticsSingletonMB<ShopPurchaseHelper>, IMet
                 ["source"] = source,
                 ["balance"] = (shop?.SkinCollected() ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture),
             }, "custom");
+        // One highlight at a time; a purchase settled during one (from code, the screen's input is off) just skips its own.
+        bool highlight = isActiveAndEnabledSafe && _highlight is null;
+        if (highlight) shop?.HoldScreen(true);
         var skins = skinManager ?? SkinManager.Instance;
         if (skins is not null)
         {
@@ -113,8 +131,7 @@ public class ShopPurchaseHelper : AnalyticsSingletonMB<ShopPurchaseHelper>, IMet
         HapticHelper.Success();
         itemCollected?.Invoke(won, null, 1, "Shop");
         SkinWon?.Invoke(won);
-        // One highlight at a time; a purchase settled during one (from code, the screen's input is off) just skips its own.
-        if (isActiveAndEnabledSafe && _highlight is null) _highlight = StartRoutine(Highlight(candidates, won));
+        if (highlight) _highlight = StartRoutine(Highlight(candidates, won));
         return won;
     }
 
@@ -133,6 +150,8 @@ public class ShopPurchaseHelper : AnalyticsSingletonMB<ShopPurchaseHelper>, IMet
                 view?.SelectSkin(queue[i]);
                 yield return new WaitForSecondsRealtime(PurchaseHighlight.StepMilliseconds(selectionMaxDelay, queue.Count - i - 1) / 1000f);
             }
+            // Landed: the tiles and the preview now show the won skin worn.
+            shop?.HoldScreen(false);
             view?.SelectToggle(won);
             var feedback = OnSkinAcquiredInvoker();
             float waited = 0;
@@ -144,6 +163,7 @@ public class ShopPurchaseHelper : AnalyticsSingletonMB<ShopPurchaseHelper>, IMet
         }
         finally
         {
+            shop?.HoldScreen(false);
             view?.SelectSkin(null);
             view?.EnableInteractivity(true);
             _highlight = null;

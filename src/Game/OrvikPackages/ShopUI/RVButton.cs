@@ -4,7 +4,6 @@ namespace Cannonfall.Game;
 public class RVButton : Behaviour, IMetaRVAnalytics, IMetaCollectorAnalytics
 {
     public const string Placement = "ShopRVButton";
-    public const float CreditDelaySeconds = 1.5f;
 
     public Button? buttonPicker;
     public Label? value;
@@ -66,25 +65,23 @@ public class RVButton : Behaviour, IMetaRVAnalytics, IMetaCollectorAnalytics
             var currency = RVBonusCurrency ?? currencyManager?.MainCurrency;
             if (currency is not null) itemCollected?.Invoke(currency, null, (int)RVBonusValue, nameof(RVButton));
             double amount = RVBonusValue;
-            // Credited by a routine of the persistent runner, on real time: closing the shop or a reload in
-            // the meantime cannot drop it.
-            StaticRoutine.DoRoutine(Credit(currency, amount));
+            // Credited and saved the moment the video is watched: a quit while the coins fly keeps them.
+            Credit(currency, amount);
             if (currency is not null) FlyCoins(currency, (int)amount);
         }
         if (IsAlive && buttonPicker is not null) buttonPicker.Interactable = false;
     }
 
-    System.Collections.IEnumerator Credit(Currency? currency, double amount)
+    static void Credit(Currency? currency, double amount)
     {
-        yield return new WaitForSecondsRealtime(CreditDelaySeconds);
         var manager = CurrencyManager.Instance;
-        if (currency is null) yield break;
+        if (currency is null) return;
         if (manager is not null && manager.currencies.Contains(currency)) manager.AddToCurrency(amount, currency);
         else currency.Add(amount, true);
         BinaryPrefs.SaveChanged();
     }
 
-    /// <summary>Shows coins flying to the counter; presentation only, the credit above pays.</summary>
+    /// <summary>Shows coins flying to the counter; presentation only, the credit above has paid.</summary>
     void FlyCoins(Currency currency, int amount)
     {
         var view = ShopView.Instance;

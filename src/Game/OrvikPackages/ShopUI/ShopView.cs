@@ -261,8 +261,12 @@ public class ShopView : MetaScopeView<ShopView>, IShopView
 
     // ---- preview ----
 
+    /// <summary>The skin the preview shows, or none.</summary>
+    public Skin? PreviewedSkin { get; private set; }
+
     public void UpdateSkinPreview(Skin? skin)
     {
+        PreviewedSkin = skin;
         float startFactor = 0f, clock = 0f;
         if (previewInstance is not null)
         {

@@ -6,6 +6,7 @@ namespace Cannonfall.Game;
 /// </summary>
 public sealed class WorldLabel : Behaviour
 {
+    public const string CanvasName = "WORLD LABELS";
     public const int SortingOrder = 10;
     [ResetOnShutdown] static Canvas? s_canvas;
 
@@ -18,7 +19,7 @@ public sealed class WorldLabel : Behaviour
     {
         if (s_canvas is not { IsAlive: true })
         {
-            s_canvas = Canvas.Create("WORLD LABELS", SortingOrder);
+            s_canvas = Canvas.Create(CanvasName, SortingOrder);
             s_canvas.Transform.SetParent(null);
         }
         var o = SceneObject.CreateUI("Label", s_canvas.Transform);

@@ -99,16 +99,36 @@ public partial class Leaderboard
         playerItemReference.Active(false);
         floating.Active(true);
         floating.Transform.DOScale(scaleValue, scaleDuration).SetEase(scaleDurationEase);
-        floating.IncreaseScore(currentScore + levelScore, rollDuration, rollDurationEase);
+        // The score climbs through the scores of the rows it passes, in step with the scroll, so it never shows
+        // more than the row above it; the rest of the level's score is counted once it has arrived.
+        int climb = Math.Clamp((int)rankDifference, 0, items.IndexOf(playerItemReference));
+        Tweens.Float(0f, climb, rollDuration, x => floating.ShowScore(ClimbScore(x, currentScore)))
+            .SetEase(rollDurationEase).SetTarget(floating);
         floating.IncreaseRank(rank, rollDuration, rollDurationEase);
         contentTransform.DOAnchorPosY(-desiredYPosition, rollDuration).SetEase(rollDurationEase)
             .OnUpdate(HapticHelper.Selection)
-            .OnComplete(() => floating.Transform.DOScale(1f, scaleDuration).SetEase(scaleDurationEase).OnComplete(() =>
+            .OnComplete(() =>
             {
-                HapticHelper.RigidImpact();
-                Prefs.SetInt(PlayerRankKey, rank);
-                StartRoutine(FadeOut(floating, callback));
-            }));
+                floating.ShowScore(ClimbScore(climb, currentScore));
+                floating.IncreaseScore(currentScore + levelScore, scaleDuration, scaleDurationEase);
+                floating.Transform.DOScale(1f, scaleDuration).SetEase(scaleDurationEase).OnComplete(() =>
+                {
+                    floating.ShowScore(currentScore + levelScore);
+                    HapticHelper.RigidImpact();
+                    Prefs.SetInt(PlayerRankKey, rank);
+                    StartRoutine(FadeOut(floating, callback));
+                });
+            });
+    }
+
+    /// <summary>The player's score x rows up the climb: between the scores of the rows just passed and next.</summary>
+    int ClimbScore(float x, int currentScore)
+    {
+        int p = items.IndexOf(playerItemReference!);
+        int Passed(int k) => k <= 0 ? currentScore : items[Math.Max(0, p - k)].Score;
+        int k = (int)MathF.Floor(x);
+        float f = x - k;
+        return f <= 0f ? Passed(k) : Passed(k) + (int)(f * (Passed(k + 1) - Passed(k)));
     }
 
     /// <summary>Fades out once the nickname editor is closed, so a name being typed is not cut off.</summary>

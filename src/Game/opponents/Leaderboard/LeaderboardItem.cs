@@ -72,11 +72,13 @@ public class LeaderboardItem : Behaviour
     public void Active(bool active) => content?.SetActive(active);
 
     public Tween IncreaseScore(int newScore, float duration, Ease ease)
-        => Tweens.Float(score, newScore, duration, v =>
-        {
-            score = (int)MathF.Round(v);
-            if (scoreText is not null) scoreText.Text = ScoreString(score);
-        }).SetEase(ease).SetTarget(this);
+        => Tweens.Float(score, newScore, duration, v => ShowScore((int)MathF.Round(v))).SetEase(ease).SetTarget(this);
+
+    public void ShowScore(int value)
+    {
+        score = value;
+        if (scoreText is not null) scoreText.Text = ScoreString(score);
+    }
 
     /// <summary>The number only: a rank that falls below 4 on the way keeps its number, not a medal.</summary>
     public Tween IncreaseRank(int newRank, float duration, Ease ease)

@@ -18,10 +18,16 @@ public class UIButtonStart : Behaviour
     public Image? imageOutline, imageMain;
     public Label? text;
     Tween? _reshow;
-    bool _subscribed;
+    bool _subscribed, _playing;
 
     bool UseButton => useButtonToStart?.value ?? false;
     static int Level => CurrentLevel.instance?.currentLevel ?? 1;
+
+    /// <summary>The button comes back only where it belongs: before play, at level 1 or while it is in use.</summary>
+    void ShowBack()
+    {
+        if (!_playing && (Level <= 1 || UseButton)) container?.SetActive(true);
+    }
 
     protected override void Awake()
     {
@@ -59,6 +65,7 @@ public class UIButtonStart : Behaviour
 
     public void OnGameManagerStarted()
     {
+        _playing = false;
         if (Level <= 1)
         {
             SceneObject.SetActive(true);
@@ -77,8 +84,8 @@ public class UIButtonStart : Behaviour
     void Reshow()
     {
         CancelReshow();
-        if (Level >= ReshowAtOnceFromLevel) container?.SetActive(true);
-        else _reshow = Tweens.DelayedCall(ReshowDelay, () => { _reshow = null; container?.SetActive(true); }, realTime: true);
+        if (Level >= ReshowAtOnceFromLevel) ShowBack();
+        else _reshow = Tweens.DelayedCall(ReshowDelay, () => { _reshow = null; ShowBack(); }, realTime: true);
     }
 
     void CancelReshow()
@@ -97,6 +104,7 @@ public class UIButtonStart : Behaviour
     public void OnGameHasStarted(bool started)
     {
         if (!started) return;
+        _playing = true;
         container?.SetActive(false);
         CancelReshow();
     }
@@ -107,7 +115,7 @@ public class UIButtonStart : Behaviour
         Reshow();
     }
 
-    public void OnHideUiHandUpgradeTuto() => container?.SetActive(true);
+    public void OnHideUiHandUpgradeTuto() => ShowBack();
 
     public void OnUpgradeCompetenceLevel(string upgrade)
     {
@@ -117,7 +125,7 @@ public class UIButtonStart : Behaviour
 
     public void OnAnimUpgradeCompleted()
     {
-        container?.SetActive(true);
+        ShowBack();
         CancelReshow();
     }
 

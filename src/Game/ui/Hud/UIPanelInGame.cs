@@ -100,7 +100,9 @@ public class UIPanelInGame : UIPanelInterface
     public void Setup()
     {
         if (!Application.IsPlaying) return;
-        if (UseLogo && logo is { IsAlive: true })
+        // From level 2 the stars, best score and upgrade cards fill the start screen: the logo greets the first level only.
+        if (UseLogo && logo is { IsAlive: true } && (CurrentLevel.instance?.currentLevel ?? 1) > 1) logo.SceneObject.SetActive(false);
+        else if (UseLogo && logo is { IsAlive: true })
         {
             logo.SceneObject.SetActive(true);
             if (logo.canvasGroup is not null) { Tweens.Kill(logo.canvasGroup); logo.canvasGroup.Alpha = 1f; }
