@@ -85,7 +85,7 @@ public class GateTests
         Assert.Equal(0, s.Balls);
         var gate = LevelData.Gates.ValueAt(0).gate;
         Assert.Equal(GateType.Multiplier, gate.Type);
-        Assert.Equal("X2", gate.label!.Text);
+        Assert.Equal("X3", gate.label!.Text);
         Roll(s, 3);
         s.Seconds(1.0);
         Assert.Equal(3, s.Balls);

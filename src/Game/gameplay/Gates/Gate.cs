@@ -94,14 +94,18 @@ public class Gate : Behaviour
         _ => "BIG",
     };
 
-    /// <summary>Kinds 0 to 3 show their sign and the size of their power; an adder shows one less than it gives.</summary>
+    /// <summary>
+    /// Kinds 0 to 3 show their sign and the size of their power; an adder shows one less than it gives. A
+    /// multiplier of power p makes p + 1 balls of one and reads as that factor ("X2" doubles), which is what
+    /// the level files and their generator mean by it.
+    /// </summary>
     public void UpdateLabel()
     {
         if (label is null) return;
         int shown = type == GateType.Adder ? Math.Max(0, Math.Abs(power) - 1) : Math.Abs(power);
         switch (type)
         {
-            case GateType.Multiplier: label.Text = "X" + shown; break;
+            case GateType.Multiplier: label.Text = "X" + (shown + 1); break;
             case GateType.Divider: label.Text = "÷" + (powerDivider > 0 ? powerDivider : shown); break;
             case GateType.Adder: label.Text = "+" + shown; break;
             case GateType.Subtractor: label.Text = "-" + shown; break;
