@@ -110,6 +110,8 @@ def section(gates, blocks=(), buildings=(), coin=(), keys=(), diamonds=(), last=
 
 
 
+# Gates side by side keep a gap: a ball touching two overlapping gates takes each in turn, step after step,
+# and a multiplier among them clones it every step.
 # Teleport pairs are one way: the exit names no gate. An exit sending balls back to the entrance made a loop
 # through the box and the gates before it (balls bouncing off a full box were sent round and cloned again).
 
@@ -131,7 +133,7 @@ REGULAR = [
      section([gate(M, 0, 8, 12, 2)], buildings=[building("house", -5, 20, 25, 6), building("house", 5, 20, 25, 6)], last=True)],
     # 8: divider and resize
     [section([gate(M, 0, 8, 12, 2), gate(D, -6, 18, 8, 2)], blocks=[block("crate", 6, 22, 30)]),
-     section([gate("Resize", 0, 8, 6), gate(M, -6, 8, 8, 2)], blocks=[block("crate", 0, 22, 25, size=[4, 3, 3])]),
+     section([gate("Resize", 0, 8, 6), gate(M, -7, 8, 5, 2)], blocks=[block("crate", 0, 22, 25, size=[4, 3, 3])]),
      section([gate(M, 0, 10, 12, 2)], keys=[(0, 20)], last=True)],
     # 9: teleport past a wall of blocks
     [section([gate(M, 0, 6, 12, 2), gate("Teleport", -6, 14, 6, id="in", teleportTo="out"), gate("Teleport", 6, 26, 6, id="out")],
