@@ -247,7 +247,21 @@ def harden(sections, index):
     return sections
 
 
+def overlapping_gates(sections):
+    """Two gates of a section across the same stretch of road whose widths overlap (moving gates aside)."""
+    for n, s in enumerate(sections):
+        fixed = [g for g in s["gates"] if "move" not in g]
+        for i, a in enumerate(fixed):
+            for b in fixed[i + 1:]:
+                if abs(a["position"][2] - b["position"][2]) < 2 and abs(a["position"][0] - b["position"][0]) < (a["width"] + b["width"]) / 2 + 1:
+                    return "section %d: %s at x %g and %s at x %g" % (n + 1, a["kind"], a["position"][0], b["kind"], b["position"][0])
+    return None
+
+
 def level(name, prefix, sections, index, bonus=False, ammo=0):
+    overlap = overlapping_gates(sections)
+    if overlap:
+        raise SystemExit(name + ": gates side by side need a gap of 1: " + overlap)
     if not bonus:
         harden(sections, index)
     if not 2 <= len(sections) <= 5:

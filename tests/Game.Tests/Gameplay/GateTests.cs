@@ -76,6 +76,24 @@ public class GateTests
         Assert.Equal(1, s.Balls);   // its entity went with it: the next ball rolls on
     }
 
+    [Theory]
+    // ball worth, balls a "-3" takes before it dies (each counts its worth rounded, halves to even)
+    [InlineData(1f, 3)]
+    [InlineData(2f, 2)]
+    [InlineData(1.5f, 2)]
+    [InlineData(2.5f, 2)]
+    [InlineData(3.5f, 1)]
+    public void A_subtractor_counts_each_balls_worth(float worth, int balls)
+    {
+        using var s = new LevelScene(LevelScene.Road(60, Gate("{ \"kind\": \"Subtractor\", \"power\": 3, \"position\": [0, 1.5, 10], \"width\": 20 }")));
+        var gate = LevelData.Gates.ValueAt(0).gate;
+        LevelData.Damage = worth;
+        for (int i = 1; i < balls; i++) gate.Trigger(gate.entity);
+        Assert.False(gate.disable);
+        gate.Trigger(gate.entity);
+        Assert.True(gate.disable);
+    }
+
     [Fact]
     public void A_secret_gate_absorbs_the_first_ball_and_becomes_its_option()
     {
