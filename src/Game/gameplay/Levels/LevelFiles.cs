@@ -15,7 +15,8 @@ public static class LevelFiles
     public const int MaxStartAmmo = 100000;
     /// <summary>
     /// The most balls alive at once. The level check refuses a level whose gates could multiply the cannon's
-    /// stream past it, and at play time a gate at the cap stops cloning.
+    /// stream past it, and at play time a gate at the cap stops cloning. From the ball pipeline bench: 2,000
+    /// balls take 2 to 3 ms a fixed step (a fifth of a 60 fps frame), 5,000 take 10 to 23 ms, past a frame.
     /// </summary>
     public const int MaxLiveBalls = 2000;
     /// <summary>A box floor must stay this far above the fall limit, or its balls would count as lost.</summary>
