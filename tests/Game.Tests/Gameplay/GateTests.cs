@@ -42,17 +42,19 @@ public class GateTests
     }
 
     [Fact]
-    public void A_divider_absorbs_the_first_ball_then_doubles_and_absorbs_in_turn()
+    public void A_divider_of_two_leaves_half_the_balls_it_takes()
     {
         using var s = new LevelScene(LevelScene.Road(60, Gate("{ \"kind\": \"Divider\", \"power\": 2, \"position\": [0, 1.5, 10], \"width\": 20 }")));
+        var gate = LevelData.Gates.ValueAt(0).gate;
+        Assert.Equal("÷2", gate.label!.Text);
         var counts = new List<int>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 8; i++)
         {
-            Roll(s, -6 + 4 * i);
+            Roll(s, -7 + 2 * i);
             s.Seconds(1.0);
             counts.Add(s.Balls);
         }
-        Assert.Equal(new[] { 0, 2, 2, 4 }, counts);
+        Assert.Equal(new[] { 0, 0, 0, 2, 2, 2, 2, 4 }, counts);
     }
 
     [Fact]

@@ -146,7 +146,9 @@ public class Gate : Behaviour
                 if (power >= 0 && !disable) Die();
                 break;
             case GateType.Divider:
-                power = powerDivider <= 0 || ballsToDivide % powerDivider <= 0 ? 1 : -1;
+                // One ball doubled in every 2p: p balls in, one out, as its "÷p" says. (Doubling one in p
+                // left a "÷2" gate making as many balls as it took.)
+                power = powerDivider <= 0 || ballsToDivide % (2 * powerDivider) <= 0 ? 1 : -1;
                 ballsToDivide++;
                 break;
             case GateType.Adder:

@@ -141,8 +141,8 @@ public static class LevelFiles
     static (double factor, double added) Growth(GateType kind, int power) => kind switch
     {
         GateType.Multiplier => (power + 1, 0),
-        // A divider of 1 doubles every ball; larger ones absorb at least as many as they double.
-        GateType.Divider => (power == 1 ? 2 : 1, 0),
+        // A divider doubles one ball in twice its power: never more balls than it takes.
+        GateType.Divider => (1, 0),
         GateType.Adder => (1, power + 1),
         _ => (1, 0),
     };
