@@ -31,9 +31,10 @@ public class GateTests
     public void An_adder_gives_its_count_to_the_first_ball_then_is_gone()
     {
         using var s = new LevelScene(LevelScene.Road(60, Gate("{ \"kind\": \"Adder\", \"power\": 2, \"position\": [0, 1.5, 10], \"width\": 20 }")));
+        var gate = LevelData.Gates.ValueAt(0).gate;
+        Assert.Equal("+3", gate.label!.Text);     // what it adds: one ball becomes four
         Roll(s, 0);
         s.Seconds(1.2);
-        var gate = LevelData.Gates.ValueAt(0).gate;
         Assert.True(gate.disable);
         Assert.Equal("+0", gate.label!.Text);
         Roll(s, 0);

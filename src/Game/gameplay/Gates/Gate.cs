@@ -83,6 +83,8 @@ public class Gate : Behaviour
             case GateType.Teleport: power = 0; break;
             case GateType.Resize: power = 0; IsResize = true; break;
         }
+        // Again with the built power: an adder's grew by one.
+        if (type == GateType.Adder) UpdateLabel();
         if (label is not null && type >= GateType.Secret) label.Text = Symbol(type);
     }
 
@@ -95,14 +97,14 @@ public class Gate : Behaviour
     };
 
     /// <summary>
-    /// Kinds 0 to 3 show their sign and the size of their power; an adder shows one less than it gives. A
-    /// multiplier of power p makes p + 1 balls of one and reads as that factor ("X2" doubles), which is what
-    /// the level files and their generator mean by it.
+    /// Kinds 0 to 3 show their sign and the size of their power, as what they do to one ball: a multiplier of
+    /// power p makes p + 1 balls and reads as that factor ("X2" doubles); a built adder's power is the balls it
+    /// adds ("+3" makes four of one). Those are what the level files and their generator mean.
     /// </summary>
     public void UpdateLabel()
     {
         if (label is null) return;
-        int shown = type == GateType.Adder ? Math.Max(0, Math.Abs(power) - 1) : Math.Abs(power);
+        int shown = Math.Abs(power);
         switch (type)
         {
             case GateType.Multiplier: label.Text = "X" + (shown + 1); break;
