@@ -110,6 +110,11 @@ def section(gates, blocks=(), buildings=(), coin=(), keys=(), diamonds=(), last=
 
 
 
+# Gates side by side keep a gap: a ball touching two overlapping gates takes each in turn, step after step,
+# and a multiplier among them clones it every step.
+# Teleport pairs are one way: the exit names no gate. An exit sending balls back to the entrance made a loop
+# through the box and the gates before it (balls bouncing off a full box were sent round and cloned again).
+
 # Each level: a list of sections, the last ends on the pad. Difficulty rises through the list: more sections,
 # tougher blocks (a larger fill), subtractors and dividers in the way, and fewer wide multipliers.
 REGULAR = [
@@ -128,10 +133,10 @@ REGULAR = [
      section([gate(M, 0, 8, 12, 2)], buildings=[building("house", -5, 20, 25, 6), building("house", 5, 20, 25, 6)], last=True)],
     # 8: divider and resize
     [section([gate(M, 0, 8, 12, 2), gate(D, -6, 18, 8, 2)], blocks=[block("crate", 6, 22, 30)]),
-     section([gate("Resize", 0, 8, 6), gate(M, -6, 8, 8, 2)], blocks=[block("crate", 0, 22, 25, size=[4, 3, 3])]),
+     section([gate("Resize", 0, 8, 6), gate(M, -7, 8, 5, 2)], blocks=[block("crate", 0, 22, 25, size=[4, 3, 3])]),
      section([gate(M, 0, 10, 12, 2)], keys=[(0, 20)], last=True)],
     # 9: teleport past a wall of blocks
-    [section([gate(M, 0, 6, 12, 2), gate("Teleport", -6, 14, 6, id="in", teleportTo="out"), gate("Teleport", 6, 26, 6, id="out", teleportTo="in")],
+    [section([gate(M, 0, 6, 12, 2), gate("Teleport", -6, 14, 6, id="in", teleportTo="out"), gate("Teleport", 6, 26, 6, id="out")],
              blocks=[block("slab", -7, 20, 30), block("slab", 0, 20, 30), block("slab", 7, 20, 30)]),
      section([gate(M, 0, 8, 12, 2)], buildings=[building("tower", -6, 20, 30, 10)], last=True)],
     # 10: secret gate and coins
@@ -171,7 +176,7 @@ REGULAR = [
      section([gate(M, -5, 8, 9, 2), gate(D, 6, 8, 7, 2)], buildings=[building("house", -5, 22, 35, 8), building("house", 5, 22, 35, 8)]),
      section([gate(M, 0, 8, 12, 4)], coin=coins((-6, 22), (6, 22)), last=True)],
     # 18: teleport and towers
-    [section([gate(M, 0, 6, 14, 3), gate("Teleport", -7, 12, 5, id="a", teleportTo="b"), gate("Teleport", 7, 26, 5, id="b", teleportTo="a")],
+    [section([gate(M, 0, 6, 14, 3), gate("Teleport", -7, 12, 5, id="a", teleportTo="b"), gate("Teleport", 7, 26, 5, id="b")],
              buildings=[building("tower", 0, 20, 35, 10)]),
      section([gate(M, 0, 8, 12, 2)], blocks=[block("crate", -6, 22, 40), block("slab", 6, 22, 40)]),
      section([gate(M, 0, 8, 12, 2), gate("Jumper", 0, 16, 8)], buildings=[building("tower", 6, 24, 35, 10)]),
@@ -200,7 +205,7 @@ REGULAR = [
      section([gate(A, 0, 10, 12, 4)], keys=[(0, 20)], last=True)],
     # 23: everything at once, and a x6 pour onto the pad
     [section([gate(A, -4, 6, 8, 20, move=4), gate(D, 6, 16, 7, 2)], blocks=[block("crate", -6, 22, 40), block("slab", 6, 24, 40)]),
-     section([gate("Teleport", -7, 8, 5, id="p", teleportTo="q"), gate("Teleport", 7, 24, 5, id="q", teleportTo="p"), gate(M, 0, 10, 8, 2)],
+     section([gate("Teleport", -7, 8, 5, id="p", teleportTo="q"), gate("Teleport", 7, 24, 5, id="q"), gate(M, 0, 10, 8, 2)],
              buildings=[building("tower", 0, 20, 45, 12)]),
      section([gate(M, 0, 8, 12, 2), gate(S, -6, 18, 8, 10)], blocks=[block("crate", 6, 22, 45)]),
      section([gate(A, 0, 8, 12, 8), gate("Jumper", 0, 16, 6)], buildings=[building("house", -6, 24, 45, 10)]),
@@ -242,7 +247,21 @@ def harden(sections, index):
     return sections
 
 
+def overlapping_gates(sections):
+    """Two gates of a section across the same stretch of road whose widths overlap (moving gates aside)."""
+    for n, s in enumerate(sections):
+        fixed = [g for g in s["gates"] if "move" not in g]
+        for i, a in enumerate(fixed):
+            for b in fixed[i + 1:]:
+                if abs(a["position"][2] - b["position"][2]) < 2 and abs(a["position"][0] - b["position"][0]) < (a["width"] + b["width"]) / 2 + 1:
+                    return "section %d: %s at x %g and %s at x %g" % (n + 1, a["kind"], a["position"][0], b["kind"], b["position"][0])
+    return None
+
+
 def level(name, prefix, sections, index, bonus=False, ammo=0):
+    overlap = overlapping_gates(sections)
+    if overlap:
+        raise SystemExit(name + ": gates side by side need a gap of 1: " + overlap)
     if not bonus:
         harden(sections, index)
     if not 2 <= len(sections) <= 5:

@@ -5,8 +5,9 @@ namespace Cannonfall.Game;
 
 /// <summary>
 /// The level scene's link to the entity world: the world and its physics, the ball templates, spawning, the
-/// loss test, and the systems. Each fixed step runs the physics step and then the trigger pass over that
-/// step's overlaps; each frame runs the ball, gate, coin and wall systems and draws the balls.
+/// loss test, and the systems. Each fixed step runs the physics step, the trigger pass over that step's
+/// overlaps and then the ball, gate, coin and wall systems, so the rules play the same at any frame rate;
+/// each frame draws the balls.
 /// </summary>
 public sealed class ECSManager : Behaviour, IEngineSystem, IBallWorld
 {
@@ -96,15 +97,21 @@ public sealed class ECSManager : Behaviour, IEngineSystem, IBallWorld
     {
         Physics.Step();
         TriggerPass.Run(Physics.TriggerPairs);
-    }
-
-    void IEngineSystem.Update()
-    {
-        float dt = Time.DeltaTime;
+        // The pushes, countdowns and clones are per pass: once a fixed step, not once a frame, or a slow
+        // machine would push its balls less and play another level.
+        float dt = Time.FixedDeltaTime;
         BallPass.Update(dt);
         _gates.Update(dt);
         _coins.Update(dt);
         _walls.Update(dt);
+    }
+
+    void IEngineSystem.Update()
+    {
+        // A reload clears the world even while no fixed step runs (a paused game).
+        if (!LevelData.ClearWorld) return;
+        BallPass.Update(Time.DeltaTime);
+        _coins.Update(Time.DeltaTime);
     }
 
     void IEngineSystem.LateUpdate() => DrawBalls();

@@ -237,6 +237,9 @@ public partial class GameManager : IGameManager
         if (progression.value >= 0.99f) OnSuccess();
     }
 
+    /// <summary>The cannon's charge and shots run on the fixed step, like the balls they make.</summary>
+    public override void ONFixedUpdate(bool started) => player?.ONFixedUpdate(started);
+
     /// <summary>Below the value at which the level counts as won: only the finish pad wins.</summary>
     public const float MostProgressBeforeThePad = 0.95f;
 

@@ -31,9 +31,10 @@ public class GateTests
     public void An_adder_gives_its_count_to_the_first_ball_then_is_gone()
     {
         using var s = new LevelScene(LevelScene.Road(60, Gate("{ \"kind\": \"Adder\", \"power\": 2, \"position\": [0, 1.5, 10], \"width\": 20 }")));
+        var gate = LevelData.Gates.ValueAt(0).gate;
+        Assert.Equal("+3", gate.label!.Text);     // what it adds: one ball becomes four
         Roll(s, 0);
         s.Seconds(1.2);
-        var gate = LevelData.Gates.ValueAt(0).gate;
         Assert.True(gate.disable);
         Assert.Equal("+0", gate.label!.Text);
         Roll(s, 0);
@@ -42,17 +43,19 @@ public class GateTests
     }
 
     [Fact]
-    public void A_divider_absorbs_the_first_ball_then_doubles_and_absorbs_in_turn()
+    public void A_divider_of_two_leaves_half_the_balls_it_takes()
     {
         using var s = new LevelScene(LevelScene.Road(60, Gate("{ \"kind\": \"Divider\", \"power\": 2, \"position\": [0, 1.5, 10], \"width\": 20 }")));
+        var gate = LevelData.Gates.ValueAt(0).gate;
+        Assert.Equal("÷2", gate.label!.Text);
         var counts = new List<int>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 8; i++)
         {
-            Roll(s, -6 + 4 * i);
+            Roll(s, -7 + 2 * i);
             s.Seconds(1.0);
             counts.Add(s.Balls);
         }
-        Assert.Equal(new[] { 0, 2, 2, 4 }, counts);
+        Assert.Equal(new[] { 0, 0, 0, 2, 2, 2, 2, 4 }, counts);
     }
 
     [Fact]
@@ -76,6 +79,24 @@ public class GateTests
         Assert.Equal(1, s.Balls);   // its entity went with it: the next ball rolls on
     }
 
+    [Theory]
+    // ball worth, balls a "-3" takes before it dies (each counts its worth rounded, halves to even)
+    [InlineData(1f, 3)]
+    [InlineData(2f, 2)]
+    [InlineData(1.5f, 2)]
+    [InlineData(2.5f, 2)]
+    [InlineData(3.5f, 1)]
+    public void A_subtractor_counts_each_balls_worth(float worth, int balls)
+    {
+        using var s = new LevelScene(LevelScene.Road(60, Gate("{ \"kind\": \"Subtractor\", \"power\": 3, \"position\": [0, 1.5, 10], \"width\": 20 }")));
+        var gate = LevelData.Gates.ValueAt(0).gate;
+        LevelData.Damage = worth;
+        for (int i = 1; i < balls; i++) gate.Trigger(gate.entity);
+        Assert.False(gate.disable);
+        gate.Trigger(gate.entity);
+        Assert.True(gate.disable);
+    }
+
     [Fact]
     public void A_secret_gate_absorbs_the_first_ball_and_becomes_its_option()
     {
@@ -85,7 +106,7 @@ public class GateTests
         Assert.Equal(0, s.Balls);
         var gate = LevelData.Gates.ValueAt(0).gate;
         Assert.Equal(GateType.Multiplier, gate.Type);
-        Assert.Equal("X2", gate.label!.Text);
+        Assert.Equal("X3", gate.label!.Text);
         Roll(s, 3);
         s.Seconds(1.0);
         Assert.Equal(3, s.Balls);

@@ -164,6 +164,77 @@ public class PlayTests
     }
 
     [Fact]
+    public void The_level_is_lost_only_with_its_last_ball_not_while_one_still_rolls()
+    {
+        // Three balls off the end of the road, a third of a second apart: they fall one by one.
+        using var s = new LevelScene(LevelScene.Road(20));
+        s.Hold();
+        int before = 0;
+        for (int i = 0; i < 60 * 20 && !s.Events.Contains("lost"); i++)
+        {
+            before = s.Balls;
+            s.Host.Step();
+        }
+        Assert.Contains("lost", s.Events);
+        Assert.Equal(0, s.Balls);
+        Assert.Equal(1, before);                    // the frame before, the last ball was still rolling
+    }
+
+    [Theory]
+    // boxed score, ammunition left, the next section's block health (fill 100)
+    [InlineData(7, 0f, 7)]
+    [InlineData(0, 2.9f, 2)]
+    [InlineData(0, 5f, 5)]
+    public void The_next_sections_blocks_take_the_boxed_score_or_else_the_ammunition_truncated(int score, float ammo, int health)
+    {
+        using var s = new LevelScene(LevelScene.Road(24, box: true),
+            LevelScene.Road(30, "\"blocks\": [ { \"kind\": \"crate\", \"position\": [0, 1.5, 12] } ], " + Pad));
+        s.Cannon.Score = score;
+        s.Cannon.ammo = ammo;
+        s.Level.BuildNextSectionBlocks(1);
+        var block = s.Level.sections[1].SceneObject.GetComponentsInChildren<Block>(true).Single();
+        Assert.Equal(health, block.totalHealth);
+    }
+
+    [Theory]
+    // bullets, the shot at which the camera changes, the camera it changes to
+    [InlineData(10, 3, CameraType.Middle)]
+    [InlineData(3, 3, CameraType.Zoom)]
+    public void The_cannon_changes_camera_at_its_third_shot(int bullets, int atShot, CameraType to)
+    {
+        using var s = new LevelScene(LevelScene.Road(40, Pad));
+        s.Cannon.Configure(bullets);
+        var first = s.Level.currentCamera;
+        s.Hold();
+        int shotsAtChange = -1;
+        for (int i = 0; i < 600 && shotsAtChange < 0; i++)
+        {
+            s.Host.Step();
+            if (s.Level.currentCamera != first) shotsAtChange = s.Cannon.totalShots;
+        }
+        Assert.Equal(atShot, shotsAtChange);
+        Assert.Equal(to, s.Level.currentCamera!.cameraType);
+    }
+
+    [Fact]
+    public void The_reload_waits_for_the_last_ball_before_it_clears_the_world()
+    {
+        using var s = new LevelScene(LevelScene.Road(40, "\"gates\": [ { \"kind\": \"Multiplier\", \"power\": 1, \"position\": [0, 1.5, 30], \"width\": 20 } ], " + Pad));
+        s.Hold();
+        Assert.True(s.Host.RunUntil(() => s.Balls > 0, 120));
+        s.Ecs.BallPass.Enabled = false;             // the balls stay however long the reload waits
+        s.Game.ReloadLevel();
+        Assert.True(s.Host.RunUntil(() => LevelData.ClearWorld, 120), "the reload never began clearing");
+        int entities = s.World.Count;
+        s.Seconds(3);
+        Assert.True(LevelData.ClearWorld);
+        Assert.True(s.Balls > 0);
+        Assert.Equal(entities, s.World.Count);      // nothing of the level's world is gone yet
+        s.Ecs.BallPass.Enabled = true;
+        Assert.True(s.Host.RunUntil(() => !LevelData.ClearWorld, 120), "the world was never cleared");
+    }
+
+    [Fact]
     public void The_last_ball_falling_while_ammunition_remains_is_no_loss()
     {
         using var s = new LevelScene(LevelScene.Road(20));

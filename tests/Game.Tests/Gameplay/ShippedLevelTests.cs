@@ -13,7 +13,7 @@ public class ShippedLevelTests(Xunit.Abstractions.ITestOutputHelper output)
     /// <summary>A level starting with this many extra balls pours hundreds for minutes of play: it tries the first aims only.</summary>
     const int HeavyStartAmmo = 100;
     static readonly int[] HeavyAims = { 0, -70, 70 };
-    const int MaxBalls = 3000;
+    const int MaxBalls = LevelFiles.MaxLiveBalls;
     const double MaxSeconds = 150;
 
     public static TheoryData<string> LevelPaths()
@@ -30,8 +30,7 @@ public class ShippedLevelTests(Xunit.Abstractions.ITestOutputHelper output)
     public void A_shipped_level_is_won_from_some_aim_and_ends_with_few_balls(string path)
     {
         var tried = new List<string>();
-        bool heavy = System.Text.Json.JsonDocument.Parse(File.ReadAllText(FileOf(path)), JsonOptions).RootElement.TryGetProperty("startAmmo", out var a)
-                     && a.GetInt32() >= HeavyStartAmmo;
+        bool heavy = IsHeavy(path);
         foreach (int aim in heavy ? HeavyAims : Aims)
         {
             var (result, peak, seconds) = Play(path, aim);
@@ -46,6 +45,54 @@ public class ShippedLevelTests(Xunit.Abstractions.ITestOutputHelper output)
         }
         Assert.Fail(path + " was never won: " + string.Join("; ", tried));
     }
+
+    /// <summary>
+    /// Every shipped level with a finger path at a frame rate: each row one play, so rows can run apart. By
+    /// default each level plays every aim at one rate, the rate turning from aim to aim and level to level, and a
+    /// level that pours hundreds of balls plays the sweep only; CANNONFALL_LEVEL_MATRIX=full plays every aim at
+    /// every rate.
+    /// </summary>
+    public static TheoryData<string, Aim, Rate> Matrix()
+    {
+        var data = new TheoryData<string, Aim, Rate>();
+        bool full = Environment.GetEnvironmentVariable("CANNONFALL_LEVEL_MATRIX") == "full";
+        Rate[] rates = { Rate.Fps60, Rate.Fps15, Rate.Fps8, Rate.Jitter };
+        int n = 0;
+        foreach (string path in LevelPaths())
+        {
+            bool heavy = IsHeavy(path);
+            n++;
+            foreach (var aim in Enum.GetValues<Aim>())
+            {
+                if (full)
+                {
+                    foreach (var r in rates) data.Add(path, aim, r);
+                    continue;
+                }
+                if (heavy && aim != Aim.Sweep) continue;
+                data.Add(path, aim, rates[(n + (int)aim) % rates.Length]);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Matrix))]
+    public void A_shipped_level_ends_however_it_is_played(string path, Aim aim, Rate rate)
+    {
+        var text = File.ReadAllText(FileOf(path));
+        int sections = SectionsOf(text);
+        var r = LevelPlay.Play(text, aim, rate, sections);
+        _output.WriteLine(path + " " + aim + " " + rate + ": " + r);
+        Assert.True(r.End is not null, path + " played " + aim + " at " + rate + " did not end within " + LevelPlay.LimitSeconds(sections) + " s: " + r);
+        Assert.True(r.PeakBalls <= LevelFiles.MaxLiveBalls, path + " passed the ball cap: " + r);
+    }
+
+    static bool IsHeavy(string path) =>
+        System.Text.Json.JsonDocument.Parse(File.ReadAllText(FileOf(path)), JsonOptions).RootElement.TryGetProperty("startAmmo", out var a) && a.GetInt32() >= HeavyStartAmmo;
+
+    static int SectionsOf(string levelText) =>
+        System.Text.Json.JsonDocument.Parse(levelText, JsonOptions).RootElement.GetProperty("sections").GetArrayLength();
 
     static readonly System.Text.Json.JsonDocumentOptions JsonOptions = new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true };
 

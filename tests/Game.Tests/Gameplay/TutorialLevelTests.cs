@@ -7,7 +7,7 @@ public class TutorialLevelTests
     [InlineData(1, 4f, "won")]
     [InlineData(1, -6f, "lost")]
     [InlineData(2, -5f, "won")]
-    [InlineData(3, 0f, "won")]
+    [InlineData(3, -2f, "won")]
     public void A_tutorial_level_ends_as_expected_for_a_held_x(int level, float x, string end)
     {
         using var s = new LevelScene(Array.Empty<string>(), level);

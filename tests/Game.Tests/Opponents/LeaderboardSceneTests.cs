@@ -29,4 +29,15 @@ public sealed class LeaderboardSceneTests : IDisposable
         Assert.Single(_scene.Events, e => e == "won");
         Assert.Empty(_scene.Host.Errors);
     }
+
+    [Fact]
+    public void A_won_level_adds_the_cannons_score_to_the_stored_total()
+    {
+        Prefs.SetInt(GameManager.LeaderboardScoreKey, 100);
+        _scene.Game.ONStart();                      // started, with the cannon never fired
+        _scene.Cannon.Score = _scene.Cannon.TotalScore = 25;
+        _scene.Game.OnSuccess();
+        Assert.True(_scene.Host.RunUntil(() => _scene.Events.Contains("won"), 60 * 20));
+        Assert.Equal(125, Prefs.GetInt(GameManager.LeaderboardScoreKey));
+    }
 }

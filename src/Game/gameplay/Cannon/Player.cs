@@ -189,29 +189,35 @@ public partial class Player : Behaviour
         }
     }
 
+    /// <summary>Per frame: a touch on the field arms the cannon (and starts the game).</summary>
     void HandleShooting(bool gameHasStarted)
     {
-        if (!LevelData.Play || LevelData.ClearWorld) return;
+        if (!LevelData.Play || LevelData.ClearWorld || activated) return;
+        if (!DragInput.FingerHeld()) return;
+        var gm = GameManager.instance;
+        // While the start button waits to be pressed, the field takes no touch (whoever turned the drag back on).
+        if (!gameHasStarted && gm is { startButtonPending: true }) return;
+        activated = true;
+        if (gameHasStarted) onPlayerStartShooting?.Raise();
+        else
+        {
+            gm?.OnClickedButtonStart();
+            // A touch that did not start the game arms nothing.
+            if (gm is not { gameHasStarted: true }) activated = false;
+        }
+    }
+
+    /// <summary>
+    /// Per fixed step, from the frame pump: the charge and the shots. Timed in fixed steps, so a slow machine
+    /// fires the same balls at the same moments as a fast one instead of one ball a frame at most.
+    /// </summary>
+    public void ONFixedUpdate(bool gameHasStarted)
+    {
+        if (dragInput is { IsOn: false }) return;
+        // Never fire while the game is not running (start pending, level ended), a section closes or the level clears.
+        if (!activated || !gameHasStarted || !LevelData.Play || LevelData.ClearWorld) return;
         bool held = DragInput.FingerHeld();
         float dt = Time.DeltaTime;
-        if (!activated)
-        {
-            if (!held) return;
-            var gm = GameManager.instance;
-            // While the start button waits to be pressed, the field takes no touch (whoever turned the drag back on).
-            if (!gameHasStarted && gm is { startButtonPending: true }) return;
-            activated = true;
-            if (gameHasStarted) onPlayerStartShooting?.Raise();
-            else
-            {
-                gm?.OnClickedButtonStart();
-                // A touch that did not start the game arms nothing.
-                if (gm is not { gameHasStarted: true }) activated = false;
-            }
-            return;
-        }
-        // Never fire while the game is not running (start pending, level ended).
-        if (!gameHasStarted) return;
         bool anim = ABTestHandlerSO.CANNON_ANIM;
         if (anim && !canShoot && !held)
         {

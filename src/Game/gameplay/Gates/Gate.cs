@@ -83,6 +83,8 @@ public class Gate : Behaviour
             case GateType.Teleport: power = 0; break;
             case GateType.Resize: power = 0; IsResize = true; break;
         }
+        // Again with the built power: an adder's grew by one.
+        if (type == GateType.Adder) UpdateLabel();
         if (label is not null && type >= GateType.Secret) label.Text = Symbol(type);
     }
 
@@ -94,14 +96,18 @@ public class Gate : Behaviour
         _ => "BIG",
     };
 
-    /// <summary>Kinds 0 to 3 show their sign and the size of their power; an adder shows one less than it gives.</summary>
+    /// <summary>
+    /// Kinds 0 to 3 show their sign and the size of their power, as what they do to one ball: a multiplier of
+    /// power p makes p + 1 balls and reads as that factor ("X2" doubles); a built adder's power is the balls it
+    /// adds ("+3" makes four of one). Those are what the level files and their generator mean.
+    /// </summary>
     public void UpdateLabel()
     {
         if (label is null) return;
-        int shown = type == GateType.Adder ? Math.Max(0, Math.Abs(power) - 1) : Math.Abs(power);
+        int shown = Math.Abs(power);
         switch (type)
         {
-            case GateType.Multiplier: label.Text = "X" + shown; break;
+            case GateType.Multiplier: label.Text = "X" + (shown + 1); break;
             case GateType.Divider: label.Text = "÷" + (powerDivider > 0 ? powerDivider : shown); break;
             case GateType.Adder: label.Text = "+" + shown; break;
             case GateType.Subtractor: label.Text = "-" + shown; break;
@@ -142,7 +148,9 @@ public class Gate : Behaviour
                 if (power >= 0 && !disable) Die();
                 break;
             case GateType.Divider:
-                power = powerDivider <= 0 || ballsToDivide % powerDivider <= 0 ? 1 : -1;
+                // One ball doubled in every 2p: p balls in, one out, as its "÷p" says. (Doubling one in p
+                // left a "÷2" gate making as many balls as it took.)
+                power = powerDivider <= 0 || ballsToDivide % (2 * powerDivider) <= 0 ? 1 : -1;
                 ballsToDivide++;
                 break;
             case GateType.Adder:

@@ -13,6 +13,12 @@ public static class LevelFiles
     public const float FarLimitZ = 210f;
     public const float FallLimitY = -22f;
     public const int MaxStartAmmo = 100000;
+    /// <summary>
+    /// The most balls alive at once. The level check refuses a level whose gates could multiply the cannon's
+    /// stream past it, and at play time a gate at the cap stops cloning. From the ball pipeline bench: 2,000
+    /// balls take 2 to 3 ms a fixed step (a fifth of a 60 fps frame), 5,000 take 10 to 23 ms, past a frame.
+    /// </summary>
+    public const int MaxLiveBalls = 2000;
     /// <summary>A box floor must stay this far above the fall limit, or its balls would count as lost.</summary>
     public const float BoxClearance = 6f;
 
@@ -83,8 +89,63 @@ public static class LevelFiles
             if (!last && data.box is null) Log.Warning(file + ": field '" + at + "' names a section without a box before the last one; its balls can never be handed on");
             if (last && data.pads.Count == 0) Log.Warning(file + ": field '" + at + "' is the last section and has no finish pad; the level cannot be won");
         }
+        if (errors.Count == 0) CheckBallGrowth(level, sections, errors);
         return errors.Count == 0 ? new LevelDefinition(path, level, sections) : null;
     }
+
+    /// <summary>The most balls the cannon fires in one section: a larger stock is fired as balls worth more.</summary>
+    public static int MostShotsPerSection
+    {
+        get
+        {
+            var t = new PlayerParamSO();
+            return (int)MathF.Ceiling(t.maxShootingTime / t.minShotInterval);
+        }
+    }
+
+    /// <summary>
+    /// Follows the cannon's stream through each section's gates, every gate met in turn at its most generous,
+    /// and refuses the level at the first gate past which the balls alive at once could pass the cap.
+    /// </summary>
+    static void CheckBallGrowth(LevelFile level, List<SectionTemplate> sections, List<string> errors)
+    {
+        int shots = MostShotsPerSection;
+        double ammo = new PlayerParamSO().ammo + level.startAmmo;
+        foreach (var section in sections)
+        {
+            double fired = Math.Min(ammo, shots), balls = fired;
+            var report = Reporter(section.File, errors);
+            for (int i = 0; i < section.Data.gates.Count; i++)
+            {
+                var g = section.Data.gates[i];
+                var at = "gates[" + i + "].power";
+                var (factor, added) = Growth(g.kind, g.power);
+                for (int o = 0; o < g.options.Count; o++)
+                {
+                    var (f, a) = Growth(g.options[o].kind, g.options[o].power);
+                    if (f * balls + a > factor * balls + added) (factor, added, at) = (f, a, "gates[" + i + "].options[" + o + "].power");
+                }
+                balls = balls * factor + added;
+                if (balls > MaxLiveBalls)
+                {
+                    report(at, "lets the section's gates make up to " + Math.Round(balls) + " balls of the cannon's " + fired + ", more than the " + MaxLiveBalls + " alive at once the game allows");
+                    return;
+                }
+            }
+            // What reaches the box is the next section's stock.
+            ammo = fired > 0 ? ammo * balls / fired : 0;
+        }
+    }
+
+    /// <summary>What a gate does to a stream at most: a factor, or balls added once (an adder dies after one ball).</summary>
+    static (double factor, double added) Growth(GateType kind, int power) => kind switch
+    {
+        GateType.Multiplier => (power + 1, 0),
+        // A divider doubles one ball in twice its power: never more balls than it takes.
+        GateType.Divider => (1, 0),
+        GateType.Adder => (1, power + 1),
+        _ => (1, 0),
+    };
 
     /// <summary>Parses a file; a missing file or bad JSON is one error naming the file and, when known, the field.</summary>
     public static T? Read<T>(string file, List<string> errors) where T : class
@@ -169,7 +230,8 @@ public static class LevelFiles
             if (g.id.Length == 0) continue;
             if (!ids.TryAdd(g.id, g)) error("gates[" + i + "].id", "'" + g.id + "' is used by another gate of the section");
         }
-        for (int i = 0; i < s.gates.Count; i++) CheckGate(s.gates[i], "gates[" + i + "]", origin, ids, error);
+        var exits = new HashSet<string>(s.gates.Where(g => g.kind == GateType.Teleport).Select(g => g.teleportTo), StringComparer.Ordinal);
+        for (int i = 0; i < s.gates.Count; i++) CheckGate(s.gates[i], "gates[" + i + "]", origin, ids, exits, error);
         for (int i = 0; i < s.pads.Count; i++)
         {
             Point(s.pads[i].position, "pads[" + i + "].position", origin, error);
@@ -219,7 +281,7 @@ public static class LevelFiles
         }
     }
 
-    static void CheckGate(GateEntry g, string at, Vector3 origin, Dictionary<string, GateEntry> ids, Action<string, string> error)
+    static void CheckGate(GateEntry g, string at, Vector3 origin, Dictionary<string, GateEntry> ids, HashSet<string> exits, Action<string, string> error)
     {
         Point(g.position, at + ".position", origin, error);
         if (!(g.width > 0.2f && g.width <= 30f)) error(at + ".width", "must be above 0.2 and at most 30");
@@ -244,7 +306,11 @@ public static class LevelFiles
         else if (g.options.Count > 0) error(at + ".options", "only a Secret gate has options");
         if (g.kind == GateType.Teleport)
         {
-            if (g.teleportTo.Length == 0) error(at + ".teleportTo", "a teleport gate needs the id of its exit gate");
+            // An exit that sends nowhere is a one-way pair: a ball bouncing back through it is not sent round again.
+            if (g.teleportTo.Length == 0)
+            {
+                if (g.id.Length == 0 || !exits.Contains(g.id)) error(at + ".teleportTo", "a teleport gate needs the id of its exit gate, or must be the exit of another");
+            }
             else if (!ids.TryGetValue(g.teleportTo, out var exit)) error(at + ".teleportTo", "names no gate of the section ('" + g.teleportTo + "')");
             else if (ReferenceEquals(exit, g)) error(at + ".teleportTo", "cannot be the gate itself");
             else if (exit.kind != GateType.Teleport) error(at + ".teleportTo", "must name a Teleport gate");

@@ -42,7 +42,54 @@ public class LevelFileTests : IDisposable
         { """{ "box": { "position": [0, -14, 10], "size": [10, 4, 8] } }""", "s.json", "field 'box.position'" },
         { """{ "pads": [ { "position": [0, 0, 230] } ] }""", "s.json", "field 'pads[0].position' lies past the far limit" },
         { """{ "decor": [ { "shape": "cone" } ] }""", "s.json", "field 'decor[0].shape'" },
+        { """{ "gates": [ { "id": "a", "kind": "Teleport" } ] }""", "s.json", "field 'gates[0].teleportTo' a teleport gate needs" },
+        // Four x101 gates in a row: 3 balls make 303, then 30,603.
+        { """{ "gates": [ { "kind": "Multiplier", "power": 100 }, { "kind": "Multiplier", "power": 100 }, { "kind": "Multiplier", "power": 100 }, { "kind": "Multiplier", "power": 100 } ] }""",
+          "s.json", "field 'gates[1].power' lets the section's gates make up to 30603 balls" },
+        { """{ "gates": [ { "kind": "Multiplier", "power": 100 }, { "kind": "Secret", "options": [ { "kind": "Jumper" }, { "kind": "Multiplier", "power": 9 } ] } ] }""",
+          "s.json", "field 'gates[1].options[1].power' lets" },
     };
+
+    [Theory]
+    // the level's extra balls, a section's multiplier power (power + 1 balls of one), whether it loads
+    [InlineData(264, 6, true)]      // 267 shots x7: 1,869 balls
+    [InlineData(264, 7, false)]     // x8: 2,136
+    [InlineData(5000, 7, false)]    // a larger stock is still fired as 267 balls, each worth more
+    [InlineData(0, 100, true)]      // 3 shots x101
+    public void A_level_whose_gates_could_pass_the_ball_cap_is_refused(int startAmmo, int power, bool loads)
+    {
+        Write("sections/s.json", """{ "gates": [ { "kind": "Multiplier", "power": """ + power + """ }, { "kind": "Divider", "power": 2 } ] }""");
+        Write("L.json", """{ "startAmmo": """ + startAmmo + """, "sections": [ { "template": "sections/s", "position": [0, 0, 0] } ] }""");
+        _host = new HeadlessHost(assetsDir: _assets);
+        var errors = new List<string>();
+        var level = LevelFiles.Load("Levels/L", errors);
+        Assert.Equal(loads, level is not null);
+        if (!loads) Assert.Contains(errors, e => e.Contains("s.json: field 'gates[0].power'") && e.Contains(LevelFiles.MaxLiveBalls.ToString()));
+    }
+
+    [Fact]
+    public void What_one_section_boxes_is_the_next_sections_stream()
+    {
+        // 3 balls x11 box 33; the next section fires those 33 into x101: 3,333.
+        Write("sections/a.json", """{ "gates": [ { "kind": "Multiplier", "power": 10 } ] }""");
+        Write("sections/b.json", """{ "gates": [ { "kind": "Jumper" }, { "kind": "Multiplier", "power": 100 } ] }""");
+        Write("L.json", """{ "sections": [ { "template": "sections/a", "position": [0, 0, 0] }, { "template": "sections/b", "position": [0, -3, 44] } ] }""");
+        _host = new HeadlessHost(assetsDir: _assets);
+        var errors = new List<string>();
+        Assert.Null(LevelFiles.Load("Levels/L", errors));
+        Assert.Contains(errors, e => e.Contains("b.json: field 'gates[1].power'") && e.Contains("3333 balls of the cannon's 33"));
+    }
+
+    [Fact]
+    public void A_teleport_exit_that_sends_nowhere_makes_a_one_way_pair()
+    {
+        Write("sections/s.json", """{ "gates": [ { "id": "in", "kind": "Teleport", "teleportTo": "out" }, { "id": "out", "kind": "Teleport" } ] }""");
+        Write("L.json", GoodLevel);
+        _host = new HeadlessHost(assetsDir: _assets);
+        var errors = new List<string>();
+        Assert.NotNull(LevelFiles.Load("Levels/L", errors));
+        Assert.Empty(errors);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
