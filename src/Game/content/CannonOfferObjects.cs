@@ -45,6 +45,8 @@ public static class CannonOfferObjects
             moved.modelScale = worn.modelScale;
             moved.replaces.AddRange(worn.replaces);
             EngineObject.Destroy(worn);
+            // The skins' models are drawn a little larger than the plain cannon they replace.
+            classic.SceneObject.AddComponent<SkinScale>().scale = 1.3f;
         }
 
         var twin = Model(container.Transform, "Cannon Twin");

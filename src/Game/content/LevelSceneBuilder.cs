@@ -1,3 +1,5 @@
+using Cannonfall.Engine.Physics;
+
 namespace Cannonfall.Game.Content;
 
 /// <summary>
@@ -20,6 +22,12 @@ public static class LevelSceneBuilder
         MeshRenderer.Add(sea, PrimitiveType.Plane, ThemeAssets.SharedMaterial("Ocean")!);
         sea.Transform.Position = new Vector3(0, LevelEffects.SeaLevel, 100);
         sea.Transform.LocalScale = new Vector3(40, 1, 40);
+        // Whatever falls in splashes: scene bodies through the trigger, balls through the ball system.
+        var surface = sea.AddComponent<BoxCollider>();
+        surface.IsTrigger = true;
+        surface.Size = new Vector3(10, 0.5f, 10);
+        sea.AddComponent<Water>();
+        sea.AddComponent<WaterAnimation>();
         RenderSettings.Skybox = ThemeAssets.Skybox;
         BuildParticleBackground();
 
@@ -83,8 +91,6 @@ public static class LevelSceneBuilder
         worn.replaces.AddRange(new[] { body, barrel });
         var drag = o.AddComponent<DragInput>();
         var player = o.AddComponent<Player>();
-        player.defaultModel.Add(body);
-        player.defaultModel.Add(barrel);
         player.dragInput = drag;
         player.spawnPoint = spawn.Transform;
         player.onPlayerStartShooting = FlowAssets.OnPlayerStartShooting;

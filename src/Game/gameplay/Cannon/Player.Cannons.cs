@@ -20,8 +20,6 @@ public partial class Player
             if (c is { IsAlive: true } && c.SceneObject.ActiveSelf) c.SceneObject.SetActive(false);
         currentCannon = cannons[i];
         currentCannon.SceneObject.SetActive(true);
-        // A worn skin's model stands in for the first cannon only.
-        if (_skinModel is { IsAlive: true } skin) skin.SetActive(i == 0);
         if (currentCannon.spawnPoint is { } s) spawnPoint = s;
         if (currentCannon.ammoLabel is { } l) ammoLabel = l;
         shotDelayMultiplier = ABTestHandlerSO.CANNON_ANIM ? ChargeMultiplierWithAnimation : 1f;

@@ -69,25 +69,21 @@ public partial class Player : Behaviour
 
     public void SetLevel(Level l) => level = l;
 
-    /// <summary>The default model's parts, hidden while a skin's model is worn.</summary>
-    public readonly List<SceneObject> defaultModel = new();
-    SceneObject? _skinModel;
-
-    /// <summary>Wears the skin: its cannon model in place of the default one, and its ball colours.</summary>
+    /// <summary>
+    /// Wears the skin: the cannon model named after its template when there is one, the skin's model on the
+    /// classic cannon (drawn by its <see cref="WornSkinModel"/>, the one place a skin's cannon is built), and
+    /// its ball colours.
+    /// </summary>
     public void UpdatePlayerSkin(Skin skin, bool atStart)
     {
-        if (skin.look is not { } look) return;
-        if (_skinModel is { IsAlive: true }) EngineObject.Destroy(_skinModel);
-        _skinModel = null;
-        if (look.cannon.Count > 0)
+        if (skin.playerTemplate is { } template)
         {
-            _skinModel = look.BuildCannon("Skin Model");
-            _skinModel.Transform.SetParent(Transform, false);
-            _skinModel.Transform.LocalScale = new Vector3(1.3f);
+            int i = cannons.FindIndex(c => c is { IsAlive: true } && c.SceneObject.Name == template.Name);
+            if (i >= 0) SetCurrentCannon(i);
         }
-        foreach (var o in defaultModel) if (o.IsAlive) o.SetActive(_skinModel is null);
+        foreach (var worn in GetComponentsInChildren<WornSkinModel>(true)) worn.Show(skin);
         // The skin's ball colour is what the shop shows; its accent only tints balls high in the air.
-        ECSManager.Get?.SetBallColors(look.ballColor, look.ballAccent);
+        ECSManager.Get?.SetBallColors(skin.look.ballColor, skin.look.ballAccent);
     }
 
     void Translate(Vector2 screenDelta)
