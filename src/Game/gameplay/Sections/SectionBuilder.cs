@@ -29,7 +29,7 @@ public static class SectionBuilder
         {
             var o = Visual(root, "Wall", PrimitiveType.Box, wall.position, wall.size, wall.rotation, Shared(wall.material, "Wall"));
             ctx.Layout.Walls.Add(new ShapeSource(o.InstanceId, o.Transform.Position, o.Transform.Rotation, [ColliderShape.Box(wall.size)]));
-            portion.walls.Add(o);
+            portion.boxWalls.Add(o);
         }
         if (data.box is { } box) BuildBox(ctx, portion, box);
         var spawn = new SceneObject("Spawn Point");
@@ -257,8 +257,8 @@ public static class SectionBuilder
         portion.MiddleCamera = MakeCamera(portion, "Middle Camera", CameraType.Middle, c.middle ?? new CameraEntry { position = anchor + new Vector3(0, 16, -30), lookAt = anchor + new Vector3(0, 0, -10) });
         portion.BoxCamera = MakeCamera(portion, "Box Camera", CameraType.Default, c.box ?? new CameraEntry { position = anchor + new Vector3(0, 18, -12), lookAt = anchor + new Vector3(0, -2, 2) });
         portion.ZoomCamera = MakeCamera(portion, "Zoom Camera", CameraType.Zoom, c.zoom ?? new CameraEntry { position = anchor + new Vector3(0, 13, -16), lookAt = anchor + new Vector3(0, 0, -2) });
-        // A finish section's middle camera sits a little nearer.
-        if (last && data.pads.Count > 0 && portion.MiddleCamera is { } mid) mid.Transform.LocalPosition -= new Vector3(0, 0, 1.2f);
+        // A section with a finish pad has its middle camera a little nearer.
+        if (data.pads.Count > 0 && portion.MiddleCamera is { } mid) mid.Transform.LocalPosition -= new Vector3(0, 0, 1.2f);
     }
 
     static CameraLink MakeCamera(Portion portion, string name, CameraType type, CameraEntry e)
