@@ -29,7 +29,15 @@ public static class LevelSceneBuilder
         sea.AddComponent<Water>();
         sea.AddComponent<WaterAnimation>();
         RenderSettings.Skybox = ThemeAssets.Skybox;
-        BuildParticleBackground();
+        var motes = BuildParticleBackground();
+        // Old devices skip the sky's motes and the camera's blur.
+        var lighten = new SceneObject("DISABLE IF OLD DEVICE");
+        lighten.SetActive(false);
+        var switchOff = lighten.AddComponent<DisableScriptIfOldDevice>();
+        switchOff.isOldDevice = DeviceAssets.IsOldDevice;
+        switchOff.scripts.Add(motes.GetComponent<ParticleSystem>());
+        switchOff.scripts.Add(cameras.m_camera?.GetComponent<CameraBlur>());
+        lighten.SetActive(true);
 
         var ecs = new SceneObject("ECS MANAGER").AddComponent<ECSManager>();
         new SceneObject("COMPLIMENT MANAGER").AddComponent<ComplimentManager>().interval = 0.2f;
