@@ -84,17 +84,24 @@ public static class SectionBuilder
         var (w, depth, len) = (box.size.X, box.size.Y, box.size.Z);
         var hole = Shared("Hole", "Ground");
         var rim = Shared("HoleTop", "Border");
-        void Part(string name, Vector3 local, Vector3 size, Material m)
+        SceneObject Part(string name, Vector3 local, Vector3 size, Material m)
         {
             var slab = new SlabEntry { position = box.position + local, size = size };
             var o = Solid(ctx, name, slab, m, EntityLayers.Level);
             o.Transform.SetParent(root.Transform, true);
+            return o;
         }
         Part("Box Floor", new Vector3(0, -depth - 0.25f, 0), new Vector3(w + 1f, 0.5f, len + 1f), hole);
         Part("Box Left", new Vector3(-w / 2 - 0.25f, -depth / 2, 0), new Vector3(0.5f, depth, len + 1f), rim);
         Part("Box Right", new Vector3(w / 2 + 0.25f, -depth / 2, 0), new Vector3(0.5f, depth, len + 1f), rim);
         Part("Box Front", new Vector3(0, -depth / 2 - 0.1f, -len / 2 + 0.25f), new Vector3(w, depth - 0.2f, 0.5f), rim);
-        Part("Box Back", new Vector3(0, -depth / 2 + 0.75f, len / 2 + 0.25f), new Vector3(w + 1f, depth + 1.5f, 0.5f), rim);
+        var back = Part("Box Back", new Vector3(0, -depth / 2 + 0.75f, len / 2 + 0.25f), new Vector3(w + 1f, depth + 1.5f, 0.5f), rim);
+        // The low back wall drawn where the A/B switch asks for low walls.
+        var low = Visual(root, "Box Back Low", PrimitiveType.Box, new Vector3(0, -depth / 2, len / 2 + 0.25f), new Vector3(w + 1f, depth, 0.5f), Vector3.Zero, rim);
+        low.SetActive(false);
+        var height = root.AddComponent<WallHeight>();
+        height.m_basicWall = back;
+        height.m_overflowWall = low;
 
         var trigger = new SceneObject("Box Trigger");
         trigger.Transform.SetParent(root.Transform, false);
