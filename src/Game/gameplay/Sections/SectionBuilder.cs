@@ -182,6 +182,7 @@ public static class SectionBuilder
         o.Transform.SetParent(root.Transform, false);
         o.Transform.LocalPosition = e.position;
         var g = o.AddComponent<Gate>();
+        g.gateStyleData = Content.GateStyles.Data;
         g.type = e.kind;
         g.power = e.power;
         g.width = e.width;
@@ -204,12 +205,12 @@ public static class SectionBuilder
             p.Transform.SetParent(visual.Transform, false);
             p.Transform.LocalPosition = new Vector3(side * (e.width / 2 + PostThickness / 2), 0, 0);
             p.Transform.LocalScale = new Vector3(PostThickness, e.height, PostThickness);
-            MeshRenderer.Add(p, PrimitiveType.Box, post);
+            g.renderers.Add(MeshRenderer.Add(p, PrimitiveType.Box, post));
         }
         var panel = new SceneObject("Panel");
         panel.Transform.SetParent(visual.Transform, false);
         panel.Transform.LocalScale = new Vector3(e.width, e.height, 0.08f);
-        var mat = Material.Lit(GateStyleData.ColorOf(e.kind).WithAlpha(0.45f));
+        var mat = Material.Lit(g.gateStyleData.Get(e.power, e.kind).Color.WithAlpha(Gate.PanelAlpha));
         mat.Transparent = true;
         g.panel = MeshRenderer.Add(panel, PrimitiveType.Box, mat);
         g.label = WorldLabel.Create(o.Transform, new Vector3(0, 0.2f, 0), "", 110f, Color.White);
