@@ -324,5 +324,14 @@ public partial class Player : Behaviour
         });
     }
 
+    // Listeners wired to the cannon that this design leaves without work.
+    public void OnSuccess() { }
+    public void Die() => diedCount++;
+    public void OnClickedStartButton() { }
+    public void OnLevelCompleted(int level, bool success, int score) { }
+
+    /// <summary>How often something ended the cannon; dying changes nothing else in this design.</summary>
+    public int diedCount;
+
     protected override void OnDestroy() => Tweens.Kill(this);
 }
