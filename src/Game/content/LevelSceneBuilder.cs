@@ -103,7 +103,22 @@ public static class LevelSceneBuilder
         player.spawnPoint = spawn.Transform;
         player.onPlayerStartShooting = FlowAssets.OnPlayerStartShooting;
         player.ammoLabel = WorldLabel.Create(o.Transform, new Vector3(0, -0.4f, -2.2f), "", 90f, Color.White);
+        player.ammoLabelAnimator = player.ammoLabel.SceneObject.AddComponent<Animator>();
+        player.ammoLabel.SceneObject.AddComponent<AmmoLabelPulse>();
+        player.levelUpParticle = Burst(o.Transform, "Level Up Particles", "sparkle");
+        player.confettiParticle = Burst(o.Transform, "Confetti Particles", "confetti");
         return player;
+    }
+
+    static ParticleSystem Burst(Transform parent, string name, string preset)
+    {
+        var p = new SceneObject(name);
+        p.Transform.SetParent(parent, false);
+        p.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        var ps = p.AddComponent<ParticleSystem>();
+        ps.Settings = ParticlePresets.Load(preset)[0];
+        p.SetActive(false);
+        return ps;
     }
 
     static SceneObject BuildHint(string? text, float height)
