@@ -152,6 +152,7 @@ public class DecorEffectsTests : IDisposable
         s.Hold();
         Assert.True(s.Host.RunUntil(() => chest.opened, 60 * 20), "the pad did not open the chest");
         Assert.False(s.Game.isOnSucces);                     // the chest pays first
+        s.Game.OnGameOver("out of balls");                   // the pad was reached: no loss now
         s.Release();
         s.Host.StepSeconds(ChestAnimation.BurstDelay + ChestAnimation.CollectDelay + 0.1);
         Assert.Equal(chest.numberOfCoins, chest.coinList.Count);
@@ -164,6 +165,7 @@ public class DecorEffectsTests : IDisposable
         Assert.All(chest.coinList, b => Assert.True(Vector3.Distance(b.Transform.Position, cannon) < 0.05f));
         Assert.Equal(coinsBefore + chest.numberOfCoins, Coins());
         Assert.Equal("won", s.PlayUntilEnd(30));
+        Assert.DoesNotContain("lost", s.Events);
     }
 
     [Fact]
