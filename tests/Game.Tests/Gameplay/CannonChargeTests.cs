@@ -91,13 +91,16 @@ public class CannonChargeTests
     }
 
     [Fact]
-    public void Dragging_leans_the_model_within_its_limit_and_it_settles_back()
+    public void Dragging_slides_the_cannon_once_leans_the_model_within_its_limit_and_it_settles_back()
     {
         using var s = Scene();
         var lean = s.Cannon.currentCannon!.GetComponentsInChildren<DragRotation>().Single();
+        float x0 = s.Cannon.Transform.Position.X;
         s.Hold(270);
         s.Host.PointerMove(420, 600);
         s.Host.Step();
+        // The drag reaches the slide once, however often the model was chosen.
+        Assert.Equal(150f * s.Cannon.dragWorldWidth / Screen.Width, s.Cannon.Transform.Position.X - x0, 2);
         Assert.True(MathF.Abs(lean.angle) > 1f);
         s.Host.PointerMove(2000, 600);
         s.Host.Step();

@@ -50,6 +50,8 @@ public partial class Player : Behaviour
         shotDelayMultiplier = ABTestHandlerSO.CANNON_ANIM ? ChargeMultiplierWithAnimation : 1f;
         SetPlayerParamSO();
         dragInput ??= GetComponent<DragInput>();
+        // Once only: choosing a model may already have wired the drag.
+        dragInput?.onDrag.RemoveListener(Translate);
         dragInput?.onDrag.AddListener(Translate);
     }
 
