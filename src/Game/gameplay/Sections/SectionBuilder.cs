@@ -240,11 +240,34 @@ public static class SectionBuilder
         confetti.Transform.LocalPosition = new Vector3(0, 1f, 0);
         confetti.SetActive(false);
         pad.listToEnable.Add(confetti);
+        FinishBanner(o.Transform, entry.size);
         pad.Register();
         ctx.Layout.Targets.Add((new ShapeSource(o.InstanceId, o.Transform.Position + new Vector3(0, 0.4f, 0), [ColliderShape.Box(entry.size + new Vector3(0, 0.8f, 0))]),
             new TargetComponent { IsPad = true }));
         var solid = new SlabEntry { position = entry.position - new Vector3(0, 0.05f, 0), size = entry.size with { Y = entry.size.Y * 0.9f } };
         ctx.AddGround(new ShapeSource(o.InstanceId, ctx.World(solid.position), [ColliderShape.Box(solid.size)]));
+    }
+
+    /// <summary>A chequered board over the far edge of the pad, turned to the camera wherever it looks from.</summary>
+    static void FinishBanner(Transform pad, Vector3 size)
+    {
+        var banner = new SceneObject("Finish Banner");
+        banner.Transform.SetParent(pad, false);
+        banner.Transform.LocalPosition = new Vector3(0f, size.Y / 2f + 3.5f, size.Z / 2f);
+        banner.AddComponent<LookAtCamera>();
+        var white = ThemeMaterials.Tinted(Color.White);
+        var black = ThemeMaterials.Tinted(new Color(0.1f, 0.1f, 0.12f));
+        const int Columns = 8;
+        const float Cell = 0.5f;
+        for (int row = 0; row < 2; row++)
+            for (int col = 0; col < Columns; col++)
+            {
+                var cell = new SceneObject("Cell");
+                cell.Transform.SetParent(banner.Transform, false);
+                cell.Transform.LocalPosition = new Vector3((col - (Columns - 1) / 2f) * Cell, (row - 0.5f) * Cell, 0f);
+                cell.Transform.LocalScale = new Vector3(Cell, Cell, 0.08f);
+                MeshRenderer.Add(cell, PrimitiveType.Box, (row + col) % 2 == 0 ? white : black).CastShadows = false;
+            }
     }
 
     [ResetOnShutdown] static SceneObject? s_padConfetti;

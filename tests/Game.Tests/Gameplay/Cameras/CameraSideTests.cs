@@ -17,6 +17,11 @@ public class CameraSideTests
         s.Seconds(2);                               // the camera moves; the haze goes with it
         Assert.True(Vector3.Distance(fog.Transform.Position, cam.Position + cam.Forward * Content.CameraSceneObjects.FogDistance) < 0.01f);
 
+        // The finish banner over the pad has turned to face the camera.
+        var banner = EngineObject.FindObjectOfType<LookAtCamera>()!.Transform;
+        Assert.Equal("Finish Banner", banner.SceneObject.Name);
+        Assert.True(Vector3.Dot(banner.Forward, Vector3.Normalize(cam.Position - banner.Position)) > 0.999f);
+
         var sw = EngineObject.FindObjectOfType<DisableScriptIfOldDevice>(true)!;
         Assert.False(sw.Enabled);
         Assert.Contains(sw.scripts, b => b is ParticleSystem);
