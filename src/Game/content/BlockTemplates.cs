@@ -11,8 +11,17 @@ public static class BlockTemplates
     /// <summary>Part of each piece's cell left as a seam between pieces.</summary>
     const float Seam = 0.06f;
 
-    public static Material Outer(BlockPlan plan) => ThemeAssets.SharedMaterial(plan.IsBuilding ? "Building" : "Obstacle")!;
-    public static Material Inner(BlockPlan plan) => ThemeAssets.SharedMaterial(plan.IsBuilding ? "Decor" : "Wall")!;
+    public static Material Outer(BlockPlan plan) => (plan.IsBuilding ? BuildingStyle.Outer : null) ?? ThemeAssets.SharedMaterial(plan.IsBuilding ? "Building" : "Obstacle")!;
+    public static Material Inner(BlockPlan plan) => (plan.IsBuilding ? BuildingStyle.Inner : null) ?? ThemeAssets.SharedMaterial(plan.IsBuilding ? "Decor" : "Wall")!;
+
+    /// <summary>The buildings' styles: one, in the level's themed building and decor materials.</summary>
+    public static BuildingStyleData BuildingStyles => GameAssets.Get<BuildingStyleData>("Settings", "BuildingStyleData", b =>
+        b.styles.Add(new BuildingStyleData.Style
+        {
+            data = { new BuildingStyleData.Data { Type = BuildingStyleData.StyleType.Default, Outer = ThemeAssets.SharedMaterial("Building"), Inner = ThemeAssets.SharedMaterial("Decor") } },
+        }));
+
+    static BuildingStyleData.Data BuildingStyle => BuildingStyles.GetStyle(0, BuildingStyleData.StyleType.Default) ?? new BuildingStyleData.Data();
 
     /// <summary>The block of the plan under the parent, awake and ready for its builder.</summary>
     public static Block Build(BlockPlan plan, Transform? parent, string name = "Block")
@@ -52,6 +61,12 @@ public static class BlockTemplates
             collider.IsTrigger = true;
             collider.Size = new Vector3(plan.Size.X, 0.5f, plan.Size.Z);
             building.spawnBox = collider;
+            // The floors' whole mesh and its renderers: the window bands apart from the walls.
+            var stage = root.AddComponent<BuildingStage>();
+            stage.originalMesh = cluster.Transform;
+            foreach (var piece in cluster.data)
+                if (piece.Renderer is { } r) (r.SharedMaterial == cluster.innerMaterial ? stage.windowObjectsList : stage.defaultObjectsList).Add(r);
+            stage.totalParts = cluster.data.Count;
             block = building;
         }
         else

@@ -9,6 +9,8 @@ public static class CameraSceneObjects
     /// <summary>Where the start camera stands relative to the follow point, and where it looks from there.</summary>
     public static readonly Vector3 StartOffset = new(0f, 7f, -9f);
     public static readonly Vector3 StartLookAhead = new(0f, -6f, 12f);
+    /// <summary>How far ahead of the camera the haze plane stands.</summary>
+    public const float FogDistance = 180f;
     /// <summary>Seconds the start camera takes to catch up with the cannon.</summary>
     public const float StartDamping = 0.35f;
 
@@ -28,6 +30,17 @@ public static class CameraSceneObjects
         blur.Enabled = false;
         cam.AddComponent<CameraBlur>().cameraBlur = blur;
         cam.AddComponent<EnableDepthTexture>();
+        // A faint haze far down the view, kept in front of the camera wherever it goes.
+        var fog = new SceneObject("FOG PLANE");
+        fog.Transform.Position = new Vector3(0f, 0f, FogDistance);
+        fog.Transform.LocalScale = new Vector3(60f, 1f, 60f);
+        var haze = new SceneObject("Haze");
+        haze.Transform.SetParent(fog.Transform, false);
+        haze.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        var hazeMat = Material.Unlit(new Color(1f, 1f, 1f, 0.12f));
+        hazeMat.Transparent = true;
+        MeshRenderer.Add(haze, PrimitiveType.Plane, hazeMat);
+        fog.AddComponent<CameraFog>();
         var rig = parent.AddComponent<MainCameraParent>();
         rig.mainCamera = camera;
         rig.OnAnimCamUpgradeUICompleted = OnAnimCamUpgradeUICompleted;

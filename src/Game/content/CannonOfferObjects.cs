@@ -36,15 +36,19 @@ public static class CannonOfferObjects
         foreach (var name in new[] { "Body", "Barrel", "Spawn Point" })
             if (root.Find(name) is { } part) part.SetParent(classic.Transform, false);
         classic.spawnPoint = classic.Transform.Find("Spawn Point");
+        var classicBody = Rig(classic, classic.Transform.Find("Body"), classic.Transform.Find("Barrel"));
         // A worn skin dresses the classic cannon: its model goes under that one, and leaves with it.
         if (root.SceneObject.GetComponent<WornSkinModel>() is { } worn)
         {
             var moved = classic.SceneObject.AddComponent<WornSkinModel>();
+            moved.modelParent = classicBody;
             moved.modelEuler = worn.modelEuler;
             moved.modelPosition = worn.modelPosition;
             moved.modelScale = worn.modelScale;
             moved.replaces.AddRange(worn.replaces);
             EngineObject.Destroy(worn);
+            // The skins' models are drawn a little larger than the plain cannon they replace.
+            classic.SceneObject.AddComponent<SkinScale>().scale = 1.3f;
         }
 
         var twin = Model(container.Transform, "Cannon Twin");
@@ -53,16 +57,58 @@ public static class CannonOfferObjects
         Part(twin.Transform, "Barrel Left", PrimitiveType.Cylinder, twinPaint, new Vector3(-0.4f, -0.6f, 0.5f), new Vector3(60, 0, 0), new Vector3(0.5f, 0.8f, 0.5f));
         Part(twin.Transform, "Barrel Right", PrimitiveType.Cylinder, twinPaint, new Vector3(0.4f, -0.6f, 0.5f), new Vector3(60, 0, 0), new Vector3(0.5f, 0.8f, 0.5f));
         twin.spawnPoint = Point(twin.Transform);
+        Rig(twin, twin.Transform.Find("Body"), twin.Transform.Find("Barrel Left"), twin.Transform.Find("Barrel Right"));
 
         var mortar = Model(container.Transform, "Cannon Mortar");
         var mortarPaint = Material.Lit(new Color(0.95f, 0.45f, 0.25f));
         Part(mortar.Transform, "Body", PrimitiveType.Cylinder, mortarPaint, Vector3.Zero, Vector3.Zero, new Vector3(1.8f, 0.7f, 1.8f));
         Part(mortar.Transform, "Barrel", PrimitiveType.Cylinder, mortarPaint, new Vector3(0, -0.7f, 0.4f), new Vector3(70, 0, 0), new Vector3(1.1f, 0.7f, 1.1f));
         mortar.spawnPoint = Point(mortar.Transform);
+        Rig(mortar, mortar.Transform.Find("Body"), mortar.Transform.Find("Barrel"));
 
         player.cannons.Clear();
         player.cannons.AddRange(new[] { classic, twin, mortar });
         player.SetCurrentCannon(0);
+    }
+
+    static readonly Color GaugeHot = new(1f, 0.55f, 0.1f);
+    static readonly Color GaugeCold = new(0.22f, 0.24f, 0.3f);
+
+    /// <summary>
+    /// The charge parts of a model: its visible parts moved under a body that squashes as the deformer sinks
+    /// and leans with the drag, and a gauge on top whose hot colour sweeps forward between its markers.
+    /// Returns the body, where a skin's model goes too.
+    /// </summary>
+    static Transform Rig(Cannon c, params Transform?[] visuals)
+    {
+        var body = new SceneObject("Deformable");
+        body.Transform.SetParent(c.Transform, false);
+        foreach (var v in visuals) v?.SetParent(body.Transform, false);
+        var deformer = new SceneObject("Deformer");
+        deformer.Transform.SetParent(c.Transform, false);
+        c.deformer = deformer.AddComponent<MeshDeformer>();
+        var squash = body.AddComponent<DeformableBody>();
+        squash.deformer = c.deformer;
+        c.cannonDeformable.Add(squash);
+        body.AddComponent<DragRotation>();
+        c.deformerEndPos = Marker(c.Transform, "Deformer End", new Vector3(0f, -0.6f, 0f));
+        c.gradientPosMin = Marker(c.Transform, "Gradient Min", new Vector3(0f, 0f, -GaugeHalf - 0.1f));
+        c.gradientPosMax = Marker(c.Transform, "Gradient Max", new Vector3(0f, 0f, -GaugeHalf + 0.1f));
+        c.gradientEndPos = Marker(c.Transform, "Gradient End", new Vector3(0f, 0f, GaugeHalf + 0.1f));
+        var gauge = Material.Gradient(GaugeHot, GaugeCold);
+        Part(body.Transform, "Charge Gauge", PrimitiveType.Box, gauge, new Vector3(0f, 1.05f, 0f), Vector3.Zero, new Vector3(0.35f, 0.14f, 2f * GaugeHalf));
+        c.bodyMaterial = gauge;
+        return body.Transform;
+    }
+
+    const float GaugeHalf = 1.2f;
+
+    static Transform Marker(Transform parent, string name, Vector3 at)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent, false);
+        o.Transform.LocalPosition = at;
+        return o.Transform;
     }
 
     static Cannon Model(Transform parent, string name)

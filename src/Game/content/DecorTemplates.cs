@@ -31,6 +31,8 @@ public static class DecorTemplates
             var r = MeshRenderer.Add(p, shape, mat);
             r.CastShadows = false;
         }
+        // The set wakes with its manager: each piece a little off level, so rows of houses do not look ruled.
+        set.AddComponent<BuildingsParent>();
         return set;
     }
 }

@@ -1,3 +1,5 @@
+using Cannonfall.Engine.Physics;
+
 namespace Cannonfall.Game.Content;
 
 /// <summary>
@@ -20,8 +22,22 @@ public static class LevelSceneBuilder
         MeshRenderer.Add(sea, PrimitiveType.Plane, ThemeAssets.SharedMaterial("Ocean")!);
         sea.Transform.Position = new Vector3(0, LevelEffects.SeaLevel, 100);
         sea.Transform.LocalScale = new Vector3(40, 1, 40);
+        // Whatever falls in splashes: scene bodies through the trigger, balls through the ball system.
+        var surface = sea.AddComponent<BoxCollider>();
+        surface.IsTrigger = true;
+        surface.Size = new Vector3(10, 0.5f, 10);
+        sea.AddComponent<Water>();
+        sea.AddComponent<WaterAnimation>();
         RenderSettings.Skybox = ThemeAssets.Skybox;
-        BuildParticleBackground();
+        var motes = BuildParticleBackground();
+        // Old devices skip the sky's motes and the camera's blur.
+        var lighten = new SceneObject("DISABLE IF OLD DEVICE");
+        lighten.SetActive(false);
+        var switchOff = lighten.AddComponent<DisableScriptIfOldDevice>();
+        switchOff.isOldDevice = DeviceAssets.IsOldDevice;
+        switchOff.scripts.Add(motes.GetComponent<ParticleSystem>());
+        switchOff.scripts.Add(cameras.m_camera?.GetComponent<CameraBlur>());
+        lighten.SetActive(true);
 
         var ecs = new SceneObject("ECS MANAGER").AddComponent<ECSManager>();
         new SceneObject("COMPLIMENT MANAGER").AddComponent<ComplimentManager>().interval = 0.2f;
@@ -83,13 +99,26 @@ public static class LevelSceneBuilder
         worn.replaces.AddRange(new[] { body, barrel });
         var drag = o.AddComponent<DragInput>();
         var player = o.AddComponent<Player>();
-        player.defaultModel.Add(body);
-        player.defaultModel.Add(barrel);
         player.dragInput = drag;
         player.spawnPoint = spawn.Transform;
         player.onPlayerStartShooting = FlowAssets.OnPlayerStartShooting;
         player.ammoLabel = WorldLabel.Create(o.Transform, new Vector3(0, -0.4f, -2.2f), "", 90f, Color.White);
+        player.ammoLabelAnimator = player.ammoLabel.SceneObject.AddComponent<Animator>();
+        player.ammoLabel.SceneObject.AddComponent<AmmoLabelPulse>();
+        player.levelUpParticle = Burst(o.Transform, "Level Up Particles", "sparkle");
+        player.confettiParticle = Burst(o.Transform, "Confetti Particles", "confetti");
         return player;
+    }
+
+    static ParticleSystem Burst(Transform parent, string name, string preset)
+    {
+        var p = new SceneObject(name);
+        p.Transform.SetParent(parent, false);
+        p.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        var ps = p.AddComponent<ParticleSystem>();
+        ps.Settings = ParticlePresets.Load(preset)[0];
+        p.SetActive(false);
+        return ps;
     }
 
     static SceneObject BuildHint(string? text, float height)

@@ -25,11 +25,32 @@ public static class PickupTemplates
         MeshRenderer.Add(disc, PrimitiveType.Cylinder, Mat("Pickup Coin", Gold));
         var coin = o.AddComponent<CoinForEntities>();
         coin.child = child.Transform;
+        coin.collectEffect = CollectEffect;
         var listener = o.AddComponent<GKGameEventListenerBool>();
         listener.gameEvent = GameAssets.UpdateBool;
         listener.Action.AddPersistent(coin, static (c, started) => c.DoUpdate(started));
         o.SetActive(true);
         return coin;
+    }
+
+    [ResetOnShutdown] static CoinCollectedPoolObject? s_collect;
+
+    /// <summary>The coin that hops up, swells and vanishes where a level coin was taken.</summary>
+    static CoinCollectedPoolObject CollectEffect
+    {
+        get
+        {
+            if (s_collect is { IsAlive: true } t) return t;
+            var o = SceneObject.CreateTemplate("Coin Collected");
+            var disc = SceneObject.CreateTemplate("Disc");
+            disc.Transform.SetParent(o.Transform, false);
+            disc.Transform.LocalScale = new Vector3(0.9f, 0.12f, 0.9f);
+            disc.Transform.LocalRotation = MathUtil.FromEuler(90f, 0f, 0f);
+            MeshRenderer.Add(disc, PrimitiveType.Cylinder, Mat("Pickup Coin", Gold));
+            var fx = o.AddComponent<CoinCollectedPoolObject>();
+            fx.prepoolTotal = 4;
+            return s_collect = fx;
+        }
     }
 
     /// <summary>A key: a ring, a shaft and two teeth, turning slowly, with a sparkle for the moment it is taken.</summary>

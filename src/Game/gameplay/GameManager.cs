@@ -73,7 +73,11 @@ public partial class GameManager : IGameManager
         else canvasTutoHand?.SetActive(true);
         StartWorldBuilder();
         showWorldBuilderButton?.Raise();
+        coinUiParent = RewardManager.instance is { IsAlive: true } rm ? rm.GetComponentInChildren<CoinUiParent>(true) : null;
     }
+
+    /// <summary>The coin counter under the coin-reward manager, found at start; the world builder shows it.</summary>
+    public CoinUiParent? coinUiParent;
 
     /// <summary>The world builder, made once for the run, is handed this level's camera at every level start.</summary>
     void StartWorldBuilder()
@@ -149,9 +153,41 @@ public partial class GameManager : IGameManager
         canvasScoreTopRight?.SetActive(true);
     }
 
+    /// <summary>
+    /// The palette, then the level's own surfaces: ground and border colours and the ground's property set
+    /// (the bonus ones on a bonus level), the wall colour and the sea's colour.
+    /// </summary>
     public override void SetColors()
     {
+        int l = ABTestHandlerSO.COLOR_MANAGER ? Level : 1;
         base.SetColors();
+        if (GlobalVariables.instance is { } g)
+        {
+            var cm = colorManager;
+            var tm = TextureManager.instance;
+            void Paint(string colour, Material? m, string property)
+            {
+                if (cm is not null && m is not null) m.SetColor(property, cm.GetColor(l, colour));
+            }
+            void Surface(string set, params Material?[] materials)
+            {
+                if (tm is null) return;
+                foreach (var m in materials) tm.SetMaterialProperties(l, set, m);
+            }
+            if (level is { isBonusLevel: true })
+            {
+                Paint("groundBonus", g.groundBonusMat, "_BaseColor");
+                Paint("borderBonus", g.borderBonusMat, "_BaseColor");
+                Surface("groundBonus", g.groundBonusMat, g.holeBonusMat, g.holeTopMat);
+            }
+            else
+            {
+                Paint("ground", g.groundMat, "_BaseColor");
+                Paint("border", g.borderMat, "_BaseColor");
+                Surface("ground", g.groundMat, g.holeMat, g.holeTopMat);
+            }
+            Paint("wall", g.wallMat, "_Color");
+        }
         if (level is null) return;
         if (ThemeMaterials.Get("Ocean") is { } ocean)
         {
@@ -200,10 +236,10 @@ public partial class GameManager : IGameManager
         if (CurrentLevel.instance is { } c) c.currentLevel = c.currentLevel + 1;
     }
 
-    /// <summary>Ignored once a win is pending: a level ends once, as won or as lost.</summary>
+    /// <summary>Ignored once a win is pending or a pad reached (a chest may still be paying): a level ends once, as won or as lost.</summary>
     public override void OnGameOver(string? reasonOfGameOver)
     {
-        if (isOnSucces) return;
+        if (isOnSucces || LevelData.Finished) return;
         canvasScoreTopRight?.SetActive(false);
         base.OnGameOver(reasonOfGameOver);
         HideTextScore();
@@ -305,6 +341,7 @@ public partial class GameManager : IGameManager
         if (player?.dragInput is { } d) d.inputEnabled = false;
         canvasTutoHand?.SetActive(false);
         canvasScoreTopRight?.SetActive(false);
+        coinUiParent?.ForceShow();
     }
 
     public void OnWorldBuilderClose()
@@ -312,6 +349,7 @@ public partial class GameManager : IGameManager
         inWorldBuilder = false;
         if (player?.dragInput is { } d) d.inputEnabled = true;
         canvasTutoHand?.SetActive(true);
+        coinUiParent?.Hide();
     }
 
     protected override void OnDestroy()

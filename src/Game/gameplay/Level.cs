@@ -61,8 +61,17 @@ public class Level : Behaviour
     void InstantiatePortion(int i)
     {
         var ecs = ECSManager.Get ?? throw new InvalidOperationException("the level needs an ECSManager in the scene");
-        var portion = SectionBuilder.Build(Definition.Sections[i], i, i == Definition.Sections.Count - 1, Transform, ecs);
+        bool last = i == Definition.Sections.Count - 1;
+        var portion = SectionBuilder.Build(Definition.Sections[i], i, last, Transform, ecs);
+        if (last && isBonusLevel) PlaceChests(portion, Definition.Sections[i].Data.pads);
         sections.Add(portion);
+    }
+
+    /// <summary>A bonus level ends on a chest: one behind each finish pad of its last section.</summary>
+    static void PlaceChests(Portion portion, List<PadEntry> entries)
+    {
+        var pads = portion.GetComponentsInChildren<Pad>();
+        for (int k = 0; k < pads.Count && k < entries.Count; k++) Content.ChestObjects.PlaceBehind(pads[k], entries[k].size);
     }
 
     public void Init() { }

@@ -20,3 +20,25 @@ public class PickupSceneTests
         Assert.Equal(keys + 1, PickupRewards.CurrentKeys);
     }
 }
+
+public class CoinCollectEffectTests
+{
+    [Fact]
+    public void A_taken_coin_leaves_a_coin_that_hops_up_spins_shrinks_away_and_goes_back_to_its_pool()
+    {
+        using var s = new LevelScene(LevelScene.Road(36,
+            "\"coins\": [ { \"position\": [0, 0.6, 10] } ], \"pads\": [ { \"position\": [0, 0.3, 30], \"size\": [22, 0.6, 6] } ]"));
+        var coin = EngineObject.FindObjectOfType<CoinForEntities>()!;
+        var at = coin.child!.Position;
+        s.Hold();
+        Assert.True(s.Host.RunUntil(() => !coin.SceneObject.ActiveSelf, 60 * 10), "no ball took the coin");
+        var fx = Assert.Single(EngineObject.FindObjectsOfType<CoinCollectedPoolObject>());
+        Assert.True(Vector3.Distance(at, fx.Transform.Position) < 0.5f);
+        s.Seconds(0.3);
+        Assert.True(fx.Transform.Position.Y > at.Y + 5f);              // hopped up
+        Assert.NotEqual(Quaternion.Identity, fx.Transform.LocalRotation);
+        s.Seconds(0.35);
+        Assert.False(fx.SceneObject.ActiveSelf);                       // back in its pool
+        Assert.Equal(0f, fx.Transform.LocalScale.X, 3);
+    }
+}

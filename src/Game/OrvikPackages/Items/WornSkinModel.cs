@@ -10,6 +10,8 @@ public class WornSkinModel : Behaviour
     public Vector3 modelEuler;
     public Vector3 modelPosition;
     public float modelScale = 1f;
+    /// <summary>Where the model goes; the object itself when unset.</summary>
+    public Transform? modelParent;
     /// <summary>The plain cannon's own parts, hidden while a skin's model shows.</summary>
     public List<SceneObject?> replaces = new();
     SceneObject? _model;
@@ -33,13 +35,15 @@ public class WornSkinModel : Behaviour
         if (_model is { IsAlive: true }) EngineObject.Destroy(_model);
         _model = null;
         _shown = skin;
-        foreach (var o in replaces) o?.SetActive(skin is null);
-        if (skin is null) return;
-        _model = skin.look.BuildCannon("Skin " + skin.itemName);
-        _model.Transform.SetParent(Transform, false);
+        // A skin without cannon parts keeps the plain cannon rather than showing none.
+        bool dressed = skin is { look.cannon.Count: > 0 };
+        foreach (var o in replaces) o?.SetActive(!dressed);
+        if (!dressed) return;
+        _model = skin!.look.BuildCannon("Skin " + skin.itemName);
+        _model.Transform.SetParent(modelParent is { IsAlive: true } p ? p : Transform, false);
         _model.Transform.LocalPosition = modelPosition;
         _model.Transform.LocalEulerAngles = modelEuler;
-        _model.Transform.LocalScale = new Vector3(modelScale);
+        _model.Transform.LocalScale = new Vector3(GetComponent<SkinScale>()?.scale ?? modelScale);
     }
 
     protected override void OnDestroy() => _skins?.OnSkinSelected.RemoveListener(Show);

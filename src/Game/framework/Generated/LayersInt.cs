@@ -22,4 +22,6 @@ public static class LayersInt
     public const int s = 19;
     /// <summary>The shop preview model, seen only by the preview camera.</summary>
     public const int SHOP_PREVIEW = 20;
+    /// <summary>The blown-away checkerboard floor.</summary>
+    public const int END = 21;
 }

@@ -20,4 +20,5 @@ public static class LayersName
     public const string WALL = "WALL";
     public const string DANGER = "DANGER";
     public const string s = "s";
+    public const string END = "END";
 }

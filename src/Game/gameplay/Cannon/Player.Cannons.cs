@@ -16,23 +16,73 @@ public partial class Player
         // The model already in use keeps its ammunition: choosing it again at the start of play must not undo
         // a stock set since (a bonus offer, a scripted stock).
         if (cannons[i] == currentCannon && currentCannon.SceneObject.ActiveSelf) return;
-        foreach (var c in cannons)
-            if (c is { IsAlive: true } && c.SceneObject.ActiveSelf) c.SceneObject.SetActive(false);
+        foreach (var other in cannons)
+            if (other is { IsAlive: true } && other.SceneObject.ActiveSelf) other.SceneObject.SetActive(false);
         currentCannon = cannons[i];
         currentCannon.SceneObject.SetActive(true);
-        // A worn skin's model stands in for the first cannon only.
-        if (_skinModel is { IsAlive: true } skin) skin.SetActive(i == 0);
-        if (currentCannon.spawnPoint is { } s) spawnPoint = s;
-        if (currentCannon.ammoLabel is { } l) ammoLabel = l;
+        var c = currentCannon;
+        if (c.spawnPoint is { } s) spawnPoint = s;
+        if (c.ammoLabel is { } l) ammoLabel = l;
+        ammoLabelAnimator = c.ammoLabelAnimator ?? ammoLabelAnimator;
+        gradientPosMin = c.gradientPosMin;
+        gradientPosMax = c.gradientPosMax;
+        gradientEndPos = c.gradientEndPos;
+        bodyMaterial = c.bodyMaterial;
+        cannonDeformable = c.cannonDeformable;
+        deformer = c.deformer;
+        deformerEndPos = c.deformerEndPos;
+        if (gradientPosMin is not null) gradientPosMinSaved = gradientPosMin.LocalPosition;
+        if (gradientPosMax is not null) gradientPosMaxSaved = gradientPosMax.LocalPosition;
+        gradientEndDist = gradientEndPos is not null && gradientPosMin is not null ? gradientEndPos.LocalPosition - gradientPosMin.LocalPosition : Vector3.Zero;
+        if (deformer is not null) deformerPosSaved = deformer.Transform.LocalPosition;
         shotDelayMultiplier = ABTestHandlerSO.CANNON_ANIM ? ChargeMultiplierWithAnimation : 1f;
+        UpdateGradient();
+        // The drag moves the cannon, then turns whatever leans on the new model.
+        if (dragInput is not null)
+        {
+            dragInput.onDrag.RemoveAllListeners();
+            dragInput.onDrag.AddListener(Translate);
+            foreach (var r in c.GetComponentsInChildren<DragRotation>(true)) dragInput.onDrag.AddListener(r.OnDrag);
+        }
         SetPlayerParamSO();
     }
 
-    /// <summary>
-    /// The body's colour gradient follows its markers; the models here are flat-coloured, so there is nothing
-    /// to move, and the carousel's call to push it out of view changes nothing.
-    /// </summary>
-    public void UpdateGradient(Cannon? cannon, float addZ) { }
+    public Transform? gradientPosMin, gradientPosMax, gradientEndPos, deformerEndPos;
+    public Material? bodyMaterial;
+    public List<DeformableBody> cannonDeformable = new();
+    public MeshDeformer? deformer;
+    public Animator? ammoLabelAnimator;
+    public Vector3 gradientPosMinSaved, gradientPosMaxSaved, gradientEndDist, deformerPosSaved;
+
+    /// <summary>The gauge's lines follow its markers' world z.</summary>
+    public void UpdateGradient()
+    {
+        if (bodyMaterial is null) return;
+        if (gradientPosMax is not null) bodyMaterial.SetFloat(Material.TopLineProperty, gradientPosMax.Position.Z);
+        if (gradientPosMin is not null) bodyMaterial.SetFloat(Material.BottomLineProperty, gradientPosMin.Position.Z);
+    }
+
+    /// <summary>The same with another model's markers, shifted by <paramref name="addZ"/> (the carousel pushes the line out of view).</summary>
+    public void UpdateGradient(Cannon? cannon, float addZ)
+    {
+        if (bodyMaterial is null || cannon is null) return;
+        if (cannon.gradientPosMax is not null) bodyMaterial.SetFloat(Material.TopLineProperty, cannon.gradientPosMax.Position.Z + addZ);
+        if (cannon.gradientPosMin is not null) bodyMaterial.SetFloat(Material.BottomLineProperty, cannon.gradientPosMin.Position.Z + addZ);
+    }
+
+    /// <summary>Both gauge markers at their saved place plus the fraction <paramref name="f"/> of the full sweep.</summary>
+    void PlaceMarkers(float f)
+    {
+        if (gradientPosMin is not null) gradientPosMin.LocalPosition = gradientPosMinSaved + gradientEndDist * f;
+        if (gradientPosMax is not null) gradientPosMax.LocalPosition = gradientPosMaxSaved + gradientEndDist * f;
+        UpdateGradient();
+    }
+
+    void SetDeformation(bool on)
+    {
+        if (deformer is not null) deformer.updating = on;
+        foreach (var b in cannonDeformable) if (b is { IsAlive: true }) b.updateMode = on ? DeformableBody.UpdateMode.Auto : DeformableBody.UpdateMode.Stop;
+    }
 
     /// <summary>The model's own tuning while the carousel or skin progression is on, else the A/B choice.</summary>
     PlayerParamSO TuningInUse() =>

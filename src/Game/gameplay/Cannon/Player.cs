@@ -50,6 +50,8 @@ public partial class Player : Behaviour
         shotDelayMultiplier = ABTestHandlerSO.CANNON_ANIM ? ChargeMultiplierWithAnimation : 1f;
         SetPlayerParamSO();
         dragInput ??= GetComponent<DragInput>();
+        // Once only: choosing a model may already have wired the drag.
+        dragInput?.onDrag.RemoveListener(Translate);
         dragInput?.onDrag.AddListener(Translate);
     }
 
@@ -57,6 +59,7 @@ public partial class Player : Behaviour
     {
         activated = false;
         Configure(ammo);
+        UpdateGradient();
     }
 
     /// <summary>Prepares the first section and builds its blocks; called when the level is spawned.</summary>
@@ -65,29 +68,26 @@ public partial class Player : Behaviour
         if (Level.Get is not { } l) return;
         l.InitializeSection();
         l.BuildNextSectionBlocks(0);
+        UpdateGradient();
     }
 
     public void SetLevel(Level l) => level = l;
 
-    /// <summary>The default model's parts, hidden while a skin's model is worn.</summary>
-    public readonly List<SceneObject> defaultModel = new();
-    SceneObject? _skinModel;
-
-    /// <summary>Wears the skin: its cannon model in place of the default one, and its ball colours.</summary>
+    /// <summary>
+    /// Wears the skin: the cannon model named after its template when there is one, the skin's model on the
+    /// classic cannon (drawn by its <see cref="WornSkinModel"/>, the one place a skin's cannon is built), and
+    /// its ball colours.
+    /// </summary>
     public void UpdatePlayerSkin(Skin skin, bool atStart)
     {
-        if (skin.look is not { } look) return;
-        if (_skinModel is { IsAlive: true }) EngineObject.Destroy(_skinModel);
-        _skinModel = null;
-        if (look.cannon.Count > 0)
+        if (skin.playerTemplate is { } template)
         {
-            _skinModel = look.BuildCannon("Skin Model");
-            _skinModel.Transform.SetParent(Transform, false);
-            _skinModel.Transform.LocalScale = new Vector3(1.3f);
+            int i = cannons.FindIndex(c => c is { IsAlive: true } && c.SceneObject.Name == template.Name);
+            if (i >= 0) SetCurrentCannon(i);
         }
-        foreach (var o in defaultModel) if (o.IsAlive) o.SetActive(_skinModel is null);
+        foreach (var worn in GetComponentsInChildren<WornSkinModel>(true)) worn.Show(skin);
         // The skin's ball colour is what the shop shows; its accent only tints balls high in the air.
-        ECSManager.Get?.SetBallColors(look.ballColor, look.ballAccent);
+        ECSManager.Get?.SetBallColors(skin.look.ballColor, skin.look.ballAccent);
     }
 
     void Translate(Vector2 screenDelta)
@@ -181,6 +181,8 @@ public partial class Player : Behaviour
             // Glide rather than jump: the target stands still while the box turns over.
             float k = 1f - MathF.Exp(-6f * Time.DeltaTime);
             Transform.Position = Vector3.Lerp(Transform.Position, target.Position, k);
+            // The gauge's lines are world places along z: they go with the cannon.
+            UpdateGradient();
         }
         if (gameHasStarted && Time.FrameCount % 5 == 0 && TotalScore != Score)
         {
@@ -221,25 +223,77 @@ public partial class Player : Behaviour
         bool anim = ABTestHandlerSO.CANNON_ANIM;
         if (anim && !canShoot && !held)
         {
+            // The charge drains while the finger is up; at nothing left the cannon disarms.
             timeSinceLastShot -= dt;
+            if (activatedMiddleCamera) timeSinceSetMiddleCamera -= dt;
             if (timeSinceLastShot <= 0f)
             {
                 timeSinceLastShot = 0f;
+                timeSinceSetMiddleCamera = 0f;
                 activated = false;
+                canShoot = false;
+                if (deformer is not null) deformer.Transform.LocalPosition = deformerPosSaved;
+                PlaceMarkers(0f);
             }
+            else ShowCharge();
             return;
         }
         timeSinceLastShot += dt;
         if (activatedMiddleCamera) timeSinceSetMiddleCamera += dt;
+        float delay = shotDelay * shotDelayMultiplier;
         if (canShoot)
         {
-            if (timeSinceLastShot >= shotInterval && ammo > 0f) Fire();
+            if (timeSinceLastShot >= shotInterval && ammo > 0f)
+            {
+                Fire();
+                if (anim) DrainGauge(dt);
+            }
         }
-        else if (timeSinceLastShot >= shotDelay * shotDelayMultiplier)
+        else if (!anim)
         {
-            canShoot = true;
-            ammoAtStart = ammo;
+            if (timeSinceLastShot >= delay)
+            {
+                canShoot = true;
+                ammoAtStart = ammo;
+            }
         }
+        else
+        {
+            ShowCharge();
+            if (timeSinceLastShot >= delay) Charged();
+        }
+    }
+
+    /// <summary>The gauge and the squash at the charge reached so far.</summary>
+    void ShowCharge()
+    {
+        float delay = shotDelay * shotDelayMultiplier;
+        float c = delay > 0f ? Math.Clamp(timeSinceLastShot / delay, 0f, 1f) : 1f;
+        PlaceMarkers(c);
+        if (deformer is not null && deformerEndPos is not null)
+            deformer.Transform.LocalPosition = deformerPosSaved + c * (deformerEndPos.LocalPosition - deformerPosSaved);
+        if (c >= 1f) SetDeformation(false);
+    }
+
+    /// <summary>The charge is complete: the cannon fires from now on, with a puff at its mouth.</summary>
+    void Charged()
+    {
+        canShoot = true;
+        if (deformer is not null) deformer.Transform.LocalPosition = deformerPosSaved;
+        ammoAtStart = ammo;
+        var at = deformerEndPos ?? spawnPoint ?? Transform;
+        if (GKPoolManager.instance?.SpawnCannonShoot(at.Position, at.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f)) is { } puff)
+            SUtil.SetScale(puff.Transform, 3f);
+    }
+
+    /// <summary>While firing, the gauge's line slides back with the ammunition left.</summary>
+    void DrainGauge(float dt)
+    {
+        float r = ammoAtStart > 0f ? Math.Clamp(ammo / ammoAtStart, 0f, 1f) : 0f;
+        float k = Math.Clamp(dt * 0.1f * 60f, 0f, 1f);
+        if (gradientPosMin is not null) gradientPosMin.LocalPosition = Vector3.Lerp(gradientPosMin.LocalPosition, gradientPosMinSaved + gradientEndDist * r, k);
+        if (gradientPosMax is not null) gradientPosMax.LocalPosition = Vector3.Lerp(gradientPosMax.LocalPosition, gradientPosMaxSaved + gradientEndDist * r, k);
+        UpdateGradient();
     }
 
     void Fire()
@@ -273,6 +327,13 @@ public partial class Player : Behaviour
     /// <summary>The hand-over: the ammunition counts up to the section score while the score counts down.</summary>
     public void LoadAmmo()
     {
+        if (ABTestHandlerSO.CANNON_ANIM)
+        {
+            SetDeformation(true);
+            if (deformer is not null) deformer.Transform.LocalPosition = deformerPosSaved;
+            PlaceMarkers(0f);
+        }
+        else SetDeformation(false);
         activated = false;
         canShoot = false;
         scoreReference = Score;
@@ -326,13 +387,38 @@ public partial class Player : Behaviour
         {
             ammo = v;
             ShowAmmo();
+            // A pulse plays to its end before the next: restarted every frame it would never show.
+            if (ammoLabelAnimator is { } a && (a.CurrentState() != ImpulseState || a.NormalizedTime() >= 1f)) a.Play(ImpulseState);
             HapticHelper.Selection();
-        }).SetDelay(0.2f).SetEase(Ease.Linear).SetTarget(this).OnComplete(() =>
-        {
-            Configure(ammo);
-            HapticHelper.RigidImpact();
-        });
+        }).SetDelay(0.2f).SetEase(Ease.Linear).SetTarget(this)
+            .OnStart(() => Burst(levelUpParticle))
+            .OnComplete(() =>
+            {
+                Configure(ammo);
+                Burst(confettiParticle);
+                HapticHelper.RigidImpact();
+            });
     }
+
+    public const string ImpulseState = "impulse";
+    /// <summary>The bonus-ammunition bursts: as the stock starts counting up, and when it is reached.</summary>
+    public ParticleSystem? levelUpParticle, confettiParticle;
+
+    static void Burst(ParticleSystem? ps)
+    {
+        if (ps is not { IsAlive: true }) return;
+        ps.SceneObject.SetActive(true);
+        ps.Play();
+    }
+
+    // Listeners wired to the cannon that this design leaves without work.
+    public void OnSuccess() { }
+    public void Die() => diedCount++;
+    public void OnClickedStartButton() { }
+    public void OnLevelCompleted(int level, bool success, int score) { }
+
+    /// <summary>How often something ended the cannon; dying changes nothing else in this design.</summary>
+    public int diedCount;
 
     protected override void OnDestroy() => Tweens.Kill(this);
 }

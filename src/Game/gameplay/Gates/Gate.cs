@@ -29,6 +29,9 @@ public class Gate : Behaviour
     public Label? label;
     /// <summary>The see-through panel between the posts, tinted by kind.</summary>
     public MeshRenderer? panel;
+    /// <summary>The posts, which wear the style's material.</summary>
+    public List<MeshRenderer> renderers = new();
+    public GateStyleData? gateStyleData;
     public Transform? visual;
     public string moveKey1 = "", moveKey2 = "";
 
@@ -38,6 +41,9 @@ public class Gate : Behaviour
     public Vector3 Position => Transform.Position;
     public bool HasTeleport => teleportLinkTransform is { IsAlive: true };
     public Vector3 TeleportPosition => HasTeleport ? teleportLinkTransform!.Position : Vector3.Zero;
+
+    /// <summary>The panel is see-through: the balls behind it stay visible.</summary>
+    public const float PanelAlpha = 0.45f;
 
     /// <summary>Builds the gate's look and power, then does what a gate does when it wakes: a divider starts by absorbing.</summary>
     public void Prepare()
@@ -64,11 +70,17 @@ public class Gate : Behaviour
     public void Build()
     {
         UpdateLabel();
-        if (panel is not null)
+        if (gateStyleData is { data.Count: > 0 } styles)
         {
-            var c = GateStyleData.ColorOf(type).WithAlpha(0.45f);
-            if (Application.IsPlaying && panel.Material is { } m) Tweens.To(() => 0f, t => m.Color = Color.Lerp(m.Color, c, t), 1f, 0.25f).SetEase(Ease.Linear).SetTarget(this);
-            else if (panel.Material is { } m2) m2.Color = c;
+            var style = styles.Get(power, type);
+            var c = style.Color.WithAlpha(PanelAlpha);
+            if (panel?.Material is { } m)
+            {
+                if (Application.IsPlaying) Tweens.To(() => 0f, t => m.Color = Color.Lerp(m.Color, c, t), 1f, 0.25f).SetEase(Ease.Linear).SetTarget(this);
+                else m.Color = c;
+            }
+            if (style.Material is { } posts)
+                foreach (var r in renderers) if (r is { IsAlive: true }) r.SharedMaterial = posts;
         }
         IsSecret = IsJumper = IsResize = false;
         int p = Math.Abs(power);

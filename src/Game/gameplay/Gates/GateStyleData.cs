@@ -1,17 +1,32 @@
 namespace Cannonfall.Game;
 
-/// <summary>The colour of each kind of gate: green gates give balls, red ones take them, the others have their own.</summary>
-public static class GateStyleData
+/// <summary>
+/// The look of gates by kind and, for the four counting kinds, by power range: the panel's colour and the posts'
+/// material. Green gates give balls, red ones take them, the others have their own.
+/// </summary>
+public sealed class GateStyleData : Asset
 {
-    public static Color ColorOf(GateType type) => type switch
+    public sealed class Data
     {
-        GateType.Multiplier => new Color(0.2f, 0.85f, 0.45f),
-        GateType.Adder => new Color(0.25f, 0.65f, 1f),
-        GateType.Divider => new Color(1f, 0.45f, 0.2f),
-        GateType.Subtractor => new Color(0.95f, 0.25f, 0.3f),
-        GateType.Secret => new Color(0.6f, 0.35f, 0.95f),
-        GateType.Jumper => new Color(1f, 0.8f, 0.15f),
-        GateType.Teleport => new Color(0.2f, 0.9f, 0.95f),
-        _ => new Color(1f, 0.4f, 0.8f),
-    };
+        public Material? Material;
+        public GateType Type;
+        public int IndexFrom, IndexTo;
+        public Color Color;
+
+        /// <summary>Only the counting kinds look at the power range.</summary>
+        public bool EnableIndexes => IsCounting(Type);
+    }
+
+    public List<Data> data = new();
+
+    static bool IsCounting(GateType t) => t <= GateType.Subtractor;
+
+    /// <summary>The first entry of that kind (and, for a counting kind, whose range holds the power); the first entry when none does.</summary>
+    public Data Get(int index, GateType kind)
+    {
+        if (data.Count == 0) throw new InvalidOperationException("GateStyleData " + Name + " has no entry");
+        foreach (var e in data)
+            if (e.Type == kind && (!IsCounting(kind) || (e.IndexFrom <= index && index <= e.IndexTo))) return e;
+        return data[0];
+    }
 }

@@ -10,6 +10,8 @@ public class Pad : Behaviour
     public List<SceneObject> listToDisable = new();
     public bool trigger;
     public bool activated;
+    /// <summary>A chest behind the pad (the bonus levels): the pad opens it, and its last coin wins the level.</summary>
+    public ChestAnimation? chest;
 
     /// <summary>Registers the pad under its object's id at its world position.</summary>
     public void Register() => LevelData.Pads.Add(SceneObject.InstanceId, new PadObjectData<Pad>(Transform.Position, this));
@@ -28,6 +30,7 @@ public class Pad : Behaviour
         foreach (var o in listToEnable) if (o is { IsAlive: true }) o.SetActive(true);
         foreach (var o in listToDisable) if (o is { IsAlive: true }) o.SetActive(false);
         IMenuManager.DOCongratsLONG(PerfectMessages.GetPerfectMessage());
-        GameManager.instance?.OnSuccess();
+        if (chest is { IsAlive: true }) chest.OpenChest(0);
+        else GameManager.instance?.OnSuccess();
     }
 }

@@ -15,6 +15,9 @@ public class CoinForEntities : Behaviour, ICoinPickup
     public bool trigger;
     public Entity entity;
     public float rot;
+    /// <summary>The pooled coin that hops off where this one was taken.</summary>
+    public CoinCollectedPoolObject? collectEffect;
+    public const float CollectEffectSeconds = 0.6f;
 
     public int RegistryKey => SceneObject.InstanceId;
 
@@ -52,7 +55,13 @@ public class CoinForEntities : Behaviour, ICoinPickup
         trigger = false;
         LevelData.Coins.Remove(RegistryKey);
         PickupRewards.CollectCoin();
-        GKPoolManager.instance?.SpawnParticleSparkCoinCollected((child ?? Transform).Position);
+        var at = (child ?? Transform).Position;
+        GKPoolManager.instance?.SpawnParticleSparkCoinCollected(at);
+        if (collectEffect is { IsAlive: true } fx)
+        {
+            fx.InitPool(null);
+            fx.GetPooledInstance<CoinCollectedPoolObject>(at).Init(null, at, CollectEffectSeconds);
+        }
         HapticHelper.MediumImpact();
         SceneObject.SetActive(false);
         ECSManager.Get?.Entities.Destroy(entity);

@@ -23,15 +23,40 @@ public class Portion : Behaviour
     public bool completed;
     public bool activated;
     public SectionEntities? entities;
-    /// <summary>The side walls' visible objects; they go with their entities when the section closes.</summary>
-    public readonly List<SceneObject> walls = new();
+    /// <summary>The side walls' visible objects: shown when the section becomes active, gone with their entities when it closes.</summary>
+    public readonly List<SceneObject> boxWalls = new();
     public string file = "";
 
     public Transform? PlayerSpawnPoint => playerSpawnPoint;
     public bool Completed => completed;
 
-    /// <summary>The section becomes the one played.</summary>
-    public void Initialize() { }
+    /// <summary>The section becomes the one played: its box parts found when unset, its walls shown.</summary>
+    public void Initialize()
+    {
+        if (leftSection is null || rightSection is null || smallBox is null || playerSpawnPoint is null || entityFloor is null) ForceUpdateReference();
+        foreach (var w in boxWalls) if (w is { IsAlive: true }) w.SetActive(true);
+    }
+
+    /// <summary>
+    /// Finds the box parts by name under the first child whose name holds "box" (inactive ones too, in
+    /// hierarchy order, a later match replacing an earlier one); without such a child nothing changes.
+    /// </summary>
+    public void ForceUpdateReference()
+    {
+        Transform? box = null;
+        for (int i = 0; i < Transform.ChildCount && box is null; i++)
+            if (Transform.GetChild(i).SceneObject.Name.ToLowerInvariant().Contains("box")) box = Transform.GetChild(i);
+        if (box is null) return;
+        foreach (var t in box.GetComponentsInChildren<Transform>(true))
+        {
+            var name = t.SceneObject.Name.ToLowerInvariant();
+            if (name.Contains("left")) leftSection = t;
+            else if (name.Contains("right")) rightSection = t;
+            else if (name.Contains("small")) smallBox = t.SceneObject;
+            else if (name.Contains("spawn")) playerSpawnPoint = t;
+            else if (name.Contains("floor")) entityFloor = t.SceneObject;
+        }
+    }
 
     /// <summary>Starts the hand-over once; false when it already runs.</summary>
     public bool Activate()
@@ -52,21 +77,21 @@ public class Portion : Behaviour
         var ecs = ECSManager.Get;
         LevelData.RemoveWalls = true;
         LevelData.Play = false;
-        foreach (var w in walls) if (w.IsAlive) w.SetActive(false);
+        foreach (var w in boxWalls) if (w.IsAlive) w.SetActive(false);
         yield return new WaitForSeconds(timing.closeGateDelay);
 
         float d = timing.closeGateDuration;
         if (leftSection is not null)
         {
             leftSection.SceneObject.SetActive(true);
-            leftSection.DOScale(lidClosedScale, d).SetEase(Ease.OutQuad);
-            leftSection.DOLocalMove(leftSection.LocalPosition with { X = -lidClosedX }, d).SetEase(Ease.OutQuad);
+            leftSection.DOScale(lidClosedScale, d).SetEase(timing.closeGateEase);
+            leftSection.DOLocalMove(leftSection.LocalPosition with { X = -lidClosedX }, d).SetEase(timing.closeGateEase);
         }
         if (rightSection is not null)
         {
             rightSection.SceneObject.SetActive(true);
-            rightSection.DOScale(lidClosedScale, d).SetEase(Ease.OutQuad).OnComplete(HapticHelper.Selection);
-            rightSection.DOLocalMove(rightSection.LocalPosition with { X = lidClosedX }, d).SetEase(Ease.OutQuad);
+            rightSection.DOScale(lidClosedScale, d).SetEase(timing.closeGateEase).OnComplete(HapticHelper.Selection);
+            rightSection.DOLocalMove(rightSection.LocalPosition with { X = lidClosedX }, d).SetEase(timing.closeGateEase);
         }
         player?.CalculateLevelDamage();
         if (level is not null) level.BuildNextSectionBlocks(level.GetSectionID(this) + 1);
@@ -85,8 +110,8 @@ public class Portion : Behaviour
 
         if (playerSpawnPoint is not null) player?.SetFollowTarget(playerSpawnPoint);
         var turn = new Vector3(timing.rotationAngle, 0, 0);
-        leftSection?.DOLocalRotate(turn, timing.rotateGateDuration).SetEase(Ease.InOutQuad);
-        rightSection?.DOLocalRotate(turn, timing.rotateGateDuration).SetEase(Ease.InOutQuad).OnComplete(HapticHelper.Selection);
+        leftSection?.DOLocalRotate(turn, timing.rotateGateDuration).SetEase(timing.rotateGateEase);
+        rightSection?.DOLocalRotate(turn, timing.rotateGateDuration).SetEase(timing.rotateGateEase).OnComplete(HapticHelper.Selection);
         ecs?.DestroyBalls();
         yield return new WaitForSeconds(timing.rotateGateDuration);
 

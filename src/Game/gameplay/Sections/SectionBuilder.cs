@@ -29,7 +29,7 @@ public static class SectionBuilder
         {
             var o = Visual(root, "Wall", PrimitiveType.Box, wall.position, wall.size, wall.rotation, Shared(wall.material, "Wall"));
             ctx.Layout.Walls.Add(new ShapeSource(o.InstanceId, o.Transform.Position, o.Transform.Rotation, [ColliderShape.Box(wall.size)]));
-            portion.walls.Add(o);
+            portion.boxWalls.Add(o);
         }
         if (data.box is { } box) BuildBox(ctx, portion, box);
         var spawn = new SceneObject("Spawn Point");
@@ -84,17 +84,24 @@ public static class SectionBuilder
         var (w, depth, len) = (box.size.X, box.size.Y, box.size.Z);
         var hole = Shared("Hole", "Ground");
         var rim = Shared("HoleTop", "Border");
-        void Part(string name, Vector3 local, Vector3 size, Material m)
+        SceneObject Part(string name, Vector3 local, Vector3 size, Material m)
         {
             var slab = new SlabEntry { position = box.position + local, size = size };
             var o = Solid(ctx, name, slab, m, EntityLayers.Level);
             o.Transform.SetParent(root.Transform, true);
+            return o;
         }
         Part("Box Floor", new Vector3(0, -depth - 0.25f, 0), new Vector3(w + 1f, 0.5f, len + 1f), hole);
         Part("Box Left", new Vector3(-w / 2 - 0.25f, -depth / 2, 0), new Vector3(0.5f, depth, len + 1f), rim);
         Part("Box Right", new Vector3(w / 2 + 0.25f, -depth / 2, 0), new Vector3(0.5f, depth, len + 1f), rim);
         Part("Box Front", new Vector3(0, -depth / 2 - 0.1f, -len / 2 + 0.25f), new Vector3(w, depth - 0.2f, 0.5f), rim);
-        Part("Box Back", new Vector3(0, -depth / 2 + 0.75f, len / 2 + 0.25f), new Vector3(w + 1f, depth + 1.5f, 0.5f), rim);
+        var back = Part("Box Back", new Vector3(0, -depth / 2 + 0.75f, len / 2 + 0.25f), new Vector3(w + 1f, depth + 1.5f, 0.5f), rim);
+        // The low back wall drawn where the A/B switch asks for low walls.
+        var low = Visual(root, "Box Back Low", PrimitiveType.Box, new Vector3(0, -depth / 2, len / 2 + 0.25f), new Vector3(w + 1f, depth, 0.5f), Vector3.Zero, rim);
+        low.SetActive(false);
+        var height = root.AddComponent<WallHeight>();
+        height.m_basicWall = back;
+        height.m_overflowWall = low;
 
         var trigger = new SceneObject("Box Trigger");
         trigger.Transform.SetParent(root.Transform, false);
@@ -175,6 +182,7 @@ public static class SectionBuilder
         o.Transform.SetParent(root.Transform, false);
         o.Transform.LocalPosition = e.position;
         var g = o.AddComponent<Gate>();
+        g.gateStyleData = Content.GateStyles.Data;
         g.type = e.kind;
         g.power = e.power;
         g.width = e.width;
@@ -197,12 +205,12 @@ public static class SectionBuilder
             p.Transform.SetParent(visual.Transform, false);
             p.Transform.LocalPosition = new Vector3(side * (e.width / 2 + PostThickness / 2), 0, 0);
             p.Transform.LocalScale = new Vector3(PostThickness, e.height, PostThickness);
-            MeshRenderer.Add(p, PrimitiveType.Box, post);
+            g.renderers.Add(MeshRenderer.Add(p, PrimitiveType.Box, post));
         }
         var panel = new SceneObject("Panel");
         panel.Transform.SetParent(visual.Transform, false);
         panel.Transform.LocalScale = new Vector3(e.width, e.height, 0.08f);
-        var mat = Material.Lit(GateStyleData.ColorOf(e.kind).WithAlpha(0.45f));
+        var mat = Material.Lit(g.gateStyleData.Get(e.power, e.kind).Color.WithAlpha(Gate.PanelAlpha));
         mat.Transparent = true;
         g.panel = MeshRenderer.Add(panel, PrimitiveType.Box, mat);
         g.label = WorldLabel.Create(o.Transform, new Vector3(0, 0.2f, 0), "", 110f, Color.White);
@@ -232,11 +240,34 @@ public static class SectionBuilder
         confetti.Transform.LocalPosition = new Vector3(0, 1f, 0);
         confetti.SetActive(false);
         pad.listToEnable.Add(confetti);
+        FinishBanner(o.Transform, entry.size);
         pad.Register();
         ctx.Layout.Targets.Add((new ShapeSource(o.InstanceId, o.Transform.Position + new Vector3(0, 0.4f, 0), [ColliderShape.Box(entry.size + new Vector3(0, 0.8f, 0))]),
             new TargetComponent { IsPad = true }));
         var solid = new SlabEntry { position = entry.position - new Vector3(0, 0.05f, 0), size = entry.size with { Y = entry.size.Y * 0.9f } };
         ctx.AddGround(new ShapeSource(o.InstanceId, ctx.World(solid.position), [ColliderShape.Box(solid.size)]));
+    }
+
+    /// <summary>A chequered board over the far edge of the pad, turned to the camera wherever it looks from.</summary>
+    static void FinishBanner(Transform pad, Vector3 size)
+    {
+        var banner = new SceneObject("Finish Banner");
+        banner.Transform.SetParent(pad, false);
+        banner.Transform.LocalPosition = new Vector3(0f, size.Y / 2f + 3.5f, size.Z / 2f);
+        banner.AddComponent<LookAtCamera>();
+        var white = ThemeMaterials.Tinted(Color.White);
+        var black = ThemeMaterials.Tinted(new Color(0.1f, 0.1f, 0.12f));
+        const int Columns = 8;
+        const float Cell = 0.5f;
+        for (int row = 0; row < 2; row++)
+            for (int col = 0; col < Columns; col++)
+            {
+                var cell = new SceneObject("Cell");
+                cell.Transform.SetParent(banner.Transform, false);
+                cell.Transform.LocalPosition = new Vector3((col - (Columns - 1) / 2f) * Cell, (row - 0.5f) * Cell, 0f);
+                cell.Transform.LocalScale = new Vector3(Cell, Cell, 0.08f);
+                MeshRenderer.Add(cell, PrimitiveType.Box, (row + col) % 2 == 0 ? white : black).CastShadows = false;
+            }
     }
 
     [ResetOnShutdown] static SceneObject? s_padConfetti;
@@ -257,8 +288,8 @@ public static class SectionBuilder
         portion.MiddleCamera = MakeCamera(portion, "Middle Camera", CameraType.Middle, c.middle ?? new CameraEntry { position = anchor + new Vector3(0, 16, -30), lookAt = anchor + new Vector3(0, 0, -10) });
         portion.BoxCamera = MakeCamera(portion, "Box Camera", CameraType.Default, c.box ?? new CameraEntry { position = anchor + new Vector3(0, 18, -12), lookAt = anchor + new Vector3(0, -2, 2) });
         portion.ZoomCamera = MakeCamera(portion, "Zoom Camera", CameraType.Zoom, c.zoom ?? new CameraEntry { position = anchor + new Vector3(0, 13, -16), lookAt = anchor + new Vector3(0, 0, -2) });
-        // A finish section's middle camera sits a little nearer.
-        if (last && data.pads.Count > 0 && portion.MiddleCamera is { } mid) mid.Transform.LocalPosition -= new Vector3(0, 0, 1.2f);
+        // A section with a finish pad has its middle camera a little nearer.
+        if (data.pads.Count > 0 && portion.MiddleCamera is { } mid) mid.Transform.LocalPosition -= new Vector3(0, 0, 1.2f);
     }
 
     static CameraLink MakeCamera(Portion portion, string name, CameraType type, CameraEntry e)

@@ -140,7 +140,7 @@ public sealed class BallSystem : EntitySystem<Translation, BallComponent, Physic
         var p = position.Value;
         if (p.Y < LevelFiles.FallLimitY)
         {
-            LevelEffects.Spawn(EffectNames.WaterSplash, p with { Y = LevelEffects.SeaLevel }, 0.08f);
+            Water.Current?.TriggerAt(p);
             Kill(e);
         }
         // Past the far limit the ball is as lost as one that fell: the level must not wait for it.

@@ -107,6 +107,9 @@ public class LevelFlowTests : IDisposable
         Assert.Contains(HapticHelper.HapticTypes.Success, HapticHelper.Played);
 
         FlowAssets.OnClickedNextLevelButton.Raise();
+        // The interstitial is asked for as the fade begins, not once it has covered the screen.
+        Assert.Equal("interstitial", _log[^1]);
+        Assert.False(FadeManager.instance.IsCovering);
         var fresh = NextLevelScene(gm);
         Assert.Equal(new[] { "started 1", "playing True", "playing False", "completed 1 True", "interstitial", "reload (covered)", "scene 4", "scene 3", "started 2" },
             Since("started 1"));
