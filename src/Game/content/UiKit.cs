@@ -3,12 +3,13 @@ namespace Cannonfall.Game.Content;
 /// <summary>The building blocks of the game's screens: placed rectangles, atlas images, labels and the house button look.</summary>
 public static class UiKit
 {
-    public static readonly Color Navy = Color.Hex("#2B3A67");
-    public static readonly Color Green = Color.Hex("#48D45A");
-    public static readonly Color Orange = Color.Hex("#FF9A1F");
-    public static readonly Color Blue = Color.Hex("#3A9BFF");
-    public static readonly Color Purple = Color.Hex("#A259FF");
-    public static readonly Color Gold = Color.Hex("#FFC21A");
+    // From the theme's palette file, read once per run.
+    public static Color Navy => UiPalette.Get("navy");
+    public static Color Green => UiPalette.Get("green");
+    public static Color Orange => UiPalette.Get("orange");
+    public static Color Blue => UiPalette.Get("blue");
+    public static Color Purple => UiPalette.Get("purple");
+    public static Color Gold => UiPalette.Get("gold");
 
     public static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
         => ((RectTransform)SceneObject.CreateUI(name, parent).Transform).Place(anchor, anchor, pivot ?? new Vector2(0.5f), pos, size);
