@@ -3,32 +3,45 @@ namespace Cannonfall.Game.Content;
 /// <summary>The building blocks of the game's screens: placed rectangles, atlas images, labels and the house button look.</summary>
 public static class UiKit
 {
-    public static readonly Color Navy = Color.Hex("#2B3A67");
-    public static readonly Color Green = Color.Hex("#48D45A");
-    public static readonly Color Orange = Color.Hex("#FF9A1F");
-    public static readonly Color Blue = Color.Hex("#3A9BFF");
-    public static readonly Color Purple = Color.Hex("#A259FF");
-    public static readonly Color Gold = Color.Hex("#FFC21A");
+    // From the theme's palette file, read once per run.
+    public static Color Navy => UiPalette.Get("navy");
+    public static Color Green => UiPalette.Get("green");
+    public static Color Orange => UiPalette.Get("orange");
+    public static Color Blue => UiPalette.Get("blue");
+    public static Color Purple => UiPalette.Get("purple");
+    public static Color Gold => UiPalette.Get("gold");
+
+    /// <summary>Places the rectangle where <paramref name="at"/> says.</summary>
+    public static RectTransform Place(this RectTransform rt, At at) => rt.Place(at.Anchor, at.Anchor, at.Pivot, at.Offset, at.Size);
+
+    public static RectTransform Node(Transform parent, string name, At at)
+        => ((RectTransform)SceneObject.CreateUI(name, parent).Transform).Place(at);
 
     public static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
-        => ((RectTransform)SceneObject.CreateUI(name, parent).Transform).Place(anchor, anchor, pivot ?? new Vector2(0.5f), pos, size);
+        => Node(parent, name, new At(anchor) { Offset = pos, Size = size, Pivot = pivot ?? new Vector2(0.5f) });
 
     public static Image Img(Transform parent, string name, string? sprite, Color color, ImageType type = ImageType.Simple)
         => Image.Add(SceneObject.CreateUI(name, parent), sprite, color, type);
 
-    public static Image Img(Transform parent, string name, string? sprite, Color color, Vector2 anchor, Vector2 pos, Vector2 size, ImageType type = ImageType.Simple)
+    public static Image Img(Transform parent, string name, string? sprite, Color color, At at, ImageType type = ImageType.Simple)
     {
         var img = Img(parent, name, sprite, color, type);
-        img.RectTransform.Place(anchor, anchor, new Vector2(0.5f), pos, size);
+        img.RectTransform.Place(at);
         return img;
     }
 
-    public static Label Text(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 pos, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter)
+    public static Image Img(Transform parent, string name, string? sprite, Color color, Vector2 anchor, Vector2 pos, Vector2 size, ImageType type = ImageType.Simple)
+        => Img(parent, name, sprite, color, new At(anchor) { Offset = pos, Size = size }, type);
+
+    public static Label Text(Transform parent, string name, string text, float fontSize, Color color, At at, TextAnchor align = TextAnchor.MiddleCenter)
     {
-        var label = Label.Add(SceneObject.CreateUI(name, parent), text, size, color, align);
-        label.RectTransform.Place(anchor, anchor, new Vector2(0.5f), pos, box);
+        var label = Label.Add(SceneObject.CreateUI(name, parent), text, fontSize, color, align);
+        label.RectTransform.Place(at);
         return label;
     }
+
+    public static Label Text(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 pos, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter)
+        => Text(parent, name, text, size, color, new At(anchor) { Offset = pos, Size = box }, align);
 
     public static void Gradient(Graphic g, Color top, Color bottom)
     {
@@ -54,17 +67,20 @@ public static class UiKit
     }
 
     /// <summary>A glossy sliced button with a bold outlined caption; it squashes and tints when pressed.</summary>
-    public static Button BigButton(Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 pos, Vector2 size, out Label label, float fontSize = 56f)
+    public static Button BigButton(Transform parent, string name, string caption, Color color, At at, out Label label, float fontSize = 56f)
     {
-        var img = Img(parent, name, "button", color, anchor, pos, size, ImageType.Sliced);
+        var img = Img(parent, name, "button", color, at, ImageType.Sliced);
         Gradient(img, Color.Lerp(color, Color.White, 0.25f), Color.Lerp(color, Color.Black, 0.08f));
-        label = Text(img.RectTransform, "Label", caption, fontSize, Color.White, new Vector2(0.5f), new Vector2(0, 8), size - new Vector2(40, 30));
+        label = Text(img.RectTransform, "Label", caption, fontSize, Color.White, At.Centre.Shift(0, 8).Sized(at.Size - new Vector2(40, 30)));
         var o = label.SceneObject.AddComponent<Outline>();
         o.EffectColor = Color.Lerp(color, Color.Black, 0.55f).WithAlpha(0.85f);
         o.EffectDistance = new Vector2(3, -3);
         o.Smooth = true;
         return img.SceneObject.AddComponent<Button>();
     }
+
+    public static Button BigButton(Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 pos, Vector2 size, out Label label, float fontSize = 56f)
+        => BigButton(parent, name, caption, color, new At(anchor) { Offset = pos, Size = size }, out label, fontSize);
 
     /// <summary>A round coloured button with a white icon.</summary>
     public static Button RoundButton(Transform parent, string name, Color color, string icon, Vector2 anchor, Vector2 pos, float size)

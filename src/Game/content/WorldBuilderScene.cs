@@ -16,6 +16,9 @@ public static class WorldBuilderScene
 {
     public const int OverlayOrder = 45;
     static readonly Color PlotColour = Color.Hex("#C9A66B");
+    // The coin and video versions of the upgrade button (and their arrows) share a place; one shows at a time.
+    static readonly At UpgradePlace = At.Centre.Shift(0, 10).Sized(560, 170);
+    static readonly At ArrowPlace = At.Centre.Shift(330, 40).Sized(90, 90);
 
     public static void Register() => Resources.RegisterFactory(WorldBuilderManager.ResourceName, () => Build());
 
@@ -37,7 +40,7 @@ public static class WorldBuilderScene
 
         var overlay = Canvas.Create("World Builder Overlay", OverlayOrder);
         overlay.Transform.SetParent(district.Transform, false);
-        var tags = Node(overlay.RectTransform, "Tags", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var tags = Node(overlay.RectTransform, "Tags", At.Centre);
         tags.Stretch();
 
         foreach (var bd in data.Buildings)
@@ -76,11 +79,11 @@ public static class WorldBuilderScene
         manager.overlay = overlay;
         manager.parent = district.Transform;
 
-        var close = BigButton(overlay.RectTransform, "Close", "BACK", Orange, new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(420, 150), out _, 60);
+        var close = BigButton(overlay.RectTransform, "Close", "BACK", Orange, At.BottomCentre.Shift(0, 170).Sized(420, 150), out _, 60);
         close.OnClick.AddListener(() => manager.OnClose());
         Standard(close);
         manager.exitButton = close.SceneObject;
-        var title = Text(overlay.RectTransform, "Title", "MY TOWN", 84, Color.White, new Vector2(0.5f, 1f), new Vector2(0, -260), new Vector2(900, 120));
+        var title = Text(overlay.RectTransform, "Title", "MY TOWN", 84, Color.White, At.TopCentre.Shift(0, -260).Sized(900, 120));
         Outline(title, Navy, 5);
         manager.upgradeMenu = BuildMenu(overlay.RectTransform, manager);
         manager.hideWorldBuilderButton = ProgressionAssets.HideWorldBuilderButton;
@@ -107,22 +110,22 @@ public static class WorldBuilderScene
         anchor.Transform.SetParent(building, false);
         anchor.Transform.LocalPosition = new Vector3(0, 1.2f, -bd.Size.Z / 2f - 0.6f);
 
-        var buy = Img(tags, bd.Name + " Buy", "pill", Navy.WithAlpha(0.9f), new Vector2(0.5f), Vector2.Zero, new Vector2(250, 96), ImageType.Sliced);
+        var buy = Img(tags, bd.Name + " Buy", "pill", Navy.WithAlpha(0.9f), At.Centre.Sized(250, 96), ImageType.Sliced);
         buy.SceneObject.AddComponent<BuildingTag>().Follow(anchor.Transform);
-        var coin = Img(buy.RectTransform, "Coin", "coin", Color.White, new Vector2(0f, 0.5f), new Vector2(44, 2), new Vector2(80, 80));
-        var video = Img(buy.RectTransform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(44, 2), new Vector2(70, 70));
-        Text(buy.RectTransform, "Price", bd.Cost.ToString(System.Globalization.CultureInfo.InvariantCulture), 50, Gold, new Vector2(0.5f), new Vector2(30, 2), new Vector2(160, 80));
+        var coin = Img(buy.RectTransform, "Coin", "coin", Color.White, At.MiddleLeft.Shift(44, 2).Sized(80, 80));
+        var video = Img(buy.RectTransform, "Video", "video", Color.White, At.MiddleLeft.Shift(44, 2).Sized(70, 70));
+        Text(buy.RectTransform, "Price", bd.Cost.ToString(System.Globalization.CultureInfo.InvariantCulture), 50, Gold, At.Centre.Shift(30, 2).Sized(160, 80));
         var buyButton = buy.SceneObject.AddComponent<Button>();
         buyButton.OnClick.AddListener(b.OnBuyButtonClicked);
 
-        var up = Img(tags, bd.Name + " Upgrade", "circle", Green, new Vector2(0.5f), Vector2.Zero, new Vector2(110, 110));
+        var up = Img(tags, bd.Name + " Upgrade", "circle", Green, At.Centre.Sized(110, 110));
         up.SceneObject.AddComponent<BuildingTag>().Follow(anchor.Transform);
         Shadow(up, 5f, 0.35f);
-        var arrow = Img(up.RectTransform, "Arrow", "arrow_right", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64));
+        var arrow = Img(up.RectTransform, "Arrow", "arrow_right", Color.White, At.Centre.Sized(64, 64));
         arrow.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         up.SceneObject.AddComponent<Button>().OnClick.AddListener(b.OnBuyButtonClicked);
 
-        var view = Img(tags, bd.Name + " Done", "star", Gold, new Vector2(0.5f), Vector2.Zero, new Vector2(90, 90));
+        var view = Img(tags, bd.Name + " Done", "star", Gold, At.Centre.Sized(90, 90));
         view.SceneObject.AddComponent<BuildingTag>().Follow(anchor.Transform);
         view.RaycastTarget = false;
 
@@ -139,21 +142,21 @@ public static class WorldBuilderScene
 
     static UpgradeMenuCanvas BuildMenu(RectTransform overlay, WorldBuilderManager manager)
     {
-        var menuNode = Node(overlay, "Upgrade Menu", new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(1000, 560));
+        var menuNode = Node(overlay, "Upgrade Menu", At.BottomCentre.Shift(0, 420).Sized(1000, 560));
         var menu = menuNode.SceneObject.AddComponent<UpgradeMenuCanvas>();
-        var card = Img(menuNode, "Card", "panel", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 520), ImageType.Sliced);
+        var card = Img(menuNode, "Card", "panel", Color.White, At.Centre.Sized(900, 520), ImageType.Sliced);
         Shadow(card, 8f, 0.3f);
-        menu.titleText = Text(card.RectTransform, "Title", "", 64, Navy, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(820, 100));
-        var upgrade = BigButton(card.RectTransform, "Upgrade", "", Green, new Vector2(0.5f), new Vector2(0, 10), new Vector2(560, 170), out var cost, 62);
+        menu.titleText = Text(card.RectTransform, "Title", "", 64, Navy, At.TopCentre.Shift(0, -80).Sized(820, 100));
+        var upgrade = BigButton(card.RectTransform, "Upgrade", "", Green, UpgradePlace, out var cost, 62);
         Standard(upgrade);
-        var rv = BigButton(card.RectTransform, "Upgrade Video", "Free", Purple, new Vector2(0.5f), new Vector2(0, 10), new Vector2(560, 170), out var rvCost, 62);
-        Img((RectTransform)rv.Transform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(90, 6), new Vector2(86, 86)).RaycastTarget = false;
+        var rv = BigButton(card.RectTransform, "Upgrade Video", "Free", Purple, UpgradePlace, out var rvCost, 62);
+        Img((RectTransform)rv.Transform, "Video", "video", Color.White, At.MiddleLeft.Shift(90, 6).Sized(86, 86)).RaycastTarget = false;
         Standard(rv);
-        var back = BigButton(card.RectTransform, "Back", "BACK", Blue, new Vector2(0.5f), new Vector2(0, -170), new Vector2(380, 120), out _, 50);
+        var back = BigButton(card.RectTransform, "Back", "BACK", Blue, At.Centre.Shift(0, -170).Sized(380, 120), out _, 50);
         Standard(back);
-        var arrow = Img(menuNode, "Arrow", "pointer", Gold, new Vector2(0.5f), new Vector2(330, 40), new Vector2(90, 90));
+        var arrow = Img(menuNode, "Arrow", "pointer", Gold, ArrowPlace);
         arrow.RaycastTarget = false;
-        var rvArrow = Img(menuNode, "Arrow Video", "pointer", Gold, new Vector2(0.5f), new Vector2(330, 40), new Vector2(90, 90));
+        var rvArrow = Img(menuNode, "Arrow Video", "pointer", Gold, ArrowPlace);
         rvArrow.RaycastTarget = false;
         menu.upgradeButton = upgrade;
         menu.rvUpgradeButton = rv;

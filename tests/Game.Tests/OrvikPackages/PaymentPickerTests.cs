@@ -28,7 +28,7 @@ public class PaymentPickerTests : EconomyFixture
         Assert.True(picker.buttonPicker.Interactable);
         Currencies.RemoveFromMainCurrency(1);
         Assert.False(picker.buttonPicker.Interactable);
-        Assert.Equal(typeof(PaymentCurrency).FullName, picker.SceneObject.Name);
+        Assert.Equal("Cannonfall.Game.PaymentCurrency", picker.SceneObject.Name); // pinned: a moved type keeps the name
     }
 
     [Fact]

@@ -4,6 +4,7 @@ namespace Cannonfall.Game;
 /// A price in a currency that grows with each purchase. <see cref="Price"/> is the one whole price of the next
 /// purchase: the label shows it, the availability check tests it and <see cref="Purchase"/> takes it.
 /// </summary>
+[StableName("Cannonfall.Game.PaymentCurrency")]
 public class PaymentCurrency : Payment
 {
     public Currency? currency;

@@ -34,7 +34,7 @@ public class PaymentPicker : Behaviour
     public virtual void Display(PaymentCurrency? payment)
     {
         if (payment is null) return;
-        SceneObject.Name = payment.GetType().FullName ?? payment.GetType().Name;
+        SceneObject.Name = StableNames.FullOf(payment.GetType());
         DisplayPayment(payment);
     }
 

@@ -1,6 +1,7 @@
 namespace Cannonfall.Game;
 
 /// <summary>The shop's bonus button: a rewarded video pays an amount of a currency, shown as a coin fly-in.</summary>
+[StableName("Cannonfall.Game.RVButton")]
 public class RVButton : Behaviour, IMetaRVAnalytics, IMetaCollectorAnalytics
 {
     public const string Placement = "ShopRVButton";
@@ -63,7 +64,7 @@ public class RVButton : Behaviour, IMetaRVAnalytics, IMetaCollectorAnalytics
         {
             GKAnalytics.TrackCustomEvent("RV_Watched", new Dictionary<string, object?> { ["source"] = "ShopCurrency" }, "custom");
             var currency = RVBonusCurrency ?? currencyManager?.MainCurrency;
-            if (currency is not null) itemCollected?.Invoke(currency, null, (int)RVBonusValue, nameof(RVButton));
+            if (currency is not null) itemCollected?.Invoke(currency, null, (int)RVBonusValue, StableNames.ShortOf(typeof(RVButton)));
             double amount = RVBonusValue;
             // Credited and saved the moment the video is watched: a quit while the coins fly keeps them.
             Credit(currency, amount);

@@ -7,6 +7,7 @@ namespace Cannonfall.Game;
 /// preview of the worn skin, and the payment area of the page shown (price and buy button, chest-room notice,
 /// coming-soon notice or the video buy button). The shop singleton drives it through <see cref="IShopView"/>.
 /// </summary>
+[StableName("Cannonfall.Game.ShopView")]
 public class ShopView : MetaScopeView<ShopView>, IShopView
 {
     public const string Module = "Shop";

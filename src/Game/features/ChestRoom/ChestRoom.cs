@@ -5,6 +5,7 @@ namespace Cannonfall.Game;
 /// grants a drawn reward; a rewarded video refills the keys while closed chests remain. Closing the room
 /// raises the next-level event, so the level flow goes on.
 /// </summary>
+[StableName("Cannonfall.Game.ChestRoom")]
 public class ChestRoom : RVModule
 {
     public const string ContinueStateName = "ButtonContinue";

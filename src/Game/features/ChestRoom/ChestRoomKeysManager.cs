@@ -4,6 +4,7 @@ namespace Cannonfall.Game;
 /// The chest-room keys the player collects in levels, kept in the preferences across levels and runs. At the
 /// level end, with enough keys, it opens the chest room; the keys are spent only once the room is on screen.
 /// </summary>
+[StableName("Cannonfall.Game.ChestRoomKeysManager")]
 public class ChestRoomKeysManager : SingletonMB<ChestRoomKeysManager>
 {
     public const string LastKeyLevelKey = PickupRewards.LastKeyLevelKey;
@@ -42,7 +43,7 @@ public class ChestRoomKeysManager : SingletonMB<ChestRoomKeysManager>
     public bool TryOpenChestRoom()
     {
         if (!HasEnoughKey()) return false;
-        if (RVWrapper.Instance is not { } wrapper || !wrapper.Show(ChestRoomModuleName, nameof(ChestRoomKeysManager)))
+        if (RVWrapper.Instance is not { } wrapper || !wrapper.Show(ChestRoomModuleName, StableNames.ShortOf(typeof(ChestRoomKeysManager))))
         {
             Log.Warning("The chest room could not be shown; the keys are kept for the next level end");
             return false;

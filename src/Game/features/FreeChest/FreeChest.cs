@@ -4,6 +4,7 @@ namespace Cannonfall.Game;
 /// The free chest: opening it draws and grants a reward for free; coins can then be tripled after a video or
 /// turned down. The chest's animation is a code tween ending in <see cref="ChestCallback.AnimationTriggered"/>.
 /// </summary>
+[StableName("Cannonfall.Game.FreeChest")]
 public class FreeChest : RVModule
 {
     public const string ModuleObjectName = "FreeChest";

@@ -4,6 +4,7 @@ namespace Cannonfall.Game;
 /// The menu's free-chest button: offered before play once its hours have passed since the last opening. It
 /// only reads the game-has-started flag; the level flow owns it.
 /// </summary>
+[StableName("Cannonfall.Game.FreeChestButton")]
 public class FreeChestButton : Behaviour, IMetaButton
 {
     public const string LastOpenTimeKey = "FreeChest_Last_Open_Time";
@@ -39,7 +40,7 @@ public class FreeChestButton : Behaviour, IMetaButton
     {
         _lastOpenedTime = stamp.Stamp();
         buttonDock?.SetActive(false);
-        RVWrapper.Instance?.Show(FreeChest.ModuleObjectName, nameof(FreeChestButton));
+        RVWrapper.Instance?.Show(FreeChest.ModuleObjectName, StableNames.ShortOf(typeof(FreeChestButton)));
     }
 
     public void ShowButton()

@@ -6,7 +6,8 @@ namespace Cannonfall.Game;
 /// </summary>
 public static class ModuleId
 {
-    public static string Of(Type type) => Hash((type ?? throw new ArgumentNullException(nameof(type))).FullName!).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Hashes the type's pinned full name (<see cref="StableNameAttribute"/>), so a moved module keeps its counters.</summary>
+    public static string Of(Type type) => Hash(StableNames.FullOf(type ?? throw new ArgumentNullException(nameof(type)))).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Two interleaved djb2-xor lanes over the UTF-16 code units, combined and wrapped to 32 bits.</summary>
     public static int Hash(string text)

@@ -56,7 +56,7 @@ public abstract class RVModule : AnalyticsBehaviour, IRVModule, IMetaRVAnalytics
     public int ShowCount => BinaryPrefs.GetInt(ShowKey, 0);
     public int PickCount => BinaryPrefs.GetInt(PickKey, 0);
     /// <summary>The class name reported as the source of packs and items.</summary>
-    public string SourceName => GetType().Name;
+    public string SourceName => StableNames.ShortOf(GetType());
 
     protected override void Awake()
     {

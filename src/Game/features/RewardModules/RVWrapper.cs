@@ -23,7 +23,7 @@ public class RVWrapper : MetaScopeSingletonMB<RVWrapper>
     [field: ResetOnShutdown] public static event EndRVModule? OnEndRVModule;
 
     public override bool VisibilityState => canvas is { IsAlive: true, ActiveSelf: true };
-    public override string ModuleName => rvModuleAuthorized?.GetType().Name ?? "";
+    public override string ModuleName => rvModuleAuthorized is { } m ? StableNames.ShortOf(m.GetType()) : "";
 
     protected override void Start()
     {

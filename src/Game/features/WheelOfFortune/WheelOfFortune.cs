@@ -1,6 +1,7 @@
 namespace Cannonfall.Game;
 
 /// <summary>The wheel: a spin draws a reward, the wheel stops on it and grants it; coins can be tripled after a video.</summary>
+[StableName("Cannonfall.Game.WheelOfFortune")]
 public class WheelOfFortune : RVModule
 {
     public const string ModuleObjectName = "WheelOfFortune";

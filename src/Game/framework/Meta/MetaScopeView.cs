@@ -14,7 +14,7 @@ public abstract class MetaScopeView<T> : AnalyticsView<T>, IMetaScopeAnalytics w
     public override void Show([CallerFilePath] string callerFilePath = "")
     {
         var source = MetaAnalyticsHelper.SourceName(callerFilePath);
-        OpenningSource = source.Length > 0 ? source : GetType().Name;
+        OpenningSource = source.Length > 0 ? source : StableNames.ShortOf(GetType());
         base.Show(callerFilePath);
         showStateChanged?.Invoke(this);
     }

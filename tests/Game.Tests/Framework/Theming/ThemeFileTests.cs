@@ -83,6 +83,23 @@ public class ThemeFileTests : IDisposable
         Assert.All(result.Palettes, p => Assert.All(PaletteFile.RequiredNames, n => Assert.True(p.Colors.stringColorDictionary.ContainsKey(n))));
     }
 
+    [Theory]
+    // file text, the field the error must name; navy is broken or absent in each, gold is given where it appears
+    [InlineData(null, "the file does not exist")]
+    [InlineData("{ \"palettes\": [] }", "'ui'")]
+    [InlineData("{ \"ui\": [] }", "'ui'")]
+    [InlineData("{ \"ui\": { \"navy\": \"#12\", \"gold\": \"#010203\" } }", "'ui.navy'")]
+    [InlineData("{ \"ui\": { \"gold\": \"#010203\" } }", "'ui.navy'")]
+    public void A_broken_ui_colour_is_reported_and_takes_its_built_in_value(string? text, string field)
+    {
+        var file = text is null ? Path.Combine(_dir, "missing.json") : Write(text);
+        var colours = UiPalette.Load(file);
+        Assert.Contains(_host.Errors, e => e.Contains(file) && e.Contains(field));
+        Assert.Equal(Color.Hex("#2B3A67"), colours["navy"]);
+        Assert.Equal(Color.Hex(text?.Contains("#010203") == true ? "#010203" : "#FFC21A"), colours["gold"]);
+        Assert.Equal(UiPalette.Names.Order(), colours.Keys.Order());
+    }
+
     [Fact]
     public void A_bad_or_missing_colour_takes_the_built_in_one_and_the_rest_of_the_file_is_kept()
     {
