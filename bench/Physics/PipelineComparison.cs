@@ -14,7 +14,8 @@ public static class PipelineComparison
 {
     public static readonly int[] DefaultSizes = { 500, 1000, 2000, 5000, 8000 };
 
-    public sealed record Options(int[] Sizes, bool[] Workers, int Rounds, int WarmUpSteps, double BlockMilliseconds);
+    public sealed record Options(int[] Sizes, bool[] Workers, int Rounds, int WarmUpSteps, double BlockMilliseconds,
+        string? Only = null, int Steps = 0);
 
     public readonly record struct Result(int Balls, bool Workers, double[] RawMs, double[] PipeMs, double[] Ratios,
         double RawBytes, double PipeBytes, int BlockSteps)
@@ -25,6 +26,7 @@ public static class PipelineComparison
     public static int Run(string[] args)
     {
         var o = Parse(args);
+        if (o.Only is not null) return StepOne(o);
         Console.WriteLine($"# pipeline / bare Jitter2, {Environment.ProcessorCount} cores, load {Load()}, {o.Rounds} rounds, blocks of ~{o.BlockMilliseconds} ms, {o.WarmUpSteps} warm-up steps");
         Console.WriteLine("| balls | threads | bare ms/step (median, min-max) | pipeline ms/step | ratio median (p10-p90, min-max) | bytes/step bare / pipeline | steps/block |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
@@ -79,6 +81,24 @@ public static class PipelineComparison
         return new Result(balls, workers, rawMs, pipeMs, ratios, rawBytes / total, pipeBytes / total, steps);
     }
 
+    /// <summary>
+    /// One side alone for a profiler: built, warmed up, then stepped the given number of times. Two runs with
+    /// different step counts under an instruction counter give the instructions of a step without the start-up.
+    /// </summary>
+    static int StepOne(Options o)
+    {
+        bool workers = o.Workers.Length == 1 && o.Workers[0];
+        int balls = o.Sizes[0];
+        IDisposable scene = o.Only == "bare" ? new RawPourScene(balls, PourScene.Settings(workers)) : new PourScene(balls, PourScene.Settings(workers));
+        using (scene)
+        {
+            Action step = scene is RawPourScene raw ? raw.Step : ((PourScene)scene).Step;
+            for (int i = 0; i < o.WarmUpSteps; i++) step();
+            for (int i = 0; i < o.Steps; i++) step();
+        }
+        return 0;
+    }
+
     static (long ticks, long bytes) Block(Action step, int steps)
     {
         long bytes = GC.GetTotalAllocatedBytes(precise: true);
@@ -101,7 +121,9 @@ public static class PipelineComparison
                 "--rounds" => o with { Rounds = int.Parse(v, CultureInfo.InvariantCulture) },
                 "--warmup" => o with { WarmUpSteps = int.Parse(v, CultureInfo.InvariantCulture) },
                 "--block-ms" => o with { BlockMilliseconds = double.Parse(v, CultureInfo.InvariantCulture) },
-                _ => throw new ArgumentException("unknown option " + args[i] + " (--balls, --threads, --rounds, --warmup, --block-ms)"),
+                "--only" when v is "bare" or "pipeline" => o with { Only = v },
+                "--steps" => o with { Steps = int.Parse(v, CultureInfo.InvariantCulture) },
+                _ => throw new ArgumentException("unknown option " + args[i] + " " + v + " (--balls, --threads, --rounds, --warmup, --block-ms, --only bare|pipeline, --steps)"),
             };
         }
         return o;

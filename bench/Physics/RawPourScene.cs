@@ -21,30 +21,11 @@ public sealed class RawPourScene : IDisposable
     uint _rng = 12345;
     float _time;
 
-    sealed class PassThrough(INarrowPhaseFilter inner) : INarrowPhaseFilter
-    {
-        public bool Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pa, ref JVector pb, ref JVector n, ref float pen)
-        {
-            if (a.RigidBody.Tag is true || b.RigidBody.Tag is true) return false;
-            return inner.Filter(a, b, ref pa, ref pb, ref n, ref pen);
-        }
-    }
-
     public RawPourScene(int balls, Cannonfall.Engine.Physics.PhysicsSettings settings)
     {
         _multiThreaded = settings.MultiThreaded;
         _dt = settings.FixedDeltaTime;
-        _world = new World
-        {
-            Gravity = new JVector(settings.Gravity.X, settings.Gravity.Y, settings.Gravity.Z),
-            SubstepCount = Math.Max(1, settings.Substeps),
-            SolverIterations = (Math.Max(1, settings.SolverIterations), Math.Max(0, settings.RelaxationIterations)),
-            AllowDeactivation = settings.AllowSleep,
-            ThreadModel = settings.KeepWorkersAwake ? World.ThreadModelType.Persistent : World.ThreadModelType.Regular,
-            SolveMode = settings.Deterministic ?? !settings.MultiThreaded ? SolveMode.Deterministic : SolveMode.Regular,
-        };
-        bool multiThreaded = _multiThreaded;
-        _world.NarrowPhaseFilter = new PassThrough(_world.NarrowPhaseFilter!);
+        _world = BareWorld.Create(settings);
         const float half = PourScene.Half;
         Static(new BoxShape(2 * half + 2, 1, 2 * half + 2), new JVector(0, -0.5f, 0), false);
         Static(new BoxShape(0.3f, 6, 2 * half), new JVector(-half - 0.15f, 3, 0), false);
@@ -63,7 +44,7 @@ public sealed class RawPourScene : IDisposable
             int gx = i % 19, gz = i / 19 % 19, gy = i / 361;
             Ball(new JVector(-4.5f + gx * 0.5f + gy * 0.12f, 0.26f + gy * 0.5f, -4.5f + gz * 0.5f + gy * 0.12f));
         }
-        for (int i = 0; i < 400; i++) _world.Step(_dt, multiThreaded);
+        for (int i = 0; i < 400; i++) _world.Step(_dt, _multiThreaded);
         for (int i = pile; i < balls; i++)
         {
             var b = Ball(new JVector(0, 0, 0));
@@ -78,7 +59,7 @@ public sealed class RawPourScene : IDisposable
         b.MotionType = MotionType.Static;
         b.AddShape(shape, MassInertiaUpdateMode.Preserve);
         b.Position = at;
-        b.Tag = trigger;
+        b.Tag = trigger ? BareWorld.Trigger : BareWorld.Solid;
         return b;
     }
 
@@ -92,7 +73,7 @@ public sealed class RawPourScene : IDisposable
         b.Restitution = data.Restitution;
         b.Damping = (data.LinearDamping, data.AngularDamping);
         b.Position = at;
-        b.Tag = false;
+        b.Tag = BareWorld.Solid;
         return b;
     }
 
