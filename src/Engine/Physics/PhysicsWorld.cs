@@ -626,7 +626,6 @@ public sealed partial class PhysicsWorld : IDisposable
         public long MovedStep;
         public int ContinuousIndex = -1;
         public bool CcdOn;
-        public bool CcdWanted;
         public bool KinematicTarget;
         public JVector TargetPosition;
         public JQuaternion TargetRotation;
