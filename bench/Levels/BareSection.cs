@@ -9,7 +9,8 @@ namespace Cannonfall.Bench.Levels;
 
 /// <summary>
 /// The live bodies of a game world copied into a bare Jitter2 world with the same settings: shapes, poses,
-/// velocities, motion, mass and material, trigger and layer. Stepped alone it would settle and grow cheap, so
+/// velocities, motion, mass and material, trigger and layer. Jitter's own continuous collision stays off, as in a
+/// bare world: the game switches it on only near a wall. Stepped alone the copy would settle, so
 /// <see cref="Restore"/> puts it back to the moment it was copied.
 /// </summary>
 public sealed class BareSection : IDisposable
@@ -39,7 +40,6 @@ public sealed class BareSection : IDisposable
             b.Restitution = from.Restitution;
             b.Damping = from.Damping;
             b.AffectedByGravity = from.AffectedByGravity;
-            b.EnableCcd = from.EnableCcd;
             b.Orientation = from.Orientation;
             b.Position = from.Position;
             if (from.MotionType != MotionType.Static)

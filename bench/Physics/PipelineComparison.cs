@@ -18,7 +18,7 @@ public static class PipelineComparison
         string? Only = null, int Steps = 0);
 
     public readonly record struct Result(int Balls, bool Workers, double[] RawMs, double[] PipeMs, double[] Ratios,
-        double RawBytes, double PipeBytes, int BlockSteps)
+        double RawBytes, double PipeBytes, int BlockSteps, int RawAwake, int PipeAwake)
     {
         public double Ratio => Median(Ratios);
     }
@@ -28,14 +28,14 @@ public static class PipelineComparison
         var o = Parse(args);
         if (o.Only is not null) return StepOne(o);
         Console.WriteLine($"# pipeline / bare Jitter2, {Environment.ProcessorCount} cores, load {Load()}, {o.Rounds} rounds, blocks of ~{o.BlockMilliseconds} ms, {o.WarmUpSteps} warm-up steps");
-        Console.WriteLine("| balls | threads | bare ms/step (median, min-max) | pipeline ms/step | ratio median (p10-p90, min-max) | bytes/step bare / pipeline | steps/block |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
+        Console.WriteLine("| balls | threads | bare ms/step (median, min-max) | pipeline ms/step | ratio median (p10-p90, min-max) | bytes/step bare / pipeline | awake at the end bare / pipeline | steps/block |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
         foreach (int balls in o.Sizes)
             foreach (bool workers in o.Workers)
             {
                 var r = Measure(balls, workers, o);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {balls} | {(workers ? "workers" : "1 thread")} | {Median(r.RawMs):F3} ({r.RawMs.Min():F3}-{r.RawMs.Max():F3}) | {Median(r.PipeMs):F3} ({r.PipeMs.Min():F3}-{r.PipeMs.Max():F3}) | {r.Ratio:F2} ({Quantile(r.Ratios, 0.1):F2}-{Quantile(r.Ratios, 0.9):F2}, {r.Ratios.Min():F2}-{r.Ratios.Max():F2}) | {r.RawBytes:F0} / {r.PipeBytes:F0} | {r.BlockSteps} |"));
+                    $"| {balls} | {(workers ? "workers" : "1 thread")} | {Median(r.RawMs):F3} ({r.RawMs.Min():F3}-{r.RawMs.Max():F3}) | {Median(r.PipeMs):F3} ({r.PipeMs.Min():F3}-{r.PipeMs.Max():F3}) | {r.Ratio:F2} ({Quantile(r.Ratios, 0.1):F2}-{Quantile(r.Ratios, 0.9):F2}, {r.Ratios.Min():F2}-{r.Ratios.Max():F2}) | {r.RawBytes:F0} / {r.PipeBytes:F0} | {r.RawAwake} / {r.PipeAwake} | {r.BlockSteps} |"));
             }
         return 0;
     }
@@ -78,7 +78,8 @@ public static class PipelineComparison
             pipeBytes += b.bytes;
         }
         double total = (double)o.Rounds * steps;
-        return new Result(balls, workers, rawMs, pipeMs, ratios, rawBytes / total, pipeBytes / total, steps);
+        return new Result(balls, workers, rawMs, pipeMs, ratios, rawBytes / total, pipeBytes / total, steps,
+            raw.AwakeBodyCount, pipe.Physics.Physics.AwakeBodyCount);
     }
 
     /// <summary>

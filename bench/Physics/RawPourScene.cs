@@ -90,6 +90,8 @@ public sealed class RawPourScene : IDisposable
         b.AngularVelocity = JVector.Zero;
     }
 
+    public int AwakeBodyCount => _world.RigidBodies.ActiveCount;
+
     public void Dispose() => _world.Dispose();
 
     public void Step()
