@@ -102,20 +102,27 @@ public sealed class LevelRun : IDisposable
         if (_steadyBalls > 0) KeepSteady();
     }
 
+    readonly List<Entity> _balls = new();
+
     void KeepSteady()
     {
         var w = Ecs.Entities;
         int n = Ecs.BallCount;
         // Boxed balls go first; when gates have cloned past the count, the oldest balls in flight follow.
         for (int pass = 0; pass < 2 && n > _steadyBalls; pass++)
-            foreach (int slot in w.SlotsWith<BallComponent>().ToArray())
+        {
+            // Destroying reorders the store, so the balls are listed first; the list is kept, so the hold
+            // allocates nothing the frame would be charged for.
+            _balls.Clear();
+            foreach (int slot in w.SlotsWith<BallComponent>()) _balls.Add(w.EntityAt(slot));
+            foreach (var e in _balls)
             {
                 if (n <= _steadyBalls) break;
-                var e = w.EntityAt(slot);
-                if (pass == 0 && !w.Get<BallComponent>(e).InBox) continue;
+                if (!w.Exists(e) || (pass == 0 && !w.Get<BallComponent>(e).InBox)) continue;
                 w.Destroy(e);
                 n--;
             }
+        }
         var from = GameManager.instance?.player?.spawnPoint?.Position ?? new System.Numerics.Vector3(0, 8, 0);
         for (int i = 0; n < _steadyBalls && i < 16; i++, n++)
             Ecs.Spawn(from + new System.Numerics.Vector3((Next() - 0.5f) * 4f, 0f, (Next() - 0.5f) * 0.5f), Entity.Null);
