@@ -1,5 +1,6 @@
 using Cannonfall.Engine;
 using Cannonfall.Engine.Entities;
+using Cannonfall.Engine.Physics;
 using Cannonfall.Game;
 using Cannonfall.Game.Content;
 
@@ -45,21 +46,24 @@ public sealed class LevelRun : IDisposable
     public LevelRun(int level, int section, int steadyBalls, bool workerThreads = true, float fingerX = 0.5f) : this(level, workerThreads, fingerX)
     {
         _steadyBalls = steadyBalls;
-        // Play on to the section and until it is about as busy as it gets.
-        for (int i = 0; i < 60 * 120 && !_ended; i++)
-        {
-            _host.Step();
-            if (ActiveSection >= section && Ecs.BallCount >= steadyBalls * 9 / 10) break;
-        }
+        // Play on to the section; from there the count is held, so a crowd larger than the section's own does
+        // not keep the level playing into later sections while it builds up.
+        for (int i = 0; i < 60 * 120 && !_ended && ActiveSection < section; i++) _host.Step();
         Section = ActiveSection;
+        if (Section != section) throw new InvalidOperationException($"level {level} never reached section {section} (at {Section})");
     }
 
+    /// <summary>The section the run is held in.</summary>
     public int Section { get; }
+
+    /// <summary>The section playing now: the held one, unless the level moved on.</summary>
+    public int CurrentSection => ActiveSection;
+
+    public PhysicsWorld Physics => Ecs.Physics;
     ECSManager Ecs => ECSManager.Get!;
     int ActiveSection => Cannonfall.Game.Level.Get?.ActiveSectionIndex ?? -1;
     public int Balls => Ecs.BallCount;
     public string PhysicsState => $"{Ecs.Physics.BodyCount} bodies, {Ecs.Physics.AwakeBodyCount} awake, workers {(Ecs.Physics.UsesWorkerThreads ? "on" : "off")}";
-    public PhysicsWorldTimes Times => new(Ecs.Physics.StepTicks, Ecs.Physics.JitterTicks);
 
     void OnEnd(Action a)
     {
@@ -94,14 +98,11 @@ public sealed class LevelRun : IDisposable
     /// </summary>
     public void Step()
     {
-        long t = System.Diagnostics.Stopwatch.GetTimestamp();
         _host.Step();
-        FrameTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t;
         if (_steadyBalls > 0) KeepSteady();
     }
 
-    /// <summary>Stopwatch ticks spent in frames stepped through <see cref="Step"/>, without the top-up.</summary>
-    public long FrameTicks { get; private set; }
+    readonly List<Entity> _balls = new();
 
     void KeepSteady()
     {
@@ -109,14 +110,19 @@ public sealed class LevelRun : IDisposable
         int n = Ecs.BallCount;
         // Boxed balls go first; when gates have cloned past the count, the oldest balls in flight follow.
         for (int pass = 0; pass < 2 && n > _steadyBalls; pass++)
-            foreach (int slot in w.SlotsWith<BallComponent>().ToArray())
+        {
+            // Destroying reorders the store, so the balls are listed first; the list is kept, so the hold
+            // allocates nothing the frame would be charged for.
+            _balls.Clear();
+            foreach (int slot in w.SlotsWith<BallComponent>()) _balls.Add(w.EntityAt(slot));
+            foreach (var e in _balls)
             {
                 if (n <= _steadyBalls) break;
-                var e = w.EntityAt(slot);
-                if (pass == 0 && !w.Get<BallComponent>(e).InBox) continue;
+                if (!w.Exists(e) || (pass == 0 && !w.Get<BallComponent>(e).InBox)) continue;
                 w.Destroy(e);
                 n--;
             }
+        }
         var from = GameManager.instance?.player?.spawnPoint?.Position ?? new System.Numerics.Vector3(0, 8, 0);
         for (int i = 0; n < _steadyBalls && i < 16; i++, n++)
             Ecs.Spawn(from + new System.Numerics.Vector3((Next() - 0.5f) * 4f, 0f, (Next() - 0.5f) * 0.5f), Entity.Null);
@@ -135,6 +141,3 @@ public sealed class LevelRun : IDisposable
         try { Directory.Delete(_dir, true); } catch { }
     }
 }
-
-/// <summary>Cumulative stopwatch ticks of the physics world: its whole step and Jitter's own part of it.</summary>
-public readonly record struct PhysicsWorldTimes(long Step, long Jitter);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cannonfall.Engine;
 using Cannonfall.Engine.Entities;
 using Cannonfall.Engine.Physics;
 using Cannonfall.Game;
@@ -7,11 +8,12 @@ namespace Cannonfall.Bench.Physics;
 
 /// <summary>
 /// Balls poured through two gates (one sliding) and past coins into a closed box, stepped by the game's own
-/// trigger pass and ball, gate, coin and wall systems. A pile rests in the box; the stream is caught by the
-/// box's trigger above the pile, and each caught ball, like each ball lost past the floor, is replaced by a
-/// fresh one from the top, so the scene stays the same size step after step.
+/// trigger pass and ball, gate, coin and wall systems: the box's arrivals score, the forward push runs, and the
+/// sliding gate's scene object moves while the gate system carries it to its entity. A pile rests in the box;
+/// the stream is caught by the box's trigger above the pile, and each caught ball, like each ball lost past the
+/// floor, is replaced by a fresh one from the top, so the scene stays the same size step after step.
 /// </summary>
-public sealed class PourScene : IBallWorld
+public sealed class PourScene : IBallWorld, IDisposable
 {
     public const float Half = 5f;        // the box is 10 x 10 inside
     public const float Top = 26f;
@@ -29,20 +31,20 @@ public sealed class PourScene : IBallWorld
     readonly WallSystem _wallPass;
     readonly TriggerEventSystem _triggerPass;
     readonly List<Entity> _caught = new();
-    Entity _movingGate;
+    readonly SceneObject _slider = new("Sliding gate");
     float _time;
     int _lost;
     uint _rng = 12345;
 
-    public PourScene(int balls, ThreadMode threads)
+    /// <summary>Points the box's arrivals scored, as the cannon's score would count them.</summary>
+    public int Score { get; private set; }
+
+    /// <summary>The game's own settings, with the worker threads on for every step or for none.</summary>
+    public static PhysicsSettings Settings(bool workers) => new() { MultiThreaded = workers, WorkerThreadMinimumAwake = 0 };
+
+    public PourScene(int balls, PhysicsSettings settings)
     {
-        // The raw scene solves in Jitter's regular order; so does this one, in every threading mode.
-        var world = new PhysicsWorld(new PhysicsSettings
-        {
-            MultiThreaded = threads != ThreadMode.Single,
-            WorkerThreadMinimumAwake = threads == ThreadMode.Workers ? 0 : PhysicsSettings.DefaultWorkerThreadMinimumAwake,
-            Deterministic = false,
-        }, EntityLayers.CreateMatrix());
+        var world = new PhysicsWorld(settings, EntityLayers.CreateMatrix());
         Physics = new EntityPhysics<Translation, PhysicsVelocity>(Entities, world);
         Balls = new BallFactory(Physics, BallTemplateData.Normal, BallTemplateData.Big);
         Section = SectionConversion.Convert(Physics, Layout());
@@ -63,27 +65,34 @@ public sealed class PourScene : IBallWorld
 
         for (int i = pile; i < balls; i++) Shoot(Mouth + 1f + Next() * (Top - Mouth - 1f));
 
-        // No forward push: in a level it carries balls down the road, here it would only press them on the far
-        // wall. The level bench measures it where it belongs.
-        Player.velocityLinearZLimit = 0f;
-        _triggerPass = new TriggerEventSystem(Entities) { AddScore = static _ => { } };
+        // The push is on, as in a level: balls in flight are pressed towards the far wall.
+        Player.velocityLinearZLimit = PushLimit;
+        Player.velocityLinearZAdd = PushAdd;
+        _triggerPass = new TriggerEventSystem(Entities) { AddScore = points => Score += points };
         _ballPass = new BallSystem(this, Entities);
         _gatePass = new GateSystem(Entities);
         _coinPass = new CoinSystem(Entities);
         _wallPass = new WallSystem(Entities);
-        foreach (int slot in Entities.SlotsWith<GateComponent>())
-        {
-            var e = Entities.EntityAt(slot);
-            if (Entities.Get<GateComponent>(e).IsMoving) _movingGate = e;
-        }
     }
 
-    static SectionLayout Layout()
+    /// <summary>The game's forward push, also applied by the bare scene.</summary>
+    public const float PushLimit = 10f, PushAdd = 0.25f;
+
+    /// <summary>Where the sliding gate is at the time; the bare scene moves its gate the same way.</summary>
+    public static float SliderX(float time) => 2f + 1.5f * MathF.Sin(time);
+
+    SectionLayout Layout()
     {
+        LevelData.Gates.Clear();
+        _slider.Transform.Position = new Vector3(SliderX(0), 10, 0);
+        var gate = _slider.AddComponent<Gate>();
+        gate.isMoving = true;
+        LevelData.Gates.Add(_slider.InstanceId, new GateObjectData<Gate>(_slider.Transform, gate));
+
         var layout = new SectionLayout();
         var gateSlab = ColliderShape.Box(new Vector3(6, 0.2f, 10));
         layout.Gates.Add((new ShapeSource(1, new Vector3(-2f, 16, 0), gateSlab), new GateComponent { Multiplier = 0 }));
-        layout.Gates.Add((new ShapeSource(2, new Vector3(2f, 10, 0), gateSlab), new GateComponent { Multiplier = 0, IsMoving = true }));
+        layout.Gates.Add((new ShapeSource(2, new Vector3(SliderX(0), 10, 0), gateSlab), new GateComponent { Multiplier = 0, IsMoving = true, SceneObjectID = _slider.InstanceId }));
         for (int i = 0; i < 4; i++)
             layout.Coins.Add((new ShapeSource(10 + i, new Vector3(-3 + i * 2, 7, i - 1.5f), ColliderShape.Sphere(0.5f)), new CoinComponent()));
         layout.Targets.Add((new ShapeSource(20, new Vector3(0, Mouth + 0.5f, 0), ColliderShape.Box(new Vector3(2 * Half, 1, 2 * Half))), new TargetComponent { IsBox = true }));
@@ -111,13 +120,10 @@ public sealed class PourScene : IBallWorld
     /// <summary>One fixed step of the whole ball pipeline.</summary>
     public void Step()
     {
-        // The sliding gate's own object would move it; here the scene does.
+        // The gate's tween would move its object; the gate system carries that to the entity.
         _time += 1 / 60f;
-        if (Entities.Exists(_movingGate))
-        {
-            ref var at = ref Entities.Get<Translation>(_movingGate).Value;
-            at = new Vector3(2f + 1.5f * MathF.Sin(_time), at.Y, at.Z);
-        }
+        var at = _slider.Transform.Position;
+        _slider.Transform.Position = at with { X = SliderX(_time) };
         Physics.Step();
         _triggerPass.Run(Physics.TriggerPairs);
         _ballPass.Update(1 / 60f);
@@ -144,6 +150,8 @@ public sealed class PourScene : IBallWorld
         }
         for (; _lost > 0; _lost--) Respawn();
     }
+
+    public void Dispose() => Physics.Physics.Dispose();
 
     Entity IBallWorld.Spawn(Vector3 position, Entity gate) => Balls.Spawn(position, gate);
 

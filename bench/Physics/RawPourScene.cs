@@ -1,5 +1,4 @@
 using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -7,34 +6,25 @@ using Jitter2.LinearMath;
 namespace Cannonfall.Bench.Physics;
 
 /// <summary>
-/// The same scene in bare Jitter2: the same spheres, box and trigger volumes (made pass-through by
-/// a filter that only rejects), and caught balls moved back to the top by a plain loop.
+/// The same scene in bare Jitter2: the same spheres, box and trigger volumes (made pass-through by a filter
+/// that only rejects), the same world settings, and by plain loops what the game's systems do to the bodies:
+/// the forward push on balls in flight, the sliding gate moved, caught balls sent back to the top.
 /// </summary>
-public sealed class RawPourScene
+public sealed class RawPourScene : IDisposable
 {
-    readonly World _world = new();
+    readonly World _world;
     readonly List<RigidBody> _stream = new();
     readonly RigidBody _movingGate;
-    readonly ThreadMode _threads;
-    bool _multiThreaded;
+    readonly bool _multiThreaded;
+    readonly float _dt;
     uint _rng = 12345;
     float _time;
 
-    sealed class PassThrough(INarrowPhaseFilter inner) : INarrowPhaseFilter
+    public RawPourScene(int balls, Cannonfall.Engine.Physics.PhysicsSettings settings)
     {
-        public bool Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pa, ref JVector pb, ref JVector n, ref float pen)
-        {
-            if (a.RigidBody.Tag is true || b.RigidBody.Tag is true) return false;
-            return inner.Filter(a, b, ref pa, ref pb, ref n, ref pen);
-        }
-    }
-
-    public RawPourScene(int balls, ThreadMode threads)
-    {
-        _threads = threads;
-        bool multiThreaded = threads != ThreadMode.Single;
-        _multiThreaded = multiThreaded;
-        _world.NarrowPhaseFilter = new PassThrough(_world.NarrowPhaseFilter!);
+        _multiThreaded = settings.MultiThreaded;
+        _dt = settings.FixedDeltaTime;
+        _world = BareWorld.Create(settings);
         const float half = PourScene.Half;
         Static(new BoxShape(2 * half + 2, 1, 2 * half + 2), new JVector(0, -0.5f, 0), false);
         Static(new BoxShape(0.3f, 6, 2 * half), new JVector(-half - 0.15f, 3, 0), false);
@@ -42,7 +32,7 @@ public sealed class RawPourScene
         Static(new BoxShape(2 * half, 6, 0.3f), new JVector(0, 3, -half - 0.15f), false);
         Static(new BoxShape(2 * half, 6, 0.3f), new JVector(0, 3, half + 0.15f), false);
         Static(new BoxShape(6, 0.2f, 10), new JVector(-2, 16, 0), true);
-        _movingGate = Static(new BoxShape(6, 0.2f, 10), new JVector(2, 10, 0), true);
+        _movingGate = Static(new BoxShape(6, 0.2f, 10), new JVector(PourScene.SliderX(0), 10, 0), true);
         _movingGate.MotionType = MotionType.Kinematic;
         for (int i = 0; i < 4; i++) Static(new SphereShape(0.5f), new JVector(-3 + i * 2, 7, i - 1.5f), true);
         Static(new BoxShape(2 * half, 1, 2 * half), new JVector(0, PourScene.Mouth + 0.5f, 0), true);
@@ -53,7 +43,7 @@ public sealed class RawPourScene
             int gx = i % 19, gz = i / 19 % 19, gy = i / 361;
             Ball(new JVector(-4.5f + gx * 0.5f + gy * 0.12f, 0.26f + gy * 0.5f, -4.5f + gz * 0.5f + gy * 0.12f));
         }
-        for (int i = 0; i < 400; i++) _world.Step(1 / 60f, multiThreaded);
+        for (int i = 0; i < 400; i++) _world.Step(_dt, _multiThreaded);
         for (int i = pile; i < balls; i++)
         {
             var b = Ball(new JVector(0, 0, 0));
@@ -68,7 +58,7 @@ public sealed class RawPourScene
         b.MotionType = MotionType.Static;
         b.AddShape(shape, MassInertiaUpdateMode.Preserve);
         b.Position = at;
-        b.Tag = trigger;
+        b.Tag = trigger ? BareWorld.Trigger : BareWorld.Solid;
         return b;
     }
 
@@ -82,7 +72,7 @@ public sealed class RawPourScene
         b.Restitution = data.Restitution;
         b.Damping = (data.LinearDamping, data.AngularDamping);
         b.Position = at;
-        b.Tag = false;
+        b.Tag = BareWorld.Solid;
         return b;
     }
 
@@ -100,21 +90,25 @@ public sealed class RawPourScene
         b.AngularVelocity = JVector.Zero;
     }
 
-    public bool UsesWorkerThreads => _multiThreaded;
+    public int AwakeBodyCount => _world.RigidBodies.ActiveCount;
+
+    public void Dispose() => _world.Dispose();
 
     public void Step()
     {
-        if (_threads == ThreadMode.ByAwakeCount)
-        {
-            // The threshold alone; the game's world also times both ways near it.
-            int awake = _world.RigidBodies.ActiveCount, min = Cannonfall.Engine.Physics.PhysicsSettings.DefaultWorkerThreadMinimumAwake;
-            _multiThreaded = _multiThreaded ? awake * 4 >= min * 3 : awake >= min;
-        }
-        _world.Step(1 / 60f, _multiThreaded);
-        _time += 1 / 60f;
+        _world.Step(_dt, _multiThreaded);
+        _time += _dt;
         var p = _movingGate.Position;
-        _movingGate.Position = new JVector(2f + 1.5f * MathF.Sin(_time), p.Y, p.Z);
+        _movingGate.Position = new JVector(PourScene.SliderX(_time), p.Y, p.Z);
         foreach (var b in _stream)
-            if (b.Position.Y < PourScene.Mouth + 1f) Shoot(b, PourScene.Top);
+        {
+            if (b.Position.Y < PourScene.Mouth + 1f)
+            {
+                Shoot(b, PourScene.Top);
+                continue;
+            }
+            var v = b.Velocity;
+            if (v.Z < PourScene.PushLimit) b.Velocity = new JVector(v.X, v.Y, v.Z + PourScene.PushAdd);
+        }
     }
 }

@@ -82,6 +82,7 @@ internal sealed class ComponentStore<T> : ComponentStore where T : unmanaged
         }
         _sparse[entity.Index] = 0;
         _count = last;
+        _world.RecordsRemoved++;
         Removed?.Invoke(entity, in removed);
         return true;
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Cannonfall.Engine.Entities;
 
 /// <summary>
@@ -32,11 +34,8 @@ public abstract class EntitySystem
         DeltaTime = deltaTime;
         int n = _query.Snapshot(ref _snapshot);
         OnBeginPass();
-        for (int i = 0; i < n; i++)
-        {
-            // Each turn checks itself that the entity still exists and carries its records.
-            RunTurn(_snapshot[i]);
-        }
+        // Each turn checks itself that the entity still exists and carries its records.
+        RunTurns(new ReadOnlySpan<Entity>(_snapshot, 0, n));
         OnEndPass();
         return true;
     }
@@ -47,14 +46,24 @@ public abstract class EntitySystem
     /// <summary>After the last turn of a pass that ran.</summary>
     protected virtual void OnEndPass() { }
 
-    /// <summary>One turn, skipped when the entity was destroyed or lost one of the records.</summary>
-    private protected abstract void RunTurn(Entity e);
+    /// <summary>The turns of a pass, each skipped when its entity was destroyed or lost one of the records.</summary>
+    private protected abstract void RunTurns(ReadOnlySpan<Entity> entities);
 
-    private protected static void WriteBack<T>(EntityWorld world, ComponentStore<T> store, Entity e, in T value, in T original) where T : unmanaged
+    /// <summary>
+    /// Writes a changed copy back. <paramref name="dense"/> is where the record was before the turn; it still is
+    /// when no record was removed meanwhile, else the entity and its record are looked up again.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private protected static void WriteBack<T>(EntityWorld world, ComponentStore<T> store, Entity e, int dense, bool unmoved, in T value, in T original) where T : unmanaged
     {
-        if (RecordEquality.Same(value, original) || !world.Exists(e)) return;
-        int d = store.DenseOf(e.Index);
-        if (d >= 0) store.At(d) = value;
+        if (RecordEquality.Same(value, original)) return;
+        if (!unmoved)
+        {
+            if (!world.Exists(e)) return;
+            dense = store.DenseOf(e.Index);
+            if (dense < 0) return;
+        }
+        store.At(dense) = value;
     }
 }
 
@@ -66,15 +75,21 @@ public abstract class EntitySystem<T1> : EntitySystem where T1 : unmanaged
 
     protected abstract void OnEntity(Entity entity, ref T1 a);
 
-    private protected sealed override void RunTurn(Entity e)
+    private protected sealed override void RunTurns(ReadOnlySpan<Entity> entities)
     {
-        if (!World.Exists(e)) return;
-        int d1 = _s1.DenseOf(e.Index);
-        if (d1 < 0) return;
-        T1 o1 = _s1.At(d1);
-        T1 a = o1;
-        OnEntity(e, ref a);
-        WriteBack(World, _s1, e, a, o1);
+        var world = World;
+        foreach (var e in entities)
+        {
+            if (!world.Exists(e)) continue;
+            int d1 = _s1.DenseOf(e.Index);
+            if (d1 < 0) continue;
+            T1 o1 = _s1.At(d1);
+            T1 a = o1;
+            int removed = world.RecordsRemoved;
+            OnEntity(e, ref a);
+            bool unmoved = world.RecordsRemoved == removed;
+            WriteBack(world, _s1, e, d1, unmoved, a, o1);
+        }
     }
 }
 
@@ -91,18 +106,24 @@ public abstract class EntitySystem<T1, T2> : EntitySystem where T1 : unmanaged w
 
     protected abstract void OnEntity(Entity entity, ref T1 a, ref T2 b);
 
-    private protected sealed override void RunTurn(Entity e)
+    private protected sealed override void RunTurns(ReadOnlySpan<Entity> entities)
     {
-        if (!World.Exists(e)) return;
-        int d1 = _s1.DenseOf(e.Index), d2 = _s2.DenseOf(e.Index);
-        if ((d1 | d2) < 0) return;
-        T1 o1 = _s1.At(d1);
-        T2 o2 = _s2.At(d2);
-        T1 a = o1;
-        T2 b = o2;
-        OnEntity(e, ref a, ref b);
-        WriteBack(World, _s1, e, a, o1);
-        WriteBack(World, _s2, e, b, o2);
+        var world = World;
+        foreach (var e in entities)
+        {
+            if (!world.Exists(e)) continue;
+            int d1 = _s1.DenseOf(e.Index), d2 = _s2.DenseOf(e.Index);
+            if ((d1 | d2) < 0) continue;
+            T1 o1 = _s1.At(d1);
+            T2 o2 = _s2.At(d2);
+            T1 a = o1;
+            T2 b = o2;
+            int removed = world.RecordsRemoved;
+            OnEntity(e, ref a, ref b);
+            bool unmoved = world.RecordsRemoved == removed;
+            WriteBack(world, _s1, e, d1, unmoved, a, o1);
+            WriteBack(world, _s2, e, d2, unmoved, b, o2);
+        }
     }
 }
 
@@ -121,20 +142,26 @@ public abstract class EntitySystem<T1, T2, T3> : EntitySystem where T1 : unmanag
 
     protected abstract void OnEntity(Entity entity, ref T1 a, ref T2 b, ref T3 c);
 
-    private protected sealed override void RunTurn(Entity e)
+    private protected sealed override void RunTurns(ReadOnlySpan<Entity> entities)
     {
-        if (!World.Exists(e)) return;
-        int d1 = _s1.DenseOf(e.Index), d2 = _s2.DenseOf(e.Index), d3 = _s3.DenseOf(e.Index);
-        if ((d1 | d2 | d3) < 0) return;
-        T1 o1 = _s1.At(d1);
-        T2 o2 = _s2.At(d2);
-        T3 o3 = _s3.At(d3);
-        T1 a = o1;
-        T2 b = o2;
-        T3 c = o3;
-        OnEntity(e, ref a, ref b, ref c);
-        WriteBack(World, _s1, e, a, o1);
-        WriteBack(World, _s2, e, b, o2);
-        WriteBack(World, _s3, e, c, o3);
+        var world = World;
+        foreach (var e in entities)
+        {
+            if (!world.Exists(e)) continue;
+            int d1 = _s1.DenseOf(e.Index), d2 = _s2.DenseOf(e.Index), d3 = _s3.DenseOf(e.Index);
+            if ((d1 | d2 | d3) < 0) continue;
+            T1 o1 = _s1.At(d1);
+            T2 o2 = _s2.At(d2);
+            T3 o3 = _s3.At(d3);
+            T1 a = o1;
+            T2 b = o2;
+            T3 c = o3;
+            int removed = world.RecordsRemoved;
+            OnEntity(e, ref a, ref b, ref c);
+            bool unmoved = world.RecordsRemoved == removed;
+            WriteBack(world, _s1, e, d1, unmoved, a, o1);
+            WriteBack(world, _s2, e, d2, unmoved, b, o2);
+            WriteBack(world, _s3, e, d3, unmoved, c, o3);
+        }
     }
 }

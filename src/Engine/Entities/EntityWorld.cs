@@ -23,6 +23,12 @@ public sealed class EntityWorld
         _free = new int[initialCapacity];
     }
 
+    /// <summary>
+    /// Records taken away so far, destroyed entities' included. While it stands still, every live entity keeps
+    /// its records at the same dense positions: a system's turn then writes back without looking them up again.
+    /// </summary>
+    internal int RecordsRemoved;
+
     /// <summary>Live entities.</summary>
     public int Count => _liveCount;
 

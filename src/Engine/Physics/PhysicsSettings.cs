@@ -11,7 +11,7 @@ public sealed class PhysicsSettings
     /// <summary>
     /// With <see cref="MultiThreaded"/>: below half this many awake bodies a step runs on the calling thread, at
     /// twice it or more on the worker threads; in between both ways are timed as the world runs and the cheaper
-    /// one is used (the crossover moves with the scene: bench/Physics/BallPipelineBench and
+    /// one is used (the crossover moves with the scene: bench/Physics/PipelineComparison and
     /// bench/Levels/LevelSectionBench measure it). 0 always uses the workers.
     /// </summary>
     public int WorkerThreadMinimumAwake { get; init; } = DefaultWorkerThreadMinimumAwake;

@@ -1,6 +1,8 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.Unmanaged;
 using Jitter2.LinearMath;
 using JitterParallel = Jitter2.Parallelization.Parallel;
 using JitterPool = Jitter2.Parallelization.ThreadPool;
@@ -14,7 +16,10 @@ namespace Cannonfall.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     readonly StaticGrid<SweepProxy> _sweepGrid = new();
-    readonly List<BodyInfo> _continuous = new();
+    // The sweep visits every continuous body each step; this compact list keeps what it reads for all of them,
+    // so a slow body costs one look at its Jitter data and none at its BodyInfo.
+    Continuous[] _continuous = new Continuous[64];
+    int _continuousCount;
     readonly List<BodyInfo> _kinematic = new();
     readonly List<SweepProxy> _sweepHits = new();
 
@@ -49,20 +54,29 @@ public sealed partial class PhysicsWorld
         foreach (var p in info.Proxies!) _sweepGrid.Move(p.Id, p.WorldBoundingBox);
     }
 
+    struct Continuous
+    {
+        public JHandle<RigidBodyData> Handle;
+        public BodyInfo Info;
+        public float ReachSquared;     // (thickness * sweep fraction) squared
+        public bool CcdOn, CcdWanted;
+    }
+
     void AddContinuous(BodyInfo info)
     {
-        info.ContinuousIndex = _continuous.Count;
-        _continuous.Add(info);
+        if (_continuousCount == _continuous.Length) Array.Resize(ref _continuous, _continuousCount * 2);
+        float reach = info.Thickness * Settings.SweepFraction;
+        info.ContinuousIndex = _continuousCount;
+        _continuous[_continuousCount++] = new Continuous { Handle = info.Handle, Info = info, ReachSquared = reach * reach, CcdOn = info.CcdOn };
     }
 
     void RemoveContinuous(BodyInfo info)
     {
         int i = info.ContinuousIndex;
-        int last = _continuous.Count - 1;
-        var moved = _continuous[last];
-        _continuous[i] = moved;
-        moved.ContinuousIndex = i;
-        _continuous.RemoveAt(last);
+        int last = --_continuousCount;
+        _continuous[i] = _continuous[last];
+        _continuous[i].Info.ContinuousIndex = i;
+        _continuous[last] = default;
         info.ContinuousIndex = -1;
     }
 
@@ -80,7 +94,7 @@ public sealed partial class PhysicsWorld
 
     void SweepContinuousBodies()
     {
-        int n = _continuous.Count;
+        int n = _continuousCount;
         if (UsesWorkerThreads && n >= ParallelSweepMinimum)
         {
             // Sweeps only read the world and record overlaps without locks, so they split across
@@ -91,28 +105,29 @@ public sealed partial class PhysicsWorld
         }
         else SweepRange(0, n, _sweepHits);
 
+        var all = _continuous;
         for (int i = 0; i < n; i++)
         {
-            var info = _continuous[i];
-            if (info.CcdOn == info.CcdWanted) continue;
-            info.CcdOn = info.CcdWanted;
-            info.Body.EnableCcd = info.CcdWanted;
+            ref var c = ref all[i];
+            if (c.CcdOn == c.CcdWanted) continue;
+            c.CcdOn = c.Info.CcdOn = c.CcdWanted;
+            c.Info.Body.EnableCcd = c.CcdWanted;
         }
     }
 
     void SweepRange(int from, int to, List<SweepProxy> hits)
     {
         float dt = Settings.FixedDeltaTime;
-        float fraction = Settings.SweepFraction;
+        var all = _continuous;
         for (int i = from; i < to; i++)
         {
-            var info = _continuous[i];
-            ref var data = ref info.Handle.Data;
+            ref var c = ref all[i];
+            ref var data = ref c.Handle.Data;
             bool hazard = false;
             var v = data.Velocity;
-            float reach = info.Thickness * fraction;
-            if (data.IsActive && v.LengthSquared() * (dt * dt) > reach * reach)
+            if (data.IsActive && v.LengthSquared() * (dt * dt) > c.ReachSquared)
             {
+                var info = c.Info;
                 var r = new JVector(info.BoundRadius);
                 var start = new JBoundingBox(data.Position - r, data.Position + r);
                 var travelled = v * dt;
@@ -134,7 +149,7 @@ public sealed partial class PhysicsWorld
                 }
                 hits.Clear();
             }
-            info.CcdWanted = hazard;
+            c.CcdWanted = hazard;
         }
     }
 

@@ -55,29 +55,11 @@ public sealed partial class PhysicsWorld : IDisposable
         // between steps, that work would let the workers fall asleep and the step wake them again.
         _world.PreStep += _ =>
         {
-            long t = Stopwatch.GetTimestamp();
             BeforeSolve?.Invoke();
             SweepContinuousBodies();
-            _hookTicks += Stopwatch.GetTimestamp() - t;
         };
-        _world.PostStep += _ =>
-        {
-            long t = Stopwatch.GetTimestamp();
-            AfterSolve?.Invoke();
-            _hookTicks += Stopwatch.GetTimestamp() - t;
-        };
+        _world.PostStep += _ => AfterSolve?.Invoke();
     }
-
-    long _hookTicks;
-
-    /// <summary>
-    /// Stopwatch ticks spent in Jitter's own step since the world was made, without the work this class does
-    /// inside it (sweeps, entity sync): what a bare Jitter world of the same bodies would spend. For the bench.
-    /// </summary>
-    public long JitterTicks { get; private set; }
-
-    /// <summary>Stopwatch ticks spent in <see cref="Step"/> since the world was made.</summary>
-    public long StepTicks { get; private set; }
 
     /// <summary>Runs inside each step, before collision detection: the last moment to move bodies.</summary>
     internal Action? BeforeSolve;
@@ -245,6 +227,13 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     public bool IsValid(BodyHandle handle) => TryInfo(handle, out _);
+
+    /// <summary>The live bodies with what they were made from and where they are now: the bench copies them into a bare world.</summary>
+    internal IEnumerable<(BodyDesc Desc, JBody Body, int Layer, bool IsTrigger)> LiveBodies()
+    {
+        foreach (var info in _slots)
+            if (info is { Live: true }) yield return (info.Desc, info.Body, info.Layer, info.IsTrigger);
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     bool TryInfo(BodyHandle h, out BodyInfo info)
@@ -510,7 +499,6 @@ public sealed partial class PhysicsWorld : IDisposable
         _pendingCount = 0;
         _inStep = true;
         UsesWorkerThreads = _threading.Choose(Settings, AwakeBodyCount);
-        long hooks = _hookTicks, solve = Stopwatch.GetTimestamp();
         try
         {
             _world.Step(Settings.FixedDeltaTime, UsesWorkerThreads);
@@ -518,15 +506,12 @@ public sealed partial class PhysicsWorld : IDisposable
         finally
         {
             _inStep = false;
-            JitterTicks += Stopwatch.GetTimestamp() - solve - (_hookTicks - hooks);
         }
         FinishKinematicMoves();
         RefreshMovingProxies();
         CollectPairs();
         if (dispatchEvents && _listenerCount > 0) DispatchEvents();
-        long took = Stopwatch.GetTimestamp() - start;
-        StepTicks += took;
-        _threading.Record(took);
+        _threading.Record(Stopwatch.GetTimestamp() - start);
     }
 
     /// <summary>Tells listeners the contact phases of the last step, for a step taken without them.</summary>
@@ -641,7 +626,6 @@ public sealed partial class PhysicsWorld : IDisposable
         public long MovedStep;
         public int ContinuousIndex = -1;
         public bool CcdOn;
-        public bool CcdWanted;
         public bool KinematicTarget;
         public JVector TargetPosition;
         public JQuaternion TargetRotation;
