@@ -59,6 +59,8 @@ public sealed class LevelRun : IDisposable
     int ActiveSection => Cannonfall.Game.Level.Get?.ActiveSectionIndex ?? -1;
     public int Balls => Ecs.BallCount;
     public string PhysicsState => $"{Ecs.Physics.BodyCount} bodies, {Ecs.Physics.AwakeBodyCount} awake, workers {(Ecs.Physics.UsesWorkerThreads ? "on" : "off")}";
+    /// <summary>Bytes the main thread allocated inside the physics world's steps so far.</summary>
+    public long PhysicsStepBytes => Ecs.Physics.StepAllocatedBytes;
     public PhysicsWorldTimes Times => new(Ecs.Physics.StepTicks, Ecs.Physics.JitterTicks);
 
     void OnEnd(Action a)
@@ -94,14 +96,19 @@ public sealed class LevelRun : IDisposable
     /// </summary>
     public void Step()
     {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         long t = System.Diagnostics.Stopwatch.GetTimestamp();
         _host.Step();
         FrameTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t;
+        FrameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         if (_steadyBalls > 0) KeepSteady();
     }
 
     /// <summary>Stopwatch ticks spent in frames stepped through <see cref="Step"/>, without the top-up.</summary>
     public long FrameTicks { get; private set; }
+
+    /// <summary>Bytes the main thread allocated in frames stepped through <see cref="Step"/>, without the top-up.</summary>
+    public long FrameBytes { get; private set; }
 
     void KeepSteady()
     {

@@ -79,6 +79,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Stopwatch ticks spent in <see cref="Step"/> since the world was made.</summary>
     public long StepTicks { get; private set; }
 
+    /// <summary>Bytes the stepping thread allocated inside <see cref="Step"/> since the world was made. For the bench.</summary>
+    public long StepAllocatedBytes { get; private set; }
+
     /// <summary>Runs inside each step, before collision detection: the last moment to move bodies.</summary>
     internal Action? BeforeSolve;
 
@@ -505,7 +508,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public void Step(bool dispatchEvents = true)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        long start = Stopwatch.GetTimestamp();
+        long start = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
         _stepIndex++;
         _pendingCount = 0;
         _inStep = true;
@@ -526,6 +529,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (dispatchEvents && _listenerCount > 0) DispatchEvents();
         long took = Stopwatch.GetTimestamp() - start;
         StepTicks += took;
+        StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         _threading.Record(took);
     }
 
