@@ -5,11 +5,11 @@ namespace Cannonfall.Bench.Levels;
 /// <summary>
 /// Bytes the main thread allocates a frame while a real level plays (boot and loading left out), level by
 /// level, with the types the runtime's allocation sampling saw: `dotnet run -c Release --project bench --
-/// frame-alloc [levels...]`. Each level is first played through once to find its busiest section; that section
-/// is then held at its peak ball count (the bench's own top-up is not counted), so pools have grown before the
-/// counted frames and the figure is the steady one the game must keep at 0 B. The live line beside it plays
-/// from the first shot with the ball count still climbing, pool growth included. Allocation is counted, not
-/// timed, so a busy machine gives the same figures.
+/// frame-alloc [levels...]`. Each level's first 30 s are played once, live, to find its busiest section; that
+/// section is then held at its peak ball count (the bench's own top-up is not counted), so pools have grown
+/// before the counted frames and the figure is the steady one the game must keep at 0 B. The live line beside
+/// it plays from the first shot with the ball count still climbing, pool growth included. Allocation is
+/// counted, not timed, so a busy machine gives the same figures.
 /// </summary>
 public static class FrameAllocationProbe
 {
@@ -27,18 +27,21 @@ public static class FrameAllocationProbe
             using (var live = new LevelRun(level, workerThreads: true, fingerX: 0.3f))
             {
                 for (int i = 0; i < 120 && !live.Ended; i++) live.Step();   // first shots
-                long before = live.FrameBytes;
-                for (liveFrames = 0; liveFrames < CountedFrames && !live.Ended; liveFrames++) live.Step();
-                liveBytes = live.FrameBytes - before;
-                live.Survey(60);
+                // One frame at a time through the survey, so the busiest moment is noted as the bytes are counted.
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (liveFrames = 0; liveFrames < CountedFrames && !live.Ended; liveFrames++) live.Survey(1 / 60.0);
+                liveBytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 (section, peak) = (Math.Max(0, live.PeakSection), Math.Max(50, live.PeakBalls));
             }
-            var run = Steady(level, section, peak);
-            // A last section's balls reach the finish pad and end the level: the first section is held instead.
+            int held = peak;
+            var run = Steady(level, section, held);
+            // A last section's balls reach the finish pad and end the level: the first section is held instead,
+            // at a crowd it reaches before handing over.
             if (run.Ended && section > 0)
             {
                 run.Dispose();
-                run = Steady(level, 0, peak);
+                held = Math.Min(peak, 20);
+                run = Steady(level, 0, held);
             }
             using var sampler = new AllocationSampler();
             long start = run.FrameBytes, physicsStart = run.PhysicsStepBytes;
@@ -48,7 +51,7 @@ public static class FrameAllocationProbe
             double physics = frames == 0 ? 0 : (run.PhysicsStepBytes - physicsStart) / (double)frames;
             if (frames < CountedFrames) unheld++;
             else if (steady > 0) dirty++;
-            Console.WriteLine($"level {level}: steady {steady:0.0} B a frame on the main thread ({physics:0.0} B of it in the physics step) over {frames} frames in section {run.Section} held at {peak} balls{(run.Ended ? " (ended)" : "")}; live {(liveFrames == 0 ? 0 : liveBytes / (double)liveFrames):0} B a frame over {liveFrames} frames from the first shot");
+            Console.WriteLine($"level {level}: steady {steady:0.0} B a frame on the main thread ({physics:0.0} B of it in the physics step) over {frames} frames in section {run.Section} held at {held} balls{(run.Ended ? " (ended)" : "")}; live {(liveFrames == 0 ? 0 : liveBytes / (double)liveFrames):0} B a frame over {liveFrames} frames from the first shot");
             foreach (var (type, n) in sampler.Types.OrderByDescending(kv => kv.Value).Take(12))
                 Console.WriteLine($"    {n,4}  {type}");
             run.Dispose();
