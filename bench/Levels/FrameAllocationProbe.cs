@@ -5,26 +5,65 @@ namespace Cannonfall.Bench.Levels;
 /// <summary>
 /// Bytes the main thread allocates a frame while a real level plays (boot and loading left out), level by
 /// level, with the types the runtime's allocation sampling saw: `dotnet run -c Release --project bench --
-/// frame-alloc [levels...]`. Allocation is counted, not timed, so a busy machine gives the same figures.
+/// frame-alloc [levels...]`. Each level's first 30 s are played once, live, to find its busiest section; that
+/// section is then held at its peak ball count (the bench's own top-up is not counted), so pools have grown
+/// before the counted frames and the figure is the steady one the game must keep at 0 B. The live line beside
+/// it plays from the first shot with the ball count still climbing, pool growth included. Allocation is
+/// counted, not timed, so a busy machine gives the same figures.
 /// </summary>
 public static class FrameAllocationProbe
 {
+    const int WarmUpFrames = 600, CountedFrames = 1800;
+
     public static void Run(string[] args)
     {
         var levels = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 1, 4, 9, 18, 21 };
+        int dirty = 0, unheld = 0;
         foreach (int level in levels)
         {
-            using var run = new LevelRun(level, workerThreads: true, fingerX: 0.3f);
-            for (int i = 0; i < 120 && !run.Ended; i++) run.Step();   // settle: first shots, pools growing
+            int section, peak;
+            long liveBytes;
+            int liveFrames;
+            using (var live = new LevelRun(level, workerThreads: true, fingerX: 0.3f))
+            {
+                for (int i = 0; i < 120 && !live.Ended; i++) live.Step();   // first shots
+                // One frame at a time through the survey, so the busiest moment is noted as the bytes are counted.
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (liveFrames = 0; liveFrames < CountedFrames && !live.Ended; liveFrames++) live.Survey(1 / 60.0);
+                liveBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                (section, peak) = (Math.Max(0, live.PeakSection), Math.Max(50, live.PeakBalls));
+            }
+            int held = peak;
+            var run = Steady(level, section, held);
+            // A last section's balls reach the finish pad and end the level: the first section is held instead,
+            // at a crowd it reaches before handing over.
+            if (run.Ended && section > 0)
+            {
+                run.Dispose();
+                held = Math.Min(peak, 20);
+                run = Steady(level, 0, held);
+            }
             using var sampler = new AllocationSampler();
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = run.FrameBytes, physicsStart = run.PhysicsStepBytes;
             int frames = 0;
-            for (; frames < 1800 && !run.Ended; frames++) run.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"level {level}: {frames} frames, {(frames == 0 ? 0 : bytes / (double)frames):0} B a frame on the main thread, peak {run.PeakBalls} balls{(run.Ended ? ", ended" : "")}");
+            for (; frames < CountedFrames && !run.Ended; frames++) run.Step();
+            double steady = frames == 0 ? 0 : (run.FrameBytes - start) / (double)frames;
+            double physics = frames == 0 ? 0 : (run.PhysicsStepBytes - physicsStart) / (double)frames;
+            if (frames < CountedFrames) unheld++;
+            else if (steady > 0) dirty++;
+            Console.WriteLine($"level {level}: steady {steady:0.0} B a frame on the main thread ({physics:0.0} B of it in the physics step) over {frames} frames in section {run.Section} held at {held} balls{(run.Ended ? " (ended)" : "")}; live {(liveFrames == 0 ? 0 : liveBytes / (double)liveFrames):0} B a frame over {liveFrames} frames from the first shot");
             foreach (var (type, n) in sampler.Types.OrderByDescending(kv => kv.Value).Take(12))
                 Console.WriteLine($"    {n,4}  {type}");
+            run.Dispose();
         }
+        Console.WriteLine($"{levels.Length - dirty - unheld} of {levels.Length} levels steady at 0 B a frame, {dirty} allocate, {unheld} ended before the counted frames");
+    }
+
+    static LevelRun Steady(int level, int section, int balls)
+    {
+        var run = new LevelRun(level, section, balls, workerThreads: true, fingerX: 0.3f);
+        for (int i = 0; i < WarmUpFrames && !run.Ended; i++) run.Step();
+        return run;
     }
 
     sealed class AllocationSampler : EventListener

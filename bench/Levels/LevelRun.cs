@@ -64,6 +64,8 @@ public sealed class LevelRun : IDisposable
     int ActiveSection => Cannonfall.Game.Level.Get?.ActiveSectionIndex ?? -1;
     public int Balls => Ecs.BallCount;
     public string PhysicsState => $"{Ecs.Physics.BodyCount} bodies, {Ecs.Physics.AwakeBodyCount} awake, workers {(Ecs.Physics.UsesWorkerThreads ? "on" : "off")}";
+    /// <summary>Bytes the main thread allocated inside the physics world's steps so far.</summary>
+    public long PhysicsStepBytes => Ecs.Physics.StepAllocatedBytes;
 
     void OnEnd(Action a)
     {
@@ -98,11 +100,16 @@ public sealed class LevelRun : IDisposable
     /// </summary>
     public void Step()
     {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         _host.Step();
+        FrameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         if (_steadyBalls > 0) KeepSteady();
     }
 
     readonly List<Entity> _balls = new();
+
+    /// <summary>Bytes the main thread allocated in frames stepped through <see cref="Step"/>, without the top-up.</summary>
+    public long FrameBytes { get; private set; }
 
     void KeepSteady()
     {

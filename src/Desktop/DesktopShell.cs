@@ -29,6 +29,7 @@ public sealed class DesktopShell
     public int MeasuredFrames => _overlay.Frames;
     public double MeanAllocatedBytes => _overlay.MeanAllocatedBytes;
     public long StartupAllocatedBytes => _overlay.StartupAllocatedBytes;
+    public double RecentAllocatedBytes => _overlay.RecentAllocatedBytes;
 
     public void Attach()
     {

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var timeline = new StartupTimeline();
         // Every option is checked before any file is touched or the window opens.
         var options = LaunchOptions.Parse(args);
         if (options.Help)
@@ -77,12 +78,14 @@ public static class Program
         }
         Raylib.SetTargetFPS(fps);
         Raylib.SetExitKey(KeyboardKey.Null);
+        timeline.Mark("window");
 
         Runtime.Initialize(new RuntimeOptions { DataDir = dataDir, AssetsDir = assets, Debug = debug });
         Application.UrlOpener = SystemBrowser.Open;
         QualitySettings.AntiAliasing = msaa ? 4 : 0;
         var shell = new DesktopShell { Debug = debug, FollowTargetFrameRate = !options.FpsGiven };
         shell.Attach();
+        if (debug) timeline.Attach();
         if (sample is not null) sample(cl);
         else GameEntry.Start(new GameOptions { CommandLine = cl });
 
@@ -95,12 +98,13 @@ public static class Program
             Runtime.Frame();
             frames++;
             shell.Render(screenshot is not null && frames == screenshotFrame ? screenshot : null);
+            if (debug) timeline.AfterFrame();
             if (frames == maxFrames) break;
         }
         if (debug && shell.MeasuredFrames > 0)
         {
             var t = shell.FrameTimes;
-            Log.Info($"Frames: {frames}, mean frame {shell.MeanFrameMilliseconds:0.0} ms, p50 {t.Percentile(0.5):0.0} ms, p99 {t.Percentile(0.99):0.0} ms, max {t.MaxMilliseconds:0.0} ms, {t.SlowFrames} over {FrameTimeStats.SlowFrameMilliseconds:0} ms, {shell.MeanAllocatedBytes:0} B allocated a frame after start-up ({shell.StartupAllocatedBytes / 1048576.0:0.0} MB in the first {DebugOverlay.StartupFrames} frames), draw calls {RenderStats.DrawCalls}, triangles {RenderStats.Triangles}, instances {RenderStats.Instances}");
+            Log.Info($"Frames: {frames}, mean frame {shell.MeanFrameMilliseconds:0.0} ms, p50 {t.Percentile(0.5):0.0} ms, p99 {t.Percentile(0.99):0.0} ms, max {t.MaxMilliseconds:0.0} ms, {t.SlowFrames} over {FrameTimeStats.SlowFrameMilliseconds:0} ms, {shell.MeanAllocatedBytes:0} B allocated a frame after start-up, {shell.RecentAllocatedBytes:0} B over the last second ({shell.StartupAllocatedBytes / 1048576.0:0.0} MB in the first {DebugOverlay.StartupFrames} frames), draw calls {RenderStats.DrawCalls}, triangles {RenderStats.Triangles}, instances {RenderStats.Instances}");
         }
         Runtime.Shutdown();
         shell.Detach();

@@ -30,10 +30,12 @@ sealed unsafe class GpuMesh
         var tris = mesh.Triangles;
         Indexed = verts.Length <= ushort.MaxValue;
         int n = Indexed ? verts.Length : tris.Length;
-        var pos = new Vector3[n];
-        var nrm = new Vector3[n];
-        var uv = new Vector2[n];
-        var col = new Vector4[n];
+        // Staged in buffers shared by every upload: meshes that change often (particles, fills) re-upload
+        // without allocating.
+        var pos = Grow(ref s_pos, n);
+        var nrm = Grow(ref s_nrm, n);
+        var uv = Grow(ref s_uv, n);
+        var col = Grow(ref s_col, n);
         var srcN = mesh.Normals; var srcUV = mesh.UV; var srcC = mesh.Colors;
         for (int i = 0; i < n; i++)
         {
@@ -61,17 +63,28 @@ sealed unsafe class GpuMesh
         Rlgl.EnableVertexAttribute(Shaders.LocColor);
         if (Indexed)
         {
-            var idx = new ushort[tris.Length];
+            var idx = Grow(ref s_idx, Math.Max(1, tris.Length));
             for (int i = 0; i < tris.Length; i++) idx[i] = (ushort)tris[i];
-            fixed (ushort* p = idx) Ibo = Rlgl.LoadVertexBufferElement(p, Math.Max(2, idx.Length * 2), dynamic);
+            fixed (ushort* p = idx) Ibo = Rlgl.LoadVertexBufferElement(p, Math.Max(2, tris.Length * 2), dynamic);
         }
         Rlgl.DisableVertexArray();
         VertexCount = n;
         IndexCount = tris.Length;
-        SubMeshes = new (int, int)[mesh.SubMeshCount];
+        if (SubMeshes.Length != mesh.SubMeshCount) SubMeshes = new (int, int)[mesh.SubMeshCount];
         for (int i = 0; i < SubMeshes.Length; i++) SubMeshes[i] = mesh.GetSubMeshRange(i);
         Version = mesh.Version;
         Generation++;
+    }
+
+    static Vector3[] s_pos = [], s_nrm = [];
+    static Vector2[] s_uv = [];
+    static Vector4[] s_col = [];
+    static ushort[] s_idx = [];
+
+    static T[] Grow<T>(ref T[] buffer, int n)
+    {
+        if (buffer.Length < n) buffer = new T[Math.Max(n, buffer.Length * 2)];
+        return buffer;
     }
 
     /// <summary>Binds this mesh's attributes into the vertex array being built (for instanced arrays).</summary>
@@ -114,9 +127,14 @@ sealed unsafe class GpuMesh
     public void Release()
     {
         if (Vao != 0) Rlgl.UnloadVertexArray(Vao);
-        foreach (var b in new[] { VboPosition, VboUV, VboNormal, VboColor, Ibo }) if (b != 0) Rlgl.UnloadVertexBuffer(b);
+        Unload(VboPosition); Unload(VboUV); Unload(VboNormal); Unload(VboColor); Unload(Ibo);
         Vao = VboPosition = VboUV = VboNormal = VboColor = Ibo = 0;
         Version = -1;
+    }
+
+    static void Unload(uint buffer)
+    {
+        if (buffer != 0) Rlgl.UnloadVertexBuffer(buffer);
     }
 }
 

@@ -61,6 +61,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.PostStep += _ => AfterSolve?.Invoke();
     }
 
+    /// <summary>Bytes the stepping thread allocated inside <see cref="Step"/> since the world was made. For the bench.</summary>
+    public long StepAllocatedBytes { get; private set; }
+
     /// <summary>Runs inside each step, before collision detection: the last moment to move bodies.</summary>
     internal Action? BeforeSolve;
 
@@ -494,7 +497,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public void Step(bool dispatchEvents = true)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        long start = Stopwatch.GetTimestamp();
+        long start = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
         _stepIndex++;
         _pendingCount = 0;
         _inStep = true;
@@ -511,7 +514,9 @@ public sealed partial class PhysicsWorld : IDisposable
         RefreshMovingProxies();
         CollectPairs();
         if (dispatchEvents && _listenerCount > 0) DispatchEvents();
-        _threading.Record(Stopwatch.GetTimestamp() - start);
+        long took = Stopwatch.GetTimestamp() - start;
+        StepAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        _threading.Record(took);
     }
 
     /// <summary>Tells listeners the contact phases of the last step, for a step taken without them.</summary>

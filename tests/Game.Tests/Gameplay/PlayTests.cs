@@ -62,6 +62,30 @@ public class PlayTests
     }
 
     [Fact]
+    public void The_ammunition_label_shows_the_stock_on_every_frame_of_firing_and_of_a_count_up()
+    {
+        using var s = new LevelScene(LevelScene.Road(40, Pad));
+        var c = s.Cannon;
+        var label = c.ammoLabel!;
+        c.Configure(10);
+        s.Hold();
+        s.Release();
+        void EachFrame(double seconds)
+        {
+            for (int i = 0; i < seconds * 60; i++)
+            {
+                s.Host.Step();
+                Assert.Equal(Core.FormatNumber(MathF.Max(0f, c.ammo), 10000f, ""), label.Text);
+            }
+        }
+        EachFrame(1.5);                         // arming, then shots
+        float before = c.ammo;
+        c.IncreaseAmmo((int)before + 3);        // a slow count-up: a fraction of a ball a frame
+        EachFrame(0.6);
+        Assert.True(c.ammo > before);
+    }
+
+    [Fact]
     public void A_touch_that_began_on_the_ui_and_slid_onto_the_field_does_not_arm_the_cannon()
     {
         using var s = new LevelScene(LevelScene.Road(40, Pad));

@@ -29,8 +29,13 @@ public sealed class DragInput : Behaviour
     /// <summary>A finger is down on the play field: not over the UI now and not started over it.</summary>
     public static bool FingerHeld()
     {
-        foreach (var f in Fingers.All)
+        // Indexed: a foreach over the read-only list boxes its enumerator, every frame of play.
+        var all = Fingers.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var f = all[i];
             if (f.IsDown && !f.StartedOverGui && !f.IsOverGui) return true;
+        }
         return false;
     }
 }

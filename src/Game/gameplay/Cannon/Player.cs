@@ -152,9 +152,19 @@ public partial class Player : Behaviour
     public GKGameEventInt? onAmmoChanged;
     int _ammoShown = -1;
 
+    float _ammoTextShown = float.NaN;
+    Label? _ammoTextLabel;
+
     void ShowAmmo()
     {
-        if (ammoLabel is not null) ammoLabel.Text = Core.FormatNumber(MathF.Max(0f, ammo), 10000f, "");
+        // Formatted only when the shown number (or the cannon's label) changes: the reload tween calls this every frame.
+        float shown = MathF.Max(0f, ammo);
+        if (ammoLabel is not null && (shown >= 10000f || MathF.Round(shown) != _ammoTextShown || ammoLabel != _ammoTextLabel))
+        {
+            _ammoTextShown = MathF.Round(shown);
+            _ammoTextLabel = ammoLabel;
+            ammoLabel.Text = Core.FormatNumber(shown, 10000f, "");
+        }
         int whole = (int)MathF.Max(0f, MathF.Ceiling(ammo - 0.001f));
         if (whole == _ammoShown) return;
         _ammoShown = whole;
@@ -342,8 +352,10 @@ public partial class Player : Behaviour
         {
             ammo = v;
             ShowAmmo();
-            Score = TotalScore = (int)(scoreReference - ammo);
-            if (scoreText is not null) scoreText.Text = TotalScore.ToString();
+            int left = (int)(scoreReference - ammo);
+            bool moved = left != TotalScore;
+            Score = TotalScore = left;
+            if (moved && scoreText is not null) scoreText.Text = left.ToString();
             HapticHelper.Selection();
         }).SetEase(Ease.Linear).SetUpdate(false).SetTarget(this).OnComplete(() =>
         {

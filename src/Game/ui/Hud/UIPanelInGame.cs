@@ -129,10 +129,19 @@ public class UIPanelInGame : UIPanelInterface
     IEnumerator WaitForTouchToStart()
     {
         // A field closed for the moment (a locked cannon on show) takes no touch to start either.
-        while (!Fingers.All.Any(f => f.IsDown && !f.StartedOverGui) || GameManager.instance is { startButtonPending: true }
+        while (!FieldTouched() || GameManager.instance is { startButtonPending: true }
                || GameManager.instance?.player?.dragInput is { inputEnabled: false }) yield return null;
         onClickedStartButton?.Raise();
         tutoContainer?.ForceHideTuto();
+    }
+
+    // Indexed rather than Any(), which boxes the list's enumerator on every frame of the wait.
+    static bool FieldTouched()
+    {
+        var all = Fingers.All;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is { IsDown: true, StartedOverGui: false }) return true;
+        return false;
     }
 
     /// <summary>Shows the tap hint and puts the logo away, but only while the panel itself is hidden.</summary>

@@ -111,8 +111,14 @@ public class FillImage : UIProgression
             CheckCompleted();
             return;
         }
-        tweenFillImage = Tweens.To(() => fillImage.FillAmount, v => fillImage.FillAmount = v, target, target - shown)
-            .SetEase(Ease.Linear).SetTarget(fillImage).OnComplete(() =>
+        TweenFill(fillImage, target, target - shown);
+    }
+
+    // Apart from UpdateFill so its captured target is only allocated when a tween starts, not every frame.
+    void TweenFill(Image fill, float target, float seconds)
+    {
+        tweenFillImage = Tweens.To(() => fill.FillAmount, v => fill.FillAmount = v, target, seconds)
+            .SetEase(Ease.Linear).SetTarget(fill).OnComplete(() =>
             {
                 SetFill(target);
                 CheckCompleted();

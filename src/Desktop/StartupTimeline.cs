@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Cannonfall.Engine;
+
+namespace Cannonfall.Desktop;
+
+/// <summary>
+/// Under --debug, one line once the first frame of the built level is drawn: seconds from launch to it, with
+/// when the runtime reached the game's code, the window opened and each scene loaded, and the CPU time spent.
+/// </summary>
+sealed class StartupTimeline
+{
+    readonly DateTime _launch = Process.GetCurrentProcess().StartTime;
+    readonly List<(string name, double at)> _marks = new();
+    bool _levelLoaded, _done;
+
+    public StartupTimeline() => Mark("runtime");
+
+    double Now => (DateTime.Now - _launch).TotalSeconds;
+
+    public void Mark(string name) => _marks.Add((name, Now));
+
+    public void Attach() => SceneManager.SceneLoaded += OnSceneLoaded;
+
+    void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (_done) return;
+        Mark(scene.Name);
+        if (scene.BuildIndex == Game.SceneIndex.Level) _levelLoaded = true;
+    }
+
+    /// <summary>After each drawn frame: the first one that shows the built level closes the timeline.</summary>
+    public void AfterFrame()
+    {
+        if (_done || !_levelLoaded || Game.GameManager.instance is not { level.IsLoaded: true }) return;
+        _done = true;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        double total = Now;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+        var parts = string.Join(", ", _marks.Select(m => $"{m.name} {m.at:0.00} s"));
+        // The boot's own waits: the start scene's delay, the remote-configuration grace period, the UI shell's 0.05 s.
+        float grace = Application.InternetReachability == NetworkReachability.NotReachable ? Game.SO.GraceOffline : Game.SO.GraceOnline;
+        double waits = Game.Content.StartSceneBuilder.Delay + grace + 0.05;
+        Log.Info($"Start-up: level up {total:0.00} s after launch, {waits:0.00} s of it the boot's waits ({parts}; {cpu:0.00} s of CPU)");
+    }
+}
