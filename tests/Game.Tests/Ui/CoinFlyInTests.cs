@@ -20,21 +20,23 @@ public class CoinFlyInTests : IDisposable
     }
 
     [Theory]
-    [InlineData(120, 50, 2)]
-    [InlineData(30, 30, 1)]
-    public void A_crediting_fly_in_shows_at_most_50_coins_and_pays_exactly_the_coins_of_the_level(int coins, int sprites, int perLanding)
+    [InlineData(120, 50)]
+    [InlineData(30, 30)]
+    public void A_crediting_fly_in_shows_at_most_50_coins_and_pays_and_saves_them_all_once_as_it_starts(int coins, int sprites)
     {
         double start = Main.currentAmount;
-        var landed = new List<double>();
-        Main.OnCurrencyAdded.AddListener(c => landed.Add(c.currentAmount));
+        var added = new List<double>();
+        Main.OnCurrencyAdded.AddListener(c => added.Add(c.currentAmount));
         FlyIn(coins);
         Assert.Equal(sprites, Rm.coinUIspawned.Count);
         Assert.True(Rm.IsPlaying());
+        Assert.Equal(start + coins, Main.currentAmount);
+        Assert.Equal(start + coins, BinaryPrefs.GetClass<SavedCurrency>(Main.itemName)?.value);
         Assert.True(_s.Host.RunUntil(() => _callbacks == 1, 600), "the fly-in never completed");
         _s.Host.Step();
         Assert.False(Rm.IsPlaying());
         Assert.Equal(start + coins, Main.currentAmount);
-        Assert.Equal(start + perLanding, landed[perLanding - 1]);
+        Assert.Equal(new[] { start + coins }, added);
     }
 
     [Fact]
@@ -51,7 +53,7 @@ public class CoinFlyInTests : IDisposable
     }
 
     [Fact]
-    public void The_settle_adds_what_is_owed_and_keeps_what_the_player_spent_meanwhile()
+    public void A_purchase_during_a_crediting_fly_in_keeps_both_the_cost_and_the_coins()
     {
         Main.SetValue(500);
         FlyIn(120);
@@ -62,7 +64,7 @@ public class CoinFlyInTests : IDisposable
     }
 
     [Fact]
-    public void Cancelling_a_crediting_fly_in_pays_its_coins_at_once_and_never_again()
+    public void Cancelling_a_crediting_fly_in_keeps_its_coins_and_pays_nothing_more()
     {
         Main.SetValue(200);
         FlyIn(40);

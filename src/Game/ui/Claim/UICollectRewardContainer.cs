@@ -5,8 +5,10 @@ namespace Cannonfall.Game;
 /// <summary>
 /// The coin claim of the success panel: the coins of the level, claimed as they are, five times after a
 /// rewarded video, or at the multiplier the wheel's arrow points at after a video. A multiplied claim counts the
-/// coins up to c × k on screen first; then the fly-in pays them and the level goes on. While a video request is
-/// pending the buttons take no press, and a claim is paid once whatever the video answers.
+/// coins up to c × k on screen first; then the coins fly to the counter and the level goes on. The claim is
+/// credited and saved at the press (or the watched video), so a quit during the count-up or the fly-in loses
+/// nothing; both only show it. While a video request is pending the buttons take no press, and a claim is
+/// paid once whatever the video answers.
 /// </summary>
 public class UICollectRewardContainer : UIPanelContainer
 {
@@ -30,6 +32,7 @@ public class UICollectRewardContainer : UIPanelContainer
     public SkinProgressionView? skinProgression;
 
     bool _subscribed, _videoPending, _claimed;
+    int _paid;
     readonly Action<bool> _onRvAvailable;
     Tween? _label;
 
@@ -46,6 +49,7 @@ public class UICollectRewardContainer : UIPanelContainer
     {
         _claimed = false;
         _videoPending = false;
+        _paid = 0;
         if (textCountCoins is not null)
         {
             textCountCoins.Text = "";
@@ -165,6 +169,7 @@ public class UICollectRewardContainer : UIPanelContainer
         DisableAllButtons();
         claimNumber = 1;
         onClickedClaimCoin?.Raise(1);
+        Pay(Coins);
         DOAnimCoinsUI();
     }
 
@@ -215,6 +220,7 @@ public class UICollectRewardContainer : UIPanelContainer
         DisableAllButtons();
         StopAllRoutines();
         onClickedClaimCoin?.Raise(claimNumber);
+        Pay(Coins * claimNumber);
         StartRoutine(COAnimtext());
     }
 
@@ -250,6 +256,15 @@ public class UICollectRewardContainer : UIPanelContainer
         g.BlocksRaycasts = false;
     }
 
+    /// <summary>Credits and saves the claim before anything is shown of it.</summary>
+    void Pay(int coins)
+    {
+        _paid = Math.Max(0, coins);
+        if (_paid == 0) return;
+        CurrencyManager.AddCoins(_paid);
+        BinaryPrefs.SaveChanged();
+    }
+
     /// <summary>The coins of the level count up to c × k, one collected coin a frame, all at once after 1.5 s.</summary>
     IEnumerator COAnimtext()
     {
@@ -270,14 +285,13 @@ public class UICollectRewardContainer : UIPanelContainer
 
     void DOAnimCoinsUI()
     {
-        Log.Info("Claim x" + claimNumber + ": " + Coins + " coins fly in");
+        Log.Info("Claim x" + claimNumber + ": " + _paid + " coins fly in");
         if (targetUICoin is null) { LoadNextLevel(); return; }
         // The coins pop out of the reward icon: on this overlay canvas the world origin is the screen's corner.
-        RewardManager.SpawnUICoins(rewardIcon?.RectTransform, targetUICoin, targetUICoin, LoadNextLevel, rewardIcon is not null, true, loopCoinsFake);
+        // Already paid, so the fly-in only shows them.
+        RewardManager.SpawnUICoins(rewardIcon?.RectTransform, targetUICoin, targetUICoin, LoadNextLevel, rewardIcon is not null, false, _paid);
         if (RewardManager.instance is not { IsAlive: true }) LoadNextLevel();
     }
-
-    const int loopCoinsFake = 50;
 
     /// <summary>Where a later feature (the chest room) takes over the level end; true when it did.</summary>
     [ResetOnShutdown] public static Func<bool>? TryOpenChestRoom;

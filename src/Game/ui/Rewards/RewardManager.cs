@@ -4,9 +4,9 @@ namespace Cannonfall.Game;
 
 /// <summary>
 /// The persistent coin-reward hub: it counts the coins of the level, doubles them during the gold bonus, and
-/// pays them into the main currency with the coin fly-in, in which up to 50 coins pop out around a start point
-/// and fly to the counter, crediting as they land. The fly-in always ends with the main currency exactly its
-/// starting amount plus the coins it pays, whether every coin lands or the fly-in is cancelled.
+/// shows coins paid into the main currency with the coin fly-in, in which up to 50 coins pop out around a start
+/// point and fly to the counter. A crediting fly-in pays and saves all its coins as it starts, so a quit, a
+/// cancel or a lost landing never changes what was paid; the landings only show it.
 /// </summary>
 public class RewardManager : GKBehaviour, PickupRewards.ISink
 {
@@ -34,8 +34,6 @@ public class RewardManager : GKBehaviour, PickupRewards.ISink
     public GKGameEvent? onUpdateCoinTotal;
 
     bool _playing;
-    /// <summary>Coins this fly-in still owes the main currency (crediting fly-ins only).</summary>
-    int _owed;
     Tween? _movePhase;
 
     public RewardManagerSettings? settings => RewardManagerSettings.instance;
@@ -197,8 +195,14 @@ public class RewardManager : GKBehaviour, PickupRewards.ISink
             f = Math.Clamp(fakeAmount, 0, loopCoinsEarnDivide);
             loop = fakeAmount / loopCoinsEarnDivide;
         }
+        else if (c > 0)
+        {
+            // Paid before anything flies: a quit mid-fly-in keeps the coins and a restart pays nothing again.
+            CurrencyManager.Instance?.MainCurrency?.Add(c, true);
+            BinaryPrefs.SaveChanged();
+            onUpdateCoinTotal?.Raise();
+        }
         total = c + (int)Currency.WholePart(CoinUiParent.coinCount);
-        _owed = credit ? Math.Max(0, c) : 0;
         callbackAnimCoins = callback;
         if (f <= 0 || coinUITemplate is null)
         {
@@ -240,21 +244,10 @@ public class RewardManager : GKBehaviour, PickupRewards.ISink
         for (int i = 0; i < coinUIspawned.Count; i++)
         {
             var coin = coinUIspawned[i];
-            if (!coin.IsMoving) coin.DOMove(startT, targetT, i, Land);
+            if (!coin.IsMoving) coin.DOMove(startT, targetT, i, null);
             onUpdateCoinTotal?.Raise();
         }
         StartRoutine(Completion());
-    }
-
-    void Land()
-    {
-        if (!addToCurrency || !_playing) return;
-        for (int i = 0; i < loop && _owed > 0; i++)
-        {
-            coinUiParent?.Add1coin();
-            if (coinUiParent is null) CurrencyManager.Instance?.MainCurrency?.Add(1, true);
-            _owed--;
-        }
     }
 
     IEnumerator Completion()
@@ -273,34 +266,22 @@ public class RewardManager : GKBehaviour, PickupRewards.ISink
         Settle();
     }
 
-    /// <summary>The callback, then whatever the landings did not pay yet.</summary>
     void Settle()
     {
         var cb = callbackAnimCoins;
         callbackAnimCoins = null;
         cb?.Invoke();
-        PayOwed();
-    }
-
-    void PayOwed()
-    {
-        if (!addToCurrency || _owed <= 0) return;
-        int owed = _owed;
-        _owed = 0;
-        CurrencyManager.Instance?.MainCurrency?.Add(owed, true);
-        onUpdateCoinTotal?.Raise();
     }
 
     /// <summary>
-    /// Stops the current fly-in: coins still waiting fly home without paying, and a crediting fly-in pays what
-    /// it still owed at once, so a cancel never loses the player's coins. Its callback does not run.
+    /// Stops the current fly-in: coins still waiting fly home; what it shows was paid at its start, so a cancel
+    /// neither loses nor adds coins. Its callback does not run.
     /// </summary>
     public void CancelCurrentAnim()
     {
         _movePhase?.Kill();
         _movePhase = null;
         StopAllRoutines();
-        bool was = _playing;
         _playing = false;
         if (targetT is not null)
             for (int i = 0; i < coinUIspawned.Count; i++)
@@ -310,7 +291,6 @@ public class RewardManager : GKBehaviour, PickupRewards.ISink
                 Tweens.Kill(coin.Transform);
                 coin.DOMove(startT, targetT, i, null);
             }
-        if (was) PayOwed();
         callbackAnimCoins = null;
         coinsEarned = 0;
     }
