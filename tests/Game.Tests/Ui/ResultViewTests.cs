@@ -20,6 +20,8 @@ public class ResultViewTests : UiFixture
             var h = b.SceneObject.AddComponent<ButtonStandard>();
             h.button = b.SceneObject.AddComponent<Button>();
             hub.states!.Add(new State { name = name, buttonHandlers = { h } });
+            // As the screens are built: every group hidden until the screen shows one.
+            b.SceneObject.SetActive(false);
             buttons[name] = b.SceneObject;
         }
         view.buttonHub = hub;
