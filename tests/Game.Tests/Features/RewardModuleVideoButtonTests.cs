@@ -13,6 +13,9 @@ public class RewardModuleVideoButtonTests : IDisposable
 
     (ChestRoom room, ButtonRV button) OpenRoomAndSpendKeys()
     {
+        // The chests' prizes are drawn at random, and some draws leave the video button unreachable for a moment;
+        // a fixed draw plays the same room every run.
+        GlobalRandom.InitState(3);
         for (int level = 3; level <= 5; level++) PickupRewards.CollectKey(level);
         var room = EngineObject.FindObjectsOfType<ChestRoom>(true).Single();
         Assert.True(ChestRoomKeysManager.Instance!.TryOpenChestRoom());
