@@ -1,5 +1,10 @@
 using System.Globalization;
 using Cannonfall.Engine;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Hosting;
+using Cannonfall.Engine.Rendering;
+using Cannonfall.Samples.Rendering;
+using Cannonfall.Samples.UI;
 
 namespace Cannonfall.Samples;
 

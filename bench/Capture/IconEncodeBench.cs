@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Cannonfall.Game;
+using Cannonfall.Game.DevTools.Capture;
 
 namespace Cannonfall.Bench.Capture;
 

@@ -3,6 +3,12 @@ using Cannonfall.Engine.Entities;
 using Cannonfall.Engine.Physics;
 using Cannonfall.Game;
 using Cannonfall.Game.Content;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Hosting;
+using Cannonfall.Engine.Persistence;
+using Cannonfall.Game.Framework.Events;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Entities;
 
 namespace Cannonfall.Bench.Levels;
 
@@ -61,7 +67,7 @@ public sealed class LevelRun : IDisposable
 
     public PhysicsWorld Physics => Ecs.Physics;
     ECSManager Ecs => ECSManager.Get!;
-    int ActiveSection => Cannonfall.Game.Level.Get?.ActiveSectionIndex ?? -1;
+    int ActiveSection => Cannonfall.Game.Gameplay.Level.Get?.ActiveSectionIndex ?? -1;
     public int Balls => Ecs.BallCount;
     public string PhysicsState => $"{Ecs.Physics.BodyCount} bodies, {Ecs.Physics.AwakeBodyCount} awake, workers {(Ecs.Physics.UsesWorkerThreads ? "on" : "off")}";
     /// <summary>Bytes the main thread allocated inside the physics world's steps so far.</summary>

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using BenchmarkDotNet.Attributes;
 using Cannonfall.Engine;
+using Cannonfall.Engine.Core;
 
 namespace Cannonfall.Bench.Levels;
 

@@ -3,6 +3,13 @@ using Cannonfall.Engine;
 using Cannonfall.Engine.Entities;
 using Cannonfall.Engine.Physics;
 using Cannonfall.Game;
+using Cannonfall.Engine.Core;
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Entities;
+using Cannonfall.Game.Gameplay.Gates;
+using Cannonfall.Game.Gameplay.Systems;
 
 namespace Cannonfall.Bench.Physics;
 

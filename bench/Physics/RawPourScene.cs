@@ -64,7 +64,7 @@ public sealed class RawPourScene : IDisposable
 
     RigidBody Ball(JVector at)
     {
-        var data = Cannonfall.Game.BallTemplateData.Normal;
+        var data = Cannonfall.Game.Gameplay.Entities.BallTemplateData.Normal;
         var b = _world.CreateRigidBody();
         b.AddShape(new SphereShape(data.Radius));
         b.SetMassInertia(data.Mass);

@@ -2,6 +2,9 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Cannonfall.Engine;
 using Cannonfall.Samples;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Rendering;
+using Cannonfall.Samples.Rendering;
 
 namespace Cannonfall.Bench.Rendering;
 

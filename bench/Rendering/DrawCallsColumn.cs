@@ -3,6 +3,10 @@ using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using Cannonfall.Engine;
 using Cannonfall.Samples;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Hosting;
+using Cannonfall.Engine.Rendering;
+using Cannonfall.Samples.Rendering;
 
 namespace Cannonfall.Bench.Rendering;
 

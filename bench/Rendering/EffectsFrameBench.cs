@@ -1,6 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Cannonfall.Engine;
 using Cannonfall.Samples;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Hosting;
+using Cannonfall.Engine.Rendering;
+using Cannonfall.Samples.Rendering;
 
 namespace Cannonfall.Bench.Rendering;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Cannonfall.Engine;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Hosting;
+using Cannonfall.Engine.Particles;
+using Cannonfall.Engine.Rendering;
 
 namespace Cannonfall.Bench.Rendering;
 

@@ -2,6 +2,12 @@ using BenchmarkDotNet.Attributes;
 using Cannonfall.Engine;
 using Cannonfall.Game;
 using Cannonfall.Game.Content;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Hosting;
+using Cannonfall.Engine.UI;
+using Cannonfall.Game.Economy.Shop;
+using Cannonfall.Game.Economy.ShopUI;
+using Cannonfall.Game.Framework.GlobalValues;
 
 namespace Cannonfall.Bench.Shop;
 
@@ -16,7 +22,7 @@ namespace Cannonfall.Bench.Shop;
 public class ShopOpenBench
 {
     HeadlessHost _host = null!;
-    Game.Shop _shop = null!;
+    Game.Economy.Shop.Shop _shop = null!;
     ShopView? _view;
 
     [GlobalSetup]
@@ -42,7 +48,7 @@ public class ShopOpenBench
     [Benchmark]
     public int OpenShop()
     {
-        _view = ShopScreenBuilder.Build(_shop);
+        _view = ShopScreen.Build(_shop);
         _shop.Show();
         return UiSystem.BuildDrawList(540, 960).VertexCount;
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Cannonfall.Engine;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Rendering;
 
-namespace Cannonfall.Samples;
+namespace Cannonfall.Samples.Rendering;
 
 /// <summary>
 /// Balls in a bin: simple ballistic motion with bounces off the floor and walls, refilled into one instance list

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Cannonfall.Engine;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Particles;
 
-namespace Cannonfall.Samples;
+namespace Cannonfall.Samples.Rendering;
 
 /// <summary>Fires the demo's particle presets in turn from the effect pool, so a frame with effects allocates nothing.</summary>
 public sealed class DemoEffects : Behaviour

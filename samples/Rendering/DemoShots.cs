@@ -1,7 +1,9 @@
 using System.Numerics;
 using Cannonfall.Engine;
+using Cannonfall.Engine.Cameras;
+using Cannonfall.Engine.Core;
 
-namespace Cannonfall.Samples;
+namespace Cannonfall.Samples.Rendering;
 
 /// <summary>Cuts between the demo's two shots every few seconds, so blends show.</summary>
 public sealed class DemoShots : Behaviour

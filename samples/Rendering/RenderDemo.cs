@@ -1,7 +1,10 @@
 using System.Numerics;
 using Cannonfall.Engine;
+using Cannonfall.Engine.Cameras;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Rendering;
 
-namespace Cannonfall.Samples;
+namespace Cannonfall.Samples.Rendering;
 
 /// <summary>
 /// A lit test scene for screenshots, CI and the renderer's benchmark: a floor, boxes, pegs, a gradient-coloured

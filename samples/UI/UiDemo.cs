@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Cannonfall.Engine;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.UI;
 
-namespace Cannonfall.Samples;
+namespace Cannonfall.Samples.UI;
 
 /// <summary>
 /// A showcase screen for the UI layer (run with --ui-demo): counters, a settings corner, a level ribbon with

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Cannonfall.Engine;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.UI;
 
-namespace Cannonfall.Samples;
+namespace Cannonfall.Samples.UI;
 
 /// <summary>Animates and reacts for the demo screen.</summary>
 public sealed class UiDemoDriver : Behaviour

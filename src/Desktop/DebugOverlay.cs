@@ -2,6 +2,9 @@ using System.Buffers.Text;
 using Cannonfall.Engine;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Input;
+using Cannonfall.Engine.Rendering;
 
 namespace Cannonfall.Desktop;
 

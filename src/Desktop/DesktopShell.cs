@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using Cannonfall.Engine;
 using Raylib_cs;
+using Cannonfall.Engine.Audio;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Input;
+using Cannonfall.Engine.Rendering;
 
 namespace Cannonfall.Desktop;
 
@@ -41,7 +45,7 @@ public sealed class DesktopShell
         _scene.Load();
         _ui.Load();
         _audio = RaylibAudio.TryOpen(Debug);
-        Engine.Audio.Initialize(_audio);
+        Engine.Audio.Audio.Initialize(_audio);
         _overlay.Visible = Debug;
         _clock.Start();
         _frameStart = _clock.ElapsedTicks;
@@ -76,7 +80,7 @@ public sealed class DesktopShell
     /// <summary>Draws the frame; with a path, the finished picture is also saved there as a PNG.</summary>
     public void Render(string? screenshotPath = null)
     {
-        Engine.Audio.Update();
+        Engine.Audio.Audio.Update();
         long renderStart = _clock.ElapsedTicks;
         Raylib.BeginDrawing();
         _scene.Draw();

@@ -1,5 +1,7 @@
 using Cannonfall.Engine;
 using Raylib_cs;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Input;
 
 namespace Cannonfall.Desktop;
 

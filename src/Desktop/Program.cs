@@ -1,6 +1,11 @@
 using Cannonfall.Engine;
 using Cannonfall.Game;
 using Raylib_cs;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Hosting;
+using Cannonfall.Engine.Persistence;
+using Cannonfall.Engine.Rendering;
+using Cannonfall.Game.Framework.Startup;
 
 namespace Cannonfall.Desktop;
 

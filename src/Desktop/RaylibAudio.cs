@@ -2,6 +2,8 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Cannonfall.Engine;
 using Raylib_cs;
+using Cannonfall.Engine.Audio;
+using Cannonfall.Engine.Core;
 
 namespace Cannonfall.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Cannonfall.Engine;
+using Cannonfall.Engine.Hosting;
 
 namespace Cannonfall.Desktop;
 

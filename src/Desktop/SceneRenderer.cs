@@ -3,8 +3,11 @@ using Cannonfall.Desktop.Rendering;
 using Cannonfall.Engine;
 using Raylib_cs;
 using static Cannonfall.Desktop.Rendering.MeshProgram;
-using Material = Cannonfall.Engine.Material;
-using Mesh = Cannonfall.Engine.Mesh;
+using Material = Cannonfall.Engine.Rendering.Material;
+using Mesh = Cannonfall.Engine.Rendering.Mesh;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Rendering;
+using Cannonfall.Engine.UI;
 
 namespace Cannonfall.Desktop;
 
@@ -118,7 +121,7 @@ public sealed unsafe class SceneRenderer
     }
 
     /// <summary>A preview camera: its own target, cleared whole, no upscale or blur.</summary>
-    void DrawIntoTexture(RenderFrame f, Engine.RenderTexture target)
+    void DrawIntoTexture(RenderFrame f, Engine.Rendering.RenderTexture target)
     {
         if (!_loaded || _mesh is null) return;
         var rt = RenderTargets.Get(target);
@@ -176,14 +179,14 @@ public sealed unsafe class SceneRenderer
         {
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
-            var current = Engine.BlendMode.Alpha;
+            var current = Engine.Rendering.BlendMode.Alpha;
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
             foreach (ref readonly var d in f.Transparent)
             {
                 if (d.Material.Blend != current)
                 {
                     current = d.Material.Blend;
-                    Rlgl.SetBlendMode(current == Engine.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+                    Rlgl.SetBlendMode(current == Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
                 }
                 DrawItem(f, d, shadows);
             }
@@ -213,7 +216,7 @@ public sealed unsafe class SceneRenderer
         SetMatrix(p.ShadowVP, f.ShadowViewProjection);
         var light = f.Light;
         SetVec3(p.LightDir, light.Enabled ? light.Direction : new Vector3(0, -1, 0));
-        SetColor3(p.LightColor, light.Enabled ? light.Color : Engine.Color.Black);
+        SetColor3(p.LightColor, light.Enabled ? light.Color : Engine.Core.Color.Black);
         SetColor3(p.Ambient, f.Ambient);
         SetVec3(p.CameraPos, f.CameraPosition);
         SetColor(p.FogColor, f.Fog.Color);
@@ -431,7 +434,7 @@ public sealed unsafe class SceneRenderer
         Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
     }
 
-    static Raylib_cs.Color ToRl(Engine.Color c)
+    static Raylib_cs.Color ToRl(Engine.Core.Color c)
     {
         static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
         return new Raylib_cs.Color(B(c.R), B(c.G), B(c.B), B(c.A));

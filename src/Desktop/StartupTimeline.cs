@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Cannonfall.Engine;
+using Cannonfall.Engine.Core;
 
 namespace Cannonfall.Desktop;
 
@@ -25,20 +26,20 @@ sealed class StartupTimeline
     {
         if (_done) return;
         Mark(scene.Name);
-        if (scene.BuildIndex == Game.SceneIndex.Level) _levelLoaded = true;
+        if (scene.BuildIndex == Game.Framework.Startup.SceneIndex.Level) _levelLoaded = true;
     }
 
     /// <summary>After each drawn frame: the first one that shows the built level closes the timeline.</summary>
     public void AfterFrame()
     {
-        if (_done || !_levelLoaded || Game.GameManager.instance is not { level.IsLoaded: true }) return;
+        if (_done || !_levelLoaded || Game.Gameplay.GameManager.instance is not { level.IsLoaded: true }) return;
         _done = true;
         SceneManager.SceneLoaded -= OnSceneLoaded;
         double total = Now;
         var cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
         var parts = string.Join(", ", _marks.Select(m => $"{m.name} {m.at:0.00} s"));
         // The boot's own waits: the start scene's delay, the remote-configuration grace period, the UI shell's 0.05 s.
-        float grace = Application.InternetReachability == NetworkReachability.NotReachable ? Game.SO.GraceOffline : Game.SO.GraceOnline;
+        float grace = Application.InternetReachability == NetworkReachability.NotReachable ? Game.Framework.Startup.SO.GraceOffline : Game.Framework.Startup.SO.GraceOnline;
         double waits = Game.Content.StartSceneBuilder.Delay + grace + 0.05;
         Log.Info($"Start-up: level up {total:0.00} s after launch, {waits:0.00} s of it the boot's waits ({parts}; {cpu:0.00} s of CPU)");
     }

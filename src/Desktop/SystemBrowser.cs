@@ -1,5 +1,6 @@
 using Cannonfall.Engine;
 using System.Diagnostics;
+using Cannonfall.Engine.Core;
 
 namespace Cannonfall.Desktop;
 

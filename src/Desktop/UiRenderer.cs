@@ -1,6 +1,8 @@
 using Cannonfall.Desktop.UI;
 using Cannonfall.Engine;
 using Raylib_cs;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.UI;
 
 namespace Cannonfall.Desktop;
 

@@ -2,6 +2,8 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Game;
 
+using Cannonfall.Game.Framework.Startup;
+
 /// <summary>Registers the scenes and content, then loads the start scene.</summary>
 public static class GameEntry
 {

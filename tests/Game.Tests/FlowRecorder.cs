@@ -2,6 +2,8 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests;
 
+using Cannonfall.Game.Framework.Events;
+
 /// <summary>
 /// A persistent object for test listeners on what the game flow raises. It starts inactive with a listener on the
 /// level start; add further listeners, then activate it.

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Cannonfall.Engine;
 using Raylib_cs;
-using Mesh = Cannonfall.Engine.Mesh;
+using Mesh = Cannonfall.Engine.Rendering.Mesh;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Rendering;
 
 namespace Cannonfall.Desktop.Rendering;
 
@@ -43,7 +45,7 @@ sealed unsafe class GpuMesh
             pos[i] = verts[s];
             nrm[i] = s < srcN.Length ? srcN[s] : Vector3.UnitY;
             uv[i] = s < srcUV.Length ? srcUV[s] : Vector2.Zero;
-            var c = srcC is not null && s < srcC.Length ? srcC[s] : Engine.Color.White;
+            var c = srcC is not null && s < srcC.Length ? srcC[s] : Engine.Core.Color.White;
             col[i] = new Vector4(c.R, c.G, c.B, c.A);
         }
         bool dynamic = mesh.IsDynamic;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cannonfall.Engine;
 using Raylib_cs;
+using Cannonfall.Engine.Core;
 
 namespace Cannonfall.Desktop.Rendering;
 
@@ -64,8 +65,8 @@ sealed unsafe class MeshProgram
         if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
     }
 
-    public static void SetColor(int loc, Engine.Color c) => SetVec4(loc, new Vector4(c.R, c.G, c.B, c.A));
-    public static void SetColor3(int loc, Engine.Color c) => SetVec3(loc, new Vector3(c.R, c.G, c.B));
+    public static void SetColor(int loc, Engine.Core.Color c) => SetVec4(loc, new Vector4(c.R, c.G, c.B, c.A));
+    public static void SetColor3(int loc, Engine.Core.Color c) => SetVec3(loc, new Vector3(c.R, c.G, c.B));
 
     public void Unload()
     {

@@ -1,6 +1,8 @@
 using Cannonfall.Engine;
 using Raylib_cs;
-using RenderTexture = Cannonfall.Engine.RenderTexture;
+using RenderTexture = Cannonfall.Engine.Rendering.RenderTexture;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Rendering;
 
 namespace Cannonfall.Desktop.Rendering;
 

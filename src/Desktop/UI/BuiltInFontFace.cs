@@ -1,5 +1,6 @@
 using Cannonfall.Engine;
 using Raylib_cs;
+using Cannonfall.Engine.UI;
 
 namespace Cannonfall.Desktop.UI;
 

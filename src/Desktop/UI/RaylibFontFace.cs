@@ -1,6 +1,8 @@
 using Cannonfall.Engine;
 using Raylib_cs;
-using EngineFont = Cannonfall.Engine.Font;
+using EngineFont = Cannonfall.Engine.UI.Font;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.UI;
 
 namespace Cannonfall.Desktop.UI;
 

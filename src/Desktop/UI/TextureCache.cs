@@ -1,5 +1,8 @@
 using Cannonfall.Engine;
 using Raylib_cs;
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Rendering;
+using Cannonfall.Engine.UI;
 
 namespace Cannonfall.Desktop.UI;
 
@@ -35,7 +38,7 @@ public sealed class TextureCache : IDisposable
                 return s.Texture.Id;
             case Texture2D t:
                 return t.Id;
-            case Engine.RenderTexture target:
+            case Engine.Rendering.RenderTexture target:
                 flipY = true;
                 return Rendering.RenderTargets.Get(target).Texture.Id;
             case RenderTexture2D rt:

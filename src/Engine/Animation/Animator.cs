@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Animation;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Plays named states of a character's animation by layer. The game's characters are simple shapes, so a state

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Animation;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Reaches a character's hands for their targets and turns its head to look at a point, after the pose of the

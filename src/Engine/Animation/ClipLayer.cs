@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Animation;
 
 /// <summary>A layer of a <see cref="ClipPlayer"/>: the state it plays and the mask of the parts it poses.</summary>
 public sealed class ClipLayer

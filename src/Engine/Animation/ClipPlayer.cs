@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Animation;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Plays clip transitions on the layers of an <see cref="Animator"/> and tells each play when it reaches its end.

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Animation;
 
 /// <summary>One play of a transition on a layer of a <see cref="ClipPlayer"/>; its end is heard once.</summary>
 public sealed class ClipState

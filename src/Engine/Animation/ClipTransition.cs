@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Animation;
 
 /// <summary>A clip to play, as designers list them: the animator state's name and its length in seconds.</summary>
 public sealed class ClipTransition

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Animation;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// An object squashed by a <see cref="MeshDeformer"/>: pushed down by it, it flattens and widens, keeping about

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Animation;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Drives the squash of the <see cref="DeformableBody"/> objects that name it: how far its transform has left

@@ -1,6 +1,9 @@
 using System.Text.Json;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Audio;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Persistence;
 
 /// <summary>What the platform gives for sound output. Without one the game runs silent.</summary>
 public interface IAudioBackend

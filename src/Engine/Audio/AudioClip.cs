@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Audio;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>A sound to play: a WAV file of the project (or another clip under a new name and level).</summary>
 public sealed class AudioClip : Asset

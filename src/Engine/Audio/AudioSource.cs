@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Audio;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Plays a clip from an object. With <see cref="PlayOnAwake"/> it starts each time its object is activated, which
@@ -40,7 +42,7 @@ public sealed class AudioSource : Behaviour
     public bool IsPlaying => _voice.IsPlaying;
 
     /// <summary>Seconds since the clip started.</summary>
-    public float Time => IsPlaying ? (float)(Engine.Time.UnscaledTimeAsDouble - _startedAt) : 0f;
+    public float Time => IsPlaying ? (float)(Engine.Core.Time.UnscaledTimeAsDouble - _startedAt) : 0f;
 
     /// <summary>The clip by its name in the library (an effect name or a file name).</summary>
     public string? ClipName
@@ -54,7 +56,7 @@ public sealed class AudioSource : Behaviour
         if (Clip is null) return;
         if (_voice.IsPlaying) _voice.Stop();
         _voice = Audio.Start(Clip, Mute ? 0f : _volume, _pitch, Loop);
-        _startedAt = Engine.Time.UnscaledTimeAsDouble;
+        _startedAt = Engine.Core.Time.UnscaledTimeAsDouble;
     }
 
     public void Stop()

@@ -1,4 +1,7 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Cameras;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Rendering;
 
 /// <summary>The shape of a blend's progress over its time.</summary>
 public enum CameraBlendStyle { Cut, EaseInOut, EaseIn, EaseOut, HardIn, HardOut, Linear }

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Cameras;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Rendering;
 
 /// <summary>A camera pose: where, which way, and the lens.</summary>
 public struct CameraState

@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
+
+using Cannonfall.Engine.Persistence;
 
 /// <summary>Application-wide state and notifications.</summary>
 public static class Application

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 /// <summary>A named data object that lives for the run (events, shared values, settings).</summary>
 public abstract class Asset : EngineObject

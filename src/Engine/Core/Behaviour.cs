@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 /// <summary>Orders wake-up and per-frame calls among behaviours (lower first, default 0).</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]

@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
+
+using Cannonfall.Engine.UI;
 
 /// <summary>Objects a copy can remap: fields holding one are replaced by its copy for the new hierarchy.</summary>
 public interface ICloneRemappable

@@ -1,6 +1,6 @@
 using System.Buffers;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 /// <summary>
 /// A configurable response: persistent bindings (a target object and one of its operations; copied with

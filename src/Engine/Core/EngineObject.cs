@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 /// <summary>Base of everything the runtime owns: scene objects, components and assets.</summary>
 public abstract class EngineObject

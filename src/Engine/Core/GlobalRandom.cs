@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 /// <summary>The shared random source: float draws include both ends, int draws exclude the upper one.</summary>
 public static class GlobalRandom

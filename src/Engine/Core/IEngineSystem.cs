@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 /// <summary>An engine service stepped by the frame loop (physics, tweens, particles, UI).</summary>
 public interface IEngineSystem

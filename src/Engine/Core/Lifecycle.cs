@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 /// <summary>Wake, enable, disable and destroy transitions of behaviours.</summary>
 internal static class Lifecycle

@@ -1,3 +1,3 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }

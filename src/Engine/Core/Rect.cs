@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 /// <summary>An axis-aligned rectangle: X, Y is the minimum corner.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

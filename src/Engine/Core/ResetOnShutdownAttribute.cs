@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 /// <summary>
 /// Static state that <see cref="Runtime.Shutdown"/> puts back, so every run (and every test) starts clean.

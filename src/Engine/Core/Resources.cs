@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 /// <summary>Named assets and templates, looked up by path ("Folder/Name").</summary>
 public static class Resources

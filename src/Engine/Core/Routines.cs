@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 /// <summary>Something a routine can yield to wait on.</summary>
 public abstract class YieldInstruction

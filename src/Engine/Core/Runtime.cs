@@ -1,4 +1,7 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
+
+using Cannonfall.Engine.Input;
+using Cannonfall.Engine.Persistence;
 
 /// <summary>The frame loop: fixed steps, Update, routines, systems, LateUpdate, end-of-frame loads.</summary>
 public static class Runtime

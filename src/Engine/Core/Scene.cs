@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 public enum LoadSceneMode { Single, Additive }
 

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 /// <summary>Scenes are builder functions registered by build index.</summary>
 public static class SceneManager

@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
+
+using Cannonfall.Engine.UI;
 
 /// <summary>An object in a scene: a transform plus components.</summary>
 public sealed class SceneObject : EngineObject

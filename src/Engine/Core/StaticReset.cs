@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 /// <summary>Finds every <see cref="ResetOnShutdownAttribute"/> in the loaded assemblies and applies them.</summary>
 public static class StaticReset

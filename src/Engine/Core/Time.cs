@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 /// <summary>Real time in seconds; the only source of time the runtime reads.</summary>
 public interface IClock

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Core;
 
 public enum Space { World, Self }
 

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Device;
 
 /// <summary>A device's location service: started, polled for its status, read once running, stopped.</summary>
 public interface ILocationService

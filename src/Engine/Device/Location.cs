@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Device;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>The location service the game talks to; the desktop has none, tests may put a fake one in.</summary>
 public static class Location

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Device;
 
 /// <summary>The desktop's answer: there is no location service, so starting one fails at once and nothing is ever read.</summary>
 public sealed class NoLocationService : ILocationService

@@ -2,6 +2,8 @@ using System.Runtime.CompilerServices;
 
 namespace Cannonfall.Engine.Entities;
 
+using Cannonfall.Engine.Core;
+
 /// <summary>Called when a record leaves an entity, including when the entity is destroyed.</summary>
 public delegate void RecordRemoved<T>(Entity entity, in T record) where T : unmanaged;
 

@@ -2,6 +2,8 @@ using System.Runtime.CompilerServices;
 
 namespace Cannonfall.Engine.Entities;
 
+using Cannonfall.Engine.Core;
+
 /// <summary>
 /// A per-frame pass over the entities that carry a set of record kinds.
 /// The pass visits a snapshot taken when it begins: entities created during the pass are first

@@ -4,6 +4,8 @@ using System.Runtime.Intrinsics;
 
 namespace Cannonfall.Engine.Entities;
 
+using Cannonfall.Engine.Core;
+
 internal static class RecordEquality
 {
     /// <summary>

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Hosting;
 
 /// <summary>
 /// "--name value" (or "--name=value") and "--flag" options. Given the known options, anything else (an unknown

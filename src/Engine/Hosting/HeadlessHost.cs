@@ -1,4 +1,7 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Hosting;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Input;
 
 /// <summary>Runs the engine without a window on a manual clock, so tests step frames exactly.</summary>
 public sealed class HeadlessHost : IDisposable
@@ -22,7 +25,7 @@ public sealed class HeadlessHost : IDisposable
             AssetsDir = assetsDir ?? DataPaths.FindAssets(),
             Debug = debug,
         });
-        Engine.Input.Source = Input;
+        Engine.Input.Input.Source = Input;
     }
 
     void OnLog(LogLevel level, string message)

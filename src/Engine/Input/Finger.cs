@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Input;
+
+using Cannonfall.Engine.Rendering;
+using Cannonfall.Engine.UI;
 
 /// <summary>
 /// One finger on the screen (the mouse is finger 0). Positions are screen pixels with the origin at the

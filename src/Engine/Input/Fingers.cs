@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Input;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.UI;
 
 /// <summary>
 /// The finger list, read from the platform's pointer at the start of every frame (before fixed steps and

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Input;
 
 /// <summary>What a platform reports each frame: pointer (mouse or finger 0) and keys.</summary>
 public interface IInputSource

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Input;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Raw pointer state in screen pixels (origin top-left). The finger list and UI hit tests build on it.

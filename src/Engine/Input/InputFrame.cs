@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Input;
 
 /// <summary>One frame of the platform's input, filled by an <see cref="IInputSource"/>.</summary>
 public sealed class InputFrame

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Input;
 
 /// <summary>An input source a test moves by hand: press, drag and release as a person would.</summary>
 public sealed class ScriptedInput : IInputSource

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Input;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.UI;
 
 /// <summary>Turns finger presses, moves and releases into UI events: down, up, click, drag, scroll.</summary>
 public static class UiInput

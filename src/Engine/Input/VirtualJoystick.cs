@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Input;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.UI;
 
 /// <summary>
 /// An on-screen stick over a round background. The stick follows the pointer up to the background's rim; its

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Particles;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Plays particle presets from pools: an effect whose layers have all died out goes back, inactive, and the

@@ -2,7 +2,10 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Particles;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Persistence;
 
 /// <summary>
 /// Particle effects described as data: assets/effects/NAME.json holds one or more layers, each a

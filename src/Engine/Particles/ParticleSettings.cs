@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Particles;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Rendering;
+using Cannonfall.Engine.UI;
 
 /// <summary>A value drawn between two bounds for every particle; equal bounds make a constant.</summary>
 public struct ParticleRange

@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Particles;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Rendering;
+using Cannonfall.Engine.UI;
 
 /// <summary>
 /// A CPU particle effect: emits by rate and bursts from a shape, moves particles under gravity and drag, colours and
@@ -212,7 +216,7 @@ public class ParticleSystem : Renderer
     {
         if (!_paused && (_playing || _count > 0))
         {
-            float dt = (_settings.UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime) * MathF.Max(0f, _settings.SimulationSpeed);
+            float dt = (_settings.UseUnscaledTime ? Engine.Core.Time.UnscaledDeltaTime : Engine.Core.Time.DeltaTime) * MathF.Max(0f, _settings.SimulationSpeed);
             if (dt > 0f) Step(dt);
         }
         if (_wasAlive && !_emitting && _count == 0)

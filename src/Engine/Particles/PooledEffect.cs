@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Particles;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>On an effect played by <see cref="EffectPool"/>: puts it to sleep and back in its pool once every layer has died out.</summary>
 public sealed class PooledEffect : Behaviour

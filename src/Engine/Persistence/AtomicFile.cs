@@ -1,6 +1,8 @@
 using System.Text;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Persistence;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>Writes a file so that a crash leaves either the old or the new content, never half of one.</summary>
 public static class AtomicFile

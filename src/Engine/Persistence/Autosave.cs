@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Persistence;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// The one save driver of the stores: changes are written every <see cref="Interval"/> seconds of real time,

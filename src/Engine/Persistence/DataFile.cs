@@ -3,7 +3,9 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Persistence;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Reading saves and designer data safely: only regular files are opened (a FIFO would block start-up), sizes

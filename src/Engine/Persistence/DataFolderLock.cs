@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Persistence;
 
 /// <summary>
 /// One game per data folder: a lock on a file of the folder, held for the run. Two games saving into one

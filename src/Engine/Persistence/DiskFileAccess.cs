@@ -1,6 +1,9 @@
 using System.Runtime.InteropServices;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Persistence;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Device;
 
 /// <summary>The real disk. The file type comes from stat, because a FIFO or a device looks like a plain file to FileInfo.</summary>
 public sealed partial class DiskFileAccess : IFileAccess

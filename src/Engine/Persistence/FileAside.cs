@@ -1,6 +1,8 @@
 using System.Globalization;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Persistence;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Keeps a broken save beside itself as NAME.broken-yyyyMMddHHmmssfff, so a later save cannot replace the

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Persistence;
 
 /// <summary>What a path names on disk (links are followed).</summary>
 public enum FileKind

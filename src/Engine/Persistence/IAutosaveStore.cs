@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Persistence;
 
 /// <summary>A store of saved values that <see cref="Autosave"/> writes: every few seconds, on focus loss, pause and quit.</summary>
 public interface IAutosaveStore

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Persistence;
 
 /// <summary>
 /// The file operations saves and data files go through. The real disk by default; tests put in one that

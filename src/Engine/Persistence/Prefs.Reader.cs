@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Persistence;
 
 public static partial class Prefs
 {

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Persistence;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Persistent preferences (int, float, text) kept in memory and written as one JSON file in the data folder.

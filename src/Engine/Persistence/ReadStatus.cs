@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Persistence;
 
 /// <summary>How reading a data file went.</summary>
 public enum ReadStatus

@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Persistence;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Where the stores report a save that failed (a data folder that cannot be written, a full disk). Each store's

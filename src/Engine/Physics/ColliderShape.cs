@@ -4,6 +4,8 @@ using Jitter2.LinearMath;
 
 namespace Cannonfall.Engine.Physics;
 
+using Cannonfall.Engine.Rendering;
+
 public enum ColliderKind { Sphere, Box, ConvexHull, TriangleMesh, Capsule }
 
 /// <summary>

@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Cannonfall.Engine.Physics;
 
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Rendering;
+
 /// <summary>
 /// A collision shape on a scene object. The object's enabled colliders make one body (moving with
 /// a <see cref="Rigidbody"/>, static otherwise); the first collider decides whether that body is

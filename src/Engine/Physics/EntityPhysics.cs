@@ -5,6 +5,8 @@ using Jitter2.Unmanaged;
 
 namespace Cannonfall.Engine.Physics;
 
+using Cannonfall.Engine.Core;
+
 /// <summary>A position record the physics bridge keeps in step with a body.</summary>
 public interface IPositionRecord
 {

@@ -4,6 +4,8 @@ using Jitter2.LinearMath;
 
 namespace Cannonfall.Engine.Physics;
 
+using Cannonfall.Engine.Core;
+
 // Engine space and Jitter share axes and quaternion conventions, so conversion is a plain copy.
 internal static class JitterConvert
 {

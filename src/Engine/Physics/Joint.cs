@@ -1,5 +1,7 @@
 namespace Cannonfall.Engine.Physics;
 
+using Cannonfall.Engine.Core;
+
 /// <summary>
 /// A link from this object's body to another. The scene world does not solve links yet: the component holds
 /// what a solver reads (the connected body and the two mass scales) so scene code can set them up.

@@ -6,6 +6,8 @@ using Jitter2.LinearMath;
 
 namespace Cannonfall.Engine.Physics;
 
+using Cannonfall.Engine.Core;
+
 public sealed partial class PhysicsWorld
 {
     const byte KindContact = 0;

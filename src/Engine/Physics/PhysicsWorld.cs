@@ -13,6 +13,8 @@ using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Cannonfall.Engine.Physics;
 
+using Cannonfall.Engine.Core;
+
 /// <summary>
 /// One rigid-body world stepped at a fixed rate. Bodies are made from <see cref="BodyDesc"/>s and
 /// named by <see cref="BodyHandle"/>s; add, remove, teleport and velocity writes happen between

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Cannonfall.Engine.Physics;
 
+using Cannonfall.Engine.Core;
+
 /// <summary>What a component learns about the other side of a solid contact.</summary>
 public readonly struct Collision
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Cannonfall.Engine.Physics;
 
+using Cannonfall.Engine.Core;
+
 /// <summary>
 /// The body behind one scene object: made from the object's enabled colliders, moving with a
 /// <see cref="Rigidbody"/> when it has one and static otherwise. Built lazily, so components can

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Cannonfall.Engine.Physics;
 
+using Cannonfall.Engine.Core;
+
 /// <summary>
 /// The physics of scene objects (block and building pieces, 3D coins, chest pieces, floor cubes):
 /// its own world, stepped with every fixed step. Bodies follow their transforms when code moves

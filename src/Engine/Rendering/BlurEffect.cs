@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Blurs what its camera draws (behind the UI), for screens that sit over the paused game. A size of 0 draws

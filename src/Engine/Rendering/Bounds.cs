@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>An axis-aligned box: a centre and half sizes.</summary>
 public struct Bounds : IEquatable<Bounds>

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Core;
 
 public enum CameraClearFlags { Skybox, SolidColor, DepthOnly, Nothing }
 

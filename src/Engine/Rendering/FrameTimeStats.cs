@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
 
 /// <summary>
 /// Frame times gathered into a fixed histogram (0.1 ms bins up to a second, then one overflow bin), so a long

@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
 using System.Globalization;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Persistence;
 
 /// <summary>
 /// A PNG read under the rules of the data files: a regular file of a bounded size, with its signature, a header

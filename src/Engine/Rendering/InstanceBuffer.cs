@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>One drawn copy of a mesh: where it is and its colour (multiplied by the material colour).</summary>
 [StructLayout(LayoutKind.Sequential)]

@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Draws many copies of one mesh with one material in a single call: the owner fills <see cref="Instances"/> each

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>The scene's directional light; it shines along its transform's forward.</summary>
 public class Light : Behaviour

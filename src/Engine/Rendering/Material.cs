@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.UI;
 
 /// <summary>
 /// Lit: diffuse and a soft highlight from the scene light plus ambient. Unlit: flat colour. VerticalGradient:

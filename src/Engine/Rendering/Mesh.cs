@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Triangle mesh data with one or more sub-meshes (one material each). Front faces wind clockwise seen from

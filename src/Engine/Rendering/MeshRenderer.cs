@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>Draws a mesh with one material per sub-mesh at its transform.</summary>
 public class MeshRenderer : Renderer

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
 
 /// <summary>
 /// A picture held in memory as 8-bit RGBA pixels, row 0 at the bottom (the screen's own orientation). Pixels are

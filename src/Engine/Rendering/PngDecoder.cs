@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
 
 /// <summary>
 /// Reads 8-bit PNG pictures (grey, grey and alpha, RGB or RGBA, not interlaced) into RGBA pixels, row 0 at the

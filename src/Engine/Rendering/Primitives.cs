@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
 
 public enum PrimitiveType { Box, Sphere, Cylinder, Plane, Quad, IcoSphere }
 

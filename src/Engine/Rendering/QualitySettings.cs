@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>Quality switches the content turns off on a scene (shadows) or that the shell reads.</summary>
 public static class QualitySettings

@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Particles;
 
 /// <summary>
 /// Turns the live cameras, lights and renderers into draw lists, one <see cref="RenderFrame"/> per camera.

@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>Scene-wide lighting, fog and sky.</summary>
 public static class RenderSettings

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
 
 /// <summary>
 /// A picture a camera draws into instead of the window (a shop preview), shown in the UI by a

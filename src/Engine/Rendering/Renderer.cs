@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>Base of everything that draws: material slots, shadow switches and world bounds.</summary>
 public abstract class Renderer : Behaviour

@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>The picture last drawn on the screen, through the backend that draws it; none without a window.</summary>
 public static class ScreenCapture

@@ -1,3 +1,3 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
 
 public enum ShadowQuality { Disable, HardOnly, All }

@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Rendering;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Reads a render texture's pixels back from the backend, once a camera has drawn into it: rows top to bottom,

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Tweening;
 
 /// <summary>How a tween's progress (0..1) is shaped into its value's progress.</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Tweening;
 
 /// <summary>The curve of each <see cref="Ease"/>: progress 0..1 in, eased progress out.</summary>
 public static class EaseFunctions

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Tweening;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Rendering;
 
 /// <summary>Tweens of a material's colour and float properties.</summary>
 public static class MaterialTweens

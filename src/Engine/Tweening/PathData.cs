@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Tweening;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// A path through points, sampled once when its tween begins so that it is travelled at an even speed.

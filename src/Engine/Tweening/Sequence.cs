@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Tweening;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Tweens and callbacks laid out on one timeline. Build it in the frame it is made: it begins playing on the

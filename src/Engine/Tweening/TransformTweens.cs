@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Tweening;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>Tweens of a transform's position, scale and rotation, and the kill switches of any component.</summary>
 public static class TransformTweens

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Tweening;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// A handle to a running tween. Handles are small values: keep one in a field, test <see cref="IsActive"/>,

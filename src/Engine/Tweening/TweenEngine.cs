@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Tweening;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Steps every running tween once a frame, in the Update phase after behaviours and routines.

@@ -1,7 +1,11 @@
 using System.Numerics;
-using static Cannonfall.Engine.TweenCore;
+using static Cannonfall.Engine.Tweening.TweenCore;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Tweening;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Rendering;
+using Cannonfall.Engine.UI;
 
 /// <summary>
 /// What one kind of tween drives: how it reads its target's value, writes the value at a point of the tween,

@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Tweening;
+
+using Cannonfall.Engine.Core;
 
 // What the UI classes implement so that tweens can drive them without the tween engine knowing the classes.
 // A class implements one of IColorTarget and IAlphaTarget, not both, or DOFade on it becomes ambiguous.

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.Tweening;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.UI;
 
 /// <summary>Tweens of UI transforms, colours, alphas and fills.</summary>
 public static class UiTweens

@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>A control that runs its click listeners when pressed and released on it.</summary>
 public class Button : Selectable, IPointerClickHandler

@@ -1,4 +1,7 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Tweening;
 
 /// <summary>
 /// Fades and gates a UI subtree. Alpha multiplies down the tree and the two switches combine (all must allow),

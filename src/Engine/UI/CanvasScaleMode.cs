@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
 
 /// <summary>How a root canvas turns the window's size into its scale.</summary>
 public enum CanvasScaleMode

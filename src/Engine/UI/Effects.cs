@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>Draws a recoloured copy of the graphic under it, shifted by <see cref="EffectDistance"/>.</summary>
 public class Shadow : Behaviour, IMeshModifier

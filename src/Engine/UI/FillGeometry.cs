@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
 
 public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
 

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
 
 /// <summary>Where one glyph's picture sits: texture region plus a box in em units from the pen on the baseline (+Y up).</summary>
 public struct GlyphQuad

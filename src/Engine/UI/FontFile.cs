@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
 using System.Globalization;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Persistence;
 
 /// <summary>
 /// A font file read under the rules of the data files: only a regular file of a bounded size, and only when its

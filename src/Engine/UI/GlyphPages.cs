@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
 
 /// <summary>
 /// Which baked atlas holds each character of one font file, at each of a few pixel sizes. A character asked for

@@ -1,4 +1,7 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Persistence;
 
 /// <summary>The characters to bake up front: Latin, common symbols, the list in assets/fonts/glyphs.txt and every non-ASCII character in the designer data.</summary>
 public static class Glyphs

@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Rendering;
+using Cannonfall.Engine.Tweening;
 
 /// <summary>Changes the triangles of the graphic on the same object after it has made them (shadow, outline).</summary>
 public interface IMeshModifier

@@ -1,4 +1,7 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Input;
 
 /// <summary>
 /// A single-line text field for the keyboard: a press focuses it, typed characters go in at the end up to

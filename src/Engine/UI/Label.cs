@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// A label: font, size, colour, alignment, word wrap, upper-casing and the rich-text subset of
@@ -85,7 +87,7 @@ public class Label : Graphic
         var rect = RectTransform.Rect;
         if (!_parsed)
         {
-            Engine.RichText.Parse(_text, _items, _rich, _upper, _sprites);
+            Engine.UI.RichText.Parse(_text, _items, _rich, _upper, _sprites);
             _parsed = true;
             _laidOut = false;
         }

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>Sizes, sums and the once-a-frame pass that runs every layout group and fitter, parents first.</summary>
 public static class LayoutUtility

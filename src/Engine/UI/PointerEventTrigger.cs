@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Hands a UI object's pointer events to configured responses, for components that are told about a press,

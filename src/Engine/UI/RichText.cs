@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
 
 public enum RichItemKind : byte { Char, Sprite, LineBreak }
 

@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// Base of the touch controls: an interactable switch (combined with the canvas groups above), a pressed

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
 
 /// <summary>How a control shows presses and being switched off.</summary>
 [Flags]

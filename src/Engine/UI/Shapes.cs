@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>Anti-aliased vector fills and strokes: a one-pixel fading fringe along every edge.</summary>
 public static class ShapeTessellator

@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// A list of listeners with add, remove and clear. Invoking walks a snapshot, so a listener may add or remove

@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Persistence;
 
 /// <summary>
 /// The project's sprites, packed into atlases by tools/spritegen.cs: a PNG plus a JSON index under

@@ -1,4 +1,6 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// An on/off switch: a click flips it (a group may keep it on). The <see cref="Graphic"/> (a checkmark) shows

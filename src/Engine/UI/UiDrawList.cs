@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>An 8-bit RGBA colour, the form vertices carry.</summary>
 public readonly record struct Color32(byte R, byte G, byte B, byte A)

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
 
 /// <summary>
 /// The one hit test of the UI: buttons and "is this finger over the UI" both ask it. The topmost canvas layer

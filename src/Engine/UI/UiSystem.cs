@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
+
+using Cannonfall.Engine.Core;
+using Cannonfall.Engine.Input;
 
 /// <summary>
 /// Runs the UI in the frame loop: at the start of a frame it sizes the canvases, lays out, reads the fingers

@@ -1,4 +1,4 @@
-namespace Cannonfall.Engine;
+namespace Cannonfall.Engine.UI;
 
 /// <summary>Numbers the textures the UI draws with, so vertices and batches can name them by int.</summary>
 public static class UiTextures

@@ -47,24 +47,24 @@ public class AudioTests : IDisposable
     [Fact]
     public void Without_a_device_the_game_logs_one_line_and_sounds_still_time_out()
     {
-        Engine.Audio.Initialize(null);
-        Engine.Audio.Initialize(null);
-        Assert.True(Engine.Audio.IsSilent);
-        var clip = Engine.Audio.GetClip("SOUND_COIN")!;
-        var voices = Enumerable.Range(0, 10).Select(_ => Engine.Audio.PlayOneShot("SOUND_COIN")).ToList();
+        Engine.Audio.Audio.Initialize(null);
+        Engine.Audio.Audio.Initialize(null);
+        Assert.True(Engine.Audio.Audio.IsSilent);
+        var clip = Engine.Audio.Audio.GetClip("SOUND_COIN")!;
+        var voices = Enumerable.Range(0, 10).Select(_ => Engine.Audio.Audio.PlayOneShot("SOUND_COIN")).ToList();
         Assert.All(voices, v => Assert.True(v.IsPlaying));
         Assert.Single(_host.Warnings, w => w.Contains("silent"));
         Assert.Single(_host.Logs, l => l.message.StartsWith("Audio"));
 
         _host.StepSeconds(clip.Length + 0.05);
         Assert.All(voices, v => Assert.False(v.IsPlaying));
-        Assert.False(Engine.Audio.PlayOneShot("NO_SUCH_SOUND").IsPlaying);
+        Assert.False(Engine.Audio.Audio.PlayOneShot("NO_SUCH_SOUND").IsPlaying);
     }
 
     [Fact]
     public void Every_effect_name_the_game_plays_has_a_clip()
     {
-        Engine.Audio.Initialize(null);
+        Engine.Audio.Audio.Initialize(null);
         string[] names =
         {
             "SOUND_AHH", "SOUND_BEEP_321", "SOUND_BEEP_START", "SOUND_BHOOS", "SOUND_BOOSTER", "SOUND_BREAK_LEG", "SOUND_CANNON",
@@ -76,7 +76,7 @@ public class AudioTests : IDisposable
         };
         foreach (var n in names)
         {
-            var clip = Engine.Audio.GetClip(n);
+            var clip = Engine.Audio.Audio.GetClip(n);
             Assert.True(clip is not null, n + " has no clip");
             Assert.InRange(clip!.Length, 0.02f, 3f);
             Assert.True(File.Exists(clip.Root.Path), n);
@@ -110,8 +110,8 @@ public class AudioTests : IDisposable
     public void An_alias_plays_its_clip_at_its_own_level_and_sources_forward_changes()
     {
         var dev = new FakeDevice();
-        Engine.Audio.Initialize(dev);
-        Engine.Audio.PlayOneShot("SOUND_STEP", volume: 0.8f);
+        Engine.Audio.Audio.Initialize(dev);
+        Engine.Audio.Audio.PlayOneShot("SOUND_STEP", volume: 0.8f);
         Assert.Contains("play thud v0.40 p1.50", dev.Calls);
 
         var so = new SceneObject("sfx");
@@ -133,7 +133,7 @@ public class AudioTests : IDisposable
     public void A_pooled_source_reports_its_end_so_its_pool_can_take_it_back()
     {
         var dev = new FakeDevice();
-        Engine.Audio.Initialize(dev);
+        Engine.Audio.Audio.Initialize(dev);
         var src = new SceneObject("sfx").AddComponent<AudioSource>();
         src.PlayOnAwake = false;
         src.ClipName = "click";
@@ -146,7 +146,7 @@ public class AudioTests : IDisposable
     [Fact]
     public void Without_a_device_a_source_plays_for_its_clip_length_or_until_stopped_when_looping()
     {
-        Engine.Audio.Initialize(null);
+        Engine.Audio.Audio.Initialize(null);
         var quiet = new SceneObject("sfx").AddComponent<AudioSource>();
         quiet.PlayOnAwake = false;
         quiet.Clip = AudioClip.Silent("half", 0.5f);
@@ -167,11 +167,11 @@ public class AudioTests : IDisposable
     public void One_shots_beyond_the_voice_limit_replace_the_oldest()
     {
         var dev = new FakeDevice();
-        Engine.Audio.Initialize(dev);
-        Engine.Audio.MaxVoices = 2;
-        var a = Engine.Audio.PlayOneShot("pop");
-        var b = Engine.Audio.PlayOneShot("pop");
-        var c = Engine.Audio.PlayOneShot("pop");
+        Engine.Audio.Audio.Initialize(dev);
+        Engine.Audio.Audio.MaxVoices = 2;
+        var a = Engine.Audio.Audio.PlayOneShot("pop");
+        var b = Engine.Audio.Audio.PlayOneShot("pop");
+        var c = Engine.Audio.Audio.PlayOneShot("pop");
         Assert.False(a.IsPlaying);
         Assert.True(b.IsPlaying);
         Assert.True(c.IsPlaying);

@@ -3,6 +3,8 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.Input;
 
+using Cannonfall.Tests;
+
 public class FingerTests : UiFixture
 {
     [Fact]

@@ -1,5 +1,7 @@
 namespace Cannonfall.Engine.Tests.Input;
 
+using Cannonfall.Tests;
+
 public class VirtualJoystickTests : UiFixture
 {
     readonly Canvas _canvas;

@@ -4,6 +4,8 @@ using Cannonfall.Engine.Tests.UI;
 
 namespace Cannonfall.Engine.Tests.Rendering;
 
+using Cannonfall.Tests;
+
 public class RenderTextureTests : UiFixture
 {
     [Fact]

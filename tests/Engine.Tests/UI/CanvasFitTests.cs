@@ -3,6 +3,8 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
+using Cannonfall.Tests;
+
 public class CanvasFitTests : UiFixture
 {
     public static TheoryData<int, int> WindowShapes => new()

@@ -3,6 +3,8 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
+using Cannonfall.Tests;
+
 public class CloneTests : UiFixture
 {
     [Fact]

@@ -3,6 +3,8 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
+using Cannonfall.Tests;
+
 public class FillAndGridTests : UiFixture
 {
     static readonly Rect Square = new(-50, -50, 100, 100);

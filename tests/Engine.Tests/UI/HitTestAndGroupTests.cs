@@ -3,6 +3,8 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
+using Cannonfall.Tests;
+
 public class HitTestAndGroupTests : UiFixture
 {
     static Vector2 Screen(Canvas c, Vector2 fromCenter) => c.WorldToScreenPoint(c.Transform.TransformPoint(new Vector3(fromCenter, 0)));

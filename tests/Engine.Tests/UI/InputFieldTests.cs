@@ -3,6 +3,8 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
+using Cannonfall.Tests;
+
 public sealed class InputFieldTests : UiFixture
 {
     readonly Canvas _canvas = Canvas.Create();

@@ -3,6 +3,8 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
+using Cannonfall.Tests;
+
 public class RichTextTests : UiFixture
 {
     static string Visible(List<RichItem> items) => string.Concat(items.Select(i => i.Kind switch

@@ -3,6 +3,8 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
+using Cannonfall.Tests;
+
 public class ScrollTests : UiFixture
 {
     /// <summary>An 800x600 viewport over three 800-wide pages laid out by a horizontal group.</summary>

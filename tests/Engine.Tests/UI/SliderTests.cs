@@ -3,6 +3,8 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
+using Cannonfall.Tests;
+
 public class SliderTests : UiFixture
 {
     (Canvas, Slider, RectTransform fill, RectTransform handle) Build()

@@ -3,6 +3,8 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Engine.Tests.UI;
 
+using Cannonfall.Tests;
+
 public class ToggleTests : UiFixture
 {
     (Canvas canvas, ToggleGroup group, Toggle[] toggles, List<string> log) Tiles(bool allowOff, int count = 3)

@@ -2,6 +2,12 @@ using System.Globalization;
 
 namespace Cannonfall.Game.Tests.Features;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Features.DailyGift;
+using Cannonfall.Game.Features.SkinProgression;
+using Cannonfall.Game.Framework.Events;
+using Cannonfall.Game.Framework.GlobalValues;
+
 public class DailyRewardManagerTests : LiveOpsFixture
 {
     static DailyRewardDatas Calendar(bool loop, params (DailyRewardDatas.RewardType type, int qty)[] days)

@@ -1,5 +1,9 @@
 namespace Cannonfall.Game.Tests.Features;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Features.DailyGift;
+using Cannonfall.Game.Features.Data;
+
 public class LiveOpsDataTests : IDisposable
 {
     readonly string _file = Path.Combine(Path.GetTempPath(), "cf-liveops-" + Guid.NewGuid().ToString("N") + ".json");

@@ -1,6 +1,12 @@
-using Cannonfall.Game.Tests.OrvikPackages;
 
 namespace Cannonfall.Game.Tests.Features;
+
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Framework.ABTests;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Store;
+using Cannonfall.Game.Framework.Timers;
+using Cannonfall.Game.Tests.Economy;
 
 /// <summary>
 /// The shipped economy on its own data folder with the live-feature flags on, a movable local clock, and the

@@ -2,6 +2,23 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Features;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Economy.Shop;
+using Cannonfall.Game.Economy.ShopUI;
+using Cannonfall.Game.Features.DailyGift;
+using Cannonfall.Game.Features.NewItemNotice;
+using Cannonfall.Game.Features.Quests;
+using Cannonfall.Game.Features.RewardModules;
+using Cannonfall.Game.Features.SkinProgression;
+using Cannonfall.Game.Features.TemporaryEvents;
+using Cannonfall.Game.Features.VideoOffers;
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Timers;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.UI.LevelEnd;
+using Cannonfall.Game.UI.Rewards;
+
 /// <summary>The real boot, shell and level scenes with the shipped flags, at a given level and last gift claim.</summary>
 public class LiveOpsShellTests : IDisposable
 {
@@ -49,9 +66,9 @@ public class LiveOpsShellTests : IDisposable
     public void On_level_1_no_menu_button_shows()
     {
         Boot(1, giftWaiting: true);
-        Assert.False(CanvasOf(LiveOpsSceneObjects.QuestsButtonName).Enabled);
-        Assert.False(CanvasOf(LiveOpsSceneObjects.GiftButtonName).Enabled);
-        Assert.False(CanvasOf(ShopScreenBuilder.ButtonName).Enabled);
+        Assert.False(CanvasOf(LiveOpsScreens.QuestsButtonName).Enabled);
+        Assert.False(CanvasOf(LiveOpsScreens.GiftButtonName).Enabled);
+        Assert.False(CanvasOf(ShopScreen.ButtonName).Enabled);
         Assert.False(GiftShown);
         Assert.False(EngineObject.FindObjectOfType<StartRVButton>(true)!.Root!.ActiveInHierarchy);
     }
@@ -60,8 +77,8 @@ public class LiveOpsShellTests : IDisposable
     public void On_level_2_the_waiting_gift_is_claimed_once_the_buttons_show_and_play_hides_them()
     {
         Boot(2, giftWaiting: true);
-        Assert.True(CanvasOf(LiveOpsSceneObjects.QuestsButtonName).Enabled);
-        Assert.True(CanvasOf(LiveOpsSceneObjects.GiftButtonName).Enabled);
+        Assert.True(CanvasOf(LiveOpsScreens.QuestsButtonName).Enabled);
+        Assert.True(CanvasOf(LiveOpsScreens.GiftButtonName).Enabled);
         Assert.True(GiftShown);
         var startOffer = EngineObject.FindObjectOfType<StartRVButton>(true)!;
         Assert.True(startOffer.Root!.ActiveInHierarchy);
@@ -73,7 +90,7 @@ public class LiveOpsShellTests : IDisposable
         Assert.Equal(1, DailyRewardManager.Instance!.CurrentDailyIndex);
         Assert.False(DailyRewardManager.Instance.IsRewardAvailable());
 
-        Press(LiveOpsSceneObjects.QuestsButtonName + " Canvas/" + LiveOpsSceneObjects.QuestsButtonName);
+        Press(LiveOpsScreens.QuestsButtonName + " Canvas/" + LiveOpsScreens.QuestsButtonName);
         _host.StepSeconds(0.5);
         Assert.True(QuestsView.Instance!.IsVisible);
         Assert.Equal(3, QuestsView.Instance.Rows.Count);
@@ -83,12 +100,12 @@ public class LiveOpsShellTests : IDisposable
         _host.Tap(Screen.Width / 2f, Screen.Height * 0.6f);
         _host.StepSeconds(0.5);
         Assert.True(GameAssets.GameHasStarted.value);
-        Assert.False(CanvasOf(LiveOpsSceneObjects.QuestsButtonName).Enabled);
-        Assert.False(CanvasOf(LiveOpsSceneObjects.GiftButtonName).Enabled);
+        Assert.False(CanvasOf(LiveOpsScreens.QuestsButtonName).Enabled);
+        Assert.False(CanvasOf(LiveOpsScreens.GiftButtonName).Enabled);
         Assert.False(startOffer.Root.ActiveSelf);
     }
 
-    const string GiftButton = LiveOpsSceneObjects.GiftButtonName + " Canvas/" + LiveOpsSceneObjects.GiftButtonName;
+    const string GiftButton = LiveOpsScreens.GiftButtonName + " Canvas/" + LiveOpsScreens.GiftButtonName;
     const string GiftClaim = "Daily Gift Canvas/Panel/Claim";
 
     [Fact]
@@ -134,7 +151,7 @@ public class LiveOpsShellTests : IDisposable
         Boot(2, giftWaiting: true);
         var rm = RewardManager.instance!;
         bool firstLanded = false;
-        RewardManager.SpawnUICoins(null, Content.RewardSceneObjects.FlyInTarget!, Content.RewardSceneObjects.FlyInParent, () => firstLanded = true, true, false, 30);
+        RewardManager.SpawnUICoins(null, Cannonfall.Game.Features.RewardModules.RewardSceneBuilder.FlyInTarget!, Cannonfall.Game.Features.RewardModules.RewardSceneBuilder.FlyInParent, () => firstLanded = true, true, false, 30);
         Assert.True(rm.IsPlaying());
         double before = CurrencyManager.Coins;
         Press(GiftClaim);
@@ -178,12 +195,12 @@ public class LiveOpsShellTests : IDisposable
         var events = TemporaryEventsManager.Instance!;
         var controller = PanelNewItemUnlockedControllerSO.instance!;
         var notice = controller.mySceneObject!;
-        Assert.Equal(LiveOpsSceneObjects.NewItemNoticeName + " Canvas", notice.Name);
+        Assert.Equal(LiveOpsScreens.NewItemNoticeName + " Canvas", notice.Name);
         Assert.False(notice.ActiveSelf);
         var model = new SceneObject("gold_cannon model");
-        var item = new SceneObject("gold_cannon").AddComponent<Hollowmere.Internal.Item>();
+        var item = new SceneObject("gold_cannon").AddComponent<Cannonfall.Game.Framework.Coins.Internal.Item>();
         item.sceneObjectToShowInUI = model;
-        var items = new List<Hollowmere.Internal.Item?> { item };
+        var items = new List<Cannonfall.Game.Framework.Coins.Internal.Item?> { item };
 
         controller.DONewItemPanelLogic(items);
         _host.Step();
@@ -193,7 +210,7 @@ public class LiveOpsShellTests : IDisposable
         events.DoRefreshEvents();
         Assert.False(events.RefreshDone);
 
-        Press(LiveOpsSceneObjects.NewItemNoticeName + " Canvas/Panel/Close");
+        Press(LiveOpsScreens.NewItemNoticeName + " Canvas/Panel/Close");
         Assert.False(notice.ActiveSelf);
         events.DoRefreshEvents();
         Assert.True(events.RefreshDone);

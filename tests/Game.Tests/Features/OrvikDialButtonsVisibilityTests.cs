@@ -1,5 +1,12 @@
 namespace Cannonfall.Game.Tests.Features;
 
+using Cannonfall.Game.Economy.ShopUI;
+using Cannonfall.Game.Features.Data;
+using Cannonfall.Game.Features.MenuButtons;
+using Cannonfall.Game.Features.Quests;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Levels;
+
 public class OrvikDialButtonsVisibilityTests : LiveOpsFixture
 {
     sealed class Meta : IMetaButton

@@ -1,5 +1,10 @@
 namespace Cannonfall.Game.Tests.Features;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Features.Quests;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Store;
+
 public class QuestsManagerTests : LiveOpsFixture
 {
     static QuestsConfig Config(int active = 3) => new()

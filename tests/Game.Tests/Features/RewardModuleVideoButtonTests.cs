@@ -1,6 +1,13 @@
-using Cannonfall.Game.Tests.Ui;
 
 namespace Cannonfall.Game.Tests.Features;
+
+using Cannonfall.Game.Economy.Buttons;
+using Cannonfall.Game.Features.ChestRoom;
+using Cannonfall.Game.Features.RewardModules;
+using Cannonfall.Game.Framework.SDK;
+using Cannonfall.Game.Gameplay.Pickups;
+using Cannonfall.Game.Tests.UI;
+using Cannonfall.Tests;
 
 /// <summary>
 /// The reward screens' "ButtonRV" state holds the kit's video button: pressed as a player would, it plays the

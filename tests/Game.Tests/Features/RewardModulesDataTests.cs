@@ -1,5 +1,11 @@
 namespace Cannonfall.Game.Tests.Features;
 
+using Cannonfall.Game.Economy.Data;
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Features.ChestRoom;
+using Cannonfall.Game.Features.FreeChest;
+using Cannonfall.Game.Features.RewardModules;
+
 public class RewardModulesDataTests : IDisposable
 {
     readonly string _file = Path.Combine(Path.GetTempPath(), "cf-reward-modules-" + Guid.NewGuid().ToString("N") + ".json");

@@ -1,5 +1,11 @@
 namespace Cannonfall.Game.Tests.Features;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Features.ChestRoom;
+using Cannonfall.Game.Features.RewardModules;
+using Cannonfall.Game.Features.RewardPicker;
+using Cannonfall.Game.Features.WheelOfFortune;
+
 public class RewardPickerTests
 {
     static Reward R(string name) => Asset.Create<Reward>(name, x => x.Reset());

@@ -2,6 +2,26 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Features;
 
+using Cannonfall.Game.Economy.Buttons;
+using Cannonfall.Game.Economy.Claim;
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Economy.Payments;
+using Cannonfall.Game.Economy.Shop;
+using Cannonfall.Game.Features.ChestRoom;
+using Cannonfall.Game.Features.FreeChest;
+using Cannonfall.Game.Features.OfflineEarnings;
+using Cannonfall.Game.Features.RewardModules;
+using Cannonfall.Game.Features.RewardPicker;
+using Cannonfall.Game.Features.TemporaryEvents;
+using Cannonfall.Game.Features.WheelOfFortune;
+using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Store;
+using Cannonfall.Game.Framework.Timers;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Pickups;
+using Cannonfall.Game.UI.Claim;
+using Cannonfall.Tests;
+
 /// <summary>The reward screens in the real boot: the menu buttons open their modules, three keys open the chest room at the level end.</summary>
 public class RewardScreensBootTests : IDisposable
 {
@@ -408,10 +428,10 @@ public class RewardScreensBootTests : IDisposable
     WheelOfFortune OpenWheel(Reward? forced)
     {
         var wrapper = RVWrapper.Instance!;
-        var wheel = (WheelOfFortune)wrapper.rvModules![RewardScreenBuilder.WheelIndex]!;
+        var wheel = (WheelOfFortune)wrapper.rvModules![RewardScreen.WheelIndex]!;
         wheel.overrides = new RewardPickerOverrides();
         if (forced is not null) wheel.overrides.list.Add(new PickingException(-1, -1, forced, true));
-        Assert.True(wrapper.ShowFromIGButton(RewardScreenBuilder.WheelIndex));
+        Assert.True(wrapper.ShowFromIGButton(RewardScreen.WheelIndex));
         _host.Step();
         return wheel;
     }

@@ -1,5 +1,7 @@
 namespace Cannonfall.Game.Tests.Features;
 
+using Cannonfall.Game.Framework.SDK;
+
 /// <summary>Rewarded videos that answer on the next frame, watched or not, recording the placements asked.</summary>
 public sealed class ScriptedVideos(bool watched) : IAdPresenter
 {

@@ -1,5 +1,11 @@
 namespace Cannonfall.Game.Tests.Features;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Features.SkinProgression;
+using Cannonfall.Game.Framework.Events;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Singletons;
+
 public class SkinProgressionTests : LiveOpsFixture
 {
     [Theory]

@@ -1,5 +1,12 @@
 namespace Cannonfall.Game.Tests.Features;
 
+using Cannonfall.Game.Economy.Shop;
+using Cannonfall.Game.Features.TemporaryEvents;
+using Cannonfall.Game.Framework.Events;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Framework.Store;
+
 public class TemporaryEventsManagerTests : LiveOpsFixture
 {
     readonly List<(TemporaryEventType type, bool first)> _heard = new();

@@ -1,5 +1,7 @@
 namespace Cannonfall.Game.Tests.Features;
 
+using Cannonfall.Game.Features.Data;
+
 /// <summary>A level's picture: captured from the screen, kept as Base64 PNG text, read back, and cropped inside the screen.</summary>
 public class UILevelDataSOTests : IDisposable
 {

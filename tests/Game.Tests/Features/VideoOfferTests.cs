@@ -1,5 +1,12 @@
 namespace Cannonfall.Game.Tests.Features;
 
+using Cannonfall.Game.Features.VideoOffers;
+using Cannonfall.Game.Framework.ABTests;
+using Cannonfall.Game.Framework.Events;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Framework.SDK;
+
 public class VideoOfferTests : LiveOpsFixture
 {
     [Theory]

@@ -2,6 +2,10 @@ using Cannonfall.Tests;
 
 namespace Cannonfall.Game.Tests.Features;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Features.RewardPicker;
+using Cannonfall.Game.Features.WheelOfFortune;
+
 public class WheelOfFortuneSliceTests : UiFixture
 {
     static WheelOfFortuneSlice Slice(Transform parent)

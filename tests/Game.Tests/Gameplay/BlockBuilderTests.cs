@@ -1,5 +1,10 @@
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Blocks;
+using Cannonfall.Game.Gameplay.Levels;
+using Cannonfall.Game.Gameplay.Sections;
+
 public class BlockBuilderTests : IDisposable
 {
     readonly string _assets = Path.Combine(Path.GetTempPath(), "cf-blocks-" + Guid.NewGuid().ToString("N"));

@@ -1,5 +1,11 @@
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Blocks;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Pads;
+using Cannonfall.Game.Gameplay.Road;
+
 /// <summary>Blocks in the real level scene, hit by balls the cannon fires while the finger is held.</summary>
 public class BlockSceneTests
 {

@@ -3,6 +3,12 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Framework.Coins;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Blocks;
+using Cannonfall.Game.Gameplay.Entities;
+using Cannonfall.Game.Gameplay.Pickups;
+
 public class BlockTests : IDisposable
 {
     readonly HeadlessHost _host = new();

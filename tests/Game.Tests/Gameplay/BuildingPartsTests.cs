@@ -2,6 +2,14 @@ using Cannonfall.Engine.Physics;
 
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Framework.Generated;
+using Cannonfall.Game.Gameplay.Blocks;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Decor;
+using Cannonfall.Game.Gameplay.Levels;
+using Cannonfall.Game.Gameplay.Pads;
+using Cannonfall.Game.Gameplay.Road;
+
 /// <summary>The buildings' stage and style, the decor rows set off level, and the volume that ends the cannon.</summary>
 public class BuildingPartsTests
 {

@@ -1,5 +1,11 @@
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Framework.SDK;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Offers;
+using Cannonfall.Game.Gameplay.Pads;
+using Cannonfall.Game.Gameplay.Road;
+
 /// <summary>The cannon carousel and the bonus-ammunition offers in the real level scene, pressed through the pointer.</summary>
 public class CannonOfferTests
 {

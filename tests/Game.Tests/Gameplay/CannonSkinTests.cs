@@ -1,5 +1,11 @@
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Framework.ABTests;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Pads;
+using Cannonfall.Game.Gameplay.Road;
+
 /// <summary>The worn skin on the cannon of the real level scene, in each cohort of the two flags that choose the cannon.</summary>
 public class CannonSkinTests
 {

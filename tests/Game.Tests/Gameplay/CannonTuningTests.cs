@@ -1,5 +1,10 @@
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Framework.ABTests;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Road;
+
 public class CannonTuningTests
 {
     [Fact]

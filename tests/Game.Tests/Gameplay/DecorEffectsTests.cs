@@ -2,6 +2,18 @@ using Cannonfall.Engine.Physics;
 
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Features.ChestRoom;
+using Cannonfall.Game.Framework.Components;
+using Cannonfall.Game.Framework.Events;
+using Cannonfall.Game.Framework.Generated;
+using Cannonfall.Game.Framework.Pools;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Decor;
+using Cannonfall.Game.Gameplay.Pads;
+using Cannonfall.Game.Gameplay.Pickups;
+using Cannonfall.Game.Gameplay.Road;
+using Cannonfall.Game.UI.Rewards;
+
 /// <summary>The sea, the end-of-level chest, the checkerboard floor and the small scene switches.</summary>
 public class DecorEffectsTests : IDisposable
 {
@@ -96,7 +108,7 @@ public class DecorEffectsTests : IDisposable
     static (ChestAnimation chest, List<int> collected) Chest()
     {
         var collected = new List<int>();
-        var chest = Content.ChestObjects.Build(new SceneObject("Holder").Transform, Vector3.Zero);
+        var chest = Cannonfall.Game.Gameplay.Decor.ChestTemplates.Build(new SceneObject("Holder").Transform, Vector3.Zero);
         var e = new GKGameEvent();
         var counter = new SceneObject("Counter");
         counter.SetActive(false);
@@ -192,7 +204,7 @@ public class DecorEffectsTests : IDisposable
     {
         var white = Material.Lit(Color.White);
         var black = Material.Lit(Color.Black);
-        var floor = new SceneObject("Floor").AddComponent<Decor.EndScript>();
+        var floor = new SceneObject("Floor").AddComponent<Cannonfall.Game.Gameplay.Decor.EndScript>();
         floor.cubeWhite = white;
         floor.cubeBlack = black;
         floor.DOIT();

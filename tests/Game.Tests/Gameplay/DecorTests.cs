@@ -1,5 +1,10 @@
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Framework.ABTests;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Gameplay.Decor;
+using Cannonfall.Game.Gameplay.Levels;
+
 public class DecorTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-decor-" + Guid.NewGuid().ToString("N"));

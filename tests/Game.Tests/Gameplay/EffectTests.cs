@@ -2,6 +2,8 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Framework.Pools;
+
 public class EffectTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -1,5 +1,12 @@
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Framework.ABTests;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Gates;
+using Cannonfall.Game.Gameplay.Pads;
+using Cannonfall.Game.Gameplay.Road;
+
 /// <summary>The controller's own pieces in the real level scene: the themed surfaces, the world builder's coin counter, the mirroring aid.</summary>
 public class GameControllerTests
 {

@@ -1,5 +1,10 @@
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Gates;
+using Cannonfall.Game.Gameplay.Pads;
+using Cannonfall.Game.Gameplay.Road;
+
 /// <summary>Gate styles by kind and power range, and the posts and panel that wear them in a real section.</summary>
 public class GateStyleTests
 {

@@ -2,6 +2,11 @@ using Cannonfall.Engine.Entities;
 
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Entities;
+using Cannonfall.Game.Gameplay.Gates;
+using Cannonfall.Game.Gameplay.Road;
+
 /// <summary>Each kind of gate on a ball rolling through it, in the real level scene.</summary>
 public class GateTests
 {

@@ -1,5 +1,8 @@
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Cannon;
+
 /// <summary>Where the finger is over time: edge to edge all the time, held at an edge or the middle, or a seeded wander.</summary>
 public enum Aim { Sweep, Left, Right, Middle, Wander1, Wander2, Wander3 }
 

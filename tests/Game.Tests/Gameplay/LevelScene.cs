@@ -3,6 +3,13 @@ using Cannonfall.Engine.Entities;
 
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Framework.Events;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Entities;
+using Cannonfall.Game.Gameplay.Levels;
+using Cannonfall.Game.Gameplay.Road;
+
 /// <summary>
 /// The real boot into the level scene on the headless host, with level 1 replaced by a level written for the
 /// test (every other asset is the shipped one), and a finger driven through the same pointer path as the mouse.

@@ -1,5 +1,11 @@
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Pickups;
+using Cannonfall.Game.Gameplay.Road;
+using Cannonfall.Game.UI.Rewards;
+
 public class PickupSceneTests
 {
     [Fact]

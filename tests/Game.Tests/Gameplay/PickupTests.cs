@@ -3,6 +3,14 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Framework.ABTests;
+using Cannonfall.Game.Framework.Coins;
+using Cannonfall.Game.Framework.Feedback;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Pickups;
+
 public class PickupTests : IDisposable
 {
     readonly HeadlessHost _host = new();

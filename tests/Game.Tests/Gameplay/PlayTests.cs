@@ -2,6 +2,16 @@ using Cannonfall.Engine.Entities;
 
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Framework.Utilities;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Blocks;
+using Cannonfall.Game.Gameplay.Cameras;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Entities;
+using Cannonfall.Game.Gameplay.Pads;
+using Cannonfall.Game.Gameplay.Road;
+
 /// <summary>A level played through the finger: shots, the box handing its score on, the pad's win, running out.</summary>
 public class PlayTests
 {

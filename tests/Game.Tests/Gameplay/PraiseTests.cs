@@ -1,5 +1,11 @@
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Framework.Localisation;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Pads;
+using Cannonfall.Game.Gameplay.Road;
+using Cannonfall.Game.UI.Hub;
+
 public class PraiseTests
 {
     /// <summary>The hub's praise text while it is on screen; null otherwise.</summary>

@@ -1,5 +1,9 @@
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Gameplay.Blocks;
+using Cannonfall.Game.Gameplay.Road;
+using Cannonfall.Game.Gameplay.Triangulation;
+
 public class RoadAndTriangulationTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -1,5 +1,10 @@
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Pads;
+using Cannonfall.Game.Gameplay.Road;
+using Cannonfall.Game.Gameplay.Sections;
+
 /// <summary>What a section does as it becomes the one played and as it closes.</summary>
 public class SectionHandOverTests
 {

@@ -2,6 +2,15 @@ using Cannonfall.Engine.Entities;
 
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Entities;
+using Cannonfall.Game.Gameplay.Levels;
+using Cannonfall.Game.Gameplay.Pads;
+using Cannonfall.Game.Gameplay.Road;
+using Cannonfall.Game.Gameplay.Systems;
+
 /// <summary>
 /// A level always ends: a section whose balls never all reach the box still closes, no gate grows the balls
 /// past the cap, and the same finger path plays the same at any frame rate.

@@ -1,5 +1,9 @@
 namespace Cannonfall.Game.Tests.Gameplay;
 
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Levels;
+
 /// <summary>
 /// Every level the lists name, played in the real level scene with a finger held at a chosen place: each one
 /// can be won from some place, none runs for ever, and the balls stay few enough to simulate.

@@ -2,6 +2,11 @@ using Cannonfall.Game.Tests.Gameplay;
 
 namespace Cannonfall.Game.Tests.Opponents;
 
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Opponents.Leaderboard;
+
 /// <summary>The leaderboard on the real road from a won level to the next one.</summary>
 public sealed class LeaderboardSceneTests : IDisposable
 {

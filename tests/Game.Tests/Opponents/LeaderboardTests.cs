@@ -2,6 +2,13 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Opponents;
 
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Framework.Store;
+using Cannonfall.Game.Opponents;
+using Cannonfall.Game.Opponents.Leaderboard;
+using Cannonfall.Game.Opponents.Tags;
+
 /// <summary>The leaderboard's board built as the level scene builds it, with short timings, in an empty scene.</summary>
 public sealed class LeaderboardTests : IDisposable
 {
@@ -29,7 +36,7 @@ public sealed class LeaderboardTests : IDisposable
 
     Leaderboard NewBoard(int maxRank = 1000)
     {
-        _board = LeaderboardSceneObjects.Build(Fast(maxRank));
+        _board = LeaderboardScreen.Build(Fast(maxRank));
         Assert.True(_host.RunUntil(() => _board.built, 200), "the rows were not built in the background");
         return _board;
     }
@@ -82,7 +89,7 @@ public sealed class LeaderboardTests : IDisposable
     {
         var slow = Fast();
         slow.rollDuration = 1.5f;
-        _board = LeaderboardSceneObjects.Build(slow);
+        _board = LeaderboardScreen.Build(slow);
         Assert.True(_host.RunUntil(() => _board.built, 200));
         int frames = 0;
         void Ordered()
@@ -186,7 +193,7 @@ public sealed class LeaderboardTests : IDisposable
     [Fact]
     public void A_board_without_names_reports_it_and_still_continues()
     {
-        _board = LeaderboardSceneObjects.Build(Fast());
+        _board = LeaderboardScreen.Build(Fast());
         _board.nicknames.Clear();
         _host.Step(3);
         Assert.Contains(_host.Errors, e => e.Contains("needs flags, nicknames"));
@@ -197,7 +204,7 @@ public sealed class LeaderboardTests : IDisposable
     [Fact]
     public void A_win_before_the_rows_are_built_builds_the_rest_at_once()
     {
-        _board = LeaderboardSceneObjects.Build(Fast());
+        _board = LeaderboardScreen.Build(Fast());
         _host.Step(4);
         Assert.False(_board.built);
         Assert.Equal(1, Win(1000, 10000));
@@ -261,10 +268,10 @@ public sealed class LeaderboardTests : IDisposable
         pool.value = Enumerable.Range(0, 100).Select(i => "Name" + i).ToList();
         Nickname.nicknames = pool;
         var first = NewBoard();
-        Assert.Equal(LeaderboardSceneObjects.NamesPerBoard, first.nicknames.Count);
+        Assert.Equal(LeaderboardScreen.NamesPerBoard, first.nicknames.Count);
         Assert.All(first.users, u => Assert.StartsWith("Name", u.Nickname));
         Assert.All(first.users, u => Assert.NotNull(u.Flag));
-        var second = LeaderboardSceneObjects.Build(Fast());
+        var second = LeaderboardScreen.Build(Fast());
         // The next board starts where the last one left the rotation.
         Assert.Contains("Name60", second.nicknames);
         Assert.DoesNotContain("Name59", second.nicknames);

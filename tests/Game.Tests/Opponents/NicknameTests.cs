@@ -1,5 +1,7 @@
 namespace Cannonfall.Game.Tests.Opponents;
 
+using Cannonfall.Game.Opponents;
+
 public sealed class NicknameTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-nick-" + Guid.NewGuid().ToString("N"));

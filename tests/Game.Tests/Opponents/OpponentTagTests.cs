@@ -2,6 +2,11 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Opponents;
 
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Opponents;
+using Cannonfall.Game.Opponents.Leaderboard;
+using Cannonfall.Game.Opponents.Tags;
+
 public sealed class OpponentTagTests : IDisposable
 {
     readonly HeadlessHost _host = new();
@@ -67,8 +72,8 @@ public sealed class OpponentTagTests : IDisposable
         var f = OpponentAssets.Flags;
         Assert.Equal(FlagAndNicknameInGame.CountryTable.Distinct().Order(), f.countries.Order());
         Assert.All(f.countries, c => Assert.Equal("flag-" + c, f.GetFlagFromCountry(c)));
-        Assert.NotNull(LeaderboardSceneObjects.Flag("zz")); // a code with no picture gets the fallback
-        Assert.Equal("flag-none", LeaderboardSceneObjects.Flag("zz")!.Name);
+        Assert.NotNull(LeaderboardScreen.Flag("zz")); // a code with no picture gets the fallback
+        Assert.Equal("flag-none", LeaderboardScreen.Flag("zz")!.Name);
     }
 
     [Fact]

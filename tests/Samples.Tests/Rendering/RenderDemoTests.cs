@@ -1,3 +1,5 @@
+using Cannonfall.Samples.Rendering;
+
 namespace Cannonfall.Samples.Tests.Rendering;
 
 public class RenderDemoTests

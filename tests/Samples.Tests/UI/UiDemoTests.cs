@@ -1,3 +1,5 @@
+using Cannonfall.Samples.UI;
+
 namespace Cannonfall.Samples.Tests.UI;
 
 public class UiDemoTests

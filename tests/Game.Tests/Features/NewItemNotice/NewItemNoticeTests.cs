@@ -1,7 +1,12 @@
 using Cannonfall.Engine.Physics;
-using UnlockableItem = Cannonfall.Game.Hollowmere.Internal.Item;
+using UnlockableItem = Cannonfall.Game.Framework.Coins.Internal.Item;
 
 namespace Cannonfall.Game.Tests.Features.NewItemNotice;
+
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Features.NewItemNotice;
+using Cannonfall.Game.Features.SkinProgression;
+using Cannonfall.Game.Framework.GlobalValues;
 
 /// <summary>The new-item notice: its title, the announced list, and a copy without physics.</summary>
 public class NewItemNoticeTests : IDisposable

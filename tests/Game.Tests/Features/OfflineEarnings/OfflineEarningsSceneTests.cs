@@ -2,6 +2,16 @@ using Cannonfall.Game.Tests.Gameplay;
 
 namespace Cannonfall.Game.Tests.Features.OfflineEarnings;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Features.OfflineEarnings;
+using Cannonfall.Game.Features.Upgrades;
+using Cannonfall.Game.Framework.SDK;
+using Cannonfall.Game.Framework.Store;
+using Cannonfall.Game.Framework.Timers;
+using Cannonfall.Game.Gameplay.Road;
+using Cannonfall.Game.UI.Rewards;
+using Cannonfall.Tests;
+
 public class OfflineEarningsSceneTests
 {
     static readonly DateTime T0 = new(2026, 3, 29, 0, 30, 0, DateTimeKind.Utc);

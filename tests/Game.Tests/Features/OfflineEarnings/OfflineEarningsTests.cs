@@ -1,5 +1,11 @@
 namespace Cannonfall.Game.Tests.Features.OfflineEarnings;
 
+using Cannonfall.Game.Features.OfflineEarnings;
+using Cannonfall.Game.Features.Upgrades;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Framework.Timers;
+
 /// <summary>The offline-earnings check on level 2 with the game's clock injected: what is counted, paid and stamped.</summary>
 public class OfflineEarningsTests : IDisposable
 {

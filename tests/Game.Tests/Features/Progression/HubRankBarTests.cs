@@ -1,11 +1,15 @@
 namespace Cannonfall.Game.Tests.Features.Progression;
 
+using Cannonfall.Game.Features.Progression;
+using Cannonfall.Game.Framework.Utilities;
+using Cannonfall.Game.UI.Hub;
+
 public class HubRankBarTests
 {
     [Fact]
     public void The_hub_keeps_the_bar_hidden_until_ShowProgression_adds_the_meters_and_fills_it()
     {
-        using var hub = new Ui.HubScene();
+        using var hub = new UI.HubScene();
         var bar = IMenuManager.instance!.progression!;
         Assert.False(bar.IsEnabled);
         SUtil.cumulatedScore = 0;

@@ -1,16 +1,20 @@
 namespace Cannonfall.Game.Tests.Features.Progression;
 
+using Cannonfall.Game.Features.Progression;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Utilities;
+
 /// <summary>The rank bar's spans and fill, the checked rank settings, and the win/lose balance.</summary>
 public class RankBarTests : IDisposable
 {
     readonly HeadlessHost _host = new();
-    readonly Game.Progression _bar;
+    readonly Game.Features.Progression.Progression _bar;
 
     public RankBarTests()
     {
         _host.LoadEmptyScene();
         var o = new SceneObject("bar");
-        _bar = o.AddComponent<Game.Progression>();
+        _bar = o.AddComponent<Game.Features.Progression.Progression>();
         _bar.textRanking = Label.Add(SceneObject.CreateUI("rank"), "", 40, Color.White);
         _bar.textRankingProgression = Label.Add(SceneObject.CreateUI("progress"), "", 40, Color.White);
         _bar.fillImage = Image.Add(SceneObject.CreateUI("fill"), "white", Color.White, ImageType.Filled);

@@ -3,6 +3,10 @@ using Cannonfall.Game.Tests.Gameplay;
 
 namespace Cannonfall.Game.Tests.Features.Progression;
 
+using Cannonfall.Game.Features.Progression;
+using Cannonfall.Game.Features.Upgrades;
+using Cannonfall.Game.Gameplay.Road;
+
 /// <summary>The level scene's win/lose balance and upgrade variant, through real level ends.</summary>
 public class WinLoseRatioSceneTests
 {

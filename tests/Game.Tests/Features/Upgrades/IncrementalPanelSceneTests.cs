@@ -2,6 +2,12 @@ using Cannonfall.Game.Tests.Gameplay;
 
 namespace Cannonfall.Game.Tests.Features.Upgrades;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Features.IncrementalPanel;
+using Cannonfall.Game.Features.Upgrades;
+using Cannonfall.Game.Gameplay.Road;
+using Cannonfall.Tests;
+
 /// <summary>The upgrade panel of the real level scene with its upgrades shown as tabs of one panel.</summary>
 public class IncrementalPanelSceneTests : IDisposable
 {

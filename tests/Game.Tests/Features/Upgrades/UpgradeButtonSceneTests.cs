@@ -2,6 +2,14 @@ using Cannonfall.Game.Tests.Gameplay;
 
 namespace Cannonfall.Game.Tests.Features.Upgrades;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Features.Upgrades;
+using Cannonfall.Game.Framework.Analytics;
+using Cannonfall.Game.Framework.SDK;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Road;
+
 /// <summary>The upgrade panel of the real level scene on level 2: its looks, a purchase with coins, a video, the cap.</summary>
 public class UpgradeButtonSceneTests : IDisposable
 {

@@ -1,5 +1,10 @@
 namespace Cannonfall.Game.Tests.Features.Upgrades;
 
+using Cannonfall.Game.Features.IncrementalPanel;
+using Cannonfall.Game.Features.Upgrades;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Gameplay;
+
 /// <summary>The price and value rules of both upgrade kinds, and the level cap, without a scene.</summary>
 public class UpgradeTablesTests : IDisposable
 {

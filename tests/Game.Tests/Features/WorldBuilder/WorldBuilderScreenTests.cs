@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Cannonfall.Game.Content;
-using Cannonfall.Game.WorldBuilding;
 
 namespace Cannonfall.Game.Tests.Features.WorldBuilder;
+
+using Cannonfall.Game.Features.WorldBuilder;
 
 /// <summary>
 /// The world builder's overlay as laid out from the shipped district: every rectangle, colour, sprite, caption and
@@ -56,7 +57,7 @@ public class WorldBuilderScreenTests : IDisposable
     [Fact]
     public void The_overlay_is_laid_out_as_recorded()
     {
-        var manager = WorldBuilderScene.Build(DistrictData.Load());
+        var manager = WorldBuilderSceneBuilder.Build(DistrictData.Load());
         _host.Step();
         var now = Dump(manager.overlay!).Split('\n');
         var recorded = File.ReadAllText(Recorded()).Replace("\r\n", "\n").Split('\n');

@@ -1,9 +1,12 @@
 using Cannonfall.Game.Content;
-using Cannonfall.Game.Tests.OrvikPackages;
-using Cannonfall.Game.WorldBuilding;
 namespace Cannonfall.Game.Tests.Features.WorldBuilder;
 
-using Building = Cannonfall.Game.WorldBuilding.Building;
+using Cannonfall.Game.Features.WorldBuilder;
+using Cannonfall.Game.Framework.SDK;
+using Cannonfall.Game.Gameplay.Blocks;
+using Cannonfall.Game.Tests.Economy;
+
+using Building = Cannonfall.Game.Features.WorldBuilder.Building;
 
 /// <summary>A one-building district on the real economy: buying, each stage's price, the save across a restart, a tap through the colliders.</summary>
 public class WorldBuilderTests : EconomyFixture
@@ -20,7 +23,7 @@ public class WorldBuilderTests : EconomyFixture
     {
         var file = Path.Combine(Dir, "district.json");
         File.WriteAllText(file, District);
-        var m = WorldBuilderScene.Build(DistrictData.Load(file));
+        var m = WorldBuilderSceneBuilder.Build(DistrictData.Load(file));
         Host.Step();
         return m;
     }

@@ -2,6 +2,10 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Game.Tests.Framework.ABTests;
 
+using Cannonfall.Game.Framework.ABTests;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Opponents.Tags;
+
 public class ABTestRegistryTests : IDisposable
 {
     readonly HeadlessHost _host = new();

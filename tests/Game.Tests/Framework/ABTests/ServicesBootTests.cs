@@ -4,6 +4,16 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.ABTests;
 
+using Cannonfall.Game.Framework.ABTests;
+using Cannonfall.Game.Framework.Analytics;
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Framework.SDK;
+using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Timers;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Opponents.Tags;
+using Cannonfall.Tests;
+
 /// <summary>
 /// The real boot with the real A/B handler and services, from the shipped assets but for the remote
 /// configuration's defaults, which come from the file below so that tuning the shipped one breaks no test.

@@ -4,6 +4,10 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.Analytics;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Framework.Analytics;
+using Cannonfall.Game.Framework.SDK;
+
 public class AnalyticsTests : IDisposable
 {
     readonly HeadlessHost _host = new();

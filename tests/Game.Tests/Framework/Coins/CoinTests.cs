@@ -3,6 +3,11 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.Coins;
 
+using Cannonfall.Game.Framework.Coins;
+using Cannonfall.Game.Framework.Events;
+using Cannonfall.Game.Framework.Feedback;
+using Cannonfall.Game.Framework.Pools;
+
 public class CoinTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -2,6 +2,11 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.Device;
 
+using Cannonfall.Game.Framework.ABTests;
+using Cannonfall.Game.Framework.Device;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Tests;
+
 public class DeviceTests : UiFixture
 {
     [Theory]

@@ -1,5 +1,7 @@
 namespace Cannonfall.Game.Tests.Framework.Events;
 
+using Cannonfall.Game.Framework.Events;
+
 /// <summary>The delegate forms: listeners subscribe while enabled, run in subscription order, and leave cleanly.</summary>
 public class DelegateEventTests : IDisposable
 {

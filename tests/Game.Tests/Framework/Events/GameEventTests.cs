@@ -3,6 +3,9 @@ using Cannonfall.Game;
 
 namespace Cannonfall.Game.Tests.Framework.Events;
 
+using Cannonfall.Game.Framework.Events;
+using Cannonfall.Game.Framework.Events.Named;
+
 public class GameEventTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -2,6 +2,8 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.Feedback;
 
+using Cannonfall.Game.Framework.Feedback;
+
 public class FadeTests : IDisposable
 {
     readonly HeadlessHost _host = new();

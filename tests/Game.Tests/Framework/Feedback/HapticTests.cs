@@ -1,5 +1,7 @@
 namespace Cannonfall.Game.Tests.Framework.Feedback;
 
+using Cannonfall.Game.Framework.Feedback;
+
 public class HapticTests : IDisposable
 {
     readonly HeadlessHost _host = new();

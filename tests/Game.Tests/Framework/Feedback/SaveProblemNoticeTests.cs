@@ -2,6 +2,12 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.Feedback;
 
+using Cannonfall.Game.Framework.Feedback;
+using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Store;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Tests;
+
 /// <summary>A data folder that refuses writes, met in the running game: said once in the log and once on screen.</summary>
 public class SaveProblemNoticeTests : DataFolderFixture
 {
@@ -12,7 +18,7 @@ public class SaveProblemNoticeTests : DataFolderFixture
     [Fact]
     public void A_folder_that_cannot_be_written_is_said_once_on_screen_and_once_in_the_log_while_the_game_goes_on()
     {
-        Engine.Audio.Initialize(null);
+        Engine.Audio.Audio.Initialize(null);
         GameEntry.Start(new GameOptions());
         Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 900));
         var notice = SaveProblemNotice.instance!;

@@ -2,6 +2,14 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.GameFlow;
 
+using Cannonfall.Game.Framework.Events;
+using Cannonfall.Game.Framework.Feedback;
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Framework.Pools;
+using Cannonfall.Game.Framework.SDK;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.UI.Settings;
+
 /// <summary>The real boot into the level scene, then a level won, lost, skipped or retried and reloaded.</summary>
 public class LevelFlowTests : IDisposable
 {

@@ -1,6 +1,12 @@
 
 namespace Cannonfall.Game.Tests.Framework.GameFlow;
 
+using Cannonfall.Game.Framework.Device;
+using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Store;
+using Cannonfall.Game.Framework.Utilities;
+using Cannonfall.Game.Gameplay;
+
 public class RestartTests : IDisposable
 {
     readonly HeadlessHost _host = new();

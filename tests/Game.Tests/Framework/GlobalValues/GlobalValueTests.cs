@@ -3,6 +3,8 @@ using Cannonfall.Game;
 
 namespace Cannonfall.Game.Tests.Framework.GlobalValues;
 
+using Cannonfall.Game.Framework.GlobalValues;
+
 public class GlobalValueTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -1,5 +1,8 @@
 namespace Cannonfall.Game.Tests.Framework.Input;
 
+using Cannonfall.Game.Framework.Input;
+using Cannonfall.Tests;
+
 public class JoystickTests : UiFixture
 {
     // With the default settings on a 1920-high canvas: base radius 52.8, dead zone 19.2, drag reach 182.4 (pixels here).

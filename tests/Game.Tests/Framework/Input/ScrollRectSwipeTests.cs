@@ -1,5 +1,8 @@
 namespace Cannonfall.Game.Tests.Framework.Input;
 
+using Cannonfall.Game.Framework.Input;
+using Cannonfall.Tests;
+
 public class ScrollRectSwipeTests : UiFixture
 {
     const float Page = 800f;
@@ -152,7 +155,7 @@ public class ScrollRectSwipeTests : UiFixture
         outer.VerticalNormalizedPosition = 1f;
         Host.Step();
         var wheel = new WheelInput(Host.Input);
-        Cannonfall.Engine.Input.Source = wheel;
+        Cannonfall.Engine.Input.Input.Source = wheel;
         float listY = outerContent.AnchoredPosition.Y;
         var over = ToPointer(canvas, new Vector2(0, 200 + listY));
         Host.PointerMove(over.X, over.Y);
@@ -181,7 +184,7 @@ public class ScrollRectSwipeTests : UiFixture
     {
         var (canvas, pager, content, pages) = Pager();
         var wheel = new WheelInput(Host.Input);
-        Cannonfall.Engine.Input.Source = wheel;
+        Cannonfall.Engine.Input.Input.Source = wheel;
         var p = ToPointer(canvas, Vector2.Zero);
         Host.PointerMove(p.X, p.Y);
         wheel.Scroll = -1f; // towards the player

@@ -1,5 +1,8 @@
 namespace Cannonfall.Game.Tests.Framework.Input;
 
+using Cannonfall.Game.Framework.Input;
+using Cannonfall.Tests;
+
 public class SwipeControlTests : UiFixture
 {
     readonly List<Vector2> _moves = new();

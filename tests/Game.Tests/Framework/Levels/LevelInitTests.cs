@@ -3,6 +3,9 @@ using Cannonfall.Game.Tests.Gameplay;
 
 namespace Cannonfall.Game.Tests.Framework.Levels;
 
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Gameplay;
+
 /// <summary>The level descriptor's own set-up runs once per level scene, after the controller has built the level.</summary>
 public class LevelInitTests
 {

@@ -3,6 +3,12 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.Levels;
 
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Tests;
+
 public class LevelSequenceTests : DataFolderFixture
 {
     public LevelSequenceTests() : base("cf-levels-") { }
@@ -163,7 +169,7 @@ public class LevelSequenceTests : DataFolderFixture
         Host.Dispose();
         File.WriteAllText(Path.Combine(Dir, Prefs.FileName), """{ "GlobalPlayerPrefsInt_CURRENT_LEVEL": { "i": 2147483648 } }""");
         Host = new HeadlessHost(Dir);
-        Engine.Audio.Initialize(null);
+        Engine.Audio.Audio.Initialize(null);
         GameEntry.Start(new GameOptions());
         Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 900), "the boot did not reach the level");
         Assert.Equal(CurrentLevel.MaxLevel, CurrentLevel.Get());

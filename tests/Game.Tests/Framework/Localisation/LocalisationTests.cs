@@ -3,6 +3,8 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Game.Tests.Framework.Localisation;
 
+using Cannonfall.Game.Framework.Localisation;
+
 public class LocalisationTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -3,6 +3,11 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Game.Tests.Framework.Meta;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Framework.Analytics;
+using Cannonfall.Game.Framework.Meta;
+using Cannonfall.Game.Framework.Store;
+
 public class MetaAnalyticsTests : IDisposable
 {
     readonly HeadlessHost _host = new();

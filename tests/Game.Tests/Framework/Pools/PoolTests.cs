@@ -1,5 +1,7 @@
 namespace Cannonfall.Game.Tests.Framework.Pools;
 
+using Cannonfall.Game.Framework.Pools;
+
 public sealed class Spark : PooledTemplateBehavior
 {
     public int spawned, despawned;

@@ -3,6 +3,9 @@ using Cannonfall.Game.Tests.Framework;
 
 namespace Cannonfall.Game.Tests.Framework.Pools;
 
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Pools;
+
 public class PooledEffectTests : IDisposable
 {
     readonly HeadlessHost _host = new();

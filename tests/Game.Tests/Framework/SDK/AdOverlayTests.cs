@@ -2,6 +2,8 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.SDK;
 
+using Cannonfall.Game.Framework.SDK;
+
 public class AdOverlayTests : IDisposable
 {
     readonly HeadlessHost _host;

@@ -2,6 +2,9 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.SDK;
 
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Framework.SDK;
+
 public class AdsWrapperTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -1,5 +1,8 @@
 namespace Cannonfall.Game.Tests.Framework.SDK;
 
+using Cannonfall.Game.Framework.SDK;
+using Cannonfall.Game.Gameplay;
+
 /// <summary>The revive offer and the connectivity indicator in the real level scene.</summary>
 public class LevelServicesTests : IDisposable
 {

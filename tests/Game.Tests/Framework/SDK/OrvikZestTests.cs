@@ -2,6 +2,8 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Game.Tests.Framework.SDK;
 
+using Cannonfall.Game.Framework.SDK;
+
 public class OrvikZestTests : IDisposable
 {
     readonly HeadlessHost _host = new();

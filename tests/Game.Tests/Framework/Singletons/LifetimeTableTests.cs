@@ -2,9 +2,12 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Cannonfall.Game.Content;
-using Cannonfall.Game.Tests.Ui;
 
 namespace Cannonfall.Game.Tests.Framework.Singletons;
+
+using Cannonfall.Game.Framework.Singletons;
+using Cannonfall.Game.Tests.UI;
+using Cannonfall.Game.UI.LevelEnd;
 
 /// <summary>
 /// ARCHITECTURE.md's lifetime table against the code: every static reference of the game to an engine object

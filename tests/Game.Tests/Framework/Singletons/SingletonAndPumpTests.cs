@@ -4,6 +4,12 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.Singletons;
 
+using Cannonfall.Game.Framework.Events;
+using Cannonfall.Game.Framework.Events.Named;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Pumps;
+using Cannonfall.Game.Framework.Singletons;
+
 public sealed class TestManager : SingletonMB<TestManager> { }
 public sealed class TestSettings : SOSingleton<TestSettings>
 {

@@ -1,5 +1,8 @@
 namespace Cannonfall.Game.Tests.Framework.Singletons;
 
+using Cannonfall.Game.Framework.Singletons;
+using Cannonfall.Game.Framework.Utilities;
+
 public sealed class TestView : View<TestView> { }
 
 public class ViewTests : IDisposable

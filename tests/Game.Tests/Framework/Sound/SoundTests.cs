@@ -2,6 +2,9 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.Sound;
 
+using Cannonfall.Game.Framework.Pools;
+using Cannonfall.Game.Framework.Sound;
+
 public class SoundTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-sound-" + Guid.NewGuid().ToString("N"));

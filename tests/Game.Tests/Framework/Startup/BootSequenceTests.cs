@@ -4,6 +4,12 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.Startup;
 
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Framework.SDK;
+using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Timers;
+using Cannonfall.Game.Gameplay;
+
 public class BootSequenceTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -3,6 +3,17 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.Startup;
 
+using Cannonfall.Game.Economy.Data;
+using Cannonfall.Game.Framework.ABTests;
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Framework.Localisation;
+using Cannonfall.Game.Framework.SDK;
+using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Store;
+using Cannonfall.Game.Framework.Theming;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Cannon;
+
 /// <summary>
 /// Each loader of designer data fed the broken forms of its file: every one is reported with the file's path,
 /// and the loader answers with its default. The last test boots the whole game on such files.
@@ -138,10 +149,10 @@ public class BrokenAssetTests : IDisposable
     {
         File.Copy(Path.Combine(DataPaths.FindAssets(), "sounds", "pop.wav"), Path.Combine(Directory.CreateDirectory(Path.Combine(_assets, "sounds")).FullName, "pop.wav"));
         var file = Put("sounds/sounds.json", content);
-        Engine.Audio.Initialize(null);
-        Assert.True(Engine.Audio.HasClip("pop"));
-        Assert.False(Engine.Audio.HasClip("x"));
-        if (Engine.Audio.GetClip("y") is { } y) Assert.Equal((1f, 1f), (y.DefaultVolume, y.DefaultPitch));
+        Engine.Audio.Audio.Initialize(null);
+        Assert.True(Engine.Audio.Audio.HasClip("pop"));
+        Assert.False(Engine.Audio.Audio.HasClip("x"));
+        if (Engine.Audio.Audio.GetClip("y") is { } y) Assert.Equal((1f, 1f), (y.DefaultVolume, y.DefaultPitch));
         Assert.True(_host.Errors.Any(e => e.Contains(file) || e.Contains("sounds.json")), name);
     }
 
@@ -178,9 +189,9 @@ public class BrokenAssetTests : IDisposable
         if (content is null) Directory.CreateDirectory(bad);
         else if (name == "fifo") Fifo.Make(bad);
         else File.WriteAllBytes(bad, content);
-        Engine.Audio.Initialize(null);
-        Assert.True(Engine.Audio.HasClip("good"));
-        if (Engine.Audio.GetClip("bad") is { } clip) Assert.True(float.IsFinite(clip.Length) && clip.Length >= 0, name);
+        Engine.Audio.Audio.Initialize(null);
+        Assert.True(Engine.Audio.Audio.HasClip("good"));
+        if (Engine.Audio.Audio.GetClip("bad") is { } clip) Assert.True(float.IsFinite(clip.Length) && clip.Length >= 0, name);
         else Assert.Contains(_host.Errors, e => e.Contains("bad.wav"));
     }
 
@@ -267,7 +278,7 @@ public class BrokenAssetTests : IDisposable
         var saved = Directory.GetFiles(_data).ToDictionary(f => f, File.ReadAllBytes);
         BrokenInputs.Write(RemoteConfig.CachePath, content);
 
-        Engine.Audio.Initialize(null);
+        Engine.Audio.Audio.Initialize(null);
         GameEntry.Start(new GameOptions());
         Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 900), name + ": the boot did not reach the level");
         foreach (var n in new[] { "TIME MANAGER", "UPDATE MANAGER", "FIXED UPDATE MANAGER", "ORVIK ZEST" })

@@ -1,5 +1,7 @@
 namespace Cannonfall.Game.Tests.Framework.Startup;
 
+using Cannonfall.Game.Framework.Startup;
+
 /// <summary>The desktop command line, read before any file is touched or the window opens.</summary>
 public class LaunchOptionsTests : IDisposable
 {

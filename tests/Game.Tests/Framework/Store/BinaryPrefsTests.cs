@@ -2,6 +2,9 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Game.Tests.Framework.Store;
 
+using Cannonfall.Game.Framework.Store;
+using Cannonfall.Tests;
+
 [SaveRecord("test.Wallet")]
 public class WalletRecord
 {

@@ -1,5 +1,11 @@
 namespace Cannonfall.Game.Tests.Framework.Store;
 
+using Cannonfall.Game.Features.ChestRoom;
+using Cannonfall.Game.Features.FreeChest;
+using Cannonfall.Game.Features.RewardModules;
+using Cannonfall.Game.Features.WheelOfFortune;
+using Cannonfall.Game.Framework.Store;
+
 /// <summary>
 /// Saved keys, analytics names and object names made from a type's name, written out as they are on players'
 /// disks and in reports today. Moving a type to another namespace (or renaming it) must leave each one alone.

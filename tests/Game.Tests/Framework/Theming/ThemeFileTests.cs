@@ -2,6 +2,11 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.Theming;
 
+using Cannonfall.Game.Framework.ABTests;
+using Cannonfall.Game.Framework.Generated;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Theming;
+
 public class ThemeFileTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -2,6 +2,9 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Framework.Theming;
 
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Theming;
+
 public class ThemingTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -2,6 +2,9 @@ using Cannonfall.Engine;
 
 namespace Cannonfall.Game.Tests.Framework.Timers;
 
+using Cannonfall.Game.Framework.Store;
+using Cannonfall.Game.Framework.Timers;
+
 public class TimeManagerTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-time-" + Guid.NewGuid().ToString("N"));

@@ -1,5 +1,7 @@
 namespace Cannonfall.Game.Tests.Framework.Utilities;
 
+using Cannonfall.Game.Framework.Utilities;
+
 public class RendererUtilityTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -3,6 +3,10 @@ using Cannonfall.Game;
 
 namespace Cannonfall.Game.Tests.Framework.Utilities;
 
+using Cannonfall.Game.Framework.Components;
+using Cannonfall.Game.Framework.Generated;
+using Cannonfall.Game.Framework.Utilities;
+
 public class UtilityTests : IDisposable
 {
     readonly HeadlessHost _host = new();

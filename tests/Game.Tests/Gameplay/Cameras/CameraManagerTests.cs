@@ -2,6 +2,9 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Gameplay.Cameras;
 
+using Cannonfall.Game.Framework.Events;
+using Cannonfall.Game.Gameplay.Cameras;
+
 /// <summary>The level's camera rig: switches through the blend table, and the upgrade zoom.</summary>
 public class CameraManagerTests : IDisposable
 {

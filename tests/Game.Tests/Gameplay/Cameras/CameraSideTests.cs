@@ -1,5 +1,10 @@
 namespace Cannonfall.Game.Tests.Gameplay.Cameras;
 
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Gameplay.Cameras;
+using Cannonfall.Game.Gameplay.Pads;
+using Cannonfall.Game.Gameplay.Road;
+
 /// <summary>The small camera-side components: the haze plane, the look-at, the old-device switch.</summary>
 public class CameraSideTests
 {

@@ -2,6 +2,10 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Gameplay.Cameras;
 
+using Cannonfall.Game.Framework.ABTests;
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Gameplay.Cameras;
+
 /// <summary>The render-resolution governor on a slow device, driven frame by frame on the manual clock.</summary>
 public class DynamicResolutionTests : IDisposable
 {

@@ -2,6 +2,10 @@ using Cannonfall.Game.Content;
 
 namespace Cannonfall.Game.Tests.Gameplay.Cameras;
 
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Cameras;
+using Cannonfall.Game.Gameplay.Cannon;
+
 /// <summary>The view after a hand-over when the player has lifted the finger and the cannon waits for a touch.</summary>
 public class HandOverCameraTests
 {

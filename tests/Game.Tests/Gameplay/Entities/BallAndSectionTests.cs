@@ -3,6 +3,10 @@ using Cannonfall.Engine.Physics;
 
 namespace Cannonfall.Game.Tests.Gameplay.Entities;
 
+using Cannonfall.Game.Framework.Coins;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Entities;
+
 [Collection(nameof(BallAndSectionTests))]   // touches no static state: runs beside the runtime tests
 public class BallAndSectionTests
 {

@@ -2,6 +2,11 @@ using Cannonfall.Engine.Physics;
 
 namespace Cannonfall.Game.Tests.Gameplay.Entities;
 
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Entities;
+using Cannonfall.Game.Gameplay.Pads;
+using Cannonfall.Game.Gameplay.Road;
+
 /// <summary>The box's two back walls and the mass evening of linked bodies.</summary>
 public class WallAndMassTests
 {

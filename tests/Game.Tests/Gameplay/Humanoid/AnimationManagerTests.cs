@@ -1,5 +1,8 @@
 namespace Cannonfall.Game.Tests.Gameplay.Humanoid;
 
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Humanoid;
+
 public class AnimationManagerTests : HumanoidRig
 {
     readonly Animator _animator;

@@ -2,6 +2,10 @@ using Cannonfall.Engine.Physics;
 
 namespace Cannonfall.Game.Tests.Gameplay.Humanoid;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Humanoid;
+
 /// <summary>A humanoid player in an empty scene: the rig, its clip player and animation manager, and skin models to wear.</summary>
 public abstract class HumanoidRig : IDisposable
 {

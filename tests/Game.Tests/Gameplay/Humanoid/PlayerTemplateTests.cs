@@ -2,6 +2,12 @@ using Cannonfall.Engine.Physics;
 
 namespace Cannonfall.Game.Tests.Gameplay.Humanoid;
 
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Framework.ABTests;
+using Cannonfall.Game.Framework.Generated;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Humanoid;
+
 public class PlayerTemplateTests : HumanoidRig
 {
     [Fact]

@@ -1,5 +1,9 @@
 namespace Cannonfall.Game.Tests.Gameplay.Levels;
 
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Gates;
+using Cannonfall.Game.Gameplay.Levels;
+
 public class LevelFileTests : IDisposable
 {
     readonly string _assets = Path.Combine(Path.GetTempPath(), "cf-levels-" + Guid.NewGuid().ToString("N"));

@@ -2,6 +2,8 @@ using Cannonfall.Engine.Physics;
 
 namespace Cannonfall.Game.Tests.Gameplay.Tools;
 
+using Cannonfall.Game.Gameplay.Tools;
+
 public class HierarchyManagerTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -1,5 +1,8 @@
 namespace Cannonfall.Game.Tests.Gameplay.Tools;
 
+using Cannonfall.Game.Gameplay.Tools;
+using Cannonfall.Tests;
+
 public class JoystickControllerTests : UiFixture
 {
     readonly Canvas _canvas;

@@ -1,6 +1,7 @@
-using Cannonfall.Game.ZoneKit;
 
 namespace Cannonfall.Game.Tests.Gameplay.ZoneKit;
+
+using Cannonfall.Game.Gameplay.ZoneKit;
 
 public class HealthTests : IDisposable
 {

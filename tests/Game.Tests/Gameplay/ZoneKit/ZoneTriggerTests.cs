@@ -1,8 +1,9 @@
 using Cannonfall.Engine.Physics;
-using Cannonfall.Game.ZoneKit;
-using Toggle = Cannonfall.Game.ZoneKit.Toggle;
+using Toggle = Cannonfall.Game.Gameplay.ZoneKit.Toggle;
 
 namespace Cannonfall.Game.Tests.Gameplay.ZoneKit;
+
+using Cannonfall.Game.Gameplay.ZoneKit;
 
 public class ZoneTriggerTests : IDisposable
 {

@@ -1,0 +1,145 @@
+namespace Cannonfall.Game.Content;
+
+using Cannonfall.Game.Economy.Buttons;
+using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Framework.Theming;
+using Cannonfall.Game.Framework.Utilities;
+
+/// <summary>The building blocks of the game's screens: placed rectangles, atlas images, labels and the house button look.</summary>
+public static class UiKit
+{
+    // From the theme's palette file, read once per run.
+    public static Color Navy => UiPalette.Get("navy");
+    public static Color Green => UiPalette.Get("green");
+    public static Color Orange => UiPalette.Get("orange");
+    public static Color Blue => UiPalette.Get("blue");
+    public static Color Purple => UiPalette.Get("purple");
+    public static Color Gold => UiPalette.Get("gold");
+
+    /// <summary>Places the rectangle where <paramref name="at"/> says.</summary>
+    public static RectTransform Place(this RectTransform rt, At at) => rt.Place(at.Anchor, at.Anchor, at.Pivot, at.Offset, at.Size);
+
+    public static RectTransform Node(Transform parent, string name, At at)
+        => ((RectTransform)SceneObject.CreateUI(name, parent).Transform).Place(at);
+
+    public static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
+        => Node(parent, name, new At(anchor) { Offset = pos, Size = size, Pivot = pivot ?? new Vector2(0.5f) });
+
+    public static Image Img(Transform parent, string name, string? sprite, Color color, ImageType type = ImageType.Simple)
+        => Image.Add(SceneObject.CreateUI(name, parent), sprite, color, type);
+
+    public static Image Img(Transform parent, string name, string? sprite, Color color, At at, ImageType type = ImageType.Simple)
+    {
+        var img = Img(parent, name, sprite, color, type);
+        img.RectTransform.Place(at);
+        return img;
+    }
+
+    public static Image Img(Transform parent, string name, string? sprite, Color color, Vector2 anchor, Vector2 pos, Vector2 size, ImageType type = ImageType.Simple)
+        => Img(parent, name, sprite, color, new At(anchor) { Offset = pos, Size = size }, type);
+
+    public static Label Text(Transform parent, string name, string text, float fontSize, Color color, At at, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var label = Label.Add(SceneObject.CreateUI(name, parent), text, fontSize, color, align);
+        label.RectTransform.Place(at);
+        return label;
+    }
+
+    public static Label Text(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 pos, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter)
+        => Text(parent, name, text, size, color, new At(anchor) { Offset = pos, Size = box }, align);
+
+    public static void Gradient(Graphic g, Color top, Color bottom)
+    {
+        var grad = g.SceneObject.AddComponent<VerticalGradient>();
+        grad.Top = top;
+        grad.Bottom = bottom;
+    }
+
+    public static Outline Outline(Graphic g, Color color, float width)
+    {
+        var o = g.SceneObject.AddComponent<Outline>();
+        o.EffectColor = color;
+        o.EffectDistance = new Vector2(width, -width);
+        o.Smooth = true;
+        return o;
+    }
+
+    public static void Shadow(Graphic g, float drop = 4f, float alpha = 0.55f)
+    {
+        var s = g.SceneObject.AddComponent<Shadow>();
+        s.EffectColor = new Color(0.05f, 0.1f, 0.3f, alpha);
+        s.EffectDistance = new Vector2(0, -drop);
+    }
+
+    /// <summary>A glossy sliced button with a bold outlined caption; it squashes and tints when pressed.</summary>
+    public static Button BigButton(Transform parent, string name, string caption, Color color, At at, out Label label, float fontSize = 56f)
+    {
+        var img = Img(parent, name, "button", color, at, ImageType.Sliced);
+        Gradient(img, Color.Lerp(color, Color.White, 0.25f), Color.Lerp(color, Color.Black, 0.08f));
+        label = Text(img.RectTransform, "Label", caption, fontSize, Color.White, At.Centre.Shift(0, 8).Sized(at.Size - new Vector2(40, 30)));
+        var o = label.SceneObject.AddComponent<Outline>();
+        o.EffectColor = Color.Lerp(color, Color.Black, 0.55f).WithAlpha(0.85f);
+        o.EffectDistance = new Vector2(3, -3);
+        o.Smooth = true;
+        return img.SceneObject.AddComponent<Button>();
+    }
+
+    public static Button BigButton(Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 pos, Vector2 size, out Label label, float fontSize = 56f)
+        => BigButton(parent, name, caption, color, new At(anchor) { Offset = pos, Size = size }, out label, fontSize);
+
+    /// <summary>A round coloured button with a white icon.</summary>
+    public static Button RoundButton(Transform parent, string name, Color color, string icon, Vector2 anchor, Vector2 pos, float size)
+    {
+        var body = Img(parent, name, "circle", color, anchor, pos, new Vector2(size, size));
+        Gradient(body, Color.Lerp(color, Color.White, 0.35f), Color.Lerp(color, Color.Black, 0.15f));
+        Shadow(body, 7f, 0.35f);
+        var ico = Img(body.RectTransform, "Icon", icon, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f));
+        ico.RaycastTarget = false;
+        return body.SceneObject.AddComponent<Button>();
+    }
+
+    /// <summary>
+    /// The kit's press animation on a kit button, with a light stripe sweeping across it (clipped to the button)
+    /// that stops while the button is held.
+    /// </summary>
+    public static ButtonAnimation AddShine(Button b, ButtonHandler h)
+    {
+        var size = ((RectTransform)b.Transform).SizeDelta;
+        var mask = Node(b.Transform, "Shine Mask", new Vector2(0.5f), new Vector2(0, 4), size - new Vector2(24, 24));
+        mask.SceneObject.AddComponent<RectMask>();
+        mask.SetAsFirstSibling();               // under the caption and the icon
+        var area = Node(mask, "Shine Area", new Vector2(0.5f), Vector2.Zero, mask.SizeDelta);
+        var stripe = Img(mask, "Shine", "white", Color.White.WithAlpha(0.28f), new Vector2(0.5f), Vector2.Zero, new Vector2(54, mask.SizeDelta.Y));
+        stripe.RaycastTarget = false;
+        var shine = stripe.SceneObject.AddComponent<Shine>();
+        shine.mainRectTransform = area;
+        shine.timeOfTravel = 1.2f;
+        var anim = b.SceneObject.AddComponent<ButtonAnimation>();
+        anim.buttonHandler = h;
+        anim.shine = shine;
+        return anim;
+    }
+
+    /// <summary>A kit button handler on a button, so presses raise its events with the haptic tap.</summary>
+    public static ButtonStandard Standard(Button b)
+    {
+        var h = b.SceneObject.AddComponent<ButtonStandard>();
+        h.button = b;
+        return h;
+    }
+
+    /// <summary>A dark pill with a currency icon and its amount, kept up to date by a counter.</summary>
+    public static CurrencyCounter Counter(Transform parent, string name, string icon, Vector2 anchor, Vector2 pos, Currency? currency = null)
+    {
+        var pill = Img(parent, name, "pill", new Color(0.04f, 0.1f, 0.35f, 0.45f), anchor, pos, new Vector2(300, 84), ImageType.Sliced);
+        var ico = Img(pill.RectTransform, "Icon", icon, Color.White, new Vector2(0f, 0.5f), new Vector2(10, 2), new Vector2(104, 104));
+        ico.PreserveAspect = true;
+        var text = Text(pill.RectTransform, "Value", "0", 50, Color.White, new Vector2(0f, 0.5f), new Vector2(175, 2), new Vector2(200, 70), TextAnchor.MiddleLeft);
+        Shadow(text);
+        var counter = pill.SceneObject.AddComponent<CurrencyCounter>();
+        counter.icon = ico;
+        counter.amount = text;
+        counter.currency = currency;
+        return counter;
+    }
+}

@@ -1,0 +1,116 @@
+using static Cannonfall.Game.Content.UiKit;
+
+namespace Cannonfall.Game.Economy.Settings;
+
+using Cannonfall.Game.Content;
+using Cannonfall.Game.Economy.Claim;
+using Cannonfall.Game.Economy.Easing;
+using Cannonfall.Game.Economy.ShopUI;
+using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.UI.Photo;
+
+/// <summary>
+/// The pop-ups of the item package that the menus and reward features open: the item claim pop-up and the
+/// settings pop-up, built hidden in the UI shell for the run; and the UI shell's photo canvas.
+/// </summary>
+public static class MetaPopUpsScreen
+{
+    public const int ClaimOrder = 62, SettingsOrder = 55;
+
+    public static ItemClaimer BuildClaimer()
+    {
+        var canvas = Canvas.Create("Item Claimer Canvas", ClaimOrder);
+        canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
+        var root = canvas.RectTransform;
+        var claimer = canvas.SceneObject.AddComponent<ItemClaimer>();
+        var visuals = Node(root, "Visuals", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        visuals.Stretch();
+        var dim = Img(visuals, "Backdrop", "white", new Color(0.02f, 0.03f, 0.1f, 0.78f));
+        dim.RectTransform.Stretch();
+        var rays = Img(visuals, "Rays", "rays", UiKit.Gold.WithAlpha(0.45f), new Vector2(0.5f), new Vector2(0, 180), new Vector2(1100, 1100));
+        rays.RaycastTarget = false;
+        var spin = rays.SceneObject.AddComponent<RotateObjectUnscaled>();
+        spin.rotateAxis = Vector3.UnitZ;
+        spin.speed = 30f;
+        Img(visuals, "Glow", "glow", Color.White.WithAlpha(0.5f), new Vector2(0.5f), new Vector2(0, 180), new Vector2(700, 700)).RaycastTarget = false;
+        var ribbon = Img(visuals, "Ribbon", "ribbon", UiKit.Orange, new Vector2(0.5f), new Vector2(0, 620), new Vector2(760, 150), ImageType.Sliced);
+        Gradient(ribbon, Color.Hex("#FFC04A"), Color.Hex("#FF7A1A"));
+        var title = Text(ribbon.RectTransform, "Title", "NEW ITEM!", 72, Color.White, new Vector2(0.5f), new Vector2(0, 10), new Vector2(700, 120));
+        Outline(title, Color.Hex("#9A3B00"), 4);
+        var icon = Img(visuals, "Icon", null, Color.White, new Vector2(0.5f), new Vector2(0, 180), new Vector2(460, 460));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var claim = BigButton(visuals, "Claim", "CLAIM", UiKit.Green, new Vector2(0.5f), new Vector2(0, -420), new Vector2(520, 180), out _, 70);
+        claimer.visuals = visuals.SceneObject;
+        claimer.image = icon;
+        claimer.claimButton = Standard(claim);
+        AddShine(claim, claimer.claimButton);
+        claimer.animations.Add(Pop(icon.SceneObject));
+        claimer.animations.Add(Pop(claim.SceneObject, delay: 0.25f));
+        visuals.SceneObject.SetActive(false);
+        return claimer;
+    }
+
+    /// <summary>An entrance that grows the object past its size and settles back.</summary>
+    static EasedAnimation Pop(SceneObject so, float delay = 0f)
+    {
+        var anim = so.AddComponent<EasedAnimation>();
+        anim.launchAtStart = false;
+        anim.animationData = Asset.Create<AnimationData>("Claim Pop", d =>
+        {
+            d.duration = 0.45f;
+            d.beforeDelay = delay;
+            d.scale.toggle = true;
+            d.scale.xyzData = new FloatData { toggle = true, curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.6f, 1.15f), new Keyframe(1f, 1f)) };
+        });
+        return anim;
+    }
+
+    /// <summary>The photo-taking canvas; it removes itself when it wakes (the game opens no camera).</summary>
+    public static void BuildTakePhoto()
+    {
+        var canvas = Canvas.Create("Canvas Take Photo", SettingsOrder);
+        canvas.SceneObject.SetActive(false);
+        var photo = canvas.SceneObject.AddComponent<CanvasTakePhoto>();
+        photo.imageRaw = SceneObject.CreateUI("Photo", canvas.Transform).AddComponent<RawImage>();
+        canvas.SceneObject.SetActive(true);
+    }
+
+    public static PopUpSettings BuildSettings()
+    {
+        var canvas = Canvas.Create("Settings Canvas", SettingsOrder);
+        canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
+        canvas.SceneObject.SetActive(false);
+        var root = canvas.RectTransform;
+        var group = canvas.SceneObject.AddComponent<CanvasGroup>();
+        var dim = Img(root, "Backdrop", "white", new Color(0.02f, 0.03f, 0.1f, 0.7f));
+        dim.RectTransform.Stretch();
+        var panel = Img(root, "Panel", "panel", UiKit.Navy, new Vector2(0.5f), new Vector2(0, 60), new Vector2(860, 440), ImageType.Sliced);
+        Shadow(panel, 10f, 0.45f);
+        panel.SceneObject.AddComponent<MainSettingsColor>();
+        var ribbon = Img(panel.RectTransform, "Ribbon", "ribbon", UiKit.Blue, new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(640, 140), ImageType.Sliced);
+        ribbon.SceneObject.AddComponent<SecondarySettingsColor>();
+        var title = Text(ribbon.RectTransform, "Title", "SETTINGS", 66, Color.White, new Vector2(0.5f), new Vector2(0, 8), new Vector2(600, 110));
+        Outline(title, Color.Hex("#123A7A"), 4);
+        var close = RoundButton(panel.RectTransform, "Close", Color.Hex("#FF4D6D"), "close", new Vector2(1f, 1f), new Vector2(-20, -20), 110);
+
+        var listRt = Node(panel.RectTransform, "List", new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(740, 300), new Vector2(0.5f, 1f));
+        var listHolder = Node(listRt, "Rows", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(740, 300), new Vector2(0.5f, 1f));
+        listHolder.SceneObject.SetActive(false);
+        var row = Node(listHolder, "Privacy Row", new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(740, 110), new Vector2(0.5f, 1f));
+        row.SceneObject.AddComponent<ListElement>();
+        var sub = Node(row, "Entry", new Vector2(0.5f), Vector2.Zero, new Vector2(740, 110));
+        sub.SceneObject.AddComponent<ListSubElement>();
+        var privacy = BigButton(sub, "Privacy", "PRIVACY SETTINGS", UiKit.Purple, new Vector2(0.5f), Vector2.Zero, new Vector2(680, 120), out _, 46);
+        privacy.SceneObject.AddComponent<WithdrawConsentButton>();
+        listHolder.SceneObject.AddComponent<SettingsList>();
+        listHolder.SceneObject.SetActive(true);
+
+        var view = canvas.SceneObject.AddComponent<PopUpSettings>();
+        view.m_Group = group;
+        close.OnClick.AddListener(view.Hide);
+        Standard(close);
+        canvas.SceneObject.SetActive(true);
+        return view;
+    }
+}

@@ -1,0 +1,370 @@
+using static Cannonfall.Game.Content.UiKit;
+
+namespace Cannonfall.Game.Economy.ShopUI;
+
+using Cannonfall.Game.Content;
+using Cannonfall.Game.Economy.Easing;
+using Cannonfall.Game.Economy.FlyIn;
+using Cannonfall.Game.Economy.Payments;
+using Cannonfall.Game.Economy.Shop;
+using Cannonfall.Game.Framework.Generated;
+using Cannonfall.Game.Framework.Input;
+using Cannonfall.Game.Framework.Startup;
+
+/// <summary>
+/// Builds the skin shop's screen: header with coins and close button, tab bar, 3D preview, paged grid of
+/// tiles with dots, and the four payment areas. The tiles, pages and category view are built on demand from
+/// the factories set here (they play the part of the screen's templates).
+/// </summary>
+public static class ShopScreen
+{
+    public const int CanvasOrder = 40;
+    public const int PreviewTextureSize = 512;
+    /// <summary>Where the preview model stands: far below every level, seen only by the preview camera.</summary>
+    public static readonly Vector3 PreviewStage = new(0f, -5000f, 0f);
+    public static readonly Vector2 PagesSize = new(1080f, 720f);
+    const float PagesY = -290f;
+
+    public static ShopView Build(Shop? shop = null)
+    {
+        var canvas = Canvas.Create("Shop Canvas", CanvasOrder);
+        canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
+        var root = canvas.RectTransform;
+        canvas.SceneObject.SetActive(false);
+        var group = canvas.SceneObject.AddComponent<CanvasGroup>();
+
+        var bg = Img(root, "Background", "white", Color.Hex("#2A3560"));
+        bg.RectTransform.Stretch();
+        Gradient(bg, Color.Hex("#4B5FA8"), Color.Hex("#1E2747"));
+        var rays = Img(root, "Rays", "rays", Color.White.WithAlpha(0.12f), new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(1300, 1300));
+        rays.RaycastTarget = false;
+        rays.SceneObject.AddComponent<RotateObjectUnscaled>().rotateAxis = new Vector3(0, 0, 1);
+        rays.SceneObject.GetComponent<RotateObjectUnscaled>()!.speed = 12f;
+
+        // Header: title, coins, close.
+        var top = Img(root, "Top Bar", "white", Color.Hex("#1B2344"), new Vector2(0.5f, 1f), new Vector2(0, -95), new Vector2(1080, 190));
+        Gradient(top, Color.Hex("#26305A"), Color.Hex("#161D38"));
+        // Between the coin pill and the close button; a long page title shrinks rather than run under them.
+        var header = Node(root, "Header", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(380, 110));
+        var title = Text(header, "Title", "SKINS", 78, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(380, 110));
+        title.AutoSize = true;
+        title.FontSizeMin = 40;
+        Outline(title, Color.Hex("#0E1430"), 4);
+        var coins = Counter(root, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
+        var close = RoundButton(root, "Close", Color.Hex("#FF4D6D"), "close", new Vector2(1f, 1f), new Vector2(-90, -110), 110);
+
+        // Tab bar: one tab per page, a marker sliding under the page shown, two arrows.
+        var tabs = Img(root, "Tab Bar", "pill", Color.Hex("#141A33").WithAlpha(0.7f), new Vector2(0.5f, 1f), new Vector2(0, -260), new Vector2(820, 96), ImageType.Sliced);
+        var marker = Img(tabs.RectTransform, "Marker", "pill", UiKit.Orange, new Vector2(0.5f), new Vector2(-260, 0), new Vector2(250, 80), ImageType.Sliced);
+        Gradient(marker, Color.Hex("#FFC04A"), Color.Hex("#FF7A1A"));
+        marker.RaycastTarget = false;
+        var scrolling = tabs.SceneObject.AddComponent<ShopCategoryScrolling>();
+        scrolling.CategorySelection = marker.RectTransform;
+        // The tabs are the page buttons: the zone titles them from the shop's pages and hides the bar below two pages.
+        var zone = tabs.SceneObject.AddComponent<SubCategoryDotsZone>();
+        zone.canvasGroup = tabs.SceneObject.AddComponent<CanvasGroup>();
+        string[] tabTitles = { "COINS", "VIDEO", "CHEST" };
+        for (int i = 0; i < 3; i++)
+        {
+            int page = i;
+            var tab = Node(tabs.RectTransform, "Tab " + i, new Vector2(0.5f), new Vector2(-260 + 260 * i, 0), new Vector2(250, 80));
+            var hit = tab.SceneObject.AddComponent<Image>();
+            hit.Color = Color.Clear;
+            Button.Add(tab.SceneObject, () => scrolling.OnCategoryClicked(page)).Transition = SelectableTransition.Scale;
+            var label = Text(tab, "Title", tabTitles[i], 42, Color.White, new Vector2(0.5f), new Vector2(0, 2), new Vector2(236, 70));
+            // Long titles shrink to one line rather than wrap.
+            label.WordWrap = false;
+            label.AutoSize = true;
+            label.FontSizeMin = 26;
+            scrolling.CategoryPositions.Add(tab);
+            scrolling.CategoryTexts.Add(label);
+            zone.textButtonCategories.Add(label);
+        }
+        scrolling.LeftButton = Arrow(root, "Left", "arrow_left", new Vector2(-480, -260), scrolling.OnLeftArrowClicked);
+        scrolling.RightButton = Arrow(root, "Right", "arrow_right", new Vector2(480, -260), scrolling.OnRightArrowClicked);
+
+        // Preview: a panel with the worn skin turning in front of its own camera.
+        var banner = Img(root, "Preview Panel", "panel", Color.Hex("#3A2F7A"), new Vector2(0.5f, 1f), new Vector2(0, -580), new Vector2(760, 480), ImageType.Sliced);
+        Shadow(banner, 10f, 0.4f);
+        var glow = Img(banner.RectTransform, "Glow", "glow", Color.White.WithAlpha(0.35f), new Vector2(0.5f), new Vector2(0, 0), new Vector2(620, 620));
+        glow.RaycastTarget = false;
+        var texture = new RenderTexture(PreviewTextureSize, PreviewTextureSize, "shop preview");
+        var raw = SceneObject.CreateUI("Preview 3D", banner.Transform).AddComponent<RawImage>();
+        raw.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 0), new Vector2(470, 470));
+        raw.Texture = texture;
+        raw.RaycastTarget = false;
+        var preview2D = Img(banner.RectTransform, "Preview 2D", null, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(360, 360));
+        preview2D.PreserveAspect = true;
+        preview2D.SceneObject.SetActive(false);
+        var skinsBanner = Text(banner.RectTransform, "Banner", "", 40, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(700, 60))
+            .SceneObject.AddComponent<GameplaySkinsBanner>();
+        skinsBanner.m_BannerText = skinsBanner.GetComponent<Label>();
+
+        var stage = new SceneObject("Shop Preview Stage") { Layer = LayersInt.SHOP_PREVIEW };
+        stage.AddComponent<DontDestroyMeOnLoad>();
+        stage.Transform.Position = PreviewStage;
+        var placeholder = new SceneObject("Preview Placeholder") { Layer = LayersInt.SHOP_PREVIEW };
+        placeholder.Transform.SetParent(stage.Transform, false);
+        // The stage's framing fits a model of preview scale 1 (the shipped skins' scale) to the picture.
+        placeholder.Transform.LocalScale = new Vector3(3f);
+        placeholder.AddComponent<RotateObjectUnscaled>().rotateAxis = Vector3.UnitY;
+        placeholder.GetComponent<RotateObjectUnscaled>()!.speed = 40f;
+        var camObj = new SceneObject("Shop Preview Camera");
+        camObj.Transform.SetParent(stage.Transform, false);
+        camObj.Transform.LocalPosition = new Vector3(0f, 3.1f, -14.5f);
+        camObj.Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
+        var cam = camObj.AddComponent<Camera>();
+        cam.TargetTexture = texture;
+        cam.CullingMask = 1 << LayersInt.SHOP_PREVIEW;
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Color.Clear;
+        cam.FieldOfView = 35f;
+        camObj.SetActive(false);
+        var burst = stage.AddComponent<ShopConfetti>();
+        burst.overlayCamera = ShopConfetti.MakeCamera(stage, burst.layer);
+        burst.overlayCamera.SceneObject.SetActive(false);
+
+        // Pages: a paged scroll view over the category view; dots under it.
+        var pagesBack = Img(root, "Pages Back", "panel", Color.Hex("#232C55"), new Vector2(0.5f, 0.5f), new Vector2(0, PagesY + 10), PagesSize + new Vector2(-40, 20), ImageType.Sliced);
+        var viewport = Img(root, "Pages", "white", Color.Clear, new Vector2(0.5f, 0.5f), new Vector2(0, PagesY), PagesSize);
+        viewport.SceneObject.AddComponent<RectMask>();
+        var scroll = viewport.SceneObject.AddComponent<ScrollRectSwipe>();
+        scroll.Vertical = false;
+        scroll.Viewport = viewport.RectTransform;
+        var dots = Node(root, "Dots", new Vector2(0.5f, 0.5f), new Vector2(0, PagesY - PagesSize.Y / 2 - 30), new Vector2(300, 40));
+
+        // Payment areas along the bottom.
+        var paymentArea = Node(root, "Payment Area", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(1000, 200));
+        var buy = BigButton(paymentArea, "Buy", "", UiKit.Green, new Vector2(0.5f), new Vector2(-170, 0), new Vector2(560, 180), out var buyLabel, 64);
+        buyLabel.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(40, 8), new Vector2(360, 120));
+        var buyIcon = Img(buy.Transform, "Coin", "coin", Color.White, new Vector2(0.5f), new Vector2(-170, 8), new Vector2(110, 110));
+        buyIcon.RaycastTarget = false;
+        var picker = paymentArea.SceneObject.AddComponent<PaymentPicker>();
+        picker.paymentValue = buyLabel;
+        picker.paymentIcon = buyIcon;
+        picker.buttonPicker = buy;
+        Standard(buy);
+        var bonus = BigButton(paymentArea, "Bonus", "+150", UiKit.Blue, new Vector2(0.5f), new Vector2(300, 0), new Vector2(340, 180), out var bonusLabel, 54);
+        bonusLabel.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(40, 8), new Vector2(220, 110));
+        var bonusIcon = Img(bonus.Transform, "Video", "video", Color.White, new Vector2(0.5f), new Vector2(-100, 8), new Vector2(96, 78));
+        bonusIcon.RaycastTarget = false;
+        var rvButton = bonus.SceneObject.AddComponent<RVButton>();
+        rvButton.buttonPicker = bonus;
+        rvButton.value = bonusLabel;
+        bonus.OnClick.AddListener(rvButton.ShowRewardedVideo);
+        Standard(bonus);
+
+        var chestArea = Node(root, "Chest Room Area", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(900, 200));
+        var chestPanel = Img(chestArea, "Panel", "panel", Color.Hex("#5A3FA8"), new Vector2(0.5f), Vector2.Zero, new Vector2(900, 170), ImageType.Sliced);
+        Img(chestPanel.RectTransform, "Chest", "chest", Color.White, new Vector2(0f, 0.5f), new Vector2(110, 6), new Vector2(150, 136)).RaycastTarget = false;
+        var chestText = Text(chestPanel.RectTransform, "Text", "", 46, Color.White, new Vector2(0.5f), new Vector2(80, 0), new Vector2(620, 140));
+        chestText.WordWrap = true;
+        Shadow(chestText);
+
+        var soonArea = Node(root, "Coming Soon Area", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(900, 200));
+        var soonText = Text(soonArea, "Text", "", 60, Color.White.WithAlpha(0.85f), new Vector2(0.5f), Vector2.Zero, new Vector2(900, 160));
+        Shadow(soonText);
+
+        var rvArea = Node(root, "Video Area", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(900, 200));
+        var watch = BigButton(rvArea, "Watch", "FREE SKIN", UiKit.Purple, new Vector2(0.5f), Vector2.Zero, new Vector2(660, 180), out var watchLabel, 60);
+        watchLabel.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(60, 8), new Vector2(460, 120));
+        Img(watch.Transform, "Video", "video", Color.White, new Vector2(0.5f), new Vector2(-220, 8), new Vector2(110, 90)).RaycastTarget = false;
+        var rvOnly = watch.SceneObject.AddComponent<RVOnlyButton>();
+        rvOnly.buttonPicker = watch;
+        watch.OnClick.AddListener(rvOnly.ShowRewardedVideo);
+        Standard(watch);
+
+        foreach (var area in new[] { paymentArea, chestArea, soonArea, rvArea }) area.SceneObject.SetActive(false);
+
+        var view = canvas.SceneObject.AddComponent<ShopView>();
+        view.shop = shop;
+        view.m_Group = group;
+        view.shopCamera = cam;
+        view.scrollRect = scroll;
+        view.subCategoryDotZoneParent = dots;
+        view.header = header.SceneObject;
+        view.paymentArea = paymentArea.SceneObject;
+        view.chestRoomArea = chestArea.SceneObject;
+        view.comingSoonArea = soonArea.SceneObject;
+        view.RVArea = rvArea.SceneObject;
+        view.paymentPicker = picker;
+        view.rvButton = rvButton;
+        view.rvOnlyButton = rvOnly;
+        view.previewPlaceholder3D = placeholder.Transform;
+        view.preview2D = preview2D;
+        view.CoinDest = coins.icon!.RectTransform;
+        view.CointParent = (RectTransform)bonus.Transform;
+        view.backgroundImage = bg;
+        view.bannerBackgroundImage = banner;
+        view.categoryBackgroundImage = pagesBack;
+        view.topBarImage = top;
+        view.categoryButtonImages.Add(tabs);
+        view.gameplaySkinsBanner = skinsBanner;
+        view.tabBar = scrolling;
+        view.confettiBurst = burst;
+        view.OnShopOpened = GameAssets.Event(ShopView.OpenedEvent);
+        view.OnShopClosed = GameAssets.Event(ShopView.ClosedEvent);
+        view.categoryFactory = CategoryView;
+        close.OnClick.AddListener(view.Hide);
+        Standard(close);
+        FlyIn(root);
+        rvButton.flyIn = CoinFlyIn();
+
+        canvas.SceneObject.SetActive(true);
+        return view;
+    }
+
+    /// <summary>
+    /// The button that opens the shop, on its own canvas on the right of the level's start screen, with the
+    /// notification dot. The coin counter is the reward manager's (<see cref="RewardSceneBuilder"/>).
+    /// </summary>
+    public static ShopButton BuildButton(Shop? shop = null)
+    {
+        var canvas = Canvas.Create("Shop Button Canvas", CanvasOrder - 10);
+        canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
+        var root = canvas.RectTransform;
+        canvas.SceneObject.SetActive(false);
+        var body = RoundButton(root, ButtonName, UiKit.Purple, "ball", new Vector2(1f, 0.5f), new Vector2(-110, 140), 150);
+        var caption = Text(body.Transform, "Caption", "SHOP", 40, Color.White, new Vector2(0.5f, 0f), new Vector2(0, -30), new Vector2(200, 56));
+        Outline(caption, Color.Hex("#3B1C7A"), 3);
+        var dot = Img(body.Transform, "Notification", "circle", Color.Hex("#FF3B3B"), new Vector2(1f, 1f), new Vector2(-18, -18), new Vector2(46, 46));
+        dot.RaycastTarget = false;
+        Outline(dot, Color.White, 3);
+        dot.SceneObject.SetActive(false);
+        var button = canvas.SceneObject.AddComponent<ShopButton>();
+        button.shop = shop;
+        button.gameHasStarted = GameAssets.GameHasStarted;
+        button.Notification = dot.SceneObject;
+        button.canvas = canvas;
+        button.graphicRaycaster = body;
+        button.followGameState = true;
+        body.OnClick.AddListener(button.DisplayShop);
+        Standard(body);
+        canvas.SceneObject.SetActive(true);
+        button.HideButton();
+        return button;
+    }
+
+    public const string ButtonName = "Shop Button";
+
+    /// <summary>Pops coins from the bonus button and flies them to the shop's coin counter.</summary>
+    public static ItemParticlesAnimator FlyIn(RectTransform root)
+    {
+        var host = Node(root, "Fly-ins", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var animator = host.SceneObject.AddComponent<ItemParticlesAnimator>();
+        var template = SceneObject.CreateTemplate("Coin Icon", ui: true);
+        ((RectTransform)template.Transform).SizeDelta = new Vector2(96, 96);
+        var icon = template.AddComponent<ItemParticlesAnimation>();
+        icon.image = template.AddComponent<Image>();
+        icon.image.RaycastTarget = false;
+        icon.image.PreserveAspect = true;
+        animator.itemToAnimateTemplate = template;
+        animator.parentSceneObjects = host;
+        return animator;
+    }
+
+    /// <summary>Coins burst out with an overshoot, then fall into the counter, one after another.</summary>
+    public static ItemAnimationData CoinFlyIn() => Asset.Create<ItemAnimationData>("Shop Coins Fly-in", d =>
+    {
+        d.delayAppearing = 0.35f;
+        d.disc = new Disc { radiusMin = 0.8f, radiusMax = 1.6f, radiusFactor = 100f };
+        d.startScaleAppearing = Vector3.Zero;
+        d.endScaleAppearing = Vector3.One;
+        d.scaleAppearing = new Curve { curveTypeIndex = (int)CalculationEasing.Ease.EaseOutBack + 1 };
+        d.speedAppearing = new Curve { curveTypeIndex = (int)CalculationEasing.Ease.EaseOutCubic + 1 };
+        d.delayAfterAppear = 0.1f;
+        d.delayGrouping = 0.55f;
+        d.delayBetweenRewards = 0.03f;
+        d.endScaleGrouping = new Vector3(0.6f);
+        d.scaleGrouping = new Curve { curveTypeIndex = (int)CalculationEasing.Ease.Linear + 1 };
+        d.speedGrouping = new Curve { curveTypeIndex = (int)CalculationEasing.Ease.EaseInQuad + 1 };
+    });
+
+    static Button Arrow(RectTransform root, string name, string sprite, Vector2 pos, Action onClick)
+    {
+        var img = Img(root, name, sprite, Color.White, new Vector2(0.5f, 1f), pos, new Vector2(96, 96));
+        var b = Button.Add(img.SceneObject, onClick);
+        return b;
+    }
+
+    /// <summary>The category view: pages side by side in the scroll view's content, one toggle group for every tile.</summary>
+    public static CategoryVisual CategoryView(Transform viewport)
+    {
+        var rt = Node(viewport, "Category", new Vector2(0f, 0.5f), Vector2.Zero, PagesSize, new Vector2(0f, 0.5f));
+        rt.SceneObject.AddComponent<ToggleGroup>();
+        var view = rt.SceneObject.AddComponent<CategoryVisual>();
+        view.pageFactory = PageView;
+        view.tileFactory = Tile;
+        view.subCategoryDotTemplate = DotStrip;
+        return view;
+    }
+
+    static SceneObject DotStrip(Transform parent)
+    {
+        var strip = Node(parent, "Dot Strip", new Vector2(0.5f), Vector2.Zero, new Vector2(300, 40));
+        var row = strip.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 18;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        return strip.SceneObject;
+    }
+
+    public static SubCategoryVisual PageView(Transform category)
+    {
+        var rt = Node(category, "Page", new Vector2(0f, 0.5f), Vector2.Zero, PagesSize, new Vector2(0f, 0.5f));
+        var gridObj = Node(rt, "Grid", new Vector2(0.5f), Vector2.Zero, PagesSize);
+        var grid = gridObj.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.Padding = new RectOffset(60, 60, 70, 50);
+        grid.Spacing = new Vector2(50, 60);
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        var fit = gridObj.SceneObject.AddComponent<DynamicGridLayoutGroupCanvas>();
+        fit.gridLayoutGroup = grid;
+        var page = rt.SceneObject.AddComponent<SubCategoryVisual>();
+        page.content = gridObj;
+        page.dynamicGridLayoutGroupCanvas = fit;
+        return page;
+    }
+
+    /// <summary>One tile: slot, icon or grey silhouette, lock, frames, and the toggle that wears the skin.</summary>
+    public static SkinVisual Tile(Transform grid)
+    {
+        var slot = Img(grid, "Tile", "rounded", Color.Hex("#3D4A80"), ImageType.Sliced);
+        slot.RectTransform.SizeDelta = new Vector2(280, 280);
+        var outline = Outline(slot, Color.Hex("#141A33").WithAlpha(0.8f), 2);
+        var selected = Img(slot.RectTransform, "Selected", "rounded", UiKit.Gold, ImageType.Sliced);
+        selected.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(16, 16));
+        selected.RaycastTarget = false;
+        var inner = Img(selected.RectTransform, "Inner", "rounded", Color.Hex("#5B6BB0"), ImageType.Sliced);
+        inner.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-22, -22));
+        inner.RaycastTarget = false;
+        var locked = Img(slot.RectTransform, "Locked", "rounded", Color.Hex("#141A33").WithAlpha(0.45f), ImageType.Sliced);
+        locked.RectTransform.Stretch();
+        locked.RaycastTarget = false;
+        var icon = Img(slot.RectTransform, "Icon", null, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(120, 120));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var grey = Img(slot.RectTransform, "Silhouette", null, SkinVisual.LockedGrey, new Vector2(0.5f), new Vector2(0, 6), new Vector2(120, 120));
+        grey.PreserveAspect = true;
+        grey.RaycastTarget = false;
+        var lockIcon = Img(slot.RectTransform, "Lock", "lock", Color.White, new Vector2(1f, 0f), new Vector2(-52, 56), new Vector2(76, 84));
+        lockIcon.RaycastTarget = false;
+        var star = Img(slot.RectTransform, "Star", "star", Color.White, new Vector2(0f, 1f), new Vector2(46, -46), new Vector2(70, 70));
+        star.RaycastTarget = false;
+        var toggle = slot.SceneObject.AddComponent<Toggle>();
+        toggle.Transition = SelectableTransition.ColorTint | SelectableTransition.Scale;
+        var tile = slot.SceneObject.AddComponent<SkinVisual>();
+        tile.backgroundImage = slot;
+        tile.skinIcon = icon;
+        tile.placeholderIcon = grey;
+        tile.LockedIcon = lockIcon;
+        tile.SelectedOutline = selected.SceneObject;
+        tile.LockedOutline = locked.SceneObject;
+        tile.starImage = star;
+        tile.skinSelection = toggle;
+        tile.outline = outline;
+        return tile;
+    }
+}

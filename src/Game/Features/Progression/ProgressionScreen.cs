@@ -1,0 +1,314 @@
+using static Cannonfall.Game.Content.UiKit;
+
+namespace Cannonfall.Game.Features.Progression;
+
+using Cannonfall.Game.Content;
+using Cannonfall.Game.Features.IncrementalPanel;
+using Cannonfall.Game.Features.OfflineEarnings;
+using Cannonfall.Game.Features.Upgrades;
+using Cannonfall.Game.Features.WorldBuilder;
+using Cannonfall.Game.Framework.Events;
+using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.UI.Tutorial;
+
+/// <summary>
+/// The level scene's progression objects: the upgrade panel under the cannon (its buttons, the tutorial hand),
+/// the world builder's menu button, the offline-earnings pop-up, and the wiring of the upgrade event to the
+/// cannon, the panel and the camera's completion.
+/// </summary>
+public static class ProgressionScreen
+{
+    public const int PanelOrder = 25, PopUpOrder = 58;
+
+    public static void Build(GameManager gm, Player player)
+    {
+        var settings = ProgressionAssets.Upgrades;
+        gm.hideWorldBuilderButton = ProgressionAssets.HideWorldBuilderButton;
+        gm.showWorldBuilderButton = ProgressionAssets.ShowWorldBuilderButton;
+        WireCannon(player);
+        BuildPanel(settings);
+        BuildWorldBuilderButton();
+        BuildOfflinePopUp(settings);
+        BuildWinLoseRatio();
+    }
+
+    /// <summary>The win/lose balance, one step per finished level.</summary>
+    static void BuildWinLoseRatio()
+    {
+        var o = new SceneObject("WIN LOSE RATIO");
+        var w = o.AddComponent<WinLoseRatioManager>();
+        w.winLoseRatioSO = ProgressionAssets.WinLoseRatio;
+        Wire.On(o, FlowAssets.OnLevelCompleted, w, static (m, e) => m.OnSuccess(e.a, e.b, e.c));
+    }
+
+    static void WireCannon(Player player)
+    {
+        player.upgradeForceParticles = ParticlePresets.Create("sparkle", player.Transform.Position + new Vector3(0, 0.5f, 0), player.Transform);
+        player.upgradeCoinParticles = ParticlePresets.Create("confetti", player.Transform.Position + new Vector3(0, 0.5f, 0), player.Transform);
+        var l = player.SceneObject.AddComponent<GKGameEventListenerString>();
+        l.gameEvent = CameraSceneObjects.OnUpgradeCompetence;
+        l.Action.AddPersistent(player, static (p, name) => p.OnUpgradeCompetence(name));
+    }
+
+    static UpgradeManager BuildPanel(UpgradeManagerSettings settings)
+    {
+        var canvas = Canvas.Create("UPGRADE PANEL", PanelOrder);
+        var root = canvas.SceneObject;
+        root.SetActive(false);
+        var group = Node(canvas.RectTransform, "Group", new Vector2(0.5f, 0f), new Vector2(-70, 510), new Vector2(1040, 420));
+        var cg = group.SceneObject.AddComponent<CanvasGroup>();
+        var manager = root.AddComponent<UpgradeManager>();
+        manager.root = root;
+        manager.canvasGroup = cg;
+        manager.gameHasStarted = GameAssets.GameHasStarted;
+        var list = settings.All().ToList();
+        if (settings.useIncrementalPanel.value) manager.IncrementalPanelView = BuildIncrementalPanel(group, list);
+        else
+            for (int i = 0; i < list.Count; i++)
+            {
+                float x = (i - (list.Count - 1) / 2f) * 300f;
+                manager.buttons.Add(BuildButton(group, list[i], x));
+            }
+        // The upgrade buttons are the one variant this game ships; the selector keeps them the one shown.
+        root.AddComponent<UpgradeButtonABTestSelector>().ArmsButton = group.SceneObject;
+        LevelSceneBuilder.Listen(root, FlowAssets.OnGameManagerStarted, manager, static m => m.OnGameManagerStarted());
+        LevelSceneBuilder.ListenBool(root, FlowAssets.OnGameHasStarted, manager, static (m, on) => m.OnGameStarted(on));
+        LevelSceneBuilder.Listen(root, CameraSceneObjects.OnAnimCamUpgradeUICompleted, manager, static m => m.OnAnimCamUpgradeCompleted());
+        // The world builder takes the screen while it is open.
+        LevelSceneBuilder.Listen(root, ProgressionAssets.HideWorldBuilderButton, manager, static m => m.Hide());
+        LevelSceneBuilder.Listen(root, ProgressionAssets.ShowWorldBuilderButton, manager, static m => { if (m.gameHasStarted is not { value: true }) m.Show(); });
+        var up = root.AddComponent<GKGameEventListenerString>();
+        up.gameEvent = CameraSceneObjects.OnUpgradeCompetence;
+        up.Action.AddPersistent(manager, static (m, name) => m.OnUpgrade(name));
+        root.SetActive(true);
+        return manager;
+    }
+
+    /// <summary>
+    /// The upgrades as tabs of one panel, with one buy and one video button for the selected tab. Each tab's
+    /// level is the upgrade's own saved level, and its value feeds the same output (the offline rate included).
+    /// </summary>
+    static IncrementalPanelView BuildIncrementalPanel(RectTransform group, List<UpgradeButtonSO> upgrades)
+    {
+        var node = Node(group, "Incremental Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(1000, 420));
+        node.SceneObject.SetActive(false);
+        var back = Img(node, "Back", "rounded", Color.White, new Vector2(0.5f), new Vector2(0, -40), new Vector2(980, 300), ImageType.Sliced);
+        Shadow(back, 8f, 0.35f);
+        var levelBack = Img(back.RectTransform, "Level Back", "pill", Navy, new Vector2(0f, 0.5f), new Vector2(170, 40), new Vector2(300, 80), ImageType.Sliced);
+        var level = Text(levelBack.RectTransform, "Level", "LVL 1", 44, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(280, 70));
+        var desc = Text(back.RectTransform, "Name", "", 48, Navy, new Vector2(0f, 0.5f), new Vector2(170, -50), new Vector2(320, 70));
+        var line = Img(back.RectTransform, "Selected Line", "white", Color.White, new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(940, 10));
+        line.RaycastTarget = false;
+        var buy = BigButton(back.RectTransform, "Buy", "", Green, new Vector2(1f, 0.5f), new Vector2(-230, 0), new Vector2(380, 150), out var price, 56);
+        Standard(buy);
+        var rv = BigButton(back.RectTransform, "Video", "FREE", Purple, new Vector2(1f, 0.5f), new Vector2(-230, 0), new Vector2(380, 150), out _, 56);
+        Img(rv.Transform, "Icon", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(60, 4), new Vector2(80, 80)).RaycastTarget = false;
+        Standard(rv);
+        rv.SceneObject.SetActive(false);
+        var hand = Img(back.RectTransform, "Hand", "hand", Color.White, new Vector2(1f, 0.5f), new Vector2(-130, -90), new Vector2(170, 170));
+        hand.RaycastTarget = false;
+        var tuto = hand.SceneObject.AddComponent<ButtonUpgradeTuto>();
+        hand.SceneObject.SetActive(false);
+
+        var view = node.SceneObject.AddComponent<IncrementalPanelView>();
+        view.panelBack = back;
+        view.backLevelPanel = levelBack;
+        view._onUpgradeCompetence = CameraSceneObjects.OnUpgradeCompetence;
+        view._onShowHandTutoUpgrade = ProgressionAssets.OnShowHandTutoUpgrade;
+        view._onHideHandTutoUpgrade = ProgressionAssets.OnHideHandTutoUpgrade;
+        view._onUpdateCoinEvent = ProgressionAssets.OnUpdateCoinEvent;
+        view._buttonUpgradeTuto = tuto;
+        view._textPrice = price;
+        view._textLevel = level;
+        view._descText = desc;
+        view._buyButton = buy;
+        view._rvButton = rv;
+        view._selectedButtonLine = line;
+        view._selectedButtonOutline = Outline(back, Navy, 4);
+        for (int i = 0; i < upgrades.Count; i++)
+        {
+            var so = upgrades[i];
+            var colour = so.Colors.value.Count > 0 ? so.Colors.value[0] : Blue;
+            float x = (i - (upgrades.Count - 1) / 2f) * 320f;
+            var tabBg = Img(node, so.Name.value + " Tab", "rounded", colour, new Vector2(0.5f, 1f), new Vector2(x, -60), new Vector2(300, 110), ImageType.Sliced);
+            var outline = Outline(tabBg, Color.Lerp(colour, Color.Black, 0.4f), 3);
+            var caption = Text(tabBg.RectTransform, "Name", so.Name.value.ToUpperInvariant(), 40, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(280, 90));
+            caption.RaycastTarget = false;
+            var soon = Img(tabBg.RectTransform, "Soon", "ribbon", Navy, new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(200, 50), ImageType.Sliced);
+            Text(soon.RectTransform, "Text", "SOON", 32, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(200, 50));
+            var tab = tabBg.SceneObject.AddComponent<IncrementalPanelButton>();
+            tab.Button = tabBg.SceneObject.AddComponent<Button>();
+            tab.canvasGroup = tabBg.SceneObject.AddComponent<CanvasGroup>();
+            tab.BG = tabBg;
+            tab.BGOutline = tabBg;
+            tab.soonGO = soon.SceneObject;
+            tab.Config = Asset.Create<IncrementalPanelConfig>("Incremental " + so.Name.value, c =>
+            {
+                c.NAME.value = so.Name.value;
+                // The upgrade's own saved level and output: the cannon and the offline pop-up read them.
+                c.level = so.Level!;
+                c.VALUE_TO_USE = so.ValueToUse;
+                c.animCurved = so.isOfflineEarnings ? null : so.AnimationCurve;
+                c.AVAILABLE_SOON = so.AvailableSoon.value;
+            });
+            view.Buttons.Add(tab);
+        }
+        LevelSceneBuilder.Listen(node.SceneObject, ProgressionAssets.OnUpdateCoinEvent, view, static v => v.OnTotalCoinsUpdated());
+        return view;
+    }
+
+    static UpgradeButton BuildButton(RectTransform group, UpgradeButtonSO so, float x)
+    {
+        var node = Node(group, so.Name.value, new Vector2(0.5f), new Vector2(x, 0), new Vector2(380, 480));
+        node.SceneObject.SetActive(false);
+        var cg = node.SceneObject.AddComponent<CanvasGroup>();
+        var card = Img(node, "Card", "rounded", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(370, 460), ImageType.Sliced);
+        Shadow(card, 8f, 0.35f);
+        var band = Img(card.RectTransform, "Band", "rounded", Color.White, new Vector2(0.5f, 1f), new Vector2(0, -62), new Vector2(350, 110), ImageType.Sliced);
+        var name = Text(band.RectTransform, "Name", so.Name.value.ToUpperInvariant(), 50, Color.White, new Vector2(0.5f), new Vector2(0, 4), new Vector2(330, 96));
+        Outline(name, Navy.WithAlpha(0.6f), 3);
+        var icon = Img(card.RectTransform, "Icon", so.icon, Color.White, new Vector2(0.5f), new Vector2(0, 36), new Vector2(150, 150));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var level = Text(card.RectTransform, "Level", "LVL 1", 44, Navy, new Vector2(0.5f), new Vector2(0, -66), new Vector2(330, 60));
+        var priceBg = Img(card.RectTransform, "Buy", "button", Green, new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(320, 110), ImageType.Sliced);
+        var price = Text(priceBg.RectTransform, "Price", "", 56, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(320, 100));
+        Outline(price, Color.Hex("#1E7A2C"), 3);
+        var rv = Node(priceBg.RectTransform, "Video", new Vector2(0.5f), Vector2.Zero, new Vector2(320, 100));
+        Img(rv, "Icon", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(60, 4), new Vector2(80, 80)).RaycastTarget = false;
+        var free = Text(rv, "Free", "FREE", 52, Color.White, new Vector2(0.5f), new Vector2(40, 6), new Vector2(200, 90));
+        Outline(free, Navy.WithAlpha(0.7f), 3);
+        rv.SceneObject.SetActive(false);
+        var soon = Img(card.RectTransform, "Soon", "ribbon", Navy, new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(320, 100), ImageType.Sliced);
+        Text(soon.RectTransform, "Text", "SOON", 56, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(320, 100));
+        soon.SceneObject.SetActive(false);
+        var max = Img(card.RectTransform, "Max", "ribbon", Gold, new Vector2(0.5f, 1f), new Vector2(0, 10), new Vector2(220, 80), ImageType.Sliced);
+        Text(max.RectTransform, "Text", "MAX", 48, Color.White, new Vector2(0.5f), new Vector2(0, 4), new Vector2(200, 70));
+        max.SceneObject.SetActive(false);
+        // Under the card, tapping up at the buy button's lower edge: the level, the price and "2/hour" stay readable.
+        var hand = Img(node, "Hand", "hand", Color.White, new Vector2(0.5f), new Vector2(95, -305), new Vector2(130, 130));
+        hand.RaycastTarget = false;
+        var tuto = hand.SceneObject.AddComponent<ButtonUpgradeTuto>();
+        hand.Transform.DOLocalMove(new Vector3(105, -285, 0), 0.45f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetTarget(hand.Transform);
+        var handTuto = hand.SceneObject.AddComponent<UpgradeHandTuto>();
+        handTuto.isShowingUpgradeHandTuto = ProgressionAssets.IsShowingUpgradeHandTuto;
+        hand.SceneObject.SetActive(false);
+
+        var button = card.SceneObject.AddComponent<Button>();
+        UpgradeButton b = so.isOfflineEarnings ? node.SceneObject.AddComponent<OfflineEarningsUpgradeButton>()
+            : so == ProgressionAssets.Upgrades.UpgradeButton2 ? node.SceneObject.AddComponent<UpgradeButton2>()
+            : node.SceneObject.AddComponent<UpgradeButton1>();
+        handTuto.myUpgradeButton = b;
+        b._upgradeButtonSO = so;
+        b.button = button;
+        b.canvasGroup = cg;
+        b.textPrice = price;
+        b.textLevel = level;
+        b.rvText = rv.SceneObject;
+        b.AVAILABLE_SOON_GO = soon.SceneObject;
+        b.maxBadge = max.SceneObject;
+        b.imagesToGreyScaleIfSoon.Add(band);
+        b.imagesToGreyScaleIfSoon.Add(card);
+        b.onUpgradeCompetence = CameraSceneObjects.OnUpgradeCompetence;
+        b.buttonUpgradeTuto = tuto;
+        b.onShowHandTutoUpgrade = ProgressionAssets.OnShowHandTutoUpgrade;
+        b.onHideHandTutoUpgrade = ProgressionAssets.OnHideHandTutoUpgrade;
+        b.OnUpdateCoinEvent = ProgressionAssets.OnUpdateCoinEvent;
+        LevelSceneBuilder.Listen(node.SceneObject, ProgressionAssets.OnUpdateCoinEvent, b, static x => x.OnUpdateCoinsEvent());
+        LevelSceneBuilder.Listen(node.SceneObject, CameraSceneObjects.OnAnimCamUpgradeUICompleted, b, static x => x.OnAnimUpgradeCompleted());
+        return b;
+    }
+
+    static void BuildWorldBuilderButton()
+    {
+        var canvas = Canvas.Create("WORLD BUILDER BUTTON", PanelOrder);
+        var round = RoundButton(canvas.RectTransform, "World Builder", Blue, "star", new Vector2(0f, 0.5f), new Vector2(110, 640), 150);
+        Text((RectTransform)round.Transform, "Caption", "TOWN", 40, Color.White, new Vector2(0.5f, 0f), new Vector2(0, -20), new Vector2(220, 60));
+        var b = round.SceneObject.AddComponent<ButtonWorldBuilder>();
+        b.button = round;
+        var holder = canvas.SceneObject;
+        LevelSceneBuilder.Listen(holder, ProgressionAssets.HideWorldBuilderButton, round.SceneObject, static o => o.SetActive(false));
+        LevelSceneBuilder.Listen(holder, ProgressionAssets.ShowWorldBuilderButton, round.SceneObject, static o => o.SetActive(true));
+        LevelSceneBuilder.ListenBool(holder, FlowAssets.OnGameHasStarted, round.SceneObject, static (o, on) => { if (on) o.SetActive(false); });
+    }
+
+    static void BuildOfflinePopUp(UpgradeManagerSettings settings)
+    {
+        var canvas = Canvas.Create("OFFLINE EARNINGS", PopUpOrder);
+        var root = canvas.SceneObject;
+        root.SetActive(false);
+        var pop = root.AddComponent<UICollectOfflineEarningsContainer>();
+        var visuals = Node(canvas.RectTransform, "Visuals", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        visuals.Stretch();
+        var cg = visuals.SceneObject.AddComponent<CanvasGroup>();
+        var dim = Img(visuals, "Backdrop", "white", new Color(0.02f, 0.03f, 0.1f, 0.78f));
+        dim.RectTransform.Stretch();
+        var content = Node(visuals, "Content", new Vector2(0.5f), Vector2.Zero, new Vector2(1000, 1400));
+        var rays = Img(content, "Rays", "rays", Gold.WithAlpha(0.45f), new Vector2(0.5f), new Vector2(0, 160), new Vector2(1100, 1100));
+        rays.RaycastTarget = false;
+        var ribbon = Img(content, "Ribbon", "ribbon", Orange, new Vector2(0.5f), new Vector2(0, 600), new Vector2(860, 150), ImageType.Sliced);
+        Gradient(ribbon, Color.Hex("#FFC04A"), Color.Hex("#FF7A1A"));
+        var title = Text(ribbon.RectTransform, "Title", "WELCOME BACK!", 70, Color.White, new Vector2(0.5f), new Vector2(0, 10), new Vector2(800, 120));
+        Outline(title, Color.Hex("#9A3B00"), 4);
+        Text(content, "Subtitle", "Your cannons earned while you were away", 44, Color.White, new Vector2(0.5f), new Vector2(0, 460), new Vector2(900, 80));
+        var icon = Img(content, "Coin", "coin", Color.White, new Vector2(0.5f), new Vector2(0, 180), new Vector2(340, 340));
+        icon.RaycastTarget = false;
+        var amount = Text(content, "Amount", "", 110, Gold, new Vector2(0.5f), new Vector2(0, -60), new Vector2(900, 150));
+        Outline(amount, Navy, 5);
+        var x5 = BigButton(content, "Claim x5", "x5", Purple, new Vector2(0.5f), new Vector2(0, -280), new Vector2(560, 180), out var x5Label, 72);
+        Img((RectTransform)x5.Transform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(100, 8), new Vector2(96, 96)).RaycastTarget = false;
+        x5Label.Text = "  CLAIM x5";
+        Standard(x5);
+        var x1 = BigButton(content, "Claim", "CLAIM", Green, new Vector2(0.5f), new Vector2(0, -490), new Vector2(420, 140), out _, 58);
+        Standard(x1);
+        var x5Group = x5.SceneObject.AddComponent<CanvasGroup>();
+        var x1Group = x1.SceneObject.AddComponent<CanvasGroup>();
+        x1.OnClick.AddListener(pop.OnClickedClaim);
+        x5.OnClick.AddListener(pop.OnClickedClaimX5);
+        // The start screen's coin counter too; the shop shows its own in the same corner, so this one steps aside.
+        var counter = Counter(canvas.RectTransform, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
+        Wire.On(root, FlowAssets.OnShopOpened, counter.SceneObject, static o => o.SetActive(false));
+        Wire.On(root, FlowAssets.OnShopClosed, counter.SceneObject, static o => o.SetActive(true));
+        var fly = Canvas.Create("OFFLINE EARNINGS COINS", PopUpOrder + 1);
+
+        pop.root = root;
+        pop.container = content.SceneObject;
+        pop.canvasGroup = cg;
+        pop.imageRadialRayon = rays;
+        pop.rewardIcon = icon;
+        pop.textCountCoins = amount;
+        pop.claimBtn = x1Group;
+        pop.claimRvBtn = x5Group;
+        pop.targetUICoin = counter.icon?.RectTransform;
+        pop.flyParent = fly.RectTransform;
+        pop.totalCoinsEarned = ProgressionAssets.OfflineCoins;
+        pop.spendTimeInSeconds = ProgressionAssets.OfflineSeconds;
+        pop.OnUpdateCoinEvent = ProgressionAssets.OnUpdateCoinEvent;
+        pop.VALUE_TO_USE = settings.All().FirstOrDefault(s => s.isOfflineEarnings)?.ValueToUse;
+        // The pop-up counts after the panel has written the offline rate.
+        LevelSceneBuilder.Listen(root, FlowAssets.OnGameManagerStarted, pop, static p => p.OnGameManagerHasStarted());
+        visuals.SceneObject.SetActive(false);
+        root.SetActive(true);
+    }
+
+    /// <summary>The rank bar of the hub: "Rank n", a fill bar and the points into the rank, with the checked spans.</summary>
+    public static Game.Features.Progression.Progression RankBar(RectTransform parent)
+    {
+        var node = Node(parent, "Rank Bar", new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(760, 170));
+        var group = node.SceneObject.AddComponent<CanvasGroup>();
+        var bar = node.SceneObject.AddComponent<Game.Features.Progression.Progression>();
+        bar.Use(RankSettings.Load());
+        bar.canvasGroupParent = group;
+        var rank = Text(node, "Rank", "Rank 1", 56, Color.White, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(700, 70));
+        Outline(rank, Navy, 4);
+        Img(node, "Back", "bar_bg", Navy.WithAlpha(0.6f), new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(700, 60), ImageType.Sliced);
+        var fill = Img(node, "Fill", "bar_fill", Gold, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(690, 50), ImageType.Filled);
+        fill.FillMethod = FillMethod.Horizontal;
+        var points = Text(node, "Points", "0 / 1000", 36, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(680, 50));
+        bar.textRanking = rank;
+        bar.fillImage = fill;
+        bar.textRankingProgression = points;
+        return bar;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Cannonfall.Game.Features.Upgrades;
+
+public class UpgradeButton1 : UpgradeButton { }

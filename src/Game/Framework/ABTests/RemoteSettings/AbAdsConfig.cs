@@ -1,0 +1,6 @@
+namespace Cannonfall.Game.Framework.ABTests.RemoteSettings;
+
+public class AbAdsConfig : RemoteSettingsClass
+{
+    public bool ShowInterstitialAtSectionEnd, ForceInterstitialAtSectionEnd, ShowInterstitialAtLevelEnd, ForceInterstitialAtLevelEnd;
+}

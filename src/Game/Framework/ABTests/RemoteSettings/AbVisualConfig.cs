@@ -1,0 +1,6 @@
+namespace Cannonfall.Game.Framework.ABTests.RemoteSettings;
+
+public class AbVisualConfig : RemoteSettingsClass
+{
+    public bool ColorBallByHeight;
+}

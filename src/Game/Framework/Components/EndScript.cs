@@ -1,0 +1,5 @@
+namespace Cannonfall.Game.Framework.Components;
+
+public class EndScript : Behaviour
+{
+}

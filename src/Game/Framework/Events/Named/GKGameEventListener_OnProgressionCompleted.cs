@@ -1,0 +1,5 @@
+namespace Cannonfall.Game.Framework.Events.Named;
+
+public class GKGameEventListener_OnProgressionCompleted : GKGameEventListener
+{
+}

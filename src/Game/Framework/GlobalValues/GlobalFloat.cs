@@ -1,0 +1,4 @@
+namespace Cannonfall.Game.Framework.GlobalValues;
+
+public class GlobalFloat : IGlobalValue<float>
+{}

@@ -1,0 +1,4 @@
+namespace Cannonfall.Game.Framework.GlobalValues;
+
+public class GlobalInt : IGlobalValue<int>
+{}

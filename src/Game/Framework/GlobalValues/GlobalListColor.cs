@@ -1,0 +1,6 @@
+namespace Cannonfall.Game.Framework.GlobalValues;
+
+public class GlobalListColor : IGlobalValue<List<Color>>
+{
+    public GlobalListColor() { value = new(); }
+}

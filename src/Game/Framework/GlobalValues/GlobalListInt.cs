@@ -1,0 +1,6 @@
+namespace Cannonfall.Game.Framework.GlobalValues;
+
+public class GlobalListInt : IGlobalValue<List<int>>
+{
+    public GlobalListInt() { value = new(); }
+}

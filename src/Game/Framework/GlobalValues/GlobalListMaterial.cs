@@ -1,0 +1,6 @@
+namespace Cannonfall.Game.Framework.GlobalValues;
+
+public class GlobalListMaterial : IGlobalValue<List<Material>>
+{
+    public GlobalListMaterial() { value = new(); }
+}

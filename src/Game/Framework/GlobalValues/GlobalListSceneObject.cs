@@ -1,0 +1,6 @@
+namespace Cannonfall.Game.Framework.GlobalValues;
+
+public class GlobalListSceneObject : IGlobalValue<List<SceneObject>>
+{
+    public GlobalListSceneObject() { value = new(); }
+}

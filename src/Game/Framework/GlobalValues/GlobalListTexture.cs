@@ -1,0 +1,6 @@
+namespace Cannonfall.Game.Framework.GlobalValues;
+
+public class GlobalListTexture : IGlobalValue<List<object>>
+{
+    public GlobalListTexture() { value = new(); }
+}

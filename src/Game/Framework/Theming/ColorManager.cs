@@ -1,0 +1,5 @@
+namespace Cannonfall.Game.Framework.Theming;
+
+public class ColorManager : IColorManager
+{
+}

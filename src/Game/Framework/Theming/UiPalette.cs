@@ -1,0 +1,61 @@
+using System.Text.Json;
+
+namespace Cannonfall.Game.Framework.Theming;
+
+/// <summary>
+/// The screens' own colours, the "ui" block of assets/theming/palettes.json: the same under every level palette.
+/// Read once per run; a missing or broken colour is reported with the file and field and takes its built-in value.
+/// </summary>
+public static class UiPalette
+{
+    /// <summary>The colours the screens use, with the value each takes when the file does not give it.</summary>
+    static readonly Dictionary<string, Color> s_builtIn = new(StringComparer.Ordinal)
+    {
+        ["navy"] = Color.Hex("#2B3A67"), ["green"] = Color.Hex("#48D45A"), ["orange"] = Color.Hex("#FF9A1F"),
+        ["blue"] = Color.Hex("#3A9BFF"), ["purple"] = Color.Hex("#A259FF"), ["gold"] = Color.Hex("#FFC21A"),
+    };
+
+    [ResetOnShutdown] static Dictionary<string, Color>? s_loaded;
+
+    public static IEnumerable<string> Names => s_builtIn.Keys;
+
+    /// <summary>The colour of that name; a name no screen colour has is a programming error.</summary>
+    public static Color Get(string name)
+    {
+        var colours = s_loaded ??= Load();
+        return colours.TryGetValue(name, out var c) ? c : throw new ArgumentException("No UI colour is named '" + name + "'", nameof(name));
+    }
+
+    public static Dictionary<string, Color> Load(string? file = null)
+    {
+        file ??= Path.Combine(Application.AssetsPath, PaletteFile.RelativePath);
+        var colours = new Dictionary<string, Color>(s_builtIn, StringComparer.Ordinal);
+        try
+        {
+            using var doc = ThemeFileReader.Open(file);
+            Read(doc.RootElement, colours, ThemeFileReader.Reporter("UI colours", file, "the built-in colour is used"));
+        }
+        catch (Exception e) when (e is ThemeFileReader.FileException or JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error("UI colours " + file + ": " + e.Message + ". Using the built-in colours.");
+        }
+        return colours;
+    }
+
+    static void Read(JsonElement root, Dictionary<string, Color> colours, Action<string, string> error)
+    {
+        if (!root.TryGetProperty("ui", out var ui) || ui.ValueKind != JsonValueKind.Object)
+        {
+            error("ui", "must be an object of colour names to colours like \"#RRGGBB\"");
+            return;
+        }
+        foreach (var name in s_builtIn.Keys)
+        {
+            if (!ui.TryGetProperty(name, out var v)) error("ui." + name, "is missing");
+            else if (v.ValueKind == JsonValueKind.String && Color.TryParseHex(v.GetString(), out var c)) colours[name] = c;
+            else error("ui." + name, "must be a colour like \"#RRGGBB\" or \"#RRGGBBAA\"");
+        }
+        foreach (var p in ui.EnumerateObject())
+            if (!s_builtIn.ContainsKey(p.Name)) Log.Warning("UI colours: field 'ui." + p.Name + "' is not a colour the screens use; it is ignored");
+    }
+}

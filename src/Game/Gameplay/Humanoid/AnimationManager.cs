@@ -1,0 +1,5 @@
+namespace Cannonfall.Game.Gameplay.Humanoid;
+
+public class AnimationManager : Gameplay.Humanoid.AnimationManagerBase
+{
+}

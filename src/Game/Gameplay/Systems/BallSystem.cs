@@ -1,0 +1,168 @@
+using Cannonfall.Engine.Entities;
+
+namespace Cannonfall.Game.Gameplay.Systems;
+
+using Cannonfall.Game.Framework.Feedback;
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Decor;
+using Cannonfall.Game.Gameplay.Entities;
+using Cannonfall.Game.Gameplay.Levels;
+
+/// <summary>
+/// Once a frame over every ball: carries out what the trigger pass recorded (teleport, jump, growth, clones,
+/// absorption, death on a block), pushes balls forward, removes those that left the level or overflow a box,
+/// runs the loss test after a death, and closes the section when every ball lies in the box. It runs once a
+/// fixed step. A section whose balls never all settle in the box (a pile above a full box, a ball caught on a
+/// ledge, a loop of gates) still ends once the cannon is empty: see <see cref="SettleSeconds"/>.
+/// </summary>
+public sealed class BallSystem : EntitySystem<Translation, BallComponent, PhysicsVelocity>
+{
+    public const float TeleportDelay = 0.2f;
+    public const int MaxBallsInsideBox = 500;
+    public static readonly Vector3 BigBallOffset = new(0, 1, 0);
+    /// <summary>Once the cannon is empty, seconds without a box arrival after which the section ends as it stands.</summary>
+    public const float SettleSeconds = 10f;
+    /// <summary>Once the cannon is empty, seconds after which the section ends even while balls still arrive.</summary>
+    public const float MostSettleSeconds = 30f;
+
+    readonly IBallWorld _manager;
+    bool _sectionCompleted;
+    int _totalBalls;
+    float _sinceEmpty, _sinceArrival;
+    int _arrivals = -1;
+
+    public BallSystem(IBallWorld manager, EntityWorld world) : base(world) => _manager = manager;
+
+    /// <summary>Balls visited in the last pass.</summary>
+    public int TotalBalls => _totalBalls;
+
+    protected override void OnBeginPass()
+    {
+        _sectionCompleted = true;
+        _totalBalls = 0;
+    }
+
+    protected override void OnEndPass()
+    {
+        if (LevelData.IgnoreECSEvents) return;
+        if (_sectionCompleted) Level.Get?.SectionCompleted();
+        else WatchSettling();
+        if (_totalBalls == 1) HapticHelper.Selection();
+    }
+
+    /// <summary>
+    /// The cannon is empty and balls are still out: once none has reached the box for a while (or long after the
+    /// last shot) the section ends with what it holds, or, with nothing boxed, the level is lost.
+    /// </summary>
+    void WatchSettling()
+    {
+        var player = GameManager.instance?.player;
+        if (player is null || player.Ammo > 0f || !LevelData.Play || LevelData.Finished || LevelData.ClearWorld)
+        {
+            _sinceEmpty = _sinceArrival = 0f;
+            _arrivals = -1;
+            return;
+        }
+        if (LevelData.CurrentBoxIndex != _arrivals)
+        {
+            _arrivals = LevelData.CurrentBoxIndex;
+            _sinceArrival = 0f;
+        }
+        _sinceEmpty += DeltaTime;
+        _sinceArrival += DeltaTime;
+        if (_sinceArrival < SettleSeconds && _sinceEmpty < MostSettleSeconds) return;
+        _sinceEmpty = _sinceArrival = 0f;
+        if (player.Score > 0) Level.Get?.SectionCompleted();
+        else
+        {
+            World.DestroyAllWith<BallComponent>();
+            _manager.BallDestroyEvent();
+        }
+    }
+
+    protected override void OnEntity(Entity e, ref Translation position, ref BallComponent ball, ref PhysicsVelocity velocity)
+    {
+        var gm = GameManager.instance;
+        // A cleared world spawns nothing more: clones made on the way out would keep the reload waiting.
+        if (LevelData.ClearWorld)
+        {
+            World.Destroy(e);
+            return;
+        }
+        if (ball.TeleportDelay > 0f) ball.TeleportDelay -= DeltaTime;
+
+        if (ball.HasTeleport)
+        {
+            gm?.TriggerGate(ball.TeleportPosition, ball.GateReference);
+            position.Value = ball.TeleportPosition - Vector3.UnitZ;
+            ball.TeleportDelay = TeleportDelay;
+            ball.TeleportPosition = Vector3.Zero;
+            ball.HasTeleport = false;
+            gm?.TriggerGate(ball.TargetPosition, ball.GateReference);
+        }
+
+        if (ball.Jump)
+        {
+            ball.Jump = false;
+            velocity.Linear = new Vector3(velocity.Linear.X > 0f ? 5f : -5f, 25f, -25f);
+            ball.JumperReference = ball.GateReference;
+            gm?.TriggerGate(ball.TargetPosition, ball.GateReference);
+        }
+
+        if (ball.Resize && !ball.Resized)
+        {
+            ball.Resize = false;
+            World.Destroy(e);
+            _manager.SpawnBigBall(ball.GateReference, position.Value + BigBallOffset, velocity.Linear, velocity.Angular);
+        }
+
+        if (ball.CloneCount >= 1)
+        {
+            // At the cap the gate lets the ball through uncloned, so no loop of gates grows the balls without bound.
+            int clones = Math.Min(ball.CloneCount, Math.Max(0, LevelFiles.MaxLiveBalls - World.CountWith<BallComponent>()));
+            for (int i = 0; i < clones; i++)
+            {
+                if (ball.Resized) _manager.SpawnBigBall(ball.GateReference, position.Value + BigBallOffset, velocity.Linear + new Vector3(0, 4, 0), velocity.Angular);
+                else _manager.Spawn(position.Value, ball.GateReference);
+            }
+            ball.CloneCount = 0;
+            gm?.TriggerGate(ball.TargetPosition, ball.GateReference);
+        }
+        else if (ball.CloneCount < 0)
+        {
+            gm?.TriggerGate(ball.TargetPosition, ball.GateReference);
+            Kill(e);
+        }
+
+        if (!ball.Alive)
+        {
+            gm?.TriggerTower(ball.TargetPosition, ball.TargetReference);
+            Kill(e);
+        }
+
+        if (velocity.Linear.Z < Player.velocityLinearZLimit && !ball.InBox) velocity.Linear.Z += Player.velocityLinearZAdd;
+        if (LevelData.Finished) velocity.Linear.Z += 0.01f;
+
+        var p = position.Value;
+        if (p.Y < LevelFiles.FallLimitY)
+        {
+            Water.Current?.TriggerAt(p);
+            Kill(e);
+        }
+        // Past the far limit the ball is as lost as one that fell: the level must not wait for it.
+        if (p.Z > LevelFiles.FarLimitZ) Kill(e);
+        if (ball.InBox)
+        {
+            if (ball.BoxIndex < LevelData.CurrentBoxIndex - MaxBallsInsideBox) World.Destroy(e);
+        }
+        else _sectionCompleted = false;
+        _totalBalls++;
+    }
+
+    /// <summary>Destroys the ball and runs the loss test, once: a ball already gone this turn runs none.</summary>
+    void Kill(Entity e)
+    {
+        if (World.Destroy(e)) _manager.BallDestroyEvent();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Cannonfall.Game.Gameplay.ZoneKit;
+
+public enum Toggle { ON = 0, OFF = 1 }

@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Base of the saved records of items; readers ask for it and the item checks the concrete kind.</summary>
-[SaveRecord("SavedItem")]
-public class SavedItem
-{
-}

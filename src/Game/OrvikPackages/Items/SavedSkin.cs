@@ -1,9 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The saved state of a skin, under its item name.</summary>
-[SaveRecord("SavedSkin")]
-public class SavedSkin : SavedItem
-{
-    public bool isCollected;
-    public bool isUsed;
-}

@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Base of the saved records of payments, stored under the payment's id.</summary>
-[SaveRecord("SavedPayment")]
-public class SavedPayment
-{
-}

@@ -1,8 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>How many times a currency payment was bought; the price grows with it.</summary>
-[SaveRecord("SavedPaymentCurrency")]
-public class SavedPaymentCurrency : SavedPayment
-{
-    public int numberOfPurchaseDone;
-}

@@ -1,4 +1,0 @@
-namespace Cannonfall.Game.Visual.UI;
-
-/// <summary>Marks the part of a settings row that an entry shows or hides.</summary>
-public sealed class ListSubElement : Behaviour { }

@@ -1,9 +1,0 @@
-namespace Cannonfall.Game.Visual.UI;
-
-public sealed class SecondarySettingsColor : SettingsColor
-{
-    public override void SetColor()
-    {
-        if (m_ThemeData is not null && m_Image is not null) m_Image.Color = m_ThemeData.m_SecondaryColor;
-    }
-}

@@ -1,8 +1,0 @@
-namespace Cannonfall.Game.Visual.UI;
-
-/// <summary>The settings pop-up's two theme colours.</summary>
-public sealed class SettingsThemeData : Asset
-{
-    public const string Folder = "ThemeData";
-    public Color m_MainColor = Color.White, m_SecondaryColor = Color.White;
-}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Marks the chest-room page of the shop's category.</summary>
-public class ChestRoomSubCat : SubCategorySkinData
-{
-}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Marks the currency page of the shop's category.</summary>
-public class CurrencySubCat : SubCategorySkinData
-{
-}

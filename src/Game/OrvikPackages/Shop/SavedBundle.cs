@@ -1,8 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>How many of a bundle were bought, so a one-time bundle stays bought after a restart.</summary>
-[SaveRecord("SavedBundle")]
-public class SavedBundle
-{
-    public int currentAmount;
-}

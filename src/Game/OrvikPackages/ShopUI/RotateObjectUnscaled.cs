@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>As <see cref="RotateObject"/> on real time: it keeps turning while the game is paused.</summary>
-public class RotateObjectUnscaled : RotateObject
-{
-    protected override float Step => Time.UnscaledDeltaTime;
-}

@@ -1,0 +1,416 @@
+using static Cannonfall.Game.Content.UiKit;
+
+namespace Cannonfall.Game.UI.LevelEnd;
+
+using Cannonfall.Game.Content;
+using Cannonfall.Game.Features.RewardModules;
+using Cannonfall.Game.Features.VideoOffers;
+using Cannonfall.Game.Framework.Localisation;
+using Cannonfall.Game.UI.Claim;
+using Cannonfall.Game.UI.Hub;
+using Cannonfall.Game.UI.Rewards;
+using Cannonfall.Game.UI.Tutorial;
+
+/// <summary>
+/// The level-end screens of the hub: the success panel with its coin claim (x1, x5 after a video, or the
+/// multiplier wheel), next-level and replay buttons; the game-over panel with the reason, retry and skip; the
+/// ribbon they share and the confetti of a win.
+/// </summary>
+public static class LevelEndScreens
+{
+    public const string SuccessName = "UI PANEL SUCCESS", GameOverName = "UI PANEL GAME OVER";
+    public const string ClaimName = "Claim", ClaimX5Name = "Claim x5", NoThanksName = "No Thanks", WheelName = "Wheel";
+    public const string WheelClaimName = "Wheel Claim", WheelX1Name = "Wheel x1", NextName = "Next", ReplayName = "Replay";
+    public const string RetryName = "Retry", SkipVideoName = "Skip Video", SkipName = "Skip";
+    public const string SkipPlacement = "SkipLevel";
+
+    static readonly Color Dim = new(0.02f, 0.03f, 0.1f, 0.62f);
+
+    /// <summary>The inline coin of the claim texts, as "CoinUI" and as sprite 0.</summary>
+    public static TextSprites CoinSprites
+    {
+        get
+        {
+            if (s_sprites is not null) return s_sprites;
+            s_sprites = new TextSprites();
+            if (Sprites.Get("coin") is { } coin) s_sprites.Add("CoinUI", coin);
+            return s_sprites;
+        }
+    }
+
+    [ResetOnShutdown] static TextSprites? s_sprites;
+
+    /// <summary>The tilted ribbon: a bordered band, its caption, and two light reflections that slide across it.</summary>
+    public static UIBandeauSuccessGameOver Ribbon(RectTransform parent, string name, string caption, Vector2 anchor, Color main)
+    {
+        var rt = Node(parent, name, anchor, Vector2.Zero, new Vector2(980, 190));
+        var border = Img(rt, "Border", "ribbon", Color.Lerp(main, Color.Black, 0.45f), new Vector2(0.5f), new Vector2(0, -8), new Vector2(1000, 200));
+        border.RaycastTarget = false;
+        var band = Img(rt, "Band", "ribbon", main, new Vector2(0.5f), Vector2.Zero, new Vector2(960, 180));
+        band.RaycastTarget = false;
+        Gradient(band, Color.Lerp(main, Color.White, 0.3f), main);
+        var mask = Node(rt, "Reflections", new Vector2(0.5f), Vector2.Zero, new Vector2(900, 170));
+        mask.SceneObject.AddComponent<RectMask>();
+        var reflections = Node(mask, "Slide", new Vector2(0.5f), Vector2.Zero, new Vector2(900, 170));
+        for (int i = 0; i < 2; i++)
+        {
+            var r = Img(reflections, "Reflection " + i, "white", Color.White.WithAlpha(0.22f - i * 0.08f), new Vector2(0.5f), new Vector2(-120 + i * 90, 0), new Vector2(50 - i * 20, 260));
+            r.RaycastTarget = false;
+            r.Transform.LocalEulerAngles = new Vector3(0, 0, -25);
+        }
+        var text = Text(rt, "Text", caption, 92, Color.White, new Vector2(0.5f), new Vector2(0, 10), new Vector2(900, 150));
+        Outline(text, Color.Lerp(main, Color.Black, 0.6f), 5);
+        GKLocalize.On(text, TermModification.ToUpper);
+        var banner = rt.SceneObject.AddComponent<UIBandeauSuccessGameOver>();
+        banner.imagePanel = band;
+        banner.imagePanelBorder = border;
+        banner.text = text;
+        banner.reflectImagesParent = reflections;
+        return banner;
+    }
+
+    public static UIConfettis Confetti(RectTransform root)
+    {
+        var rt = Node(root, "Confetti", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        rt.Stretch();
+        rt.SceneObject.SetActive(false);
+        rt.SceneObject.AddComponent<Confettis>();
+        var c = rt.SceneObject.AddComponent<UIConfettis>();
+        c.materials = HubAssets.LevelEnd.confettiColors.ToList();
+        c.leftParticleParent = Node(rt, "Left", new Vector2(0f, 0.75f), new Vector2(-20, 0), Vector2.Zero);
+        c.rightParticleParent = Node(rt, "Right", new Vector2(1f, 0.75f), new Vector2(20, 0), Vector2.Zero);
+        c.bottomLeftParticleParent = Node(rt, "Bottom Left", new Vector2(0f, 0f), new Vector2(60, -40), Vector2.Zero);
+        c.bottomRightParticleParent = Node(rt, "Bottom Right", new Vector2(1f, 0f), new Vector2(-60, -40), Vector2.Zero);
+        return c;
+    }
+
+    /// <summary>
+    /// A burst of paper from both bottom corners toward the upper sides as a level is won; the papers start again
+    /// from the corners at each win.
+    /// </summary>
+    public static ConfettiGameOver Burst(RectTransform root)
+    {
+        var rt = Node(root, "Confetti Burst", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        rt.Stretch();
+        var burst = rt.SceneObject.AddComponent<ConfettiGameOver>();
+        burst.leftTarget = Node(rt, "Left Target", new Vector2(0.5f), new Vector2(-420, 520), Vector2.Zero);
+        burst.rightTarget = Node(rt, "Right Target", new Vector2(0.5f), new Vector2(420, 520), Vector2.Zero);
+        var starts = new List<(Transform t, Vector3 at)>();
+        for (int i = 0; i < 12; i++)
+        {
+            bool left = i % 2 == 0;
+            var paper = Img(rt, "Paper " + i, "white", Color.Clear, new Vector2(0.5f), new Vector2(left ? -560 : 560, -1000), new Vector2(34, 20));
+            paper.RaycastTarget = false;
+            paper.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 0.7f);
+            (left ? burst.imagesLeft : burst.imagesRight).Add(paper);
+            starts.Add((paper.Transform, paper.Transform.LocalPosition));
+        }
+        Wire.On(rt.SceneObject, FlowAssets.OnLevelCompleted, burst, (b, e) =>
+        {
+            if (!e.b) return;
+            foreach (var (t, at) in starts) t.LocalPosition = at;
+            b.DOAnim();
+        });
+        return burst;
+    }
+
+    static (SceneObject panelObject, UIPanelContainer container, RectTransform content) Panel(RectTransform root, string name)
+    {
+        var panelObject = SceneObject.CreateUI(name, root);
+        ((RectTransform)panelObject.Transform).Stretch();
+        panelObject.SetActive(false);
+        var containerObject = SceneObject.CreateUI("Container", panelObject.Transform);
+        ((RectTransform)containerObject.Transform).Stretch();
+        var group = containerObject.AddComponent<CanvasGroup>();
+        var dim = Img((RectTransform)containerObject.Transform, "Dim", "white", Dim);
+        dim.RectTransform.Stretch();
+        var container = containerObject.AddComponent<UIPanelContainer>();
+        container.canvasGroup = group;
+        container.sceneObject = containerObject;
+        var content = Node((RectTransform)containerObject.Transform, "Panel", new Vector2(0.5f), new Vector2(0, 40), new Vector2(1000, 1500));
+        var card = Img(content, "Card", "panel", Navy, new Vector2(0.5f), new Vector2(0, -90), new Vector2(940, 1240), ImageType.Sliced);
+        Gradient(card, Color.Hex("#3B4F8F"), Color.Hex("#1E2A52"));
+        Shadow(card, 14f, 0.5f);
+        card.RaycastTarget = false;
+        return (panelObject, container, content);
+    }
+
+    static UIButtonNextLevel NextButton(RectTransform parent, string name, string caption, Vector2 pos, Action onClick)
+    {
+        var host = Node(parent, name, new Vector2(0.5f), pos, new Vector2(620, 200));
+        var group = host.SceneObject.AddComponent<CanvasGroup>();
+        var button = BigButton(host, "Button", caption, Green, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 190), out var label, 80);
+        GKLocalize.On(label, TermModification.ToUpper);
+        button.OnClick.AddListener(onClick);
+        var next = host.SceneObject.AddComponent<UIButtonNextLevel>();
+        next.canvasGroup = group;
+        next.imageMain = button.GetComponent<Image>();
+        next.text = label;
+        return next;
+    }
+
+    // ---- success ----
+
+    public static UIPanelSuccess Success(RectTransform root, RewardManager reward)
+    {
+        var (panelObject, container, content) = Panel(root, SuccessName);
+        var panel = panelObject.AddComponent<UIPanelSuccess>();
+        panel.container = container;
+        panel.panelParent = content.SceneObject;
+        panel.useRewardManager = HubAssets.UseRewardManager;
+        panel.useResetButton = HubAssets.UseResetButton;
+        panel.uiBandeau = Ribbon(content, "Ribbon", "Level complete!", new Vector2(0.5f), SuccessColor);
+        panel.uiBandeau.RectTransform().AnchoredPosition = new Vector2(0, 560);
+        var stars = Node(content, "Stars", new Vector2(0.5f), new Vector2(0, 720), new Vector2(520, 170));
+        for (int i = 0; i < 3; i++)
+        {
+            var s = Img(stars, "Star " + i, "star", Gold, new Vector2(0.5f), new Vector2(-170 + 170 * i, i == 1 ? 30 : 0), new Vector2(i == 1 ? 170 : 140, i == 1 ? 170 : 140));
+            s.RaycastTarget = false;
+            Outline(s, Color.Hex("#8A5200"), 3);
+        }
+
+        panel.uiCollectRewardContainer = Claim(content, reward);
+        // The one claim serves both sides of the skin-progression test; the test decides the show delay.
+        var ab = panelObject.AddComponent<UIPAnelSuccessABTestHelper>();
+        ab.panel = panel;
+        ab.DefaultContainer = ab.ABTestContainer = panel.uiCollectRewardContainer;
+        // A win without coins to claim goes through the chest room too when three keys are held; the room goes on when it closes.
+        panel.buttonNextLevel = NextButton(content, NextName, "Next", new Vector2(0, -120), static () =>
+        {
+            if (UICollectRewardContainer.TryOpenChestRoom?.Invoke() != true) FlowAssets.OnClickedNextLevelButton.Raise();
+        });
+        panel.uiButtonReset = Replay(content);
+
+        Wire.On(panelObject, FlowAssets.OnGameManagerStarted, panel, static p => p.Setup());
+        Wire.On(panelObject, FlowAssets.OnLevelCompleted, panel, static (p, e) => p.OnLevelCompleted(e.a, e.b, e.c));
+        panelObject.SetActive(true);
+        return panel;
+    }
+
+    static Color SuccessColor => Orange;
+
+    static UIButtonReset Replay(RectTransform parent)
+    {
+        // Top left of the card, out of the claim's way.
+        var host = Node(parent, ReplayName, new Vector2(0.5f), new Vector2(-330, 440), new Vector2(230, 100));
+        host.SceneObject.SetActive(false);
+        var group = host.SceneObject.AddComponent<CanvasGroup>();
+        var button = BigButton(host, "Button", "Replay", Blue, new Vector2(0.5f), Vector2.Zero, new Vector2(220, 90), out var label, 40);
+        GKLocalize.On(label, TermModification.ToUpper);
+        var reset = host.SceneObject.AddComponent<UIButtonReset>();
+        reset.useResetButton = HubAssets.UseResetButton;
+        reset.canvasGroup = group;
+        reset.imageMain = button.GetComponent<Image>();
+        reset.onClickedReplay = FlowAssets.OnClickedNextLevelButton;
+        button.OnClick.AddListener(reset.OnClicked);
+        host.SceneObject.SetActive(true);
+        return reset;
+    }
+
+    static UICollectRewardContainer Claim(RectTransform parent, RewardManager reward)
+    {
+        var rt = Node(parent, "Claim Container", new Vector2(0.5f), Vector2.Zero, new Vector2(1000, 1100));
+        rt.SceneObject.SetActive(false);
+        var group = rt.SceneObject.AddComponent<CanvasGroup>();
+        var claim = rt.SceneObject.AddComponent<UICollectRewardContainer>();
+        claim.canvasGroup = group;
+        claim.sceneObject = rt.SceneObject;
+        claim.noThanksFadeDelay = HubAssets.NoThanksFadeDelay;
+        claim.noThanksFadeDuration = HubAssets.NoThanksFadeDuration;
+        HubAssets.NoThanksFadeDelay.value = HubAssets.LevelEnd.noThanksFadeDelay;
+        HubAssets.NoThanksFadeDuration.value = HubAssets.LevelEnd.noThanksFadeDuration;
+        claim.onClickedClaimCoin = HubAssets.OnClickedClaimCoin;
+        claim.onClickedNextLevelButton = FlowAssets.OnClickedNextLevelButton;
+        claim.onCollectCoin = FlowAssets.OnCollectCoin;
+        claim.targetUICoin = RewardSceneBuilder.FlyInTarget;
+        claim.useClaimWheelButton = HubAssets.UseClaimWheel.value;
+
+        var rays = Img(rt, "Rays", "rays", Color.White, new Vector2(0.5f), new Vector2(0, 400), new Vector2(640, 640));
+        rays.RaycastTarget = false;
+        claim.imageRadialRayon = rays;
+        var glow = Img(rt, "Glow", "glow", Gold.WithAlpha(0.6f), new Vector2(0.5f), new Vector2(0, 400), new Vector2(400, 400));
+        glow.RaycastTarget = false;
+        var icon = Img(rt, "Reward", "coin", Color.White, new Vector2(0.5f), new Vector2(0, 400), new Vector2(210, 210));
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        claim.rewardIcon = icon;
+        var amount = Text(rt, "Amount", "", 100, Color.White, new Vector2(0.5f), new Vector2(0, 240), new Vector2(800, 130));
+        amount.Sprites = CoinSprites;
+        Outline(amount, HubScreen.Ink, 6);
+        claim.textCountCoins = amount;
+
+        claim.claimBtn = ClaimButton(rt, ClaimName, "Claim", Green, new Vector2(0, -160), false, claim.OnClickedClaim);
+        claim.claimRvBtn = ClaimButton(rt, ClaimX5Name, "Claim x5", Purple, new Vector2(0, -160), true, claim.OnClickedClaimX5);
+        claim.claimRvBtn.colourFromSettings = false;
+
+        var noThanks = Node(rt, NoThanksName, new Vector2(0.5f), new Vector2(0, -360), new Vector2(420, 110));
+        var ntGroup = noThanks.SceneObject.AddComponent<CanvasGroup>();
+        var hit = noThanks.SceneObject.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var ntText = Text(noThanks, "Label", "No thanks", 54, Color.White.WithAlpha(0.85f), new Vector2(0.5f), Vector2.Zero, new Vector2(400, 100));
+        Shadow(ntText);
+        GKLocalize.On(ntText);
+        Button.Add(noThanks.SceneObject, claim.OnClickedNoThanks).Transition = SelectableTransition.Scale;
+        noThanks.SceneObject.AddComponent<ButtonNoThanksVisibility>().text = ntText;
+        claim.noThanksBtn = ntGroup;
+
+        claim.claimRvXXBtn = Wheel(rt, claim);
+        foreach (var o in new[] { claim.claimBtn.SceneObject, claim.claimRvBtn.SceneObject, noThanks.SceneObject, claim.claimRvXXBtn.SceneObject }) o.SetActive(false);
+        rt.SceneObject.SetActive(true);
+        rt.SceneObject.SetActive(false);
+        return claim;
+    }
+
+    static UIButtonClaim ClaimButton(RectTransform parent, string name, string caption, Color color, Vector2 pos, bool video, Action onClick)
+    {
+        var host = Node(parent, name, new Vector2(0.5f), pos, new Vector2(640, 200));
+        var group = host.SceneObject.AddComponent<CanvasGroup>();
+        var button = BigButton(host, "Button", caption, color, new Vector2(0.5f), Vector2.Zero, new Vector2(620, 190), out var label, 76);
+        GKLocalize.On(label, TermModification.ToUpper);
+        if (video)
+        {
+            label.RectTransform.AnchoredPosition = new Vector2(50, 8);
+            Img(button.Transform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(100, 8), new Vector2(110, 90)).RaycastTarget = false;
+        }
+        button.OnClick.AddListener(onClick);
+        var b = host.SceneObject.AddComponent<UIButtonClaim>();
+        b.canvasGroup = group;
+        b.imageMain = button.GetComponent<Image>();
+        b.text = label;
+        return b;
+    }
+
+    /// <summary>The half disc of multipliers with its swinging arrow, the multiplied claim and the plain one.</summary>
+    static UIClaimWheel Wheel(RectTransform parent, UICollectRewardContainer claim)
+    {
+        var rt = Node(parent, WheelName, new Vector2(0.5f), new Vector2(0, -180), new Vector2(900, 700));
+        rt.SceneObject.SetActive(false);
+        var pie = Node(rt, "Pie", new Vector2(0.5f), new Vector2(0, 150), Vector2.Zero);
+        var back = Img(pie, "Back", "circle", Color.Hex("#141A33").WithAlpha(0.8f), new Vector2(0.5f), new Vector2(0, 0), new Vector2(500, 500));
+        back.RaycastTarget = false;
+        var cover = Img(pie, "Cover", "white", Color.Clear, new Vector2(0.5f), new Vector2(0, -150), new Vector2(600, 300));
+        cover.RaycastTarget = false;
+        // The slices live in their own node, so rebuilding them never lifts them over the arrow and the hub.
+        var slices = Node(pie, "Slices", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var data = HubAssets.LevelEnd;
+        var wheel = rt.SceneObject.AddComponent<UIClaimWheel>();
+        wheel.pieParent = slices;
+        wheel.ratios = data.wheelRatios;
+        wheel.textCoefs = data.wheelMultipliers;
+        wheel.colors = data.wheelColors;
+        wheel.textPos = new Vector2(165f, 0f);
+        wheel.arcTemplate = p =>
+        {
+            var slice = SceneObject.CreateUI("Slice", p).AddComponent<ArcShape>();
+            slice.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(460, 460));
+            slice.OutlineWidth = 4f;
+            slice.OutlineColor = Color.White;
+            slice.RaycastTarget = false;
+            return slice;
+        };
+        wheel.textTemplate = p =>
+        {
+            var label = Label.Add(SceneObject.CreateUI("Multiplier", p), "", 58f, Color.White);
+            label.RectTransform.SizeDelta = new Vector2(140, 80);
+            var o = label.SceneObject.AddComponent<Outline>();
+            o.EffectColor = HubScreen.Ink;
+            o.EffectDistance = new Vector2(3, -3);
+            return label;
+        };
+        wheel.BuildPie();
+        var hub = Img(pie, "Hub", "circle", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80));
+        hub.RaycastTarget = false;
+        // The arrow points along its own +x: at 180° it points at the first slice (left), at 0° at the last (right).
+        var arrow = Node(pie, "Arrow", new Vector2(0.5f), Vector2.Zero, new Vector2(230, 40), new Vector2(0f, 0.5f));
+        var shaft = Img(arrow, "Shaft", "white", Color.White, new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(190, 22));
+        shaft.RaycastTarget = false;
+        Outline(shaft, HubScreen.Ink, 3);
+        var tip = Img(arrow, "Tip", "arrow_right", Color.White, new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(76, 76));
+        tip.RaycastTarget = false;
+        wheel.arrowTransform = arrow;
+        hub.Transform.SetAsLastSibling();
+
+        wheel.buttonClaimXX = WheelButton(rt, WheelClaimName, Purple, new Vector2(0, -110), new Vector2(640, 200), 64, true, claim.OnClickedClaimXX);
+        wheel.buttonClaimX1 = WheelButton(rt, WheelX1Name, Color.Hex("#5B6BB0"), new Vector2(0, -300), new Vector2(420, 120), 44, false, claim.OnClickedNoThanks);
+        rt.SceneObject.SetActive(true);
+        return wheel;
+    }
+
+    static UIButtonClaimWheel WheelButton(RectTransform parent, string name, Color color, Vector2 pos, Vector2 size, float font, bool video, Action onClick)
+    {
+        var host = Node(parent, name, new Vector2(0.5f), pos, size);
+        var group = host.SceneObject.AddComponent<CanvasGroup>();
+        var button = BigButton(host, "Button", "", color, new Vector2(0.5f), Vector2.Zero, size, out var label, font);
+        label.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(video ? 40 : 0, size.Y * 0.16f), new Vector2(size.X - 120, size.Y * 0.5f));
+        var coins = Text(button.Transform, "Coins", "", font * 0.8f, Gold, new Vector2(0.5f), new Vector2(video ? 40 : 0, -size.Y * 0.2f), new Vector2(size.X - 120, size.Y * 0.42f));
+        coins.Sprites = CoinSprites;
+        Outline(coins, HubScreen.Ink, 3);
+        if (video) Img(button.Transform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(90, 6), new Vector2(100, 82)).RaycastTarget = false;
+        button.OnClick.AddListener(onClick);
+        var b = host.SceneObject.AddComponent<UIButtonClaimWheel>();
+        b.canvasGroup = group;
+        b.imageMain = button.GetComponent<Image>();
+        b.text = label;
+        b.textCoin = coins;
+        return b;
+    }
+
+    // ---- game over ----
+
+    public static UIPanelGameOver GameOver(RectTransform root)
+    {
+        var (panelObject, container, content) = Panel(root, GameOverName);
+        var panel = panelObject.AddComponent<UIPanelGameOver>();
+        panel.container = container;
+        panel.panelParent = content.SceneObject;
+        panel.uiBandeau = Ribbon(content, "Ribbon", "Level failed", new Vector2(0.5f), Color.Hex("#E94B5B"));
+        panel.uiBandeau.RectTransform().AnchoredPosition = new Vector2(0, 480);
+
+        var ball = Img(content, "Ball", "ball", Color.Hex("#8C95B8"), new Vector2(0.5f), new Vector2(0, 250), new Vector2(230, 230));
+        ball.RaycastTarget = false;
+        ball.PreserveAspect = true;
+        UiWobble.On(ball, 0f, 10f, 1.6f);
+        var reason = Node(content, "Reason", new Vector2(0.5f), new Vector2(0, 250), new Vector2(860, 150));
+        var rGroup = reason.SceneObject.AddComponent<CanvasGroup>();
+        Img(reason, "Back", "pill", Color.Hex("#141A33").WithAlpha(0.7f), new Vector2(0.5f), Vector2.Zero, new Vector2(860, 140), ImageType.Sliced).RaycastTarget = false;
+        var rText = Text(reason, "Text", "", 54, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(820, 120));
+        var why = reason.SceneObject.AddComponent<UITutoContainer>();
+        why.canvasGroup = rGroup;
+        why.text = rText;
+        panel.tutoGameOver = why;
+
+        var retry = BigButton(content, RetryName, "Retry", Green, new Vector2(0.5f), new Vector2(0, -40), new Vector2(600, 190), out var retryLabel, 80);
+        GKLocalize.On(retryLabel, TermModification.ToUpper);
+        retry.OnClick.AddListener(() => FlowAssets.OnClickedRetryButton.Raise());
+
+        var skipVideo = BigButton(content, SkipVideoName, "Skip level", Purple, new Vector2(0.5f), new Vector2(0, -270), new Vector2(560, 160), out var svLabel, 60);
+        svLabel.RectTransform.AnchoredPosition = new Vector2(50, 8);
+        GKLocalize.On(svLabel, TermModification.ToUpper);
+        Img(skipVideo.Transform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(95, 8), new Vector2(100, 82)).RaycastTarget = false;
+        var skipper = skipVideo.SceneObject.AddComponent<SkipLevelButton>();
+        skipper.onSkip = FlowAssets.OnClickedSkipButton;
+        skipper.withVideo = true;
+        skipVideo.OnClick.AddListener(skipper.OnClicked);
+        // Shown only when a video is loaded as the panel opens; otherwise it stays shrunk and ignores touches.
+        skipVideo.SceneObject.AddComponent<SkipLevelRVButton>().canvasGroup = skipVideo.SceneObject.AddComponent<CanvasGroup>();
+        panel.buttonSkipLevelWithRV = skipVideo.SceneObject;
+
+        var skip = Node(content, SkipName, new Vector2(0.5f), new Vector2(0, -440), new Vector2(420, 110));
+        skip.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        var skipText = Text(skip, "Label", "Skip level", 52, Color.White.WithAlpha(0.85f), new Vector2(0.5f), Vector2.Zero, new Vector2(400, 100));
+        Shadow(skipText);
+        GKLocalize.On(skipText);
+        var plain = skip.SceneObject.AddComponent<SkipLevelButton>();
+        plain.onSkip = FlowAssets.OnClickedSkipButton;
+        Button.Add(skip.SceneObject, plain.OnClicked).Transition = SelectableTransition.Scale;
+        panel.buttonSkipLevelWithoutRV = skip.SceneObject;
+
+        Wire.On(panelObject, FlowAssets.OnGameManagerStarted, panel, static p => p.Setup());
+        Wire.On(panelObject, FlowAssets.OnLevelCompleted, panel, static (p, e) => p.OnLevelCompleted(e.a, e.b, e.c));
+        Wire.On(panelObject, FlowAssets.OnGameOverWhy, panel, static (p, s) => p.GameOverWhy(s));
+        panelObject.SetActive(true);
+        return panel;
+    }
+
+    static RectTransform RectTransform(this UIBandeauSuccessGameOver b) => (RectTransform)b.Transform;
+}

@@ -1,0 +1,112 @@
+using static Cannonfall.Game.Content.UiKit;
+
+namespace Cannonfall.Game.UI.Loading;
+
+using Cannonfall.Game.Content;
+using Cannonfall.Game.Economy.ShopUI;
+using Cannonfall.Game.Framework.Events;
+using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Theming;
+using Cannonfall.Game.UI.Hub;
+using Cannonfall.Game.UI.Photo;
+
+/// <summary>The loading page of the start scene: the title, a filling bar and a hint, over the brand colour; it outlives the scene loads it covers.</summary>
+public static class LoadingPageScreen
+{
+    public const int SortingOrder = 800;
+    public const string Name = "LOADING PAGE";
+
+    public static GKGameEvent OnLoadingPageStartAnim => GameAssets.Event("onLoadingPageStartAnim");
+    public static GKGameEvent OnLoadingPageFillAmountImageDone => GameAssets.Event("onLoadingPageFillAmountImageDone");
+
+    public static UILoadingPage Build()
+    {
+        var parent = new SceneObject(Name + " PARENT");
+        parent.AddComponent<DontDestroyMeOnLoad>();
+        var canvas = Canvas.Create(Name, SortingOrder);
+        canvas.Transform.SetParent(parent.Transform, false);
+        canvas.SceneObject.SetActive(false);
+        var root = canvas.RectTransform;
+        var group = canvas.SceneObject.AddComponent<CanvasGroup>();
+        var bg = Img(root, "Background", "white", HubAssets.MenuSettings.loadingPageBackgroundColor);
+        bg.RectTransform.Stretch();
+        Gradient(bg, Color.Hex("#4B5FA8"), Color.Hex("#1E2747"));
+        var back = canvas.SceneObject.AddComponent<CanvasBackground>();
+        back.canvas = canvas;
+        back.gradientEffect = bg.SceneObject.GetComponent<VerticalGradient>();
+        var rays = Img(root, "Rays", "rays", Color.White.WithAlpha(0.1f), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1500, 1500));
+        rays.RaycastTarget = false;
+
+        var logo = Node(root, "Logo", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1000, 420));
+        var ball = Img(logo, "Ball", "ball", Color.White, new Vector2(0.5f), new Vector2(0, 150), new Vector2(200, 200));
+        ball.PreserveAspect = true;
+        UiWobble.On(ball, 0.06f, 12f, 1.4f);
+        Title(logo, new Vector2(0, -40));
+
+        var barBack = Img(root, "Bar", "bar_bg", Color.Hex("#141A33"), new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(760, 70), ImageType.Sliced);
+        var fill = Img(barBack.RectTransform, "Fill", "bar_fill", Gold, new Vector2(0.5f), Vector2.Zero, new Vector2(740, 52), ImageType.Filled);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = 0;
+        var text = Text(root, "Text", "LOADING...", 54, Color.White, new Vector2(0.5f, 0.25f), new Vector2(0, -90), new Vector2(700, 80));
+        Outline(text, HubScreen.Ink, 3);
+
+        var page = canvas.SceneObject.AddComponent<UILoadingPage>();
+        page.canvasGroup = group;
+        page.background = bg;
+        page.fillImage = fill;
+        page.LOGO = logo.SceneObject;
+        page.useLogo = HubAssets.UseLogo;
+        page.useLoadingPage = FlowAssets.UseLoadingPage;
+        page.settings = HubAssets.MenuSettings;
+        page.onLoadingPageStartAnim = OnLoadingPageStartAnim;
+        page.onLoadingPageFillAmountImageDone = OnLoadingPageFillAmountImageDone;
+        canvas.SceneObject.SetActive(true);
+        return page;
+    }
+
+    static Label Title(RectTransform parent, Vector2 at)
+    {
+        var title = Text(parent, "Title", "CANNONFALL", 150, Gold, new Vector2(0.5f), at, new Vector2(1000, 200));
+        title.WordWrap = false;
+        Gradient(title, Color.Hex("#FFE680"), Color.Hex("#FF9A1F"));
+        Outline(title, Color.Hex("#5A2A00"), 8);
+        return title;
+    }
+
+    /// <summary>The title that flashes over the screen as each level reload passes through the transition scene.</summary>
+    public static LoadingLogoBrisklet BuildLogoFlash()
+    {
+        var canvas = Canvas.Create("LOADING LOGO", SortingOrder - 1);
+        canvas.SceneObject.SetActive(false);
+        var logo = Node(canvas.RectTransform, "Logo", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1000, 220));
+        var group = logo.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        Title(logo, Vector2.Zero).RaycastTarget = false;
+        var flash = canvas.SceneObject.AddComponent<LoadingLogoBrisklet>();
+        flash.canvasGroup = group;
+        canvas.SceneObject.SetActive(true);
+        return flash;
+    }
+
+    /// <summary>
+    /// A cover in the loading page's colour over the shop's background while the game starts; it fades away when
+    /// the loading page starts its last animation. It comes with the loading page, not with the UI shell: that
+    /// animation starts as the UI shell becomes active, before the shell's objects are built.
+    /// </summary>
+    public static CanvasFixBlueBackgroundShopAtRun BuildStartCover()
+    {
+        var canvas = Canvas.Create("Canvas Fix Blue Background", ShopScreen.CanvasOrder + 1);
+        // Only its own fade removes it, however the scene loads fall.
+        canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
+        canvas.SceneObject.SetActive(false);
+        canvas.SceneObject.AddComponent<CanvasGroup>();
+        var bg = Img(canvas.RectTransform, "Background", "white", HubAssets.MenuSettings.loadingPageBackgroundColor);
+        bg.RectTransform.Stretch();
+        Gradient(bg, Color.Hex("#4B5FA8"), Color.Hex("#1E2747"));
+        bg.RaycastTarget = false;
+        var cover = canvas.SceneObject.AddComponent<CanvasFixBlueBackgroundShopAtRun>();
+        Wire.On(canvas.SceneObject, OnLoadingPageStartAnim, cover, static c => c.OnUILoadingAnimStart());
+        canvas.SceneObject.SetActive(true);
+        return cover;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Cannonfall.Game.UI.Stars;
+
+using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Singletons;
+
+/// <summary>The stars' pictures and mode: filled from empty (addition) or emptied from full (removal).</summary>
+public class StarPanelSettings : SOSingleton<StarPanelSettings>
+{
+    public bool fullAtStart;
+    public string? imageStarEmpty = "star_empty";
+    public Color starEmptyColor = Color.White;
+    public string? imageStarFull = "star";
+    public Color starFullColor = new(1f, 0.92f, 0.016f, 1f);
+    public GlobalVector3? scale;
+    public GlobalBool? showWhenGameHasStarted;
+}

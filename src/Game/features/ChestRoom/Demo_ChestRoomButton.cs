@@ -1,9 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>A demonstration button: opens the chest room through the wrapper without spending keys.</summary>
-public class Demo_ChestRoomButton : Behaviour
-{
-    public const string Source = "Demo_ChestRoomButton";
-
-    public bool ShowChestRoom() => RVWrapper.Instance is { } w && w.Show(ChestRoomKeysManager.ChestRoomModuleName, Source);
-}

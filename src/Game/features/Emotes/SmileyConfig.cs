@@ -1,9 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The emote sprites the bubble draws from, per moment.</summary>
-public sealed class SmileyConfig
-{
-    public List<Sprite> OpponentGetFirstSmileys = new();
-    public List<Sprite> PlayerGetFirstSmileys = new();
-    public List<Sprite> GameStartedSmileys = new();
-}

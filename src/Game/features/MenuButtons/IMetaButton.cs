@@ -1,8 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>A meta-feature button of the menu that the button coordinator shows and hides; each applies its own extra conditions.</summary>
-public interface IMetaButton
-{
-    void ShowButton();
-    void HideButton();
-}

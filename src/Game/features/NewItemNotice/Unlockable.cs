@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>An object of the scene that stands for an unlockable, with its data.</summary>
-public class Unlockable : Behaviour
-{
-    public UnlockableSO? data;
-}

@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The base of a manager that keeps the unlockables of a scene.</summary>
-public class UnlockableManagerBase : Behaviour
-{
-    public List<Unlockable> list = new();
-}

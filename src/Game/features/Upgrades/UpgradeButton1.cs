@@ -1,3 +1,0 @@
-namespace Cannonfall.Game;
-
-public class UpgradeButton1 : UpgradeButton { }

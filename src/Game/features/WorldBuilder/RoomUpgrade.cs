@@ -1,4 +1,0 @@
-namespace Cannonfall.Game.WorldBuilding;
-
-/// <summary>Marks one stage of a building's template; the stage's look is its children.</summary>
-public class RoomUpgrade : Behaviour { }

@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-public class AbGameplayConfig : RemoteSettingsClass
-{
-    public string LevelPackName = "";
-    public bool LowWallCollider, LowBallAmount, Leaderboard;
-}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-public class AbVisualConfig : RemoteSettingsClass
-{
-    public bool ColorBallByHeight;
-}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>An editor aid of the original build; nothing in the game uses it.</summary>
-public class GKDebugForcedCohort
-{
-}

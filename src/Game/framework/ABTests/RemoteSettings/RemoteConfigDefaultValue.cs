@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>A settings singleton with no values of its own; registered by its INIT.</summary>
-public class RemoteConfigDefaultValue : SOSingleton<RemoteConfigDefaultValue>
-{
-}

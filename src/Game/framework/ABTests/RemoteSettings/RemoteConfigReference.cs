@@ -1,9 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>One record of each remote-settings kind.</summary>
-public class RemoteConfigReference : Asset
-{
-    public AbVisualConfig VisualConfig = new();
-    public AbGameplayConfig GameplayConfig = new();
-    public AbAdsConfig AdsConfig = new();
-}

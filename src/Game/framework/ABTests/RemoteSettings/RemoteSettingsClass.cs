@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Base of the remote-settings records; nothing reads them in this game.</summary>
-public class RemoteSettingsClass
-{
-}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class ReadOnlyAttribute : Attribute
-{
-}

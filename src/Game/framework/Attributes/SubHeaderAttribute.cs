@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SubHeaderAttribute(string header) : Attribute
-{
-    public string header = header;
-}

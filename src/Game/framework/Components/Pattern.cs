@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The type of the level blackboard's pattern field.</summary>
-public class Pattern
-{
-}

@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>A game event carrying (int a, bool b).</summary>
-public class GKGameEventIntBool : GKGameEventBase<(int a, bool b)>
-{
-    public void Raise(int a, bool b) => Raise((a, b));
-}

@@ -1,5 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>A game event carrying List<Vector3>.</summary>
-public class GKGameEventListVector3 : GKGameEventBase<List<Vector3>>
-{}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Listens to a <see cref="GKGameEventBool"/> while enabled.</summary>
-public class GKGameEventListenerBool : GKGameEventListenerBase<bool>
-{
-}

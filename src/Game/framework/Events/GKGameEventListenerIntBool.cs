@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Listens to a <see cref="GKGameEventIntBool"/> while enabled.</summary>
-public class GKGameEventListenerIntBool : GKGameEventListenerBase<(int a, bool b)>
-{
-}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Listens to a <see cref="GKGameEventIntBoolInt"/> while enabled.</summary>
-public class GKGameEventListenerIntBoolInt : GKGameEventListenerBase<(int a, bool b, int c)>
-{
-}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Listens to a <see cref="GKGameEventIntInt"/> while enabled.</summary>
-public class GKGameEventListenerIntInt : GKGameEventListenerBase<(int a, int b)>
-{
-}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Listens to a <see cref="GKGameEventSceneObjectBool"/> while enabled.</summary>
-public class GKGameEventListenerSceneObjectBool : GKGameEventListenerBase<(SceneObject? obj, bool value)>
-{
-}

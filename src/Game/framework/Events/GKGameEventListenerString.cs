@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Listens to a <see cref="GKGameEventString"/> while enabled.</summary>
-public class GKGameEventListenerString : GKGameEventListenerBase<string>
-{
-}

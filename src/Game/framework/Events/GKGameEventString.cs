@@ -1,5 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>A game event carrying string.</summary>
-public class GKGameEventString : GKGameEventBase<string>
-{}

@@ -1,8 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>An event asset holding a multicast callback instead of a listener list; parts run in subscription order.</summary>
-public class GKGameEventT<T> : Asset
-{
-    public Action<T>? Action;
-    public void Raise(T value) => Action?.Invoke(value);
-}

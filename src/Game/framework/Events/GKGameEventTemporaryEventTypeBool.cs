@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>A game event carrying (TemporaryEventType type, bool value).</summary>
-public class GKGameEventTemporaryEventTypeBool : GKGameEventBase<(TemporaryEventType type, bool value)>
-{
-    public void Raise(TemporaryEventType type, bool value) => Raise((type, value));
-}

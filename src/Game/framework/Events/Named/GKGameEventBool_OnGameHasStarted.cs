@@ -1,5 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GKGameEventBool_OnGameHasStarted : GKGameEventBool
-{
-}

@@ -1,5 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GKGameEventInt_OnClickedClaimCoinsButton : GKGameEventInt
-{
-}

@@ -1,5 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GKGameEventListener_OnClickedClaimCoinsButton : GKGameEventListenerInt
-{
-}

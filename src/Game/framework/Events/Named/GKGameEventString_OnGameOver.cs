@@ -1,5 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GKGameEventString_OnGameOver : GKGameEventString
-{
-}

@@ -1,5 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GKGameEvent_OnFeverEnd : GKGameEvent
-{
-}

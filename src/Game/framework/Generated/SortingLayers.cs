@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-public static class SortingLayers
-{
-    public const string Default = "Default";
-}

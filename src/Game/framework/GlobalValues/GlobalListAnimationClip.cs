@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GlobalListAnimationClip : IGlobalValue<List<object>>
-{
-    public GlobalListAnimationClip() { value = new(); }
-}

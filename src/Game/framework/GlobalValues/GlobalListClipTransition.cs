@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GlobalListClipTransition : IGlobalValue<List<object>>
-{
-    public GlobalListClipTransition() { value = new(); }
-}

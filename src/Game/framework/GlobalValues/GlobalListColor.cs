@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GlobalListColor : IGlobalValue<List<Color>>
-{
-    public GlobalListColor() { value = new(); }
-}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GlobalListFloat : IGlobalValue<List<float>>
-{
-    public GlobalListFloat() { value = new(); }
-}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GlobalListGlobalbool : IGlobalValue<List<GlobalBool>>
-{
-    public GlobalListGlobalbool() { value = new(); }
-}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GlobalListInt : IGlobalValue<List<int>>
-{
-    public GlobalListInt() { value = new(); }
-}

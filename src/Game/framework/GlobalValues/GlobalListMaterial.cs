@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GlobalListMaterial : IGlobalValue<List<Material>>
-{
-    public GlobalListMaterial() { value = new(); }
-}

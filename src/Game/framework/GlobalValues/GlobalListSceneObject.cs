@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GlobalListSceneObject : IGlobalValue<List<SceneObject>>
-{
-    public GlobalListSceneObject() { value = new(); }
-}

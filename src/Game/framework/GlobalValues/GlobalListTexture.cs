@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GlobalListTexture : IGlobalValue<List<object>>
-{
-    public GlobalListTexture() { value = new(); }
-}

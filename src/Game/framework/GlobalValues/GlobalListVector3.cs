@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GlobalListVector3 : IGlobalValue<List<Vector3>>
-{
-    public GlobalListVector3() { value = new(); }
-}

@@ -1,4 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GlobalSceneObject : IGlobalValue<SceneObject?>
-{}

@@ -1,4 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GlobalTransformPosRotScale : IGlobalValue<GKLocalPositions?>
-{}

@@ -1,4 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GlobalVector3 : IGlobalValue<Vector3>
-{}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Base of every shared value asset.</summary>
-public abstract class IGlobalValueSO : Asset
-{
-}

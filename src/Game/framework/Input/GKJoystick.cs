@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-public class GKJoystick : GKJoystickInterface
-{
-    protected override void Awake() => base.Awake();
-}

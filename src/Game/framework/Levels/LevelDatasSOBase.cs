@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The base of per-level data assets a level descriptor can carry; it holds nothing itself.</summary>
-public abstract class LevelDatasSOBase : Asset
-{
-}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>A pooled particle effect that behaves exactly as <see cref="GKParticleSystem"/>.</summary>
-public class AutodestructWhenNoChildren : GKParticleSystem
-{
-}

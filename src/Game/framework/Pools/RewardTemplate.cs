@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Base of the 3D and UI coins.</summary>
-public class RewardTemplate : Pickable
-{
-    public virtual void OnCollect(int index, Action? onComplete) { }
-}

@@ -1,3 +1,0 @@
-namespace Cannonfall.Game;
-
-public enum APPSTORE_ACCOUNT { ORVIK = 0 }

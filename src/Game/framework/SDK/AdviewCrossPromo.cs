@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Holds the cross-promotion view's place; the services draw it.</summary>
-public class AdviewCrossPromo : Behaviour
-{
-}

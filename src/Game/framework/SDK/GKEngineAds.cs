@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Holds its place on the services object; the ads go through <see cref="OrvikZest"/>.</summary>
-public class GKEngineAds : Behaviour
-{
-}

@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The services object's remote-configuration slot; the values themselves come from <see cref="RemoteConfig"/>.</summary>
-public class GKRemoteConfig : Behaviour
-{
-    public Asset? remoteConfigDataStore;
-}

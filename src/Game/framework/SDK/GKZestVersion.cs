@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>A version marker asset with no data the game reads.</summary>
-public class GKZestVersion : Asset
-{
-}

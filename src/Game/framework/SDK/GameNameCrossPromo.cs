@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The cross-promoted game's name slot; the services fill it.</summary>
-public class GameNameCrossPromo : Behaviour
-{
-    public Label? text;
-}

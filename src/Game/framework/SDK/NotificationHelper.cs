@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The game schedules no notifications; the component only holds its place on the services object.</summary>
-public class NotificationHelper : Behaviour
-{
-}

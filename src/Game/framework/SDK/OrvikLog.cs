@@ -1,8 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The services' own log lines.</summary>
-public static class OrvikLog
-{
-    public static void Log(string tag, string message) => Engine.Log.Info("Orvik/" + tag + ": " + message);
-    public static void LogW(string tag, string message) => Engine.Log.Warning("Orvik/" + tag + ": " + message);
-}

@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The cross-promoted game's picture slot; the services fill it.</summary>
-public class RawImageCrossPromo : Behaviour
-{
-    public RawImage? rawImage;
-}

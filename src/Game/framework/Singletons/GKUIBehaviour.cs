@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Base of the framework's UI components.</summary>
-public abstract class GKUIBehaviour : GKBehaviour
-{
-}

@@ -1,9 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Base of every settings asset; its INIT runs when it loads and again at boot.</summary>
-public abstract class SOSSingletonBase : Asset
-{
-    protected override void OnAssetEnable() => INIT();
-
-    public virtual void INIT() { }
-}

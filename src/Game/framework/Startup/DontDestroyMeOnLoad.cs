@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Keeps its object across scene loads.</summary>
-public class DontDestroyMeOnLoad : Behaviour
-{
-    protected override void Awake() => EngineObject.DontDestroyOnLoad(SceneObject);
-}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>A marker with no behaviour.</summary>
-public class PreLoadScene : Behaviour
-{
-}

@@ -1,9 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>A colour name chosen from the colour manager's keys.</summary>
-public struct MyStructKEY
-{
-    public string key;
-
-    public readonly List<string> FilteredEnum => IColorManager.instance?.keys ?? new List<string>();
-}

@@ -1,4 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>A timer callback; it receives the timer that raised it.</summary>
-public delegate void TimeEvent(Timer timer);

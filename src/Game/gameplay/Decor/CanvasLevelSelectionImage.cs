@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Holds the image of a level-selection button.</summary>
-public class CanvasLevelSelectionImage : Behaviour
-{
-    public Image? image;
-}

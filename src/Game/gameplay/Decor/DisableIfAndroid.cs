@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>A platform switch that was left with nothing to switch: its wake does nothing.</summary>
-public class DisableIfAndroid : Behaviour
-{
-    protected override void Awake() { }
-}

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>A marker a tween's callback can be pointed at; it does nothing itself.</summary>
-public class TweenCallBack : Behaviour
-{
-}

@@ -1,8 +1,0 @@
-namespace Cannonfall.Game;
-
-public class PlayerTemplate : PlayerTemplateBase
-{
-    public void UpdatePlayerSkin(Skin? skin) => base.UpdatePlayerSkin(skin, false);
-
-    public override void OnUpgradeCompetence(string name) => base.OnUpgradeCompetence(name);
-}

@@ -1,8 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The level's two ball templates; either may be left out for the standard one.</summary>
-public sealed class BallTemplatesEntry
-{
-    public BallTemplateData? normal { get; set; }
-    public BallTemplateData? big { get; set; }
-}

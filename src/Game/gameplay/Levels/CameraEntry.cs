@@ -1,9 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>A section camera: where it stands and what it looks at.</summary>
-public sealed class CameraEntry
-{
-    public Vector3 position { get; set; }
-    public Vector3 lookAt { get; set; }
-    public float fov { get; set; } = 60f;
-}

@@ -1,9 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The section's three cameras; one left out is placed from the box.</summary>
-public sealed class SectionCameras
-{
-    public CameraEntry? middle { get; set; }
-    public CameraEntry? box { get; set; }
-    public CameraEntry? zoom { get; set; }
-}

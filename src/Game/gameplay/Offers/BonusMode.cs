@@ -1,8 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>What a bonus-ammunition offer does with its ratio.</summary>
-public enum BonusMode
-{
-    Add = 0,
-    Multiply = 1,
-}

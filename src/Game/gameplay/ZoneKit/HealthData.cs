@@ -1,7 +1,0 @@
-namespace Cannonfall.Game.ZoneKit;
-
-/// <summary>A health value shared by every <see cref="Health"/> that overrides with it.</summary>
-public class HealthData : Asset
-{
-    public int Health;
-}

@@ -1,3 +1,0 @@
-namespace Cannonfall.Game.ZoneKit;
-
-public enum Toggle { ON = 0, OFF = 1 }

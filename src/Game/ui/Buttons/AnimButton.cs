@@ -1,4 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The breathing of <see cref="ButtonScaleAnim"/> under the name older screens use.</summary>
-public class AnimButton : ButtonScaleAnim { }

@@ -1,6 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The game's UI hub.</summary>
-public class MenuManager : IMenuManager
-{
-}

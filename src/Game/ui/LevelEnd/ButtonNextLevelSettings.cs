@@ -1,9 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The next-level and replay buttons' colours.</summary>
-public class ButtonNextLevelSettings : SOSingleton<ButtonNextLevelSettings>
-{
-    public Color buttonNextLevelOulineColor = Color.White;
-    public Color buttonNextLevelTextColor = Color.White;
-    public Color buttonNextLevelMainColor = new(1f, 0f, 1f, 1f);
-}

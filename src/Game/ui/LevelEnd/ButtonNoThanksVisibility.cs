@@ -1,7 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Points at the caption of a "no thanks" button.</summary>
-public class ButtonNoThanksVisibility : Behaviour
-{
-    public Label? text;
-}

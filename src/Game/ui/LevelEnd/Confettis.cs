@@ -1,4 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Marks the object that holds a confetti layer.</summary>
-public class Confettis : Behaviour { }

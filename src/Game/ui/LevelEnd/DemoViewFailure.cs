@@ -1,9 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Shows its failure screen when it starts (a demonstration of the template screens).</summary>
-public class DemoViewFailure : Behaviour
-{
-    public FailureView? failureView;
-
-    protected override void Start() => failureView?.Show();
-}

@@ -1,9 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Kept with the stars; its blink step was left empty, so it changes nothing.</summary>
-public class ImageBlink : Behaviour
-{
-    public Image? image;
-
-    protected override void OnEnable() => Tweens.DelayedCall(1f, static () => { });
-}

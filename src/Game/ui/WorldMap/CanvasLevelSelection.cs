@@ -1,4 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>Marks the level-selection canvas of the world map.</summary>
-public class CanvasLevelSelection : Behaviour { }

@@ -1,9 +1,0 @@
-namespace Cannonfall.Game;
-
-/// <summary>The state of one level node of the world map.</summary>
-public class IThemeData
-{
-    public bool isCurrent, isCompleted, isLocked;
-
-    public void Clear() => isCurrent = isCompleted = isLocked = false;
-}
