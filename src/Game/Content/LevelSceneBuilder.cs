@@ -161,7 +161,10 @@ public static class LevelSceneBuilder
         var canvas = Canvas.Create("SCORE TOP RIGHT", 20);
         var box = SceneObject.CreateUI("Score", canvas.Transform);
         var rt = (RectTransform)box.Transform;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.85f, 0.93f);
+        // Held to the top edge in canvas units, as the progress bar is: at a share of the window's height it met
+        // the bar's end circle on narrow windows.
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.85f, 1f);
+        rt.AnchoredPosition = new Vector2(0, -125);
         rt.SizeDelta = new Vector2(300, 140);
         player.scoreText = Label.Add(box, "0", 90f, Color.White);
         canvas.SceneObject.SetActive(false);

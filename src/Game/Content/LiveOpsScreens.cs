@@ -348,7 +348,7 @@ public static class LiveOpsScreens
         gl.ConstraintCount = 3;
         gl.ChildAlignment = TextAnchor.UpperCenter;
         var best = Node(panel.RectTransform, "Best Gift", new Vector2(0.5f, 0f), new Vector2(0, 430), new Vector2(840, 300));
-        var claim = BigButton(panel.RectTransform, "Claim", "CLAIM", UiKit.Green, new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(520, 160), out _, 66);
+        var claim = BigButton(panel.RectTransform, "Claim", "CLAIM", UiKit.Green, new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(520, 160), out var claimLabel, 66);
         Standard(claim);
         var view = canvas.SceneObject.AddComponent<DailyRewardView>();
         view.GridParent = grid;
@@ -356,11 +356,33 @@ public static class LiveOpsScreens
         view.ViewRoot = canvas.SceneObject;
         view.GiftTemplate = GiftCell;
         view.ClaimButton = claim;
+        view.ClaimLook = ClaimLook(claim, claimLabel);
         claim.OnClick.AddListener(view.OnClaimClicked);
         close.OnClick.AddListener(view.Hide);
         // Waking hides the panel's root, which is this canvas.
         canvas.SceneObject.SetActive(true);
         return view;
+    }
+
+    static readonly Color WaitingGrey = new(0.55f, 0.57f, 0.63f);
+
+    /// <summary>Green while a gift waits; grey, with a dimmed caption, while nothing can be taken.</summary>
+    static Action<bool> ClaimLook(Button claim, Label label)
+    {
+        var body = claim.GetComponent<Image>()!;
+        var gradient = claim.GetComponent<VerticalGradient>();
+        var (colour, top, bottom) = (body.Color, gradient?.Top ?? Color.White, gradient?.Bottom ?? Color.White);
+        var captionColour = label.Color;
+        return on =>
+        {
+            if (gradient is not null)
+            {
+                gradient.Top = on ? top : Color.White;
+                gradient.Bottom = on ? bottom : new Color(0.85f, 0.85f, 0.85f);
+            }
+            body.Color = on ? colour : WaitingGrey;
+            label.Color = on ? captionColour : captionColour.WithAlpha(0.6f);
+        };
     }
 
     static DailyRewardUIGift GiftCell(RectTransform parent, bool rare)

@@ -145,6 +145,40 @@ public class LiveOpsShellTests : IDisposable
         Assert.Equal(2, DailyRewardManager.Instance!.CurrentDailyIndex);
     }
 
+    [Theory]
+    [InlineData(false)]     // the day of the install: the first gift waits for midnight
+    [InlineData(true)]      // today's gift taken
+    public void With_no_gift_to_take_the_calendar_shows_claim_disabled_and_no_day_ready(bool claimedToday)
+    {
+        Boot(2, giftWaiting: false, before: () => { if (claimedToday) { StoreGiftClaim(_now.AddHours(-1)); Prefs.SetInt(DailyRewardManager.IndexKey, 1); } });
+        Assert.False(GiftShown);
+        int today = DailyRewardManager.Instance!.CurrentDailyIndex;
+        Press(GiftButton);
+        _host.StepSeconds(0.3);
+        Assert.True(GiftShown);
+        var claim = SceneObject.Find(GiftClaim)!;
+        Assert.False(claim.GetComponent<Button>()!.Interactable);
+        // Grey, not the ready green dimmed.
+        var body = claim.GetComponent<Image>()!.Color;
+        Assert.True(MathF.Abs(body.R - body.G) < 0.1f && MathF.Abs(body.G - body.B) < 0.1f, "the claim button keeps its colour: " + body);
+        var view = EngineObject.FindObjectOfType<DailyRewardView>(true)!;
+        Assert.All(view.Gifts, g => Assert.False(g.ShakingAnim!.Enabled));
+        double before = CurrencyManager.Coins;
+        Press(GiftClaim);
+        _host.StepSeconds(2.5);
+        Assert.Equal(before, CurrencyManager.Coins);
+        Assert.True(GiftShown);
+
+        // From midnight the same panel offers the day again, green and shaking.
+        view.Hide();
+        _now = _now.Date.AddDays(1).AddHours(9);
+        Press(GiftButton);
+        _host.StepSeconds(0.3);
+        Assert.True(claim.GetComponent<Button>()!.Interactable);
+        Assert.NotEqual(body, claim.GetComponent<Image>()!.Color);
+        Assert.True(view.Gifts[today].ShakingAnim!.Enabled);
+    }
+
     [Fact]
     public void A_gift_claimed_during_a_coin_fly_in_is_credited_at_once_and_flies_in_after_it()
     {

@@ -10,6 +10,8 @@ public class DailyRewardView : Behaviour
     public SceneObject? ViewRoot;
     /// <summary>The claim button: pressable only while a gift waits.</summary>
     public Button? ClaimButton;
+    /// <summary>Gives the claim button its ready (true) or waiting look; the kit's disabled tint alone still reads as pressable.</summary>
+    public Action<bool>? ClaimLook;
     DailyRewardUIGift? _currentGift;
     readonly List<DailyRewardUIGift> _gifts = new();
     bool _claimed;
@@ -38,8 +40,14 @@ public class DailyRewardView : Behaviour
         _currentGift = current < _gifts.Count ? _gifts[current] : null;
         // A panel opened again on a day already paid (the gift button) shows the calendar with nothing to take.
         _claimed = current >= _gifts.Count || !m.IsRewardAvailable();
-        if (ClaimButton is not null) ClaimButton.Interactable = !_claimed;
+        SetClaimable(!_claimed);
         if (_claimed && _currentGift?.ShakingAnim is { } shake) shake.Enabled = false;
+    }
+
+    void SetClaimable(bool on)
+    {
+        if (ClaimButton is not null) ClaimButton.Interactable = on;
+        ClaimLook?.Invoke(on);
     }
 
     /// <summary>Raised when the panel goes away, so the menu can refresh its gift button.</summary>
@@ -55,7 +63,7 @@ public class DailyRewardView : Behaviour
     {
         if (_claimed) return;
         _claimed = true;
-        if (ClaimButton is not null) ClaimButton.Interactable = false;
+        SetClaimable(false);
         _currentGift?.PlayAnim();
         var seq = Tweens.Sequence();
         if (_currentGift?.OpenFX is { } fx) seq.Insert(0f, fx.Transform.DOPunchScale(new Vector3(0.2f), 0.4f, 10, 1f));

@@ -8,6 +8,7 @@ using Cannonfall.Game.Framework.Levels;
 using Cannonfall.Game.Gameplay;
 using Cannonfall.Game.UI.Hub;
 using Cannonfall.Game.UI.LevelEnd;
+using Cannonfall.Game.UI.Stars;
 using Cannonfall.Game.UI.Tutorial;
 
 /// <summary>
@@ -117,6 +118,10 @@ public class UIPanelInGame : UIPanelInterface
             Tweens.Kill(logo.Transform);
             logo.Transform.LocalScale = new Vector3(0.65f);
         }
+        // The row is otherwise first shown when play starts, so a fresh run's start screen would lack it; the icon
+        // bar keeps its panel for the level end.
+        if (starsPanel is StarsPanel stars && Kind != PROGRESSION_BAR_TYPE.BAR_ICON && (CurrentLevel.instance?.currentLevel ?? 1) > 1)
+            stars.SHOW_STAR_PANEL_EVENT();
         if (!UseStartButton)
         {
             tutoContainer?.SceneObject.SetActive(true);

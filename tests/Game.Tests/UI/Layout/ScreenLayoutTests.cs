@@ -94,4 +94,23 @@ public class ScreenLayoutTests
         }
         Assert.True(faults.Count == 0, $"at {width}x{height}, level {level}:\n" + string.Join("\n", faults));
     }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_hud_during_play_keeps_its_pieces_apart(int width, int height, int level)
+    {
+        using var s = new HubScene(level, () =>
+        {
+            Screen.Width = width;
+            Screen.Height = height;
+        });
+        s.Play();
+        // Past the start's fades, with a count of three digits as a boxed section reaches.
+        s.Game.player!.Score = 150;
+        s.Host.StepSeconds(1.5);
+        var faults = new List<string>();
+        Check(faults, "play");
+        Assert.Contains(ScreenUnits.Collect(), u => u.Name.StartsWith("Score", StringComparison.Ordinal));
+        Assert.True(faults.Count == 0, $"at {width}x{height}, level {level}:\n" + string.Join("\n", faults));
+    }
 }

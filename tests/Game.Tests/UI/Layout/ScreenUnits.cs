@@ -29,6 +29,8 @@ public static class ScreenUnits
         || o.GetComponent<CurrencyCounter>() is not null
         || o.GetComponent<StarsPanel>() is { IsActiveAndEnabled: true }
         || o.Name.Contains("Logo") || o.Name.Contains("Card")
+        // The progress bar's level circles, drawn round their numbers.
+        || (o.Name.EndsWith(" Rim", StringComparison.Ordinal) && o.GetComponent<Image>() is { IsActiveAndEnabled: true, SpriteName: "circle" })
         || (o.Name == "Hand" && o.GetComponent<Image>() is { IsActiveAndEnabled: true });
 
     /// <summary>Something of it is drawn: testers' hidden tap spots are not the player's controls.</summary>
