@@ -44,14 +44,15 @@ public static class FrameAllocationProbe
                 run = Steady(level, 0, held);
             }
             using var sampler = new AllocationSampler();
-            long start = run.FrameBytes, physicsStart = run.PhysicsStepBytes;
+            long start = run.FrameBytes, physicsStart = run.PhysicsStepBytes, jitterStart = run.JitterStepBytes;
             int frames = 0;
             for (; frames < CountedFrames && !run.Ended; frames++) run.Step();
             double steady = frames == 0 ? 0 : (run.FrameBytes - start) / (double)frames;
             double physics = frames == 0 ? 0 : (run.PhysicsStepBytes - physicsStart) / (double)frames;
+            double jitter = frames == 0 ? 0 : (run.JitterStepBytes - jitterStart) / (double)frames;
             if (frames < CountedFrames) unheld++;
             else if (steady > 0) dirty++;
-            Console.WriteLine($"level {level}: steady {steady:0.0} B a frame on the main thread ({physics:0.0} B of it in the physics step) over {frames} frames in section {run.Section} held at {held} balls{(run.Ended ? " (ended)" : "")}; live {(liveFrames == 0 ? 0 : liveBytes / (double)liveFrames):0} B a frame over {liveFrames} frames from the first shot");
+            Console.WriteLine($"level {level}: steady {steady:0.0} B a frame on the main thread ({physics:0.0} B of it in the physics step, {jitter:0.0} B of that inside Jitter's own step) over {frames} frames in section {run.Section} held at {held} balls{(run.Ended ? " (ended)" : "")}; live {(liveFrames == 0 ? 0 : liveBytes / (double)liveFrames):0} B a frame over {liveFrames} frames from the first shot");
             foreach (var (type, n) in sampler.Types.OrderByDescending(kv => kv.Value).Take(12))
                 Console.WriteLine($"    {n,4}  {type}");
             run.Dispose();

@@ -73,6 +73,33 @@ public sealed class LevelRun : IDisposable
     /// <summary>Bytes the main thread allocated inside the physics world's steps so far.</summary>
     public long PhysicsStepBytes => Ecs.Physics.StepAllocatedBytes;
 
+    /// <summary>
+    /// Of <see cref="PhysicsStepBytes"/>, what fell between the game's sweeps and its entity sync, in frames stepped
+    /// through <see cref="Step"/>: Jitter's own collision, solver and bookkeeping (the game's filter callbacks run
+    /// there too, but only allocate when the pair list outgrows itself, which the step's own growth shows apart).
+    /// </summary>
+    public long JitterStepBytes { get; private set; }
+
+    PhysicsWorld? _hooked;
+    long _jitterMark;
+    bool _counting;
+
+    // The game's pre-step handler (its sweeps) was added first, so this one runs after it; the post-step one
+    // calls AfterSolve, which this wraps so the mark falls before the entity sync.
+    void HookJitter()
+    {
+        var physics = Physics;
+        if (_hooked == physics) return;
+        _hooked = physics;
+        physics.JitterWorld.PreStep += _ => _jitterMark = GC.GetAllocatedBytesForCurrentThread();
+        var after = physics.AfterSolve;
+        physics.AfterSolve = () =>
+        {
+            if (_counting) JitterStepBytes += GC.GetAllocatedBytesForCurrentThread() - _jitterMark;
+            after?.Invoke();
+        };
+    }
+
     void OnEnd(Action a)
     {
         var o = new SceneObject("BENCH RECORDER");
@@ -106,8 +133,11 @@ public sealed class LevelRun : IDisposable
     /// </summary>
     public void Step()
     {
+        HookJitter();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        _counting = true;
         _host.Step();
+        _counting = false;
         FrameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         if (_steadyBalls > 0) KeepSteady();
     }

@@ -37,6 +37,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public ReadOnlySpan<ContactPair> TriggerPairs => new(_triggerPairs, 0, _triggerCount);
 
+    /// <summary>Jitter's own world: the bench hooks its step events to tell Jitter's allocations from the game's.</summary>
+    internal Jitter2.World JitterWorld => _world;
+
     /// <summary>Solid contacts of the last step that involve a reporting or listened-to body.</summary>
     public ReadOnlySpan<ContactPair> Contacts => new(_contactPairs, 0, _contactCount);
 

@@ -11,7 +11,11 @@ using Cannonfall.Engine.Core;
 /// </summary>
 public class Label : Graphic
 {
-    string _text = "";
+    string? _text = "";             // null while a number set by SetNumber has not been read back
+    char[]? _digits;
+    int _digitCount;
+    long _number;
+    bool _numeric;
     Font _font = Font.Default;
     float _fontSize = 48f;
     TextAnchor _alignment = TextAnchor.MiddleCenter;
@@ -29,8 +33,23 @@ public class Label : Graphic
 
     public string Text
     {
-        get => _text;
-        set { value ??= ""; if (value == _text) return; _text = value; _parsed = false; }
+        get => _text ??= new string(_digits!, 0, _digitCount);
+        set { value ??= ""; if (value == _text) return; _text = value; _numeric = false; _parsed = false; }
+    }
+
+    /// <summary>
+    /// Shows a whole number, formatted into a buffer the label keeps: a score that changes many times a second
+    /// makes no string unless <see cref="Text"/> is read.
+    /// </summary>
+    public void SetNumber(long value)
+    {
+        if (_numeric && value == _number) return;
+        _digits ??= new char[20];
+        value.TryFormat(_digits, out _digitCount, default, System.Globalization.CultureInfo.InvariantCulture);
+        _number = value;
+        _numeric = true;
+        _text = null;
+        _parsed = false;
     }
 
     public Font Font { get => _font; set { _font = value ?? Font.Default; _laidOut = false; } }
@@ -51,6 +70,10 @@ public class Label : Graphic
         // The copy lays itself out; sharing the original's layout would let each overwrite the other.
         _items = new List<RichItem>();
         _layout = new TextLayout();
+        // The digit buffer would be shared with the original.
+        _text = Text;
+        _digits = null;
+        _numeric = false;
         _parsed = _laidOut = false;
     }
 
@@ -87,7 +110,8 @@ public class Label : Graphic
         var rect = RectTransform.Rect;
         if (!_parsed)
         {
-            Engine.UI.RichText.Parse(_text, _items, _rich, _upper, _sprites);
+            var text = _text is null ? _digits.AsSpan(0, _digitCount) : _text.AsSpan();
+            Engine.UI.RichText.Parse(text, _items, _rich, _upper, _sprites);
             _parsed = true;
             _laidOut = false;
         }

@@ -37,9 +37,13 @@ public static class RichText
 
     /// <summary>Appends the items of the text to the list (cleared first).</summary>
     public static void Parse(string? text, List<RichItem> items, bool richText = true, bool upperCase = false, TextSprites? sprites = null)
+        => Parse(text.AsSpan(), items, richText, upperCase, sprites);
+
+    /// <summary>The same from characters, so a label can parse a number formatted into a buffer of its own.</summary>
+    public static void Parse(ReadOnlySpan<char> text, List<RichItem> items, bool richText = true, bool upperCase = false, TextSprites? sprites = null)
     {
         items.Clear();
-        if (string.IsNullOrEmpty(text)) return;
+        if (text.IsEmpty) return;
         var colors = t_colors ??= new List<Color>();
         var sizes = t_sizes ??= new List<SizeState>();
         colors.Clear();
@@ -51,8 +55,8 @@ public static class RichText
             char c = text[i];
             if (richText && c == '<')
             {
-                int close = text.IndexOf('>', i + 1);
-                if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), items, colors, sizes, ref size, sprites))
+                int close = text[(i + 1)..].IndexOf('>') + i + 1;
+                if (close > i && TryTag(text.Slice(i + 1, close - i - 1), items, colors, sizes, ref size, sprites))
                 {
                     i = close + 1;
                     continue;
@@ -65,7 +69,7 @@ public static class RichText
                 i++;
                 continue;
             }
-            if (Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int used) != System.Buffers.OperationStatus.Done)
+            if (Rune.DecodeFromUtf16(text[i..], out var rune, out int used) != System.Buffers.OperationStatus.Done)
             {
                 rune = Rune.ReplacementChar;
                 used = 1;

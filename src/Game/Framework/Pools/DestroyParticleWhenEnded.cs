@@ -1,24 +1,25 @@
-using System.Collections;
-
 namespace Cannonfall.Game.Framework.Pools;
 
-/// <summary>Removes its object once the particle effect on it and its children have died out.</summary>
+/// <summary>
+/// Ends its object once the particle effect on it and its children have died out: back to the keyed spawner
+/// that made it, to be played again, or removed when it was made some other way.
+/// </summary>
 public class DestroyParticleWhenEnded : Behaviour
 {
-    protected override void Start() => StartRoutine(Watch());
+    internal Pool? home;
+    internal string key = "";
+    ParticleSystem? _ps;
+    int _frames;
 
-    IEnumerator Watch()
+    protected override void OnEnable() => _frames = 0;
+
+    // Looked at every fourth frame from the eighth, as effects take a few frames to start.
+    protected override void LateUpdate()
     {
-        var ps = GetComponent<ParticleSystem>();
-        yield return new WaitFrames(4);
-        while (true)
-        {
-            yield return new WaitFrames(4);
-            if (ps is not { IsAlive: true } || !ps.IsEffectAlive(true))
-            {
-                EngineObject.Destroy(SceneObject);
-                yield break;
-            }
-        }
+        if (++_frames < 8 || (_frames & 3) != 0) return;
+        _ps ??= GetComponent<ParticleSystem>();
+        if (_ps is { IsAlive: true } && _ps.IsEffectAlive(true)) return;
+        if (home is { IsAlive: true }) home.Return(this);
+        else EngineObject.Destroy(SceneObject);
     }
 }

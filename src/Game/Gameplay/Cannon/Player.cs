@@ -206,7 +206,7 @@ public partial class Player : Behaviour
         if (gameHasStarted && Time.FrameCount % 5 == 0 && TotalScore != Score)
         {
             TotalScore = Score;
-            if (scoreText is not null) scoreText.Text = TotalScore.ToString();
+            if (scoreText is not null) scoreText.SetNumber(TotalScore);
         }
     }
 
@@ -364,7 +364,7 @@ public partial class Player : Behaviour
             int left = (int)(scoreReference - ammo);
             bool moved = left != TotalScore;
             Score = TotalScore = left;
-            if (moved && scoreText is not null) scoreText.Text = left.ToString();
+            if (moved && scoreText is not null) scoreText.SetNumber(left);
             HapticHelper.Selection();
         }).SetEase(Ease.Linear).SetUpdate(false).SetTarget(this).OnComplete(() =>
         {
