@@ -48,7 +48,7 @@ public static class LoadingPageScreen
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = 0;
         var text = Text(root, "Text", "LOADING...", 54, Color.White, new Vector2(0.5f, 0.25f), new Vector2(0, -90), new Vector2(700, 80));
-        Outline(text, HubScreen.Ink, 3);
+        Outline(text, Ink, 3);
 
         var page = canvas.SceneObject.AddComponent<UILoadingPage>();
         page.canvasGroup = group;
