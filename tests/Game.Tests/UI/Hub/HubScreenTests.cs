@@ -6,18 +6,13 @@ using Cannonfall.Game.UI.Hub;
 /// The hub as built for the UI shell, one frame on: its canvas, with the HUD and the pooled floating score
 /// texts it holds, against the layout recorded beside this file. A rewrite of the builder must leave the screen as it is.
 /// </summary>
-public class HubScreenTests : IDisposable
+public class HubScreenTests : UiFixture
 {
-    readonly HeadlessHost _host = new();
-
-    public HubScreenTests() => _host.LoadEmptyScene("hub");
-    public void Dispose() => _host.Dispose();
-
     [Fact]
     public void The_hub_is_laid_out_as_recorded()
     {
         var hub = HubScreen.Build();
-        _host.Step();
+        Host.Step();
         LayoutRecorder.AssertAsRecorded(LayoutRecorder.Dump(hub.canvas!.Transform), "HubScreen.layout.txt");
     }
 }

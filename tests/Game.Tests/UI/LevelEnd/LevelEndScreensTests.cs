@@ -6,18 +6,13 @@ using Cannonfall.Game.UI.Hub;
 /// The level-end canvas as the hub builds it, one frame on: confetti, burst, the success panel with its coin claim
 /// and the game-over panel, against the layout recorded beside this file.
 /// </summary>
-public class LevelEndScreensTests : IDisposable
+public class LevelEndScreensTests : UiFixture
 {
-    readonly HeadlessHost _host = new();
-
-    public LevelEndScreensTests() => _host.LoadEmptyScene("level end");
-    public void Dispose() => _host.Dispose();
-
     [Fact]
     public void The_level_end_panels_are_laid_out_as_recorded()
     {
         var hub = HubScreen.Build();
-        _host.Step();
+        Host.Step();
         var panels = hub.Transform.Find("LEVEL END CANVAS")!;
         LayoutRecorder.AssertAsRecorded(LayoutRecorder.Dump(panels), "LevelEndScreens.layout.txt");
     }
