@@ -81,6 +81,16 @@ public static class UiKit
         s.EffectDistance = new Vector2(0, -drop);
     }
 
+    /// <summary>The game's name in gold-to-orange capitals on one line, as the loading page and the start screen show it.</summary>
+    public static Label BrandTitle(Transform parent, At at)
+    {
+        var title = Text(parent, "Title", "CANNONFALL", 150, Gold, at.Sized(1000, 200));
+        title.WordWrap = false;
+        Gradient(title, Color.Hex("#FFE680"), Orange);
+        Outline(title, Color.Hex("#5A2A00"), 8);
+        return title;
+    }
+
     /// <summary>A glossy sliced button with a bold outlined caption; it squashes and tints when pressed.</summary>
     public static Button BigButton(Transform parent, string name, string caption, Color color, At at, out Label label, float fontSize = 56f)
     {

@@ -43,7 +43,7 @@ public static class LoadingPageScreen
         var ball = Img(logo, "Ball", "ball", Color.White, At.Centre.Shift(0, 150).Sized(200, 200));
         ball.PreserveAspect = true;
         UiWobble.On(ball, 0.06f, 12f, 1.4f);
-        Title(logo, At.Centre.Shift(0, -40));
+        BrandTitle(logo, At.Centre.Shift(0, -40));
 
         var barBack = Img(root, "Bar", "bar_bg", Night, Bar.Sized(760, 70), ImageType.Sliced);
         var fill = Img(barBack.RectTransform, "Fill", "bar_fill", Gold, At.Centre.Sized(740, 52), ImageType.Filled);
@@ -75,15 +75,6 @@ public static class LoadingPageScreen
         return bg;
     }
 
-    static Label Title(RectTransform parent, At at)
-    {
-        var title = Text(parent, "Title", "CANNONFALL", 150, Gold, at.Sized(1000, 200));
-        title.WordWrap = false;
-        Gradient(title, Color.Hex("#FFE680"), Color.Hex("#FF9A1F"));
-        Outline(title, Color.Hex("#5A2A00"), 8);
-        return title;
-    }
-
     /// <summary>The title that flashes over the screen as each level reload passes through the transition scene.</summary>
     public static LoadingLogoBrisklet BuildLogoFlash()
     {
@@ -92,7 +83,7 @@ public static class LoadingPageScreen
         var logo = Node(canvas.RectTransform, "Logo", Logo.Sized(1000, 220));
         var group = logo.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        Title(logo, At.Centre).RaycastTarget = false;
+        BrandTitle(logo, At.Centre).RaycastTarget = false;
         var flash = canvas.SceneObject.AddComponent<LoadingLogoBrisklet>();
         flash.canvasGroup = group;
         canvas.SceneObject.SetActive(true);
