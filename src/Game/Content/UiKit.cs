@@ -15,6 +15,16 @@ public static class UiKit
     public static Color Blue => UiPalette.Get("blue");
     public static Color Purple => UiPalette.Get("purple");
     public static Color Gold => UiPalette.Get("gold");
+    /// <summary>Dark text outlines and bars.</summary>
+    public static Color Ink => UiPalette.Get("ink");
+    /// <summary>The backs of bars, pills and locked tiles, mostly seen through.</summary>
+    public static Color Night => UiPalette.Get("night");
+    public static Color Slate => UiPalette.Get("slate");
+    /// <summary>The top and bottom of the dark blue backdrop gradient.</summary>
+    public static Color Dusk => UiPalette.Get("dusk");
+    public static Color Deep => UiPalette.Get("deep");
+    /// <summary>The outline of gold texts.</summary>
+    public static Color Rust => UiPalette.Get("rust");
 
     /// <summary>Places the rectangle where <paramref name="at"/> says.</summary>
     public static RectTransform Place(this RectTransform rt, At at) => rt.Place(at.Anchor, at.Anchor, at.Pivot, at.Offset, at.Size);
@@ -69,6 +79,16 @@ public static class UiKit
         var s = g.SceneObject.AddComponent<Shadow>();
         s.EffectColor = new Color(0.05f, 0.1f, 0.3f, alpha);
         s.EffectDistance = new Vector2(0, -drop);
+    }
+
+    /// <summary>The game's name in gold-to-orange capitals on one line, as the loading page and the start screen show it.</summary>
+    public static Label BrandTitle(Transform parent, At at)
+    {
+        var title = Text(parent, "Title", "CANNONFALL", 150, Gold, at.Sized(1000, 200));
+        title.WordWrap = false;
+        Gradient(title, Color.Hex("#FFE680"), Orange);
+        Outline(title, Color.Hex("#5A2A00"), 8);
+        return title;
     }
 
     /// <summary>A glossy sliced button with a bold outlined caption; it squashes and tints when pressed.</summary>

@@ -35,27 +35,27 @@ public static class ShopScreen
 
         var bg = Img(root, "Background", "white", Color.Hex("#2A3560"));
         bg.RectTransform.Stretch();
-        Gradient(bg, Color.Hex("#4B5FA8"), Color.Hex("#1E2747"));
-        var rays = Img(root, "Rays", "rays", Color.White.WithAlpha(0.12f), new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(1300, 1300));
+        Gradient(bg, Dusk, Deep);
+        var rays = Img(root, "Rays", "rays", Color.White.WithAlpha(0.12f), At.TopCentre.Shift(0, -560).Sized(1300, 1300));
         rays.RaycastTarget = false;
         rays.SceneObject.AddComponent<RotateObjectUnscaled>().rotateAxis = new Vector3(0, 0, 1);
         rays.SceneObject.GetComponent<RotateObjectUnscaled>()!.speed = 12f;
 
         // Header: title, coins, close.
-        var top = Img(root, "Top Bar", "white", Color.Hex("#1B2344"), new Vector2(0.5f, 1f), new Vector2(0, -95), new Vector2(1080, 190));
+        var top = Img(root, "Top Bar", "white", Ink, At.TopCentre.Shift(0, -95).Sized(1080, 190));
         Gradient(top, Color.Hex("#26305A"), Color.Hex("#161D38"));
         // Between the coin pill and the close button; a long page title shrinks rather than run under them.
-        var header = Node(root, "Header", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(380, 110));
-        var title = Text(header, "Title", "SKINS", 78, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(380, 110));
+        var header = Node(root, "Header", At.TopCentre.Shift(0, -110).Sized(380, 110));
+        var title = Text(header, "Title", "SKINS", 78, Color.White, At.Centre.Sized(380, 110));
         title.AutoSize = true;
         title.FontSizeMin = 40;
         Outline(title, Color.Hex("#0E1430"), 4);
-        var coins = Counter(root, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
-        var close = RoundButton(root, "Close", Color.Hex("#FF4D6D"), "close", new Vector2(1f, 1f), new Vector2(-90, -110), 110);
+        var coins = Counter(root, "Coins", "coin", Anchors.TopLeft, new Vector2(190, -110));
+        var close = RoundButton(root, "Close", Color.Hex("#FF4D6D"), "close", Anchors.TopRight, new Vector2(-90, -110), 110);
 
         // Tab bar: one tab per page, a marker sliding under the page shown, two arrows.
-        var tabs = Img(root, "Tab Bar", "pill", Color.Hex("#141A33").WithAlpha(0.7f), new Vector2(0.5f, 1f), new Vector2(0, -260), new Vector2(820, 96), ImageType.Sliced);
-        var marker = Img(tabs.RectTransform, "Marker", "pill", UiKit.Orange, new Vector2(0.5f), new Vector2(-260, 0), new Vector2(250, 80), ImageType.Sliced);
+        var tabs = Img(root, "Tab Bar", "pill", Night.WithAlpha(0.7f), At.TopCentre.Shift(0, -260).Sized(820, 96), ImageType.Sliced);
+        var marker = Img(tabs.RectTransform, "Marker", "pill", Orange, At.Centre.Shift(-260, 0).Sized(250, 80), ImageType.Sliced);
         Gradient(marker, Color.Hex("#FFC04A"), Color.Hex("#FF7A1A"));
         marker.RaycastTarget = false;
         var scrolling = tabs.SceneObject.AddComponent<ShopCategoryScrolling>();
@@ -67,11 +67,11 @@ public static class ShopScreen
         for (int i = 0; i < 3; i++)
         {
             int page = i;
-            var tab = Node(tabs.RectTransform, "Tab " + i, new Vector2(0.5f), new Vector2(-260 + 260 * i, 0), new Vector2(250, 80));
+            var tab = Node(tabs.RectTransform, "Tab " + i, At.Centre.Shift(-260 + 260 * i, 0).Sized(250, 80));
             var hit = tab.SceneObject.AddComponent<Image>();
             hit.Color = Color.Clear;
             Button.Add(tab.SceneObject, () => scrolling.OnCategoryClicked(page)).Transition = SelectableTransition.Scale;
-            var label = Text(tab, "Title", tabTitles[i], 42, Color.White, new Vector2(0.5f), new Vector2(0, 2), new Vector2(236, 70));
+            var label = Text(tab, "Title", tabTitles[i], 42, Color.White, At.Centre.Shift(0, 2).Sized(236, 70));
             // Long titles shrink to one line rather than wrap.
             label.WordWrap = false;
             label.AutoSize = true;
@@ -84,19 +84,19 @@ public static class ShopScreen
         scrolling.RightButton = Arrow(root, "Right", "arrow_right", new Vector2(480, -260), scrolling.OnRightArrowClicked);
 
         // Preview: a panel with the worn skin turning in front of its own camera.
-        var banner = Img(root, "Preview Panel", "panel", Color.Hex("#3A2F7A"), new Vector2(0.5f, 1f), new Vector2(0, -580), new Vector2(760, 480), ImageType.Sliced);
+        var banner = Img(root, "Preview Panel", "panel", Color.Hex("#3A2F7A"), At.TopCentre.Shift(0, -580).Sized(760, 480), ImageType.Sliced);
         Shadow(banner, 10f, 0.4f);
-        var glow = Img(banner.RectTransform, "Glow", "glow", Color.White.WithAlpha(0.35f), new Vector2(0.5f), new Vector2(0, 0), new Vector2(620, 620));
+        var glow = Img(banner.RectTransform, "Glow", "glow", Color.White.WithAlpha(0.35f), At.Centre.Sized(620, 620));
         glow.RaycastTarget = false;
         var texture = new RenderTexture(PreviewTextureSize, PreviewTextureSize, "shop preview");
         var raw = SceneObject.CreateUI("Preview 3D", banner.Transform).AddComponent<RawImage>();
-        raw.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 0), new Vector2(470, 470));
+        raw.RectTransform.Place(At.Centre.Sized(470, 470));
         raw.Texture = texture;
         raw.RaycastTarget = false;
-        var preview2D = Img(banner.RectTransform, "Preview 2D", null, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(360, 360));
+        var preview2D = Img(banner.RectTransform, "Preview 2D", null, Color.White, At.Centre.Sized(360, 360));
         preview2D.PreserveAspect = true;
         preview2D.SceneObject.SetActive(false);
-        var skinsBanner = Text(banner.RectTransform, "Banner", "", 40, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(700, 60))
+        var skinsBanner = Text(banner.RectTransform, "Banner", "", 40, Color.White, At.BottomCentre.Shift(0, 40).Sized(700, 60))
             .SceneObject.AddComponent<GameplaySkinsBanner>();
         skinsBanner.m_BannerText = skinsBanner.GetComponent<Label>();
 
@@ -125,50 +125,45 @@ public static class ShopScreen
         burst.overlayCamera.SceneObject.SetActive(false);
 
         // Pages: a paged scroll view over the category view; dots under it.
-        var pagesBack = Img(root, "Pages Back", "panel", Color.Hex("#232C55"), new Vector2(0.5f, 0.5f), new Vector2(0, PagesY + 10), PagesSize + new Vector2(-40, 20), ImageType.Sliced);
-        var viewport = Img(root, "Pages", "white", Color.Clear, new Vector2(0.5f, 0.5f), new Vector2(0, PagesY), PagesSize);
+        var pagesBack = Img(root, "Pages Back", "panel", Color.Hex("#232C55"), At.Centre.Shift(0, PagesY + 10).Sized(PagesSize + new Vector2(-40, 20)), ImageType.Sliced);
+        var viewport = Img(root, "Pages", "white", Color.Clear, At.Centre.Shift(0, PagesY).Sized(PagesSize));
         viewport.SceneObject.AddComponent<RectMask>();
         var scroll = viewport.SceneObject.AddComponent<ScrollRectSwipe>();
         scroll.Vertical = false;
         scroll.Viewport = viewport.RectTransform;
-        var dots = Node(root, "Dots", new Vector2(0.5f, 0.5f), new Vector2(0, PagesY - PagesSize.Y / 2 - 30), new Vector2(300, 40));
+        var dots = Node(root, "Dots", At.Centre.Shift(0, PagesY - PagesSize.Y / 2 - 30).Sized(300, 40));
 
         // Payment areas along the bottom.
-        var paymentArea = Node(root, "Payment Area", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(1000, 200));
-        var buy = BigButton(paymentArea, "Buy", "", UiKit.Green, new Vector2(0.5f), new Vector2(-170, 0), new Vector2(560, 180), out var buyLabel, 64);
-        buyLabel.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(40, 8), new Vector2(360, 120));
-        var buyIcon = Img(buy.Transform, "Coin", "coin", Color.White, new Vector2(0.5f), new Vector2(-170, 8), new Vector2(110, 110));
-        buyIcon.RaycastTarget = false;
+        var paymentArea = Area(root, "Payment Area", 1000);
+        var buy = IconButton(paymentArea, "Buy", "", Green, At.Centre.Shift(-170, 0).Sized(560, 180), 64, At.Centre.Shift(40, 8).Sized(360, 120),
+            "Coin", "coin", At.Centre.Shift(-170, 8).Sized(110, 110), out var buyLabel, out var buyIcon);
         var picker = paymentArea.SceneObject.AddComponent<PaymentPicker>();
         picker.paymentValue = buyLabel;
         picker.paymentIcon = buyIcon;
         picker.buttonPicker = buy;
         Standard(buy);
-        var bonus = BigButton(paymentArea, "Bonus", "+150", UiKit.Blue, new Vector2(0.5f), new Vector2(300, 0), new Vector2(340, 180), out var bonusLabel, 54);
-        bonusLabel.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(40, 8), new Vector2(220, 110));
-        var bonusIcon = Img(bonus.Transform, "Video", "video", Color.White, new Vector2(0.5f), new Vector2(-100, 8), new Vector2(96, 78));
-        bonusIcon.RaycastTarget = false;
+        var bonus = IconButton(paymentArea, "Bonus", "+150", Blue, At.Centre.Shift(300, 0).Sized(340, 180), 54, At.Centre.Shift(40, 8).Sized(220, 110),
+            "Video", "video", At.Centre.Shift(-100, 8).Sized(96, 78), out var bonusLabel, out _);
         var rvButton = bonus.SceneObject.AddComponent<RVButton>();
         rvButton.buttonPicker = bonus;
         rvButton.value = bonusLabel;
         bonus.OnClick.AddListener(rvButton.ShowRewardedVideo);
         Standard(bonus);
 
-        var chestArea = Node(root, "Chest Room Area", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(900, 200));
-        var chestPanel = Img(chestArea, "Panel", "panel", Color.Hex("#5A3FA8"), new Vector2(0.5f), Vector2.Zero, new Vector2(900, 170), ImageType.Sliced);
-        Img(chestPanel.RectTransform, "Chest", "chest", Color.White, new Vector2(0f, 0.5f), new Vector2(110, 6), new Vector2(150, 136)).RaycastTarget = false;
-        var chestText = Text(chestPanel.RectTransform, "Text", "", 46, Color.White, new Vector2(0.5f), new Vector2(80, 0), new Vector2(620, 140));
+        var chestArea = Area(root, "Chest Room Area", 900);
+        var chestPanel = Img(chestArea, "Panel", "panel", Color.Hex("#5A3FA8"), At.Centre.Sized(900, 170), ImageType.Sliced);
+        Img(chestPanel.RectTransform, "Chest", "chest", Color.White, At.MiddleLeft.Shift(110, 6).Sized(150, 136)).RaycastTarget = false;
+        var chestText = Text(chestPanel.RectTransform, "Text", "", 46, Color.White, At.Centre.Shift(80, 0).Sized(620, 140));
         chestText.WordWrap = true;
         Shadow(chestText);
 
-        var soonArea = Node(root, "Coming Soon Area", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(900, 200));
-        var soonText = Text(soonArea, "Text", "", 60, Color.White.WithAlpha(0.85f), new Vector2(0.5f), Vector2.Zero, new Vector2(900, 160));
+        var soonArea = Area(root, "Coming Soon Area", 900);
+        var soonText = Text(soonArea, "Text", "", 60, Color.White.WithAlpha(0.85f), At.Centre.Sized(900, 160));
         Shadow(soonText);
 
-        var rvArea = Node(root, "Video Area", new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(900, 200));
-        var watch = BigButton(rvArea, "Watch", "FREE SKIN", UiKit.Purple, new Vector2(0.5f), Vector2.Zero, new Vector2(660, 180), out var watchLabel, 60);
-        watchLabel.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(60, 8), new Vector2(460, 120));
-        Img(watch.Transform, "Video", "video", Color.White, new Vector2(0.5f), new Vector2(-220, 8), new Vector2(110, 90)).RaycastTarget = false;
+        var rvArea = Area(root, "Video Area", 900);
+        var watch = IconButton(rvArea, "Watch", "FREE SKIN", Purple, At.Centre.Sized(660, 180), 60, At.Centre.Shift(60, 8).Sized(460, 120),
+            "Video", "video", At.Centre.Shift(-220, 8).Sized(110, 90), out _, out _);
         var rvOnly = watch.SceneObject.AddComponent<RVOnlyButton>();
         rvOnly.buttonPicker = watch;
         watch.OnClick.AddListener(rvOnly.ShowRewardedVideo);
@@ -224,10 +219,10 @@ public static class ShopScreen
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         var root = canvas.RectTransform;
         canvas.SceneObject.SetActive(false);
-        var body = RoundButton(root, ButtonName, UiKit.Purple, "ball", new Vector2(1f, 0.5f), new Vector2(-110, 140), 150);
-        var caption = Text(body.Transform, "Caption", "SHOP", 40, Color.White, new Vector2(0.5f, 0f), new Vector2(0, -30), new Vector2(200, 56));
+        var body = RoundButton(root, ButtonName, Purple, "ball", Anchors.MiddleRight, new Vector2(-110, 140), 150);
+        var caption = Text(body.Transform, "Caption", "SHOP", 40, Color.White, At.BottomCentre.Shift(0, -30).Sized(200, 56));
         Outline(caption, Color.Hex("#3B1C7A"), 3);
-        var dot = Img(body.Transform, "Notification", "circle", Color.Hex("#FF3B3B"), new Vector2(1f, 1f), new Vector2(-18, -18), new Vector2(46, 46));
+        var dot = Img(body.Transform, "Notification", "circle", Color.Hex("#FF3B3B"), At.TopRight.Shift(-18, -18).Sized(46, 46));
         dot.RaycastTarget = false;
         Outline(dot, Color.White, 3);
         dot.SceneObject.SetActive(false);
@@ -250,7 +245,7 @@ public static class ShopScreen
     /// <summary>Pops coins from the bonus button and flies them to the shop's coin counter.</summary>
     public static ItemParticlesAnimator FlyIn(RectTransform root)
     {
-        var host = Node(root, "Fly-ins", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var host = Node(root, "Fly-ins", At.Centre);
         var animator = host.SceneObject.AddComponent<ItemParticlesAnimator>();
         var template = SceneObject.CreateTemplate("Coin Icon", ui: true);
         ((RectTransform)template.Transform).SizeDelta = new Vector2(96, 96);
@@ -280,9 +275,26 @@ public static class ShopScreen
         d.speedGrouping = new Curve { curveTypeIndex = (int)CalculationEasing.Ease.EaseInQuad + 1 };
     });
 
+    /// <summary>One of the payment areas along the bottom; the shop shows the one the page's payment asks for.</summary>
+    static RectTransform Area(RectTransform root, string name, float width) => Node(root, name, At.BottomCentre.Shift(0, 150).Sized(width, 200));
+
+    /// <summary>A big button with an icon at its left and its caption moved off the icon.</summary>
+    static Button IconButton(RectTransform parent, string name, string caption, Color color, At at, float fontSize, At captionAt,
+        string iconName, string iconSprite, At iconAt, out Label label, out Image icon)
+    {
+        var button = BigButton(parent, name, caption, color, at, out label, fontSize);
+        label.RectTransform.Place(captionAt);
+        icon = Img(button.Transform, iconName, iconSprite, Color.White, iconAt);
+        icon.RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>A category or page: the size of the pages, its left edge on the parent's left middle.</summary>
+    static At LeftEdge => At.MiddleLeft.Sized(PagesSize) with { Pivot = Anchors.MiddleLeft };
+
     static Button Arrow(RectTransform root, string name, string sprite, Vector2 pos, Action onClick)
     {
-        var img = Img(root, name, sprite, Color.White, new Vector2(0.5f, 1f), pos, new Vector2(96, 96));
+        var img = Img(root, name, sprite, Color.White, At.TopCentre.Shift(pos.X, pos.Y).Sized(96, 96));
         var b = Button.Add(img.SceneObject, onClick);
         return b;
     }
@@ -290,7 +302,7 @@ public static class ShopScreen
     /// <summary>The category view: pages side by side in the scroll view's content, one toggle group for every tile.</summary>
     public static CategoryVisual CategoryView(Transform viewport)
     {
-        var rt = Node(viewport, "Category", new Vector2(0f, 0.5f), Vector2.Zero, PagesSize, new Vector2(0f, 0.5f));
+        var rt = Node(viewport, "Category", LeftEdge);
         rt.SceneObject.AddComponent<ToggleGroup>();
         var view = rt.SceneObject.AddComponent<CategoryVisual>();
         view.pageFactory = PageView;
@@ -301,7 +313,7 @@ public static class ShopScreen
 
     static SceneObject DotStrip(Transform parent)
     {
-        var strip = Node(parent, "Dot Strip", new Vector2(0.5f), Vector2.Zero, new Vector2(300, 40));
+        var strip = Node(parent, "Dot Strip", At.Centre.Sized(300, 40));
         var row = strip.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 18;
         row.ChildAlignment = TextAnchor.MiddleCenter;
@@ -312,8 +324,8 @@ public static class ShopScreen
 
     public static SubCategoryVisual PageView(Transform category)
     {
-        var rt = Node(category, "Page", new Vector2(0f, 0.5f), Vector2.Zero, PagesSize, new Vector2(0f, 0.5f));
-        var gridObj = Node(rt, "Grid", new Vector2(0.5f), Vector2.Zero, PagesSize);
+        var rt = Node(category, "Page", LeftEdge);
+        var gridObj = Node(rt, "Grid", At.Centre.Sized(PagesSize));
         var grid = gridObj.SceneObject.AddComponent<GridLayoutGroup>();
         grid.Padding = new RectOffset(60, 60, 70, 50);
         grid.Spacing = new Vector2(50, 60);
@@ -333,25 +345,27 @@ public static class ShopScreen
     {
         var slot = Img(grid, "Tile", "rounded", Color.Hex("#3D4A80"), ImageType.Sliced);
         slot.RectTransform.SizeDelta = new Vector2(280, 280);
-        var outline = Outline(slot, Color.Hex("#141A33").WithAlpha(0.8f), 2);
-        var selected = Img(slot.RectTransform, "Selected", "rounded", UiKit.Gold, ImageType.Sliced);
+        var outline = Outline(slot, Night.WithAlpha(0.8f), 2);
+        var selected = Img(slot.RectTransform, "Selected", "rounded", Gold, ImageType.Sliced);
         selected.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(16, 16));
         selected.RaycastTarget = false;
-        var inner = Img(selected.RectTransform, "Inner", "rounded", Color.Hex("#5B6BB0"), ImageType.Sliced);
+        var inner = Img(selected.RectTransform, "Inner", "rounded", Slate, ImageType.Sliced);
         inner.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-22, -22));
         inner.RaycastTarget = false;
-        var locked = Img(slot.RectTransform, "Locked", "rounded", Color.Hex("#141A33").WithAlpha(0.45f), ImageType.Sliced);
+        var locked = Img(slot.RectTransform, "Locked", "rounded", Night.WithAlpha(0.45f), ImageType.Sliced);
         locked.RectTransform.Stretch();
         locked.RaycastTarget = false;
-        var icon = Img(slot.RectTransform, "Icon", null, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(120, 120));
+        // The skin's icon, or its grey silhouette while it is locked, in the same place.
+        var iconAt = At.Centre.Shift(0, 6).Sized(120, 120);
+        var icon = Img(slot.RectTransform, "Icon", null, Color.White, iconAt);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var grey = Img(slot.RectTransform, "Silhouette", null, SkinVisual.LockedGrey, new Vector2(0.5f), new Vector2(0, 6), new Vector2(120, 120));
+        var grey = Img(slot.RectTransform, "Silhouette", null, SkinVisual.LockedGrey, iconAt);
         grey.PreserveAspect = true;
         grey.RaycastTarget = false;
-        var lockIcon = Img(slot.RectTransform, "Lock", "lock", Color.White, new Vector2(1f, 0f), new Vector2(-52, 56), new Vector2(76, 84));
+        var lockIcon = Img(slot.RectTransform, "Lock", "lock", Color.White, At.BottomRight.Shift(-52, 56).Sized(76, 84));
         lockIcon.RaycastTarget = false;
-        var star = Img(slot.RectTransform, "Star", "star", Color.White, new Vector2(0f, 1f), new Vector2(46, -46), new Vector2(70, 70));
+        var star = Img(slot.RectTransform, "Star", "star", Color.White, At.TopLeft.Shift(46, -46).Sized(70, 70));
         star.RaycastTarget = false;
         var toggle = slot.SceneObject.AddComponent<Toggle>();
         toggle.Transition = SelectableTransition.ColorTint | SelectableTransition.Scale;

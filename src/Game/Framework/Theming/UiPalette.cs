@@ -13,6 +13,8 @@ public static class UiPalette
     {
         ["navy"] = Color.Hex("#2B3A67"), ["green"] = Color.Hex("#48D45A"), ["orange"] = Color.Hex("#FF9A1F"),
         ["blue"] = Color.Hex("#3A9BFF"), ["purple"] = Color.Hex("#A259FF"), ["gold"] = Color.Hex("#FFC21A"),
+        ["ink"] = Color.Hex("#1B2344"), ["night"] = Color.Hex("#141A33"), ["slate"] = Color.Hex("#5B6BB0"),
+        ["dusk"] = Color.Hex("#4B5FA8"), ["deep"] = Color.Hex("#1E2747"), ["rust"] = Color.Hex("#7A3B00"),
     };
 
     [ResetOnShutdown] static Dictionary<string, Color>? s_loaded;

@@ -23,7 +23,8 @@ public static class HubScreen
     public const int HudOrder = 30, PanelsOrder = 60, CoinsOrder = 65;
     public const string StartButtonName = "Start Button", LevelTextName = "Level Text";
 
-    public static readonly Color Ink = Color.Hex("#1B2344");
+    /// <summary>The palette's ink, under the name the HUD and the creative tools use.</summary>
+    public static Color Ink => UiKit.Ink;
 
     public static MenuManager Build(Shop? shop = null)
     {
@@ -53,15 +54,15 @@ public static class HubScreen
             if (t is not null) hub._savePositionAwakeAndResetOnEnableList.Add(t.SceneObject.AddComponent<SavePositionAwakeAndResetOnEnable>());
 
         // Praise and combo text, over the level in the upper third.
-        var praise = Text(canvas.RectTransform, "Praise Text", "", 130, Gold, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(1040, 240));
-        Outline(praise, Color.Hex("#7A3B00"), 6);
+        var praise = Text(canvas.RectTransform, "Praise Text", "", 130, Gold, new At(new Vector2(0.5f, 0.68f)).Sized(1040, 240));
+        Outline(praise, Rust, 6);
         Shadow(praise, 8f, 0.5f);
         hub.textComboCount = praise;
 
         hub.progression = ProgressionScreen.RankBar(canvas.RectTransform);
 
         // Floating "+n" texts live in their own layer over the HUD.
-        var floating = Node(canvas.RectTransform, "Floating Texts", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var floating = Node(canvas.RectTransform, "Floating Texts", At.Centre);
         hub.floatingTextParent = floating;
         hub.textScoreInGameUiTemplate = FloatingText();
 
@@ -90,10 +91,10 @@ public static class HubScreen
     public static ITextScoreInGame FloatingText()
     {
         var t = SceneObject.CreateTemplate("Text Score", ui: true);
-        ((RectTransform)t.Transform).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(360, 120));
+        ((RectTransform)t.Transform).Place(At.Centre.Sized(360, 120));
         var label = Label.Add(t, "+1", 72f, Gold);
         var o = t.AddComponent<Outline>();
-        o.EffectColor = Color.Hex("#7A3B00");
+        o.EffectColor = Rust;
         o.EffectDistance = new Vector2(4, -4);
         var text = t.AddComponent<ITextScoreInGame>();
         text.text = label;

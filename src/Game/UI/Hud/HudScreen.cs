@@ -32,16 +32,16 @@ public static class HudScreen
 
         var anchors = panelObject.AddComponent<HudAnchors>();
         // The places the widgets are built into, in canvas units of the 1080x1920 reference.
-        anchors.topBar = Node(rt, "Top Bar", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(1080, 220));
-        anchors.coins = Node(rt, "Coins Place", new Vector2(0f, 1f), new Vector2(190, -110), new Vector2(300, 90));
-        anchors.settingsCorner = Node(rt, "Settings Corner", new Vector2(1f, 1f), new Vector2(-95, -110), new Vector2(150, 150));
-        anchors.progress = Node(rt, "Progress", new Vector2(0.5f, 1f), new Vector2(0, -255), new Vector2(820, 120));
-        anchors.stars = Node(rt, "Stars", new Vector2(0.5f, 1f), new Vector2(0, -360), new Vector2(420, 90));
-        anchors.fever = Node(rt, "Fever", new Vector2(1f, 0.5f), new Vector2(-70, 120), new Vector2(90, 600));
+        anchors.topBar = Node(rt, "Top Bar", At.TopCentre.Shift(0, -110).Sized(1080, 220));
+        anchors.coins = Node(rt, "Coins Place", At.TopLeft.Shift(190, -110).Sized(300, 90));
+        anchors.settingsCorner = Node(rt, "Settings Corner", At.TopRight.Shift(-95, -110).Sized(150, 150));
+        anchors.progress = Node(rt, "Progress", At.TopCentre.Shift(0, -255).Sized(820, 120));
+        anchors.stars = Node(rt, "Stars", At.TopCentre.Shift(0, -360).Sized(420, 90));
+        anchors.fever = Node(rt, "Fever", At.MiddleRight.Shift(-70, 120).Sized(90, 600));
         // Low against the bottom edge: the labels of the gates nearest the camera sit just above it.
-        anchors.ammunition = Node(rt, "Ammunition", new Vector2(0.5f, 0f), new Vector2(0, 42), new Vector2(1040, 60));
-        anchors.worldMap = Node(rt, "World Map Place", new Vector2(0f, 0.5f), new Vector2(110, 140), new Vector2(150, 150));
-        anchors.tutorial = Node(rt, "Tutorial", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        anchors.ammunition = Node(rt, "Ammunition", At.BottomCentre.Shift(0, 42).Sized(1040, 60));
+        anchors.worldMap = Node(rt, "World Map Place", At.MiddleLeft.Shift(110, 140).Sized(150, 150));
+        anchors.tutorial = Node(rt, "Tutorial", At.Centre);
         anchors.tutorial.Stretch();
 
         var panel = panelObject.AddComponent<UIPanelInGame>();
@@ -91,15 +91,12 @@ public static class HudScreen
     static UILogo Logo(RectTransform root)
     {
         // In the sky above the level, under the level text: the first gates' labels start just below it.
-        var rt = Node(root, "Logo", new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(1000, 300));
+        var rt = Node(root, "Logo", At.TopCentre.Shift(0, -330).Sized(1000, 300));
         var group = rt.SceneObject.AddComponent<CanvasGroup>();
-        var title = Text(rt, "Title", "CANNONFALL", 150, Gold, new Vector2(0.5f), new Vector2(0, 30), new Vector2(1000, 200));
-        title.WordWrap = false;
-        Gradient(title, Color.Hex("#FFE680"), Color.Hex("#FF9A1F"));
-        Outline(title, Color.Hex("#5A2A00"), 8);
+        var title = BrandTitle(rt, At.Centre.Shift(0, 30));
         Shadow(title, 12f, 0.6f);
-        var sub = Text(rt, "Subtitle", "drop the balls", 56, Color.White, new Vector2(0.5f), new Vector2(0, -95), new Vector2(800, 80));
-        Outline(sub, HubScreen.Ink, 3);
+        var sub = Text(rt, "Subtitle", "drop the balls", 56, Color.White, At.Centre.Shift(0, -95).Sized(800, 80));
+        Outline(sub, Ink, 3);
         var logo = rt.SceneObject.AddComponent<UILogo>();
         logo.canvasGroup = group;
         logo.text = title;
@@ -110,14 +107,14 @@ public static class HudScreen
     {
         // Only the hand: the level scene writes its own instructions under it.
         // One row between the upgrade cards and the pre-level offers above them: the text, the hand beside it.
-        var rt = Node(root, "Tap Hint", new Vector2(0.5f, 0f), new Vector2(0, 822), new Vector2(700, 120));
+        var rt = Node(root, "Tap Hint", At.BottomCentre.Shift(0, 822).Sized(700, 120));
         var group = rt.SceneObject.AddComponent<CanvasGroup>();
-        var hand = Img(rt, "Hand", "hand", Color.White, new Vector2(0.5f), new Vector2(-290, 0), new Vector2(100, 100));
+        var hand = Img(rt, "Hand", "hand", Color.White, At.Centre.Shift(-290, 0).Sized(100, 100));
         hand.RaycastTarget = false;
         hand.PreserveAspect = true;
         UiWobble.On(hand, 0.1f, 8f, 0.9f);
-        var text = Text(rt, "Text", "", 56, Color.White, new Vector2(0.5f), new Vector2(-20, 0), new Vector2(500, 80));
-        Outline(text, HubScreen.Ink, 4);
+        var text = Text(rt, "Text", "", 56, Color.White, At.Centre.Shift(-20, 0).Sized(500, 80));
+        Outline(text, Ink, 4);
         var hint = rt.SceneObject.AddComponent<UITutoContainer>();
         hint.canvasGroup = group;
         hint.text = text;
@@ -134,10 +131,10 @@ public static class HudScreen
 
     static UIButtonStart StartButton(RectTransform root)
     {
-        var host = Node(root, "Start", new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(600, 210));
+        var host = Node(root, "Start", At.BottomCentre.Shift(0, 230).Sized(600, 210));
         host.SceneObject.SetActive(false);
-        var button = BigButton(host, HubScreen.StartButtonName, "PLAY", Green, new Vector2(0.5f), Vector2.Zero, new Vector2(560, 190), out var label, 84);
-        var icon = Img(button.Transform, "Icon", "play", Color.White, new Vector2(0f, 0.5f), new Vector2(95, 8), new Vector2(90, 90));
+        var button = BigButton(host, HubScreen.StartButtonName, "PLAY", Green, At.Centre.Sized(560, 190), out var label, 84);
+        var icon = Img(button.Transform, "Icon", "play", Color.White, At.MiddleLeft.Shift(95, 8).Sized(90, 90));
         icon.RaycastTarget = false;
         label.RectTransform.AnchoredPosition = new Vector2(40, 8);
         UiWobble.On(host, 0.04f, 0f, 1.2f);
@@ -157,9 +154,9 @@ public static class HudScreen
 
     static ButtonBackInGame BackButton(RectTransform root)
     {
-        var host = Node(root, "Back", new Vector2(0f, 1f), new Vector2(90, -390), new Vector2(120, 120));
+        var host = Node(root, "Back", At.TopLeft.Shift(90, -390).Sized(120, 120));
         host.SceneObject.SetActive(false);
-        var button = RoundButton(host, "Back Button", Color.Hex("#5B6BB0"), "arrow_left", new Vector2(0.5f), Vector2.Zero, 110);
+        var button = RoundButton(host, "Back Button", Slate, "arrow_left", Anchors.Centre, Vector2.Zero, 110);
         var back = host.SceneObject.AddComponent<ButtonBackInGame>();
         back.container = button.SceneObject;
         button.OnClick.AddListener(back.OnClickedButtonBackInGame);
@@ -170,13 +167,13 @@ public static class HudScreen
     static UITextBestScore BestScoreLabel(RectTransform root)
     {
         // Between the level text and the stars; the progress bar that takes this band shows only once play starts.
-        var rt = Node(root, "Best Score", new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(360, 80));
+        var rt = Node(root, "Best Score", At.TopCentre.Shift(0, -250).Sized(360, 80));
         rt.SceneObject.SetActive(false);
         var group = rt.SceneObject.AddComponent<CanvasGroup>();
-        var crown = Img(rt, "Crown", "star", Gold, new Vector2(0.5f), new Vector2(-90, 0), new Vector2(64, 64));
+        var crown = Img(rt, "Crown", "star", Gold, At.Centre.Shift(-90, 0).Sized(64, 64));
         crown.RaycastTarget = false;
-        var text = Text(rt, "Text", "0", 54, Color.White, new Vector2(0.5f), new Vector2(30, 2), new Vector2(200, 70), TextAnchor.MiddleLeft);
-        Outline(text, HubScreen.Ink, 3);
+        var text = Text(rt, "Text", "0", 54, Color.White, At.Centre.Shift(30, 2).Sized(200, 70), TextAnchor.MiddleLeft);
+        Outline(text, Ink, 3);
         var best = rt.SceneObject.AddComponent<UITextBestScore>();
         best.canvasGroup = group;
         best.textBestScore = text;

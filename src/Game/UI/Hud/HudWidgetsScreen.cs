@@ -73,11 +73,11 @@ public static class HudWidgetsScreen
 
     static Label LevelCaption(RectTransform parent)
     {
-        var text = Text(parent, HubScreen.LevelTextName, "LEVEL 1", 72, Color.White, new Vector2(0.5f), new Vector2(0, 105), new Vector2(600, 100));
+        var text = Text(parent, HubScreen.LevelTextName, "LEVEL 1", 72, Color.White, At.Centre.Shift(0, 105).Sized(600, 100));
         Outline(text, Ink.WithAlpha(0.9f), 5);
         Shadow(text, 6f, 0.45f);
         // The hidden screen-ratio tool: a five-second hold on the level text.
-        var hold = Node(text.RectTransform, "Screen Ratio Trigger", new Vector2(0.5f), Vector2.Zero, new Vector2(600, 100));
+        var hold = Node(text.RectTransform, "Screen Ratio Trigger", At.Centre.Sized(600, 100));
         hold.SceneObject.AddComponent<Image>().Color = Color.Clear;
         hold.SceneObject.AddComponent<ScreenRatioToolTrigger>();
         return text;
@@ -86,17 +86,17 @@ public static class HudWidgetsScreen
     /// <summary>A rounded bar between two numbered circles: the current level on the left, the next on the right.</summary>
     public static T Bar<T>(RectTransform place, string name) where T : FillImage, new()
     {
-        var rt = Node(place, name, new Vector2(0.5f), Vector2.Zero, new Vector2(820, 120));
+        var rt = Node(place, name, At.Centre.Sized(820, 120));
         rt.SceneObject.SetActive(false);
         var w = rt.SceneObject.AddComponent<T>();
         w.textLevel = LevelCaption(rt);
-        var bar = Node(rt, "Container Bar", new Vector2(0.5f), Vector2.Zero, new Vector2(700, 64));
+        var bar = Node(rt, "Container Bar", At.Centre.Sized(700, 64));
         w.containerBar = bar;
-        w.imageFillBorder = Img(bar, "Rim", "bar_bg", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(640, 64), ImageType.Sliced);
+        w.imageFillBorder = Img(bar, "Rim", "bar_bg", Color.White, At.Centre.Sized(640, 64), ImageType.Sliced);
         Shadow(w.imageFillBorder, 5f, 0.4f);
-        var back = Img(bar, "Back", "bar_bg", Ink.WithAlpha(0.85f), new Vector2(0.5f), Vector2.Zero, new Vector2(624, 48), ImageType.Sliced);
+        var back = Img(bar, "Back", "bar_bg", Ink.WithAlpha(0.85f), At.Centre.Sized(624, 48), ImageType.Sliced);
         back.RaycastTarget = false;
-        var fill = Img(bar, "Fill", "bar_fill", Green, new Vector2(0.5f), Vector2.Zero, new Vector2(624, 48), ImageType.Filled);
+        var fill = Img(bar, "Fill", "bar_fill", Green, At.Centre.Sized(624, 48), ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillSliced = true;
         fill.FillAmount = 0f;
@@ -112,23 +112,23 @@ public static class HudWidgetsScreen
     /// <summary>The race bar's track: the player's marker and the opponents' between the two level circles.</summary>
     static UIRaceProgressionManager RaceTrack(FillImage bar, SceneObject host)
     {
-        var rt = Node(bar.containerBar!, "Race Track", new Vector2(0.5f), Vector2.Zero, new Vector2(660, 64));
+        var rt = Node(bar.containerBar!, "Race Track", At.Centre.Sized(660, 64));
         rt.SceneObject.SetActive(false);
         var track = rt.SceneObject.AddComponent<UIRaceProgressionManager>();
-        track.refPos0 = Node(rt, "Start", new Vector2(0.5f), new Vector2(-270, 0), Vector2.Zero);
-        track.refPos1 = Node(rt, "Finish", new Vector2(0.5f), new Vector2(270, 0), Vector2.Zero);
+        track.refPos0 = Node(rt, "Start", At.Centre.Shift(-270, 0));
+        track.refPos1 = Node(rt, "Finish", At.Centre.Shift(270, 0));
         track.totalOpponentRacerCount = WidgetAssets.RaceOpponents;
         track._progressionPourcentPlayer = WidgetAssets.RacePlayerFraction;
         track._progressionPourcentChallengers = WidgetAssets.RaceOpponentFractions;
         Color[] colors = { Color.Hex("#FF4D6D"), Blue, Purple };
         for (int i = 0; i < colors.Length; i++)
         {
-            var dot = Img(rt, "Opponent " + (i + 1), "circle", colors[i], new Vector2(0.5f), new Vector2(-270, 0), new Vector2(34, 34));
+            var dot = Img(rt, "Opponent " + (i + 1), "circle", colors[i], At.Centre.Shift(-270, 0).Sized(34, 34));
             dot.RaycastTarget = false;
             track._progressionChallengers.Add(dot.SceneObject.AddComponent<UIRaceProgression>());
         }
         // The player's marker last, so it draws over the opponents it passes.
-        var me = Img(rt, "Player", "ball", Color.White, new Vector2(0.5f), new Vector2(-270, 0), new Vector2(46, 46));
+        var me = Img(rt, "Player", "ball", Color.White, At.Centre.Shift(-270, 0).Sized(46, 46));
         me.RaycastTarget = false;
         track._progressionPlayer = me.SceneObject.AddComponent<UIRaceProgression>();
         Wire.On(host, FlowAssets.OnGameManagerStarted, track, static t => t.InitRacer());
@@ -139,11 +139,11 @@ public static class HudWidgetsScreen
 
     static (Image circle, Image rim, Label number) Circle(RectTransform parent, string name, Vector2 at)
     {
-        var rim = Img(parent, name + " Rim", "circle", Color.White, new Vector2(0.5f), at, new Vector2(112, 112));
+        var rim = Img(parent, name + " Rim", "circle", Color.White, At.Centre.Shift(at.X, at.Y).Sized(112, 112));
         Shadow(rim, 5f, 0.4f);
-        var circle = Img(rim.RectTransform, name + " Circle", "circle", Green, new Vector2(0.5f), Vector2.Zero, new Vector2(92, 92));
+        var circle = Img(rim.RectTransform, name + " Circle", "circle", Green, At.Centre.Sized(92, 92));
         Gradient(circle, Color.White, Color.Lerp(Color.White, Color.Black, 0.2f));
-        var number = Text(circle.RectTransform, "Number", "1", 50, Color.White, new Vector2(0.5f), new Vector2(0, 2), new Vector2(92, 70));
+        var number = Text(circle.RectTransform, "Number", "1", 50, Color.White, At.Centre.Shift(0, 2).Sized(92, 70));
         Outline(number, Ink.WithAlpha(0.8f), 3);
         return (circle, rim, number);
     }
@@ -151,39 +151,39 @@ public static class HudWidgetsScreen
     /// <summary>The icon bar: a ball icon, the "3/5" step text and three star markers, with the level-end stars panel under it.</summary>
     public static FillImageWithIcon IconBar(RectTransform place, RectTransform starsPlace)
     {
-        var rt = Node(place, "Icon Bar", new Vector2(0.5f), Vector2.Zero, new Vector2(820, 120));
+        var rt = Node(place, "Icon Bar", At.Centre.Sized(820, 120));
         rt.SceneObject.SetActive(false);
         var w = rt.SceneObject.AddComponent<FillImageWithIcon>();
         w.textLevel = LevelCaption(rt);
-        var bar = Node(rt, "Container Bar", new Vector2(0.5f), Vector2.Zero, new Vector2(700, 64));
+        var bar = Node(rt, "Container Bar", At.Centre.Sized(700, 64));
         w.containerBar = bar;
-        var rim = Img(bar, "Rim", "bar_bg", Color.White, new Vector2(0.5f), new Vector2(30, 0), new Vector2(600, 64), ImageType.Sliced);
+        var rim = Img(bar, "Rim", "bar_bg", Color.White, At.Centre.Shift(30, 0).Sized(600, 64), ImageType.Sliced);
         Shadow(rim, 5f, 0.4f);
         w.imagesOutline.Add(rim);
-        var back = Img(bar, "Back", "bar_bg", Ink, new Vector2(0.5f), new Vector2(30, 0), new Vector2(584, 48), ImageType.Sliced);
+        var back = Img(bar, "Back", "bar_bg", Ink, At.Centre.Shift(30, 0).Sized(584, 48), ImageType.Sliced);
         w.imageBack.Add(back);
-        var fill = Img(bar, "Fill", "bar_fill", Gold, new Vector2(0.5f), new Vector2(30, 0), new Vector2(584, 48), ImageType.Filled);
+        var fill = Img(bar, "Fill", "bar_fill", Gold, At.Centre.Shift(30, 0).Sized(584, 48), ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillSliced = true;
         fill.FillAmount = 0f;
         w.fillImage = fill;
-        var iconParent = Node(bar, "Icon Parent", new Vector2(0.5f), new Vector2(-300, 0), new Vector2(120, 120));
+        var iconParent = Node(bar, "Icon Parent", At.Centre.Shift(-300, 0).Sized(120, 120));
         w.iconParent = iconParent;
-        var disc = Img(iconParent, "Icon Back", "circle", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(120, 120));
+        var disc = Img(iconParent, "Icon Back", "circle", Color.White, At.Centre.Sized(120, 120));
         Shadow(disc, 5f, 0.4f);
         w.imagesOutline.Add(disc);
         w.iconToShowOrNot.Add(iconParent.SceneObject);
-        w.icon = Img(iconParent, "Icon", "ball", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(84, 84));
-        w.iconBonus = Img(iconParent, "Icon Bonus", "star", Purple, new Vector2(0.5f), Vector2.Zero, new Vector2(90, 90));
+        w.icon = Img(iconParent, "Icon", "ball", Color.White, At.Centre.Sized(84, 84));
+        w.iconBonus = Img(iconParent, "Icon Bonus", "star", Purple, At.Centre.Sized(90, 90));
         w.iconBonus.SceneObject.SetActive(false);
-        w.textProgression = Text(bar, "Steps", "0/1", 44, Color.White, new Vector2(0.5f), new Vector2(30, 2), new Vector2(200, 60));
+        w.textProgression = Text(bar, "Steps", "0/1", 44, Color.White, At.Centre.Shift(30, 2).Sized(200, 60));
         Outline(w.textProgression, Ink, 3);
         var markers = new StarFillIconParent[3];
         for (int i = 0; i < 3; i++)
         {
-            var m = Node(bar, "Star Marker " + (i + 1), new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64));
+            var m = Node(bar, "Star Marker " + (i + 1), At.Centre.Sized(64, 64));
             markers[i] = m.SceneObject.AddComponent<StarFillIconParent>();
-            markers[i].star = Img(m, "Star", "star", Gold, new Vector2(0.5f), new Vector2(0, 40), new Vector2(60, 60));
+            markers[i].star = Img(m, "Star", "star", Gold, At.Centre.Shift(0, 40).Sized(60, 60));
         }
         w.starParents = markers;
         w.starsPanel = StarsPanel(starsPlace);
@@ -195,7 +195,7 @@ public static class HudWidgetsScreen
     /// <summary>Three stars in a row, filled by halves.</summary>
     public static StarsPanel StarsPanel(RectTransform place)
     {
-        var rt = Node(place, "Stars Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(420, 130));
+        var rt = Node(place, "Stars Panel", At.Centre.Sized(420, 130));
         rt.SceneObject.SetActive(false);
         var panel = rt.SceneObject.AddComponent<StarsPanel>();
         panel.canvasGroup = rt.SceneObject.AddComponent<CanvasGroup>();
@@ -203,11 +203,11 @@ public static class HudWidgetsScreen
         panel.starsEmptyEvent = WidgetAssets.StarsEmpty;
         for (int i = 0; i < 3; i++)
         {
-            var slot = Node(rt, "Star " + (i + 1), new Vector2(0.5f), new Vector2(-135 + 135 * i, i == 1 ? 12 : 0), new Vector2(120, 120));
+            var slot = Node(rt, "Star " + (i + 1), At.Centre.Shift(-135 + 135 * i, i == 1 ? 12 : 0).Sized(120, 120));
             var e = slot.SceneObject.AddComponent<StarElement>();
             e.settings = WidgetAssets.StarSettings;
-            e.emptyWhite = Img(slot, "Empty", "star_empty", Ink.WithAlpha(0.8f), new Vector2(0.5f), Vector2.Zero, new Vector2(120, 120));
-            var full = Img(slot, "Full", "star", Gold, new Vector2(0.5f), Vector2.Zero, new Vector2(120, 120), ImageType.Filled);
+            e.emptyWhite = Img(slot, "Empty", "star_empty", Ink.WithAlpha(0.8f), At.Centre.Sized(120, 120));
+            var full = Img(slot, "Full", "star", Gold, At.Centre.Sized(120, 120), ImageType.Filled);
             full.FillMethod = FillMethod.Horizontal;
             full.FillAmount = 0f;
             e.fullYellow = full;
@@ -227,38 +227,38 @@ public static class HudWidgetsScreen
     /// <summary>One circle per section on a line, between a green start circle and the end circle.</summary>
     public static UIGridManager Grid(RectTransform place, int circles = 6)
     {
-        var rt = Node(place, "Grid", new Vector2(0.5f), Vector2.Zero, new Vector2(820, 120));
+        var rt = Node(place, "Grid", At.Centre.Sized(820, 120));
         rt.SceneObject.SetActive(false);
         var w = rt.SceneObject.AddComponent<UIGridManager>();
         w.textLevel = LevelCaption(rt);
         w.OnGridProgressionStepCompleted = WidgetAssets.OnGridStepCompleted;
-        var bar = Node(rt, "Container Bar", new Vector2(0.5f), Vector2.Zero, new Vector2(760, 100));
+        var bar = Node(rt, "Container Bar", At.Centre.Sized(760, 100));
         w.containerBar = bar;
-        w.imageLineBackground = Img(bar, "Line", "rounded_small", Ink, new Vector2(0.5f), Vector2.Zero, new Vector2(640, 16), ImageType.Sliced);
+        w.imageLineBackground = Img(bar, "Line", "rounded_small", Ink, At.Centre.Sized(640, 16), ImageType.Sliced);
         (w.imageRoundLeft, w.imageRoundLeftBorder, w.textCurrentLevel) = Circle(bar, "Start", new Vector2(-340, 0));
         (w.imageRoundRight, w.imageRoundRightBorder, w.textNextLevel) = Circle(bar, "End", new Vector2(340, 0));
-        var row = Node(bar, "Row", new Vector2(0.5f), Vector2.Zero, new Vector2(520, 80));
+        var row = Node(bar, "Row", At.Centre.Sized(520, 80));
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.Spacing = 14;
         w.gridLayoutGroup = null;
         for (int i = 0; i < circles; i++)
         {
-            var c = Node(row, "Step " + (i + 1), new Vector2(0.5f), Vector2.Zero, new Vector2(70, 70));
+            var c = Node(row, "Step " + (i + 1), At.Centre.Sized(70, 70));
             c.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 70;
             var e = c.SceneObject.AddComponent<GridProgressionElement>();
-            e.imageLineBackground = Img(c, "Line Piece", "rounded_small", Ink, new Vector2(0.5f), new Vector2(-42, 0), new Vector2(20, 12), ImageType.Sliced);
-            var locked = Node(c, "Locked", new Vector2(0.5f), Vector2.Zero, new Vector2(70, 70));
+            e.imageLineBackground = Img(c, "Line Piece", "rounded_small", Ink, At.Centre.Shift(-42, 0).Sized(20, 12), ImageType.Sliced);
+            var locked = Node(c, "Locked", At.Centre.Sized(70, 70));
             e.lockedGO = locked.SceneObject;
-            Img(locked, "Rim", "circle", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(64, 64));
-            e.imageFillLOCKED = Img(locked, "Fill", "circle", Ink, new Vector2(0.5f), Vector2.Zero, new Vector2(48, 48));
-            e.reflectGO = Img(c, "Reflect", "glow", Color.White.WithAlpha(0.25f), new Vector2(0.5f), new Vector2(-8, 8), new Vector2(30, 30)).SceneObject;
-            var unlocked = Node(c, "Unlocked", new Vector2(0.5f), Vector2.Zero, new Vector2(70, 70));
+            Img(locked, "Rim", "circle", Color.White, At.Centre.Sized(64, 64));
+            e.imageFillLOCKED = Img(locked, "Fill", "circle", Ink, At.Centre.Sized(48, 48));
+            e.reflectGO = Img(c, "Reflect", "glow", Color.White.WithAlpha(0.25f), At.Centre.Shift(-8, 8).Sized(30, 30)).SceneObject;
+            var unlocked = Node(c, "Unlocked", At.Centre.Sized(70, 70));
             e.unlockedGO = unlocked.SceneObject;
-            e.imageBorderUNLOCKED = Img(unlocked, "Rim", "circle", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(68, 68));
-            e.imageFillUNLOCKED = Img(unlocked, "Fill", "circle", Green, new Vector2(0.5f), Vector2.Zero, new Vector2(52, 52));
-            Img(unlocked, "Check", "check", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(34, 30));
-            e.imageStar = Img(c, "Star", "star", Gold, new Vector2(0.5f), new Vector2(0, 46), new Vector2(44, 44));
+            e.imageBorderUNLOCKED = Img(unlocked, "Rim", "circle", Color.White, At.Centre.Sized(68, 68));
+            e.imageFillUNLOCKED = Img(unlocked, "Fill", "circle", Green, At.Centre.Sized(52, 52));
+            Img(unlocked, "Check", "check", Color.White, At.Centre.Sized(34, 30));
+            e.imageStar = Img(c, "Star", "star", Gold, At.Centre.Shift(0, 46).Sized(44, 44));
             e.imageStar.SceneObject.SetActive(false);
             e.SetDefault();
             w.gridProgressionElements.Add(e);
@@ -270,27 +270,27 @@ public static class HudWidgetsScreen
     /// <summary>The steps-to-bonus strip under the bar, shown only with its flag.</summary>
     static void StepsToBonus(RectTransform place, SceneObject host)
     {
-        var rt = Node(place, "Steps To Bonus", new Vector2(0.5f), new Vector2(0, -120), new Vector2(700, 110));
+        var rt = Node(place, "Steps To Bonus", At.Centre.Shift(0, -120).Sized(700, 110));
         rt.SceneObject.SetActive(false);
         var strip = rt.SceneObject.AddComponent<UiGridStepToBonus>();
         strip.containerBar = rt.SceneObject;
         strip.totalSteps = WidgetAssets.TotalSteps;
         strip.currentStep = WidgetAssets.CurrentStepToBonus;
-        strip.textLevel = Text(rt, "Level", "LEVEL 1", 60, Color.White, new Vector2(0.5f), new Vector2(0, 80), new Vector2(600, 80));
+        strip.textLevel = Text(rt, "Level", "LEVEL 1", 60, Color.White, At.Centre.Shift(0, 80).Sized(600, 80));
         Outline(strip.textLevel, Ink, 4);
         int dots = WidgetAssets.TotalSteps.value;
         for (int i = 0; i < dots; i++)
         {
-            var d = Node(rt, "Dot " + (i + 1), new Vector2(0.5f), new Vector2((i - (dots - 1) / 2f) * 110, 0), new Vector2(80, 80));
+            var d = Node(rt, "Dot " + (i + 1), At.Centre.Shift((i - (dots - 1) / 2f) * 110, 0).Sized(80, 80));
             var e = d.SceneObject.AddComponent<UIGridStepToBonusElement>();
-            e.outline = Img(d, "Outline", "circle", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(70, 70));
-            e.inner = Img(d, "Inner", "circle", Blue, new Vector2(0.5f), Vector2.Zero, new Vector2(54, 54));
-            e.iconValidatedLevel = Img(d, "Done", "check", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(36, 32)).SceneObject;
-            e.iconCurrentPosition = Img(d, "Here", "pointer", Color.White, new Vector2(0.5f), new Vector2(0, 60), new Vector2(44, 44)).SceneObject;
+            e.outline = Img(d, "Outline", "circle", Color.White, At.Centre.Sized(70, 70));
+            e.inner = Img(d, "Inner", "circle", Blue, At.Centre.Sized(54, 54));
+            e.iconValidatedLevel = Img(d, "Done", "check", Color.White, At.Centre.Sized(36, 32)).SceneObject;
+            e.iconCurrentPosition = Img(d, "Here", "pointer", Color.White, At.Centre.Shift(0, 60).Sized(44, 44)).SceneObject;
             if (i == dots - 1)
             {
-                e.imageIconBonus = Img(d, "Bonus", "gift", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 58));
-                e.textBonus = Text(d, "Bonus Text", "BONUS", 30, Gold, new Vector2(0.5f), new Vector2(0, -56), new Vector2(200, 40));
+                e.imageIconBonus = Img(d, "Bonus", "gift", Color.White, At.Centre.Sized(56, 58));
+                e.textBonus = Text(d, "Bonus Text", "BONUS", 30, Gold, At.Centre.Shift(0, -56).Sized(200, 40));
             }
             strip.list.Add(e);
         }
@@ -303,28 +303,28 @@ public static class HudWidgetsScreen
     /// <summary>A vertical gauge on the right edge with a spark on top; hidden until fever points come.</summary>
     public static UIPanelFever FeverGauge(RectTransform place, SceneObject host)
     {
-        var root = Node(place, "Fever", new Vector2(0.5f), Vector2.Zero, new Vector2(90, 600));
+        var root = Node(place, "Fever", At.Centre.Sized(90, 600));
         root.SceneObject.SetActive(false);
         var gauge = root.SceneObject.AddComponent<UIPanelFever>();
         gauge.useFever = WidgetAssets.UseFever;
         gauge.onFeverTriggered = FlowAssets.OnFeverTriggered;
-        var box = Node(root, "Container", new Vector2(0.5f), Vector2.Zero, new Vector2(90, 600));
+        var box = Node(root, "Container", At.Centre.Sized(90, 600));
         var container = box.SceneObject.AddComponent<UIPanelContainer>();
         container.canvasGroup = box.SceneObject.AddComponent<CanvasGroup>();
         container.sceneObject = box.SceneObject;
         gauge.container = container;
-        gauge.imageBorder = Img(box, "Rim", "bar_bg", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(72, 540), ImageType.Sliced);
+        gauge.imageBorder = Img(box, "Rim", "bar_bg", Color.White, At.Centre.Sized(72, 540), ImageType.Sliced);
         Shadow(gauge.imageBorder, 5f, 0.4f);
-        gauge.imageBack = Img(box, "Back", "bar_bg", Ink, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 524), ImageType.Sliced);
-        var fill = Img(box, "Fill", "bar_fill", Orange, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 524), ImageType.Filled);
+        gauge.imageBack = Img(box, "Back", "bar_bg", Ink, At.Centre.Sized(56, 524), ImageType.Sliced);
+        var fill = Img(box, "Fill", "bar_fill", Orange, At.Centre.Sized(56, 524), ImageType.Filled);
         fill.FillMethod = FillMethod.Vertical;
         fill.FillSliced = true;
         fill.FillAmount = 0f;
         UiKit.Gradient(fill, Gold, Color.Hex("#FF4A1F"));
         gauge.imageFill = fill;
-        var spark = Img(box, "Spark", "sparkle", Gold, new Vector2(0.5f), new Vector2(0, 300), new Vector2(100, 100));
+        var spark = Img(box, "Spark", "sparkle", Gold, At.Centre.Shift(0, 300).Sized(100, 100));
         spark.RaycastTarget = false;
-        gauge.text = Text(box, "Label", "FEVER", 34, Color.White, new Vector2(0.5f), new Vector2(0, -300), new Vector2(200, 50));
+        gauge.text = Text(box, "Label", "FEVER", 34, Color.White, At.Centre.Shift(0, -300).Sized(200, 50));
         Outline(gauge.text, Ink, 3);
         Wire.On(host, FlowAssets.AddFeverAmount, gauge, static g => g.Add1Fever());
         Wire.On(host, FlowAssets.OnFeverDone, gauge, static g => g.OnFeverDone());
@@ -338,7 +338,7 @@ public static class HudWidgetsScreen
     /// <summary>A row of ball icons over the cannon, one per ball left, following the cannon's count.</summary>
     public static PanelMunition Ammunition(RectTransform place, SceneObject host)
     {
-        var rt = Node(place, "Ammunition", new Vector2(0.5f), Vector2.Zero, new Vector2(1040, 60));
+        var rt = Node(place, "Ammunition", At.Centre.Sized(1040, 60));
         rt.SceneObject.SetActive(false);
         var template = SceneObject.CreateTemplate("Ball Icon", ui: true);
         ((RectTransform)template.Transform).SizeDelta = new Vector2(46, 46);
@@ -366,9 +366,9 @@ public static class HudWidgetsScreen
     /// <summary>The gear in the top-right corner; it opens a column of sound, vibration, privacy, social-page and settings pop-up buttons.</summary>
     public static CornerUI SettingsCorner(RectTransform place, SceneObject host)
     {
-        var rt = Node(place, "Settings Corner", new Vector2(0.5f), Vector2.Zero, new Vector2(150, 150));
+        var rt = Node(place, "Settings Corner", At.Centre.Sized(150, 150));
         rt.SceneObject.SetActive(false);
-        var gridRt = Node(rt, "Grid", new Vector2(0.5f, 0f), new Vector2(0, -10), new Vector2(130, 600), new Vector2(0.5f, 1f));
+        var gridRt = Node(rt, "Grid", At.BottomCentre.Shift(0, -10).Sized(130, 600) with { Pivot = Anchors.TopCentre });
         var grid = gridRt.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(100, 100);
         grid.Constraint = GridConstraint.FixedColumnCount;
@@ -401,7 +401,7 @@ public static class HudWidgetsScreen
         var sound = Setting<ButtonSounds>("Sound", Blue, "sound_on");
         var soundButton = sound.SceneObject.GetComponentInChildren<Button>(true)!;
         sound.buttonIsOn = soundButton.Transform.GetChild(0).SceneObject;
-        sound.buttonIsOff = Img(soundButton.Transform, "Icon Off", "sound_off", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(58, 58)).SceneObject;
+        sound.buttonIsOff = Img(soundButton.Transform, "Icon Off", "sound_off", Color.White, At.Centre.Sized(58, 58)).SceneObject;
         soundButton.OnClick.AddListener(sound.OnClicked);
         sound.SceneObject.SetActive(true);
 
@@ -409,12 +409,12 @@ public static class HudWidgetsScreen
         vibrate.vibrationEnabled = WidgetAssets.VibrationEnabled;
         vibrate.parent = vibrate.SceneObject;
         var vibrateButton = vibrate.SceneObject.GetComponentInChildren<Button>(true)!;
-        vibrate.vibrateLeft = Img(vibrateButton.Transform, "Marks Left", "sparkle", Color.White, new Vector2(0.5f), new Vector2(-33, 19), new Vector2(23, 23)).SceneObject;
-        vibrate.vibrateRight = Img(vibrateButton.Transform, "Marks Right", "sparkle", Color.White, new Vector2(0.5f), new Vector2(33, 19), new Vector2(23, 23)).SceneObject;
+        vibrate.vibrateLeft = Img(vibrateButton.Transform, "Marks Left", "sparkle", Color.White, At.Centre.Shift(-33, 19).Sized(23, 23)).SceneObject;
+        vibrate.vibrateRight = Img(vibrateButton.Transform, "Marks Right", "sparkle", Color.White, At.Centre.Shift(33, 19).Sized(23, 23)).SceneObject;
         vibrateButton.OnClick.AddListener(vibrate.OnClicked);
         vibrate.SceneObject.SetActive(true);
 
-        var privacy = Setting<ButtonGDPR>("Privacy", Color.Hex("#5B6BB0"), "lock");
+        var privacy = Setting<ButtonGDPR>("Privacy", Slate, "lock");
         privacy.SceneObject.GetComponentInChildren<Button>(true)!.OnClick.AddListener(privacy.OnClicked);
         privacy.SceneObject.SetActive(true);
         var gdpr = rt.SceneObject.AddComponent<GDPRHandler>();
@@ -464,7 +464,7 @@ public static class HudWidgetsScreen
     {
         var b = RoundButton(place, WorldMapName, Color.Hex("#2FA36B"), "pointer", new Vector2(0.5f), Vector2.Zero, 130);
         b.SceneObject.AddComponent<Cannonfall.Game.UI.Buttons.Internal.ButtonAnimation>();
-        var caption = Text((RectTransform)b.Transform, "Caption", GKLocalizationManager.Translate("MAP"), 34, Color.White, new Vector2(0.5f), new Vector2(0, -86), new Vector2(200, 44));
+        var caption = Text((RectTransform)b.Transform, "Caption", GKLocalizationManager.Translate("MAP"), 34, Color.White, At.Centre.Shift(0, -86).Sized(200, 44));
         Outline(caption, Ink, 3);
         b.OnClick.AddListener(IWorldLevelManager.Open);
         Wire.On(host, FlowAssets.OnGameManagerStarted, b.SceneObject, static g => g.SetActive(true));
@@ -474,18 +474,18 @@ public static class HudWidgetsScreen
     /// <summary>The pointing hand over the level (used by the tutorial) and the finger marker.</summary>
     static UITutorial Tutorial(RectTransform place)
     {
-        var hand = Img(place, "Tutorial Hand", "hand", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(170, 187));
+        var hand = Img(place, "Tutorial Hand", "hand", Color.White, At.Centre.Sized(170, 187));
         hand.RaycastTarget = false;
         hand.RectTransform.Pivot = new Vector2(0.3f, 0.9f);
         hand.SceneObject.SetActive(false);
-        var caption = Text(place, "Tutorial Caption", "", 60, Color.White, new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(900, 90));
+        var caption = Text(place, "Tutorial Caption", "", 60, Color.White, new At(new Vector2(0.5f, 0.35f)).Sized(900, 90));
         Outline(caption, Ink, 4);
         var anim = place.SceneObject.AddComponent<TutoHandAnimation>();
         anim.handImage = hand;
         anim.tutoText = caption;
         var tutorial = place.SceneObject.AddComponent<UITutorial>();
         tutorial.tutoHandAnimation = anim;
-        var finger = Img(place, "Finger Marker", "pointer", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(90, 90));
+        var finger = Img(place, "Finger Marker", "pointer", Color.White, At.Centre.Sized(90, 90));
         finger.RaycastTarget = false;
         var markerObject = SceneObject.CreateUI("Canvas Hand Tuto", place);
         markerObject.SetActive(false);

@@ -43,22 +43,22 @@ public static class LevelEndScreens
     /// <summary>The tilted ribbon: a bordered band, its caption, and two light reflections that slide across it.</summary>
     public static UIBandeauSuccessGameOver Ribbon(RectTransform parent, string name, string caption, Vector2 anchor, Color main)
     {
-        var rt = Node(parent, name, anchor, Vector2.Zero, new Vector2(980, 190));
-        var border = Img(rt, "Border", "ribbon", Color.Lerp(main, Color.Black, 0.45f), new Vector2(0.5f), new Vector2(0, -8), new Vector2(1000, 200));
+        var rt = Node(parent, name, new At(anchor).Sized(980, 190));
+        var border = Img(rt, "Border", "ribbon", Color.Lerp(main, Color.Black, 0.45f), At.Centre.Shift(0, -8).Sized(1000, 200));
         border.RaycastTarget = false;
-        var band = Img(rt, "Band", "ribbon", main, new Vector2(0.5f), Vector2.Zero, new Vector2(960, 180));
+        var band = Img(rt, "Band", "ribbon", main, At.Centre.Sized(960, 180));
         band.RaycastTarget = false;
         Gradient(band, Color.Lerp(main, Color.White, 0.3f), main);
-        var mask = Node(rt, "Reflections", new Vector2(0.5f), Vector2.Zero, new Vector2(900, 170));
+        var mask = Node(rt, "Reflections", At.Centre.Sized(900, 170));
         mask.SceneObject.AddComponent<RectMask>();
-        var reflections = Node(mask, "Slide", new Vector2(0.5f), Vector2.Zero, new Vector2(900, 170));
+        var reflections = Node(mask, "Slide", At.Centre.Sized(900, 170));
         for (int i = 0; i < 2; i++)
         {
-            var r = Img(reflections, "Reflection " + i, "white", Color.White.WithAlpha(0.22f - i * 0.08f), new Vector2(0.5f), new Vector2(-120 + i * 90, 0), new Vector2(50 - i * 20, 260));
+            var r = Img(reflections, "Reflection " + i, "white", Color.White.WithAlpha(0.22f - i * 0.08f), At.Centre.Shift(-120 + i * 90, 0).Sized(50 - i * 20, 260));
             r.RaycastTarget = false;
             r.Transform.LocalEulerAngles = new Vector3(0, 0, -25);
         }
-        var text = Text(rt, "Text", caption, 92, Color.White, new Vector2(0.5f), new Vector2(0, 10), new Vector2(900, 150));
+        var text = Text(rt, "Text", caption, 92, Color.White, At.Centre.Shift(0, 10).Sized(900, 150));
         Outline(text, Color.Lerp(main, Color.Black, 0.6f), 5);
         GKLocalize.On(text, TermModification.ToUpper);
         var banner = rt.SceneObject.AddComponent<UIBandeauSuccessGameOver>();
@@ -71,16 +71,17 @@ public static class LevelEndScreens
 
     public static UIConfettis Confetti(RectTransform root)
     {
-        var rt = Node(root, "Confetti", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var rt = Node(root, "Confetti", At.Centre);
         rt.Stretch();
         rt.SceneObject.SetActive(false);
         rt.SceneObject.AddComponent<Confettis>();
         var c = rt.SceneObject.AddComponent<UIConfettis>();
         c.materials = HubAssets.LevelEnd.confettiColors.ToList();
-        c.leftParticleParent = Node(rt, "Left", new Vector2(0f, 0.75f), new Vector2(-20, 0), Vector2.Zero);
-        c.rightParticleParent = Node(rt, "Right", new Vector2(1f, 0.75f), new Vector2(20, 0), Vector2.Zero);
-        c.bottomLeftParticleParent = Node(rt, "Bottom Left", new Vector2(0f, 0f), new Vector2(60, -40), Vector2.Zero);
-        c.bottomRightParticleParent = Node(rt, "Bottom Right", new Vector2(1f, 0f), new Vector2(-60, -40), Vector2.Zero);
+        // Just off the sides, a quarter down, and just under the bottom corners.
+        c.leftParticleParent = Node(rt, "Left", new At(new Vector2(0f, 0.75f)).Shift(-20, 0));
+        c.rightParticleParent = Node(rt, "Right", new At(new Vector2(1f, 0.75f)).Shift(20, 0));
+        c.bottomLeftParticleParent = Node(rt, "Bottom Left", At.BottomLeft.Shift(60, -40));
+        c.bottomRightParticleParent = Node(rt, "Bottom Right", At.BottomRight.Shift(-60, -40));
         return c;
     }
 
@@ -90,16 +91,16 @@ public static class LevelEndScreens
     /// </summary>
     public static ConfettiGameOver Burst(RectTransform root)
     {
-        var rt = Node(root, "Confetti Burst", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var rt = Node(root, "Confetti Burst", At.Centre);
         rt.Stretch();
         var burst = rt.SceneObject.AddComponent<ConfettiGameOver>();
-        burst.leftTarget = Node(rt, "Left Target", new Vector2(0.5f), new Vector2(-420, 520), Vector2.Zero);
-        burst.rightTarget = Node(rt, "Right Target", new Vector2(0.5f), new Vector2(420, 520), Vector2.Zero);
+        burst.leftTarget = Node(rt, "Left Target", At.Centre.Shift(-420, 520));
+        burst.rightTarget = Node(rt, "Right Target", At.Centre.Shift(420, 520));
         var starts = new List<(Transform t, Vector3 at)>();
         for (int i = 0; i < 12; i++)
         {
             bool left = i % 2 == 0;
-            var paper = Img(rt, "Paper " + i, "white", Color.Clear, new Vector2(0.5f), new Vector2(left ? -560 : 560, -1000), new Vector2(34, 20));
+            var paper = Img(rt, "Paper " + i, "white", Color.Clear, At.Centre.Shift(left ? -560 : 560, -1000).Sized(34, 20));
             paper.RaycastTarget = false;
             paper.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 0.7f);
             (left ? burst.imagesLeft : burst.imagesRight).Add(paper);
@@ -127,21 +128,32 @@ public static class LevelEndScreens
         var container = containerObject.AddComponent<UIPanelContainer>();
         container.canvasGroup = group;
         container.sceneObject = containerObject;
-        var content = Node((RectTransform)containerObject.Transform, "Panel", new Vector2(0.5f), new Vector2(0, 40), new Vector2(1000, 1500));
-        var card = Img(content, "Card", "panel", Navy, new Vector2(0.5f), new Vector2(0, -90), new Vector2(940, 1240), ImageType.Sliced);
+        var content = Node((RectTransform)containerObject.Transform, "Panel", At.Centre.Shift(0, 40).Sized(1000, 1500));
+        var card = Img(content, "Card", "panel", Navy, At.Centre.Shift(0, -90).Sized(940, 1240), ImageType.Sliced);
         Gradient(card, Color.Hex("#3B4F8F"), Color.Hex("#1E2A52"));
         Shadow(card, 14f, 0.5f);
         card.RaycastTarget = false;
         return (panelObject, container, content);
     }
 
+    /// <summary>
+    /// A big button inside a host of its own that fades as one (the host takes the name the panels are pressed by),
+    /// its caption localised in capitals and its press going to <paramref name="onClick"/>.
+    /// </summary>
+    static (RectTransform host, CanvasGroup group, Button button, Label label) HostedButton(
+        RectTransform parent, string name, At at, Vector2 buttonSize, string caption, Color color, float font, Action onClick)
+    {
+        var host = Node(parent, name, at);
+        var group = host.SceneObject.AddComponent<CanvasGroup>();
+        var button = BigButton(host, "Button", caption, color, At.Centre.Sized(buttonSize), out var label, font);
+        button.OnClick.AddListener(onClick);
+        return (host, group, button, label);
+    }
+
     static UIButtonNextLevel NextButton(RectTransform parent, string name, string caption, Vector2 pos, Action onClick)
     {
-        var host = Node(parent, name, new Vector2(0.5f), pos, new Vector2(620, 200));
-        var group = host.SceneObject.AddComponent<CanvasGroup>();
-        var button = BigButton(host, "Button", caption, Green, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 190), out var label, 80);
+        var (host, group, button, label) = HostedButton(parent, name, At.Centre.Shift(pos.X, pos.Y).Sized(620, 200), new Vector2(600, 190), caption, Green, 80, onClick);
         GKLocalize.On(label, TermModification.ToUpper);
-        button.OnClick.AddListener(onClick);
         var next = host.SceneObject.AddComponent<UIButtonNextLevel>();
         next.canvasGroup = group;
         next.imageMain = button.GetComponent<Image>();
@@ -159,12 +171,14 @@ public static class LevelEndScreens
         panel.panelParent = content.SceneObject;
         panel.useRewardManager = HubAssets.UseRewardManager;
         panel.useResetButton = HubAssets.UseResetButton;
-        panel.uiBandeau = Ribbon(content, "Ribbon", "Level complete!", new Vector2(0.5f), SuccessColor);
+        panel.uiBandeau = Ribbon(content, "Ribbon", "Level complete!", Anchors.Centre, SuccessColor);
         panel.uiBandeau.RectTransform().AnchoredPosition = new Vector2(0, 560);
-        var stars = Node(content, "Stars", new Vector2(0.5f), new Vector2(0, 720), new Vector2(520, 170));
+        var stars = Node(content, "Stars", At.Centre.Shift(0, 720).Sized(520, 170));
         for (int i = 0; i < 3; i++)
         {
-            var s = Img(stars, "Star " + i, "star", Gold, new Vector2(0.5f), new Vector2(-170 + 170 * i, i == 1 ? 30 : 0), new Vector2(i == 1 ? 170 : 140, i == 1 ? 170 : 140));
+            // The middle star stands higher and larger.
+            float size = i == 1 ? 170 : 140;
+            var s = Img(stars, "Star " + i, "star", Gold, At.Centre.Shift(-170 + 170 * i, i == 1 ? 30 : 0).Sized(size, size));
             s.RaycastTarget = false;
             Outline(s, Color.Hex("#8A5200"), 3);
         }
@@ -192,10 +206,10 @@ public static class LevelEndScreens
     static UIButtonReset Replay(RectTransform parent)
     {
         // Top left of the card, out of the claim's way.
-        var host = Node(parent, ReplayName, new Vector2(0.5f), new Vector2(-330, 440), new Vector2(230, 100));
+        var host = Node(parent, ReplayName, At.Centre.Shift(-330, 440).Sized(230, 100));
         host.SceneObject.SetActive(false);
         var group = host.SceneObject.AddComponent<CanvasGroup>();
-        var button = BigButton(host, "Button", "Replay", Blue, new Vector2(0.5f), Vector2.Zero, new Vector2(220, 90), out var label, 40);
+        var button = BigButton(host, "Button", "Replay", Blue, At.Centre.Sized(220, 90), out var label, 40);
         GKLocalize.On(label, TermModification.ToUpper);
         var reset = host.SceneObject.AddComponent<UIButtonReset>();
         reset.useResetButton = HubAssets.UseResetButton;
@@ -209,7 +223,7 @@ public static class LevelEndScreens
 
     static UICollectRewardContainer Claim(RectTransform parent, RewardManager reward)
     {
-        var rt = Node(parent, "Claim Container", new Vector2(0.5f), Vector2.Zero, new Vector2(1000, 1100));
+        var rt = Node(parent, "Claim Container", At.Centre.Sized(1000, 1100));
         rt.SceneObject.SetActive(false);
         var group = rt.SceneObject.AddComponent<CanvasGroup>();
         var claim = rt.SceneObject.AddComponent<UICollectRewardContainer>();
@@ -225,31 +239,28 @@ public static class LevelEndScreens
         claim.targetUICoin = RewardSceneBuilder.FlyInTarget;
         claim.useClaimWheelButton = HubAssets.UseClaimWheel.value;
 
-        var rays = Img(rt, "Rays", "rays", Color.White, new Vector2(0.5f), new Vector2(0, 400), new Vector2(640, 640));
+        var rays = Img(rt, "Rays", "rays", Color.White, At.Centre.Shift(0, 400).Sized(640, 640));
         rays.RaycastTarget = false;
         claim.imageRadialRayon = rays;
-        var glow = Img(rt, "Glow", "glow", Gold.WithAlpha(0.6f), new Vector2(0.5f), new Vector2(0, 400), new Vector2(400, 400));
+        var glow = Img(rt, "Glow", "glow", Gold.WithAlpha(0.6f), At.Centre.Shift(0, 400).Sized(400, 400));
         glow.RaycastTarget = false;
-        var icon = Img(rt, "Reward", "coin", Color.White, new Vector2(0.5f), new Vector2(0, 400), new Vector2(210, 210));
+        var icon = Img(rt, "Reward", "coin", Color.White, At.Centre.Shift(0, 400).Sized(210, 210));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         claim.rewardIcon = icon;
-        var amount = Text(rt, "Amount", "", 100, Color.White, new Vector2(0.5f), new Vector2(0, 240), new Vector2(800, 130));
+        var amount = Text(rt, "Amount", "", 100, Color.White, At.Centre.Shift(0, 240).Sized(800, 130));
         amount.Sprites = CoinSprites;
-        Outline(amount, HubScreen.Ink, 6);
+        Outline(amount, Ink, 6);
         claim.textCountCoins = amount;
 
         claim.claimBtn = ClaimButton(rt, ClaimName, "Claim", Green, new Vector2(0, -160), false, claim.OnClickedClaim);
         claim.claimRvBtn = ClaimButton(rt, ClaimX5Name, "Claim x5", Purple, new Vector2(0, -160), true, claim.OnClickedClaimX5);
         claim.claimRvBtn.colourFromSettings = false;
 
-        var noThanks = Node(rt, NoThanksName, new Vector2(0.5f), new Vector2(0, -360), new Vector2(420, 110));
+        var noThanks = Node(rt, NoThanksName, At.Centre.Shift(0, -360).Sized(420, 110));
         var ntGroup = noThanks.SceneObject.AddComponent<CanvasGroup>();
-        var hit = noThanks.SceneObject.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        var ntText = Text(noThanks, "Label", "No thanks", 54, Color.White.WithAlpha(0.85f), new Vector2(0.5f), Vector2.Zero, new Vector2(400, 100));
-        Shadow(ntText);
-        GKLocalize.On(ntText);
+        noThanks.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        var ntText = FaintCaption(noThanks, "No thanks", 54);
         Button.Add(noThanks.SceneObject, claim.OnClickedNoThanks).Transition = SelectableTransition.Scale;
         noThanks.SceneObject.AddComponent<ButtonNoThanksVisibility>().text = ntText;
         claim.noThanksBtn = ntGroup;
@@ -263,16 +274,9 @@ public static class LevelEndScreens
 
     static UIButtonClaim ClaimButton(RectTransform parent, string name, string caption, Color color, Vector2 pos, bool video, Action onClick)
     {
-        var host = Node(parent, name, new Vector2(0.5f), pos, new Vector2(640, 200));
-        var group = host.SceneObject.AddComponent<CanvasGroup>();
-        var button = BigButton(host, "Button", caption, color, new Vector2(0.5f), Vector2.Zero, new Vector2(620, 190), out var label, 76);
+        var (host, group, button, label) = HostedButton(parent, name, At.Centre.Shift(pos.X, pos.Y).Sized(640, 200), new Vector2(620, 190), caption, color, 76, onClick);
         GKLocalize.On(label, TermModification.ToUpper);
-        if (video)
-        {
-            label.RectTransform.AnchoredPosition = new Vector2(50, 8);
-            Img(button.Transform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(100, 8), new Vector2(110, 90)).RaycastTarget = false;
-        }
-        button.OnClick.AddListener(onClick);
+        if (video) VideoMark(button, label, At.MiddleLeft.Shift(100, 8).Sized(110, 90));
         var b = host.SceneObject.AddComponent<UIButtonClaim>();
         b.canvasGroup = group;
         b.imageMain = button.GetComponent<Image>();
@@ -283,15 +287,15 @@ public static class LevelEndScreens
     /// <summary>The half disc of multipliers with its swinging arrow, the multiplied claim and the plain one.</summary>
     static UIClaimWheel Wheel(RectTransform parent, UICollectRewardContainer claim)
     {
-        var rt = Node(parent, WheelName, new Vector2(0.5f), new Vector2(0, -180), new Vector2(900, 700));
+        var rt = Node(parent, WheelName, At.Centre.Shift(0, -180).Sized(900, 700));
         rt.SceneObject.SetActive(false);
-        var pie = Node(rt, "Pie", new Vector2(0.5f), new Vector2(0, 150), Vector2.Zero);
-        var back = Img(pie, "Back", "circle", Color.Hex("#141A33").WithAlpha(0.8f), new Vector2(0.5f), new Vector2(0, 0), new Vector2(500, 500));
+        var pie = Node(rt, "Pie", At.Centre.Shift(0, 150));
+        var back = Img(pie, "Back", "circle", Night.WithAlpha(0.8f), At.Centre.Sized(500, 500));
         back.RaycastTarget = false;
-        var cover = Img(pie, "Cover", "white", Color.Clear, new Vector2(0.5f), new Vector2(0, -150), new Vector2(600, 300));
+        var cover = Img(pie, "Cover", "white", Color.Clear, At.Centre.Shift(0, -150).Sized(600, 300));
         cover.RaycastTarget = false;
         // The slices live in their own node, so rebuilding them never lifts them over the arrow and the hub.
-        var slices = Node(pie, "Slices", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var slices = Node(pie, "Slices", At.Centre);
         var data = HubAssets.LevelEnd;
         var wheel = rt.SceneObject.AddComponent<UIClaimWheel>();
         wheel.pieParent = slices;
@@ -302,7 +306,7 @@ public static class LevelEndScreens
         wheel.arcTemplate = p =>
         {
             var slice = SceneObject.CreateUI("Slice", p).AddComponent<ArcShape>();
-            slice.RectTransform.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(460, 460));
+            slice.RectTransform.Place(At.Centre.Sized(460, 460));
             slice.OutlineWidth = 4f;
             slice.OutlineColor = Color.White;
             slice.RaycastTarget = false;
@@ -313,40 +317,39 @@ public static class LevelEndScreens
             var label = Label.Add(SceneObject.CreateUI("Multiplier", p), "", 58f, Color.White);
             label.RectTransform.SizeDelta = new Vector2(140, 80);
             var o = label.SceneObject.AddComponent<Outline>();
-            o.EffectColor = HubScreen.Ink;
+            o.EffectColor = Ink;
             o.EffectDistance = new Vector2(3, -3);
             return label;
         };
         wheel.BuildPie();
-        var hub = Img(pie, "Hub", "circle", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80));
+        var hub = Img(pie, "Hub", "circle", Color.White, At.Centre.Sized(80, 80));
         hub.RaycastTarget = false;
         // The arrow points along its own +x: at 180° it points at the first slice (left), at 0° at the last (right).
-        var arrow = Node(pie, "Arrow", new Vector2(0.5f), Vector2.Zero, new Vector2(230, 40), new Vector2(0f, 0.5f));
-        var shaft = Img(arrow, "Shaft", "white", Color.White, new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(190, 22));
+        var arrow = Node(pie, "Arrow", At.Centre.Sized(230, 40) with { Pivot = Anchors.MiddleLeft });
+        var shaft = Img(arrow, "Shaft", "white", Color.White, At.MiddleLeft.Shift(95, 0).Sized(190, 22));
         shaft.RaycastTarget = false;
-        Outline(shaft, HubScreen.Ink, 3);
-        var tip = Img(arrow, "Tip", "arrow_right", Color.White, new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(76, 76));
+        Outline(shaft, Ink, 3);
+        var tip = Img(arrow, "Tip", "arrow_right", Color.White, At.MiddleRight.Shift(-20, 0).Sized(76, 76));
         tip.RaycastTarget = false;
         wheel.arrowTransform = arrow;
         hub.Transform.SetAsLastSibling();
 
         wheel.buttonClaimXX = WheelButton(rt, WheelClaimName, Purple, new Vector2(0, -110), new Vector2(640, 200), 64, true, claim.OnClickedClaimXX);
-        wheel.buttonClaimX1 = WheelButton(rt, WheelX1Name, Color.Hex("#5B6BB0"), new Vector2(0, -300), new Vector2(420, 120), 44, false, claim.OnClickedNoThanks);
+        wheel.buttonClaimX1 = WheelButton(rt, WheelX1Name, Slate, new Vector2(0, -300), new Vector2(420, 120), 44, false, claim.OnClickedNoThanks);
         rt.SceneObject.SetActive(true);
         return wheel;
     }
 
     static UIButtonClaimWheel WheelButton(RectTransform parent, string name, Color color, Vector2 pos, Vector2 size, float font, bool video, Action onClick)
     {
-        var host = Node(parent, name, new Vector2(0.5f), pos, size);
-        var group = host.SceneObject.AddComponent<CanvasGroup>();
-        var button = BigButton(host, "Button", "", color, new Vector2(0.5f), Vector2.Zero, size, out var label, font);
-        label.RectTransform.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(video ? 40 : 0, size.Y * 0.16f), new Vector2(size.X - 120, size.Y * 0.5f));
-        var coins = Text(button.Transform, "Coins", "", font * 0.8f, Gold, new Vector2(0.5f), new Vector2(video ? 40 : 0, -size.Y * 0.2f), new Vector2(size.X - 120, size.Y * 0.42f));
+        var (host, group, button, label) = HostedButton(parent, name, At.Centre.Shift(pos.X, pos.Y).Sized(size), size, "", color, font, onClick);
+        // The multiplier over the coins it gives, both moved right of the video mark when there is one.
+        float x = video ? 40 : 0;
+        label.RectTransform.Place(At.Centre.Shift(x, size.Y * 0.16f).Sized(size.X - 120, size.Y * 0.5f));
+        var coins = Text(button.Transform, "Coins", "", font * 0.8f, Gold, At.Centre.Shift(x, -size.Y * 0.2f).Sized(size.X - 120, size.Y * 0.42f));
         coins.Sprites = CoinSprites;
-        Outline(coins, HubScreen.Ink, 3);
-        if (video) Img(button.Transform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(90, 6), new Vector2(100, 82)).RaycastTarget = false;
-        button.OnClick.AddListener(onClick);
+        Outline(coins, Ink, 3);
+        if (video) Img(button.Transform, "Video", "video", Color.White, At.MiddleLeft.Shift(90, 6).Sized(100, 82)).RaycastTarget = false;
         var b = host.SceneObject.AddComponent<UIButtonClaimWheel>();
         b.canvasGroup = group;
         b.imageMain = button.GetComponent<Image>();
@@ -363,30 +366,29 @@ public static class LevelEndScreens
         var panel = panelObject.AddComponent<UIPanelGameOver>();
         panel.container = container;
         panel.panelParent = content.SceneObject;
-        panel.uiBandeau = Ribbon(content, "Ribbon", "Level failed", new Vector2(0.5f), Color.Hex("#E94B5B"));
+        panel.uiBandeau = Ribbon(content, "Ribbon", "Level failed", Anchors.Centre, Color.Hex("#E94B5B"));
         panel.uiBandeau.RectTransform().AnchoredPosition = new Vector2(0, 480);
 
-        var ball = Img(content, "Ball", "ball", Color.Hex("#8C95B8"), new Vector2(0.5f), new Vector2(0, 250), new Vector2(230, 230));
+        var ball = Img(content, "Ball", "ball", Color.Hex("#8C95B8"), At.Centre.Shift(0, 250).Sized(230, 230));
         ball.RaycastTarget = false;
         ball.PreserveAspect = true;
         UiWobble.On(ball, 0f, 10f, 1.6f);
-        var reason = Node(content, "Reason", new Vector2(0.5f), new Vector2(0, 250), new Vector2(860, 150));
+        var reason = Node(content, "Reason", At.Centre.Shift(0, 250).Sized(860, 150));
         var rGroup = reason.SceneObject.AddComponent<CanvasGroup>();
-        Img(reason, "Back", "pill", Color.Hex("#141A33").WithAlpha(0.7f), new Vector2(0.5f), Vector2.Zero, new Vector2(860, 140), ImageType.Sliced).RaycastTarget = false;
-        var rText = Text(reason, "Text", "", 54, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(820, 120));
+        Img(reason, "Back", "pill", Night.WithAlpha(0.7f), At.Centre.Sized(860, 140), ImageType.Sliced).RaycastTarget = false;
+        var rText = Text(reason, "Text", "", 54, Color.White, At.Centre.Sized(820, 120));
         var why = reason.SceneObject.AddComponent<UITutoContainer>();
         why.canvasGroup = rGroup;
         why.text = rText;
         panel.tutoGameOver = why;
 
-        var retry = BigButton(content, RetryName, "Retry", Green, new Vector2(0.5f), new Vector2(0, -40), new Vector2(600, 190), out var retryLabel, 80);
+        var retry = BigButton(content, RetryName, "Retry", Green, At.Centre.Shift(0, -40).Sized(600, 190), out var retryLabel, 80);
         GKLocalize.On(retryLabel, TermModification.ToUpper);
         retry.OnClick.AddListener(() => FlowAssets.OnClickedRetryButton.Raise());
 
-        var skipVideo = BigButton(content, SkipVideoName, "Skip level", Purple, new Vector2(0.5f), new Vector2(0, -270), new Vector2(560, 160), out var svLabel, 60);
-        svLabel.RectTransform.AnchoredPosition = new Vector2(50, 8);
+        var skipVideo = BigButton(content, SkipVideoName, "Skip level", Purple, At.Centre.Shift(0, -270).Sized(560, 160), out var svLabel, 60);
         GKLocalize.On(svLabel, TermModification.ToUpper);
-        Img(skipVideo.Transform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(95, 8), new Vector2(100, 82)).RaycastTarget = false;
+        VideoMark(skipVideo, svLabel, At.MiddleLeft.Shift(95, 8).Sized(100, 82));
         var skipper = skipVideo.SceneObject.AddComponent<SkipLevelButton>();
         skipper.onSkip = FlowAssets.OnClickedSkipButton;
         skipper.withVideo = true;
@@ -395,11 +397,9 @@ public static class LevelEndScreens
         skipVideo.SceneObject.AddComponent<SkipLevelRVButton>().canvasGroup = skipVideo.SceneObject.AddComponent<CanvasGroup>();
         panel.buttonSkipLevelWithRV = skipVideo.SceneObject;
 
-        var skip = Node(content, SkipName, new Vector2(0.5f), new Vector2(0, -440), new Vector2(420, 110));
+        var skip = Node(content, SkipName, At.Centre.Shift(0, -440).Sized(420, 110));
         skip.SceneObject.AddComponent<Image>().Color = Color.Clear;
-        var skipText = Text(skip, "Label", "Skip level", 52, Color.White.WithAlpha(0.85f), new Vector2(0.5f), Vector2.Zero, new Vector2(400, 100));
-        Shadow(skipText);
-        GKLocalize.On(skipText);
+        FaintCaption(skip, "Skip level", 52);
         var plain = skip.SceneObject.AddComponent<SkipLevelButton>();
         plain.onSkip = FlowAssets.OnClickedSkipButton;
         Button.Add(skip.SceneObject, plain.OnClicked).Transition = SelectableTransition.Scale;
@@ -410,6 +410,22 @@ public static class LevelEndScreens
         Wire.On(panelObject, FlowAssets.OnGameOverWhy, panel, static (p, s) => p.GameOverWhy(s));
         panelObject.SetActive(true);
         return panel;
+    }
+
+    /// <summary>The light, shadowed caption of a text-only button that fills its (clear) button box.</summary>
+    static Label FaintCaption(RectTransform button, string caption, float fontSize)
+    {
+        var text = Text(button, "Label", caption, fontSize, Color.White.WithAlpha(0.85f), At.Centre.Sized(button.SizeDelta - new Vector2(20, 10)));
+        Shadow(text);
+        GKLocalize.On(text);
+        return text;
+    }
+
+    /// <summary>The video mark at the left of a button that asks for a video, its caption moved right of it.</summary>
+    static void VideoMark(Button button, Label caption, At at)
+    {
+        caption.RectTransform.AnchoredPosition = new Vector2(50, 8);
+        Img(button.Transform, "Video", "video", Color.White, at).RaycastTarget = false;
     }
 
     static RectTransform RectTransform(this UIBandeauSuccessGameOver b) => (RectTransform)b.Transform;

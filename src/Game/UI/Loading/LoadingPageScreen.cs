@@ -19,6 +19,10 @@ public static class LoadingPageScreen
     public static GKGameEvent OnLoadingPageStartAnim => GameAssets.Event("onLoadingPageStartAnim");
     public static GKGameEvent OnLoadingPageFillAmountImageDone => GameAssets.Event("onLoadingPageFillAmountImageDone");
 
+    // The logo stands a little above the middle, the bar and its text in the lower quarter.
+    static At Logo => new(new Vector2(0.5f, 0.62f));
+    static At Bar => new(new Vector2(0.5f, 0.25f));
+
     public static UILoadingPage Build()
     {
         var parent = new SceneObject(Name + " PARENT");
@@ -28,27 +32,25 @@ public static class LoadingPageScreen
         canvas.SceneObject.SetActive(false);
         var root = canvas.RectTransform;
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
-        var bg = Img(root, "Background", "white", HubAssets.MenuSettings.loadingPageBackgroundColor);
-        bg.RectTransform.Stretch();
-        Gradient(bg, Color.Hex("#4B5FA8"), Color.Hex("#1E2747"));
+        var bg = Backdrop(root);
         var back = canvas.SceneObject.AddComponent<CanvasBackground>();
         back.canvas = canvas;
         back.gradientEffect = bg.SceneObject.GetComponent<VerticalGradient>();
-        var rays = Img(root, "Rays", "rays", Color.White.WithAlpha(0.1f), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1500, 1500));
+        var rays = Img(root, "Rays", "rays", Color.White.WithAlpha(0.1f), Logo.Sized(1500, 1500));
         rays.RaycastTarget = false;
 
-        var logo = Node(root, "Logo", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1000, 420));
-        var ball = Img(logo, "Ball", "ball", Color.White, new Vector2(0.5f), new Vector2(0, 150), new Vector2(200, 200));
+        var logo = Node(root, "Logo", Logo.Sized(1000, 420));
+        var ball = Img(logo, "Ball", "ball", Color.White, At.Centre.Shift(0, 150).Sized(200, 200));
         ball.PreserveAspect = true;
         UiWobble.On(ball, 0.06f, 12f, 1.4f);
-        Title(logo, new Vector2(0, -40));
+        BrandTitle(logo, At.Centre.Shift(0, -40));
 
-        var barBack = Img(root, "Bar", "bar_bg", Color.Hex("#141A33"), new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(760, 70), ImageType.Sliced);
-        var fill = Img(barBack.RectTransform, "Fill", "bar_fill", Gold, new Vector2(0.5f), Vector2.Zero, new Vector2(740, 52), ImageType.Filled);
+        var barBack = Img(root, "Bar", "bar_bg", Night, Bar.Sized(760, 70), ImageType.Sliced);
+        var fill = Img(barBack.RectTransform, "Fill", "bar_fill", Gold, At.Centre.Sized(740, 52), ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = 0;
-        var text = Text(root, "Text", "LOADING...", 54, Color.White, new Vector2(0.5f, 0.25f), new Vector2(0, -90), new Vector2(700, 80));
-        Outline(text, HubScreen.Ink, 3);
+        var text = Text(root, "Text", "LOADING...", 54, Color.White, Bar.Shift(0, -90).Sized(700, 80));
+        Outline(text, Ink, 3);
 
         var page = canvas.SceneObject.AddComponent<UILoadingPage>();
         page.canvasGroup = group;
@@ -64,13 +66,13 @@ public static class LoadingPageScreen
         return page;
     }
 
-    static Label Title(RectTransform parent, Vector2 at)
+    /// <summary>The brand colour under the dark blue gradient, over the whole canvas.</summary>
+    static Image Backdrop(RectTransform root)
     {
-        var title = Text(parent, "Title", "CANNONFALL", 150, Gold, new Vector2(0.5f), at, new Vector2(1000, 200));
-        title.WordWrap = false;
-        Gradient(title, Color.Hex("#FFE680"), Color.Hex("#FF9A1F"));
-        Outline(title, Color.Hex("#5A2A00"), 8);
-        return title;
+        var bg = Img(root, "Background", "white", HubAssets.MenuSettings.loadingPageBackgroundColor);
+        bg.RectTransform.Stretch();
+        Gradient(bg, Dusk, Deep);
+        return bg;
     }
 
     /// <summary>The title that flashes over the screen as each level reload passes through the transition scene.</summary>
@@ -78,10 +80,10 @@ public static class LoadingPageScreen
     {
         var canvas = Canvas.Create("LOADING LOGO", SortingOrder - 1);
         canvas.SceneObject.SetActive(false);
-        var logo = Node(canvas.RectTransform, "Logo", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1000, 220));
+        var logo = Node(canvas.RectTransform, "Logo", Logo.Sized(1000, 220));
         var group = logo.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        Title(logo, Vector2.Zero).RaycastTarget = false;
+        BrandTitle(logo, At.Centre).RaycastTarget = false;
         var flash = canvas.SceneObject.AddComponent<LoadingLogoBrisklet>();
         flash.canvasGroup = group;
         canvas.SceneObject.SetActive(true);
@@ -100,10 +102,7 @@ public static class LoadingPageScreen
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         canvas.SceneObject.SetActive(false);
         canvas.SceneObject.AddComponent<CanvasGroup>();
-        var bg = Img(canvas.RectTransform, "Background", "white", HubAssets.MenuSettings.loadingPageBackgroundColor);
-        bg.RectTransform.Stretch();
-        Gradient(bg, Color.Hex("#4B5FA8"), Color.Hex("#1E2747"));
-        bg.RaycastTarget = false;
+        Backdrop(canvas.RectTransform).RaycastTarget = false;
         var cover = canvas.SceneObject.AddComponent<CanvasFixBlueBackgroundShopAtRun>();
         Wire.On(canvas.SceneObject, OnLoadingPageStartAnim, cover, static c => c.OnUILoadingAnimStart());
         canvas.SceneObject.SetActive(true);
