@@ -99,23 +99,32 @@ public sealed partial class PhysicsWorld
         {
             // Sweeps only read the world and record overlaps without locks, so they split across
             // Jitter's own workers; switching continuous collision on or off waits for the main thread.
-            _sweepBatch ??= batch => SweepRange(batch.Start, batch.End, t_hits ??= new List<SweepProxy>());
+            _sweepBatch ??= batch => SweepRange(batch.Start, batch.End, t_hits ??= new List<SweepProxy>(), false);
             // The step right after keeps the woken workers busy; it pauses them when done.
+            _ccdChanges = false;
             JitterParallel.ForBatch(0, n, JitterPool.Instance.ThreadCount * 2, _sweepBatch);
+            if (!_ccdChanges) return;
+            var all = _continuous;
+            for (int i = 0; i < n; i++)
+            {
+                ref var c = ref all[i];
+                if (c.CcdOn != c.CcdWanted) SwitchCcd(ref c);
+            }
         }
-        else SweepRange(0, n, _sweepHits);
-
-        var all = _continuous;
-        for (int i = 0; i < n; i++)
-        {
-            ref var c = ref all[i];
-            if (c.CcdOn == c.CcdWanted) continue;
-            c.CcdOn = c.Info.CcdOn = c.CcdWanted;
-            c.Info.Body.EnableCcd = c.CcdWanted;
-        }
+        else SweepRange(0, n, _sweepHits, true);
     }
 
-    void SweepRange(int from, int to, List<SweepProxy> hits)
+    // Set by any worker that saw a body's continuous collision want to change; only ever set to true during the sweeps.
+    bool _ccdChanges;
+
+    static void SwitchCcd(ref Continuous c)
+    {
+        c.CcdOn = c.Info.CcdOn = c.CcdWanted;
+        c.Info.Body.EnableCcd = c.CcdWanted;
+    }
+
+    // On the main thread (switchNow) a change of continuous collision is made at once; workers leave it for after.
+    void SweepRange(int from, int to, List<SweepProxy> hits, bool switchNow)
     {
         float dt = Settings.FixedDeltaTime;
         var all = _continuous;
@@ -150,6 +159,9 @@ public sealed partial class PhysicsWorld
                 hits.Clear();
             }
             c.CcdWanted = hazard;
+            if (hazard == c.CcdOn) continue;
+            if (switchNow) SwitchCcd(ref c);
+            else _ccdChanges = true;
         }
     }
 

@@ -311,6 +311,17 @@ public sealed partial class PhysicsWorld : IDisposable
         info.Body.SetActivationState(true);
     }
 
+    /// <summary>Sets the parts marked, then wakes the body once: the entity sync's write of a changed record.</summary>
+    internal void SetVelocities(BodyHandle h, Vector3 linear, bool setLinear, Vector3 angular, bool setAngular)
+    {
+        var info = Info(h);
+        if (info.Motion == BodyMotion.Static) return;
+        var body = info.Body;
+        if (setLinear) body.Velocity = linear.ToJ();
+        if (setAngular) body.AngularVelocity = angular.ToJ();
+        body.SetActivationState(true);
+    }
+
     public void SetAngularVelocity(BodyHandle h, Vector3 angularVelocity)
     {
         var info = Info(h);
