@@ -134,10 +134,13 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
         ref var positions = ref MemoryMarshal.GetReference(_positions.Dense);
         ref var velocities = ref MemoryMarshal.GetReference(_velocities.Dense);
         var physics = Physics;
-        for (int i = 0; i < links.Length && i < slots.Length; i++)
+        ref var firstLink = ref MemoryMarshal.GetReference(links);
+        ref int firstSlot = ref MemoryMarshal.GetReference(slots);
+        int n = Math.Min(links.Length, slots.Length);
+        for (int i = 0; i < n; i++)
         {
-            int slot = slots[i];
-            ref var link = ref links[i];
+            int slot = Unsafe.Add(ref firstSlot, i);
+            ref var link = ref Unsafe.Add(ref firstLink, i);
             int dp = (uint)slot < (uint)positionOf.Length ? positionOf[slot] - 1 : -1;
             if (dp >= 0)
             {
@@ -185,19 +188,22 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
         var velocityOf = _velocities.Sparse;
         ref var positions = ref MemoryMarshal.GetReference(_positions.Dense);
         ref var velocities = ref MemoryMarshal.GetReference(_velocities.Dense);
-        var physics = Physics;
+        var live = Physics.LiveVersions;
+        ref var firstLink = ref MemoryMarshal.GetReference(links);
+        ref int firstSlot = ref MemoryMarshal.GetReference(slots);
         to = Math.Min(to, Math.Min(links.Length, slots.Length));
         for (int i = from; i < to; i++)
         {
-            ref var link = ref links[i];
+            ref var link = ref Unsafe.Add(ref firstLink, i);
             // Only awake, moving bodies can have changed during the step.
-            if (!physics.IsLive(link.Body)) continue;
+            int bodySlot = link.Body.Slot - 1, version = link.Body.Version;
+            if ((uint)bodySlot >= (uint)live.Length || live[bodySlot] != version || version == 0) continue;
             ref var data = ref link.Data.Data;
             if (!data.IsActive || data.MotionType == MotionType.Static) continue;
             var position = new Vector3(data.Position.X, data.Position.Y, data.Position.Z);
             var linear = new Vector3(data.Velocity.X, data.Velocity.Y, data.Velocity.Z);
             var angular = new Vector3(data.AngularVelocity.X, data.AngularVelocity.Y, data.AngularVelocity.Z);
-            int slot = slots[i];
+            int slot = Unsafe.Add(ref firstSlot, i);
             int dp = (uint)slot < (uint)positionOf.Length ? positionOf[slot] - 1 : -1;
             if (dp >= 0) Unsafe.Add(ref positions, dp).Position = position;
             link.SyncedPosition = position;

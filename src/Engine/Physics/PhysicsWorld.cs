@@ -338,6 +338,9 @@ public sealed partial class PhysicsWorld : IDisposable
         return (uint)slot < (uint)_liveVersions.Length && _liveVersions[slot] == h.Version && h.Version != 0;
     }
 
+    /// <summary>Per handle slot less one, the live body's version (0 when none): <see cref="IsLive"/> for loops over many bodies.</summary>
+    internal ReadOnlySpan<int> LiveVersions => _liveVersions;
+
     /// <summary>Where Jitter keeps the body's state; stable for the body's life, parked or not.</summary>
     internal JHandle<RigidBodyData> DataHandle(BodyHandle h) => Info(h).Handle;
 
