@@ -66,19 +66,8 @@ public sealed class EntityQuery
         var s = Smallest();
         if (buffer.Length < s.Count) Array.Resize(ref buffer, Math.Max(s.Count, buffer.Length * 2));
         int n = 0;
-        var stores = _stores;
-        // Every pass takes one of these; the walked store is not asked again.
         foreach (int slot in s.Entities)
-        {
-            bool all = true;
-            for (int i = 0; i < stores.Length; i++)
-                if (!ReferenceEquals(stores[i], s) && !stores[i].Has(slot))
-                {
-                    all = false;
-                    break;
-                }
-            if (all) buffer[n++] = _world.EntityAt(slot);
-        }
+            if (MatchesSlot(slot)) buffer[n++] = _world.EntityAt(slot);
         return n;
     }
 }
