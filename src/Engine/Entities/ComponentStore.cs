@@ -19,6 +19,9 @@ internal abstract class ComponentStore
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Has(int index) => (uint)index < (uint)_sparse.Length && _sparse[index] != 0;
 
+    /// <summary>Slot to dense position plus one (0: no record), for passes that look up many slots.</summary>
+    public ReadOnlySpan<int> Sparse => _sparse;
+
     public abstract bool Remove(Entity entity);
     public abstract ReadOnlySpan<int> Entities { get; }
     public abstract void EnsureEntityCapacity(int capacity);
@@ -38,6 +41,9 @@ internal sealed class ComponentStore<T> : ComponentStore where T : unmanaged
 
     public override int Count => _count;
     public override ReadOnlySpan<int> Entities => new(_owners, 0, _count);
+
+    /// <summary>The packed records in dense order, for passes that walk them all.</summary>
+    public Span<T> Dense => new(_data, 0, _count);
 
     public override void EnsureEntityCapacity(int capacity)
     {

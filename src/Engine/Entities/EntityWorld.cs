@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Cannonfall.Engine.Entities;
 
 /// <summary>
@@ -57,6 +59,7 @@ public sealed class EntityWorld
         foreach (var s in _storeList) s.EnsureEntityCapacity(capacity);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Exists(Entity e) => e.Index > 0 && e.Index < _nextSlot && _alive[e.Index] && _versions[e.Index] == e.Version;
 
     /// <summary>Destroys the entity and its records; false (and nothing happens) for a dead or null handle.</summary>
@@ -142,6 +145,7 @@ public sealed class EntityWorld
     public ReadOnlySpan<int> SlotsWith<T>() where T : unmanaged => Store<T>().Entities;
 
     /// <summary>The current handle of a live slot.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Entity EntityAt(int slot) => new(slot, _versions[slot]);
 
     public Entity Instantiate(EntityTemplate template) => template.Instantiate(this);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Cannonfall.Engine.Entities;
 using Jitter2.Dynamics;
 using Jitter2.Unmanaged;
@@ -121,40 +123,45 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
     /// </summary>
     public void Step() => Physics.Step();
 
+    // Both passes walk every body; they read the packed arrays directly (a dense position read from the
+    // sparse map is always inside its store) and look a body up only when something changed.
     void Push()
     {
         var slots = _bodies.Entities;
-        for (int i = 0; i < slots.Length; i++)
+        var links = _bodies.Dense;
+        var positionOf = _positions.Sparse;
+        var velocityOf = _velocities.Sparse;
+        ref var positions = ref MemoryMarshal.GetReference(_positions.Dense);
+        ref var velocities = ref MemoryMarshal.GetReference(_velocities.Dense);
+        var physics = Physics;
+        ref var firstLink = ref MemoryMarshal.GetReference(links);
+        ref int firstSlot = ref MemoryMarshal.GetReference(slots);
+        int n = Math.Min(links.Length, slots.Length);
+        for (int i = 0; i < n; i++)
         {
-            int slot = slots[i];
-            ref var link = ref _bodies.At(i);
-            int dp = _positions.DenseOf(slot);
+            int slot = Unsafe.Add(ref firstSlot, i);
+            ref var link = ref Unsafe.Add(ref firstLink, i);
+            int dp = (uint)slot < (uint)positionOf.Length ? positionOf[slot] - 1 : -1;
             if (dp >= 0)
             {
-                var p = _positions.At(dp).Position;
+                var p = Unsafe.Add(ref positions, dp).Position;
                 if (p != link.SyncedPosition)
                 {
-                    Physics.SetPosition(link.Body, p);
+                    physics.SetPosition(link.Body, p);
                     link.SyncedPosition = p;
                 }
             }
-            int dv = _velocities.DenseOf(slot);
-            if (dv >= 0)
-            {
-                ref var v = ref _velocities.At(dv);
-                var lin = v.Linear;
-                var ang = v.Angular;
-                if (lin != link.SyncedLinear)
-                {
-                    Physics.SetVelocity(link.Body, lin);
-                    link.SyncedLinear = lin;
-                }
-                if (ang != link.SyncedAngular)
-                {
-                    Physics.SetAngularVelocity(link.Body, ang);
-                    link.SyncedAngular = ang;
-                }
-            }
+            int dv = (uint)slot < (uint)velocityOf.Length ? velocityOf[slot] - 1 : -1;
+            if (dv < 0) continue;
+            ref var v = ref Unsafe.Add(ref velocities, dv);
+            var lin = v.Linear;
+            var ang = v.Angular;
+            bool linear = lin != link.SyncedLinear, angular = ang != link.SyncedAngular;
+            if (!(linear | angular)) continue;
+            // One lookup and one wake for both; the forward push changes the linear part of every ball in flight.
+            physics.SetVelocities(link.Body, lin, linear, ang, angular);
+            link.SyncedLinear = lin;
+            link.SyncedAngular = ang;
         }
     }
 
@@ -176,25 +183,34 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
     void PullRange(int from, int to)
     {
         var slots = _bodies.Entities;
-        var physics = Physics;
+        var links = _bodies.Dense;
+        var positionOf = _positions.Sparse;
+        var velocityOf = _velocities.Sparse;
+        ref var positions = ref MemoryMarshal.GetReference(_positions.Dense);
+        ref var velocities = ref MemoryMarshal.GetReference(_velocities.Dense);
+        var live = Physics.LiveVersions;
+        ref var firstLink = ref MemoryMarshal.GetReference(links);
+        ref int firstSlot = ref MemoryMarshal.GetReference(slots);
+        to = Math.Min(to, Math.Min(links.Length, slots.Length));
         for (int i = from; i < to; i++)
         {
-            int slot = slots[i];
-            ref var link = ref _bodies.At(i);
+            ref var link = ref Unsafe.Add(ref firstLink, i);
             // Only awake, moving bodies can have changed during the step.
-            if (!physics.IsLive(link.Body)) continue;
+            int bodySlot = link.Body.Slot - 1, version = link.Body.Version;
+            if ((uint)bodySlot >= (uint)live.Length || live[bodySlot] != version || version == 0) continue;
             ref var data = ref link.Data.Data;
             if (!data.IsActive || data.MotionType == MotionType.Static) continue;
             var position = new Vector3(data.Position.X, data.Position.Y, data.Position.Z);
             var linear = new Vector3(data.Velocity.X, data.Velocity.Y, data.Velocity.Z);
             var angular = new Vector3(data.AngularVelocity.X, data.AngularVelocity.Y, data.AngularVelocity.Z);
-            int dp = _positions.DenseOf(slot);
-            if (dp >= 0) _positions.At(dp).Position = position;
+            int slot = Unsafe.Add(ref firstSlot, i);
+            int dp = (uint)slot < (uint)positionOf.Length ? positionOf[slot] - 1 : -1;
+            if (dp >= 0) Unsafe.Add(ref positions, dp).Position = position;
             link.SyncedPosition = position;
-            int dv = _velocities.DenseOf(slot);
+            int dv = (uint)slot < (uint)velocityOf.Length ? velocityOf[slot] - 1 : -1;
             if (dv >= 0)
             {
-                ref var v = ref _velocities.At(dv);
+                ref var v = ref Unsafe.Add(ref velocities, dv);
                 v.Linear = linear;
                 v.Angular = angular;
             }

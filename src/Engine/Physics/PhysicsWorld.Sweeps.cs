@@ -99,23 +99,32 @@ public sealed partial class PhysicsWorld
         {
             // Sweeps only read the world and record overlaps without locks, so they split across
             // Jitter's own workers; switching continuous collision on or off waits for the main thread.
-            _sweepBatch ??= batch => SweepRange(batch.Start, batch.End, t_hits ??= new List<SweepProxy>());
+            _sweepBatch ??= batch => SweepRange(batch.Start, batch.End, t_hits ??= new List<SweepProxy>(), false);
             // The step right after keeps the woken workers busy; it pauses them when done.
+            _ccdChanges = false;
             JitterParallel.ForBatch(0, n, JitterPool.Instance.ThreadCount * 2, _sweepBatch);
+            if (!_ccdChanges) return;
+            var all = _continuous;
+            for (int i = 0; i < n; i++)
+            {
+                ref var c = ref all[i];
+                if (c.CcdOn != c.CcdWanted) SwitchCcd(ref c);
+            }
         }
-        else SweepRange(0, n, _sweepHits);
-
-        var all = _continuous;
-        for (int i = 0; i < n; i++)
-        {
-            ref var c = ref all[i];
-            if (c.CcdOn == c.CcdWanted) continue;
-            c.CcdOn = c.Info.CcdOn = c.CcdWanted;
-            c.Info.Body.EnableCcd = c.CcdWanted;
-        }
+        else SweepRange(0, n, _sweepHits, true);
     }
 
-    void SweepRange(int from, int to, List<SweepProxy> hits)
+    // Set by any worker that saw a body's continuous collision want to change; only ever set to true during the sweeps.
+    bool _ccdChanges;
+
+    static void SwitchCcd(ref Continuous c)
+    {
+        c.CcdOn = c.Info.CcdOn = c.CcdWanted;
+        c.Info.Body.EnableCcd = c.CcdWanted;
+    }
+
+    // On the main thread (switchNow) a change of continuous collision is made at once; workers leave it for after.
+    void SweepRange(int from, int to, List<SweepProxy> hits, bool switchNow)
     {
         float dt = Settings.FixedDeltaTime;
         var all = _continuous;
@@ -125,14 +134,20 @@ public sealed partial class PhysicsWorld
             ref var data = ref c.Handle.Data;
             bool hazard = false;
             var v = data.Velocity;
-            if (data.IsActive && v.LengthSquared() * (dt * dt) > c.ReachSquared)
+            if (data.IsActive && (v.X * v.X + v.Y * v.Y + v.Z * v.Z) * (dt * dt) > c.ReachSquared)
             {
                 var info = c.Info;
-                var r = new JVector(info.BoundRadius);
-                var start = new JBoundingBox(data.Position - r, data.Position + r);
-                var travelled = v * dt;
-                var end = new JBoundingBox(start.Min + travelled, start.Max + travelled);
-                JBoundingBox.CreateMerged(start, end, out var box);
+                // The boxes by their fields: Jitter's box and vector helpers are calls here.
+                float r = info.BoundRadius;
+                var pos = data.Position;
+                float tx = v.X * dt, ty = v.Y * dt, tz = v.Z * dt;
+                JBoundingBox start, end, box;
+                start.Min.X = pos.X - r; start.Min.Y = pos.Y - r; start.Min.Z = pos.Z - r;
+                start.Max.X = pos.X + r; start.Max.Y = pos.Y + r; start.Max.Z = pos.Z + r;
+                end.Min.X = start.Min.X + tx; end.Min.Y = start.Min.Y + ty; end.Min.Z = start.Min.Z + tz;
+                end.Max.X = start.Max.X + tx; end.Max.Y = start.Max.Y + ty; end.Max.Z = start.Max.Z + tz;
+                box.Min.X = MathF.Min(start.Min.X, end.Min.X); box.Min.Y = MathF.Min(start.Min.Y, end.Min.Y); box.Min.Z = MathF.Min(start.Min.Z, end.Min.Z);
+                box.Max.X = MathF.Max(start.Max.X, end.Max.X); box.Max.Y = MathF.Max(start.Max.Y, end.Max.Y); box.Max.Z = MathF.Max(start.Max.Z, end.Max.Z);
                 hits.Clear();
                 _sweepGrid.Query(box, hits);
                 foreach (var proxy in hits)
@@ -150,6 +165,9 @@ public sealed partial class PhysicsWorld
                 hits.Clear();
             }
             c.CcdWanted = hazard;
+            if (hazard == c.CcdOn) continue;
+            if (switchNow) SwitchCcd(ref c);
+            else _ccdChanges = true;
         }
     }
 

@@ -311,6 +311,17 @@ public sealed partial class PhysicsWorld : IDisposable
         info.Body.SetActivationState(true);
     }
 
+    /// <summary>Sets the parts marked, then wakes the body once: the entity sync's write of a changed record.</summary>
+    internal void SetVelocities(BodyHandle h, Vector3 linear, bool setLinear, Vector3 angular, bool setAngular)
+    {
+        var info = Info(h);
+        if (info.Motion == BodyMotion.Static) return;
+        var body = info.Body;
+        if (setLinear) body.Velocity = linear.ToJ();
+        if (setAngular) body.AngularVelocity = angular.ToJ();
+        body.SetActivationState(true);
+    }
+
     public void SetAngularVelocity(BodyHandle h, Vector3 angularVelocity)
     {
         var info = Info(h);
@@ -326,6 +337,9 @@ public sealed partial class PhysicsWorld : IDisposable
         int slot = h.Slot - 1;
         return (uint)slot < (uint)_liveVersions.Length && _liveVersions[slot] == h.Version && h.Version != 0;
     }
+
+    /// <summary>Per handle slot less one, the live body's version (0 when none): <see cref="IsLive"/> for loops over many bodies.</summary>
+    internal ReadOnlySpan<int> LiveVersions => _liveVersions;
 
     /// <summary>Where Jitter keeps the body's state; stable for the body's life, parked or not.</summary>
     internal JHandle<RigidBodyData> DataHandle(BodyHandle h) => Info(h).Handle;

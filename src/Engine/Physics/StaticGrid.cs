@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.LinearMath;
 
 namespace Cannonfall.Engine.Physics;
@@ -28,8 +29,10 @@ internal sealed class StaticGrid<T> where T : class
 
     public int Count => _count;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static int Bucket(int x, int z) => (int)(((uint)x * 73856093u ^ (uint)z * 19349663u) & (BucketCount - 1));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     int Cell(float v) => (int)MathF.Floor(v * _inv);
 
     public int Add(T item, in JBoundingBox box)
@@ -116,25 +119,35 @@ internal sealed class StaticGrid<T> where T : class
         for (int i = 0; i < _everywhere.Count; i++)
         {
             ref var e = ref _entries[_everywhere[i]];
-            if (!JBoundingBox.Disjoint(e.Box, box)) into.Add(e.Item!);
+            if (!Disjoint(e.Box, box)) into.Add(e.Item!);
         }
-        int minX = Cell(box.Min.X), minZ = Cell(box.Min.Z), maxX = Cell(box.Max.X), maxZ = Cell(box.Max.Z);
+        // Spelled out: the helpers stay calls in this shared generic code.
+        float inv = _inv;
+        int minX = (int)MathF.Floor(box.Min.X * inv), minZ = (int)MathF.Floor(box.Min.Z * inv);
+        int maxX = (int)MathF.Floor(box.Max.X * inv), maxZ = (int)MathF.Floor(box.Max.Z * inv);
         bool single = minX == maxX && minZ == maxZ;
+        var entries = _entries;
         for (int x = minX; x <= maxX; x++)
             for (int z = minZ; z <= maxZ; z++)
             {
-                var list = _buckets[Bucket(x, z)];
+                var list = _buckets[(int)(((uint)x * 73856093u ^ (uint)z * 19349663u) & (BucketCount - 1))];
                 if (list is null) continue;
                 for (int i = 0; i < list.Count; i++)
                 {
-                    ref var e = ref _entries[list[i]];
-                    if (JBoundingBox.Disjoint(e.Box, box)) continue;
+                    ref var e = ref entries[list[i]];
+                    if (e.Box.Min.X > box.Max.X || e.Box.Max.X < box.Min.X || e.Box.Min.Y > box.Max.Y || e.Box.Max.Y < box.Min.Y
+                        || e.Box.Min.Z > box.Max.Z || e.Box.Max.Z < box.Min.Z) continue;
                     // Several cells can name the same entry; a one-cell query cannot.
                     if (!single && Contains(into, first, e.Item!)) continue;
                     into.Add(e.Item!);
                 }
             }
     }
+
+    // Jitter's own test, which is a call from here.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Disjoint(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X > b.Max.X || a.Max.X < b.Min.X || a.Min.Y > b.Max.Y || a.Max.Y < b.Min.Y || a.Min.Z > b.Max.Z || a.Max.Z < b.Min.Z;
 
     static bool Contains(List<T> list, int from, T item)
     {
