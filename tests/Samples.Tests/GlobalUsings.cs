@@ -1,17 +1,1 @@
-global using System.Numerics;
-global using Cannonfall.Engine;
-global using Cannonfall.Engine.Animation;
-global using Cannonfall.Engine.Audio;
-global using Cannonfall.Engine.Cameras;
-global using Cannonfall.Engine.Core;
-global using Cannonfall.Engine.Device;
-global using Cannonfall.Engine.Entities;
-global using Cannonfall.Engine.Hosting;
-global using Cannonfall.Engine.Input;
-global using Cannonfall.Engine.Particles;
-global using Cannonfall.Engine.Persistence;
-global using Cannonfall.Engine.Physics;
-global using Cannonfall.Engine.Rendering;
-global using Cannonfall.Engine.Tweening;
-global using Cannonfall.Engine.UI;
 global using Cannonfall.Samples;
