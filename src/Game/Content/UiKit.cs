@@ -108,15 +108,20 @@ public static class UiKit
         => BigButton(parent, name, caption, color, new At(anchor) { Offset = pos, Size = size }, out label, fontSize);
 
     /// <summary>A round coloured button with a white icon.</summary>
-    public static Button RoundButton(Transform parent, string name, Color color, string icon, Vector2 anchor, Vector2 pos, float size)
+    /// <remarks>The circle's diameter is <c>at.Size.X</c>; a size without height is made square.</remarks>
+    public static Button RoundButton(Transform parent, string name, Color color, string icon, At at)
     {
-        var body = Img(parent, name, "circle", color, anchor, pos, new Vector2(size, size));
+        float size = at.Size.X;
+        var body = Img(parent, name, "circle", color, at.Sized(size, size));
         Gradient(body, Color.Lerp(color, Color.White, 0.35f), Color.Lerp(color, Color.Black, 0.15f));
         Shadow(body, 7f, 0.35f);
-        var ico = Img(body.RectTransform, "Icon", icon, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f));
+        var ico = Img(body.RectTransform, "Icon", icon, Color.White, At.Centre.Sized(size * 0.6f, size * 0.6f));
         ico.RaycastTarget = false;
         return body.SceneObject.AddComponent<Button>();
     }
+
+    public static Button RoundButton(Transform parent, string name, Color color, string icon, Vector2 anchor, Vector2 pos, float size)
+        => RoundButton(parent, name, color, icon, new At(anchor) { Offset = pos, Size = new Vector2(size) });
 
     /// <summary>
     /// The kit's press animation on a kit button, with a light stripe sweeping across it (clipped to the button)
@@ -149,12 +154,14 @@ public static class UiKit
     }
 
     /// <summary>A dark pill with a currency icon and its amount, kept up to date by a counter.</summary>
-    public static CurrencyCounter Counter(Transform parent, string name, string icon, Vector2 anchor, Vector2 pos, Currency? currency = null)
+    /// <remarks>The pill is 300 x 84 unless <paramref name="at"/> gives a size.</remarks>
+    public static CurrencyCounter Counter(Transform parent, string name, string icon, At at, Currency? currency = null)
     {
-        var pill = Img(parent, name, "pill", new Color(0.04f, 0.1f, 0.35f, 0.45f), anchor, pos, new Vector2(300, 84), ImageType.Sliced);
-        var ico = Img(pill.RectTransform, "Icon", icon, Color.White, new Vector2(0f, 0.5f), new Vector2(10, 2), new Vector2(104, 104));
+        var place = at.Size == Vector2.Zero ? at.Sized(300, 84) : at;
+        var pill = Img(parent, name, "pill", new Color(0.04f, 0.1f, 0.35f, 0.45f), place, ImageType.Sliced);
+        var ico = Img(pill.RectTransform, "Icon", icon, Color.White, At.MiddleLeft.Shift(10, 2).Sized(104, 104));
         ico.PreserveAspect = true;
-        var text = Text(pill.RectTransform, "Value", "0", 50, Color.White, new Vector2(0f, 0.5f), new Vector2(175, 2), new Vector2(200, 70), TextAnchor.MiddleLeft);
+        var text = Text(pill.RectTransform, "Value", "0", 50, Color.White, At.MiddleLeft.Shift(175, 2).Sized(200, 70), TextAnchor.MiddleLeft);
         Shadow(text);
         var counter = pill.SceneObject.AddComponent<CurrencyCounter>();
         counter.icon = ico;
@@ -162,4 +169,7 @@ public static class UiKit
         counter.currency = currency;
         return counter;
     }
+
+    public static CurrencyCounter Counter(Transform parent, string name, string icon, Vector2 anchor, Vector2 pos, Currency? currency = null)
+        => Counter(parent, name, icon, new At(anchor) { Offset = pos }, currency);
 }
