@@ -45,6 +45,13 @@ public static class LayoutRecorder
         return sb.ToString();
     }
 
+    /// <summary>The canvases of those names in the loaded scenes, shown or not, one after another.</summary>
+    public static string DumpCanvases(params string[] names)
+    {
+        var all = EngineObject.FindObjectsOfType<Canvas>(true);
+        return string.Concat(names.Select(n => Dump(all.Single(c => c.Name == n).Transform)));
+    }
+
     /// <summary>
     /// Holds <paramref name="now"/> to the recording <paramref name="recording"/> beside the calling test, naming the
     /// first line that differs. With no recording yet it writes one and fails, so a new one is looked at before it is kept.

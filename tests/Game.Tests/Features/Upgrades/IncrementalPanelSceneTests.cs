@@ -52,4 +52,8 @@ public class IncrementalPanelSceneTests : IDisposable
         Assert.Equal(before + 1, so.StoredLevel);
         Assert.Equal(1000 - price, Coins.currentAmount);
     }
+
+    [Fact]
+    public void The_tabbed_panel_is_laid_out_as_recorded()
+        => LayoutRecorder.AssertAsRecorded(LayoutRecorder.DumpCanvases("UPGRADE PANEL"), "IncrementalPanel.layout.txt");
 }
