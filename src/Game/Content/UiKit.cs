@@ -25,6 +25,29 @@ public static class UiKit
     public static Color Deep => UiPalette.Get("deep");
     /// <summary>The outline of gold texts.</summary>
     public static Color Rust => UiPalette.Get("rust");
+    /// <summary>The dim behind pop-ups and panels, given its see-through by each screen.</summary>
+    public static Color Scrim => UiPalette.Get("scrim");
+    /// <summary>The leaderboard's backdrop and its text.</summary>
+    public static Color Abyss => UiPalette.Get("abyss");
+    public static Color Graphite => UiPalette.Get("graphite");
+    /// <summary>Light input fields and list rows.</summary>
+    public static Color Ice => UiPalette.Get("ice");
+    /// <summary>A switch that is off.</summary>
+    public static Color Grey => UiPalette.Get("grey");
+    public static Color Steel => UiPalette.Get("steel");
+    /// <summary>Close and undo buttons.</summary>
+    public static Color Red => UiPalette.Get("red");
+    public static Color Silver => UiPalette.Get("silver");
+    public static Color Bronze => UiPalette.Get("bronze");
+    /// <summary>The top and bottom of the orange ribbon gradient, and the outline of its title.</summary>
+    public static Color Amber => UiPalette.Get("amber");
+    public static Color Tangerine => UiPalette.Get("tangerine");
+    public static Color Umber => UiPalette.Get("umber");
+    /// <summary>Outlines of captions on green, purple and blue.</summary>
+    public static Color Forest => UiPalette.Get("forest");
+    public static Color Pine => UiPalette.Get("pine");
+    public static Color Grape => UiPalette.Get("grape");
+    public static Color Cobalt => UiPalette.Get("cobalt");
 
     /// <summary>Places the rectangle where <paramref name="at"/> says.</summary>
     public static RectTransform Place(this RectTransform rt, At at) => rt.Place(at.Anchor, at.Anchor, at.Pivot, at.Offset, at.Size);

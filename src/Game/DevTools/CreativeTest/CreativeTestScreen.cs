@@ -9,7 +9,6 @@ using Cannonfall.Game.DevTools.Recording;
 using Cannonfall.Game.Framework.Events;
 using Cannonfall.Game.Framework.Input;
 using Cannonfall.Game.Framework.Startup;
-using Cannonfall.Game.UI.Hub;
 using Cannonfall.Game.UI.Loading;
 
 /// <summary>
@@ -21,9 +20,10 @@ public static class CreativeTestScreen
 {
     public const int SpotsOrder = 870, PanelOrder = 880;
     public static readonly Vector2 SpotSize = new(300, 100);
-    static readonly Color Field = new(0.93f, 0.95f, 1f);
+    /// <summary>The panel's buttons: a row of three, a pair of steps, the level box and the list header.</summary>
+    static readonly Vector2 Wide = new(300, 100), Step = new(130, 100), Box = new(200, 100), Header = new(940, 90);
     // Light rows, so the rows' blue (off) and green (on) names read on the dark panel.
-    static readonly Color Row = new(0.93f, 0.95f, 1f, 0.9f);
+    static Color Row => Ice.WithAlpha(0.9f);
 
     /// <summary>The tap spots and the test-app button, on a canvas kept for the run.</summary>
     public static (ButtonEventHandler gesture, ButtonABTest cohort) BuildSpots()
@@ -33,10 +33,10 @@ public static class CreativeTestScreen
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         var root = canvas.RectTransform;
 
-        var spot = Img(root, "Creative Test Spot", "white", Color.White.WithAlpha(0f), new Vector2(0.5f, 1f), new Vector2(0, -SpotSize.Y / 2), SpotSize);
+        var spot = Img(root, "Creative Test Spot", "white", Color.White.WithAlpha(0f), At.TopCentre.Shift(0, -SpotSize.Y / 2).Sized(SpotSize));
         var spotButton = spot.SceneObject.AddComponent<Button>();
         spotButton.Transition = SelectableTransition.None;
-        var appButton = RoundButton(root, "Test App Button", UiKit.Purple, "sparkle", new Vector2(1f, 1f), new Vector2(-80, -250), 110);
+        var appButton = RoundButton(root, "Test App Button", Purple, "sparkle", At.TopRight.Shift(-80, -250).Sized(110, 110));
         Standard(appButton);
         var app = appButton.SceneObject.AddComponent<ButtonTestAppUAOrvik>();
         app.canvasTestAppTemplate = BuildPanel;
@@ -53,12 +53,12 @@ public static class CreativeTestScreen
     /// <summary>The recording finger: hidden until the panel's switch shows it, and gone without --debug.</summary>
     static void BuildHandCursor(RectTransform root)
     {
-        var follow = Node(root, "Hand Cursor", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var follow = Node(root, "Hand Cursor", At.Centre);
         follow.SceneObject.SetActive(false);
-        var shadow = Img(follow, "Shadow", "circle", new Color(0, 0, 0, 0.3f), new Vector2(0.5f), Vector2.Zero, new Vector2(60, 30));
+        var shadow = Img(follow, "Shadow", "circle", Color.Black.WithAlpha(0.3f), At.Centre.Sized(60, 30));
         shadow.RaycastTarget = false;
         // The fingertip sits near the image's top-left quarter; the image is shifted so the tip is on the pointer.
-        var hand = Img(follow, "Hand", "hand", Color.White, new Vector2(0.5f), new Vector2(30, -90), new Vector2(170, 170));
+        var hand = Img(follow, "Hand", "hand", Color.White, At.Centre.Shift(30, -90).Sized(170, 170));
         hand.RaycastTarget = false;
         var cursor = follow.SceneObject.AddComponent<HandCursor>();
         cursor.hand = hand.RectTransform;
@@ -69,16 +69,15 @@ public static class CreativeTestScreen
 
     static ButtonABTest BuildCohortSwitch(RectTransform root)
     {
-        var at = new Vector2(0f, 0f);
-        var body = Img(root, "Cohort Switch", "button", UiKit.Green, at, new Vector2(125, 60), new Vector2(240, 110), ImageType.Sliced);
+        var body = Img(root, "Cohort Switch", "button", Green, At.BottomLeft.Shift(125, 60).Sized(240, 110), ImageType.Sliced);
         var group = body.SceneObject.AddComponent<CanvasGroup>();
-        var label = Text(body.RectTransform, "Label", "", 40, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(220, 90));
-        Outline(label, Color.Hex("#1E6B2A"), 3);
+        var label = Text(body.RectTransform, "Label", "", 40, Color.White, At.Centre.Shift(0, 6).Sized(220, 90));
+        Outline(label, Pine, 3);
         var button = body.SceneObject.AddComponent<Button>();
 
-        var pickBody = Img(root, "Cohort Picker", "button", UiKit.Blue, at, new Vector2(210, 190), new Vector2(400, 110), ImageType.Sliced);
+        var pickBody = Img(root, "Cohort Picker", "button", Blue, At.BottomLeft.Shift(210, 190).Sized(400, 110), ImageType.Sliced);
         var pickGroup = pickBody.SceneObject.AddComponent<CanvasGroup>();
-        var pickText = Text(pickBody.RectTransform, "Label", "", 36, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(370, 90));
+        var pickText = Text(pickBody.RectTransform, "Label", "", 36, Color.White, At.Centre.Shift(0, 6).Sized(370, 90));
         pickText.AutoSize = true;
         var pickButton = pickBody.SceneObject.AddComponent<Button>();
         pickBody.SceneObject.SetActive(false);
@@ -110,7 +109,7 @@ public static class CreativeTestScreen
         var hook = o.AddComponent<CreativeTest>();
         var canvas = Canvas.Create("Tracking Point Canvas", PanelOrder - 1);
         canvas.Transform.SetParent(o.Transform, false);
-        var marker = Img(canvas.RectTransform, "Tracking Point", "circle", UiKit.Orange.WithAlpha(0.85f), new Vector2(0.5f), Vector2.Zero, new Vector2(90, 90));
+        var marker = Img(canvas.RectTransform, "Tracking Point", "circle", Orange.WithAlpha(0.85f), At.Centre.Sized(90, 90));
         marker.RaycastTarget = false;
         Outline(marker, Color.White, 4);
         marker.SceneObject.SetActive(false);
@@ -122,11 +121,11 @@ public static class CreativeTestScreen
     /// <summary>The level's virtual joystick: never drawn, it follows the play-field finger for the thumb marker.</summary>
     static GKJoystick BuildJoystick(Canvas canvas)
     {
-        var o = Node(canvas.RectTransform, "Joystick", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var o = Node(canvas.RectTransform, "Joystick", At.Centre);
         o.SceneObject.SetActive(false);
         var group = o.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var thumb = Node(o, "Thumb", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var thumb = Node(o, "Thumb", At.Centre);
         var joystick = o.SceneObject.AddComponent<GKJoystick>();
         joystick.settings = Asset.Create<GKJoystickSettings>("Level Joystick");
         joystick.canvasGroup = group;
@@ -143,16 +142,16 @@ public static class CreativeTestScreen
     {
         var canvas = Canvas.Create("Creative Test Canvas", PanelOrder);
         canvas.SceneObject.SetActive(false);
-        var contents = Node(canvas.RectTransform, "Contents", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var contents = Node(canvas.RectTransform, "Contents", At.Centre);
         contents.Stretch();
         var group = contents.SceneObject.AddComponent<CanvasGroup>();
-        var dim = Img(contents, "Backdrop", "white", new Color(0.02f, 0.03f, 0.1f, 0.55f));
+        var dim = Img(contents, "Backdrop", "white", Scrim.WithAlpha(0.55f));
         dim.RectTransform.Stretch();
-        var panel = Img(contents, "Panel", "panel", UiKit.Navy, new Vector2(0.5f), new Vector2(0, -20), new Vector2(1020, 1640), ImageType.Sliced);
+        var panel = Img(contents, "Panel", "panel", Navy, At.Centre.Shift(0, -20).Sized(1020, 1640), ImageType.Sliced);
         Shadow(panel, 10f, 0.45f);
-        var ribbon = Img(panel.RectTransform, "Ribbon", "ribbon", UiKit.Purple, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(700, 140), ImageType.Sliced);
-        Outline(Text(ribbon.RectTransform, "Title", "CREATIVE TEST", 62, Color.White, new Vector2(0.5f), new Vector2(0, 8), new Vector2(660, 110)), Color.Hex("#4A1E8A"), 4);
-        var close = RoundButton(panel.RectTransform, "Close", Color.Hex("#FF4D6D"), "close", new Vector2(1f, 1f), new Vector2(-20, -20), 110);
+        var ribbon = Img(panel.RectTransform, "Ribbon", "ribbon", Purple, At.TopCentre.Sized(700, 140), ImageType.Sliced);
+        Outline(Text(ribbon.RectTransform, "Title", "CREATIVE TEST", 62, Color.White, At.Centre.Shift(0, 8).Sized(660, 110)), Grape, 4);
+        var close = RoundButton(panel.RectTransform, "Close", Red, "close", At.TopRight.Shift(-20, -20).Sized(110, 110));
         Standard(close);
 
         var view = canvas.SceneObject.AddComponent<CreativeTestCanvas>();
@@ -164,12 +163,12 @@ public static class CreativeTestScreen
 
         // Sky: the two gradient colours, the override switch and the green screen.
         Section(p, "SKY", y);
-        view.topColorField = ColourField(p, "Top Colour", new Vector2(-300, y - 80), view.ChangeTopColorGradient, out view.topColorText);
-        view.bottomColorField = ColourField(p, "Bottom Colour", new Vector2(40, y - 80), view.ChangeBottomColorGradient, out view.bottomColorText);
-        Action(p, "GREEN", UiKit.Green, new Vector2(360, y - 80), new Vector2(220, 100), view.GreenScreen);
+        view.topColorField = ColourField(p, "Top Colour", -300, y - 80, view.ChangeTopColorGradient, out view.topColorText);
+        view.bottomColorField = ColourField(p, "Bottom Colour", 40, y - 80, view.ChangeBottomColorGradient, out view.bottomColorText);
+        Action(p, "GREEN", Green, Top(360, y - 80).Sized(220, 100), view.GreenScreen);
         y -= 190;
-        view.overrideGradientColorsToggle = Switch(p, "KEEP SKY", new Vector2(-250, y), view.OverrideGradientColors);
-        Switch(p, "THUMB", new Vector2(250, y), view.ShowThumbTrackPoint);
+        view.overrideGradientColorsToggle = Switch(p, "KEEP SKY", -250, y, view.OverrideGradientColors);
+        Switch(p, "THUMB", 250, y, view.ShowThumbTrackPoint);
         view.overrideBackgroundColorsToggle = Hidden(p, view.OverrideBackgroundColors);
         view.overridePlayerColorsToggle = Hidden(p, view.OverridePlayerColors);
         view.removeBackgroundsToggle = Hidden(p, null);
@@ -187,31 +186,31 @@ public static class CreativeTestScreen
         // Level jump.
         Section(p, "LEVEL", y);
         y -= 90;
-        Action(p, "<", UiKit.Blue, new Vector2(-330, y), new Vector2(130, 100), view.OnClickedPreviousLevel);
-        var levelBox = Img(p, "Level Box", "rounded", Field, new Vector2(0.5f, 1f), new Vector2(-140, y), new Vector2(200, 100), ImageType.Sliced);
-        view.textLevel = Text(levelBox.RectTransform, "Level", "1", 50, HubScreen.Ink, new Vector2(0.5f), Vector2.Zero, new Vector2(190, 90));
-        Action(p, ">", UiKit.Blue, new Vector2(50, y), new Vector2(130, 100), view.OnClickedNextLevel);
-        Action(p, "PLAY LEVEL", UiKit.Orange, new Vector2(300, y), new Vector2(300, 100), view.OnClickedApplyLevel);
+        Action(p, "<", Blue, Top(-330, y).Sized(Step), view.OnClickedPreviousLevel);
+        var levelBox = Img(p, "Level Box", "rounded", Ice, Top(-140, y).Sized(Box), ImageType.Sliced);
+        view.textLevel = Text(levelBox.RectTransform, "Level", "1", 50, Ink, At.Centre.Sized(190, 90));
+        Action(p, ">", Blue, Top(50, y).Sized(Step), view.OnClickedNextLevel);
+        Action(p, "PLAY LEVEL", Orange, Top(300, y).Sized(Wide), view.OnClickedApplyLevel);
         y -= 130;
 
         // Economy and flags.
-        Action(p, "ALL SKINS", UiKit.Green, new Vector2(-320, y), new Vector2(300, 100), view.OnUnlockAllSkinsClicked);
-        Action(p, "LOCK SKINS", Color.Hex("#FF4D6D"), new Vector2(0, y), new Vector2(300, 100), view.OnLockAllSkinsClicked);
-        Action(p, "+1 HOUR", UiKit.Gold, new Vector2(320, y), new Vector2(300, 100), view.OnClickedAdd1Hour);
+        Action(p, "ALL SKINS", Green, Top(-320, y).Sized(Wide), view.OnUnlockAllSkinsClicked);
+        Action(p, "LOCK SKINS", Red, Top(0, y).Sized(Wide), view.OnLockAllSkinsClicked);
+        Action(p, "+1 HOUR", Gold, Top(320, y).Sized(Wide), view.OnClickedAdd1Hour);
         y -= 120;
-        Action(p, "ALL A/B ON", UiKit.Purple, new Vector2(-320, y), new Vector2(300, 100), view.ActiavteAllABTests);
-        Action(p, "HIDE UI", UiKit.Blue, new Vector2(0, y), new Vector2(300, 100), view.OnClickedButtonHideUI);
-        Action(p, "RESET", UiKit.Orange, new Vector2(320, y), new Vector2(300, 100), view.Reset);
+        Action(p, "ALL A/B ON", Purple, Top(-320, y).Sized(Wide), view.ActiavteAllABTests);
+        Action(p, "HIDE UI", Blue, Top(0, y).Sized(Wide), view.OnClickedButtonHideUI);
+        Action(p, "RESET", Orange, Top(320, y).Sized(Wide), view.Reset);
         y -= 120;
         var icon = view.SceneObject.AddComponent<ScreenIconShooter>();
-        Action(p, "ICON", UiKit.Blue, new Vector2(-320, y), new Vector2(300, 100), icon.Capture);
-        Switch(p, "FINGER", new Vector2(200, y), on => HandCursor.instance?.SetShown(on));
+        Action(p, "ICON", Blue, Top(-320, y).Sized(Wide), icon.Capture);
+        Switch(p, "FINGER", 200, y, on => HandCursor.instance?.SetShown(on));
         y -= 120;
 
         // The flag list, closed until its header is pressed.
         var list = view.SceneObject.AddComponent<ButtonSOCreativeTestAppManager>();
-        Action(p, "FLAGS", Color.Hex("#4A5FA8"), new Vector2(0, y), new Vector2(940, 90), list.OnClicked, 44);
-        var rows = Node(p, "Flag Rows", new Vector2(0.5f, 1f), new Vector2(0, y - 60), new Vector2(940, 0), new Vector2(0.5f, 1f));
+        Action(p, "FLAGS", Steel, Top(0, y).Sized(Header), list.OnClicked, 44);
+        var rows = Node(p, "Flag Rows", Top(0, y - 60).Sized(940, 0) with { Pivot = Anchors.TopCentre });
         var layout = rows.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 6;
         rows.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
@@ -227,26 +226,29 @@ public static class CreativeTestScreen
 
     static void Section(RectTransform p, string title, float y)
     {
-        var t = Text(p, title + " Title", title, 44, UiKit.Gold, new Vector2(0.5f, 1f), new Vector2(-330, y), new Vector2(300, 60), TextAnchor.MiddleLeft);
+        var t = Text(p, title + " Title", title, 44, Gold, Top(-330, y).Sized(300, 60), TextAnchor.MiddleLeft);
         Shadow(t);
     }
 
-    static Button Action(RectTransform p, string caption, Color color, Vector2 pos, Vector2 size, System.Action onClick, float font = 40)
+    /// <summary>A place on the panel, (x, y) from its top centre.</summary>
+    static At Top(float x, float y) => At.TopCentre.Shift(x, y);
+
+    static Button Action(RectTransform p, string caption, Color color, At at, System.Action onClick, float font = 40)
     {
-        var b = BigButton(p, caption + " Button", caption, color, new Vector2(0.5f, 1f), pos, size, out _, font);
+        var b = BigButton(p, caption + " Button", caption, color, at, out _, font);
         b.OnClick.AddListener(onClick);
         Standard(b);
         return b;
     }
 
     /// <summary>A hex input beside its swatch; the label under it carries the colour text the panel reads.</summary>
-    static InputField ColourField(RectTransform p, string name, Vector2 pos, Action<string> onEdit, out Label shown)
+    static InputField ColourField(RectTransform p, string name, float x, float y, Action<string> onEdit, out Label shown)
     {
-        var box = Img(p, name, "rounded", Field, new Vector2(0.5f, 1f), pos, new Vector2(300, 100), ImageType.Sliced);
-        var typed = Text(box.RectTransform, "Text", "", 44, HubScreen.Ink, new Vector2(0.5f), new Vector2(30, 0), new Vector2(200, 90), TextAnchor.MiddleLeft);
+        var box = Img(p, name, "rounded", Ice, Top(x, y).Sized(Wide), ImageType.Sliced);
+        var typed = Text(box.RectTransform, "Text", "", 44, Ink, At.Centre.Shift(30, 0).Sized(200, 90), TextAnchor.MiddleLeft);
         typed.WordWrap = false;
         var field = InputField.Add(box.SceneObject, typed, 9);
-        var swatch = Img(box.RectTransform, "Swatch", "circle", Color.White, new Vector2(0f, 0.5f), new Vector2(45, 0), new Vector2(60, 60));
+        var swatch = Img(box.RectTransform, "Swatch", "circle", Color.White, At.MiddleLeft.Shift(45, 0).Sized(60, 60));
         swatch.RaycastTarget = false;
         var input = box.SceneObject.AddComponent<CreativeInputColor>();
         input.backgroundImage = swatch;
@@ -257,11 +259,12 @@ public static class CreativeTestScreen
         return field;
     }
 
-    static Toggle Switch(RectTransform p, string caption, Vector2 pos, Action<bool> onChange)
+    /// <summary>A caption and its switch, centred about (x, y) from the panel's top centre.</summary>
+    static Toggle Switch(RectTransform p, string caption, float x, float y, Action<bool> onChange)
     {
-        Text(p, caption + " Label", caption, 40, Color.White, new Vector2(0.5f, 1f), pos + new Vector2(-80, 0), new Vector2(260, 70), TextAnchor.MiddleRight);
-        var sw = Img(p, caption + " Switch", "pill", Color.Hex("#8A97B1"), new Vector2(0.5f, 1f), pos + new Vector2(130, 0), new Vector2(130, 64), ImageType.Sliced);
-        var on = Img(sw.RectTransform, "On", "pill", UiKit.Green, ImageType.Sliced);
+        Text(p, caption + " Label", caption, 40, Color.White, Top(x - 80, y).Sized(260, 70), TextAnchor.MiddleRight);
+        var sw = Img(p, caption + " Switch", "pill", Grey, Top(x + 130, y).Sized(130, 64), ImageType.Sliced);
+        var on = Img(sw.RectTransform, "On", "pill", Green, ImageType.Sliced);
         on.RectTransform.Stretch();
         on.RaycastTarget = false;
         var toggle = sw.SceneObject.AddComponent<Toggle>();
@@ -283,16 +286,17 @@ public static class CreativeTestScreen
 
     static Slider SliderRow(RectTransform p, string caption, float y, Action<float> onChange)
     {
-        Text(p, caption + " Label", caption, 38, Color.White, new Vector2(0.5f, 1f), new Vector2(-360, y), new Vector2(200, 60), TextAnchor.MiddleLeft);
-        var track = Img(p, caption + " Slider", "bar_bg", Color.White, new Vector2(0.5f, 1f), new Vector2(90, y), new Vector2(700, 44), ImageType.Sliced);
-        var fillArea = Node(track.RectTransform, "FillArea", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        fillArea.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-10, -10));
-        var fill = Img(fillArea, "Fill", "bar_fill", UiKit.Blue, ImageType.Sliced);
-        fill.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        var handleArea = Node(track.RectTransform, "HandleArea", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        handleArea.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-30, 0));
+        Text(p, caption + " Label", caption, 38, Color.White, Top(-360, y).Sized(200, 60), TextAnchor.MiddleLeft);
+        var track = Img(p, caption + " Slider", "bar_bg", Color.White, Top(90, y).Sized(700, 44), ImageType.Sliced);
+        var fillArea = Node(track.RectTransform, "FillArea", At.Centre);
+        Inset(fillArea, by: new Vector2(10, 10));
+        var fill = Img(fillArea, "Fill", "bar_fill", Blue, ImageType.Sliced);
+        fill.RectTransform.Stretch();
+        var handleArea = Node(track.RectTransform, "HandleArea", At.Centre);
+        Inset(handleArea, by: new Vector2(30, 0));
         var knob = Img(handleArea, "Handle", "toggle_knob", Color.White);
-        knob.RectTransform.Place(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0.5f), Vector2.Zero, new Vector2(64, 30));
+        // Along the left edge, the whole height: the slider moves it across.
+        knob.RectTransform.Place(anchorMin: Anchors.BottomLeft, anchorMax: Anchors.TopLeft, pivot: Anchors.Centre, anchoredPosition: Vector2.Zero, sizeDelta: new Vector2(64, 30));
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
         slider.HandleRect = knob.RectTransform;
@@ -302,15 +306,22 @@ public static class CreativeTestScreen
         return slider;
     }
 
+    /// <summary>Fills the parent, less <paramref name="by"/> split between opposite sides.</summary>
+    static void Inset(RectTransform rt, Vector2 by)
+    {
+        rt.Stretch();
+        rt.SizeDelta = Vector2.Zero - by;
+    }
+
     static ButtonSOCreativeTestApp FlagRow(RectTransform container)
     {
         var row = Img(container, "Flag Row", "rounded", Row, ImageType.Sliced);
         row.RectTransform.SizeDelta = new Vector2(940, 58);
         row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 58;
-        var label = Text(row.RectTransform, "Name", "", 32, Color.White, new Vector2(0f, 0.5f), new Vector2(330, 0), new Vector2(620, 60), TextAnchor.MiddleLeft);
+        var label = Text(row.RectTransform, "Name", "", 32, Color.White, At.MiddleLeft.Shift(330, 0).Sized(620, 60), TextAnchor.MiddleLeft);
         label.AutoSize = true;
-        var sw = Img(row.RectTransform, "Switch", "pill", Color.Hex("#8A97B1"), new Vector2(1f, 0.5f), new Vector2(-90, 0), new Vector2(110, 48), ImageType.Sliced);
-        var on = Img(sw.RectTransform, "On", "pill", UiKit.Green, ImageType.Sliced);
+        var sw = Img(row.RectTransform, "Switch", "pill", Grey, At.MiddleRight.Shift(-90, 0).Sized(110, 48), ImageType.Sliced);
+        var on = Img(sw.RectTransform, "On", "pill", Green, ImageType.Sliced);
         on.RectTransform.Stretch();
         on.RaycastTarget = false;
         var toggle = sw.SceneObject.AddComponent<Toggle>();

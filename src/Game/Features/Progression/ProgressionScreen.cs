@@ -56,7 +56,7 @@ public static class ProgressionScreen
         var canvas = Canvas.Create("UPGRADE PANEL", PanelOrder);
         var root = canvas.SceneObject;
         root.SetActive(false);
-        var group = Node(canvas.RectTransform, "Group", new Vector2(0.5f, 0f), new Vector2(-70, 510), new Vector2(1040, 420));
+        var group = Node(canvas.RectTransform, "Group", At.BottomCentre.Shift(-70, 510).Sized(1040, 420));
         var cg = group.SceneObject.AddComponent<CanvasGroup>();
         var manager = root.AddComponent<UpgradeManager>();
         manager.root = root;
@@ -91,22 +91,22 @@ public static class ProgressionScreen
     /// </summary>
     static IncrementalPanelView BuildIncrementalPanel(RectTransform group, List<UpgradeButtonSO> upgrades)
     {
-        var node = Node(group, "Incremental Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(1000, 420));
+        var node = Node(group, "Incremental Panel", At.Centre.Sized(1000, 420));
         node.SceneObject.SetActive(false);
-        var back = Img(node, "Back", "rounded", Color.White, new Vector2(0.5f), new Vector2(0, -40), new Vector2(980, 300), ImageType.Sliced);
+        var back = Img(node, "Back", "rounded", Color.White, At.Centre.Shift(0, -40).Sized(980, 300), ImageType.Sliced);
         Shadow(back, 8f, 0.35f);
-        var levelBack = Img(back.RectTransform, "Level Back", "pill", Navy, new Vector2(0f, 0.5f), new Vector2(170, 40), new Vector2(300, 80), ImageType.Sliced);
-        var level = Text(levelBack.RectTransform, "Level", "LVL 1", 44, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(280, 70));
-        var desc = Text(back.RectTransform, "Name", "", 48, Navy, new Vector2(0f, 0.5f), new Vector2(170, -50), new Vector2(320, 70));
-        var line = Img(back.RectTransform, "Selected Line", "white", Color.White, new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(940, 10));
+        var levelBack = Img(back.RectTransform, "Level Back", "pill", Navy, At.MiddleLeft.Shift(170, 40).Sized(300, 80), ImageType.Sliced);
+        var level = Text(levelBack.RectTransform, "Level", "LVL 1", 44, Color.White, At.Centre.Sized(280, 70));
+        var desc = Text(back.RectTransform, "Name", "", 48, Navy, At.MiddleLeft.Shift(170, -50).Sized(320, 70));
+        var line = Img(back.RectTransform, "Selected Line", "white", Color.White, At.TopCentre.Shift(0, -6).Sized(940, 10));
         line.RaycastTarget = false;
-        var buy = BigButton(back.RectTransform, "Buy", "", Green, new Vector2(1f, 0.5f), new Vector2(-230, 0), new Vector2(380, 150), out var price, 56);
+        var buy = BigButton(back.RectTransform, "Buy", "", Green, At.MiddleRight.Shift(-230, 0).Sized(380, 150), out var price, 56);
         Standard(buy);
-        var rv = BigButton(back.RectTransform, "Video", "FREE", Purple, new Vector2(1f, 0.5f), new Vector2(-230, 0), new Vector2(380, 150), out _, 56);
-        Img(rv.Transform, "Icon", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(60, 4), new Vector2(80, 80)).RaycastTarget = false;
+        var rv = BigButton(back.RectTransform, "Video", "FREE", Purple, At.MiddleRight.Shift(-230, 0).Sized(380, 150), out _, 56);
+        Img(rv.Transform, "Icon", "video", Color.White, At.MiddleLeft.Shift(60, 4).Sized(80, 80)).RaycastTarget = false;
         Standard(rv);
         rv.SceneObject.SetActive(false);
-        var hand = Img(back.RectTransform, "Hand", "hand", Color.White, new Vector2(1f, 0.5f), new Vector2(-130, -90), new Vector2(170, 170));
+        var hand = Img(back.RectTransform, "Hand", "hand", Color.White, At.MiddleRight.Shift(-130, -90).Sized(170, 170));
         hand.RaycastTarget = false;
         var tuto = hand.SceneObject.AddComponent<ButtonUpgradeTuto>();
         hand.SceneObject.SetActive(false);
@@ -131,12 +131,12 @@ public static class ProgressionScreen
             var so = upgrades[i];
             var colour = so.Colors.value.Count > 0 ? so.Colors.value[0] : Blue;
             float x = (i - (upgrades.Count - 1) / 2f) * 320f;
-            var tabBg = Img(node, so.Name.value + " Tab", "rounded", colour, new Vector2(0.5f, 1f), new Vector2(x, -60), new Vector2(300, 110), ImageType.Sliced);
+            var tabBg = Img(node, so.Name.value + " Tab", "rounded", colour, At.TopCentre.Shift(x, -60).Sized(300, 110), ImageType.Sliced);
             var outline = Outline(tabBg, Color.Lerp(colour, Color.Black, 0.4f), 3);
-            var caption = Text(tabBg.RectTransform, "Name", so.Name.value.ToUpperInvariant(), 40, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(280, 90));
+            var caption = Text(tabBg.RectTransform, "Name", so.Name.value.ToUpperInvariant(), 40, Color.White, At.Centre.Sized(280, 90));
             caption.RaycastTarget = false;
-            var soon = Img(tabBg.RectTransform, "Soon", "ribbon", Navy, new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(200, 50), ImageType.Sliced);
-            Text(soon.RectTransform, "Text", "SOON", 32, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(200, 50));
+            var soon = Img(tabBg.RectTransform, "Soon", "ribbon", Navy, At.BottomCentre.Sized(200, 50), ImageType.Sliced);
+            Text(soon.RectTransform, "Text", "SOON", 32, Color.White, At.Centre.Sized(200, 50));
             var tab = tabBg.SceneObject.AddComponent<IncrementalPanelButton>();
             tab.Button = tabBg.SceneObject.AddComponent<Button>();
             tab.canvasGroup = tabBg.SceneObject.AddComponent<CanvasGroup>();
@@ -160,34 +160,34 @@ public static class ProgressionScreen
 
     static UpgradeButton BuildButton(RectTransform group, UpgradeButtonSO so, float x)
     {
-        var node = Node(group, so.Name.value, new Vector2(0.5f), new Vector2(x, 0), new Vector2(380, 480));
+        var node = Node(group, so.Name.value, At.Centre.Shift(x, 0).Sized(380, 480));
         node.SceneObject.SetActive(false);
         var cg = node.SceneObject.AddComponent<CanvasGroup>();
-        var card = Img(node, "Card", "rounded", Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(370, 460), ImageType.Sliced);
+        var card = Img(node, "Card", "rounded", Color.White, At.Centre.Sized(370, 460), ImageType.Sliced);
         Shadow(card, 8f, 0.35f);
-        var band = Img(card.RectTransform, "Band", "rounded", Color.White, new Vector2(0.5f, 1f), new Vector2(0, -62), new Vector2(350, 110), ImageType.Sliced);
-        var name = Text(band.RectTransform, "Name", so.Name.value.ToUpperInvariant(), 50, Color.White, new Vector2(0.5f), new Vector2(0, 4), new Vector2(330, 96));
+        var band = Img(card.RectTransform, "Band", "rounded", Color.White, At.TopCentre.Shift(0, -62).Sized(350, 110), ImageType.Sliced);
+        var name = Text(band.RectTransform, "Name", so.Name.value.ToUpperInvariant(), 50, Color.White, At.Centre.Shift(0, 4).Sized(330, 96));
         Outline(name, Navy.WithAlpha(0.6f), 3);
-        var icon = Img(card.RectTransform, "Icon", so.icon, Color.White, new Vector2(0.5f), new Vector2(0, 36), new Vector2(150, 150));
+        var icon = Img(card.RectTransform, "Icon", so.icon, Color.White, At.Centre.Shift(0, 36).Sized(150, 150));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var level = Text(card.RectTransform, "Level", "LVL 1", 44, Navy, new Vector2(0.5f), new Vector2(0, -66), new Vector2(330, 60));
-        var priceBg = Img(card.RectTransform, "Buy", "button", Green, new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(320, 110), ImageType.Sliced);
-        var price = Text(priceBg.RectTransform, "Price", "", 56, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(320, 100));
-        Outline(price, Color.Hex("#1E7A2C"), 3);
-        var rv = Node(priceBg.RectTransform, "Video", new Vector2(0.5f), Vector2.Zero, new Vector2(320, 100));
-        Img(rv, "Icon", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(60, 4), new Vector2(80, 80)).RaycastTarget = false;
-        var free = Text(rv, "Free", "FREE", 52, Color.White, new Vector2(0.5f), new Vector2(40, 6), new Vector2(200, 90));
+        var level = Text(card.RectTransform, "Level", "LVL 1", 44, Navy, At.Centre.Shift(0, -66).Sized(330, 60));
+        var priceBg = Img(card.RectTransform, "Buy", "button", Green, At.BottomCentre.Shift(0, 62).Sized(320, 110), ImageType.Sliced);
+        var price = Text(priceBg.RectTransform, "Price", "", 56, Color.White, At.Centre.Shift(0, 6).Sized(320, 100));
+        Outline(price, Forest, 3);
+        var rv = Node(priceBg.RectTransform, "Video", At.Centre.Sized(320, 100));
+        Img(rv, "Icon", "video", Color.White, At.MiddleLeft.Shift(60, 4).Sized(80, 80)).RaycastTarget = false;
+        var free = Text(rv, "Free", "FREE", 52, Color.White, At.Centre.Shift(40, 6).Sized(200, 90));
         Outline(free, Navy.WithAlpha(0.7f), 3);
         rv.SceneObject.SetActive(false);
-        var soon = Img(card.RectTransform, "Soon", "ribbon", Navy, new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(320, 100), ImageType.Sliced);
-        Text(soon.RectTransform, "Text", "SOON", 56, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(320, 100));
+        var soon = Img(card.RectTransform, "Soon", "ribbon", Navy, At.BottomCentre.Shift(0, 62).Sized(320, 100), ImageType.Sliced);
+        Text(soon.RectTransform, "Text", "SOON", 56, Color.White, At.Centre.Shift(0, 6).Sized(320, 100));
         soon.SceneObject.SetActive(false);
-        var max = Img(card.RectTransform, "Max", "ribbon", Gold, new Vector2(0.5f, 1f), new Vector2(0, 10), new Vector2(220, 80), ImageType.Sliced);
-        Text(max.RectTransform, "Text", "MAX", 48, Color.White, new Vector2(0.5f), new Vector2(0, 4), new Vector2(200, 70));
+        var max = Img(card.RectTransform, "Max", "ribbon", Gold, At.TopCentre.Shift(0, 10).Sized(220, 80), ImageType.Sliced);
+        Text(max.RectTransform, "Text", "MAX", 48, Color.White, At.Centre.Shift(0, 4).Sized(200, 70));
         max.SceneObject.SetActive(false);
         // Under the card, tapping up at the buy button's lower edge: the level, the price and "2/hour" stay readable.
-        var hand = Img(node, "Hand", "hand", Color.White, new Vector2(0.5f), new Vector2(95, -305), new Vector2(130, 130));
+        var hand = Img(node, "Hand", "hand", Color.White, At.Centre.Shift(95, -305).Sized(130, 130));
         hand.RaycastTarget = false;
         var tuto = hand.SceneObject.AddComponent<ButtonUpgradeTuto>();
         hand.Transform.DOLocalMove(new Vector3(105, -285, 0), 0.45f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetTarget(hand.Transform);
@@ -223,8 +223,8 @@ public static class ProgressionScreen
     static void BuildWorldBuilderButton()
     {
         var canvas = Canvas.Create("WORLD BUILDER BUTTON", PanelOrder);
-        var round = RoundButton(canvas.RectTransform, "World Builder", Blue, "star", new Vector2(0f, 0.5f), new Vector2(110, 640), 150);
-        Text((RectTransform)round.Transform, "Caption", "TOWN", 40, Color.White, new Vector2(0.5f, 0f), new Vector2(0, -20), new Vector2(220, 60));
+        var round = RoundButton(canvas.RectTransform, "World Builder", Blue, "star", At.MiddleLeft.Shift(110, 640).Sized(150, 150));
+        Text((RectTransform)round.Transform, "Caption", "TOWN", 40, Color.White, At.BottomCentre.Shift(0, -20).Sized(220, 60));
         var b = round.SceneObject.AddComponent<ButtonWorldBuilder>();
         b.button = round;
         var holder = canvas.SceneObject;
@@ -239,35 +239,35 @@ public static class ProgressionScreen
         var root = canvas.SceneObject;
         root.SetActive(false);
         var pop = root.AddComponent<UICollectOfflineEarningsContainer>();
-        var visuals = Node(canvas.RectTransform, "Visuals", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var visuals = Node(canvas.RectTransform, "Visuals", At.Centre);
         visuals.Stretch();
         var cg = visuals.SceneObject.AddComponent<CanvasGroup>();
-        var dim = Img(visuals, "Backdrop", "white", new Color(0.02f, 0.03f, 0.1f, 0.78f));
+        var dim = Img(visuals, "Backdrop", "white", Scrim.WithAlpha(0.78f));
         dim.RectTransform.Stretch();
-        var content = Node(visuals, "Content", new Vector2(0.5f), Vector2.Zero, new Vector2(1000, 1400));
-        var rays = Img(content, "Rays", "rays", Gold.WithAlpha(0.45f), new Vector2(0.5f), new Vector2(0, 160), new Vector2(1100, 1100));
+        var content = Node(visuals, "Content", At.Centre.Sized(1000, 1400));
+        var rays = Img(content, "Rays", "rays", Gold.WithAlpha(0.45f), At.Centre.Shift(0, 160).Sized(1100, 1100));
         rays.RaycastTarget = false;
-        var ribbon = Img(content, "Ribbon", "ribbon", Orange, new Vector2(0.5f), new Vector2(0, 600), new Vector2(860, 150), ImageType.Sliced);
-        Gradient(ribbon, Color.Hex("#FFC04A"), Color.Hex("#FF7A1A"));
-        var title = Text(ribbon.RectTransform, "Title", "WELCOME BACK!", 70, Color.White, new Vector2(0.5f), new Vector2(0, 10), new Vector2(800, 120));
-        Outline(title, Color.Hex("#9A3B00"), 4);
-        Text(content, "Subtitle", "Your cannons earned while you were away", 44, Color.White, new Vector2(0.5f), new Vector2(0, 460), new Vector2(900, 80));
-        var icon = Img(content, "Coin", "coin", Color.White, new Vector2(0.5f), new Vector2(0, 180), new Vector2(340, 340));
+        var ribbon = Img(content, "Ribbon", "ribbon", Orange, At.Centre.Shift(0, 600).Sized(860, 150), ImageType.Sliced);
+        Gradient(ribbon, Amber, Tangerine);
+        var title = Text(ribbon.RectTransform, "Title", "WELCOME BACK!", 70, Color.White, At.Centre.Shift(0, 10).Sized(800, 120));
+        Outline(title, Umber, 4);
+        Text(content, "Subtitle", "Your cannons earned while you were away", 44, Color.White, At.Centre.Shift(0, 460).Sized(900, 80));
+        var icon = Img(content, "Coin", "coin", Color.White, At.Centre.Shift(0, 180).Sized(340, 340));
         icon.RaycastTarget = false;
-        var amount = Text(content, "Amount", "", 110, Gold, new Vector2(0.5f), new Vector2(0, -60), new Vector2(900, 150));
+        var amount = Text(content, "Amount", "", 110, Gold, At.Centre.Shift(0, -60).Sized(900, 150));
         Outline(amount, Navy, 5);
-        var x5 = BigButton(content, "Claim x5", "x5", Purple, new Vector2(0.5f), new Vector2(0, -280), new Vector2(560, 180), out var x5Label, 72);
-        Img((RectTransform)x5.Transform, "Video", "video", Color.White, new Vector2(0f, 0.5f), new Vector2(100, 8), new Vector2(96, 96)).RaycastTarget = false;
+        var x5 = BigButton(content, "Claim x5", "x5", Purple, At.Centre.Shift(0, -280).Sized(560, 180), out var x5Label, 72);
+        Img((RectTransform)x5.Transform, "Video", "video", Color.White, At.MiddleLeft.Shift(100, 8).Sized(96, 96)).RaycastTarget = false;
         x5Label.Text = "  CLAIM x5";
         Standard(x5);
-        var x1 = BigButton(content, "Claim", "CLAIM", Green, new Vector2(0.5f), new Vector2(0, -490), new Vector2(420, 140), out _, 58);
+        var x1 = BigButton(content, "Claim", "CLAIM", Green, At.Centre.Shift(0, -490).Sized(420, 140), out _, 58);
         Standard(x1);
         var x5Group = x5.SceneObject.AddComponent<CanvasGroup>();
         var x1Group = x1.SceneObject.AddComponent<CanvasGroup>();
         x1.OnClick.AddListener(pop.OnClickedClaim);
         x5.OnClick.AddListener(pop.OnClickedClaimX5);
         // The start screen's coin counter too; the shop shows its own in the same corner, so this one steps aside.
-        var counter = Counter(canvas.RectTransform, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
+        var counter = Counter(canvas.RectTransform, "Coins", "coin", At.TopLeft.Shift(190, -110));
         Wire.On(root, FlowAssets.OnShopOpened, counter.SceneObject, static o => o.SetActive(false));
         Wire.On(root, FlowAssets.OnShopClosed, counter.SceneObject, static o => o.SetActive(true));
         var fly = Canvas.Create("OFFLINE EARNINGS COINS", PopUpOrder + 1);
@@ -295,17 +295,17 @@ public static class ProgressionScreen
     /// <summary>The rank bar of the hub: "Rank n", a fill bar and the points into the rank, with the checked spans.</summary>
     public static Game.Features.Progression.Progression RankBar(RectTransform parent)
     {
-        var node = Node(parent, "Rank Bar", new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(760, 170));
+        var node = Node(parent, "Rank Bar", At.TopCentre.Shift(0, -330).Sized(760, 170));
         var group = node.SceneObject.AddComponent<CanvasGroup>();
         var bar = node.SceneObject.AddComponent<Game.Features.Progression.Progression>();
         bar.Use(RankSettings.Load());
         bar.canvasGroupParent = group;
-        var rank = Text(node, "Rank", "Rank 1", 56, Color.White, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(700, 70));
+        var rank = Text(node, "Rank", "Rank 1", 56, Color.White, At.TopCentre.Shift(0, -30).Sized(700, 70));
         Outline(rank, Navy, 4);
-        Img(node, "Back", "bar_bg", Navy.WithAlpha(0.6f), new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(700, 60), ImageType.Sliced);
-        var fill = Img(node, "Fill", "bar_fill", Gold, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(690, 50), ImageType.Filled);
+        Img(node, "Back", "bar_bg", Navy.WithAlpha(0.6f), At.BottomCentre.Shift(0, 50).Sized(700, 60), ImageType.Sliced);
+        var fill = Img(node, "Fill", "bar_fill", Gold, At.BottomCentre.Shift(0, 50).Sized(690, 50), ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
-        var points = Text(node, "Points", "0 / 1000", 36, Color.White, new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(680, 50));
+        var points = Text(node, "Points", "0 / 1000", 36, Color.White, At.BottomCentre.Shift(0, 52).Sized(680, 50));
         bar.textRanking = rank;
         bar.fillImage = fill;
         bar.textRankingProgression = points;

@@ -15,6 +15,11 @@ public static class UiPalette
         ["blue"] = Color.Hex("#3A9BFF"), ["purple"] = Color.Hex("#A259FF"), ["gold"] = Color.Hex("#FFC21A"),
         ["ink"] = Color.Hex("#1B2344"), ["night"] = Color.Hex("#141A33"), ["slate"] = Color.Hex("#5B6BB0"),
         ["dusk"] = Color.Hex("#4B5FA8"), ["deep"] = Color.Hex("#1E2747"), ["rust"] = Color.Hex("#7A3B00"),
+        ["scrim"] = Color.Hex("#05081A"), ["abyss"] = Color.Hex("#0F1433"), ["graphite"] = Color.Hex("#292E47"), ["ice"] = Color.Hex("#EDF2FF"),
+        ["grey"] = Color.Hex("#8A97B1"), ["steel"] = Color.Hex("#4A5FA8"), ["red"] = Color.Hex("#FF4D6D"),
+        ["silver"] = Color.Hex("#C7CCDB"), ["bronze"] = Color.Hex("#D68542"),
+        ["amber"] = Color.Hex("#FFC04A"), ["tangerine"] = Color.Hex("#FF7A1A"), ["umber"] = Color.Hex("#9A3B00"),
+        ["forest"] = Color.Hex("#1E7A2C"), ["pine"] = Color.Hex("#1E6B2A"), ["grape"] = Color.Hex("#4A1E8A"), ["cobalt"] = Color.Hex("#123A7A"),
     };
 
     [ResetOnShutdown] static Dictionary<string, Color>? s_loaded;

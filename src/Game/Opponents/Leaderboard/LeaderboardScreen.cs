@@ -18,9 +18,7 @@ public static class LeaderboardScreen
     public const int NamesPerBoard = 60;
     const float ViewportHeight = 1380f;
 
-    static readonly Color Ink = new(0.16f, 0.18f, 0.28f);
-    static readonly Color Backdrop = new(0.06f, 0.08f, 0.2f, 0.88f);
-    static readonly Color[] MedalColors = { UiKit.Gold, new(0.78f, 0.8f, 0.86f), new(0.84f, 0.52f, 0.26f) };
+    static Color Medal(int rank) => rank switch { 1 => UiKit.Gold, 2 => UiKit.Silver, _ => UiKit.Bronze };
 
     /// <summary>Flag sprites of the invented players; a code with no picture of its own shows "flag-none".</summary>
     public static readonly string[] FlagCodes = { "us", "cn", "jp", "uk", "eu", "de", "fr", "in", "it", "br", "ca", "ru", "kr", "es", "au", "mx", "ch" };
@@ -34,13 +32,13 @@ public static class LeaderboardScreen
         var containerObject = SceneObject.CreateUI("Container", canvas.Transform);
         ((RectTransform)containerObject.Transform).Stretch();
         var container = containerObject.AddComponent<CanvasGroup>();
-        Image.Add(containerObject, "white", Backdrop);
-        var title = UiKit.Text(containerObject.Transform, "Title", "LEADERBOARD", 96f, Color.White, new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(1000, 150));
-        UiKit.Outline(title, Ink, 4f);
+        Image.Add(containerObject, "white", UiKit.Abyss.WithAlpha(0.88f));
+        var title = UiKit.Text(containerObject.Transform, "Title", "LEADERBOARD", 96f, Color.White, At.TopCentre.Shift(0, -190).Sized(1000, 150));
+        UiKit.Outline(title, UiKit.Graphite, 4f);
 
-        var viewport = UiKit.Node(containerObject.Transform, "Viewport", new Vector2(0.5f), new Vector2(0, -90), new Vector2(RowWidth + 40, ViewportHeight));
+        var viewport = UiKit.Node(containerObject.Transform, "Viewport", At.Centre.Shift(0, -90).Sized(RowWidth + 40, ViewportHeight));
         viewport.SceneObject.AddComponent<RectMask>();
-        var frame = UiKit.Img(viewport, "Frame", "rounded", new Color(1f, 1f, 1f, 0.08f), ImageType.Sliced);
+        var frame = UiKit.Img(viewport, "Frame", "rounded", Color.White.WithAlpha(0.08f), ImageType.Sliced);
         frame.RectTransform.Stretch();
         frame.RaycastTarget = false;
 
@@ -48,8 +46,8 @@ public static class LeaderboardScreen
         (settings ?? LeaderboardSettings.Load()).ApplyTo(board);
         // Rows hang from the top of the viewport; the holder lifts the list so the bottom row meets the viewport's bottom.
         float listHeight = board.poolCount * (RowHeight + board.space) - board.space;
-        var holder = UiKit.Node(viewport, "List Offset", new Vector2(0.5f, 1f), new Vector2(0, MathF.Max(0, listHeight - ViewportHeight + 20)), Vector2.Zero);
-        var content = UiKit.Node(holder, "Content", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var holder = UiKit.Node(viewport, "List Offset", At.TopCentre.Shift(0, MathF.Max(0, listHeight - ViewportHeight + 20)));
+        var content = UiKit.Node(holder, "Content", At.Centre);
         content.LocalScale = new Vector3(1, -1, 1);
 
         var template = BuildRow(containerObject.Transform, "Row Template", flipped: true);
@@ -75,9 +73,9 @@ public static class LeaderboardScreen
     /// <summary>One row. <paramref name="flipped"/> turns its body back upright under the flipped list.</summary>
     public static LeaderboardItem BuildRow(Transform parent, string name, bool flipped)
     {
-        var rowRect = UiKit.Node(parent, name, new Vector2(0.5f), Vector2.Zero, new Vector2(RowWidth, RowHeight));
+        var rowRect = UiKit.Node(parent, name, At.Centre.Sized(RowWidth, RowHeight));
         var item = rowRect.SceneObject.AddComponent<LeaderboardItem>();
-        var body = UiKit.Node(rowRect, "Body", new Vector2(0.5f), Vector2.Zero, new Vector2(RowWidth, RowHeight));
+        var body = UiKit.Node(rowRect, "Body", At.Centre.Sized(RowWidth, RowHeight));
         if (flipped) body.LocalScale = new Vector3(1, -1, 1);
         var bg = UiKit.Img(body, "Background", "row_default", Color.White, ImageType.Sliced);
         bg.RectTransform.Stretch();
@@ -87,33 +85,31 @@ public static class LeaderboardScreen
         item.backgroundActiveSprite = Sprites.Get("row_player");
         item.content = body.SceneObject;
 
-        var left = new Vector2(0.5f);
-        item.rankText = UiKit.Text(body, "Rank", "", 46f, Ink, left, new Vector2(-400, 0), new Vector2(140, 90));
+        item.rankText = UiKit.Text(body, "Rank", "", 46f, UiKit.Graphite, At.Centre.Shift(-400, 0).Sized(140, 90));
         item.rankText.AutoSize = true;
         for (int i = 0; i < 3; i++)
         {
-            var medal = UiKit.Img(body, "Medal " + (i + 1), "circle", MedalColors[i], left, new Vector2(-400, 0), new Vector2(84, 84));
-            UiKit.Text(medal.RectTransform, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 48f, Color.White, left, new Vector2(0, 2), new Vector2(84, 84));
+            var medal = UiKit.Img(body, "Medal " + (i + 1), "circle", Medal(i + 1), At.Centre.Shift(-400, 0).Sized(84, 84));
+            UiKit.Text(medal.RectTransform, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 48f, Color.White, At.Centre.Shift(0, 2).Sized(84, 84));
             item.rankMedals.Add(medal.SceneObject);
         }
-        item.countryImage = UiKit.Img(body, "Flag", "flag-none", Color.White, left, new Vector2(-282, 0), new Vector2(78, 52));
-        item.nicknameFakeText = Nick(body, "Nickname", Ink);
+        item.countryImage = UiKit.Img(body, "Flag", "flag-none", Color.White, At.Centre.Shift(-282, 0).Sized(78, 52));
+        item.nicknameFakeText = Nick(body, "Nickname", UiKit.Graphite);
         item.nicknamePlayerText = Nick(body, "Player Nickname", UiKit.Navy);
-        item.scoreText = UiKit.Text(body, "Score", "", 44f, Ink, left, new Vector2(280, 0), new Vector2(200, 90), TextAnchor.MiddleRight);
+        item.scoreText = UiKit.Text(body, "Score", "", 44f, UiKit.Graphite, At.Centre.Shift(280, 0).Sized(200, 90), TextAnchor.MiddleRight);
         item.scoreText.AutoSize = true;
-        item.trophyIcon = UiKit.Img(body, "Trophy", "star", Color.White, left, new Vector2(420, 0), new Vector2(70, 70)).SceneObject;
+        item.trophyIcon = UiKit.Img(body, "Trophy", "star", Color.White, At.Centre.Shift(420, 0).Sized(70, 70)).SceneObject;
 
-        var edit = UiKit.Img(body, "Edit", "gear", Color.White, left, new Vector2(150, 0), new Vector2(56, 56));
+        var edit = UiKit.Img(body, "Edit", "gear", Color.White, At.Centre.Shift(150, 0).Sized(56, 56));
         Button.Add(edit.SceneObject);
         item.editButton = edit.SceneObject;
-        var save = UiKit.Img(body, "Save", "check", Color.White, left, new Vector2(420, 0), new Vector2(72, 64));
+        var save = UiKit.Img(body, "Save", "check", Color.White, At.Centre.Shift(420, 0).Sized(72, 64));
         Button.Add(save.SceneObject);
         item.activeSaveButton = save.SceneObject;
         save.SceneObject.SetActive(false);
 
-        var fieldBox = UiKit.Img(body, "Nickname Input", "rounded", new Color(0.93f, 0.95f, 1f), ImageType.Sliced);
-        fieldBox.RectTransform.Place(left, left, new Vector2(0.5f), new Vector2(40, 0), new Vector2(600, 84));
-        var typed = UiKit.Text(fieldBox.RectTransform, "Text", "", 42f, Ink, left, Vector2.Zero, new Vector2(560, 80), TextAnchor.MiddleLeft);
+        var fieldBox = UiKit.Img(body, "Nickname Input", "rounded", UiKit.Ice, At.Centre.Shift(40, 0).Sized(600, 84), ImageType.Sliced);
+        var typed = UiKit.Text(fieldBox.RectTransform, "Text", "", 42f, UiKit.Graphite, At.Centre.Sized(560, 80), TextAnchor.MiddleLeft);
         typed.WordWrap = false;
         item.inputField = InputField.Add(fieldBox.SceneObject, typed, NicknameLimit);
         fieldBox.SceneObject.SetActive(false);
@@ -122,7 +118,7 @@ public static class LeaderboardScreen
 
     static Label Nick(RectTransform body, string name, Color color)
     {
-        var l = UiKit.Text(body, name, "", 42f, color, new Vector2(0.5f), new Vector2(-65, 0), new Vector2(350, 90), TextAnchor.MiddleLeft);
+        var l = UiKit.Text(body, name, "", 42f, color, At.Centre.Shift(-65, 0).Sized(350, 90), TextAnchor.MiddleLeft);
         l.WordWrap = false;
         l.AutoSize = true;
         // Names are shown as written, never read as tags.

@@ -98,7 +98,7 @@ public static class WorldMapSceneBuilder
         canvas.SceneObject.AddComponent<CanvasLevelSelection>();
         canvas.SceneObject.AddComponent<MetaButtonsCover>().buttonsOrder = LiveOpsScreens.ButtonsOrder;
         // Below the path's first level.
-        var b = UiKit.BigButton(canvas.Transform, "Play", GKLocalizationManager.Translate("PLAY"), UiKit.Green, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(520, 170), out _);
+        var b = UiKit.BigButton(canvas.Transform, "Play", GKLocalizationManager.Translate("PLAY"), UiKit.Green, At.BottomCentre.Shift(0, 120).Sized(520, 170), out _);
         b.OnClick.AddListener(manager.OnClickedButtonPlay);
         b.SceneObject.AddComponent<Cannonfall.Game.UI.Buttons.Internal.ButtonAnimation>();
         return b;
