@@ -20,7 +20,7 @@ public static class CreativeTestScreen
 {
     public const int SpotsOrder = 870, PanelOrder = 880;
     public static readonly Vector2 SpotSize = new(300, 100);
-    /// <summary>The panel's buttons: a row of three, a pair of steps, the level box and the list header.</summary>
+    /// <summary>The panel's sizes: a wide button or colour field, a step button, the level box, the list header.</summary>
     static readonly Vector2 Wide = new(300, 100), Step = new(130, 100), Box = new(200, 100), Header = new(940, 90);
     // Light rows, so the rows' blue (off) and green (on) names read on the dark panel.
     static Color Row => Ice.WithAlpha(0.9f);
