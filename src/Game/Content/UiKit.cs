@@ -25,6 +25,47 @@ public static class UiKit
     public static Color Deep => UiPalette.Get("deep");
     /// <summary>The outline of gold texts.</summary>
     public static Color Rust => UiPalette.Get("rust");
+    /// <summary>The light backs of list rows and calendar days, their bar tracks, and the rare day's cream.</summary>
+    public static Color Paper => UiPalette.Get("paper");
+    public static Color Mist => UiPalette.Get("mist");
+    public static Color Cream => UiPalette.Get("cream");
+    /// <summary>Dark blue docks on a navy panel.</summary>
+    public static Color Marine => UiPalette.Get("marine");
+    /// <summary>The see-through dark blue of pills; always given its own alpha.</summary>
+    public static Color Tide => UiPalette.Get("tide");
+    /// <summary>The see-through dark behind a pop-up.</summary>
+    public static Color Scrim => UiPalette.Get("scrim");
+    /// <summary>Notification dots and countdowns.</summary>
+    public static Color Red => UiPalette.Get("red");
+    public static Color Pink => UiPalette.Get("pink");
+    /// <summary>Close buttons, ribbons of the reward screens, the wheel's pointer.</summary>
+    public static Color Rose => UiPalette.Get("rose");
+    /// <summary>The top and bottom of the orange ribbon gradient, and its title's outline.</summary>
+    public static Color Amber => UiPalette.Get("amber");
+    public static Color Flame => UiPalette.Get("flame");
+    public static Color Sienna => UiPalette.Get("sienna");
+    /// <summary>Outlines of texts on gold, purple and orange.</summary>
+    public static Color Plum => UiPalette.Get("plum");
+    public static Color Umber => UiPalette.Get("umber");
+    public static Color Clay => UiPalette.Get("clay");
+    public static Color Cobalt => UiPalette.Get("cobalt");
+    public static Color Wine => UiPalette.Get("wine");
+    /// <summary>A button that cannot be pressed, and the bottom of its gradient.</summary>
+    public static Color Ash => UiPalette.Get("ash");
+    public static Color Silver => UiPalette.Get("silver");
+    /// <summary>The reward screens' purple backdrop (base, gradient top and bottom) and their panels.</summary>
+    public static Color Grape => UiPalette.Get("grape");
+    public static Color Violet => UiPalette.Get("violet");
+    public static Color Aubergine => UiPalette.Get("aubergine");
+    public static Color Iris => UiPalette.Get("iris");
+    /// <summary>The chest covers and their amounts.</summary>
+    public static Color Ivory => UiPalette.Get("ivory");
+    public static Color Cocoa => UiPalette.Get("cocoa");
+    /// <summary>The wheel's gold rim (base, gradient top and bottom) and its hub's grey.</summary>
+    public static Color Marigold => UiPalette.Get("marigold");
+    public static Color Butter => UiPalette.Get("butter");
+    public static Color Ochre => UiPalette.Get("ochre");
+    public static Color Pearl => UiPalette.Get("pearl");
 
     /// <summary>Places the rectangle where <paramref name="at"/> says.</summary>
     public static RectTransform Place(this RectTransform rt, At at) => rt.Place(at.Anchor, at.Anchor, at.Pivot, at.Offset, at.Size);

@@ -1,9 +1,9 @@
-using Cannonfall.Game.Content;
-
 namespace Cannonfall.Game.Tests.Features;
 
 using Cannonfall.Game.Features.DailyGift;
+using Cannonfall.Game.Features.NewItemNotice;
 using Cannonfall.Game.Features.Quests;
+using Cannonfall.Game.Features.VideoOffers;
 using Cannonfall.Game.Framework.Timers;
 using Cannonfall.Game.Tests.UI;
 using Cannonfall.Game.UI.Claim;
@@ -31,14 +31,14 @@ public class LiveOpsScreensLayoutTests
         s.Host.StepSeconds(1.0);
         var gift = EngineObject.FindObjectOfType<DailyRewardView>(true)!;
         Assert.True(gift.IsShown);
-        LayoutRecorder.AssertAsRecorded(Dump("Daily Gift", LiveOpsScreens.GiftButtonName, "Live Coins"), "DailyGiftScreen.layout.txt");
+        LayoutRecorder.AssertAsRecorded(Dump("Daily Gift", DailyGiftScreen.ButtonName, "Live Coins"), "DailyGiftScreen.layout.txt");
         gift.Hide();
         s.Host.Step();
 
-        s.Press(EngineObject.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == LiveOpsScreens.QuestsButtonName).SceneObject);
+        s.Press(EngineObject.FindObjectsOfType<Button>().Single(b => b.SceneObject.Name == QuestsScreen.ButtonName).SceneObject);
         s.Host.StepSeconds(1.0);
         Assert.Equal(3, QuestsView.Instance!.Rows.Count);
-        LayoutRecorder.AssertAsRecorded(Dump("Quests", LiveOpsScreens.QuestsButtonName), "QuestsScreen.layout.txt");
+        LayoutRecorder.AssertAsRecorded(Dump("Quests", QuestsScreen.ButtonName), "QuestsScreen.layout.txt");
         QuestsView.Instance.Close();
         s.Host.StepSeconds(0.5);
 
@@ -47,7 +47,7 @@ public class LiveOpsScreensLayoutTests
 
         var skinBar = EngineObject.FindObjectOfType<UICollectRewardContainer>(true)!.Transform.Find("Skin Progression")!;
         LayoutRecorder.AssertAsRecorded(LayoutRecorder.Dump(skinBar) + Dump("Skin Offer"), "SkinProgressionScreen.layout.txt");
-        LayoutRecorder.AssertAsRecorded(Dump(LiveOpsScreens.StartOfferName), "StartOfferScreen.layout.txt");
-        LayoutRecorder.AssertAsRecorded(Dump(LiveOpsScreens.NewItemNoticeName), "NewItemNoticeScreen.layout.txt");
+        LayoutRecorder.AssertAsRecorded(Dump(StartOfferScreen.Name), "StartOfferScreen.layout.txt");
+        LayoutRecorder.AssertAsRecorded(Dump(NewItemNoticeScreen.Name), "NewItemNoticeScreen.layout.txt");
     }
 }

@@ -11,6 +11,14 @@ public static class UiPalette
     /// <summary>The colours the screens use, with the value each takes when the file does not give it.</summary>
     static readonly Dictionary<string, Color> s_builtIn = new(StringComparer.Ordinal)
     {
+        ["paper"] = Color.Hex("#F4F6FF"), ["mist"] = Color.Hex("#C9D1EA"), ["cream"] = Color.Hex("#FFE7A3"), ["marine"] = Color.Hex("#1E2A4F"),
+        ["tide"] = Color.Hex("#0A1A59"), ["scrim"] = Color.Hex("#05081AB8"), ["red"] = Color.Hex("#FF3B3B"), ["pink"] = Color.Hex("#FF4D8D"),
+        ["rose"] = Color.Hex("#FF4D6D"), ["amber"] = Color.Hex("#FFC04A"), ["flame"] = Color.Hex("#FF7A1A"), ["sienna"] = Color.Hex("#9A3B00"),
+        ["plum"] = Color.Hex("#3B1C7A"), ["umber"] = Color.Hex("#6A4200"), ["ash"] = Color.Hex("#8C91A1"), ["silver"] = Color.Hex("#D9D9D9"),
+        ["grape"] = Color.Hex("#2A2260"), ["violet"] = Color.Hex("#5B3FB0"), ["aubergine"] = Color.Hex("#1C1640"), ["wine"] = Color.Hex("#7A1430"),
+        ["iris"] = Color.Hex("#3A2F7A"), ["ivory"] = Color.Hex("#FFF4D6"), ["cocoa"] = Color.Hex("#3B2A10"), ["marigold"] = Color.Hex("#FFB21A"),
+        ["butter"] = Color.Hex("#FFD25A"), ["ochre"] = Color.Hex("#E08A10"), ["pearl"] = Color.Hex("#D8D8E8"), ["clay"] = Color.Hex("#7A3A00"),
+        ["cobalt"] = Color.Hex("#103A7A"),
         ["navy"] = Color.Hex("#2B3A67"), ["green"] = Color.Hex("#48D45A"), ["orange"] = Color.Hex("#FF9A1F"),
         ["blue"] = Color.Hex("#3A9BFF"), ["purple"] = Color.Hex("#A259FF"), ["gold"] = Color.Hex("#FFC21A"),
         ["ink"] = Color.Hex("#1B2344"), ["night"] = Color.Hex("#141A33"), ["slate"] = Color.Hex("#5B6BB0"),
