@@ -107,7 +107,7 @@ public static class LiveOpsScreens
         started.Action.AddListener(on =>
         {
             coord.OnGameStarted(on);
-            if (on) giftButton.SceneObject.Canvas()?.SetEnabled(false);
+            if (on) giftButton.SceneObject.ParentCanvas()?.SetEnabled(false);
             if (on) badge.TimerDock?.SetActive(false);
             if (on && startRv.IsAlive) startRv.Hide();
             if (on && quests.IsAlive) quests.OnGameStart();
@@ -145,7 +145,7 @@ public static class LiveOpsScreens
         l.response.AddListener(call);
     }
 
-    static Canvas? Canvas(this SceneObject o) => o.GetComponentInParent<Canvas>();
+    static Canvas? ParentCanvas(this SceneObject o) => o.GetComponentInParent<Canvas>();
     static void SetEnabled(this Canvas c, bool on) => c.Enabled = on;
 
     static bool GiftOffered() => ABTestHandlerInterfaceSO.instance?._USE_DAILY_GIFT is { value: true } && CurrentLevel.instance?.currentLevel >= 2
@@ -155,7 +155,7 @@ public static class LiveOpsScreens
     static void GiftButtonRefresh(Button b)
     {
         bool on = GiftOffered() && GameAssets.GameHasStarted is not { value: true };
-        if (b.SceneObject.Canvas() is { } c) c.Enabled = on;
+        if (b.SceneObject.ParentCanvas() is { } c) c.Enabled = on;
         b.Interactable = on;
         var dot = b.Transform.Find("Notification");
         dot?.SceneObject.SetActive(on && DailyRewardManager.Instance!.IsRewardAvailable());
@@ -164,7 +164,7 @@ public static class LiveOpsScreens
     /// <summary>A canvas of its own for a menu button, kept for the run, under the live screens.</summary>
     public static Canvas ButtonCanvas(string name)
     {
-        var canvas = global::Cannonfall.Engine.UI.Canvas.Create(name + " Canvas", ButtonsOrder);
+        var canvas = Canvas.Create(name + " Canvas", ButtonsOrder);
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         return canvas;
     }
@@ -175,7 +175,7 @@ public static class LiveOpsScreens
         var body = RoundButton(canvas.RectTransform, name, color, icon, at.Sized(150, 150));
         var label = Text(body.Transform, "Caption", caption, 40, Color.White, At.BottomCentre.Shift(0, -30).Sized(240, 56));
         Outline(label, Color.Lerp(color, Color.Black, 0.55f), 3);
-        var dot = Img(body.Transform, "Notification", "circle", Red, At.TopRight.Shift(-18, -18).Sized(46, 46));
+        var dot = Img(body.Transform, "Notification", "circle", AlertRed, At.TopRight.Shift(-18, -18).Sized(46, 46));
         dot.RaycastTarget = false;
         Outline(dot, Color.White, 3);
         dot.SceneObject.SetActive(false);
@@ -189,17 +189,17 @@ public static class LiveOpsScreens
     /// <summary>The shell the live screens share: a dimmed backdrop, a navy panel with the orange title ribbon and a close button.</summary>
     public static (Image panel, CanvasGroup group, Canvas canvas, Button close) Panel(string name, string title, Vector2 size, int order = ScreensOrder)
     {
-        var canvas = global::Cannonfall.Engine.UI.Canvas.Create(name + " Canvas", order);
+        var canvas = Canvas.Create(name + " Canvas", order);
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
-        var dim = Img(canvas.RectTransform, "Backdrop", "white", Scrim);
+        var dim = Img(canvas.RectTransform, "Backdrop", "white", Scrim.WithAlpha(0.72f));
         dim.RectTransform.Stretch();
         var panel = Img(canvas.RectTransform, "Panel", "panel", Navy, At.Centre.Shift(0, -20).Sized(size), ImageType.Sliced);
         Shadow(panel, 10f, 0.45f);
         var ribbon = Img(panel.RectTransform, "Ribbon", "ribbon", Orange, At.TopCentre.Sized(680, 150), ImageType.Sliced);
-        Gradient(ribbon, Amber, Flame);
+        Gradient(ribbon, Amber, Tangerine);
         var t = Text(ribbon.RectTransform, "Title", title, 70, Color.White, At.Centre.Shift(0, 10).Sized(640, 120));
-        Outline(t, Sienna, 4);
+        Outline(t, Umber, 4);
         var close = RoundButton(panel.RectTransform, "Close", Rose, "close", At.TopRight.Shift(-20, -20).Sized(110, 110));
         Standard(close);
         return (panel, group, canvas, close);
@@ -222,7 +222,7 @@ public static class LiveOpsScreens
 
     static CoinFlyer BuildFlyInCanvas()
     {
-        var canvas = global::Cannonfall.Engine.UI.Canvas.Create("Live Coins Canvas", ScreensOrder + 2);
+        var canvas = Canvas.Create("Live Coins Canvas", ScreensOrder + 2);
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         return canvas.SceneObject.AddComponent<CoinFlyer>();
     }

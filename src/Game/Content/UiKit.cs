@@ -31,33 +31,33 @@ public static class UiKit
     public static Color Cream => UiPalette.Get("cream");
     /// <summary>Dark blue docks on a navy panel.</summary>
     public static Color Marine => UiPalette.Get("marine");
-    /// <summary>The see-through dark blue of pills; always given its own alpha.</summary>
-    public static Color Tide => UiPalette.Get("tide");
-    /// <summary>The see-through dark behind a pop-up.</summary>
+    /// <summary>The see-through dark blue of the pills; a screen may give it an alpha of its own.</summary>
+    public static Color Pill => UiPalette.Get("pill");
+    /// <summary>The dark behind a pop-up, given its see-through by each screen.</summary>
     public static Color Scrim => UiPalette.Get("scrim");
     /// <summary>Notification dots and countdowns.</summary>
-    public static Color Red => UiPalette.Get("red");
+    public static Color AlertRed => UiPalette.Get("alertRed");
     public static Color Pink => UiPalette.Get("pink");
     /// <summary>Close buttons, ribbons of the reward screens, the wheel's pointer.</summary>
     public static Color Rose => UiPalette.Get("rose");
     /// <summary>The top and bottom of the orange ribbon gradient, and its title's outline.</summary>
     public static Color Amber => UiPalette.Get("amber");
-    public static Color Flame => UiPalette.Get("flame");
-    public static Color Sienna => UiPalette.Get("sienna");
-    /// <summary>Outlines of texts on gold, purple and orange.</summary>
-    public static Color Plum => UiPalette.Get("plum");
+    public static Color Tangerine => UiPalette.Get("tangerine");
     public static Color Umber => UiPalette.Get("umber");
+    /// <summary>Outlines of captions, each a dark shade of what the caption sits on.</summary>
+    public static Color CaptionPurple => UiPalette.Get("captionPurple");
+    public static Color Bark => UiPalette.Get("bark");
     public static Color Clay => UiPalette.Get("clay");
-    public static Color Cobalt => UiPalette.Get("cobalt");
+    public static Color Denim => UiPalette.Get("denim");
     public static Color Wine => UiPalette.Get("wine");
     /// <summary>A button that cannot be pressed, and the bottom of its gradient.</summary>
     public static Color Ash => UiPalette.Get("ash");
-    public static Color Silver => UiPalette.Get("silver");
+    public static Color Smoke => UiPalette.Get("smoke");
     /// <summary>The reward screens' purple backdrop (base, gradient top and bottom) and their panels.</summary>
-    public static Color Grape => UiPalette.Get("grape");
+    public static Color Damson => UiPalette.Get("damson");
     public static Color Violet => UiPalette.Get("violet");
     public static Color Aubergine => UiPalette.Get("aubergine");
-    public static Color Iris => UiPalette.Get("iris");
+    public static Color PreviewPanel => UiPalette.Get("previewPanel");
     /// <summary>The chest covers and their amounts.</summary>
     public static Color Ivory => UiPalette.Get("ivory");
     public static Color Cocoa => UiPalette.Get("cocoa");

@@ -4,6 +4,7 @@ namespace Cannonfall.Game.Features.DailyGift;
 
 using Cannonfall.Game.Content;
 using Cannonfall.Game.Features.RewardModules;
+using Cannonfall.Game.UI.Rewards;
 
 /// <summary>The gift button in the start screen's right column and the daily gift calendar: the days, the best gift and CLAIM.</summary>
 public static class DailyGiftScreen
@@ -61,7 +62,7 @@ public static class DailyGiftScreen
             if (gradient is not null)
             {
                 gradient.Top = on ? top : Color.White;
-                gradient.Bottom = on ? bottom : Silver;
+                gradient.Bottom = on ? bottom : Smoke;
             }
             body.Color = on ? colour : Ash;
             label.Color = on ? captionColour : captionColour.WithAlpha(0.6f);

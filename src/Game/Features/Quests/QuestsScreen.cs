@@ -3,6 +3,7 @@ using static Cannonfall.Game.Content.UiKit;
 namespace Cannonfall.Game.Features.Quests;
 
 using Cannonfall.Game.Content;
+using Cannonfall.Game.UI.Rewards;
 
 /// <summary>The quests button in the start screen's right column and the quests panel: the rows and the global meter.</summary>
 public static class QuestsScreen
@@ -95,7 +96,7 @@ public static class QuestsScreen
         var buttonPlace = At.BottomRight.Shift(-135, 70).Sized(220, 90);
         var defaultDock = Node(bg.RectTransform, "Default Dock", buttonPlace);
         var skip = BigButton(defaultDock, "Skip", "SKIP", Purple, At.Centre.Sized(buttonPlace.Size), out var skipLabel, 40);
-        LiveOpsScreens.VideoMark(skip, skipLabel, new Vector2(22, 6), At.MiddleLeft.Shift(42, 4).Sized(52, 52));
+        LiveOpsScreens.VideoMark(skip, skipLabel, captionAt: new Vector2(22, 6), mark: At.MiddleLeft.Shift(42, 4).Sized(52, 52));
         Standard(skip);
         var claimDock = Node(bg.RectTransform, "Claim Dock", buttonPlace);
         var claim = BigButton(claimDock, "Claim", "CLAIM", Green, At.Centre.Sized(buttonPlace.Size), out _, 44);

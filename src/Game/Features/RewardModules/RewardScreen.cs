@@ -56,7 +56,7 @@ public static class RewardScreen
         EngineObject.DontDestroyOnLoad(canvas.SceneObject);
         var root = canvas.RectTransform;
         // Past the canvas on every side, so no window shape shows the level at the edges.
-        var bg = Img(root, "Background", "white", Grape, At.Centre.Sized(1600, 2600));
+        var bg = Img(root, "Background", "white", Damson, At.Centre.Sized(1600, 2600));
         Gradient(bg, Violet, Aubergine);
         var rays = Img(root, "Rays", "rays", Color.White.WithAlpha(0.10f), At.Centre.Shift(0, 120).Sized(1500, 1500));
         rays.RaycastTarget = false;
@@ -219,7 +219,7 @@ public static class RewardScreen
         var rt = room.SceneObject.Transform as RectTransform ?? throw new InvalidOperationException();
         Title(rt, "CHEST ROOM");
 
-        var bestPanel = Img(rt, "Best Reward", "panel", Iris, At.TopCentre.Shift(0, -480).Sized(600, 230), ImageType.Sliced);
+        var bestPanel = Img(rt, "Best Reward", "panel", PreviewPanel, At.TopCentre.Shift(0, -480).Sized(600, 230), ImageType.Sliced);
         Shadow(bestPanel, 8f, 0.35f);
         Text(bestPanel.RectTransform, "Caption", "BEST PRIZE", 50, Gold, At.MiddleLeft.Shift(190, 0).Sized(330, 90));
         var prize = At.MiddleRight.Shift(-130, 0);
@@ -396,7 +396,7 @@ public static class RewardScreen
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         var amount = Text(rt, "Reward Amount", "", 90, Color.White, At.Centre.Shift(0, -300).Sized(700, 120));
-        Outline(amount, Plum, 4);
+        Outline(amount, CaptionPurple, 4);
         free.chestBody = body.RectTransform;
         free.rewardImage = icon;
         free.rewardLabel = amount;
@@ -431,7 +431,7 @@ public static class RewardScreen
         var freeDock = Node(root, "Free Chest Dock", At.MiddleLeft.Shift(110, -70).Sized(150, 150));
         var freeGroup = freeDock.SceneObject.AddComponent<CanvasGroup>();
         var freeBody = RoundButton(freeDock, "Free Chest Button", Blue, "gift", At.Centre.Sized(150, 150));
-        Caption(freeBody, "FREE", Cobalt);
+        Caption(freeBody, "FREE", Denim);
         var freeHolder = Node(root, "Free Chest Holder", At.MiddleLeft);
         var freeButton = freeHolder.SceneObject.AddComponent<FreeChestButton>();
         freeButton.buttonDock = freeDock.SceneObject;

@@ -19,7 +19,7 @@ public static class SkinProgressionScreen
         // At the foot of the success card, under the claim buttons and clear of the wheel.
         var root = Node(claim.Transform, "Skin Progression", At.Centre.Shift(0, -615).Sized(760, 170));
         root.SceneObject.SetActive(false);
-        var back = Img(root, "Back", "pill", Tide.WithAlpha(0.55f), At.Centre.Sized(760, 150), ImageType.Sliced);
+        var back = Img(root, "Back", "pill", Pill.WithAlpha(0.55f), At.Centre.Sized(760, 150), ImageType.Sliced);
         back.RaycastTarget = false;
         var bar = Img(root, "Bar", "rounded_small", Mist, At.MiddleLeft.Shift(360, -20).Sized(480, 48), ImageType.Sliced);
         var fill = Img(bar.RectTransform, "Fill", "white", Gold, ImageType.Filled);
@@ -81,7 +81,7 @@ public static class SkinProgressionScreen
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         var unlock = BigButton(panel.RectTransform, "Unlock", "UNLOCK", Purple, At.BottomCentre.Shift(0, 280).Sized(560, 170), out var label, 66);
-        LiveOpsScreens.VideoMark(unlock, label, new Vector2(50, 8), At.MiddleLeft.Shift(90, 8).Sized(100, 80));
+        LiveOpsScreens.VideoMark(unlock, label, captionAt: new Vector2(50, 8), mark: At.MiddleLeft.Shift(90, 8).Sized(100, 80));
         Standard(unlock);
         var noThanks = Text(panel.RectTransform, "No Thanks", "No thanks", 50, Color.White.WithAlpha(0.85f), At.BottomCentre.Shift(0, 110).Sized(400, 90));
         var offer = canvas.SceneObject.AddComponent<SkinRVUnlockPopup>();

@@ -19,7 +19,7 @@ public static class TemporaryEventsScreen
     public static void AddShopCountdown(ShopButton shopButton)
     {
         if (shopButton.graphicRaycaster is not { } body) return;
-        var dock = Img(body.Transform, "Event Timer", "pill", Red, At.TopCentre.Shift(0, 10).Sized(170, 60), ImageType.Sliced);
+        var dock = Img(body.Transform, "Event Timer", "pill", AlertRed, At.TopCentre.Shift(0, 10).Sized(170, 60), ImageType.Sliced);
         dock.RaycastTarget = false;
         var timer = Text(dock.RectTransform, "Time", "5:00", 38, Color.White, At.Centre.Shift(0, 2).Sized(160, 50));
         var h = shopButton.SceneObject.AddComponent<ShopTemporaryEventsHandler>();
@@ -65,7 +65,7 @@ public static class TemporaryEventsScreen
         var mask = Img(banner.RectTransform, "Mask", "ribbon", Color.White.WithAlpha(0.5f), At.TopCentre.Shift(0, -30).Sized(840, 40), ImageType.Sliced);
         mask.RaycastTarget = false;
         var text = Text(banner.RectTransform, "Text", "", 80, Color.White, At.Centre.Shift(60, 10).Sized(640, 130));
-        Outline(text, Plum, 5);
+        Outline(text, CaptionPurple, 5);
         var view = canvas.SceneObject.AddComponent<TemporaryEventsView>();
         view.VisualParentDock = dock.SceneObject;
         view.EventText = text;
@@ -96,7 +96,7 @@ public static class TemporaryEventsScreen
         var gold = Img(dock.RectTransform, "Gold", "coin", Color.White, icon);
         var speed = Img(dock.RectTransform, "Speed", "sparkle", Blue, icon);
         var caption = Text(dock.RectTransform, "Caption", "X2", 50, Gold, At.MiddleLeft.Shift(160, 2).Sized(110, 70));
-        Outline(caption, Umber, 3);
+        Outline(caption, Bark, 3);
         var timer = Text(dock.RectTransform, "Time", "5:00", 50, Color.White, At.MiddleRight.Shift(-90, 2).Sized(150, 70));
         var h = canvas.SceneObject.AddComponent<PlayButtonTemporaryEventsHandler>();
         h.TriggeredEvents.Add(TemporaryEventType.GOLD_BONUS);

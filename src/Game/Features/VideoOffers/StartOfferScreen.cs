@@ -20,7 +20,7 @@ public static class StartOfferScreen
         var canvas = LiveOpsScreens.ButtonCanvas(Name);
         canvas.SceneObject.SetActive(false);
         var button = BigButton(canvas.RectTransform, "Offer", "2X COINS", Purple, At.TopCentre.Shift(0, -770).Sized(440, 130), out var label, 52);
-        LiveOpsScreens.VideoMark(button, label, new Vector2(40, 6), At.MiddleLeft.Shift(70, 6).Sized(80, 64));
+        LiveOpsScreens.VideoMark(button, label, captionAt: new Vector2(40, 6), mark: At.MiddleLeft.Shift(70, 6).Sized(80, 64));
         Standard(button);
         var offer = canvas.SceneObject.AddComponent<StartRVButton>();
         offer.GameHasStarted = GameAssets.GameHasStarted;
