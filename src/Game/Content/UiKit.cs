@@ -35,8 +35,6 @@ public static class UiKit
     /// <summary>A switch that is off.</summary>
     public static Color Grey => UiPalette.Get("grey");
     public static Color Steel => UiPalette.Get("steel");
-    /// <summary>Close and undo buttons.</summary>
-    public static Color Red => UiPalette.Get("red");
     public static Color Silver => UiPalette.Get("silver");
     public static Color Bronze => UiPalette.Get("bronze");
     /// <summary>The top and bottom of the orange ribbon gradient, and the outline of its title.</summary>
@@ -48,6 +46,41 @@ public static class UiKit
     public static Color Pine => UiPalette.Get("pine");
     public static Color Grape => UiPalette.Get("grape");
     public static Color Cobalt => UiPalette.Get("cobalt");
+    /// <summary>The light backs of list rows and calendar days, their bar tracks, and the rare day's cream.</summary>
+    public static Color Paper => UiPalette.Get("paper");
+    public static Color Mist => UiPalette.Get("mist");
+    public static Color Cream => UiPalette.Get("cream");
+    /// <summary>Dark blue docks on a navy panel.</summary>
+    public static Color Marine => UiPalette.Get("marine");
+    /// <summary>The see-through dark blue of the pills; a screen may give it an alpha of its own.</summary>
+    public static Color Pill => UiPalette.Get("pill");
+    /// <summary>Notification dots and countdowns.</summary>
+    public static Color AlertRed => UiPalette.Get("alertRed");
+    public static Color Pink => UiPalette.Get("pink");
+    /// <summary>Close buttons, ribbons of the reward screens, the wheel's pointer.</summary>
+    public static Color Rose => UiPalette.Get("rose");
+    /// <summary>Outlines of captions, each a dark shade of what the caption sits on.</summary>
+    public static Color CaptionPurple => UiPalette.Get("captionPurple");
+    public static Color Bark => UiPalette.Get("bark");
+    public static Color Clay => UiPalette.Get("clay");
+    public static Color Denim => UiPalette.Get("denim");
+    public static Color Wine => UiPalette.Get("wine");
+    /// <summary>A button that cannot be pressed, and the bottom of its gradient.</summary>
+    public static Color Ash => UiPalette.Get("ash");
+    public static Color Smoke => UiPalette.Get("smoke");
+    /// <summary>The reward screens' purple backdrop (base, gradient top and bottom) and their panels.</summary>
+    public static Color Damson => UiPalette.Get("damson");
+    public static Color Violet => UiPalette.Get("violet");
+    public static Color Aubergine => UiPalette.Get("aubergine");
+    public static Color PreviewPanel => UiPalette.Get("previewPanel");
+    /// <summary>The chest covers and their amounts.</summary>
+    public static Color Ivory => UiPalette.Get("ivory");
+    public static Color Cocoa => UiPalette.Get("cocoa");
+    /// <summary>The wheel's gold rim (base, gradient top and bottom) and its hub's grey.</summary>
+    public static Color Marigold => UiPalette.Get("marigold");
+    public static Color Butter => UiPalette.Get("butter");
+    public static Color Ochre => UiPalette.Get("ochre");
+    public static Color Pearl => UiPalette.Get("pearl");
 
     /// <summary>Places the rectangle where <paramref name="at"/> says.</summary>
     public static RectTransform Place(this RectTransform rt, At at) => rt.Place(at.Anchor, at.Anchor, at.Pivot, at.Offset, at.Size);

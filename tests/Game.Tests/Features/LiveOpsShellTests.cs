@@ -66,8 +66,8 @@ public class LiveOpsShellTests : IDisposable
     public void On_level_1_no_menu_button_shows()
     {
         Boot(1, giftWaiting: true);
-        Assert.False(CanvasOf(LiveOpsScreens.QuestsButtonName).Enabled);
-        Assert.False(CanvasOf(LiveOpsScreens.GiftButtonName).Enabled);
+        Assert.False(CanvasOf(QuestsScreen.ButtonName).Enabled);
+        Assert.False(CanvasOf(DailyGiftScreen.ButtonName).Enabled);
         Assert.False(CanvasOf(ShopScreen.ButtonName).Enabled);
         Assert.False(GiftShown);
         Assert.False(EngineObject.FindObjectOfType<StartRVButton>(true)!.Root!.ActiveInHierarchy);
@@ -77,8 +77,8 @@ public class LiveOpsShellTests : IDisposable
     public void On_level_2_the_waiting_gift_is_claimed_once_the_buttons_show_and_play_hides_them()
     {
         Boot(2, giftWaiting: true);
-        Assert.True(CanvasOf(LiveOpsScreens.QuestsButtonName).Enabled);
-        Assert.True(CanvasOf(LiveOpsScreens.GiftButtonName).Enabled);
+        Assert.True(CanvasOf(QuestsScreen.ButtonName).Enabled);
+        Assert.True(CanvasOf(DailyGiftScreen.ButtonName).Enabled);
         Assert.True(GiftShown);
         var startOffer = EngineObject.FindObjectOfType<StartRVButton>(true)!;
         Assert.True(startOffer.Root!.ActiveInHierarchy);
@@ -90,7 +90,7 @@ public class LiveOpsShellTests : IDisposable
         Assert.Equal(1, DailyRewardManager.Instance!.CurrentDailyIndex);
         Assert.False(DailyRewardManager.Instance.IsRewardAvailable());
 
-        Press(LiveOpsScreens.QuestsButtonName + " Canvas/" + LiveOpsScreens.QuestsButtonName);
+        Press(QuestsScreen.ButtonName + " Canvas/" + QuestsScreen.ButtonName);
         _host.StepSeconds(0.5);
         Assert.True(QuestsView.Instance!.IsVisible);
         Assert.Equal(3, QuestsView.Instance.Rows.Count);
@@ -100,12 +100,12 @@ public class LiveOpsShellTests : IDisposable
         _host.Tap(Screen.Width / 2f, Screen.Height * 0.6f);
         _host.StepSeconds(0.5);
         Assert.True(GameAssets.GameHasStarted.value);
-        Assert.False(CanvasOf(LiveOpsScreens.QuestsButtonName).Enabled);
-        Assert.False(CanvasOf(LiveOpsScreens.GiftButtonName).Enabled);
+        Assert.False(CanvasOf(QuestsScreen.ButtonName).Enabled);
+        Assert.False(CanvasOf(DailyGiftScreen.ButtonName).Enabled);
         Assert.False(startOffer.Root.ActiveSelf);
     }
 
-    const string GiftButton = LiveOpsScreens.GiftButtonName + " Canvas/" + LiveOpsScreens.GiftButtonName;
+    const string GiftButton = DailyGiftScreen.ButtonName + " Canvas/" + DailyGiftScreen.ButtonName;
     const string GiftClaim = "Daily Gift Canvas/Panel/Claim";
 
     [Fact]
@@ -229,7 +229,7 @@ public class LiveOpsShellTests : IDisposable
         var events = TemporaryEventsManager.Instance!;
         var controller = PanelNewItemUnlockedControllerSO.instance!;
         var notice = controller.mySceneObject!;
-        Assert.Equal(LiveOpsScreens.NewItemNoticeName + " Canvas", notice.Name);
+        Assert.Equal(NewItemNoticeScreen.Name + " Canvas", notice.Name);
         Assert.False(notice.ActiveSelf);
         var model = new SceneObject("gold_cannon model");
         var item = new SceneObject("gold_cannon").AddComponent<Cannonfall.Game.Framework.Coins.Internal.Item>();
@@ -244,7 +244,7 @@ public class LiveOpsShellTests : IDisposable
         events.DoRefreshEvents();
         Assert.False(events.RefreshDone);
 
-        Press(LiveOpsScreens.NewItemNoticeName + " Canvas/Panel/Close");
+        Press(NewItemNoticeScreen.Name + " Canvas/Panel/Close");
         Assert.False(notice.ActiveSelf);
         events.DoRefreshEvents();
         Assert.True(events.RefreshDone);

@@ -151,7 +151,7 @@ public static class CreativeTestScreen
         Shadow(panel, 10f, 0.45f);
         var ribbon = Img(panel.RectTransform, "Ribbon", "ribbon", Purple, At.TopCentre.Sized(700, 140), ImageType.Sliced);
         Outline(Text(ribbon.RectTransform, "Title", "CREATIVE TEST", 62, Color.White, At.Centre.Shift(0, 8).Sized(660, 110)), Grape, 4);
-        var close = RoundButton(panel.RectTransform, "Close", Red, "close", At.TopRight.Shift(-20, -20).Sized(110, 110));
+        var close = RoundButton(panel.RectTransform, "Close", Rose, "close", At.TopRight.Shift(-20, -20).Sized(110, 110));
         Standard(close);
 
         var view = canvas.SceneObject.AddComponent<CreativeTestCanvas>();
@@ -195,7 +195,7 @@ public static class CreativeTestScreen
 
         // Economy and flags.
         Action(p, "ALL SKINS", Green, Top(-320, y).Sized(Wide), view.OnUnlockAllSkinsClicked);
-        Action(p, "LOCK SKINS", Red, Top(0, y).Sized(Wide), view.OnLockAllSkinsClicked);
+        Action(p, "LOCK SKINS", Rose, Top(0, y).Sized(Wide), view.OnLockAllSkinsClicked);
         Action(p, "+1 HOUR", Gold, Top(320, y).Sized(Wide), view.OnClickedAdd1Hour);
         y -= 120;
         Action(p, "ALL A/B ON", Purple, Top(-320, y).Sized(Wide), view.ActiavteAllABTests);

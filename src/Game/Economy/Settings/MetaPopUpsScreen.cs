@@ -92,7 +92,7 @@ public static class MetaPopUpsScreen
         ribbon.SceneObject.AddComponent<SecondarySettingsColor>();
         var title = Text(ribbon.RectTransform, "Title", "SETTINGS", 66, Color.White, At.Centre.Shift(0, 8).Sized(600, 110));
         Outline(title, Cobalt, 4);
-        var close = RoundButton(panel.RectTransform, "Close", Red, "close", At.TopRight.Shift(-20, -20).Sized(110, 110));
+        var close = RoundButton(panel.RectTransform, "Close", Rose, "close", At.TopRight.Shift(-20, -20).Sized(110, 110));
 
         // The list and its rows hang from the top, so rows added later grow it downward.
         var hung = At.TopCentre with { Pivot = Anchors.TopCentre };

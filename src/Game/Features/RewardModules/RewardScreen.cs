@@ -27,7 +27,9 @@ public static class RewardScreen
     public const int CanvasOrder = HubScreen.PanelsOrder + 1;
     public const string WrapperName = "RV WRAPPER", KeysManagerName = "CHEST ROOM KEYS", ButtonsName = "Reward Buttons Canvas";
     public const int WheelIndex = 1;
-    static readonly Vector2 Mid = new(0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
+    /// <summary>Each module fills a portrait canvas; the buttons of its states stand at the foot.</summary>
+    static readonly Vector2 ModuleSize = new(1080, 1920);
+    static readonly At ButtonPlace = At.BottomCentre.Shift(0, 250), LowButtonPlace = At.BottomCentre.Shift(0, 225);
 
     public sealed record Built(RVWrapper Wrapper, ChestRoom ChestRoom, WheelOfFortune Wheel, FreeChest FreeChest,
         ChestRoomKeysManager Keys, ButtonWOF WheelButton, FreeChestButton FreeChestButton, ItemClaimer Claimer);
@@ -54,16 +56,16 @@ public static class RewardScreen
         EngineObject.DontDestroyOnLoad(canvas.SceneObject);
         var root = canvas.RectTransform;
         // Past the canvas on every side, so no window shape shows the level at the edges.
-        var bg = Img(root, "Background", "white", Color.Hex("#2A2260"), Mid, Vector2.Zero, new Vector2(1600, 2600));
-        Gradient(bg, Color.Hex("#5B3FB0"), Color.Hex("#1C1640"));
-        var rays = Img(root, "Rays", "rays", Color.White.WithAlpha(0.10f), Mid, new Vector2(0, 120), new Vector2(1500, 1500));
+        var bg = Img(root, "Background", "white", Damson, At.Centre.Sized(1600, 2600));
+        Gradient(bg, Violet, Aubergine);
+        var rays = Img(root, "Rays", "rays", Color.White.WithAlpha(0.10f), At.Centre.Shift(0, 120).Sized(1500, 1500));
         rays.RaycastTarget = false;
         var spin = rays.SceneObject.AddComponent<RotateObjectUnscaled>();
-        spin.rotateAxis = new Vector3(0, 0, 1);
+        spin.rotateAxis = Vector3.UnitZ;
         spin.speed = 10f;
 
-        var modules = Node(root, "Modules", Mid, Vector2.Zero, new Vector2(1080, 1920));
-        var counter = Counter(root, "Coins", "coin", new Vector2(0f, 1f), new Vector2(190, -110));
+        var modules = Node(root, "Modules", At.Centre.Sized(ModuleSize));
+        var counter = Counter(root, "Coins", "coin", At.TopLeft.Shift(190, -110));
         var flyIn = ShopScreen.FlyIn(root);
         var coinData = ShopScreen.CoinFlyIn();
 
@@ -74,7 +76,7 @@ public static class RewardScreen
         wrapper.canvas = canvas.SceneObject;
         wrapper.rvModules = new List<RVModule?> { chest, wheel, free };
         wrapper.CoinDestination = (RectTransform)counter.icon!.Transform;
-        wrapper.CoinParent = Node(root, "Coin Source", Mid, new Vector2(0, 0), new Vector2(10, 10));
+        wrapper.CoinParent = Node(root, "Coin Source", At.Centre.Sized(10, 10));
         wrapper.flyIn = flyIn;
         foreach (var m in wrapper.rvModules)
         {
@@ -100,23 +102,23 @@ public static class RewardScreen
 
     static T Module<T>(RectTransform parent, string name) where T : Component, new()
     {
-        var rt = Node(parent, name, Mid, Vector2.Zero, new Vector2(1080, 1920));
+        var rt = Node(parent, name, At.Centre.Sized(ModuleSize));
         rt.SceneObject.SetActive(false);
         return rt.SceneObject.AddComponent<T>();
     }
 
     static Label Title(RectTransform parent, string text)
     {
-        var ribbon = Img(parent, "Ribbon", "ribbon", Color.Hex("#FF4D6D"), Top, new Vector2(0, -260), new Vector2(820, 170));
-        var t = Text(ribbon.RectTransform, "Title", text, 78, Color.White, Mid, new Vector2(0, 12), new Vector2(760, 120));
-        Outline(t, Color.Hex("#7A1430"), 4);
+        var ribbon = Img(parent, "Ribbon", "ribbon", Rose, At.TopCentre.Shift(0, -260).Sized(820, 170));
+        var t = Text(ribbon.RectTransform, "Title", text, 78, Color.White, At.Centre.Shift(0, 12).Sized(760, 120));
+        Outline(t, Wine, 4);
         return t;
     }
 
     /// <summary>A hub state of one button; the state's name is what the module shows.</summary>
-    static Button HubState(ButtonHub hub, string name, RectTransform parent, string caption, Color color, Vector2 pos)
+    static Button HubState(ButtonHub hub, string name, RectTransform parent, string caption, Color color, At at)
     {
-        var b = StateButton(parent, name, caption, color, pos, null, out _);
+        var b = StateButton(parent, name, caption, color, at, null, out _);
         AddToState(hub, name, Standard(b));
         return b;
     }
@@ -125,9 +127,9 @@ public static class RewardScreen
     /// The module's rewarded-video button in its "ButtonRV" state: the kit's video button, whose ended event
     /// carries the result to the module, with its icon showing whether a video is ready.
     /// </summary>
-    static ButtonRV RVHubState(ButtonHub hub, RVModule module, RectTransform parent, string caption, Vector2 pos)
+    static ButtonRV RVHubState(ButtonHub hub, RVModule module, RectTransform parent, string caption, At at)
     {
-        var b = StateButton(parent, RVModule.RVStateName, caption, Green, pos, "video", out var ico);
+        var b = StateButton(parent, RVModule.RVStateName, caption, Green, at, "video", out var ico);
         var rv = b.SceneObject.AddComponent<ButtonRV>();
         rv.button = b;
         rv.rewardedVideoType = RewardedVideoType.GetReward;
@@ -146,18 +148,44 @@ public static class RewardScreen
         return rv;
     }
 
-    static Button StateButton(RectTransform parent, string name, string caption, Color color, Vector2 pos, string? icon, out Image? ico)
+    static Button StateButton(RectTransform parent, string name, string caption, Color color, At at, string? icon, out Image? ico)
     {
-        var b = BigButton(parent, name + " Button", caption, color, Bottom, pos, new Vector2(560, 170), out var label, 52);
+        var b = BigButton(parent, name + " Button", caption, color, at.Sized(560, 170), out var label, 52);
         ico = null;
         if (icon is not null)
         {
-            ico = Img(b.Transform, "Icon", icon, Color.White, new Vector2(0f, 0.5f), new Vector2(80, 8), new Vector2(90, 90));
+            ico = Img(b.Transform, "Icon", icon, Color.White, At.MiddleLeft.Shift(80, 8).Sized(90, 90));
             ico.RaycastTarget = false;
             label.RectTransform.AnchoredPosition += new Vector2(40, 0);
         }
         b.SceneObject.SetActive(false);
         return b;
+    }
+
+    /// <summary>
+    /// The clear NO THANKS under the video button, in the video state; the button is shrunk after it is made,
+    /// and its caption keeps the box of a full-size state button.
+    /// </summary>
+    static void NoThanks(ButtonHub hub, RectTransform parent, Action onClick)
+    {
+        var skip = HubState(hub, RVModule.RVStateName, parent, "NO THANKS", Color.Clear, At.BottomCentre.Shift(0, 110));
+        skip.OnClick.AddListener(onClick);
+        ((RectTransform)skip.Transform).SizeDelta = new Vector2(400, 90);
+    }
+
+    /// <summary>The module's own orange button while it is idle, then its video button and NO THANKS once it has played.</summary>
+    static void PlayStates(RVModule module, RectTransform rt, string name, string caption, Action play, Action noThanks)
+    {
+        var hub = rt.SceneObject.AddComponent<ButtonHub>();
+        module.buttonHub = hub;
+        var button = BigButton(rt, name, caption, Orange, ButtonPlace.Sized(520, 170), out _, 64);
+        Standard(button);
+        button.OnClick.AddListener(play);
+        var listener = rt.SceneObject.AddComponent<RVModuleListener>();
+        listener.module = module;
+        listener.displayPairs = new[] { new DisplayPair(button.SceneObject, RVModuleState.Idle) };
+        RVHubState(hub, module, rt, "x" + module.rewardMultiplier + " REWARD", ButtonPlace);
+        NoThanks(hub, rt, noThanks);
     }
 
     static void AddToState(ButtonHub hub, string name, ButtonHandler h)
@@ -191,35 +219,37 @@ public static class RewardScreen
         var rt = room.SceneObject.Transform as RectTransform ?? throw new InvalidOperationException();
         Title(rt, "CHEST ROOM");
 
-        var bestPanel = Img(rt, "Best Reward", "panel", Color.Hex("#3A2F7A"), Top, new Vector2(0, -480), new Vector2(600, 230), ImageType.Sliced);
+        var bestPanel = Img(rt, "Best Reward", "panel", PreviewPanel, At.TopCentre.Shift(0, -480).Sized(600, 230), ImageType.Sliced);
         Shadow(bestPanel, 8f, 0.35f);
-        Text(bestPanel.RectTransform, "Caption", "BEST PRIZE", 50, Gold, new Vector2(0f, 0.5f), new Vector2(190, 0), new Vector2(330, 90));
-        var glow = Img(bestPanel.RectTransform, "Glow", "glow", Gold.WithAlpha(0.55f), new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(300, 300));
+        Text(bestPanel.RectTransform, "Caption", "BEST PRIZE", 50, Gold, At.MiddleLeft.Shift(190, 0).Sized(330, 90));
+        var prize = At.MiddleRight.Shift(-130, 0);
+        var glow = Img(bestPanel.RectTransform, "Glow", "glow", Gold.WithAlpha(0.55f), prize.Sized(300, 300));
         glow.RaycastTarget = false;
-        var bestIcon = Img(bestPanel.RectTransform, "Icon", null, Color.White, new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(220, 220));
+        var bestIcon = Img(bestPanel.RectTransform, "Icon", null, Color.White, prize.Sized(220, 220));
         bestIcon.PreserveAspect = true;
         room.bestRewardArea = bestPanel.SceneObject.AddComponent<BestRewardArea>();
         room.bestRewardArea.image = bestIcon;
 
-        var grid = Node(rt, "Chest Grid", Mid, new Vector2(0, -80), new Vector2(960, 900));
+        var grid = Node(rt, "Chest Grid", At.Centre.Shift(0, -80).Sized(960, 900));
         var area = grid.SceneObject.AddComponent<ChestArea>();
         area.chestGrid = grid;
         area.chest = g =>
         {
+            // Three to a row, from the top left.
             int i = area.chests.Count;
-            var pos = new Vector2(-310 + 310 * (i % 3), 290 - 290 * (i / 3));
-            return MakeChest(g, "Chest " + i, pos);
+            return MakeChest(g, "Chest " + i, At.Centre.Shift(-310 + 310 * (i % 3), 290 - 290 * (i / 3)));
         };
         room.chestArea = area;
 
-        var keyRow = Node(rt, "Keys", Bottom, new Vector2(0, 380), new Vector2(600, 130));
+        var keyRow = Node(rt, "Keys", At.BottomCentre.Shift(0, 380).Sized(600, 130));
         var keyArea = keyRow.SceneObject.AddComponent<KeyArea>();
         keyArea.keyTemplate = row =>
         {
             int i = keyArea.keys.Count;
-            var light = Img(row, "Key Glow " + i, "glow", Gold.WithAlpha(0.6f), Mid, new Vector2(-170 + 170 * i, 0), new Vector2(190, 190));
+            var place = At.Centre.Shift(-170 + 170 * i, 0);
+            var light = Img(row, "Key Glow " + i, "glow", Gold.WithAlpha(0.6f), place.Sized(190, 190));
             light.RaycastTarget = false;
-            var img = Img(row, "Key " + i, "key", Color.White, Mid, new Vector2(-170 + 170 * i, 0), new Vector2(120, 120));
+            var img = Img(row, "Key " + i, "key", Color.White, place.Sized(120, 120));
             img.PreserveAspect = true;
             var k = img.SceneObject.AddComponent<KeyVisual>();
             k.image = img;
@@ -231,25 +261,23 @@ public static class RewardScreen
 
         var hub = rt.SceneObject.AddComponent<ButtonHub>();
         room.buttonHub = hub;
-        RVHubState(hub, room, rt, "3 MORE KEYS", new Vector2(0, 225));
-        var cont = HubState(hub, ChestRoom.ContinueStateName, rt, "CONTINUE", Blue, new Vector2(0, 225));
+        RVHubState(hub, room, rt, "3 MORE KEYS", LowButtonPlace);
+        var cont = HubState(hub, ChestRoom.ContinueStateName, rt, "CONTINUE", Blue, LowButtonPlace);
         cont.OnClick.AddListener(room.Continue);
-        var skip = HubState(hub, RVModule.RVStateName, rt, "NO THANKS", new Color(0, 0, 0, 0), new Vector2(0, 110));
-        skip.OnClick.AddListener(room.Continue);
-        ((RectTransform)skip.Transform).SizeDelta = new Vector2(400, 90);
+        NoThanks(hub, rt, room.Continue);
         return room;
     }
 
-    static Chest MakeChest(Transform parent, string name, Vector2 pos)
+    static Chest MakeChest(Transform parent, string name, At at)
     {
-        var rt = Node(parent, name, Mid, pos, new Vector2(270, 260));
+        var rt = Node(parent, name, at.Sized(270, 260));
         var hit = rt.SceneObject.AddComponent<Image>();
         hit.Color = Color.Clear;
         var button = rt.SceneObject.AddComponent<Button>();
         button.Transition = SelectableTransition.Scale;
-        var shadow = Img(rt, "Shadow", "circle", new Color(0, 0, 0, 0.25f), Mid, new Vector2(0, -100), new Vector2(220, 50));
+        var shadow = Img(rt, "Shadow", "circle", Color.Black.WithAlpha(0.25f), At.Centre.Shift(0, -100).Sized(220, 50));
         shadow.RaycastTarget = false;
-        var body = Img(rt, "Body", "chest", Color.White, Mid, new Vector2(0, 0), new Vector2(230, 230));
+        var body = Img(rt, "Body", "chest", Color.White, At.Centre.Sized(230, 230));
         body.PreserveAspect = true;
         body.RaycastTarget = false;
         var c = rt.SceneObject.AddComponent<Chest>();
@@ -265,19 +293,20 @@ public static class RewardScreen
 
     static ChestHidder Cover(Transform chest, bool withText)
     {
-        var panel = Img(chest, "Cover", "rounded", Color.Hex("#FFF4D6"), Mid, new Vector2(0, 10), new Vector2(240, 240), ImageType.Sliced);
+        var panel = Img(chest, "Cover", "rounded", Ivory, At.Centre.Shift(0, 10).Sized(240, 240), ImageType.Sliced);
         Shadow(panel, 6f, 0.4f);
         panel.RaycastTarget = false;
-        var glow = Img(panel.RectTransform, "Glow", "glow", Gold.WithAlpha(0.55f), Mid, Vector2.Zero, new Vector2(300, 300));
+        var glow = Img(panel.RectTransform, "Glow", "glow", Gold.WithAlpha(0.55f), At.Centre.Sized(300, 300));
         glow.RaycastTarget = false;
-        var icon = Img(panel.RectTransform, "Icon", null, Color.White, Mid, withText ? new Vector2(0, 28) : Vector2.Zero, withText ? new Vector2(130, 130) : new Vector2(180, 180));
+        // With an amount under it, the prize is smaller and raised.
+        var icon = Img(panel.RectTransform, "Icon", null, Color.White, withText ? At.Centre.Shift(0, 28).Sized(130, 130) : At.Centre.Sized(180, 180));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         var h = panel.SceneObject.AddComponent<ChestHidder>();
         h.image = icon;
         if (withText)
         {
-            h.text = Text(panel.RectTransform, "Amount", "", 58, Color.Hex("#3B2A10"), Mid, new Vector2(0, -72), new Vector2(230, 70));
+            h.text = Text(panel.RectTransform, "Amount", "", 58, Cocoa, At.Centre.Shift(0, -72).Sized(230, 70));
         }
         return h;
     }
@@ -289,27 +318,28 @@ public static class RewardScreen
         var rt = wheel.SceneObject.Transform as RectTransform ?? throw new InvalidOperationException();
         Title(rt, "LUCKY WHEEL");
         const float size = 820f;
-        var rim = Img(rt, "Rim", "circle", Color.Hex("#FFB21A"), Mid, new Vector2(0, 60), new Vector2(size + 90, size + 90));
-        Gradient(rim, Color.Hex("#FFD25A"), Color.Hex("#E08A10"));
+        var place = At.Centre.Shift(0, 60);
+        var rim = Img(rt, "Rim", "circle", Marigold, place.Sized(size + 90, size + 90));
+        Gradient(rim, Butter, Ochre);
         Shadow(rim, 12f, 0.4f);
         var lamps = rim.SceneObject.AddComponent<WheelLamps>();
         for (int i = 0; i < 16; i++)
         {
-            float a = i * MathF.PI * 2f / 16f;
-            var lamp = Img(rim.RectTransform, "Lamp " + i, "circle", Color.White, Mid, new Vector2(MathF.Cos(a), MathF.Sin(a)) * (size / 2f + 24f), new Vector2(34, 34));
+            float a = i * MathF.PI * 2f / 16f, r = size / 2f + 24f;
+            var lamp = Img(rim.RectTransform, "Lamp " + i, "circle", Color.White, At.Centre.Shift(MathF.Cos(a) * r, MathF.Sin(a) * r).Sized(34, 34));
             lamp.RaycastTarget = false;
             lamps.lamps.Add(lamp);
         }
-        var disc = Node(rt, "Wheel", Mid, new Vector2(0, 60), new Vector2(size, size));
-        var slicesRoot = Node(disc, "Slices", Mid, Vector2.Zero, new Vector2(size, size));
-        var hubCap = Img(disc, "Hub", "circle", Color.White, Mid, Vector2.Zero, new Vector2(130, 130));
-        Gradient(hubCap, Color.White, Color.Hex("#D8D8E8"));
+        var disc = Node(rt, "Wheel", place.Sized(size, size));
+        var slicesRoot = Node(disc, "Slices", At.Centre.Sized(size, size));
+        var hubCap = Img(disc, "Hub", "circle", Color.White, At.Centre.Sized(130, 130));
+        Gradient(hubCap, Color.White, Pearl);
         hubCap.RaycastTarget = false;
-        var star = Img(hubCap.RectTransform, "Star", "star", Gold, Mid, Vector2.Zero, new Vector2(80, 80));
+        var star = Img(hubCap.RectTransform, "Star", "star", Gold, At.Centre.Sized(80, 80));
         star.RaycastTarget = false;
         // The cursor turns over the standing wheel; its pointer points to its zero direction.
-        var cursor = Node(rt, "Cursor", Mid, new Vector2(0, 60), new Vector2(size, size));
-        var pointer = Img(cursor, "Pointer", "pointer", Color.Hex("#FF4D6D"), Mid, new Vector2(size / 2f - 10f, 0), new Vector2(110, 110));
+        var cursor = Node(rt, "Cursor", place.Sized(size, size));
+        var pointer = Img(cursor, "Pointer", "pointer", Rose, At.Centre.Shift(size / 2f - 10f, 0).Sized(110, 110));
         pointer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         Shadow(pointer, 4f, 0.4f);
         pointer.RaycastTarget = false;
@@ -326,34 +356,23 @@ public static class RewardScreen
         visual.particlesReward = burst;
         visual.sliceTemplate = r => MakeSlice(r, size, visual.slices.Count);
 
-        var hub = rt.SceneObject.AddComponent<ButtonHub>();
-        wheel.buttonHub = hub;
-        var spinButton = BigButton(rt, "Spin Button", "SPIN", Orange, Bottom, new Vector2(0, 250), new Vector2(520, 170), out _, 64);
-        Standard(spinButton);
-        spinButton.OnClick.AddListener(() => { if (wheel.State == RVModuleState.Idle) wheel.Play(); });
-        var spinPairs = new DisplayPair(spinButton.SceneObject, RVModuleState.Idle);
-        var listener = rt.SceneObject.AddComponent<RVModuleListener>();
-        listener.module = wheel;
-        listener.displayPairs = new[] { spinPairs };
-        RVHubState(hub, wheel, rt, "x" + data.Wheel.rewardMultiplier + " REWARD", new Vector2(0, 250));
-        var skip = HubState(hub, RVModule.RVStateName, rt, "NO THANKS", new Color(0, 0, 0, 0), new Vector2(0, 110));
-        skip.OnClick.AddListener(() => RVWrapper.Instance?.Hide());
-        ((RectTransform)skip.Transform).SizeDelta = new Vector2(400, 90);
+        PlayStates(wheel, rt, "Spin Button", "SPIN", () => { if (wheel.State == RVModuleState.Idle) wheel.Play(); }, () => RVWrapper.Instance?.Hide());
         return wheel;
     }
 
     static WheelOfFortuneSlice MakeSlice(Transform root, float size, int index)
     {
-        var node = Node(root, "Slice " + index, Mid, Vector2.Zero, new Vector2(size, size));
-        var pie = Img(node, "Pie", "circle", Color.White, Mid, Vector2.Zero, new Vector2(size, size), ImageType.Filled);
+        var whole = At.Centre.Sized(size, size);
+        var node = Node(root, "Slice " + index, whole);
+        var pie = Img(node, "Pie", "circle", Color.White, whole, ImageType.Filled);
         pie.RaycastTarget = false;
-        var overlay = Img(node, "Highlight", "circle", Color.White, Mid, Vector2.Zero, new Vector2(size, size), ImageType.Filled);
+        var overlay = Img(node, "Highlight", "circle", Color.White, whole, ImageType.Filled);
         overlay.RaycastTarget = false;
-        var icon = Img(node, "Icon", null, Color.White, Mid, Vector2.Zero, new Vector2(110, 110));
+        var icon = Img(node, "Icon", null, Color.White, At.Centre.Sized(110, 110));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var label = Text(node, "Label", "", 54, Color.White, Mid, Vector2.Zero, new Vector2(220, 70));
-        Outline(label, new Color(0, 0, 0, 0.55f), 3);
+        var label = Text(node, "Label", "", 54, Color.White, At.Centre.Sized(220, 70));
+        Outline(label, Color.Black.WithAlpha(0.55f), 3);
         var s = node.SceneObject.AddComponent<WheelOfFortuneSlice>();
         s.image = pie;
         s.imageOverlay = overlay;
@@ -368,33 +387,22 @@ public static class RewardScreen
         Configure(free, data.FreeChest, claimer, coins);
         var rt = free.SceneObject.Transform as RectTransform ?? throw new InvalidOperationException();
         Title(rt, "FREE CHEST");
-        var glow = Img(rt, "Glow", "glow", Gold.WithAlpha(0.45f), Mid, new Vector2(0, 80), new Vector2(900, 900));
+        var glow = Img(rt, "Glow", "glow", Gold.WithAlpha(0.45f), At.Centre.Shift(0, 80).Sized(900, 900));
         glow.RaycastTarget = false;
-        var body = Img(rt, "Chest", "chest", Color.White, Mid, new Vector2(0, 60), new Vector2(560, 560));
+        var body = Img(rt, "Chest", "chest", Color.White, At.Centre.Shift(0, 60).Sized(560, 560));
         body.PreserveAspect = true;
         body.RaycastTarget = false;
-        var icon = Img(rt, "Reward Icon", null, Color.White, Mid, new Vector2(0, 360), new Vector2(220, 220));
+        var icon = Img(rt, "Reward Icon", null, Color.White, At.Centre.Shift(0, 360).Sized(220, 220));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var amount = Text(rt, "Reward Amount", "", 90, Color.White, Mid, new Vector2(0, -300), new Vector2(700, 120));
-        Outline(amount, Color.Hex("#3B1C7A"), 4);
+        var amount = Text(rt, "Reward Amount", "", 90, Color.White, At.Centre.Shift(0, -300).Sized(700, 120));
+        Outline(amount, CaptionPurple, 4);
         free.chestBody = body.RectTransform;
         free.rewardImage = icon;
         free.rewardLabel = amount;
         free.animationCallback = rt.SceneObject.AddComponent<ChestCallback>();
 
-        var hub = rt.SceneObject.AddComponent<ButtonHub>();
-        free.buttonHub = hub;
-        var open = BigButton(rt, "Open Button", "OPEN", Orange, Bottom, new Vector2(0, 250), new Vector2(520, 170), out _, 64);
-        Standard(open);
-        open.OnClick.AddListener(free.Play);
-        var listener = rt.SceneObject.AddComponent<RVModuleListener>();
-        listener.module = free;
-        listener.displayPairs = new[] { new DisplayPair(open.SceneObject, RVModuleState.Idle) };
-        RVHubState(hub, free, rt, "x" + data.FreeChest.rewardMultiplier + " REWARD", new Vector2(0, 250));
-        var skip = HubState(hub, RVModule.RVStateName, rt, "NO THANKS", new Color(0, 0, 0, 0), new Vector2(0, 110));
-        skip.OnClick.AddListener(free.TurnDownRV);
-        ((RectTransform)skip.Transform).SizeDelta = new Vector2(400, 90);
+        PlayStates(free, rt, "Open Button", "OPEN", free.Play, free.TurnDownRV);
         return free;
     }
 
@@ -409,11 +417,9 @@ public static class RewardScreen
         var root = canvas.RectTransform;
         canvas.SceneObject.SetActive(false);
 
-        var wheelHolder = Node(root, "Wheel Button Holder", new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var wheelBody = RoundButton(root, "Wheel Button", Orange, "star", new Vector2(0f, 0.5f), new Vector2(110, 350), 150);
-        var wCaption = Text(wheelBody.Transform, "Caption", "SPIN", 40, Color.White, Bottom, new Vector2(0, -30), new Vector2(200, 56));
-        Outline(wCaption, Color.Hex("#7A3A00"), 3);
-        Standard(wheelBody);
+        var wheelHolder = Node(root, "Wheel Button Holder", At.MiddleLeft);
+        var wheelBody = RoundButton(root, "Wheel Button", Orange, "star", At.MiddleLeft.Shift(110, 350).Sized(150, 150));
+        Caption(wheelBody, "SPIN", Clay);
         var wheelButton = wheelHolder.SceneObject.AddComponent<ButtonWOF>();
         wheelButton.m_Button = wheelBody.SceneObject;
         wheelButton.m_IGButtonIndex = WheelIndex;
@@ -422,13 +428,11 @@ public static class RewardScreen
         wheelButton.followGameState = true;
         wheelBody.OnClick.AddListener(wheelButton.OnClick);
 
-        var freeDock = Node(root, "Free Chest Dock", new Vector2(0f, 0.5f), new Vector2(110, -70), new Vector2(150, 150));
+        var freeDock = Node(root, "Free Chest Dock", At.MiddleLeft.Shift(110, -70).Sized(150, 150));
         var freeGroup = freeDock.SceneObject.AddComponent<CanvasGroup>();
-        var freeBody = RoundButton(freeDock, "Free Chest Button", Blue, "gift", Mid, Vector2.Zero, 150);
-        var fCaption = Text(freeBody.Transform, "Caption", "FREE", 40, Color.White, Bottom, new Vector2(0, -30), new Vector2(200, 56));
-        Outline(fCaption, Color.Hex("#103A7A"), 3);
-        Standard(freeBody);
-        var freeHolder = Node(root, "Free Chest Holder", new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var freeBody = RoundButton(freeDock, "Free Chest Button", Blue, "gift", At.Centre.Sized(150, 150));
+        Caption(freeBody, "FREE", Denim);
+        var freeHolder = Node(root, "Free Chest Holder", At.MiddleLeft);
         var freeButton = freeHolder.SceneObject.AddComponent<FreeChestButton>();
         freeButton.buttonDock = freeDock.SceneObject;
         freeButton.canvasGroup = freeGroup;
@@ -439,5 +443,13 @@ public static class RewardScreen
         freeBody.OnClick.AddListener(freeButton.DisplayChest);
         canvas.SceneObject.SetActive(true);
         return (wheelButton, freeButton);
+    }
+
+    /// <summary>The caption under a round menu button, outlined in a darker shade of it; the button gets the kit's handler.</summary>
+    static void Caption(Button body, string text, Color outline)
+    {
+        var caption = Text(body.Transform, "Caption", text, 40, Color.White, At.BottomCentre.Shift(0, -30).Sized(200, 56));
+        Outline(caption, outline, 3);
+        Standard(body);
     }
 }

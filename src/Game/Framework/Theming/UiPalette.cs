@@ -11,14 +11,21 @@ public static class UiPalette
     /// <summary>The colours the screens use, with the value each takes when the file does not give it.</summary>
     static readonly Dictionary<string, Color> s_builtIn = new(StringComparer.Ordinal)
     {
+        ["paper"] = Color.Hex("#F4F6FF"), ["mist"] = Color.Hex("#C9D1EA"), ["cream"] = Color.Hex("#FFE7A3"), ["marine"] = Color.Hex("#1E2A4F"),
+        ["pill"] = Color.Hex("#0A1A5973"), ["scrim"] = Color.Hex("#05081A"), ["alertRed"] = Color.Hex("#FF3B3B"), ["pink"] = Color.Hex("#FF4D8D"),
+        ["rose"] = Color.Hex("#FF4D6D"), ["amber"] = Color.Hex("#FFC04A"), ["tangerine"] = Color.Hex("#FF7A1A"), ["umber"] = Color.Hex("#9A3B00"),
+        ["captionPurple"] = Color.Hex("#3B1C7A"), ["bark"] = Color.Hex("#6A4200"), ["ash"] = Color.Hex("#8C91A1"), ["smoke"] = Color.Hex("#D9D9D9"),
+        ["damson"] = Color.Hex("#2A2260"), ["violet"] = Color.Hex("#5B3FB0"), ["aubergine"] = Color.Hex("#1C1640"), ["wine"] = Color.Hex("#7A1430"),
+        ["previewPanel"] = Color.Hex("#3A2F7A"), ["ivory"] = Color.Hex("#FFF4D6"), ["cocoa"] = Color.Hex("#3B2A10"), ["marigold"] = Color.Hex("#FFB21A"),
+        ["butter"] = Color.Hex("#FFD25A"), ["ochre"] = Color.Hex("#E08A10"), ["pearl"] = Color.Hex("#D8D8E8"), ["clay"] = Color.Hex("#7A3A00"),
+        ["denim"] = Color.Hex("#103A7A"),
         ["navy"] = Color.Hex("#2B3A67"), ["green"] = Color.Hex("#48D45A"), ["orange"] = Color.Hex("#FF9A1F"),
         ["blue"] = Color.Hex("#3A9BFF"), ["purple"] = Color.Hex("#A259FF"), ["gold"] = Color.Hex("#FFC21A"),
         ["ink"] = Color.Hex("#1B2344"), ["night"] = Color.Hex("#141A33"), ["slate"] = Color.Hex("#5B6BB0"),
         ["dusk"] = Color.Hex("#4B5FA8"), ["deep"] = Color.Hex("#1E2747"), ["rust"] = Color.Hex("#7A3B00"),
-        ["scrim"] = Color.Hex("#05081A"), ["abyss"] = Color.Hex("#0F1433"), ["graphite"] = Color.Hex("#292E47"), ["ice"] = Color.Hex("#EDF2FF"),
-        ["grey"] = Color.Hex("#8A97B1"), ["steel"] = Color.Hex("#4A5FA8"), ["red"] = Color.Hex("#FF4D6D"),
+        ["abyss"] = Color.Hex("#0F1433"), ["graphite"] = Color.Hex("#292E47"), ["ice"] = Color.Hex("#EDF2FF"),
+        ["grey"] = Color.Hex("#8A97B1"), ["steel"] = Color.Hex("#4A5FA8"),
         ["silver"] = Color.Hex("#C7CCDB"), ["bronze"] = Color.Hex("#D68542"),
-        ["amber"] = Color.Hex("#FFC04A"), ["tangerine"] = Color.Hex("#FF7A1A"), ["umber"] = Color.Hex("#9A3B00"),
         ["forest"] = Color.Hex("#1E7A2C"), ["pine"] = Color.Hex("#1E6B2A"), ["grape"] = Color.Hex("#4A1E8A"), ["cobalt"] = Color.Hex("#123A7A"),
     };
 
