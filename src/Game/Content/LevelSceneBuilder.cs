@@ -34,7 +34,7 @@ public static class LevelSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var cameras = CameraSceneObjects.Build(new Vector3(0, 9, -4));
+        var cameras = CameraSceneBuilder.Build(new Vector3(0, 9, -4));
         var sun = new SceneObject("Directional Light");
         sun.AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
@@ -79,7 +79,7 @@ public static class LevelSceneBuilder
             : ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
         gm._creativeTest = CreativeTestScreen.BuildLevelHook();
-        LevelServiceObjects.Build();
+        LevelServicesScreen.Build();
         LeaderboardScreen.Build();
         ProgressionScreen.Build(gm, player);
         PickupTemplates.KeyPopUp();

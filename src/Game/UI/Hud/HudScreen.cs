@@ -3,6 +3,7 @@ using static Cannonfall.Game.Content.UiKit;
 namespace Cannonfall.Game.UI.Hud;
 
 using Cannonfall.Game.Content;
+using Cannonfall.Game.Gameplay.Cameras;
 using Cannonfall.Game.UI.Hub;
 using Cannonfall.Game.UI.LevelEnd;
 using Cannonfall.Game.UI.Munition;
@@ -77,7 +78,7 @@ public static class HudScreen
         Wire.On(panelObject, HubAssets.OnAnimCamUpgradeUICompleted, start, static s => s.OnAnimUpgradeCompleted());
         Wire.On(panelObject, ProgressionAssets.OnShowHandTutoUpgrade, start, static s => s.OnShowUiHandUpgradeTuto());
         Wire.On(panelObject, ProgressionAssets.OnHideHandTutoUpgrade, start, static s => s.OnHideUiHandUpgradeTuto());
-        Wire.On(panelObject, CameraSceneObjects.OnUpgradeCompetence, start, static (s, name) => s.OnUpgradeCompetenceLevel(name));
+        Wire.On(panelObject, CameraSceneBuilder.OnUpgradeCompetence, start, static (s, name) => s.OnUpgradeCompetenceLevel(name));
         Wire.On(panelObject, FlowAssets.OnGameManagerStarted, back, static b => b.OnGameManagerStarted());
         Wire.On(panelObject, FlowAssets.OnGameHasStarted, back, static (b, s) => b.OnGameStarted(s));
         Wire.On(panelObject, FlowAssets.OnGameManagerStarted, best, static b => b.OnGameManagerStarted());

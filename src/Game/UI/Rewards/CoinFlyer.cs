@@ -1,4 +1,4 @@
-namespace Cannonfall.Game.Content;
+namespace Cannonfall.Game.UI.Rewards;
 
 /// <summary>Shows coins already credited: a burst of coin icons that fly to the coin counter in the top-left corner.</summary>
 public sealed class CoinFlyer : Behaviour

@@ -1,32 +1,17 @@
 using static Cannonfall.Game.Content.UiKit;
 
-namespace Cannonfall.Game.Content;
+namespace Cannonfall.Game.UI.RewardedVideo;
 
-using Cannonfall.Game.Framework.Events;
-using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Content;
 using Cannonfall.Game.Framework.SDK;
-using Cannonfall.Game.UI.RewardedVideo;
 
-/// <summary>The level scene's service screens: the revive offer and the connectivity indicator.</summary>
-public static class LevelServiceObjects
+/// <summary>The revive offer of a lost level, on the level's service canvas.</summary>
+public static class ReviveScreen
 {
-    /// <summary>Over the level's HUD, under the pop-ups of the persistent scenes.</summary>
-    public const int SortingOrder = 700;
-
     static readonly Color Ink = new(0.2f, 0.22f, 0.3f);
 
-    public static GKGameEventBool OnInternetStatusChanged => GameAssets.Event<GKGameEventBool>("OnInternetStatusChanged");
-    public static GlobalBool InternetStatus => GameAssets.Value<GlobalBool>("InternetStatus");
-
-    public static void Build()
-    {
-        var canvas = Canvas.Create("CANVAS LEVEL SERVICES", SortingOrder);
-        BuildContinueScreen(canvas.Transform);
-        BuildInternetChecker(canvas.Transform);
-    }
-
     /// <summary>"Continue?" with a video to revive or a skip; hidden until the level offers it.</summary>
-    public static ContinueScreen BuildContinueScreen(Transform parent)
+    public static ContinueScreen Build(Transform parent)
     {
         var root = SceneObject.CreateUI("Continue Screen", parent);
         root.SetActive(false);
@@ -71,21 +56,5 @@ public static class LevelServiceObjects
         // No game-over panel wakes it here, so it is put away as that panel would.
         screen.DOAwake();
         return screen;
-    }
-
-    /// <summary>A strip at the top that shows only when something reports the connection.</summary>
-    public static GKInternetChecker BuildInternetChecker(Transform parent)
-    {
-        var go = SceneObject.CreateUI("INTERNET CHECKER", parent);
-        go.SetActive(false);
-        var checker = go.AddComponent<GKInternetChecker>();
-        checker.OnInternetStatusChanged = OnInternetStatusChanged;
-        checker.InternetStatus = InternetStatus;
-        var strip = Node(go.Transform, "Indicator", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(1080, 90)).SceneObject;
-        Image.Add(strip, null, new Color(0.1f, 0.1f, 0.14f, 0.8f));
-        checker.text = Text(strip.Transform, "Label", "", 40f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(1040, 80));
-        checker.canvasGO = strip;
-        go.SetActive(true);
-        return checker;
     }
 }

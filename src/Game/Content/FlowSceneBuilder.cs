@@ -9,7 +9,7 @@ using Cannonfall.Game.Framework.Sound;
 using Cannonfall.Game.Framework.Startup;
 
 /// <summary>The persistent objects of the level flow, made in the boot scene: fades, sounds and effect pools.</summary>
-public static class FlowSceneObjects
+public static class FlowSceneBuilder
 {
     public static void Build()
     {

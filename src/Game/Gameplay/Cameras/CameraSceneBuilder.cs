@@ -1,13 +1,13 @@
-namespace Cannonfall.Game.Content;
+namespace Cannonfall.Game.Gameplay.Cameras;
 
+using Cannonfall.Game.Content;
 using Cannonfall.Game.Framework.Events;
-using Cannonfall.Game.Gameplay.Cameras;
 
 /// <summary>
 /// The level scene's cameras: the main camera with its blending brain and blur under the rig, the camera
 /// registry holding the virtual cameras, and the follow point that tracks the cannon.
 /// </summary>
-public static class CameraSceneObjects
+public static class CameraSceneBuilder
 {
     /// <summary>Where the start camera stands relative to the follow point, and where it looks from there.</summary>
     public static readonly Vector3 StartOffset = new(0f, 7f, -9f);
