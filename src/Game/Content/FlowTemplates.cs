@@ -62,7 +62,7 @@ public static class FlowTemplates
     public static CoinUI CoinUI(float size = 96f)
     {
         var t = SceneObject.CreateTemplate("CoinUI", ui: true);
-        ((RectTransform)t.Transform).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(size));
+        ((RectTransform)t.Transform).Place(At.Centre.Sized(size, size));
         var sprite = SceneObject.CreateTemplate("Coin", ui: true);
         sprite.Transform.SetParent(t.Transform, false);
         ((RectTransform)sprite.Transform).Stretch();

@@ -31,9 +31,9 @@ public static class LevelServicesScreen
         var checker = go.AddComponent<GKInternetChecker>();
         checker.OnInternetStatusChanged = OnInternetStatusChanged;
         checker.InternetStatus = InternetStatus;
-        var strip = Node(go.Transform, "Indicator", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(1080, 90)).SceneObject;
-        Image.Add(strip, null, new Color(0.1f, 0.1f, 0.14f, 0.8f));
-        checker.text = Text(strip.Transform, "Label", "", 40f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(1040, 80));
+        var strip = Node(go.Transform, "Indicator", At.TopCentre.Shift(0, -60).Sized(1080, 90)).SceneObject;
+        Image.Add(strip, null, NoticeStrip);
+        checker.text = Text(strip.Transform, "Label", "", 40f, Color.White, At.Centre.Sized(1040, 80));
         checker.canvasGO = strip;
         go.SetActive(true);
         return checker;

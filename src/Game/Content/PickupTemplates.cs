@@ -101,8 +101,8 @@ public static class PickupTemplates
     {
         var canvas = Canvas.Create("KEY POP UP", sortingOrder: 40);
         var container = SceneObject.CreateUI("Keys", canvas.Transform);
-        ((RectTransform)container.Transform).Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(420f, 140f));
-        Image.Add(container, "rounded", new Color(1f, 1f, 1f, 0.6f), ImageType.Sliced);
+        ((RectTransform)container.Transform).Place(At.TopCentre.Shift(0f, -330f).Sized(420f, 140f));
+        Image.Add(container, "rounded", UiKit.KeyRowBack, ImageType.Sliced);
         var template = SceneObject.CreateTemplate("Key Icon", ui: true);
         ((RectTransform)template.Transform).SizeDelta = new Vector2(110f, 110f);
         var image = SceneObject.CreateUI("Image", template.Transform);

@@ -25,9 +25,66 @@ public static class UiKit
     public static Color Deep => UiPalette.Get("deep");
     /// <summary>The outline of gold texts.</summary>
     public static Color Rust => UiPalette.Get("rust");
+    /// <summary>The ad overlay's backdrop.</summary>
+    public static Color AdBackdrop => UiPalette.Get("adBackdrop");
+    public static Color AdGold => UiPalette.Get("adGold");
+    public static Color SoftWhite => UiPalette.Get("softWhite");
+    /// <summary>The dark veil behind a pop-up.</summary>
+    public static Color Scrim => UiPalette.Get("scrim");
+    /// <summary>Titles on white panels.</summary>
+    public static Color PanelInk => UiPalette.Get("panelInk");
+    /// <summary>Body text on white panels.</summary>
+    public static Color PanelBody => UiPalette.Get("panelBody");
+    public static Color OkGreen => UiPalette.Get("okGreen");
+    public static Color TimerBack => UiPalette.Get("timerBack");
+    public static Color TimerRing => UiPalette.Get("timerRing");
+    /// <summary>Clear, for a strip that takes touches.</summary>
+    public static Color TouchArea => UiPalette.Get("touchArea");
+    public static Color FaintInk => UiPalette.Get("faintInk");
+    public static Color NoticeStrip => UiPalette.Get("noticeStrip");
+    public static Color HintInk => UiPalette.Get("hintInk");
+    public static Color KeyRowBack => UiPalette.Get("keyRowBack");
+    public static Color LabelOutline => UiPalette.Get("labelOutline");
+    /// <summary>Drop shadows; the code gives the alpha.</summary>
+    public static Color ShadowTint => UiPalette.Get("shadowTint");
+    public static Color Pill => UiPalette.Get("pill");
+    public static Color NewMark => UiPalette.Get("newMark");
+    public static Color NoticeBack => UiPalette.Get("noticeBack");
+    public static Color OfferGold => UiPalette.Get("offerGold");
+    public static Color TitleLight => UiPalette.Get("titleLight");
+    public static Color TitleOutline => UiPalette.Get("titleOutline");
+    public static Color SuccessBorder => UiPalette.Get("successBorder");
+    public static Color LostRed => UiPalette.Get("lostRed");
+    public static Color LostBorder => UiPalette.Get("lostBorder");
+    public static Color BarInk => UiPalette.Get("barInk");
+    public static Color CardTop => UiPalette.Get("cardTop");
+    public static Color CardBottom => UiPalette.Get("cardBottom");
+    public static Color StarOutline => UiPalette.Get("starOutline");
+    public static Color LostBall => UiPalette.Get("lostBall");
+    public static Color Rose => UiPalette.Get("rose");
+    public static Color Flame => UiPalette.Get("flame");
+    public static Color Teal => UiPalette.Get("teal");
+    public static Color GearBlue => UiPalette.Get("gearBlue");
+    public static Color MapGreen => UiPalette.Get("mapGreen");
+    public static Color ShopBack => UiPalette.Get("shopBack");
+    public static Color ShopTop => UiPalette.Get("shopTop");
+    public static Color ShopTopDark => UiPalette.Get("shopTopDark");
+    public static Color ShopOutline => UiPalette.Get("shopOutline");
+    public static Color MarkerTop => UiPalette.Get("markerTop");
+    public static Color MarkerBottom => UiPalette.Get("markerBottom");
+    public static Color PreviewPanel => UiPalette.Get("previewPanel");
+    public static Color PagesBack => UiPalette.Get("pagesBack");
+    public static Color ChestPanel => UiPalette.Get("chestPanel");
+    public static Color CaptionPurple => UiPalette.Get("captionPurple");
+    public static Color AlertRed => UiPalette.Get("alertRed");
+    public static Color TileBack => UiPalette.Get("tileBack");
 
     /// <summary>Places the rectangle where <paramref name="at"/> says.</summary>
     public static RectTransform Place(this RectTransform rt, At at) => rt.Place(at.Anchor, at.Anchor, at.Pivot, at.Offset, at.Size);
+
+    /// <summary>Stretched over the parent and larger than it by <paramref name="width"/> and <paramref name="height"/> (smaller when negative).</summary>
+    public static RectTransform StretchBy(this RectTransform rt, float width, float height)
+        => rt.Place(Anchors.BottomLeft, Anchors.TopRight, Anchors.Centre, Vector2.Zero, new Vector2(width, height));
 
     public static RectTransform Node(Transform parent, string name, At at)
         => ((RectTransform)SceneObject.CreateUI(name, parent).Transform).Place(at);
@@ -77,7 +134,7 @@ public static class UiKit
     public static void Shadow(Graphic g, float drop = 4f, float alpha = 0.55f)
     {
         var s = g.SceneObject.AddComponent<Shadow>();
-        s.EffectColor = new Color(0.05f, 0.1f, 0.3f, alpha);
+        s.EffectColor = ShadowTint.WithAlpha(alpha);
         s.EffectDistance = new Vector2(0, -drop);
     }
 
@@ -86,8 +143,8 @@ public static class UiKit
     {
         var title = Text(parent, "Title", "CANNONFALL", 150, Gold, at.Sized(1000, 200));
         title.WordWrap = false;
-        Gradient(title, Color.Hex("#FFE680"), Orange);
-        Outline(title, Color.Hex("#5A2A00"), 8);
+        Gradient(title, TitleLight, Orange);
+        Outline(title, TitleOutline, 8);
         return title;
     }
 
@@ -96,7 +153,7 @@ public static class UiKit
     {
         var img = Img(parent, name, "button", color, at, ImageType.Sliced);
         Gradient(img, Color.Lerp(color, Color.White, 0.25f), Color.Lerp(color, Color.Black, 0.08f));
-        label = Text(img.RectTransform, "Label", caption, fontSize, Color.White, At.Centre.Shift(0, 8).Sized(at.Size - new Vector2(40, 30)));
+        label = Text(img.RectTransform, "Label", caption, fontSize, Color.White, At.Centre.Shift(0, 8).Sized(at.Size.X - 40, at.Size.Y - 30));
         var o = label.SceneObject.AddComponent<Outline>();
         o.EffectColor = Color.Lerp(color, Color.Black, 0.55f).WithAlpha(0.85f);
         o.EffectDistance = new Vector2(3, -3);
@@ -130,11 +187,11 @@ public static class UiKit
     public static ButtonAnimation AddShine(Button b, ButtonHandler h)
     {
         var size = ((RectTransform)b.Transform).SizeDelta;
-        var mask = Node(b.Transform, "Shine Mask", new Vector2(0.5f), new Vector2(0, 4), size - new Vector2(24, 24));
+        var mask = Node(b.Transform, "Shine Mask", At.Centre.Shift(0, 4).Sized(size.X - 24, size.Y - 24));
         mask.SceneObject.AddComponent<RectMask>();
         mask.SetAsFirstSibling();               // under the caption and the icon
-        var area = Node(mask, "Shine Area", new Vector2(0.5f), Vector2.Zero, mask.SizeDelta);
-        var stripe = Img(mask, "Shine", "white", Color.White.WithAlpha(0.28f), new Vector2(0.5f), Vector2.Zero, new Vector2(54, mask.SizeDelta.Y));
+        var area = Node(mask, "Shine Area", At.Centre.Sized(mask.SizeDelta));
+        var stripe = Img(mask, "Shine", "white", Color.White.WithAlpha(0.28f), At.Centre.Sized(54, mask.SizeDelta.Y));
         stripe.RaycastTarget = false;
         var shine = stripe.SceneObject.AddComponent<Shine>();
         shine.mainRectTransform = area;
@@ -158,7 +215,7 @@ public static class UiKit
     public static CurrencyCounter Counter(Transform parent, string name, string icon, At at, Currency? currency = null)
     {
         var place = at.Size == Vector2.Zero ? at.Sized(300, 84) : at;
-        var pill = Img(parent, name, "pill", new Color(0.04f, 0.1f, 0.35f, 0.45f), place, ImageType.Sliced);
+        var pill = Img(parent, name, "pill", Pill, place, ImageType.Sliced);
         var ico = Img(pill.RectTransform, "Icon", icon, Color.White, At.MiddleLeft.Shift(10, 2).Sized(104, 104));
         ico.PreserveAspect = true;
         var text = Text(pill.RectTransform, "Value", "0", 50, Color.White, At.MiddleLeft.Shift(175, 2).Sized(200, 70), TextAnchor.MiddleLeft);

@@ -26,16 +26,16 @@ public static class WidgetAssets
     {
         s.spriteBarIcon = "ball";
         s.colorBarIconOutline = UiKit.Navy;
-        s.colorBarIconBack = Color.Hex("#1B2550");
+        s.colorBarIconBack = UiKit.BarInk;
         s.colorBarIconMain = UiKit.Gold;
     });
     public static ProgressBarGridSettings GridSettings => GameAssets.Get<ProgressBarGridSettings>("Settings", "ProgressBarGridSettings", s =>
     {
-        s.colorCircle = Color.Hex("#1B2550");
+        s.colorCircle = UiKit.BarInk;
         s.colorCircleOutline = Color.White;
         s.colorCircleStart = UiKit.Green;
         s.colorCircleOutlineStart = Color.White;
-        s.colorLineBackground = Color.Hex("#1B2550").WithAlpha(0.6f);
+        s.colorLineBackground = UiKit.BarInk.WithAlpha(0.6f);
     });
     public static GridBonusSettings GridBonus => GameAssets.Get<GridBonusSettings>("Settings", "GridBonusSettings", s =>
     {
@@ -46,7 +46,7 @@ public static class WidgetAssets
         s.scale = GameAssets.Value<GlobalVector3>("starPanelScale", v => v.value = Vector3.One));
     public static FeverSettings Fever => GameAssets.Get<FeverSettings>("Settings", "FeverSettings", s =>
     {
-        s.feverBarBack = Color.Hex("#1B2550").WithAlpha(0.85f);
+        s.feverBarBack = UiKit.BarInk.WithAlpha(0.85f);
         s.feverBarBorder = Color.White;
         s.feverButtonIconColor = UiKit.Gold;
     });

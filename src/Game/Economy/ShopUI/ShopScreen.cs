@@ -33,7 +33,7 @@ public static class ShopScreen
         canvas.SceneObject.SetActive(false);
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
 
-        var bg = Img(root, "Background", "white", Color.Hex("#2A3560"));
+        var bg = Img(root, "Background", "white", ShopBack);
         bg.RectTransform.Stretch();
         Gradient(bg, Dusk, Deep);
         var rays = Img(root, "Rays", "rays", Color.White.WithAlpha(0.12f), At.TopCentre.Shift(0, -560).Sized(1300, 1300));
@@ -43,20 +43,20 @@ public static class ShopScreen
 
         // Header: title, coins, close.
         var top = Img(root, "Top Bar", "white", Ink, At.TopCentre.Shift(0, -95).Sized(1080, 190));
-        Gradient(top, Color.Hex("#26305A"), Color.Hex("#161D38"));
+        Gradient(top, ShopTop, ShopTopDark);
         // Between the coin pill and the close button; a long page title shrinks rather than run under them.
         var header = Node(root, "Header", At.TopCentre.Shift(0, -110).Sized(380, 110));
         var title = Text(header, "Title", "SKINS", 78, Color.White, At.Centre.Sized(380, 110));
         title.AutoSize = true;
         title.FontSizeMin = 40;
-        Outline(title, Color.Hex("#0E1430"), 4);
-        var coins = Counter(root, "Coins", "coin", Anchors.TopLeft, new Vector2(190, -110));
-        var close = RoundButton(root, "Close", Color.Hex("#FF4D6D"), "close", Anchors.TopRight, new Vector2(-90, -110), 110);
+        Outline(title, ShopOutline, 4);
+        var coins = Counter(root, "Coins", "coin", At.TopLeft.Shift(190, -110));
+        var close = RoundButton(root, "Close", Rose, "close", At.TopRight.Shift(-90, -110).Sized(110, 110));
 
         // Tab bar: one tab per page, a marker sliding under the page shown, two arrows.
         var tabs = Img(root, "Tab Bar", "pill", Night.WithAlpha(0.7f), At.TopCentre.Shift(0, -260).Sized(820, 96), ImageType.Sliced);
         var marker = Img(tabs.RectTransform, "Marker", "pill", Orange, At.Centre.Shift(-260, 0).Sized(250, 80), ImageType.Sliced);
-        Gradient(marker, Color.Hex("#FFC04A"), Color.Hex("#FF7A1A"));
+        Gradient(marker, MarkerTop, MarkerBottom);
         marker.RaycastTarget = false;
         var scrolling = tabs.SceneObject.AddComponent<ShopCategoryScrolling>();
         scrolling.CategorySelection = marker.RectTransform;
@@ -80,11 +80,11 @@ public static class ShopScreen
             scrolling.CategoryTexts.Add(label);
             zone.textButtonCategories.Add(label);
         }
-        scrolling.LeftButton = Arrow(root, "Left", "arrow_left", new Vector2(-480, -260), scrolling.OnLeftArrowClicked);
-        scrolling.RightButton = Arrow(root, "Right", "arrow_right", new Vector2(480, -260), scrolling.OnRightArrowClicked);
+        scrolling.LeftButton = Arrow(root, "Left", "arrow_left", At.TopCentre.Shift(-480, -260), scrolling.OnLeftArrowClicked);
+        scrolling.RightButton = Arrow(root, "Right", "arrow_right", At.TopCentre.Shift(480, -260), scrolling.OnRightArrowClicked);
 
         // Preview: a panel with the worn skin turning in front of its own camera.
-        var banner = Img(root, "Preview Panel", "panel", Color.Hex("#3A2F7A"), At.TopCentre.Shift(0, -580).Sized(760, 480), ImageType.Sliced);
+        var banner = Img(root, "Preview Panel", "panel", PreviewPanel, At.TopCentre.Shift(0, -580).Sized(760, 480), ImageType.Sliced);
         Shadow(banner, 10f, 0.4f);
         var glow = Img(banner.RectTransform, "Glow", "glow", Color.White.WithAlpha(0.35f), At.Centre.Sized(620, 620));
         glow.RaycastTarget = false;
@@ -125,7 +125,7 @@ public static class ShopScreen
         burst.overlayCamera.SceneObject.SetActive(false);
 
         // Pages: a paged scroll view over the category view; dots under it.
-        var pagesBack = Img(root, "Pages Back", "panel", Color.Hex("#232C55"), At.Centre.Shift(0, PagesY + 10).Sized(PagesSize + new Vector2(-40, 20)), ImageType.Sliced);
+        var pagesBack = Img(root, "Pages Back", "panel", PagesBack, At.Centre.Shift(0, PagesY + 10).Sized(PagesSize.X - 40, PagesSize.Y + 20), ImageType.Sliced);
         var viewport = Img(root, "Pages", "white", Color.Clear, At.Centre.Shift(0, PagesY).Sized(PagesSize));
         viewport.SceneObject.AddComponent<RectMask>();
         var scroll = viewport.SceneObject.AddComponent<ScrollRectSwipe>();
@@ -151,7 +151,7 @@ public static class ShopScreen
         Standard(bonus);
 
         var chestArea = Area(root, "Chest Room Area", 900);
-        var chestPanel = Img(chestArea, "Panel", "panel", Color.Hex("#5A3FA8"), At.Centre.Sized(900, 170), ImageType.Sliced);
+        var chestPanel = Img(chestArea, "Panel", "panel", ChestPanel, At.Centre.Sized(900, 170), ImageType.Sliced);
         Img(chestPanel.RectTransform, "Chest", "chest", Color.White, At.MiddleLeft.Shift(110, 6).Sized(150, 136)).RaycastTarget = false;
         var chestText = Text(chestPanel.RectTransform, "Text", "", 46, Color.White, At.Centre.Shift(80, 0).Sized(620, 140));
         chestText.WordWrap = true;
@@ -219,10 +219,10 @@ public static class ShopScreen
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         var root = canvas.RectTransform;
         canvas.SceneObject.SetActive(false);
-        var body = RoundButton(root, ButtonName, Purple, "ball", Anchors.MiddleRight, new Vector2(-110, 140), 150);
+        var body = RoundButton(root, ButtonName, Purple, "ball", At.MiddleRight.Shift(-110, 140).Sized(150, 150));
         var caption = Text(body.Transform, "Caption", "SHOP", 40, Color.White, At.BottomCentre.Shift(0, -30).Sized(200, 56));
-        Outline(caption, Color.Hex("#3B1C7A"), 3);
-        var dot = Img(body.Transform, "Notification", "circle", Color.Hex("#FF3B3B"), At.TopRight.Shift(-18, -18).Sized(46, 46));
+        Outline(caption, CaptionPurple, 3);
+        var dot = Img(body.Transform, "Notification", "circle", AlertRed, At.TopRight.Shift(-18, -18).Sized(46, 46));
         dot.RaycastTarget = false;
         Outline(dot, Color.White, 3);
         dot.SceneObject.SetActive(false);
@@ -292,9 +292,9 @@ public static class ShopScreen
     /// <summary>A category or page: the size of the pages, its left edge on the parent's left middle.</summary>
     static At LeftEdge => At.MiddleLeft.Sized(PagesSize) with { Pivot = Anchors.MiddleLeft };
 
-    static Button Arrow(RectTransform root, string name, string sprite, Vector2 pos, Action onClick)
+    static Button Arrow(RectTransform root, string name, string sprite, At at, Action onClick)
     {
-        var img = Img(root, name, sprite, Color.White, At.TopCentre.Shift(pos.X, pos.Y).Sized(96, 96));
+        var img = Img(root, name, sprite, Color.White, at.Sized(96, 96));
         var b = Button.Add(img.SceneObject, onClick);
         return b;
     }
@@ -343,14 +343,14 @@ public static class ShopScreen
     /// <summary>One tile: slot, icon or grey silhouette, lock, frames, and the toggle that wears the skin.</summary>
     public static SkinVisual Tile(Transform grid)
     {
-        var slot = Img(grid, "Tile", "rounded", Color.Hex("#3D4A80"), ImageType.Sliced);
+        var slot = Img(grid, "Tile", "rounded", TileBack, ImageType.Sliced);
         slot.RectTransform.SizeDelta = new Vector2(280, 280);
         var outline = Outline(slot, Night.WithAlpha(0.8f), 2);
         var selected = Img(slot.RectTransform, "Selected", "rounded", Gold, ImageType.Sliced);
-        selected.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(16, 16));
+        selected.RectTransform.StretchBy(16, 16);
         selected.RaycastTarget = false;
         var inner = Img(selected.RectTransform, "Inner", "rounded", Slate, ImageType.Sliced);
-        inner.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-22, -22));
+        inner.RectTransform.StretchBy(-22, -22);
         inner.RaycastTarget = false;
         var locked = Img(slot.RectTransform, "Locked", "rounded", Night.WithAlpha(0.45f), ImageType.Sliced);
         locked.RectTransform.Stretch();

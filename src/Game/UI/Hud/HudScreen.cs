@@ -124,7 +124,7 @@ public static class HudScreen
 
     static UIBandeauSuccessGameOver BonusBanner(RectTransform root)
     {
-        var banner = LevelEndScreens.Ribbon(root, "Bonus Banner", "BONUS LEVEL", new Vector2(0.5f, 0.62f), Purple);
+        var banner = LevelEndScreens.Ribbon(root, "Bonus Banner", "BONUS LEVEL", At.Fraction(0.5f, 0.62f), Purple);
         banner.isBonusBandeauAtStart = true;
         banner.canvasGroup = banner.SceneObject.AddComponent<CanvasGroup>();
         return banner;
@@ -157,7 +157,7 @@ public static class HudScreen
     {
         var host = Node(root, "Back", At.TopLeft.Shift(90, -390).Sized(120, 120));
         host.SceneObject.SetActive(false);
-        var button = RoundButton(host, "Back Button", Slate, "arrow_left", Anchors.Centre, Vector2.Zero, 110);
+        var button = RoundButton(host, "Back Button", Slate, "arrow_left", At.Centre.Sized(110, 110));
         var back = host.SceneObject.AddComponent<ButtonBackInGame>();
         back.container = button.SceneObject;
         button.OnClick.AddListener(back.OnClickedButtonBackInGame);

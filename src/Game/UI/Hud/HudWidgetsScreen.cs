@@ -28,8 +28,6 @@ public static class HudWidgetsScreen
 {
     public const string SettingsGearName = "Gear", WorldMapName = "World Map";
 
-    public static readonly Color Ink = Color.Hex("#1B2550");
-
     public static void Build(HudAnchors anchors, UIPanelInGame panel)
     {
         var host = panel.SceneObject;
@@ -74,7 +72,7 @@ public static class HudWidgetsScreen
     static Label LevelCaption(RectTransform parent)
     {
         var text = Text(parent, HubScreen.LevelTextName, "LEVEL 1", 72, Color.White, At.Centre.Shift(0, 105).Sized(600, 100));
-        Outline(text, Ink.WithAlpha(0.9f), 5);
+        Outline(text, BarInk.WithAlpha(0.9f), 5);
         Shadow(text, 6f, 0.45f);
         // The hidden screen-ratio tool: a five-second hold on the level text.
         var hold = Node(text.RectTransform, "Screen Ratio Trigger", At.Centre.Sized(600, 100));
@@ -94,7 +92,7 @@ public static class HudWidgetsScreen
         w.containerBar = bar;
         w.imageFillBorder = Img(bar, "Rim", "bar_bg", Color.White, At.Centre.Sized(640, 64), ImageType.Sliced);
         Shadow(w.imageFillBorder, 5f, 0.4f);
-        var back = Img(bar, "Back", "bar_bg", Ink.WithAlpha(0.85f), At.Centre.Sized(624, 48), ImageType.Sliced);
+        var back = Img(bar, "Back", "bar_bg", BarInk.WithAlpha(0.85f), At.Centre.Sized(624, 48), ImageType.Sliced);
         back.RaycastTarget = false;
         var fill = Img(bar, "Fill", "bar_fill", Green, At.Centre.Sized(624, 48), ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
@@ -102,8 +100,8 @@ public static class HudWidgetsScreen
         fill.FillAmount = 0f;
         Gradient(fill, Color.White, Color.Lerp(Color.White, Color.Black, 0.18f));
         w.fillImage = fill;
-        (w.imageRoundLeft, w.imageRoundLeftBorder, w.textCurrentLevel) = Circle(bar, "Left", new Vector2(-330, 0));
-        (w.imageRoundRight, w.imageRoundRightBorder, w.textNextLevel) = Circle(bar, "Right", new Vector2(330, 0));
+        (w.imageRoundLeft, w.imageRoundLeftBorder, w.textCurrentLevel) = Circle(bar, "Left", At.Centre.Shift(-330, 0));
+        (w.imageRoundRight, w.imageRoundRightBorder, w.textNextLevel) = Circle(bar, "Right", At.Centre.Shift(330, 0));
         w.forceFillImageProgressionToOneWhenSuccess = WidgetAssets.ForceFillToOneWhenSuccess;
         rt.SceneObject.SetActive(true);
         return w;
@@ -120,7 +118,7 @@ public static class HudWidgetsScreen
         track.totalOpponentRacerCount = WidgetAssets.RaceOpponents;
         track._progressionPourcentPlayer = WidgetAssets.RacePlayerFraction;
         track._progressionPourcentChallengers = WidgetAssets.RaceOpponentFractions;
-        Color[] colors = { Color.Hex("#FF4D6D"), Blue, Purple };
+        Color[] colors = { Rose, Blue, Purple };
         for (int i = 0; i < colors.Length; i++)
         {
             var dot = Img(rt, "Opponent " + (i + 1), "circle", colors[i], At.Centre.Shift(-270, 0).Sized(34, 34));
@@ -137,14 +135,14 @@ public static class HudWidgetsScreen
         return track;
     }
 
-    static (Image circle, Image rim, Label number) Circle(RectTransform parent, string name, Vector2 at)
+    static (Image circle, Image rim, Label number) Circle(RectTransform parent, string name, At at)
     {
-        var rim = Img(parent, name + " Rim", "circle", Color.White, At.Centre.Shift(at.X, at.Y).Sized(112, 112));
+        var rim = Img(parent, name + " Rim", "circle", Color.White, at.Sized(112, 112));
         Shadow(rim, 5f, 0.4f);
         var circle = Img(rim.RectTransform, name + " Circle", "circle", Green, At.Centre.Sized(92, 92));
         Gradient(circle, Color.White, Color.Lerp(Color.White, Color.Black, 0.2f));
         var number = Text(circle.RectTransform, "Number", "1", 50, Color.White, At.Centre.Shift(0, 2).Sized(92, 70));
-        Outline(number, Ink.WithAlpha(0.8f), 3);
+        Outline(number, BarInk.WithAlpha(0.8f), 3);
         return (circle, rim, number);
     }
 
@@ -160,7 +158,7 @@ public static class HudWidgetsScreen
         var rim = Img(bar, "Rim", "bar_bg", Color.White, At.Centre.Shift(30, 0).Sized(600, 64), ImageType.Sliced);
         Shadow(rim, 5f, 0.4f);
         w.imagesOutline.Add(rim);
-        var back = Img(bar, "Back", "bar_bg", Ink, At.Centre.Shift(30, 0).Sized(584, 48), ImageType.Sliced);
+        var back = Img(bar, "Back", "bar_bg", BarInk, At.Centre.Shift(30, 0).Sized(584, 48), ImageType.Sliced);
         w.imageBack.Add(back);
         var fill = Img(bar, "Fill", "bar_fill", Gold, At.Centre.Shift(30, 0).Sized(584, 48), ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
@@ -177,7 +175,7 @@ public static class HudWidgetsScreen
         w.iconBonus = Img(iconParent, "Icon Bonus", "star", Purple, At.Centre.Sized(90, 90));
         w.iconBonus.SceneObject.SetActive(false);
         w.textProgression = Text(bar, "Steps", "0/1", 44, Color.White, At.Centre.Shift(30, 2).Sized(200, 60));
-        Outline(w.textProgression, Ink, 3);
+        Outline(w.textProgression, BarInk, 3);
         var markers = new StarFillIconParent[3];
         for (int i = 0; i < 3; i++)
         {
@@ -206,7 +204,7 @@ public static class HudWidgetsScreen
             var slot = Node(rt, "Star " + (i + 1), At.Centre.Shift(-135 + 135 * i, i == 1 ? 12 : 0).Sized(120, 120));
             var e = slot.SceneObject.AddComponent<StarElement>();
             e.settings = WidgetAssets.StarSettings;
-            e.emptyWhite = Img(slot, "Empty", "star_empty", Ink.WithAlpha(0.8f), At.Centre.Sized(120, 120));
+            e.emptyWhite = Img(slot, "Empty", "star_empty", BarInk.WithAlpha(0.8f), At.Centre.Sized(120, 120));
             var full = Img(slot, "Full", "star", Gold, At.Centre.Sized(120, 120), ImageType.Filled);
             full.FillMethod = FillMethod.Horizontal;
             full.FillAmount = 0f;
@@ -234,9 +232,9 @@ public static class HudWidgetsScreen
         w.OnGridProgressionStepCompleted = WidgetAssets.OnGridStepCompleted;
         var bar = Node(rt, "Container Bar", At.Centre.Sized(760, 100));
         w.containerBar = bar;
-        w.imageLineBackground = Img(bar, "Line", "rounded_small", Ink, At.Centre.Sized(640, 16), ImageType.Sliced);
-        (w.imageRoundLeft, w.imageRoundLeftBorder, w.textCurrentLevel) = Circle(bar, "Start", new Vector2(-340, 0));
-        (w.imageRoundRight, w.imageRoundRightBorder, w.textNextLevel) = Circle(bar, "End", new Vector2(340, 0));
+        w.imageLineBackground = Img(bar, "Line", "rounded_small", BarInk, At.Centre.Sized(640, 16), ImageType.Sliced);
+        (w.imageRoundLeft, w.imageRoundLeftBorder, w.textCurrentLevel) = Circle(bar, "Start", At.Centre.Shift(-340, 0));
+        (w.imageRoundRight, w.imageRoundRightBorder, w.textNextLevel) = Circle(bar, "End", At.Centre.Shift(340, 0));
         var row = Node(bar, "Row", At.Centre.Sized(520, 80));
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -247,11 +245,11 @@ public static class HudWidgetsScreen
             var c = Node(row, "Step " + (i + 1), At.Centre.Sized(70, 70));
             c.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 70;
             var e = c.SceneObject.AddComponent<GridProgressionElement>();
-            e.imageLineBackground = Img(c, "Line Piece", "rounded_small", Ink, At.Centre.Shift(-42, 0).Sized(20, 12), ImageType.Sliced);
+            e.imageLineBackground = Img(c, "Line Piece", "rounded_small", BarInk, At.Centre.Shift(-42, 0).Sized(20, 12), ImageType.Sliced);
             var locked = Node(c, "Locked", At.Centre.Sized(70, 70));
             e.lockedGO = locked.SceneObject;
             Img(locked, "Rim", "circle", Color.White, At.Centre.Sized(64, 64));
-            e.imageFillLOCKED = Img(locked, "Fill", "circle", Ink, At.Centre.Sized(48, 48));
+            e.imageFillLOCKED = Img(locked, "Fill", "circle", BarInk, At.Centre.Sized(48, 48));
             e.reflectGO = Img(c, "Reflect", "glow", Color.White.WithAlpha(0.25f), At.Centre.Shift(-8, 8).Sized(30, 30)).SceneObject;
             var unlocked = Node(c, "Unlocked", At.Centre.Sized(70, 70));
             e.unlockedGO = unlocked.SceneObject;
@@ -277,7 +275,7 @@ public static class HudWidgetsScreen
         strip.totalSteps = WidgetAssets.TotalSteps;
         strip.currentStep = WidgetAssets.CurrentStepToBonus;
         strip.textLevel = Text(rt, "Level", "LEVEL 1", 60, Color.White, At.Centre.Shift(0, 80).Sized(600, 80));
-        Outline(strip.textLevel, Ink, 4);
+        Outline(strip.textLevel, BarInk, 4);
         int dots = WidgetAssets.TotalSteps.value;
         for (int i = 0; i < dots; i++)
         {
@@ -315,17 +313,17 @@ public static class HudWidgetsScreen
         gauge.container = container;
         gauge.imageBorder = Img(box, "Rim", "bar_bg", Color.White, At.Centre.Sized(72, 540), ImageType.Sliced);
         Shadow(gauge.imageBorder, 5f, 0.4f);
-        gauge.imageBack = Img(box, "Back", "bar_bg", Ink, At.Centre.Sized(56, 524), ImageType.Sliced);
+        gauge.imageBack = Img(box, "Back", "bar_bg", BarInk, At.Centre.Sized(56, 524), ImageType.Sliced);
         var fill = Img(box, "Fill", "bar_fill", Orange, At.Centre.Sized(56, 524), ImageType.Filled);
         fill.FillMethod = FillMethod.Vertical;
         fill.FillSliced = true;
         fill.FillAmount = 0f;
-        UiKit.Gradient(fill, Gold, Color.Hex("#FF4A1F"));
+        UiKit.Gradient(fill, Gold, Flame);
         gauge.imageFill = fill;
         var spark = Img(box, "Spark", "sparkle", Gold, At.Centre.Shift(0, 300).Sized(100, 100));
         spark.RaycastTarget = false;
         gauge.text = Text(box, "Label", "FEVER", 34, Color.White, At.Centre.Shift(0, -300).Sized(200, 50));
-        Outline(gauge.text, Ink, 3);
+        Outline(gauge.text, BarInk, 3);
         Wire.On(host, FlowAssets.AddFeverAmount, gauge, static g => g.Add1Fever());
         Wire.On(host, FlowAssets.OnFeverDone, gauge, static g => g.OnFeverDone());
         Wire.On(host, FlowAssets.OnGameHasStarted, gauge, static (g, b) => g.OnGameStarted(b));
@@ -388,7 +386,7 @@ public static class HudWidgetsScreen
             var canvas = cell.AddComponent<Canvas>();
             canvas.OverrideSorting = true;
             var group = cell.AddComponent<CanvasGroup>();
-            var b = RoundButton(cell.Transform, "Button", color, icon, new Vector2(0.5f), Vector2.Zero, 96);
+            var b = RoundButton(cell.Transform, "Button", color, icon, At.Centre.Sized(96, 96));
             b.SceneObject.AddComponent<Cannonfall.Game.UI.Buttons.Internal.ButtonAnimation>();
             var e = cell.AddComponent<T>();
             e.canvas = canvas;
@@ -426,7 +424,7 @@ public static class HudWidgetsScreen
 
         // The settings pop-up (privacy and the other rows) opens from the column's last cell; the column closes
         // first, as its cells draw over every canvas while it is open.
-        var more = Setting<GridTopLeftElement>("More Settings", Color.Hex("#2E9C9C"), "gear");
+        var more = Setting<GridTopLeftElement>("More Settings", Teal, "gear");
         more.SceneObject.GetComponentInChildren<Button>(true)!.OnClick.AddListener(() =>
         {
             corner.ForceClose();
@@ -436,7 +434,7 @@ public static class HudWidgetsScreen
         corner.canvases = canvases.ToArray();
 
         // The gear last, so it draws over the closed column.
-        var gear = RoundButton(rt, SettingsGearName, Color.Hex("#3B4A80"), "gear", new Vector2(0.5f), Vector2.Zero, 130);
+        var gear = RoundButton(rt, SettingsGearName, GearBlue, "gear", At.Centre.Sized(130, 130));
         corner.imageEngrenage = gear.Transform.GetChild(0).GetComponent<Image>();
         gear.OnClick.AddListener(corner.OnClicked);
         // The open column hangs over the right-hand side buttons: those it reaches step aside until it closes.
@@ -462,10 +460,10 @@ public static class HudWidgetsScreen
     /// <summary>A map button bottom left before play: it opens the world map.</summary>
     static void WorldMapButton(RectTransform place, SceneObject host)
     {
-        var b = RoundButton(place, WorldMapName, Color.Hex("#2FA36B"), "pointer", new Vector2(0.5f), Vector2.Zero, 130);
+        var b = RoundButton(place, WorldMapName, MapGreen, "pointer", At.Centre.Sized(130, 130));
         b.SceneObject.AddComponent<Cannonfall.Game.UI.Buttons.Internal.ButtonAnimation>();
         var caption = Text((RectTransform)b.Transform, "Caption", GKLocalizationManager.Translate("MAP"), 34, Color.White, At.Centre.Shift(0, -86).Sized(200, 44));
-        Outline(caption, Ink, 3);
+        Outline(caption, BarInk, 3);
         b.OnClick.AddListener(IWorldLevelManager.Open);
         Wire.On(host, FlowAssets.OnGameManagerStarted, b.SceneObject, static g => g.SetActive(true));
         Wire.On(host, FlowAssets.OnGameHasStarted, b.SceneObject, static (g, on) => { if (on) g.SetActive(false); });
@@ -474,12 +472,11 @@ public static class HudWidgetsScreen
     /// <summary>The pointing hand over the level (used by the tutorial) and the finger marker.</summary>
     static UITutorial Tutorial(RectTransform place)
     {
-        var hand = Img(place, "Tutorial Hand", "hand", Color.White, At.Centre.Sized(170, 187));
+        var hand = Img(place, "Tutorial Hand", "hand", Color.White, At.Centre.Sized(170, 187).Pivoted(0.3f, 0.9f));
         hand.RaycastTarget = false;
-        hand.RectTransform.Pivot = new Vector2(0.3f, 0.9f);
         hand.SceneObject.SetActive(false);
-        var caption = Text(place, "Tutorial Caption", "", 60, Color.White, new At(new Vector2(0.5f, 0.35f)).Sized(900, 90));
-        Outline(caption, Ink, 4);
+        var caption = Text(place, "Tutorial Caption", "", 60, Color.White, At.Fraction(0.5f, 0.35f).Sized(900, 90));
+        Outline(caption, BarInk, 4);
         var anim = place.SceneObject.AddComponent<TutoHandAnimation>();
         anim.handImage = hand;
         anim.tutoText = caption;

@@ -41,9 +41,9 @@ public static class LevelEndScreens
     [ResetOnShutdown] static TextSprites? s_sprites;
 
     /// <summary>The tilted ribbon: a bordered band, its caption, and two light reflections that slide across it.</summary>
-    public static UIBandeauSuccessGameOver Ribbon(RectTransform parent, string name, string caption, Vector2 anchor, Color main)
+    public static UIBandeauSuccessGameOver Ribbon(RectTransform parent, string name, string caption, At at, Color main)
     {
-        var rt = Node(parent, name, new At(anchor).Sized(980, 190));
+        var rt = Node(parent, name, at.Sized(980, 190));
         var border = Img(rt, "Border", "ribbon", Color.Lerp(main, Color.Black, 0.45f), At.Centre.Shift(0, -8).Sized(1000, 200));
         border.RaycastTarget = false;
         var band = Img(rt, "Band", "ribbon", main, At.Centre.Sized(960, 180));
@@ -78,8 +78,8 @@ public static class LevelEndScreens
         var c = rt.SceneObject.AddComponent<UIConfettis>();
         c.materials = HubAssets.LevelEnd.confettiColors.ToList();
         // Just off the sides, a quarter down, and just under the bottom corners.
-        c.leftParticleParent = Node(rt, "Left", new At(new Vector2(0f, 0.75f)).Shift(-20, 0));
-        c.rightParticleParent = Node(rt, "Right", new At(new Vector2(1f, 0.75f)).Shift(20, 0));
+        c.leftParticleParent = Node(rt, "Left", At.Fraction(0f, 0.75f).Shift(-20, 0));
+        c.rightParticleParent = Node(rt, "Right", At.Fraction(1f, 0.75f).Shift(20, 0));
         c.bottomLeftParticleParent = Node(rt, "Bottom Left", At.BottomLeft.Shift(60, -40));
         c.bottomRightParticleParent = Node(rt, "Bottom Right", At.BottomRight.Shift(-60, -40));
         return c;
@@ -130,7 +130,7 @@ public static class LevelEndScreens
         container.sceneObject = containerObject;
         var content = Node((RectTransform)containerObject.Transform, "Panel", At.Centre.Shift(0, 40).Sized(1000, 1500));
         var card = Img(content, "Card", "panel", Navy, At.Centre.Shift(0, -90).Sized(940, 1240), ImageType.Sliced);
-        Gradient(card, Color.Hex("#3B4F8F"), Color.Hex("#1E2A52"));
+        Gradient(card, CardTop, CardBottom);
         Shadow(card, 14f, 0.5f);
         card.RaycastTarget = false;
         return (panelObject, container, content);
@@ -141,18 +141,18 @@ public static class LevelEndScreens
     /// its caption localised in capitals and its press going to <paramref name="onClick"/>.
     /// </summary>
     static (RectTransform host, CanvasGroup group, Button button, Label label) HostedButton(
-        RectTransform parent, string name, At at, Vector2 buttonSize, string caption, Color color, float font, Action onClick)
+        RectTransform parent, string name, At at, At buttonAt, string caption, Color color, float font, Action onClick)
     {
         var host = Node(parent, name, at);
         var group = host.SceneObject.AddComponent<CanvasGroup>();
-        var button = BigButton(host, "Button", caption, color, At.Centre.Sized(buttonSize), out var label, font);
+        var button = BigButton(host, "Button", caption, color, buttonAt, out var label, font);
         button.OnClick.AddListener(onClick);
         return (host, group, button, label);
     }
 
-    static UIButtonNextLevel NextButton(RectTransform parent, string name, string caption, Vector2 pos, Action onClick)
+    static UIButtonNextLevel NextButton(RectTransform parent, string name, string caption, At at, Action onClick)
     {
-        var (host, group, button, label) = HostedButton(parent, name, At.Centre.Shift(pos.X, pos.Y).Sized(620, 200), new Vector2(600, 190), caption, Green, 80, onClick);
+        var (host, group, button, label) = HostedButton(parent, name, at.Sized(620, 200), At.Centre.Sized(600, 190), caption, Green, 80, onClick);
         GKLocalize.On(label, TermModification.ToUpper);
         var next = host.SceneObject.AddComponent<UIButtonNextLevel>();
         next.canvasGroup = group;
@@ -171,7 +171,7 @@ public static class LevelEndScreens
         panel.panelParent = content.SceneObject;
         panel.useRewardManager = HubAssets.UseRewardManager;
         panel.useResetButton = HubAssets.UseResetButton;
-        panel.uiBandeau = Ribbon(content, "Ribbon", "Level complete!", Anchors.Centre, SuccessColor);
+        panel.uiBandeau = Ribbon(content, "Ribbon", "Level complete!", At.Centre, SuccessColor);
         panel.uiBandeau.RectTransform().AnchoredPosition = new Vector2(0, 560);
         var stars = Node(content, "Stars", At.Centre.Shift(0, 720).Sized(520, 170));
         for (int i = 0; i < 3; i++)
@@ -180,7 +180,7 @@ public static class LevelEndScreens
             float size = i == 1 ? 170 : 140;
             var s = Img(stars, "Star " + i, "star", Gold, At.Centre.Shift(-170 + 170 * i, i == 1 ? 30 : 0).Sized(size, size));
             s.RaycastTarget = false;
-            Outline(s, Color.Hex("#8A5200"), 3);
+            Outline(s, StarOutline, 3);
         }
 
         panel.uiCollectRewardContainer = Claim(content, reward);
@@ -189,7 +189,7 @@ public static class LevelEndScreens
         ab.panel = panel;
         ab.DefaultContainer = ab.ABTestContainer = panel.uiCollectRewardContainer;
         // A win without coins to claim goes through the chest room too when three keys are held; the room goes on when it closes.
-        panel.buttonNextLevel = NextButton(content, NextName, "Next", new Vector2(0, -120), static () =>
+        panel.buttonNextLevel = NextButton(content, NextName, "Next", At.Centre.Shift(0, -120), static () =>
         {
             if (UICollectRewardContainer.TryOpenChestRoom?.Invoke() != true) FlowAssets.OnClickedNextLevelButton.Raise();
         });
@@ -253,8 +253,8 @@ public static class LevelEndScreens
         Outline(amount, Ink, 6);
         claim.textCountCoins = amount;
 
-        claim.claimBtn = ClaimButton(rt, ClaimName, "Claim", Green, new Vector2(0, -160), false, claim.OnClickedClaim);
-        claim.claimRvBtn = ClaimButton(rt, ClaimX5Name, "Claim x5", Purple, new Vector2(0, -160), true, claim.OnClickedClaimX5);
+        claim.claimBtn = ClaimButton(rt, ClaimName, "Claim", Green, At.Centre.Shift(0, -160), false, claim.OnClickedClaim);
+        claim.claimRvBtn = ClaimButton(rt, ClaimX5Name, "Claim x5", Purple, At.Centre.Shift(0, -160), true, claim.OnClickedClaimX5);
         claim.claimRvBtn.colourFromSettings = false;
 
         var noThanks = Node(rt, NoThanksName, At.Centre.Shift(0, -360).Sized(420, 110));
@@ -272,9 +272,9 @@ public static class LevelEndScreens
         return claim;
     }
 
-    static UIButtonClaim ClaimButton(RectTransform parent, string name, string caption, Color color, Vector2 pos, bool video, Action onClick)
+    static UIButtonClaim ClaimButton(RectTransform parent, string name, string caption, Color color, At at, bool video, Action onClick)
     {
-        var (host, group, button, label) = HostedButton(parent, name, At.Centre.Shift(pos.X, pos.Y).Sized(640, 200), new Vector2(620, 190), caption, color, 76, onClick);
+        var (host, group, button, label) = HostedButton(parent, name, at.Sized(640, 200), At.Centre.Sized(620, 190), caption, color, 76, onClick);
         GKLocalize.On(label, TermModification.ToUpper);
         if (video) VideoMark(button, label, At.MiddleLeft.Shift(100, 8).Sized(110, 90));
         var b = host.SceneObject.AddComponent<UIButtonClaim>();
@@ -334,15 +334,16 @@ public static class LevelEndScreens
         wheel.arrowTransform = arrow;
         hub.Transform.SetAsLastSibling();
 
-        wheel.buttonClaimXX = WheelButton(rt, WheelClaimName, Purple, new Vector2(0, -110), new Vector2(640, 200), 64, true, claim.OnClickedClaimXX);
-        wheel.buttonClaimX1 = WheelButton(rt, WheelX1Name, Slate, new Vector2(0, -300), new Vector2(420, 120), 44, false, claim.OnClickedNoThanks);
+        wheel.buttonClaimXX = WheelButton(rt, WheelClaimName, Purple, At.Centre.Shift(0, -110).Sized(640, 200), 64, true, claim.OnClickedClaimXX);
+        wheel.buttonClaimX1 = WheelButton(rt, WheelX1Name, Slate, At.Centre.Shift(0, -300).Sized(420, 120), 44, false, claim.OnClickedNoThanks);
         rt.SceneObject.SetActive(true);
         return wheel;
     }
 
-    static UIButtonClaimWheel WheelButton(RectTransform parent, string name, Color color, Vector2 pos, Vector2 size, float font, bool video, Action onClick)
+    static UIButtonClaimWheel WheelButton(RectTransform parent, string name, Color color, At at, float font, bool video, Action onClick)
     {
-        var (host, group, button, label) = HostedButton(parent, name, At.Centre.Shift(pos.X, pos.Y).Sized(size), size, "", color, font, onClick);
+        var size = at.Size;
+        var (host, group, button, label) = HostedButton(parent, name, at, At.Centre.Sized(size), "", color, font, onClick);
         // The multiplier over the coins it gives, both moved right of the video mark when there is one.
         float x = video ? 40 : 0;
         label.RectTransform.Place(At.Centre.Shift(x, size.Y * 0.16f).Sized(size.X - 120, size.Y * 0.5f));
@@ -366,10 +367,10 @@ public static class LevelEndScreens
         var panel = panelObject.AddComponent<UIPanelGameOver>();
         panel.container = container;
         panel.panelParent = content.SceneObject;
-        panel.uiBandeau = Ribbon(content, "Ribbon", "Level failed", Anchors.Centre, Color.Hex("#E94B5B"));
+        panel.uiBandeau = Ribbon(content, "Ribbon", "Level failed", At.Centre, LostRed);
         panel.uiBandeau.RectTransform().AnchoredPosition = new Vector2(0, 480);
 
-        var ball = Img(content, "Ball", "ball", Color.Hex("#8C95B8"), At.Centre.Shift(0, 250).Sized(230, 230));
+        var ball = Img(content, "Ball", "ball", LostBall, At.Centre.Shift(0, 250).Sized(230, 230));
         ball.RaycastTarget = false;
         ball.PreserveAspect = true;
         UiWobble.On(ball, 0f, 10f, 1.6f);
@@ -415,7 +416,7 @@ public static class LevelEndScreens
     /// <summary>The light, shadowed caption of a text-only button that fills its (clear) button box.</summary>
     static Label FaintCaption(RectTransform button, string caption, float fontSize)
     {
-        var text = Text(button, "Label", caption, fontSize, Color.White.WithAlpha(0.85f), At.Centre.Sized(button.SizeDelta - new Vector2(20, 10)));
+        var text = Text(button, "Label", caption, fontSize, Color.White.WithAlpha(0.85f), At.Centre.Sized(button.SizeDelta.X - 20, button.SizeDelta.Y - 10));
         Shadow(text);
         GKLocalize.On(text);
         return text;

@@ -20,8 +20,8 @@ public static class LoadingPageScreen
     public static GKGameEvent OnLoadingPageFillAmountImageDone => GameAssets.Event("onLoadingPageFillAmountImageDone");
 
     // The logo stands a little above the middle, the bar and its text in the lower quarter.
-    static At Logo => new(new Vector2(0.5f, 0.62f));
-    static At Bar => new(new Vector2(0.5f, 0.25f));
+    static At Logo => At.Fraction(0.5f, 0.62f);
+    static At Bar => At.Fraction(0.5f, 0.25f);
 
     public static UILoadingPage Build()
     {
