@@ -7,6 +7,7 @@ using Cannonfall.Game.Framework.Pools;
 using Cannonfall.Game.Framework.SDK;
 using Cannonfall.Game.Framework.Sound;
 using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Theming;
 
 /// <summary>The persistent objects of the level flow, made in the boot scene: fades, sounds and effect pools.</summary>
 public static class FlowSceneBuilder
@@ -34,14 +35,14 @@ public static class FlowSceneBuilder
         ((RectTransform)panel.Transform).Stretch();
         Image.Add(panel, null, UiKit.AdBackdrop);
         var icon = UiKit.Node(panel.Transform, "Video", At.Fraction(0.5f, 0.72f).Sized(240, 192)).SceneObject;
-        Image.Add(icon, "video", UiKit.SoftWhite).PreserveAspect = true;
+        Image.Add(icon, UiSprites.Video, UiKit.SoftWhite).PreserveAspect = true;
         var ad = root.AddComponent<AdOverlay>();
         ad.panel = panel;
         ad.title = UiKit.Text(panel.Transform, "Title", "Ad", 220f, Color.White, At.Fraction(0.5f, 0.58f).Sized(900, 260));
         ad.placementLabel = UiKit.Text(panel.Transform, "Placement", "", 60f, UiKit.SoftWhite, At.Fraction(0.5f, 0.47f).Sized(960, 180));
         ad.countdownLabel = UiKit.Text(panel.Transform, "Countdown", "", 64f, UiKit.AdGold, At.Fraction(0.5f, 0.36f).Sized(960, 120));
         var close = UiKit.Node(panel.Transform, "Close", At.TopRight.Shift(-110, -130).Sized(130, 130)).SceneObject;
-        Image.Add(close, "close", Color.White);
+        Image.Add(close, UiSprites.Close, Color.White);
         ad.closeButton = Button.Add(close);
         root.SetActive(true);
         return ad;
@@ -59,11 +60,11 @@ public static class FlowSceneBuilder
         ((RectTransform)shown.Transform).Stretch();
         Image.Add(shown, null, UiKit.Scrim);
         var panel = UiKit.Node(shown.Transform, "Panel", At.Centre.Sized(880, 600)).SceneObject;
-        Image.Add(panel, "panel", Color.White, ImageType.Sliced);
+        Image.Add(panel, UiSprites.Panel, Color.White, ImageType.Sliced);
         UiKit.Text(panel.Transform, "Title", "No video available", 68f, UiKit.PanelInk, At.Fraction(0.5f, 0.78f).Sized(800, 120));
         UiKit.Text(panel.Transform, "Body", "Please try again in a moment.", 46f, UiKit.PanelBody, At.Fraction(0.5f, 0.52f).Sized(780, 140));
         var ok = UiKit.Node(panel.Transform, "OK", At.Fraction(0.5f, 0.2f).Sized(380, 150)).SceneObject;
-        Image.Add(ok, "button", UiKit.OkGreen, ImageType.Sliced);
+        Image.Add(ok, UiSprites.Button, UiKit.OkGreen, ImageType.Sliced);
         UiKit.Text(ok.Transform, "Label", "OK", 60f, Color.White, At.Centre.Shift(0, 6).Sized(360, 120));
         Button.Add(ok, popUp.OnClickedOk);
         popUp.canvas = shown;
@@ -80,7 +81,7 @@ public static class FlowSceneBuilder
         root.AddComponent<DontDestroyMeOnLoad>();
         var notice = root.AddComponent<SaveProblemNotice>();
         var panel = UiKit.Node(root.Transform, "Panel", At.Fraction(0.5f, 0.82f).Sized(940, 330)).SceneObject;
-        Image.Add(panel, "panel", Color.White, ImageType.Sliced);
+        Image.Add(panel, UiSprites.Panel, Color.White, ImageType.Sliced);
         UiKit.Text(panel.Transform, "Title", SaveProblemNotice.Title, 60f, UiKit.Orange, At.Fraction(0.5f, 0.75f).Sized(880, 100));
         notice.body = UiKit.Text(panel.Transform, "Body", "", 38f, UiKit.PanelBody, At.Fraction(0.5f, 0.36f).Sized(860, 180));
         // A tap puts it away; the rest of the screen plays on under it.

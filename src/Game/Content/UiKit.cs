@@ -47,7 +47,7 @@ public static class UiKit
     public static Color LabelOutline => UiPalette.Get("labelOutline");
     /// <summary>Drop shadows; the code gives the alpha.</summary>
     public static Color ShadowTint => UiPalette.Get("shadowTint");
-    public static Color Pill => UiPalette.Get("pill");
+    public static Color PillBack => UiPalette.Get("pillBack");
     public static Color NewMark => UiPalette.Get("newMark");
     public static Color NoticeBack => UiPalette.Get("noticeBack");
     public static Color OfferGold => UiPalette.Get("offerGold");
@@ -151,7 +151,7 @@ public static class UiKit
     /// <summary>A glossy sliced button with a bold outlined caption; it squashes and tints when pressed.</summary>
     public static Button BigButton(Transform parent, string name, string caption, Color color, At at, out Label label, float fontSize = 56f)
     {
-        var img = Img(parent, name, "button", color, at, ImageType.Sliced);
+        var img = Img(parent, name, UiSprites.Button, color, at, ImageType.Sliced);
         Gradient(img, Color.Lerp(color, Color.White, 0.25f), Color.Lerp(color, Color.Black, 0.08f));
         label = Text(img.RectTransform, "Label", caption, fontSize, Color.White, At.Centre.Shift(0, 8).Sized(at.Size.X - 40, at.Size.Y - 30));
         var o = label.SceneObject.AddComponent<Outline>();
@@ -169,7 +169,7 @@ public static class UiKit
     public static Button RoundButton(Transform parent, string name, Color color, string icon, At at)
     {
         float size = at.Size.X;
-        var body = Img(parent, name, "circle", color, at.Sized(size, size));
+        var body = Img(parent, name, UiSprites.Circle, color, at.Sized(size, size));
         Gradient(body, Color.Lerp(color, Color.White, 0.35f), Color.Lerp(color, Color.Black, 0.15f));
         Shadow(body, 7f, 0.35f);
         var ico = Img(body.RectTransform, "Icon", icon, Color.White, At.Centre.Sized(size * 0.6f, size * 0.6f));
@@ -191,7 +191,7 @@ public static class UiKit
         mask.SceneObject.AddComponent<RectMask>();
         mask.SetAsFirstSibling();               // under the caption and the icon
         var area = Node(mask, "Shine Area", At.Centre.Sized(mask.SizeDelta));
-        var stripe = Img(mask, "Shine", "white", Color.White.WithAlpha(0.28f), At.Centre.Sized(54, mask.SizeDelta.Y));
+        var stripe = Img(mask, "Shine", UiSprites.White, Color.White.WithAlpha(0.28f), At.Centre.Sized(54, mask.SizeDelta.Y));
         stripe.RaycastTarget = false;
         var shine = stripe.SceneObject.AddComponent<Shine>();
         shine.mainRectTransform = area;
@@ -215,7 +215,7 @@ public static class UiKit
     public static CurrencyCounter Counter(Transform parent, string name, string icon, At at, Currency? currency = null)
     {
         var place = at.Size == Vector2.Zero ? at.Sized(300, 84) : at;
-        var pill = Img(parent, name, "pill", Pill, place, ImageType.Sliced);
+        var pill = Img(parent, name, UiSprites.Pill, PillBack, place, ImageType.Sliced);
         var ico = Img(pill.RectTransform, "Icon", icon, Color.White, At.MiddleLeft.Shift(10, 2).Sized(104, 104));
         ico.PreserveAspect = true;
         var text = Text(pill.RectTransform, "Value", "0", 50, Color.White, At.MiddleLeft.Shift(175, 2).Sized(200, 70), TextAnchor.MiddleLeft);

@@ -4,6 +4,7 @@ using Cannonfall.Game.Framework.Events;
 using Cannonfall.Game.Framework.Events.Named;
 using Cannonfall.Game.Framework.GlobalValues;
 using Cannonfall.Game.Framework.Singletons;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.UI.Data;
 using Cannonfall.Game.UI.Fever;
 using Cannonfall.Game.UI.Munition;
@@ -24,7 +25,7 @@ public static class WidgetAssets
     public static GlobalListFloat RaceOpponentFractions => GameAssets.Value<GlobalListFloat>("progressionPourcentChallengers");
     public static ProgressBarIconSettings IconSettings => GameAssets.Get<ProgressBarIconSettings>("Settings", "ProgressBarIconSettings", s =>
     {
-        s.spriteBarIcon = "ball";
+        s.spriteBarIcon = UiSprites.Ball;
         s.colorBarIconOutline = UiKit.Navy;
         s.colorBarIconBack = UiKit.BarInk;
         s.colorBarIconMain = UiKit.Gold;

@@ -31,7 +31,7 @@ public static class UiPalette
         ["keyRowBack"] = new(1f, 1f, 1f, 0.6f),
         ["labelOutline"] = new(0f, 0f, 0f, 0.7f),
         ["shadowTint"] = new(0.05f, 0.1f, 0.3f),
-        ["pill"] = new(0.04f, 0.1f, 0.35f, 0.45f),
+        ["pillBack"] = new(0.04f, 0.1f, 0.35f, 0.45f),
         ["newMark"] = new(0.95f, 0.2f, 0.2f),
         ["noticeBack"] = new(0f, 0f, 0f, 0.45f),
         ["offerGold"] = new(1f, 0.72f, 0.2f),

@@ -5,6 +5,7 @@ namespace Cannonfall.Game.Gameplay.Offers;
 
 using Cannonfall.Game.Content;
 using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.Gameplay.Cannon;
 using Cannonfall.Game.UI.FloatingText;
 
@@ -162,17 +163,17 @@ public static class CannonOfferTemplates
         carousel.canvas = canvas.SceneObject;
         var t = canvas.Transform;
         // Above the upgrade cards and inside the side buttons' columns.
-        carousel.buttonPrevious = ButtonBox(t, "Previous", At.Fraction(0.1f, 0.44f).Sized(150, 150), "button", PanelInk, "<", 90f, carousel.OnClickedPrevious).Object;
-        var next = ButtonBox(t, "Next", At.Fraction(0.755f, 0.44f).Sized(150, 150), "button", PanelInk, ">", 90f, carousel.OnClickedNext).Object;
+        carousel.buttonPrevious = ButtonBox(t, "Previous", At.Fraction(0.1f, 0.44f).Sized(150, 150), UiSprites.Button, PanelInk, "<", 90f, carousel.OnClickedPrevious).Object;
+        var next = ButtonBox(t, "Next", At.Fraction(0.755f, 0.44f).Sized(150, 150), UiSprites.Button, PanelInk, ">", 90f, carousel.OnClickedNext).Object;
         carousel.buttonNext = next;
         var mark = Node(next.Transform, "New", At.TopRight.Shift(-10, -10).Sized(50, 50)).SceneObject;
         Image.Add(mark, null, NewMark);
         carousel.notificationMark = mark;
         var notice = Node(t, "Unlock Notice", At.Fraction(0.5f, 0.24f).Sized(760, 110)).SceneObject;
-        Image.Add(notice, "panel", NoticeBack, ImageType.Sliced);
+        Image.Add(notice, UiSprites.Panel, NoticeBack, ImageType.Sliced);
         carousel.buttonUnlockInLevelX = notice;
         carousel.textUnlockInLevelX = Text(notice.Transform, "Text", "", 54f, Color.White, At.Centre.Sized(740, 100));
-        carousel.buttonTry = ButtonBox(t, "Try", At.Fraction(0.5f, 0.16f).Sized(420, 140), "button", OkGreen, "Try it", 60f, carousel.OnClickedButtonTry).Object;
+        carousel.buttonTry = ButtonBox(t, "Try", At.Fraction(0.5f, 0.16f).Sized(420, 140), UiSprites.Button, OkGreen, "Try it", 60f, carousel.OnClickedButtonTry).Object;
         holder.SetActive(true);
         return carousel;
     }
@@ -196,7 +197,7 @@ public static class CannonOfferTemplates
 
     static BonusAmmoButton Offer(Transform parent, string name, BonusMode mode, List<(int, float)> table)
     {
-        var b = ButtonBox(parent, name, At.Centre.Sized(300, 130), "button", OfferGold, "", 64f, null);
+        var b = ButtonBox(parent, name, At.Centre.Sized(300, 130), UiSprites.Button, OfferGold, "", 64f, null);
         var offer = b.Object.AddComponent<BonusAmmoButton>();
         offer.mode = mode;
         offer.probabilities = table;

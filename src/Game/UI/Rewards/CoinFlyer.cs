@@ -1,6 +1,7 @@
 namespace Cannonfall.Game.UI.Rewards;
 
 using Cannonfall.Game.Content;
+using Cannonfall.Game.Framework.Theming;
 
 /// <summary>Shows coins already credited: a burst of coin icons that fly to the coin counter in the top-left corner.</summary>
 public sealed class CoinFlyer : Behaviour
@@ -13,7 +14,7 @@ public sealed class CoinFlyer : Behaviour
         var root = (RectTransform)Transform;
         for (int i = 0; i < n; i++)
         {
-            var coin = Image.Add(SceneObject.CreateUI("Coin", root), "coin", Color.White);
+            var coin = Image.Add(SceneObject.CreateUI("Coin", root), UiSprites.Coin, Color.White);
             coin.RaycastTarget = false;
             var rt = coin.RectTransform;
             rt.Place(At.Centre.Shift(fromCenter.X, fromCenter.Y).Sized(90, 90));
