@@ -21,7 +21,6 @@ public class UiSpritesTests
         "src/Game/Features/Progression/ProgressionScreen.cs",
         "src/Game/Features/RewardModules/RewardScreen.cs",
         "src/Game/Opponents/Leaderboard/LeaderboardScreen.cs",
-        "src/Game/UI/WorldMap/WorldMapSceneBuilder.cs",
     };
 
     // Particle presets and JSON keys that share a sprite's name.
