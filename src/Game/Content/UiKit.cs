@@ -25,6 +25,23 @@ public static class UiKit
     public static Color Deep => UiPalette.Get("deep");
     /// <summary>The outline of gold texts.</summary>
     public static Color Rust => UiPalette.Get("rust");
+    // Fixed colours of pieces of the world, from the same block.
+    public static Color GateMultiplier => UiPalette.Get("gateMultiplier");
+    public static Color GateMultiplierStrong => UiPalette.Get("gateMultiplierStrong");
+    public static Color GateDivider => UiPalette.Get("gateDivider");
+    public static Color GateAdder => UiPalette.Get("gateAdder");
+    public static Color GateAdderStrong => UiPalette.Get("gateAdderStrong");
+    public static Color GateSubtractorStrong => UiPalette.Get("gateSubtractorStrong");
+    public static Color GateSubtractor => UiPalette.Get("gateSubtractor");
+    public static Color GateSecret => UiPalette.Get("gateSecret");
+    public static Color GateJumper => UiPalette.Get("gateJumper");
+    public static Color GateTeleport => UiPalette.Get("gateTeleport");
+    public static Color GateResize => UiPalette.Get("gateResize");
+    public static Color Hole => UiPalette.Get("hole");
+    public static Color HoleTop => UiPalette.Get("holeTop");
+    public static Color Haze => UiPalette.Get("haze");
+    public static Color TwinPaint => UiPalette.Get("twinPaint");
+    public static Color MortarPaint => UiPalette.Get("mortarPaint");
     /// <summary>The ad overlay's backdrop.</summary>
     public static Color AdBackdrop => UiPalette.Get("adBackdrop");
     public static Color AdGold => UiPalette.Get("adGold");

@@ -40,7 +40,7 @@ public static class CameraSceneBuilder
         var haze = new SceneObject("Haze");
         haze.Transform.SetParent(fog.Transform, false);
         haze.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        var hazeMat = Material.Unlit(new Color(1f, 1f, 1f, 0.12f));
+        var hazeMat = Material.Unlit(UiKit.Haze);
         hazeMat.Transparent = true;
         MeshRenderer.Add(haze, PrimitiveType.Plane, hazeMat);
         fog.AddComponent<CameraFog>();

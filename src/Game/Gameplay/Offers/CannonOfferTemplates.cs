@@ -55,7 +55,7 @@ public static class CannonOfferTemplates
         }
 
         var twin = Model(container.Transform, "Cannon Twin");
-        var twinPaint = Material.Lit(new Color(0.35f, 0.55f, 0.95f));
+        var twinPaint = Material.Lit(TwinPaint);
         Part(twin.Transform, "Body", PrimitiveType.Box, twinPaint, Vector3.Zero, Vector3.Zero, new Vector3(1.7f, 1.1f, 1.5f));
         Part(twin.Transform, "Barrel Left", PrimitiveType.Cylinder, twinPaint, new Vector3(-0.4f, -0.6f, 0.5f), new Vector3(60, 0, 0), new Vector3(0.5f, 0.8f, 0.5f));
         Part(twin.Transform, "Barrel Right", PrimitiveType.Cylinder, twinPaint, new Vector3(0.4f, -0.6f, 0.5f), new Vector3(60, 0, 0), new Vector3(0.5f, 0.8f, 0.5f));
@@ -63,7 +63,7 @@ public static class CannonOfferTemplates
         Rig(twin, twin.Transform.Find("Body"), twin.Transform.Find("Barrel Left"), twin.Transform.Find("Barrel Right"));
 
         var mortar = Model(container.Transform, "Cannon Mortar");
-        var mortarPaint = Material.Lit(new Color(0.95f, 0.45f, 0.25f));
+        var mortarPaint = Material.Lit(MortarPaint);
         Part(mortar.Transform, "Body", PrimitiveType.Cylinder, mortarPaint, Vector3.Zero, Vector3.Zero, new Vector3(1.8f, 0.7f, 1.8f));
         Part(mortar.Transform, "Barrel", PrimitiveType.Cylinder, mortarPaint, new Vector3(0, -0.7f, 0.4f), new Vector3(70, 0, 0), new Vector3(1.1f, 0.7f, 1.1f));
         mortar.spawnPoint = Point(mortar.Transform);
