@@ -33,7 +33,7 @@ public class ShopOpenBench
         _host = new HeadlessHost(debug: false);
         _host.LoadEmptyScene("bench");
         _host.Step();
-        (_, _, _, _shop) = EconomySceneObjects.Build();
+        (_, _, _, _shop) = EconomySceneBuilder.Build();
         // The three pages are on, as the shipped flags have them after the boot.
         foreach (var page in EconomyAssets.Category.Slots)
             if (page is not null) page.activateSubClass = new GlobalBool(true);

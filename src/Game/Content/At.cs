@@ -20,9 +20,12 @@ public readonly record struct At(Vector2 Anchor)
     public static At BottomLeft => new(Anchors.BottomLeft);
     public static At BottomCentre => new(Anchors.BottomCentre);
     public static At BottomRight => new(Anchors.BottomRight);
+    /// <summary>The point at those shares of the parent's width and height, for the places between the nine anchors.</summary>
+    public static At Fraction(float x, float y) => new(new Vector2(x, y));
 
     /// <summary>Moved from the anchor by (x, y) canvas units, +y up.</summary>
     public At Shift(float x, float y) => this with { Offset = new Vector2(x, y) };
     public At Sized(float width, float height) => this with { Size = new Vector2(width, height) };
     public At Sized(Vector2 size) => this with { Size = size };
+    public At Pivoted(float x, float y) => this with { Pivot = new Vector2(x, y) };
 }

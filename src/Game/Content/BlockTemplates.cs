@@ -141,7 +141,7 @@ public static class BlockTemplates
     {
         var text = WorldLabel.Create(block, new Vector3(0f, plan.Size.Y * 0.5f + 0.9f, 0f), "", 80f, Color.White);
         var outline = text.SceneObject.AddComponent<Outline>();
-        outline.EffectColor = new Color(0f, 0f, 0f, 0.7f);
+        outline.EffectColor = UiKit.LabelOutline;
         outline.EffectDistance = new Vector2(3f, -3f);
         return text;
     }

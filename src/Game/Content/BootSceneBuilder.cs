@@ -69,7 +69,7 @@ public static class BootSceneBuilder
         ab._levelManager = ServiceAssets.LevelManager;
 
         DeviceAssets.AddToBootScene();
-        FlowSceneObjects.Build();
+        FlowSceneBuilder.Build();
 
         var time = new SceneObject("TIME MANAGER");
         time.AddComponent<DontDestroyMeOnLoad>();

@@ -3,6 +3,7 @@ namespace Cannonfall.Game.Content;
 using Cannonfall.Game.Framework.Coins;
 using Cannonfall.Game.Framework.Events;
 using Cannonfall.Game.Framework.Pools;
+using Cannonfall.Game.Framework.Theming;
 
 /// <summary>The object templates of sounds, effects and coins.</summary>
 public static class FlowTemplates
@@ -62,11 +63,11 @@ public static class FlowTemplates
     public static CoinUI CoinUI(float size = 96f)
     {
         var t = SceneObject.CreateTemplate("CoinUI", ui: true);
-        ((RectTransform)t.Transform).Place(new Vector2(0.5f), Vector2.Zero, new Vector2(size));
+        ((RectTransform)t.Transform).Place(At.Centre.Sized(size, size));
         var sprite = SceneObject.CreateTemplate("Coin", ui: true);
         sprite.Transform.SetParent(t.Transform, false);
         ((RectTransform)sprite.Transform).Stretch();
-        var img = Image.Add(sprite, "coin");
+        var img = Image.Add(sprite, UiSprites.Coin);
         img.RaycastTarget = false;
         img.PreserveAspect = true;
         var coin = t.AddComponent<CoinUI>();

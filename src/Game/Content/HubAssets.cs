@@ -19,7 +19,7 @@ public static class HubAssets
         s.USE_GRID_STEP_BONUS = UseGridStepBonus;
         s.displayTextLevel = DisplayTextLevel;
         s.displayTextScore = DisplayTextScore;
-        s.loadingPageBackgroundColor = Color.Hex("#2B3A67");
+        s.loadingPageBackgroundColor = UiKit.Navy;
         s.bonusLevelBandeauColor = UiKit.Purple;
     });
     public static ButtonStartSettings StartSettings => GameAssets.Get<ButtonStartSettings>("Settings", "ButtonStartSettings", s =>
@@ -29,7 +29,7 @@ public static class HubAssets
     public static PanelSuccessSettings SuccessSettings => GameAssets.Get<PanelSuccessSettings>("Settings", "PanelSuccessSettings", s =>
     {
         s.panelSuccessMainColor = UiKit.Orange;
-        s.panelSuccessBorderColor = Color.Hex("#B85C00");
+        s.panelSuccessBorderColor = UiKit.SuccessBorder;
         s.panelSuccessRaduialRayonColor = Color.White.WithAlpha(0.35f);
         s.anglePanelSuccess = -4f;
     });
@@ -37,8 +37,8 @@ public static class HubAssets
     {
         s.canSkipLevelWithRvAtGameOverWithRV = GameAssets.Value<GlobalBool>("canSkipLevelWithRvAtGameOverWithRV", v => v.value = true);
         s.canSkipLevelWithRvAtGameOverWithoutRV = GameAssets.Value<GlobalBool>("canSkipLevelWithRvAtGameOverWithoutRV");
-        s.panelGameOverMainColor = Color.Hex("#E94B5B");
-        s.panelGameOverBorderColor = Color.Hex("#8E1F2C");
+        s.panelGameOverMainColor = UiKit.LostRed;
+        s.panelGameOverBorderColor = UiKit.LostBorder;
         s.anglePanelGameOVer = -4f;
         s.delay = 0.6f;
     });

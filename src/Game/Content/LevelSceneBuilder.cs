@@ -34,7 +34,7 @@ public static class LevelSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var cameras = CameraSceneObjects.Build(new Vector3(0, 9, -4));
+        var cameras = CameraSceneBuilder.Build(new Vector3(0, 9, -4));
         var sun = new SceneObject("Directional Light");
         sun.AddComponent<Light>();
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
@@ -79,7 +79,7 @@ public static class LevelSceneBuilder
             : ABTestHandlerSO.CANNON_ANIM ? "HOLD TO FIRE, DRAG TO AIM" : "TAP TO FIRE, DRAG TO AIM", 0.2f);
         gm.canvasScoreTopRight = BuildScore(player);
         gm._creativeTest = CreativeTestScreen.BuildLevelHook();
-        LevelServiceObjects.Build();
+        LevelServicesScreen.Build();
         LeaderboardScreen.Build();
         ProgressionScreen.Build(gm, player);
         PickupTemplates.KeyPopUp();
@@ -148,10 +148,8 @@ public static class LevelSceneBuilder
         canvas.SceneObject.SetActive(false);
         if (text is null) return canvas.SceneObject;
         var box = SceneObject.CreateUI("Hint", canvas.Transform);
-        var rt = (RectTransform)box.Transform;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, height);
-        rt.SizeDelta = new Vector2(1000, 200);
-        Label.Add(box, GKLocalizationManager.Translate(text), 70f, new Color(0.16f, 0.2f, 0.36f));
+        ((RectTransform)box.Transform).Place(At.Fraction(0.5f, height).Sized(1000, 200));
+        Label.Add(box, GKLocalizationManager.Translate(text), 70f, UiKit.HintInk);
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
     }
@@ -160,12 +158,9 @@ public static class LevelSceneBuilder
     {
         var canvas = Canvas.Create("SCORE TOP RIGHT", 20);
         var box = SceneObject.CreateUI("Score", canvas.Transform);
-        var rt = (RectTransform)box.Transform;
         // Held to the top edge in canvas units, as the progress bar is: at a share of the window's height it met
         // the bar's end circle on narrow windows.
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.85f, 1f);
-        rt.AnchoredPosition = new Vector2(0, -125);
-        rt.SizeDelta = new Vector2(300, 140);
+        ((RectTransform)box.Transform).Place(At.Fraction(0.85f, 1f).Shift(0, -125).Sized(300, 140));
         player.scoreText = Label.Add(box, "0", 90f, Color.White);
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;

@@ -18,6 +18,7 @@ using Cannonfall.Game.Framework.Events;
 using Cannonfall.Game.Framework.GlobalValues;
 using Cannonfall.Game.Framework.Levels;
 using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.Gameplay.Cannon;
 using Cannonfall.Game.UI.Claim;
 using Cannonfall.Game.UI.Hub;
@@ -175,7 +176,7 @@ public static class LiveOpsScreens
         var body = RoundButton(canvas.RectTransform, name, color, icon, at.Sized(150, 150));
         var label = Text(body.Transform, "Caption", caption, 40, Color.White, At.BottomCentre.Shift(0, -30).Sized(240, 56));
         Outline(label, Color.Lerp(color, Color.Black, 0.55f), 3);
-        var dot = Img(body.Transform, "Notification", "circle", AlertRed, At.TopRight.Shift(-18, -18).Sized(46, 46));
+        var dot = Img(body.Transform, "Notification", UiSprites.Circle, AlertRed, At.TopRight.Shift(-18, -18).Sized(46, 46));
         dot.RaycastTarget = false;
         Outline(dot, Color.White, 3);
         dot.SceneObject.SetActive(false);
@@ -192,15 +193,15 @@ public static class LiveOpsScreens
         var canvas = Canvas.Create(name + " Canvas", order);
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
-        var dim = Img(canvas.RectTransform, "Backdrop", "white", Scrim.WithAlpha(0.72f));
+        var dim = Img(canvas.RectTransform, "Backdrop", UiSprites.White, Scrim.WithAlpha(0.72f));
         dim.RectTransform.Stretch();
-        var panel = Img(canvas.RectTransform, "Panel", "panel", Navy, At.Centre.Shift(0, -20).Sized(size), ImageType.Sliced);
+        var panel = Img(canvas.RectTransform, "Panel", UiSprites.Panel, Navy, At.Centre.Shift(0, -20).Sized(size), ImageType.Sliced);
         Shadow(panel, 10f, 0.45f);
-        var ribbon = Img(panel.RectTransform, "Ribbon", "ribbon", Orange, At.TopCentre.Sized(680, 150), ImageType.Sliced);
+        var ribbon = Img(panel.RectTransform, "Ribbon", UiSprites.Ribbon, Orange, At.TopCentre.Sized(680, 150), ImageType.Sliced);
         Gradient(ribbon, Amber, Tangerine);
         var t = Text(ribbon.RectTransform, "Title", title, 70, Color.White, At.Centre.Shift(0, 10).Sized(640, 120));
         Outline(t, Umber, 4);
-        var close = RoundButton(panel.RectTransform, "Close", Rose, "close", At.TopRight.Shift(-20, -20).Sized(110, 110));
+        var close = RoundButton(panel.RectTransform, "Close", Rose, UiSprites.Close, At.TopRight.Shift(-20, -20).Sized(110, 110));
         Standard(close);
         return (panel, group, canvas, close);
     }
@@ -209,7 +210,7 @@ public static class LiveOpsScreens
     public static void VideoMark(Button button, Label caption, Vector2 captionAt, At mark)
     {
         caption.RectTransform.AnchoredPosition = captionAt;
-        Img(button.Transform, "Video", "video", Color.White, mark).RaycastTarget = false;
+        Img(button.Transform, "Video", UiSprites.Video, Color.White, mark).RaycastTarget = false;
     }
 
     /// <summary>Calls <paramref name="call"/> with each timed event that starts or ends, while <paramref name="on"/> is enabled.</summary>

@@ -1,5 +1,6 @@
 namespace Cannonfall.Game.Content;
 
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.Gameplay.Levels;
 using Cannonfall.Game.Opponents.Leaderboard;
 using Cannonfall.Game.Opponents.Tags;
@@ -22,7 +23,7 @@ public static class OpponentAssets
         flags.ParseFlagList();
         foreach (var code in flags.countries)
             if (LeaderboardScreen.Flag(code) is { } s) flags.spriteList.Add(s);
-        if (flags.spriteList.Count == 0 && Sprites.Get("flag-none") is { } none) flags.spriteList.Add(none);
+        if (flags.spriteList.Count == 0 && Sprites.Get(UiSprites.FlagNone) is { } none) flags.spriteList.Add(none);
         flags.stringList = flags.spriteList.Select(s => s.Name).ToList();
     }
 

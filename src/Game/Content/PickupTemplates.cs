@@ -2,6 +2,7 @@ namespace Cannonfall.Game.Content;
 
 using Cannonfall.Game.Framework.Coins;
 using Cannonfall.Game.Framework.Events;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.Gameplay.Pickups;
 
 /// <summary>Coins, keys and diamonds built from primitives: gold discs, a gold key, a cyan gem.</summary>
@@ -101,13 +102,13 @@ public static class PickupTemplates
     {
         var canvas = Canvas.Create("KEY POP UP", sortingOrder: 40);
         var container = SceneObject.CreateUI("Keys", canvas.Transform);
-        ((RectTransform)container.Transform).Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(420f, 140f));
-        Image.Add(container, "rounded", new Color(1f, 1f, 1f, 0.6f), ImageType.Sliced);
+        ((RectTransform)container.Transform).Place(At.TopCentre.Shift(0f, -330f).Sized(420f, 140f));
+        Image.Add(container, UiSprites.Rounded, UiKit.KeyRowBack, ImageType.Sliced);
         var template = SceneObject.CreateTemplate("Key Icon", ui: true);
         ((RectTransform)template.Transform).SizeDelta = new Vector2(110f, 110f);
         var image = SceneObject.CreateUI("Image", template.Transform);
         ((RectTransform)image.Transform).Stretch();
-        Image.Add(image, "key", Color.Black).PreserveAspect = true;
+        Image.Add(image, UiSprites.Key, Color.Black).PreserveAspect = true;
         var icon = template.AddComponent<KeyIcon>();
         var row = container.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 20f;

@@ -56,10 +56,10 @@ public static class ThemeAssets
                 return;
             case "Hole":
             case "HoleBonus":
-                m.Color = new Color(0.18f, 0.16f, 0.22f);
+                m.Color = UiKit.Hole;
                 return;
             case "HoleTop":
-                m.Color = new Color(0.32f, 0.3f, 0.38f);
+                m.Color = UiKit.HoleTop;
                 return;
             case "Ocean":
                 m.Color = Color.White;

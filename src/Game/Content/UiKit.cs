@@ -53,7 +53,7 @@ public static class UiKit
     /// <summary>Dark blue docks on a navy panel.</summary>
     public static Color Marine => UiPalette.Get("marine");
     /// <summary>The see-through dark blue of the pills; a screen may give it an alpha of its own.</summary>
-    public static Color Pill => UiPalette.Get("pill");
+    public static Color Pill => UiPalette.Get(UiSprites.Pill);
     /// <summary>Notification dots and countdowns.</summary>
     public static Color AlertRed => UiPalette.Get("alertRed");
     public static Color Pink => UiPalette.Get("pink");
@@ -81,9 +81,79 @@ public static class UiKit
     public static Color Butter => UiPalette.Get("butter");
     public static Color Ochre => UiPalette.Get("ochre");
     public static Color Pearl => UiPalette.Get("pearl");
+    // Fixed colours of pieces of the world, from the same block.
+    public static Color GateMultiplier => UiPalette.Get("gateMultiplier");
+    public static Color GateMultiplierStrong => UiPalette.Get("gateMultiplierStrong");
+    public static Color GateDivider => UiPalette.Get("gateDivider");
+    public static Color GateAdder => UiPalette.Get("gateAdder");
+    public static Color GateAdderStrong => UiPalette.Get("gateAdderStrong");
+    public static Color GateSubtractorStrong => UiPalette.Get("gateSubtractorStrong");
+    public static Color GateSubtractor => UiPalette.Get("gateSubtractor");
+    public static Color GateSecret => UiPalette.Get("gateSecret");
+    public static Color GateJumper => UiPalette.Get("gateJumper");
+    public static Color GateTeleport => UiPalette.Get("gateTeleport");
+    public static Color GateResize => UiPalette.Get("gateResize");
+    public static Color Hole => UiPalette.Get("hole");
+    public static Color HoleTop => UiPalette.Get("holeTop");
+    public static Color Haze => UiPalette.Get("haze");
+    public static Color TwinPaint => UiPalette.Get("twinPaint");
+    public static Color MortarPaint => UiPalette.Get("mortarPaint");
+    /// <summary>The ad overlay's backdrop.</summary>
+    public static Color AdBackdrop => UiPalette.Get("adBackdrop");
+    public static Color AdGold => UiPalette.Get("adGold");
+    public static Color SoftWhite => UiPalette.Get("softWhite");
+    /// <summary>The dark veil behind a pop-up, see-through already.</summary>
+    public static Color Veil => UiPalette.Get("veil");
+    /// <summary>Titles on white panels.</summary>
+    public static Color PanelInk => UiPalette.Get("panelInk");
+    /// <summary>Body text on white panels.</summary>
+    public static Color PanelBody => UiPalette.Get("panelBody");
+    public static Color OkGreen => UiPalette.Get("okGreen");
+    public static Color TimerBack => UiPalette.Get("timerBack");
+    public static Color TimerRing => UiPalette.Get("timerRing");
+    /// <summary>Clear, for a strip that takes touches.</summary>
+    public static Color TouchArea => UiPalette.Get("touchArea");
+    public static Color FaintInk => UiPalette.Get("faintInk");
+    public static Color NoticeStrip => UiPalette.Get("noticeStrip");
+    public static Color HintInk => UiPalette.Get("hintInk");
+    public static Color KeyRowBack => UiPalette.Get("keyRowBack");
+    public static Color LabelOutline => UiPalette.Get("labelOutline");
+    /// <summary>Drop shadows; the code gives the alpha.</summary>
+    public static Color ShadowTint => UiPalette.Get("shadowTint");
+    public static Color PillBack => UiPalette.Get("pillBack");
+    public static Color NewMark => UiPalette.Get("newMark");
+    public static Color NoticeBack => UiPalette.Get("noticeBack");
+    public static Color OfferGold => UiPalette.Get("offerGold");
+    public static Color TitleLight => UiPalette.Get("titleLight");
+    public static Color TitleOutline => UiPalette.Get("titleOutline");
+    public static Color SuccessBorder => UiPalette.Get("successBorder");
+    public static Color LostRed => UiPalette.Get("lostRed");
+    public static Color LostBorder => UiPalette.Get("lostBorder");
+    public static Color BarInk => UiPalette.Get("barInk");
+    public static Color CardTop => UiPalette.Get("cardTop");
+    public static Color CardBottom => UiPalette.Get("cardBottom");
+    public static Color StarOutline => UiPalette.Get("starOutline");
+    public static Color LostBall => UiPalette.Get("lostBall");
+    public static Color Flame => UiPalette.Get("flame");
+    public static Color Teal => UiPalette.Get("teal");
+    public static Color GearBlue => UiPalette.Get("gearBlue");
+    public static Color MapGreen => UiPalette.Get("mapGreen");
+    public static Color ShopBack => UiPalette.Get("shopBack");
+    public static Color ShopTop => UiPalette.Get("shopTop");
+    public static Color ShopTopDark => UiPalette.Get("shopTopDark");
+    public static Color ShopOutline => UiPalette.Get("shopOutline");
+    public static Color MarkerTop => UiPalette.Get("markerTop");
+    public static Color MarkerBottom => UiPalette.Get("markerBottom");
+    public static Color PagesBack => UiPalette.Get("pagesBack");
+    public static Color ChestPanel => UiPalette.Get("chestPanel");
+    public static Color TileBack => UiPalette.Get("tileBack");
 
     /// <summary>Places the rectangle where <paramref name="at"/> says.</summary>
     public static RectTransform Place(this RectTransform rt, At at) => rt.Place(at.Anchor, at.Anchor, at.Pivot, at.Offset, at.Size);
+
+    /// <summary>Stretched over the parent and larger than it by <paramref name="width"/> and <paramref name="height"/> (smaller when negative).</summary>
+    public static RectTransform StretchBy(this RectTransform rt, float width, float height)
+        => rt.Place(Anchors.BottomLeft, Anchors.TopRight, Anchors.Centre, Vector2.Zero, new Vector2(width, height));
 
     public static RectTransform Node(Transform parent, string name, At at)
         => ((RectTransform)SceneObject.CreateUI(name, parent).Transform).Place(at);
@@ -133,7 +203,7 @@ public static class UiKit
     public static void Shadow(Graphic g, float drop = 4f, float alpha = 0.55f)
     {
         var s = g.SceneObject.AddComponent<Shadow>();
-        s.EffectColor = new Color(0.05f, 0.1f, 0.3f, alpha);
+        s.EffectColor = ShadowTint.WithAlpha(alpha);
         s.EffectDistance = new Vector2(0, -drop);
     }
 
@@ -142,17 +212,17 @@ public static class UiKit
     {
         var title = Text(parent, "Title", "CANNONFALL", 150, Gold, at.Sized(1000, 200));
         title.WordWrap = false;
-        Gradient(title, Color.Hex("#FFE680"), Orange);
-        Outline(title, Color.Hex("#5A2A00"), 8);
+        Gradient(title, TitleLight, Orange);
+        Outline(title, TitleOutline, 8);
         return title;
     }
 
     /// <summary>A glossy sliced button with a bold outlined caption; it squashes and tints when pressed.</summary>
     public static Button BigButton(Transform parent, string name, string caption, Color color, At at, out Label label, float fontSize = 56f)
     {
-        var img = Img(parent, name, "button", color, at, ImageType.Sliced);
+        var img = Img(parent, name, UiSprites.Button, color, at, ImageType.Sliced);
         Gradient(img, Color.Lerp(color, Color.White, 0.25f), Color.Lerp(color, Color.Black, 0.08f));
-        label = Text(img.RectTransform, "Label", caption, fontSize, Color.White, At.Centre.Shift(0, 8).Sized(at.Size - new Vector2(40, 30)));
+        label = Text(img.RectTransform, "Label", caption, fontSize, Color.White, At.Centre.Shift(0, 8).Sized(at.Size.X - 40, at.Size.Y - 30));
         var o = label.SceneObject.AddComponent<Outline>();
         o.EffectColor = Color.Lerp(color, Color.Black, 0.55f).WithAlpha(0.85f);
         o.EffectDistance = new Vector2(3, -3);
@@ -168,7 +238,7 @@ public static class UiKit
     public static Button RoundButton(Transform parent, string name, Color color, string icon, At at)
     {
         float size = at.Size.X;
-        var body = Img(parent, name, "circle", color, at.Sized(size, size));
+        var body = Img(parent, name, UiSprites.Circle, color, at.Sized(size, size));
         Gradient(body, Color.Lerp(color, Color.White, 0.35f), Color.Lerp(color, Color.Black, 0.15f));
         Shadow(body, 7f, 0.35f);
         var ico = Img(body.RectTransform, "Icon", icon, Color.White, At.Centre.Sized(size * 0.6f, size * 0.6f));
@@ -186,11 +256,11 @@ public static class UiKit
     public static ButtonAnimation AddShine(Button b, ButtonHandler h)
     {
         var size = ((RectTransform)b.Transform).SizeDelta;
-        var mask = Node(b.Transform, "Shine Mask", new Vector2(0.5f), new Vector2(0, 4), size - new Vector2(24, 24));
+        var mask = Node(b.Transform, "Shine Mask", At.Centre.Shift(0, 4).Sized(size.X - 24, size.Y - 24));
         mask.SceneObject.AddComponent<RectMask>();
         mask.SetAsFirstSibling();               // under the caption and the icon
-        var area = Node(mask, "Shine Area", new Vector2(0.5f), Vector2.Zero, mask.SizeDelta);
-        var stripe = Img(mask, "Shine", "white", Color.White.WithAlpha(0.28f), new Vector2(0.5f), Vector2.Zero, new Vector2(54, mask.SizeDelta.Y));
+        var area = Node(mask, "Shine Area", At.Centre.Sized(mask.SizeDelta));
+        var stripe = Img(mask, "Shine", UiSprites.White, Color.White.WithAlpha(0.28f), At.Centre.Sized(54, mask.SizeDelta.Y));
         stripe.RaycastTarget = false;
         var shine = stripe.SceneObject.AddComponent<Shine>();
         shine.mainRectTransform = area;
@@ -214,7 +284,7 @@ public static class UiKit
     public static CurrencyCounter Counter(Transform parent, string name, string icon, At at, Currency? currency = null)
     {
         var place = at.Size == Vector2.Zero ? at.Sized(300, 84) : at;
-        var pill = Img(parent, name, "pill", new Color(0.04f, 0.1f, 0.35f, 0.45f), place, ImageType.Sliced);
+        var pill = Img(parent, name, UiSprites.Pill, PillBack, place, ImageType.Sliced);
         var ico = Img(pill.RectTransform, "Icon", icon, Color.White, At.MiddleLeft.Shift(10, 2).Sized(104, 104));
         ico.PreserveAspect = true;
         var text = Text(pill.RectTransform, "Value", "0", 50, Color.White, At.MiddleLeft.Shift(175, 2).Sized(200, 70), TextAnchor.MiddleLeft);

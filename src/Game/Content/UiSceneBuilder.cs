@@ -2,6 +2,7 @@ namespace Cannonfall.Game.Content;
 
 using Cannonfall.Game.DevTools.CreativeTest;
 using Cannonfall.Game.Economy.Settings;
+using Cannonfall.Game.Economy.Shop;
 using Cannonfall.Game.Economy.ShopUI;
 using Cannonfall.Game.Features.FreeChest;
 using Cannonfall.Game.Features.RewardModules;
@@ -13,7 +14,7 @@ public static class UiSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        var (_, _, _, shop) = EconomySceneObjects.Build();
+        var (_, _, _, shop) = EconomySceneBuilder.Build();
         HubScreen.Build(shop);
         // The shop removes itself when the feature is off; its screen and button go with it.
         ShopButton? shopButton = null;

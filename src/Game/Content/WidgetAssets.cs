@@ -4,6 +4,7 @@ using Cannonfall.Game.Framework.Events;
 using Cannonfall.Game.Framework.Events.Named;
 using Cannonfall.Game.Framework.GlobalValues;
 using Cannonfall.Game.Framework.Singletons;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.UI.Data;
 using Cannonfall.Game.UI.Fever;
 using Cannonfall.Game.UI.Munition;
@@ -24,18 +25,18 @@ public static class WidgetAssets
     public static GlobalListFloat RaceOpponentFractions => GameAssets.Value<GlobalListFloat>("progressionPourcentChallengers");
     public static ProgressBarIconSettings IconSettings => GameAssets.Get<ProgressBarIconSettings>("Settings", "ProgressBarIconSettings", s =>
     {
-        s.spriteBarIcon = "ball";
+        s.spriteBarIcon = UiSprites.Ball;
         s.colorBarIconOutline = UiKit.Navy;
-        s.colorBarIconBack = Color.Hex("#1B2550");
+        s.colorBarIconBack = UiKit.BarInk;
         s.colorBarIconMain = UiKit.Gold;
     });
     public static ProgressBarGridSettings GridSettings => GameAssets.Get<ProgressBarGridSettings>("Settings", "ProgressBarGridSettings", s =>
     {
-        s.colorCircle = Color.Hex("#1B2550");
+        s.colorCircle = UiKit.BarInk;
         s.colorCircleOutline = Color.White;
         s.colorCircleStart = UiKit.Green;
         s.colorCircleOutlineStart = Color.White;
-        s.colorLineBackground = Color.Hex("#1B2550").WithAlpha(0.6f);
+        s.colorLineBackground = UiKit.BarInk.WithAlpha(0.6f);
     });
     public static GridBonusSettings GridBonus => GameAssets.Get<GridBonusSettings>("Settings", "GridBonusSettings", s =>
     {
@@ -46,7 +47,7 @@ public static class WidgetAssets
         s.scale = GameAssets.Value<GlobalVector3>("starPanelScale", v => v.value = Vector3.One));
     public static FeverSettings Fever => GameAssets.Get<FeverSettings>("Settings", "FeverSettings", s =>
     {
-        s.feverBarBack = Color.Hex("#1B2550").WithAlpha(0.85f);
+        s.feverBarBack = UiKit.BarInk.WithAlpha(0.85f);
         s.feverBarBorder = Color.White;
         s.feverButtonIconColor = UiKit.Gold;
     });

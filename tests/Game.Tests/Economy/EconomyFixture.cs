@@ -44,7 +44,7 @@ public abstract class EconomyFixture : IDisposable
         Catalog = EconomyCatalog.Load(_itemsFolder ?? ShippedItems);
         foreach (var page in Catalog.Category.Slots) page!.activateSubClass = new GlobalBool(true);
         EconomyAssets.Use(Catalog);
-        (Items, Currencies, Skins, Shop) = EconomySceneObjects.Build(Catalog);
+        (Items, Currencies, Skins, Shop) = EconomySceneBuilder.Build(Catalog);
         Host.StepSeconds(global::Cannonfall.Game.Economy.Shop.Shop.DelayedInitSeconds + 0.1);
     }
 

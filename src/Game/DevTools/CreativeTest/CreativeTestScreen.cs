@@ -9,6 +9,7 @@ using Cannonfall.Game.DevTools.Recording;
 using Cannonfall.Game.Framework.Events;
 using Cannonfall.Game.Framework.Input;
 using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.UI.Loading;
 
 /// <summary>
@@ -33,10 +34,10 @@ public static class CreativeTestScreen
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         var root = canvas.RectTransform;
 
-        var spot = Img(root, "Creative Test Spot", "white", Color.White.WithAlpha(0f), At.TopCentre.Shift(0, -SpotSize.Y / 2).Sized(SpotSize));
+        var spot = Img(root, "Creative Test Spot", UiSprites.White, Color.White.WithAlpha(0f), At.TopCentre.Shift(0, -SpotSize.Y / 2).Sized(SpotSize));
         var spotButton = spot.SceneObject.AddComponent<Button>();
         spotButton.Transition = SelectableTransition.None;
-        var appButton = RoundButton(root, "Test App Button", Purple, "sparkle", At.TopRight.Shift(-80, -250).Sized(110, 110));
+        var appButton = RoundButton(root, "Test App Button", Purple, UiSprites.Sparkle, At.TopRight.Shift(-80, -250).Sized(110, 110));
         Standard(appButton);
         var app = appButton.SceneObject.AddComponent<ButtonTestAppUAOrvik>();
         app.canvasTestAppTemplate = BuildPanel;
@@ -55,10 +56,10 @@ public static class CreativeTestScreen
     {
         var follow = Node(root, "Hand Cursor", At.Centre);
         follow.SceneObject.SetActive(false);
-        var shadow = Img(follow, "Shadow", "circle", Color.Black.WithAlpha(0.3f), At.Centre.Sized(60, 30));
+        var shadow = Img(follow, "Shadow", UiSprites.Circle, Color.Black.WithAlpha(0.3f), At.Centre.Sized(60, 30));
         shadow.RaycastTarget = false;
         // The fingertip sits near the image's top-left quarter; the image is shifted so the tip is on the pointer.
-        var hand = Img(follow, "Hand", "hand", Color.White, At.Centre.Shift(30, -90).Sized(170, 170));
+        var hand = Img(follow, "Hand", UiSprites.Hand, Color.White, At.Centre.Shift(30, -90).Sized(170, 170));
         hand.RaycastTarget = false;
         var cursor = follow.SceneObject.AddComponent<HandCursor>();
         cursor.hand = hand.RectTransform;
@@ -69,13 +70,13 @@ public static class CreativeTestScreen
 
     static ButtonABTest BuildCohortSwitch(RectTransform root)
     {
-        var body = Img(root, "Cohort Switch", "button", Green, At.BottomLeft.Shift(125, 60).Sized(240, 110), ImageType.Sliced);
+        var body = Img(root, "Cohort Switch", UiSprites.Button, Green, At.BottomLeft.Shift(125, 60).Sized(240, 110), ImageType.Sliced);
         var group = body.SceneObject.AddComponent<CanvasGroup>();
         var label = Text(body.RectTransform, "Label", "", 40, Color.White, At.Centre.Shift(0, 6).Sized(220, 90));
         Outline(label, Pine, 3);
         var button = body.SceneObject.AddComponent<Button>();
 
-        var pickBody = Img(root, "Cohort Picker", "button", Blue, At.BottomLeft.Shift(210, 190).Sized(400, 110), ImageType.Sliced);
+        var pickBody = Img(root, "Cohort Picker", UiSprites.Button, Blue, At.BottomLeft.Shift(210, 190).Sized(400, 110), ImageType.Sliced);
         var pickGroup = pickBody.SceneObject.AddComponent<CanvasGroup>();
         var pickText = Text(pickBody.RectTransform, "Label", "", 36, Color.White, At.Centre.Shift(0, 6).Sized(370, 90));
         pickText.AutoSize = true;
@@ -109,7 +110,7 @@ public static class CreativeTestScreen
         var hook = o.AddComponent<CreativeTest>();
         var canvas = Canvas.Create("Tracking Point Canvas", PanelOrder - 1);
         canvas.Transform.SetParent(o.Transform, false);
-        var marker = Img(canvas.RectTransform, "Tracking Point", "circle", Orange.WithAlpha(0.85f), At.Centre.Sized(90, 90));
+        var marker = Img(canvas.RectTransform, "Tracking Point", UiSprites.Circle, Orange.WithAlpha(0.85f), At.Centre.Sized(90, 90));
         marker.RaycastTarget = false;
         Outline(marker, Color.White, 4);
         marker.SceneObject.SetActive(false);
@@ -145,13 +146,13 @@ public static class CreativeTestScreen
         var contents = Node(canvas.RectTransform, "Contents", At.Centre);
         contents.Stretch();
         var group = contents.SceneObject.AddComponent<CanvasGroup>();
-        var dim = Img(contents, "Backdrop", "white", Scrim.WithAlpha(0.55f));
+        var dim = Img(contents, "Backdrop", UiSprites.White, Scrim.WithAlpha(0.55f));
         dim.RectTransform.Stretch();
-        var panel = Img(contents, "Panel", "panel", Navy, At.Centre.Shift(0, -20).Sized(1020, 1640), ImageType.Sliced);
+        var panel = Img(contents, "Panel", UiSprites.Panel, Navy, At.Centre.Shift(0, -20).Sized(1020, 1640), ImageType.Sliced);
         Shadow(panel, 10f, 0.45f);
-        var ribbon = Img(panel.RectTransform, "Ribbon", "ribbon", Purple, At.TopCentre.Sized(700, 140), ImageType.Sliced);
+        var ribbon = Img(panel.RectTransform, "Ribbon", UiSprites.Ribbon, Purple, At.TopCentre.Sized(700, 140), ImageType.Sliced);
         Outline(Text(ribbon.RectTransform, "Title", "CREATIVE TEST", 62, Color.White, At.Centre.Shift(0, 8).Sized(660, 110)), Grape, 4);
-        var close = RoundButton(panel.RectTransform, "Close", Rose, "close", At.TopRight.Shift(-20, -20).Sized(110, 110));
+        var close = RoundButton(panel.RectTransform, "Close", Rose, UiSprites.Close, At.TopRight.Shift(-20, -20).Sized(110, 110));
         Standard(close);
 
         var view = canvas.SceneObject.AddComponent<CreativeTestCanvas>();
@@ -187,7 +188,7 @@ public static class CreativeTestScreen
         Section(p, "LEVEL", y);
         y -= 90;
         Action(p, "<", Blue, Top(-330, y).Sized(Step), view.OnClickedPreviousLevel);
-        var levelBox = Img(p, "Level Box", "rounded", Ice, Top(-140, y).Sized(Box), ImageType.Sliced);
+        var levelBox = Img(p, "Level Box", UiSprites.Rounded, Ice, Top(-140, y).Sized(Box), ImageType.Sliced);
         view.textLevel = Text(levelBox.RectTransform, "Level", "1", 50, Ink, At.Centre.Sized(190, 90));
         Action(p, ">", Blue, Top(50, y).Sized(Step), view.OnClickedNextLevel);
         Action(p, "PLAY LEVEL", Orange, Top(300, y).Sized(Wide), view.OnClickedApplyLevel);
@@ -244,11 +245,11 @@ public static class CreativeTestScreen
     /// <summary>A hex input beside its swatch; the label under it carries the colour text the panel reads.</summary>
     static InputField ColourField(RectTransform p, string name, float x, float y, Action<string> onEdit, out Label shown)
     {
-        var box = Img(p, name, "rounded", Ice, Top(x, y).Sized(Wide), ImageType.Sliced);
+        var box = Img(p, name, UiSprites.Rounded, Ice, Top(x, y).Sized(Wide), ImageType.Sliced);
         var typed = Text(box.RectTransform, "Text", "", 44, Ink, At.Centre.Shift(30, 0).Sized(200, 90), TextAnchor.MiddleLeft);
         typed.WordWrap = false;
         var field = InputField.Add(box.SceneObject, typed, 9);
-        var swatch = Img(box.RectTransform, "Swatch", "circle", Color.White, At.MiddleLeft.Shift(45, 0).Sized(60, 60));
+        var swatch = Img(box.RectTransform, "Swatch", UiSprites.Circle, Color.White, At.MiddleLeft.Shift(45, 0).Sized(60, 60));
         swatch.RaycastTarget = false;
         var input = box.SceneObject.AddComponent<CreativeInputColor>();
         input.backgroundImage = swatch;
@@ -263,8 +264,8 @@ public static class CreativeTestScreen
     static Toggle Switch(RectTransform p, string caption, float x, float y, Action<bool> onChange)
     {
         Text(p, caption + " Label", caption, 40, Color.White, Top(x - 80, y).Sized(260, 70), TextAnchor.MiddleRight);
-        var sw = Img(p, caption + " Switch", "pill", Grey, Top(x + 130, y).Sized(130, 64), ImageType.Sliced);
-        var on = Img(sw.RectTransform, "On", "pill", Green, ImageType.Sliced);
+        var sw = Img(p, caption + " Switch", UiSprites.Pill, Grey, Top(x + 130, y).Sized(130, 64), ImageType.Sliced);
+        var on = Img(sw.RectTransform, "On", UiSprites.Pill, Green, ImageType.Sliced);
         on.RectTransform.Stretch();
         on.RaycastTarget = false;
         var toggle = sw.SceneObject.AddComponent<Toggle>();
@@ -287,14 +288,14 @@ public static class CreativeTestScreen
     static Slider SliderRow(RectTransform p, string caption, float y, Action<float> onChange)
     {
         Text(p, caption + " Label", caption, 38, Color.White, Top(-360, y).Sized(200, 60), TextAnchor.MiddleLeft);
-        var track = Img(p, caption + " Slider", "bar_bg", Color.White, Top(90, y).Sized(700, 44), ImageType.Sliced);
+        var track = Img(p, caption + " Slider", UiSprites.BarBg, Color.White, Top(90, y).Sized(700, 44), ImageType.Sliced);
         var fillArea = Node(track.RectTransform, "FillArea", At.Centre);
         Inset(fillArea, by: new Vector2(10, 10));
-        var fill = Img(fillArea, "Fill", "bar_fill", Blue, ImageType.Sliced);
+        var fill = Img(fillArea, "Fill", UiSprites.BarFill, Blue, ImageType.Sliced);
         fill.RectTransform.Stretch();
         var handleArea = Node(track.RectTransform, "HandleArea", At.Centre);
         Inset(handleArea, by: new Vector2(30, 0));
-        var knob = Img(handleArea, "Handle", "toggle_knob", Color.White);
+        var knob = Img(handleArea, "Handle", UiSprites.ToggleKnob, Color.White);
         // Along the left edge, the whole height: the slider moves it across.
         knob.RectTransform.Place(anchorMin: Anchors.BottomLeft, anchorMax: Anchors.TopLeft, pivot: Anchors.Centre, anchoredPosition: Vector2.Zero, sizeDelta: new Vector2(64, 30));
         var slider = track.SceneObject.AddComponent<Slider>();
@@ -315,13 +316,13 @@ public static class CreativeTestScreen
 
     static ButtonSOCreativeTestApp FlagRow(RectTransform container)
     {
-        var row = Img(container, "Flag Row", "rounded", Row, ImageType.Sliced);
+        var row = Img(container, "Flag Row", UiSprites.Rounded, Row, ImageType.Sliced);
         row.RectTransform.SizeDelta = new Vector2(940, 58);
         row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 58;
         var label = Text(row.RectTransform, "Name", "", 32, Color.White, At.MiddleLeft.Shift(330, 0).Sized(620, 60), TextAnchor.MiddleLeft);
         label.AutoSize = true;
-        var sw = Img(row.RectTransform, "Switch", "pill", Grey, At.MiddleRight.Shift(-90, 0).Sized(110, 48), ImageType.Sliced);
-        var on = Img(sw.RectTransform, "On", "pill", Green, ImageType.Sliced);
+        var sw = Img(row.RectTransform, "Switch", UiSprites.Pill, Grey, At.MiddleRight.Shift(-90, 0).Sized(110, 48), ImageType.Sliced);
+        var on = Img(sw.RectTransform, "On", UiSprites.Pill, Green, ImageType.Sliced);
         on.RectTransform.Stretch();
         on.RaycastTarget = false;
         var toggle = sw.SceneObject.AddComponent<Toggle>();

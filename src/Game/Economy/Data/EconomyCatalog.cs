@@ -7,6 +7,7 @@ using Cannonfall.Game.Economy.Items;
 using Cannonfall.Game.Economy.Payments;
 using Cannonfall.Game.Economy.Shop;
 using Cannonfall.Game.Framework.Localisation;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.Opponents.Tags;
 
 /// <summary>
@@ -90,7 +91,7 @@ public sealed partial class EconomyCatalog
             if (name is null || !ClaimName(f, path, name)) continue;
             var c = Asset.Create<Currency>(name, x => x.Reset());
             c.itemName = name;
-            c.icon = IconOf(f, e, path, "coin");
+            c.icon = IconOf(f, e, path, UiSprites.Coin);
             c.color = f.Colour(e, path, "color", Color.White);
             c.maxAmount = f.Number(e, path, "maxAmount", double.MaxValue, 0);
             c.defaultAmount = f.Number(e, path, "defaultAmount", 0, 0, c.maxAmount);
@@ -101,7 +102,7 @@ public sealed partial class EconomyCatalog
         f.Error("currencies", "holds no valid currency", "a currency \"Coins\" is used");
         var coins = Asset.Create<Currency>("Coins", x => x.Reset());
         coins.itemName = "Coins";
-        coins.icon = Sprites.Get("coin");
+        coins.icon = Sprites.Get(UiSprites.Coin);
         _itemNames.Add("Coins");
         Currencies.Add(coins);
     }

@@ -7,6 +7,7 @@ using Cannonfall.Game.Economy.Claim;
 using Cannonfall.Game.Economy.Easing;
 using Cannonfall.Game.Economy.ShopUI;
 using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.UI.Photo;
 
 /// <summary>
@@ -25,15 +26,15 @@ public static class MetaPopUpsScreen
         var claimer = canvas.SceneObject.AddComponent<ItemClaimer>();
         var visuals = Node(root, "Visuals", At.Centre);
         visuals.Stretch();
-        var dim = Img(visuals, "Backdrop", "white", Scrim.WithAlpha(0.78f));
+        var dim = Img(visuals, "Backdrop", UiSprites.White, Scrim.WithAlpha(0.78f));
         dim.RectTransform.Stretch();
-        var rays = Img(visuals, "Rays", "rays", Gold.WithAlpha(0.45f), At.Centre.Shift(0, 180).Sized(1100, 1100));
+        var rays = Img(visuals, "Rays", UiSprites.Rays, Gold.WithAlpha(0.45f), At.Centre.Shift(0, 180).Sized(1100, 1100));
         rays.RaycastTarget = false;
         var spin = rays.SceneObject.AddComponent<RotateObjectUnscaled>();
         spin.rotateAxis = Vector3.UnitZ;
         spin.speed = 30f;
-        Img(visuals, "Glow", "glow", Color.White.WithAlpha(0.5f), At.Centre.Shift(0, 180).Sized(700, 700)).RaycastTarget = false;
-        var ribbon = Img(visuals, "Ribbon", "ribbon", Orange, At.Centre.Shift(0, 620).Sized(760, 150), ImageType.Sliced);
+        Img(visuals, "Glow", UiSprites.Glow, Color.White.WithAlpha(0.5f), At.Centre.Shift(0, 180).Sized(700, 700)).RaycastTarget = false;
+        var ribbon = Img(visuals, "Ribbon", UiSprites.Ribbon, Orange, At.Centre.Shift(0, 620).Sized(760, 150), ImageType.Sliced);
         Gradient(ribbon, Amber, Tangerine);
         var title = Text(ribbon.RectTransform, "Title", "NEW ITEM!", 72, Color.White, At.Centre.Shift(0, 10).Sized(700, 120));
         Outline(title, Umber, 4);
@@ -83,16 +84,16 @@ public static class MetaPopUpsScreen
         canvas.SceneObject.SetActive(false);
         var root = canvas.RectTransform;
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
-        var dim = Img(root, "Backdrop", "white", Scrim.WithAlpha(0.7f));
+        var dim = Img(root, "Backdrop", UiSprites.White, Scrim.WithAlpha(0.7f));
         dim.RectTransform.Stretch();
-        var panel = Img(root, "Panel", "panel", Navy, At.Centre.Shift(0, 60).Sized(860, 440), ImageType.Sliced);
+        var panel = Img(root, "Panel", UiSprites.Panel, Navy, At.Centre.Shift(0, 60).Sized(860, 440), ImageType.Sliced);
         Shadow(panel, 10f, 0.45f);
         panel.SceneObject.AddComponent<MainSettingsColor>();
-        var ribbon = Img(panel.RectTransform, "Ribbon", "ribbon", Blue, At.TopCentre.Sized(640, 140), ImageType.Sliced);
+        var ribbon = Img(panel.RectTransform, "Ribbon", UiSprites.Ribbon, Blue, At.TopCentre.Sized(640, 140), ImageType.Sliced);
         ribbon.SceneObject.AddComponent<SecondarySettingsColor>();
         var title = Text(ribbon.RectTransform, "Title", "SETTINGS", 66, Color.White, At.Centre.Shift(0, 8).Sized(600, 110));
         Outline(title, Cobalt, 4);
-        var close = RoundButton(panel.RectTransform, "Close", Rose, "close", At.TopRight.Shift(-20, -20).Sized(110, 110));
+        var close = RoundButton(panel.RectTransform, "Close", Rose, UiSprites.Close, At.TopRight.Shift(-20, -20).Sized(110, 110));
 
         // The list and its rows hang from the top, so rows added later grow it downward.
         var hung = At.TopCentre with { Pivot = Anchors.TopCentre };

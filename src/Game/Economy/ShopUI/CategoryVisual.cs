@@ -5,6 +5,7 @@ using Cannonfall.Game.Economy.Payments;
 using Cannonfall.Game.Economy.Shop;
 using Cannonfall.Game.Framework.Feedback;
 using Cannonfall.Game.Framework.Input;
+using Cannonfall.Game.Framework.Theming;
 
 /// <summary>
 /// The pages of the shop's category inside the screen's paged scroll view, the toggle group every tile shares,
@@ -150,8 +151,8 @@ public class CategoryVisual : Behaviour
             if (scrollRect is not null) scrollRect.MovementType = MovementType.Clamped;
             return;
         }
-        outlineSprite ??= Resources.Load<Sprite>(OutlineSpritePath) ?? Sprites.Get("circle_outline");
-        circleSprite ??= Resources.Load<Sprite>(CircleSpritePath) ?? Sprites.Get("circle");
+        outlineSprite ??= Resources.Load<Sprite>(OutlineSpritePath) ?? Sprites.Get(UiSprites.CircleOutline);
+        circleSprite ??= Resources.Load<Sprite>(CircleSpritePath) ?? Sprites.Get(UiSprites.Circle);
         if (!enableSubCategoryDots) return;
         for (int i = 0; i < pages; i++) InstantiateDotsImage(i);
     }

@@ -10,6 +10,7 @@ using Cannonfall.Game.Economy.Shop;
 using Cannonfall.Game.Framework.Generated;
 using Cannonfall.Game.Framework.Input;
 using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Theming;
 
 /// <summary>
 /// Builds the skin shop's screen: header with coins and close button, tab bar, 3D preview, paged grid of
@@ -33,30 +34,30 @@ public static class ShopScreen
         canvas.SceneObject.SetActive(false);
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
 
-        var bg = Img(root, "Background", "white", Color.Hex("#2A3560"));
+        var bg = Img(root, "Background", UiSprites.White, ShopBack);
         bg.RectTransform.Stretch();
         Gradient(bg, Dusk, Deep);
-        var rays = Img(root, "Rays", "rays", Color.White.WithAlpha(0.12f), At.TopCentre.Shift(0, -560).Sized(1300, 1300));
+        var rays = Img(root, "Rays", UiSprites.Rays, Color.White.WithAlpha(0.12f), At.TopCentre.Shift(0, -560).Sized(1300, 1300));
         rays.RaycastTarget = false;
         rays.SceneObject.AddComponent<RotateObjectUnscaled>().rotateAxis = new Vector3(0, 0, 1);
         rays.SceneObject.GetComponent<RotateObjectUnscaled>()!.speed = 12f;
 
         // Header: title, coins, close.
-        var top = Img(root, "Top Bar", "white", Ink, At.TopCentre.Shift(0, -95).Sized(1080, 190));
-        Gradient(top, Color.Hex("#26305A"), Color.Hex("#161D38"));
+        var top = Img(root, "Top Bar", UiSprites.White, Ink, At.TopCentre.Shift(0, -95).Sized(1080, 190));
+        Gradient(top, ShopTop, ShopTopDark);
         // Between the coin pill and the close button; a long page title shrinks rather than run under them.
         var header = Node(root, "Header", At.TopCentre.Shift(0, -110).Sized(380, 110));
         var title = Text(header, "Title", "SKINS", 78, Color.White, At.Centre.Sized(380, 110));
         title.AutoSize = true;
         title.FontSizeMin = 40;
-        Outline(title, Color.Hex("#0E1430"), 4);
-        var coins = Counter(root, "Coins", "coin", Anchors.TopLeft, new Vector2(190, -110));
-        var close = RoundButton(root, "Close", Color.Hex("#FF4D6D"), "close", Anchors.TopRight, new Vector2(-90, -110), 110);
+        Outline(title, ShopOutline, 4);
+        var coins = Counter(root, "Coins", UiSprites.Coin, At.TopLeft.Shift(190, -110));
+        var close = RoundButton(root, "Close", Rose, UiSprites.Close, At.TopRight.Shift(-90, -110).Sized(110, 110));
 
         // Tab bar: one tab per page, a marker sliding under the page shown, two arrows.
-        var tabs = Img(root, "Tab Bar", "pill", Night.WithAlpha(0.7f), At.TopCentre.Shift(0, -260).Sized(820, 96), ImageType.Sliced);
-        var marker = Img(tabs.RectTransform, "Marker", "pill", Orange, At.Centre.Shift(-260, 0).Sized(250, 80), ImageType.Sliced);
-        Gradient(marker, Color.Hex("#FFC04A"), Color.Hex("#FF7A1A"));
+        var tabs = Img(root, "Tab Bar", UiSprites.Pill, Night.WithAlpha(0.7f), At.TopCentre.Shift(0, -260).Sized(820, 96), ImageType.Sliced);
+        var marker = Img(tabs.RectTransform, "Marker", UiSprites.Pill, Orange, At.Centre.Shift(-260, 0).Sized(250, 80), ImageType.Sliced);
+        Gradient(marker, MarkerTop, MarkerBottom);
         marker.RaycastTarget = false;
         var scrolling = tabs.SceneObject.AddComponent<ShopCategoryScrolling>();
         scrolling.CategorySelection = marker.RectTransform;
@@ -80,13 +81,13 @@ public static class ShopScreen
             scrolling.CategoryTexts.Add(label);
             zone.textButtonCategories.Add(label);
         }
-        scrolling.LeftButton = Arrow(root, "Left", "arrow_left", new Vector2(-480, -260), scrolling.OnLeftArrowClicked);
-        scrolling.RightButton = Arrow(root, "Right", "arrow_right", new Vector2(480, -260), scrolling.OnRightArrowClicked);
+        scrolling.LeftButton = Arrow(root, "Left", UiSprites.ArrowLeft, At.TopCentre.Shift(-480, -260), scrolling.OnLeftArrowClicked);
+        scrolling.RightButton = Arrow(root, "Right", UiSprites.ArrowRight, At.TopCentre.Shift(480, -260), scrolling.OnRightArrowClicked);
 
         // Preview: a panel with the worn skin turning in front of its own camera.
-        var banner = Img(root, "Preview Panel", "panel", Color.Hex("#3A2F7A"), At.TopCentre.Shift(0, -580).Sized(760, 480), ImageType.Sliced);
+        var banner = Img(root, "Preview Panel", UiSprites.Panel, PreviewPanel, At.TopCentre.Shift(0, -580).Sized(760, 480), ImageType.Sliced);
         Shadow(banner, 10f, 0.4f);
-        var glow = Img(banner.RectTransform, "Glow", "glow", Color.White.WithAlpha(0.35f), At.Centre.Sized(620, 620));
+        var glow = Img(banner.RectTransform, "Glow", UiSprites.Glow, Color.White.WithAlpha(0.35f), At.Centre.Sized(620, 620));
         glow.RaycastTarget = false;
         var texture = new RenderTexture(PreviewTextureSize, PreviewTextureSize, "shop preview");
         var raw = SceneObject.CreateUI("Preview 3D", banner.Transform).AddComponent<RawImage>();
@@ -125,8 +126,8 @@ public static class ShopScreen
         burst.overlayCamera.SceneObject.SetActive(false);
 
         // Pages: a paged scroll view over the category view; dots under it.
-        var pagesBack = Img(root, "Pages Back", "panel", Color.Hex("#232C55"), At.Centre.Shift(0, PagesY + 10).Sized(PagesSize + new Vector2(-40, 20)), ImageType.Sliced);
-        var viewport = Img(root, "Pages", "white", Color.Clear, At.Centre.Shift(0, PagesY).Sized(PagesSize));
+        var pagesBack = Img(root, "Pages Back", UiSprites.Panel, PagesBack, At.Centre.Shift(0, PagesY + 10).Sized(PagesSize.X - 40, PagesSize.Y + 20), ImageType.Sliced);
+        var viewport = Img(root, "Pages", UiSprites.White, Color.Clear, At.Centre.Shift(0, PagesY).Sized(PagesSize));
         viewport.SceneObject.AddComponent<RectMask>();
         var scroll = viewport.SceneObject.AddComponent<ScrollRectSwipe>();
         scroll.Vertical = false;
@@ -136,14 +137,14 @@ public static class ShopScreen
         // Payment areas along the bottom.
         var paymentArea = Area(root, "Payment Area", 1000);
         var buy = IconButton(paymentArea, "Buy", "", Green, At.Centre.Shift(-170, 0).Sized(560, 180), 64, At.Centre.Shift(40, 8).Sized(360, 120),
-            "Coin", "coin", At.Centre.Shift(-170, 8).Sized(110, 110), out var buyLabel, out var buyIcon);
+            "Coin", UiSprites.Coin, At.Centre.Shift(-170, 8).Sized(110, 110), out var buyLabel, out var buyIcon);
         var picker = paymentArea.SceneObject.AddComponent<PaymentPicker>();
         picker.paymentValue = buyLabel;
         picker.paymentIcon = buyIcon;
         picker.buttonPicker = buy;
         Standard(buy);
         var bonus = IconButton(paymentArea, "Bonus", "+150", Blue, At.Centre.Shift(300, 0).Sized(340, 180), 54, At.Centre.Shift(40, 8).Sized(220, 110),
-            "Video", "video", At.Centre.Shift(-100, 8).Sized(96, 78), out var bonusLabel, out _);
+            "Video", UiSprites.Video, At.Centre.Shift(-100, 8).Sized(96, 78), out var bonusLabel, out _);
         var rvButton = bonus.SceneObject.AddComponent<RVButton>();
         rvButton.buttonPicker = bonus;
         rvButton.value = bonusLabel;
@@ -151,8 +152,8 @@ public static class ShopScreen
         Standard(bonus);
 
         var chestArea = Area(root, "Chest Room Area", 900);
-        var chestPanel = Img(chestArea, "Panel", "panel", Color.Hex("#5A3FA8"), At.Centre.Sized(900, 170), ImageType.Sliced);
-        Img(chestPanel.RectTransform, "Chest", "chest", Color.White, At.MiddleLeft.Shift(110, 6).Sized(150, 136)).RaycastTarget = false;
+        var chestPanel = Img(chestArea, "Panel", UiSprites.Panel, ChestPanel, At.Centre.Sized(900, 170), ImageType.Sliced);
+        Img(chestPanel.RectTransform, "Chest", UiSprites.Chest, Color.White, At.MiddleLeft.Shift(110, 6).Sized(150, 136)).RaycastTarget = false;
         var chestText = Text(chestPanel.RectTransform, "Text", "", 46, Color.White, At.Centre.Shift(80, 0).Sized(620, 140));
         chestText.WordWrap = true;
         Shadow(chestText);
@@ -163,7 +164,7 @@ public static class ShopScreen
 
         var rvArea = Area(root, "Video Area", 900);
         var watch = IconButton(rvArea, "Watch", "FREE SKIN", Purple, At.Centre.Sized(660, 180), 60, At.Centre.Shift(60, 8).Sized(460, 120),
-            "Video", "video", At.Centre.Shift(-220, 8).Sized(110, 90), out _, out _);
+            "Video", UiSprites.Video, At.Centre.Shift(-220, 8).Sized(110, 90), out _, out _);
         var rvOnly = watch.SceneObject.AddComponent<RVOnlyButton>();
         rvOnly.buttonPicker = watch;
         watch.OnClick.AddListener(rvOnly.ShowRewardedVideo);
@@ -219,10 +220,10 @@ public static class ShopScreen
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         var root = canvas.RectTransform;
         canvas.SceneObject.SetActive(false);
-        var body = RoundButton(root, ButtonName, Purple, "ball", Anchors.MiddleRight, new Vector2(-110, 140), 150);
+        var body = RoundButton(root, ButtonName, Purple, UiSprites.Ball, At.MiddleRight.Shift(-110, 140).Sized(150, 150));
         var caption = Text(body.Transform, "Caption", "SHOP", 40, Color.White, At.BottomCentre.Shift(0, -30).Sized(200, 56));
-        Outline(caption, Color.Hex("#3B1C7A"), 3);
-        var dot = Img(body.Transform, "Notification", "circle", Color.Hex("#FF3B3B"), At.TopRight.Shift(-18, -18).Sized(46, 46));
+        Outline(caption, CaptionPurple, 3);
+        var dot = Img(body.Transform, "Notification", UiSprites.Circle, AlertRed, At.TopRight.Shift(-18, -18).Sized(46, 46));
         dot.RaycastTarget = false;
         Outline(dot, Color.White, 3);
         dot.SceneObject.SetActive(false);
@@ -292,9 +293,9 @@ public static class ShopScreen
     /// <summary>A category or page: the size of the pages, its left edge on the parent's left middle.</summary>
     static At LeftEdge => At.MiddleLeft.Sized(PagesSize) with { Pivot = Anchors.MiddleLeft };
 
-    static Button Arrow(RectTransform root, string name, string sprite, Vector2 pos, Action onClick)
+    static Button Arrow(RectTransform root, string name, string sprite, At at, Action onClick)
     {
-        var img = Img(root, name, sprite, Color.White, At.TopCentre.Shift(pos.X, pos.Y).Sized(96, 96));
+        var img = Img(root, name, sprite, Color.White, at.Sized(96, 96));
         var b = Button.Add(img.SceneObject, onClick);
         return b;
     }
@@ -343,16 +344,16 @@ public static class ShopScreen
     /// <summary>One tile: slot, icon or grey silhouette, lock, frames, and the toggle that wears the skin.</summary>
     public static SkinVisual Tile(Transform grid)
     {
-        var slot = Img(grid, "Tile", "rounded", Color.Hex("#3D4A80"), ImageType.Sliced);
+        var slot = Img(grid, "Tile", UiSprites.Rounded, TileBack, ImageType.Sliced);
         slot.RectTransform.SizeDelta = new Vector2(280, 280);
         var outline = Outline(slot, Night.WithAlpha(0.8f), 2);
-        var selected = Img(slot.RectTransform, "Selected", "rounded", Gold, ImageType.Sliced);
-        selected.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(16, 16));
+        var selected = Img(slot.RectTransform, "Selected", UiSprites.Rounded, Gold, ImageType.Sliced);
+        selected.RectTransform.StretchBy(16, 16);
         selected.RaycastTarget = false;
-        var inner = Img(selected.RectTransform, "Inner", "rounded", Slate, ImageType.Sliced);
-        inner.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-22, -22));
+        var inner = Img(selected.RectTransform, "Inner", UiSprites.Rounded, Slate, ImageType.Sliced);
+        inner.RectTransform.StretchBy(-22, -22);
         inner.RaycastTarget = false;
-        var locked = Img(slot.RectTransform, "Locked", "rounded", Night.WithAlpha(0.45f), ImageType.Sliced);
+        var locked = Img(slot.RectTransform, "Locked", UiSprites.Rounded, Night.WithAlpha(0.45f), ImageType.Sliced);
         locked.RectTransform.Stretch();
         locked.RaycastTarget = false;
         // The skin's icon, or its grey silhouette while it is locked, in the same place.
@@ -363,9 +364,9 @@ public static class ShopScreen
         var grey = Img(slot.RectTransform, "Silhouette", null, SkinVisual.LockedGrey, iconAt);
         grey.PreserveAspect = true;
         grey.RaycastTarget = false;
-        var lockIcon = Img(slot.RectTransform, "Lock", "lock", Color.White, At.BottomRight.Shift(-52, 56).Sized(76, 84));
+        var lockIcon = Img(slot.RectTransform, "Lock", UiSprites.Lock, Color.White, At.BottomRight.Shift(-52, 56).Sized(76, 84));
         lockIcon.RaycastTarget = false;
-        var star = Img(slot.RectTransform, "Star", "star", Color.White, At.TopLeft.Shift(46, -46).Sized(70, 70));
+        var star = Img(slot.RectTransform, "Star", UiSprites.Star, Color.White, At.TopLeft.Shift(46, -46).Sized(70, 70));
         star.RaycastTarget = false;
         var toggle = slot.SceneObject.AddComponent<Toggle>();
         toggle.Transition = SelectableTransition.ColorTint | SelectableTransition.Scale;

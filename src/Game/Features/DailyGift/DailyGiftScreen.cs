@@ -4,6 +4,7 @@ namespace Cannonfall.Game.Features.DailyGift;
 
 using Cannonfall.Game.Content;
 using Cannonfall.Game.Features.RewardModules;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.UI.Rewards;
 
 /// <summary>The gift button in the start screen's right column and the daily gift calendar: the days, the best gift and CLAIM.</summary>
@@ -16,7 +17,7 @@ public static class DailyGiftScreen
     public static Button BuildButton()
     {
         var canvas = LiveOpsScreens.ButtonCanvas(ButtonName);
-        var (body, _) = LiveOpsScreens.SideButton(canvas, ButtonName, "GIFT", Pink, "gift", At.MiddleRight.Shift(-110, 350));
+        var (body, _) = LiveOpsScreens.SideButton(canvas, ButtonName, "GIFT", Pink, UiSprites.Gift, At.MiddleRight.Shift(-110, 350));
         canvas.Enabled = false;
         return body;
     }
@@ -77,15 +78,15 @@ public static class DailyGiftScreen
         var prizeFoot = rare ? new At(new Vector2(0.7f, 0f)) : At.BottomCentre;
         float skinSize = rare ? 200 : 90;
 
-        var bg = Img(parent, "Day", "rounded", rare ? Cream : Paper, At.Centre.Sized(rare ? BestDaySize : DaySize), ImageType.Sliced);
+        var bg = Img(parent, "Day", UiSprites.Rounded, rare ? Cream : Paper, At.Centre.Sized(rare ? BestDaySize : DaySize), ImageType.Sliced);
         Shadow(bg, 6f, 0.3f);
         var day = Text(bg.RectTransform, "Day", "", 40, Navy, At.TopCentre.Shift(0, -34).Sized(240, 50));
-        var closed = Img(bg.RectTransform, "Box", "gift", Color.White, box.Shift(0, -10).Sized(150, 150));
+        var closed = Img(bg.RectTransform, "Box", UiSprites.Gift, Color.White, box.Shift(0, -10).Sized(150, 150));
         closed.RaycastTarget = false;
         var fx = Node(bg.RectTransform, "Open FX", prize.Shift(0, -10).Sized(170, 170));
-        Img(fx, "Glow", "glow", Gold.WithAlpha(0.8f), At.Centre.Sized(220, 220)).RaycastTarget = false;
+        Img(fx, "Glow", UiSprites.Glow, Gold.WithAlpha(0.8f), At.Centre.Sized(220, 220)).RaycastTarget = false;
         var coin = Node(bg.RectTransform, "Coin", prizeFoot.Shift(0, 40).Sized(220, 56));
-        Img(coin, "Icon", "coin", Color.White, At.MiddleLeft.Shift(40, 0).Sized(60, 60)).RaycastTarget = false;
+        Img(coin, "Icon", UiSprites.Coin, Color.White, At.MiddleLeft.Shift(40, 0).Sized(60, 60)).RaycastTarget = false;
         var qty = Text(coin, "Amount", "", 40, Orange, At.Centre.Shift(24, 0).Sized(150, 56));
         var skin = Img(bg.RectTransform, "Skin", null, Color.White, prizeFoot.Shift(0, 60).Sized(skinSize, skinSize));
         skin.PreserveAspect = true;
@@ -95,9 +96,9 @@ public static class DailyGiftScreen
         cell.ShakingAnim = shake;
         cell.SpriteImage = closed;
         cell.DayText = day;
-        cell.ClosedDefaultGift = Sprites.Get("gift");
-        cell.ClosedRareGift = Sprites.Get("chest");
-        cell.OpenedGift = Sprites.Get("check");
+        cell.ClosedDefaultGift = Sprites.Get(UiSprites.Gift);
+        cell.ClosedRareGift = Sprites.Get(UiSprites.Chest);
+        cell.OpenedGift = Sprites.Get(UiSprites.Check);
         cell.OpenFX = fx.SceneObject;
         cell.OpenCoin = coin.SceneObject;
         cell.OpenCoinText = qty;

@@ -4,6 +4,7 @@ namespace Cannonfall.Game.Features.NewItemNotice;
 
 using Cannonfall.Game.Content;
 using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Theming;
 
 /// <summary>The notice of a newly unlocked object: title, rays and the object's copy; the timed events wait while it is open.</summary>
 public static class NewItemNoticeScreen
@@ -23,7 +24,7 @@ public static class NewItemNoticeScreen
         for (int i = 0; i < 2; i++)
         {
             float size = 760 - i * 120;
-            var r = Img(panel.RectTransform, "Rays " + i, "rays", Gold.WithAlpha(0.35f - i * 0.1f), At.Centre.Shift(0, 120).Sized(size, size));
+            var r = Img(panel.RectTransform, "Rays " + i, UiSprites.Rays, Gold.WithAlpha(0.35f - i * 0.1f), At.Centre.Shift(0, 120).Sized(size, size));
             r.RaycastTarget = false;
             rays.Add(r);
         }

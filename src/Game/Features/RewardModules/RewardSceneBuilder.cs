@@ -5,6 +5,7 @@ namespace Cannonfall.Game.Features.RewardModules;
 using Cannonfall.Game.Content;
 using Cannonfall.Game.DevTools;
 using Cannonfall.Game.Framework.Coins;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.UI.Hub;
 using Cannonfall.Game.UI.Rewards;
 
@@ -25,7 +26,7 @@ public static class RewardSceneBuilder
         canvas.SceneObject.AddComponent<RewardDebugKeys>();
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var counter = Counter(canvas.RectTransform, CounterName, "coin", new Vector2(0f, 1f), new Vector2(190, -110));
+        var counter = Counter(canvas.RectTransform, CounterName, UiSprites.Coin, new Vector2(0f, 1f), new Vector2(190, -110));
         var coinUi = canvas.SceneObject.AddComponent<CoinUiParent>();
         coinUi.canvas = canvas;
         coinUi.canvasGroup = group;

@@ -14,6 +14,7 @@ using Cannonfall.Game.Features.FreeChest;
 using Cannonfall.Game.Features.WheelOfFortune;
 using Cannonfall.Game.Framework.Meta;
 using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.UI.Claim;
 using Cannonfall.Game.UI.Hub;
 
@@ -56,16 +57,16 @@ public static class RewardScreen
         EngineObject.DontDestroyOnLoad(canvas.SceneObject);
         var root = canvas.RectTransform;
         // Past the canvas on every side, so no window shape shows the level at the edges.
-        var bg = Img(root, "Background", "white", Damson, At.Centre.Sized(1600, 2600));
+        var bg = Img(root, "Background", UiSprites.White, Damson, At.Centre.Sized(1600, 2600));
         Gradient(bg, Violet, Aubergine);
-        var rays = Img(root, "Rays", "rays", Color.White.WithAlpha(0.10f), At.Centre.Shift(0, 120).Sized(1500, 1500));
+        var rays = Img(root, "Rays", UiSprites.Rays, Color.White.WithAlpha(0.10f), At.Centre.Shift(0, 120).Sized(1500, 1500));
         rays.RaycastTarget = false;
         var spin = rays.SceneObject.AddComponent<RotateObjectUnscaled>();
         spin.rotateAxis = Vector3.UnitZ;
         spin.speed = 10f;
 
         var modules = Node(root, "Modules", At.Centre.Sized(ModuleSize));
-        var counter = Counter(root, "Coins", "coin", At.TopLeft.Shift(190, -110));
+        var counter = Counter(root, "Coins", UiSprites.Coin, At.TopLeft.Shift(190, -110));
         var flyIn = ShopScreen.FlyIn(root);
         var coinData = ShopScreen.CoinFlyIn();
 
@@ -109,7 +110,7 @@ public static class RewardScreen
 
     static Label Title(RectTransform parent, string text)
     {
-        var ribbon = Img(parent, "Ribbon", "ribbon", Rose, At.TopCentre.Shift(0, -260).Sized(820, 170));
+        var ribbon = Img(parent, "Ribbon", UiSprites.Ribbon, Rose, At.TopCentre.Shift(0, -260).Sized(820, 170));
         var t = Text(ribbon.RectTransform, "Title", text, 78, Color.White, At.Centre.Shift(0, 12).Sized(760, 120));
         Outline(t, Wine, 4);
         return t;
@@ -129,15 +130,15 @@ public static class RewardScreen
     /// </summary>
     static ButtonRV RVHubState(ButtonHub hub, RVModule module, RectTransform parent, string caption, At at)
     {
-        var b = StateButton(parent, RVModule.RVStateName, caption, Green, at, "video", out var ico);
+        var b = StateButton(parent, RVModule.RVStateName, caption, Green, at, UiSprites.Video, out var ico);
         var rv = b.SceneObject.AddComponent<ButtonRV>();
         rv.button = b;
         rv.rewardedVideoType = RewardedVideoType.GetReward;
         rv.OnRVEnded += module.RVCompleted;
         var icon = ico!.SceneObject.AddComponent<IconRV>();
         icon.image = ico;
-        icon.rvSprite = Sprites.Get("video");
-        icon.loadingSprite = Sprites.Get("circle_outline");
+        icon.rvSprite = Sprites.Get(UiSprites.Video);
+        icon.loadingSprite = Sprites.Get(UiSprites.CircleOutline);
         icon.loadingColor = Color.White.WithAlpha(0.8f);
         icon.genericAnimation = Spinner(ico.SceneObject);
         var visual = b.SceneObject.AddComponent<ButtonRVVisual>();
@@ -219,11 +220,11 @@ public static class RewardScreen
         var rt = room.SceneObject.Transform as RectTransform ?? throw new InvalidOperationException();
         Title(rt, "CHEST ROOM");
 
-        var bestPanel = Img(rt, "Best Reward", "panel", PreviewPanel, At.TopCentre.Shift(0, -480).Sized(600, 230), ImageType.Sliced);
+        var bestPanel = Img(rt, "Best Reward", UiSprites.Panel, PreviewPanel, At.TopCentre.Shift(0, -480).Sized(600, 230), ImageType.Sliced);
         Shadow(bestPanel, 8f, 0.35f);
         Text(bestPanel.RectTransform, "Caption", "BEST PRIZE", 50, Gold, At.MiddleLeft.Shift(190, 0).Sized(330, 90));
         var prize = At.MiddleRight.Shift(-130, 0);
-        var glow = Img(bestPanel.RectTransform, "Glow", "glow", Gold.WithAlpha(0.55f), prize.Sized(300, 300));
+        var glow = Img(bestPanel.RectTransform, "Glow", UiSprites.Glow, Gold.WithAlpha(0.55f), prize.Sized(300, 300));
         glow.RaycastTarget = false;
         var bestIcon = Img(bestPanel.RectTransform, "Icon", null, Color.White, prize.Sized(220, 220));
         bestIcon.PreserveAspect = true;
@@ -247,13 +248,13 @@ public static class RewardScreen
         {
             int i = keyArea.keys.Count;
             var place = At.Centre.Shift(-170 + 170 * i, 0);
-            var light = Img(row, "Key Glow " + i, "glow", Gold.WithAlpha(0.6f), place.Sized(190, 190));
+            var light = Img(row, "Key Glow " + i, UiSprites.Glow, Gold.WithAlpha(0.6f), place.Sized(190, 190));
             light.RaycastTarget = false;
-            var img = Img(row, "Key " + i, "key", Color.White, place.Sized(120, 120));
+            var img = Img(row, "Key " + i, UiSprites.Key, Color.White, place.Sized(120, 120));
             img.PreserveAspect = true;
             var k = img.SceneObject.AddComponent<KeyVisual>();
             k.image = img;
-            k.keyEnable = k.keyDisable = Sprites.Get("key");
+            k.keyEnable = k.keyDisable = Sprites.Get(UiSprites.Key);
             k.fadeLight = light;
             return k;
         };
@@ -275,9 +276,9 @@ public static class RewardScreen
         hit.Color = Color.Clear;
         var button = rt.SceneObject.AddComponent<Button>();
         button.Transition = SelectableTransition.Scale;
-        var shadow = Img(rt, "Shadow", "circle", Color.Black.WithAlpha(0.25f), At.Centre.Shift(0, -100).Sized(220, 50));
+        var shadow = Img(rt, "Shadow", UiSprites.Circle, Color.Black.WithAlpha(0.25f), At.Centre.Shift(0, -100).Sized(220, 50));
         shadow.RaycastTarget = false;
-        var body = Img(rt, "Body", "chest", Color.White, At.Centre.Sized(230, 230));
+        var body = Img(rt, "Body", UiSprites.Chest, Color.White, At.Centre.Sized(230, 230));
         body.PreserveAspect = true;
         body.RaycastTarget = false;
         var c = rt.SceneObject.AddComponent<Chest>();
@@ -293,10 +294,10 @@ public static class RewardScreen
 
     static ChestHidder Cover(Transform chest, bool withText)
     {
-        var panel = Img(chest, "Cover", "rounded", Ivory, At.Centre.Shift(0, 10).Sized(240, 240), ImageType.Sliced);
+        var panel = Img(chest, "Cover", UiSprites.Rounded, Ivory, At.Centre.Shift(0, 10).Sized(240, 240), ImageType.Sliced);
         Shadow(panel, 6f, 0.4f);
         panel.RaycastTarget = false;
-        var glow = Img(panel.RectTransform, "Glow", "glow", Gold.WithAlpha(0.55f), At.Centre.Sized(300, 300));
+        var glow = Img(panel.RectTransform, "Glow", UiSprites.Glow, Gold.WithAlpha(0.55f), At.Centre.Sized(300, 300));
         glow.RaycastTarget = false;
         // With an amount under it, the prize is smaller and raised.
         var icon = Img(panel.RectTransform, "Icon", null, Color.White, withText ? At.Centre.Shift(0, 28).Sized(130, 130) : At.Centre.Sized(180, 180));
@@ -319,27 +320,27 @@ public static class RewardScreen
         Title(rt, "LUCKY WHEEL");
         const float size = 820f;
         var place = At.Centre.Shift(0, 60);
-        var rim = Img(rt, "Rim", "circle", Marigold, place.Sized(size + 90, size + 90));
+        var rim = Img(rt, "Rim", UiSprites.Circle, Marigold, place.Sized(size + 90, size + 90));
         Gradient(rim, Butter, Ochre);
         Shadow(rim, 12f, 0.4f);
         var lamps = rim.SceneObject.AddComponent<WheelLamps>();
         for (int i = 0; i < 16; i++)
         {
             float a = i * MathF.PI * 2f / 16f, r = size / 2f + 24f;
-            var lamp = Img(rim.RectTransform, "Lamp " + i, "circle", Color.White, At.Centre.Shift(MathF.Cos(a) * r, MathF.Sin(a) * r).Sized(34, 34));
+            var lamp = Img(rim.RectTransform, "Lamp " + i, UiSprites.Circle, Color.White, At.Centre.Shift(MathF.Cos(a) * r, MathF.Sin(a) * r).Sized(34, 34));
             lamp.RaycastTarget = false;
             lamps.lamps.Add(lamp);
         }
         var disc = Node(rt, "Wheel", place.Sized(size, size));
         var slicesRoot = Node(disc, "Slices", At.Centre.Sized(size, size));
-        var hubCap = Img(disc, "Hub", "circle", Color.White, At.Centre.Sized(130, 130));
+        var hubCap = Img(disc, "Hub", UiSprites.Circle, Color.White, At.Centre.Sized(130, 130));
         Gradient(hubCap, Color.White, Pearl);
         hubCap.RaycastTarget = false;
-        var star = Img(hubCap.RectTransform, "Star", "star", Gold, At.Centre.Sized(80, 80));
+        var star = Img(hubCap.RectTransform, "Star", UiSprites.Star, Gold, At.Centre.Sized(80, 80));
         star.RaycastTarget = false;
         // The cursor turns over the standing wheel; its pointer points to its zero direction.
         var cursor = Node(rt, "Cursor", place.Sized(size, size));
-        var pointer = Img(cursor, "Pointer", "pointer", Rose, At.Centre.Shift(size / 2f - 10f, 0).Sized(110, 110));
+        var pointer = Img(cursor, "Pointer", UiSprites.Pointer, Rose, At.Centre.Shift(size / 2f - 10f, 0).Sized(110, 110));
         pointer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         Shadow(pointer, 4f, 0.4f);
         pointer.RaycastTarget = false;
@@ -364,9 +365,9 @@ public static class RewardScreen
     {
         var whole = At.Centre.Sized(size, size);
         var node = Node(root, "Slice " + index, whole);
-        var pie = Img(node, "Pie", "circle", Color.White, whole, ImageType.Filled);
+        var pie = Img(node, "Pie", UiSprites.Circle, Color.White, whole, ImageType.Filled);
         pie.RaycastTarget = false;
-        var overlay = Img(node, "Highlight", "circle", Color.White, whole, ImageType.Filled);
+        var overlay = Img(node, "Highlight", UiSprites.Circle, Color.White, whole, ImageType.Filled);
         overlay.RaycastTarget = false;
         var icon = Img(node, "Icon", null, Color.White, At.Centre.Sized(110, 110));
         icon.PreserveAspect = true;
@@ -387,9 +388,9 @@ public static class RewardScreen
         Configure(free, data.FreeChest, claimer, coins);
         var rt = free.SceneObject.Transform as RectTransform ?? throw new InvalidOperationException();
         Title(rt, "FREE CHEST");
-        var glow = Img(rt, "Glow", "glow", Gold.WithAlpha(0.45f), At.Centre.Shift(0, 80).Sized(900, 900));
+        var glow = Img(rt, "Glow", UiSprites.Glow, Gold.WithAlpha(0.45f), At.Centre.Shift(0, 80).Sized(900, 900));
         glow.RaycastTarget = false;
-        var body = Img(rt, "Chest", "chest", Color.White, At.Centre.Shift(0, 60).Sized(560, 560));
+        var body = Img(rt, "Chest", UiSprites.Chest, Color.White, At.Centre.Shift(0, 60).Sized(560, 560));
         body.PreserveAspect = true;
         body.RaycastTarget = false;
         var icon = Img(rt, "Reward Icon", null, Color.White, At.Centre.Shift(0, 360).Sized(220, 220));
@@ -418,7 +419,7 @@ public static class RewardScreen
         canvas.SceneObject.SetActive(false);
 
         var wheelHolder = Node(root, "Wheel Button Holder", At.MiddleLeft);
-        var wheelBody = RoundButton(root, "Wheel Button", Orange, "star", At.MiddleLeft.Shift(110, 350).Sized(150, 150));
+        var wheelBody = RoundButton(root, "Wheel Button", Orange, UiSprites.Star, At.MiddleLeft.Shift(110, 350).Sized(150, 150));
         Caption(wheelBody, "SPIN", Clay);
         var wheelButton = wheelHolder.SceneObject.AddComponent<ButtonWOF>();
         wheelButton.m_Button = wheelBody.SceneObject;
@@ -430,7 +431,7 @@ public static class RewardScreen
 
         var freeDock = Node(root, "Free Chest Dock", At.MiddleLeft.Shift(110, -70).Sized(150, 150));
         var freeGroup = freeDock.SceneObject.AddComponent<CanvasGroup>();
-        var freeBody = RoundButton(freeDock, "Free Chest Button", Blue, "gift", At.Centre.Sized(150, 150));
+        var freeBody = RoundButton(freeDock, "Free Chest Button", Blue, UiSprites.Gift, At.Centre.Sized(150, 150));
         Caption(freeBody, "FREE", Denim);
         var freeHolder = Node(root, "Free Chest Holder", At.MiddleLeft);
         var freeButton = freeHolder.SceneObject.AddComponent<FreeChestButton>();

@@ -7,6 +7,7 @@ using Cannonfall.Game.Economy.Items;
 using Cannonfall.Game.Economy.ShopUI;
 using Cannonfall.Game.Framework.Events;
 using Cannonfall.Game.Framework.Store;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.UI.Claim;
 using Cannonfall.Game.UI.Rewards;
 
@@ -19,21 +20,21 @@ public static class SkinProgressionScreen
         // At the foot of the success card, under the claim buttons and clear of the wheel.
         var root = Node(claim.Transform, "Skin Progression", At.Centre.Shift(0, -615).Sized(760, 170));
         root.SceneObject.SetActive(false);
-        var back = Img(root, "Back", "pill", Pill.WithAlpha(0.55f), At.Centre.Sized(760, 150), ImageType.Sliced);
+        var back = Img(root, "Back", UiSprites.Pill, Pill.WithAlpha(0.55f), At.Centre.Sized(760, 150), ImageType.Sliced);
         back.RaycastTarget = false;
-        var bar = Img(root, "Bar", "rounded_small", Mist, At.MiddleLeft.Shift(360, -20).Sized(480, 48), ImageType.Sliced);
-        var fill = Img(bar.RectTransform, "Fill", "white", Gold, ImageType.Filled);
+        var bar = Img(root, "Bar", UiSprites.RoundedSmall, Mist, At.MiddleLeft.Shift(360, -20).Sized(480, 48), ImageType.Sliced);
+        var fill = Img(bar.RectTransform, "Fill", UiSprites.White, Gold, ImageType.Filled);
         fill.RectTransform.Stretch();
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         var pct = Text(root, "Percent", "0%", 44, Color.White, At.MiddleLeft.Shift(360, 36).Sized(480, 60));
         Shadow(pct);
         var dock = Node(root, "Skin Dock", At.MiddleRight.Shift(-90, 0).Sized(150, 150));
-        Img(dock, "Glow", "glow", Gold.WithAlpha(0.7f), At.Centre.Sized(200, 200)).RaycastTarget = false;
+        Img(dock, "Glow", UiSprites.Glow, Gold.WithAlpha(0.7f), At.Centre.Sized(200, 200)).RaycastTarget = false;
         var icon = Img(dock, "Icon", null, Color.White, At.Centre.Sized(130, 130));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var fx = Img(dock, "FX", "sparkle", Color.White, At.Centre.Sized(220, 220));
+        var fx = Img(dock, "FX", UiSprites.Sparkle, Color.White, At.Centre.Sized(220, 220));
         fx.RaycastTarget = false;
         var view = root.SceneObject.AddComponent<SkinProgressionView>();
         view.Root = root.SceneObject;
@@ -72,7 +73,7 @@ public static class SkinProgressionScreen
         canvas.SceneObject.SetActive(false);
         close.SceneObject.SetActive(false);
         var dock = Node(panel.RectTransform, "Skin Dock", At.Centre.Shift(0, 140).Sized(520, 520));
-        var rays = Img(dock, "Rays", "rays", Gold.WithAlpha(0.5f), At.Centre.Sized(720, 720));
+        var rays = Img(dock, "Rays", UiSprites.Rays, Gold.WithAlpha(0.5f), At.Centre.Sized(720, 720));
         rays.RaycastTarget = false;
         var spin = rays.SceneObject.AddComponent<RotateObject>();
         spin.rotateAxis = Vector3.UnitZ;

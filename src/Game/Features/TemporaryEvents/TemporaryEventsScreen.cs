@@ -5,6 +5,7 @@ namespace Cannonfall.Game.Features.TemporaryEvents;
 using Cannonfall.Game.Content;
 using Cannonfall.Game.Economy.ShopUI;
 using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Theming;
 
 /// <summary>
 /// What a timed event shows: the banner announcing it with the icon that flies to its button, the bonus badge
@@ -19,7 +20,7 @@ public static class TemporaryEventsScreen
     public static void AddShopCountdown(ShopButton shopButton)
     {
         if (shopButton.graphicRaycaster is not { } body) return;
-        var dock = Img(body.Transform, "Event Timer", "pill", AlertRed, At.TopCentre.Shift(0, 10).Sized(170, 60), ImageType.Sliced);
+        var dock = Img(body.Transform, "Event Timer", UiSprites.Pill, AlertRed, At.TopCentre.Shift(0, 10).Sized(170, 60), ImageType.Sliced);
         dock.RaycastTarget = false;
         var timer = Text(dock.RectTransform, "Time", "5:00", 38, Color.White, At.Centre.Shift(0, 2).Sized(160, 50));
         var h = shopButton.SceneObject.AddComponent<ShopTemporaryEventsHandler>();
@@ -42,9 +43,9 @@ public static class TemporaryEventsScreen
             return i;
         }
         var sel = node.SceneObject.AddComponent<TemporaryEventItemSelector>();
-        sel.GoldDock = Icon("Gold", "coin").SceneObject;
-        sel.SpeedDock = Icon("Speed", "sparkle").SceneObject;
-        var skin = Icon("Skin", "ball");
+        sel.GoldDock = Icon("Gold", UiSprites.Coin).SceneObject;
+        sel.SpeedDock = Icon("Speed", UiSprites.Sparkle).SceneObject;
+        var skin = Icon("Skin", UiSprites.Ball);
         sel.SkinDock = skin.SceneObject;
         sel.SkinIcon = Img(skin.RectTransform, "Free Skin", null, Color.White, whole);
         sel.SkinIcon.PreserveAspect = true;
@@ -59,10 +60,10 @@ public static class TemporaryEventsScreen
         canvas.SceneObject.AddComponent<DontDestroyMeOnLoad>();
         canvas.SceneObject.SetActive(false);
         var dock = Node(canvas.RectTransform, "Banner Dock", BannerPlace.Sized(900, 220));
-        var banner = Img(dock, "Banner", "ribbon", Gold, At.Centre.Sized(900, 200), ImageType.Sliced);
+        var banner = Img(dock, "Banner", UiSprites.Ribbon, Gold, At.Centre.Sized(900, 200), ImageType.Sliced);
         banner.RaycastTarget = false;
         Shadow(banner, 8f, 0.4f);
-        var mask = Img(banner.RectTransform, "Mask", "ribbon", Color.White.WithAlpha(0.5f), At.TopCentre.Shift(0, -30).Sized(840, 40), ImageType.Sliced);
+        var mask = Img(banner.RectTransform, "Mask", UiSprites.Ribbon, Color.White.WithAlpha(0.5f), At.TopCentre.Shift(0, -30).Sized(840, 40), ImageType.Sliced);
         mask.RaycastTarget = false;
         var text = Text(banner.RectTransform, "Text", "", 80, Color.White, At.Centre.Shift(60, 10).Sized(640, 130));
         Outline(text, CaptionPurple, 5);
@@ -90,11 +91,11 @@ public static class TemporaryEventsScreen
     {
         var canvas = LiveOpsScreens.ButtonCanvas("Bonus Event");
         canvas.SceneObject.SetActive(false);
-        var dock = Img(canvas.RectTransform, "Event Timer", "pill", Marine.WithAlpha(0.85f), At.TopCentre.Shift(0, -640).Sized(420, 100), ImageType.Sliced);
+        var dock = Img(canvas.RectTransform, "Event Timer", UiSprites.Pill, Marine.WithAlpha(0.85f), At.TopCentre.Shift(0, -640).Sized(420, 100), ImageType.Sliced);
         dock.RaycastTarget = false;
         var icon = At.MiddleLeft.Shift(56, 2).Sized(90, 90);
-        var gold = Img(dock.RectTransform, "Gold", "coin", Color.White, icon);
-        var speed = Img(dock.RectTransform, "Speed", "sparkle", Blue, icon);
+        var gold = Img(dock.RectTransform, "Gold", UiSprites.Coin, Color.White, icon);
+        var speed = Img(dock.RectTransform, "Speed", UiSprites.Sparkle, Blue, icon);
         var caption = Text(dock.RectTransform, "Caption", "X2", 50, Gold, At.MiddleLeft.Shift(160, 2).Sized(110, 70));
         Outline(caption, Bark, 3);
         var timer = Text(dock.RectTransform, "Time", "5:00", 50, Color.White, At.MiddleRight.Shift(-90, 2).Sized(150, 70));

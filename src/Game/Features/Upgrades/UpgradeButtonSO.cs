@@ -1,6 +1,7 @@
 namespace Cannonfall.Game.Features.Upgrades;
 
 using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.Gameplay;
 
 /// <summary>
@@ -22,7 +23,7 @@ public class UpgradeButtonSO : Asset
     public GlobalFloat PriceMult = new();
     public GlobalFloat ValueToUse = new();
     /// <summary>The sprite of the button's picture.</summary>
-    public string icon = "star";
+    public string icon = UiSprites.Star;
     /// <summary>The hourly offline coin rate: its button is the offline-earnings kind.</summary>
     public bool isOfflineEarnings;
 

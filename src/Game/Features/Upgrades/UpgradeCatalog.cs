@@ -5,6 +5,7 @@ namespace Cannonfall.Game.Features.Upgrades;
 using Cannonfall.Game.Economy.FlyIn;
 using Cannonfall.Game.Framework.Data;
 using Cannonfall.Game.Framework.GlobalValues;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.Gameplay;
 
 /// <summary>
@@ -63,7 +64,7 @@ public static class UpgradeCatalog
         // The level asset takes the upgrade's name, so its key is "GlobalPlayerPrefsInt_" + the name, which the quests read too.
         so.Level = Asset.Create<GlobalPlayerPrefsInt>(name);
         so.AvailableSoon.value = r.Bool(u, "availableSoon", path, false);
-        so.icon = r.Text(u, "icon", path, "star");
+        so.icon = r.Text(u, "icon", path, UiSprites.Star);
         so.Price0.value = r.Int(u, "price0", path, 40, 0, 1_000_000);
         so.PriceBase.value = r.Int(u, "priceBase", path, 20, 0, 1_000_000);
         so.PriceMult.value = r.Float(u, "priceMult", path, 1.5f, 0f, 1000f);

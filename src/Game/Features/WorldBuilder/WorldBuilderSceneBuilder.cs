@@ -4,6 +4,7 @@ using static Cannonfall.Game.Content.UiKit;
 namespace Cannonfall.Game.Features.WorldBuilder;
 
 using Cannonfall.Game.Content;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.Framework.Utilities;
 using Cannonfall.Game.Gameplay.Blocks;
 
@@ -110,22 +111,22 @@ public static class WorldBuilderSceneBuilder
         anchor.Transform.SetParent(building, false);
         anchor.Transform.LocalPosition = new Vector3(0, 1.2f, -bd.Size.Z / 2f - 0.6f);
 
-        var buy = Img(tags, bd.Name + " Buy", "pill", Navy.WithAlpha(0.9f), At.Centre.Sized(250, 96), ImageType.Sliced);
+        var buy = Img(tags, bd.Name + " Buy", UiSprites.Pill, Navy.WithAlpha(0.9f), At.Centre.Sized(250, 96), ImageType.Sliced);
         buy.SceneObject.AddComponent<BuildingTag>().Follow(anchor.Transform);
-        var coin = Img(buy.RectTransform, "Coin", "coin", Color.White, At.MiddleLeft.Shift(44, 2).Sized(80, 80));
-        var video = Img(buy.RectTransform, "Video", "video", Color.White, At.MiddleLeft.Shift(44, 2).Sized(70, 70));
+        var coin = Img(buy.RectTransform, "Coin", UiSprites.Coin, Color.White, At.MiddleLeft.Shift(44, 2).Sized(80, 80));
+        var video = Img(buy.RectTransform, "Video", UiSprites.Video, Color.White, At.MiddleLeft.Shift(44, 2).Sized(70, 70));
         Text(buy.RectTransform, "Price", bd.Cost.ToString(System.Globalization.CultureInfo.InvariantCulture), 50, Gold, At.Centre.Shift(30, 2).Sized(160, 80));
         var buyButton = buy.SceneObject.AddComponent<Button>();
         buyButton.OnClick.AddListener(b.OnBuyButtonClicked);
 
-        var up = Img(tags, bd.Name + " Upgrade", "circle", Green, At.Centre.Sized(110, 110));
+        var up = Img(tags, bd.Name + " Upgrade", UiSprites.Circle, Green, At.Centre.Sized(110, 110));
         up.SceneObject.AddComponent<BuildingTag>().Follow(anchor.Transform);
         Shadow(up, 5f, 0.35f);
-        var arrow = Img(up.RectTransform, "Arrow", "arrow_right", Color.White, At.Centre.Sized(64, 64));
+        var arrow = Img(up.RectTransform, "Arrow", UiSprites.ArrowRight, Color.White, At.Centre.Sized(64, 64));
         arrow.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         up.SceneObject.AddComponent<Button>().OnClick.AddListener(b.OnBuyButtonClicked);
 
-        var view = Img(tags, bd.Name + " Done", "star", Gold, At.Centre.Sized(90, 90));
+        var view = Img(tags, bd.Name + " Done", UiSprites.Star, Gold, At.Centre.Sized(90, 90));
         view.SceneObject.AddComponent<BuildingTag>().Follow(anchor.Transform);
         view.RaycastTarget = false;
 
@@ -144,19 +145,19 @@ public static class WorldBuilderSceneBuilder
     {
         var menuNode = Node(overlay, "Upgrade Menu", At.BottomCentre.Shift(0, 420).Sized(1000, 560));
         var menu = menuNode.SceneObject.AddComponent<UpgradeMenuCanvas>();
-        var card = Img(menuNode, "Card", "panel", Color.White, At.Centre.Sized(900, 520), ImageType.Sliced);
+        var card = Img(menuNode, "Card", UiSprites.Panel, Color.White, At.Centre.Sized(900, 520), ImageType.Sliced);
         Shadow(card, 8f, 0.3f);
         menu.titleText = Text(card.RectTransform, "Title", "", 64, Navy, At.TopCentre.Shift(0, -80).Sized(820, 100));
         var upgrade = BigButton(card.RectTransform, "Upgrade", "", Green, UpgradePlace, out var cost, 62);
         Standard(upgrade);
         var rv = BigButton(card.RectTransform, "Upgrade Video", "Free", Purple, UpgradePlace, out var rvCost, 62);
-        Img((RectTransform)rv.Transform, "Video", "video", Color.White, At.MiddleLeft.Shift(90, 6).Sized(86, 86)).RaycastTarget = false;
+        Img((RectTransform)rv.Transform, "Video", UiSprites.Video, Color.White, At.MiddleLeft.Shift(90, 6).Sized(86, 86)).RaycastTarget = false;
         Standard(rv);
         var back = BigButton(card.RectTransform, "Back", "BACK", Blue, At.Centre.Shift(0, -170).Sized(380, 120), out _, 50);
         Standard(back);
-        var arrow = Img(menuNode, "Arrow", "pointer", Gold, ArrowPlace);
+        var arrow = Img(menuNode, "Arrow", UiSprites.Pointer, Gold, ArrowPlace);
         arrow.RaycastTarget = false;
-        var rvArrow = Img(menuNode, "Arrow Video", "pointer", Gold, ArrowPlace);
+        var rvArrow = Img(menuNode, "Arrow Video", UiSprites.Pointer, Gold, ArrowPlace);
         rvArrow.RaycastTarget = false;
         menu.upgradeButton = upgrade;
         menu.rvUpgradeButton = rv;

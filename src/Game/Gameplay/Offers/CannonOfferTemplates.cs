@@ -5,6 +5,7 @@ namespace Cannonfall.Game.Gameplay.Offers;
 
 using Cannonfall.Game.Content;
 using Cannonfall.Game.Economy.Items;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.Gameplay.Cannon;
 using Cannonfall.Game.UI.FloatingText;
 
@@ -18,9 +19,6 @@ public static class CannonOfferTemplates
     public const string BonusResource = GameManager.BonusAmmoResource;
     /// <summary>Under the level's world labels, over its HUD.</summary>
     public const int SortingOrder = 30;
-
-    static readonly Color Ink = new(0.2f, 0.22f, 0.3f);
-    static readonly Color Go = new(0.3f, 0.75f, 0.35f);
 
     public static void Register()
     {
@@ -57,7 +55,7 @@ public static class CannonOfferTemplates
         }
 
         var twin = Model(container.Transform, "Cannon Twin");
-        var twinPaint = Material.Lit(new Color(0.35f, 0.55f, 0.95f));
+        var twinPaint = Material.Lit(TwinPaint);
         Part(twin.Transform, "Body", PrimitiveType.Box, twinPaint, Vector3.Zero, Vector3.Zero, new Vector3(1.7f, 1.1f, 1.5f));
         Part(twin.Transform, "Barrel Left", PrimitiveType.Cylinder, twinPaint, new Vector3(-0.4f, -0.6f, 0.5f), new Vector3(60, 0, 0), new Vector3(0.5f, 0.8f, 0.5f));
         Part(twin.Transform, "Barrel Right", PrimitiveType.Cylinder, twinPaint, new Vector3(0.4f, -0.6f, 0.5f), new Vector3(60, 0, 0), new Vector3(0.5f, 0.8f, 0.5f));
@@ -65,7 +63,7 @@ public static class CannonOfferTemplates
         Rig(twin, twin.Transform.Find("Body"), twin.Transform.Find("Barrel Left"), twin.Transform.Find("Barrel Right"));
 
         var mortar = Model(container.Transform, "Cannon Mortar");
-        var mortarPaint = Material.Lit(new Color(0.95f, 0.45f, 0.25f));
+        var mortarPaint = Material.Lit(MortarPaint);
         Part(mortar.Transform, "Body", PrimitiveType.Cylinder, mortarPaint, Vector3.Zero, Vector3.Zero, new Vector3(1.8f, 0.7f, 1.8f));
         Part(mortar.Transform, "Barrel", PrimitiveType.Cylinder, mortarPaint, new Vector3(0, -0.7f, 0.4f), new Vector3(70, 0, 0), new Vector3(1.1f, 0.7f, 1.1f));
         mortar.spawnPoint = Point(mortar.Transform);
@@ -143,11 +141,11 @@ public static class CannonOfferTemplates
         return o.Transform;
     }
 
-    static GameObjectButton ButtonBox(Transform parent, string name, Vector2 anchor, Vector2 size, string? sprite, Color colour, string text, float textSize, Action? onClick)
+    static GameObjectButton ButtonBox(Transform parent, string name, At at, string? sprite, Color colour, string text, float textSize, Action? onClick)
     {
-        var o = Node(parent, name, anchor, Vector2.Zero, size).SceneObject;
+        var o = Node(parent, name, at).SceneObject;
         Image.Add(o, sprite, colour, sprite is null ? ImageType.Simple : ImageType.Sliced);
-        var label = Text(o.Transform, "Label", text, textSize, Color.White, new Vector2(0.5f), new Vector2(0, 4), size);
+        var label = Text(o.Transform, "Label", text, textSize, Color.White, At.Centre.Shift(0, 4).Sized(at.Size));
         Button.Add(o, onClick);
         return new GameObjectButton(o, label);
     }
@@ -165,17 +163,17 @@ public static class CannonOfferTemplates
         carousel.canvas = canvas.SceneObject;
         var t = canvas.Transform;
         // Above the upgrade cards and inside the side buttons' columns.
-        carousel.buttonPrevious = ButtonBox(t, "Previous", new Vector2(0.1f, 0.44f), new Vector2(150, 150), "button", Ink, "<", 90f, carousel.OnClickedPrevious).Object;
-        var next = ButtonBox(t, "Next", new Vector2(0.755f, 0.44f), new Vector2(150, 150), "button", Ink, ">", 90f, carousel.OnClickedNext).Object;
+        carousel.buttonPrevious = ButtonBox(t, "Previous", At.Fraction(0.1f, 0.44f).Sized(150, 150), UiSprites.Button, PanelInk, "<", 90f, carousel.OnClickedPrevious).Object;
+        var next = ButtonBox(t, "Next", At.Fraction(0.755f, 0.44f).Sized(150, 150), UiSprites.Button, PanelInk, ">", 90f, carousel.OnClickedNext).Object;
         carousel.buttonNext = next;
-        var mark = Node(next.Transform, "New", new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(50, 50)).SceneObject;
-        Image.Add(mark, null, new Color(0.95f, 0.2f, 0.2f));
+        var mark = Node(next.Transform, "New", At.TopRight.Shift(-10, -10).Sized(50, 50)).SceneObject;
+        Image.Add(mark, null, NewMark);
         carousel.notificationMark = mark;
-        var notice = Node(t, "Unlock Notice", new Vector2(0.5f, 0.24f), Vector2.Zero, new Vector2(760, 110)).SceneObject;
-        Image.Add(notice, "panel", new Color(0f, 0f, 0f, 0.45f), ImageType.Sliced);
+        var notice = Node(t, "Unlock Notice", At.Fraction(0.5f, 0.24f).Sized(760, 110)).SceneObject;
+        Image.Add(notice, UiSprites.Panel, NoticeBack, ImageType.Sliced);
         carousel.buttonUnlockInLevelX = notice;
-        carousel.textUnlockInLevelX = Text(notice.Transform, "Text", "", 54f, Color.White, new Vector2(0.5f), Vector2.Zero, new Vector2(740, 100));
-        carousel.buttonTry = ButtonBox(t, "Try", new Vector2(0.5f, 0.16f), new Vector2(420, 140), "button", Go, "Try it", 60f, carousel.OnClickedButtonTry).Object;
+        carousel.textUnlockInLevelX = Text(notice.Transform, "Text", "", 54f, Color.White, At.Centre.Sized(740, 100));
+        carousel.buttonTry = ButtonBox(t, "Try", At.Fraction(0.5f, 0.16f).Sized(420, 140), UiSprites.Button, OkGreen, "Try it", 60f, carousel.OnClickedButtonTry).Object;
         holder.SetActive(true);
         return carousel;
     }
@@ -199,7 +197,7 @@ public static class CannonOfferTemplates
 
     static BonusAmmoButton Offer(Transform parent, string name, BonusMode mode, List<(int, float)> table)
     {
-        var b = ButtonBox(parent, name, new Vector2(0.5f), new Vector2(300, 130), "button", new Color(1f, 0.72f, 0.2f), "", 64f, null);
+        var b = ButtonBox(parent, name, At.Centre.Sized(300, 130), UiSprites.Button, OfferGold, "", 64f, null);
         var offer = b.Object.AddComponent<BonusAmmoButton>();
         offer.mode = mode;
         offer.probabilities = table;

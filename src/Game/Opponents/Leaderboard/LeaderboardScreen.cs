@@ -1,6 +1,7 @@
 namespace Cannonfall.Game.Opponents.Leaderboard;
 
 using Cannonfall.Game.Content;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.Opponents.Tags;
 
 /// <summary>
@@ -23,7 +24,7 @@ public static class LeaderboardScreen
     /// <summary>Flag sprites of the invented players; a code with no picture of its own shows "flag-none".</summary>
     public static readonly string[] FlagCodes = { "us", "cn", "jp", "uk", "eu", "de", "fr", "in", "it", "br", "ca", "ru", "kr", "es", "au", "mx", "ch" };
 
-    public static Sprite? Flag(string code) => Sprites.Get("flag-" + code) ?? Sprites.Get("flag-none");
+    public static Sprite? Flag(string code) => Sprites.Get("flag-" + code) ?? Sprites.Get(UiSprites.FlagNone);
 
     public static Leaderboard Build(LeaderboardSettings? settings = null)
     {
@@ -32,13 +33,13 @@ public static class LeaderboardScreen
         var containerObject = SceneObject.CreateUI("Container", canvas.Transform);
         ((RectTransform)containerObject.Transform).Stretch();
         var container = containerObject.AddComponent<CanvasGroup>();
-        Image.Add(containerObject, "white", UiKit.Abyss.WithAlpha(0.88f));
+        Image.Add(containerObject, UiSprites.White, UiKit.Abyss.WithAlpha(0.88f));
         var title = UiKit.Text(containerObject.Transform, "Title", "LEADERBOARD", 96f, Color.White, At.TopCentre.Shift(0, -190).Sized(1000, 150));
         UiKit.Outline(title, UiKit.Graphite, 4f);
 
         var viewport = UiKit.Node(containerObject.Transform, "Viewport", At.Centre.Shift(0, -90).Sized(RowWidth + 40, ViewportHeight));
         viewport.SceneObject.AddComponent<RectMask>();
-        var frame = UiKit.Img(viewport, "Frame", "rounded", Color.White.WithAlpha(0.08f), ImageType.Sliced);
+        var frame = UiKit.Img(viewport, "Frame", UiSprites.Rounded, Color.White.WithAlpha(0.08f), ImageType.Sliced);
         frame.RectTransform.Stretch();
         frame.RaycastTarget = false;
 
@@ -77,38 +78,38 @@ public static class LeaderboardScreen
         var item = rowRect.SceneObject.AddComponent<LeaderboardItem>();
         var body = UiKit.Node(rowRect, "Body", At.Centre.Sized(RowWidth, RowHeight));
         if (flipped) body.LocalScale = new Vector3(1, -1, 1);
-        var bg = UiKit.Img(body, "Background", "row_default", Color.White, ImageType.Sliced);
+        var bg = UiKit.Img(body, "Background", UiSprites.RowDefault, Color.White, ImageType.Sliced);
         bg.RectTransform.Stretch();
         UiKit.Shadow(bg, 4f, 0.35f);
         item.backgroundImage = bg;
-        item.backgroundDefaultSprite = Sprites.Get("row_default");
-        item.backgroundActiveSprite = Sprites.Get("row_player");
+        item.backgroundDefaultSprite = Sprites.Get(UiSprites.RowDefault);
+        item.backgroundActiveSprite = Sprites.Get(UiSprites.RowPlayer);
         item.content = body.SceneObject;
 
         item.rankText = UiKit.Text(body, "Rank", "", 46f, UiKit.Graphite, At.Centre.Shift(-400, 0).Sized(140, 90));
         item.rankText.AutoSize = true;
         for (int i = 0; i < 3; i++)
         {
-            var medal = UiKit.Img(body, "Medal " + (i + 1), "circle", Medal(i + 1), At.Centre.Shift(-400, 0).Sized(84, 84));
+            var medal = UiKit.Img(body, "Medal " + (i + 1), UiSprites.Circle, Medal(i + 1), At.Centre.Shift(-400, 0).Sized(84, 84));
             UiKit.Text(medal.RectTransform, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 48f, Color.White, At.Centre.Shift(0, 2).Sized(84, 84));
             item.rankMedals.Add(medal.SceneObject);
         }
-        item.countryImage = UiKit.Img(body, "Flag", "flag-none", Color.White, At.Centre.Shift(-282, 0).Sized(78, 52));
+        item.countryImage = UiKit.Img(body, "Flag", UiSprites.FlagNone, Color.White, At.Centre.Shift(-282, 0).Sized(78, 52));
         item.nicknameFakeText = Nick(body, "Nickname", UiKit.Graphite);
         item.nicknamePlayerText = Nick(body, "Player Nickname", UiKit.Navy);
         item.scoreText = UiKit.Text(body, "Score", "", 44f, UiKit.Graphite, At.Centre.Shift(280, 0).Sized(200, 90), TextAnchor.MiddleRight);
         item.scoreText.AutoSize = true;
-        item.trophyIcon = UiKit.Img(body, "Trophy", "star", Color.White, At.Centre.Shift(420, 0).Sized(70, 70)).SceneObject;
+        item.trophyIcon = UiKit.Img(body, "Trophy", UiSprites.Star, Color.White, At.Centre.Shift(420, 0).Sized(70, 70)).SceneObject;
 
-        var edit = UiKit.Img(body, "Edit", "gear", Color.White, At.Centre.Shift(150, 0).Sized(56, 56));
+        var edit = UiKit.Img(body, "Edit", UiSprites.Gear, Color.White, At.Centre.Shift(150, 0).Sized(56, 56));
         Button.Add(edit.SceneObject);
         item.editButton = edit.SceneObject;
-        var save = UiKit.Img(body, "Save", "check", Color.White, At.Centre.Shift(420, 0).Sized(72, 64));
+        var save = UiKit.Img(body, "Save", UiSprites.Check, Color.White, At.Centre.Shift(420, 0).Sized(72, 64));
         Button.Add(save.SceneObject);
         item.activeSaveButton = save.SceneObject;
         save.SceneObject.SetActive(false);
 
-        var fieldBox = UiKit.Img(body, "Nickname Input", "rounded", UiKit.Ice, At.Centre.Shift(40, 0).Sized(600, 84), ImageType.Sliced);
+        var fieldBox = UiKit.Img(body, "Nickname Input", UiSprites.Rounded, UiKit.Ice, At.Centre.Shift(40, 0).Sized(600, 84), ImageType.Sliced);
         var typed = UiKit.Text(fieldBox.RectTransform, "Text", "", 42f, UiKit.Graphite, At.Centre.Sized(560, 80), TextAnchor.MiddleLeft);
         typed.WordWrap = false;
         item.inputField = InputField.Add(fieldBox.SceneObject, typed, NicknameLimit);

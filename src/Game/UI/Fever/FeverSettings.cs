@@ -1,12 +1,13 @@
 namespace Cannonfall.Game.UI.Fever;
 
 using Cannonfall.Game.Framework.Singletons;
+using Cannonfall.Game.Framework.Theming;
 
 /// <summary>The fever gauge's tuning and colours; <see cref="currentValue"/> is the fill shown now, written at run time.</summary>
 public class FeverSettings : SOSingleton<FeverSettings>
 {
-    public string? gradientFever = "bar_fill";
-    public string? feverIcon = "sparkle";
+    public string? gradientFever = UiSprites.BarFill;
+    public string? feverIcon = UiSprites.Sparkle;
     public bool triggerFeverWithButton;
     public float incrementalValue = 0.25f;
     public float incrementalSmoothSpeed = 1f;

@@ -54,7 +54,7 @@ public static class HubScreen
             if (t is not null) hub._savePositionAwakeAndResetOnEnableList.Add(t.SceneObject.AddComponent<SavePositionAwakeAndResetOnEnable>());
 
         // Praise and combo text, over the level in the upper third.
-        var praise = Text(canvas.RectTransform, "Praise Text", "", 130, Gold, new At(new Vector2(0.5f, 0.68f)).Sized(1040, 240));
+        var praise = Text(canvas.RectTransform, "Praise Text", "", 130, Gold, At.Fraction(0.5f, 0.68f).Sized(1040, 240));
         Outline(praise, Rust, 6);
         Shadow(praise, 8f, 0.5f);
         hub.textComboCount = praise;

@@ -3,6 +3,8 @@ using static Cannonfall.Game.Content.UiKit;
 namespace Cannonfall.Game.UI.Hud;
 
 using Cannonfall.Game.Content;
+using Cannonfall.Game.Framework.Theming;
+using Cannonfall.Game.Gameplay.Cameras;
 using Cannonfall.Game.UI.Hub;
 using Cannonfall.Game.UI.LevelEnd;
 using Cannonfall.Game.UI.Munition;
@@ -77,7 +79,7 @@ public static class HudScreen
         Wire.On(panelObject, HubAssets.OnAnimCamUpgradeUICompleted, start, static s => s.OnAnimUpgradeCompleted());
         Wire.On(panelObject, ProgressionAssets.OnShowHandTutoUpgrade, start, static s => s.OnShowUiHandUpgradeTuto());
         Wire.On(panelObject, ProgressionAssets.OnHideHandTutoUpgrade, start, static s => s.OnHideUiHandUpgradeTuto());
-        Wire.On(panelObject, CameraSceneObjects.OnUpgradeCompetence, start, static (s, name) => s.OnUpgradeCompetenceLevel(name));
+        Wire.On(panelObject, CameraSceneBuilder.OnUpgradeCompetence, start, static (s, name) => s.OnUpgradeCompetenceLevel(name));
         Wire.On(panelObject, FlowAssets.OnGameManagerStarted, back, static b => b.OnGameManagerStarted());
         Wire.On(panelObject, FlowAssets.OnGameHasStarted, back, static (b, s) => b.OnGameStarted(s));
         Wire.On(panelObject, FlowAssets.OnGameManagerStarted, best, static b => b.OnGameManagerStarted());
@@ -109,7 +111,7 @@ public static class HudScreen
         // One row between the upgrade cards and the pre-level offers above them: the text, the hand beside it.
         var rt = Node(root, "Tap Hint", At.BottomCentre.Shift(0, 822).Sized(700, 120));
         var group = rt.SceneObject.AddComponent<CanvasGroup>();
-        var hand = Img(rt, "Hand", "hand", Color.White, At.Centre.Shift(-290, 0).Sized(100, 100));
+        var hand = Img(rt, "Hand", UiSprites.Hand, Color.White, At.Centre.Shift(-290, 0).Sized(100, 100));
         hand.RaycastTarget = false;
         hand.PreserveAspect = true;
         UiWobble.On(hand, 0.1f, 8f, 0.9f);
@@ -123,7 +125,7 @@ public static class HudScreen
 
     static UIBandeauSuccessGameOver BonusBanner(RectTransform root)
     {
-        var banner = LevelEndScreens.Ribbon(root, "Bonus Banner", "BONUS LEVEL", new Vector2(0.5f, 0.62f), Purple);
+        var banner = LevelEndScreens.Ribbon(root, "Bonus Banner", "BONUS LEVEL", At.Fraction(0.5f, 0.62f), Purple);
         banner.isBonusBandeauAtStart = true;
         banner.canvasGroup = banner.SceneObject.AddComponent<CanvasGroup>();
         return banner;
@@ -134,7 +136,7 @@ public static class HudScreen
         var host = Node(root, "Start", At.BottomCentre.Shift(0, 230).Sized(600, 210));
         host.SceneObject.SetActive(false);
         var button = BigButton(host, HubScreen.StartButtonName, "PLAY", Green, At.Centre.Sized(560, 190), out var label, 84);
-        var icon = Img(button.Transform, "Icon", "play", Color.White, At.MiddleLeft.Shift(95, 8).Sized(90, 90));
+        var icon = Img(button.Transform, "Icon", UiSprites.Play, Color.White, At.MiddleLeft.Shift(95, 8).Sized(90, 90));
         icon.RaycastTarget = false;
         label.RectTransform.AnchoredPosition = new Vector2(40, 8);
         UiWobble.On(host, 0.04f, 0f, 1.2f);
@@ -156,7 +158,7 @@ public static class HudScreen
     {
         var host = Node(root, "Back", At.TopLeft.Shift(90, -390).Sized(120, 120));
         host.SceneObject.SetActive(false);
-        var button = RoundButton(host, "Back Button", Slate, "arrow_left", Anchors.Centre, Vector2.Zero, 110);
+        var button = RoundButton(host, "Back Button", Slate, UiSprites.ArrowLeft, At.Centre.Sized(110, 110));
         var back = host.SceneObject.AddComponent<ButtonBackInGame>();
         back.container = button.SceneObject;
         button.OnClick.AddListener(back.OnClickedButtonBackInGame);
@@ -170,7 +172,7 @@ public static class HudScreen
         var rt = Node(root, "Best Score", At.TopCentre.Shift(0, -250).Sized(360, 80));
         rt.SceneObject.SetActive(false);
         var group = rt.SceneObject.AddComponent<CanvasGroup>();
-        var crown = Img(rt, "Crown", "star", Gold, At.Centre.Shift(-90, 0).Sized(64, 64));
+        var crown = Img(rt, "Crown", UiSprites.Star, Gold, At.Centre.Shift(-90, 0).Sized(64, 64));
         crown.RaycastTarget = false;
         var text = Text(rt, "Text", "0", 54, Color.White, At.Centre.Shift(30, 2).Sized(200, 70), TextAnchor.MiddleLeft);
         Outline(text, Ink, 3);

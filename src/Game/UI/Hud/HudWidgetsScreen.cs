@@ -9,6 +9,7 @@ using Cannonfall.Game.Framework.Coins;
 using Cannonfall.Game.Framework.Components;
 using Cannonfall.Game.Framework.Device;
 using Cannonfall.Game.Framework.Localisation;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.UI.Fever;
 using Cannonfall.Game.UI.Hub;
 using Cannonfall.Game.UI.Munition;
@@ -27,8 +28,6 @@ using Cannonfall.Game.UI.WorldMap;
 public static class HudWidgetsScreen
 {
     public const string SettingsGearName = "Gear", WorldMapName = "World Map";
-
-    public static readonly Color Ink = Color.Hex("#1B2550");
 
     public static void Build(HudAnchors anchors, UIPanelInGame panel)
     {
@@ -74,7 +73,7 @@ public static class HudWidgetsScreen
     static Label LevelCaption(RectTransform parent)
     {
         var text = Text(parent, HubScreen.LevelTextName, "LEVEL 1", 72, Color.White, At.Centre.Shift(0, 105).Sized(600, 100));
-        Outline(text, Ink.WithAlpha(0.9f), 5);
+        Outline(text, BarInk.WithAlpha(0.9f), 5);
         Shadow(text, 6f, 0.45f);
         // The hidden screen-ratio tool: a five-second hold on the level text.
         var hold = Node(text.RectTransform, "Screen Ratio Trigger", At.Centre.Sized(600, 100));
@@ -92,18 +91,18 @@ public static class HudWidgetsScreen
         w.textLevel = LevelCaption(rt);
         var bar = Node(rt, "Container Bar", At.Centre.Sized(700, 64));
         w.containerBar = bar;
-        w.imageFillBorder = Img(bar, "Rim", "bar_bg", Color.White, At.Centre.Sized(640, 64), ImageType.Sliced);
+        w.imageFillBorder = Img(bar, "Rim", UiSprites.BarBg, Color.White, At.Centre.Sized(640, 64), ImageType.Sliced);
         Shadow(w.imageFillBorder, 5f, 0.4f);
-        var back = Img(bar, "Back", "bar_bg", Ink.WithAlpha(0.85f), At.Centre.Sized(624, 48), ImageType.Sliced);
+        var back = Img(bar, "Back", UiSprites.BarBg, BarInk.WithAlpha(0.85f), At.Centre.Sized(624, 48), ImageType.Sliced);
         back.RaycastTarget = false;
-        var fill = Img(bar, "Fill", "bar_fill", Green, At.Centre.Sized(624, 48), ImageType.Filled);
+        var fill = Img(bar, "Fill", UiSprites.BarFill, Green, At.Centre.Sized(624, 48), ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillSliced = true;
         fill.FillAmount = 0f;
         Gradient(fill, Color.White, Color.Lerp(Color.White, Color.Black, 0.18f));
         w.fillImage = fill;
-        (w.imageRoundLeft, w.imageRoundLeftBorder, w.textCurrentLevel) = Circle(bar, "Left", new Vector2(-330, 0));
-        (w.imageRoundRight, w.imageRoundRightBorder, w.textNextLevel) = Circle(bar, "Right", new Vector2(330, 0));
+        (w.imageRoundLeft, w.imageRoundLeftBorder, w.textCurrentLevel) = Circle(bar, "Left", At.Centre.Shift(-330, 0));
+        (w.imageRoundRight, w.imageRoundRightBorder, w.textNextLevel) = Circle(bar, "Right", At.Centre.Shift(330, 0));
         w.forceFillImageProgressionToOneWhenSuccess = WidgetAssets.ForceFillToOneWhenSuccess;
         rt.SceneObject.SetActive(true);
         return w;
@@ -120,15 +119,15 @@ public static class HudWidgetsScreen
         track.totalOpponentRacerCount = WidgetAssets.RaceOpponents;
         track._progressionPourcentPlayer = WidgetAssets.RacePlayerFraction;
         track._progressionPourcentChallengers = WidgetAssets.RaceOpponentFractions;
-        Color[] colors = { Color.Hex("#FF4D6D"), Blue, Purple };
+        Color[] colors = { Rose, Blue, Purple };
         for (int i = 0; i < colors.Length; i++)
         {
-            var dot = Img(rt, "Opponent " + (i + 1), "circle", colors[i], At.Centre.Shift(-270, 0).Sized(34, 34));
+            var dot = Img(rt, "Opponent " + (i + 1), UiSprites.Circle, colors[i], At.Centre.Shift(-270, 0).Sized(34, 34));
             dot.RaycastTarget = false;
             track._progressionChallengers.Add(dot.SceneObject.AddComponent<UIRaceProgression>());
         }
         // The player's marker last, so it draws over the opponents it passes.
-        var me = Img(rt, "Player", "ball", Color.White, At.Centre.Shift(-270, 0).Sized(46, 46));
+        var me = Img(rt, "Player", UiSprites.Ball, Color.White, At.Centre.Shift(-270, 0).Sized(46, 46));
         me.RaycastTarget = false;
         track._progressionPlayer = me.SceneObject.AddComponent<UIRaceProgression>();
         Wire.On(host, FlowAssets.OnGameManagerStarted, track, static t => t.InitRacer());
@@ -137,14 +136,14 @@ public static class HudWidgetsScreen
         return track;
     }
 
-    static (Image circle, Image rim, Label number) Circle(RectTransform parent, string name, Vector2 at)
+    static (Image circle, Image rim, Label number) Circle(RectTransform parent, string name, At at)
     {
-        var rim = Img(parent, name + " Rim", "circle", Color.White, At.Centre.Shift(at.X, at.Y).Sized(112, 112));
+        var rim = Img(parent, name + " Rim", UiSprites.Circle, Color.White, at.Sized(112, 112));
         Shadow(rim, 5f, 0.4f);
-        var circle = Img(rim.RectTransform, name + " Circle", "circle", Green, At.Centre.Sized(92, 92));
+        var circle = Img(rim.RectTransform, name + " Circle", UiSprites.Circle, Green, At.Centre.Sized(92, 92));
         Gradient(circle, Color.White, Color.Lerp(Color.White, Color.Black, 0.2f));
         var number = Text(circle.RectTransform, "Number", "1", 50, Color.White, At.Centre.Shift(0, 2).Sized(92, 70));
-        Outline(number, Ink.WithAlpha(0.8f), 3);
+        Outline(number, BarInk.WithAlpha(0.8f), 3);
         return (circle, rim, number);
     }
 
@@ -157,33 +156,33 @@ public static class HudWidgetsScreen
         w.textLevel = LevelCaption(rt);
         var bar = Node(rt, "Container Bar", At.Centre.Sized(700, 64));
         w.containerBar = bar;
-        var rim = Img(bar, "Rim", "bar_bg", Color.White, At.Centre.Shift(30, 0).Sized(600, 64), ImageType.Sliced);
+        var rim = Img(bar, "Rim", UiSprites.BarBg, Color.White, At.Centre.Shift(30, 0).Sized(600, 64), ImageType.Sliced);
         Shadow(rim, 5f, 0.4f);
         w.imagesOutline.Add(rim);
-        var back = Img(bar, "Back", "bar_bg", Ink, At.Centre.Shift(30, 0).Sized(584, 48), ImageType.Sliced);
+        var back = Img(bar, "Back", UiSprites.BarBg, BarInk, At.Centre.Shift(30, 0).Sized(584, 48), ImageType.Sliced);
         w.imageBack.Add(back);
-        var fill = Img(bar, "Fill", "bar_fill", Gold, At.Centre.Shift(30, 0).Sized(584, 48), ImageType.Filled);
+        var fill = Img(bar, "Fill", UiSprites.BarFill, Gold, At.Centre.Shift(30, 0).Sized(584, 48), ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillSliced = true;
         fill.FillAmount = 0f;
         w.fillImage = fill;
         var iconParent = Node(bar, "Icon Parent", At.Centre.Shift(-300, 0).Sized(120, 120));
         w.iconParent = iconParent;
-        var disc = Img(iconParent, "Icon Back", "circle", Color.White, At.Centre.Sized(120, 120));
+        var disc = Img(iconParent, "Icon Back", UiSprites.Circle, Color.White, At.Centre.Sized(120, 120));
         Shadow(disc, 5f, 0.4f);
         w.imagesOutline.Add(disc);
         w.iconToShowOrNot.Add(iconParent.SceneObject);
-        w.icon = Img(iconParent, "Icon", "ball", Color.White, At.Centre.Sized(84, 84));
-        w.iconBonus = Img(iconParent, "Icon Bonus", "star", Purple, At.Centre.Sized(90, 90));
+        w.icon = Img(iconParent, "Icon", UiSprites.Ball, Color.White, At.Centre.Sized(84, 84));
+        w.iconBonus = Img(iconParent, "Icon Bonus", UiSprites.Star, Purple, At.Centre.Sized(90, 90));
         w.iconBonus.SceneObject.SetActive(false);
         w.textProgression = Text(bar, "Steps", "0/1", 44, Color.White, At.Centre.Shift(30, 2).Sized(200, 60));
-        Outline(w.textProgression, Ink, 3);
+        Outline(w.textProgression, BarInk, 3);
         var markers = new StarFillIconParent[3];
         for (int i = 0; i < 3; i++)
         {
             var m = Node(bar, "Star Marker " + (i + 1), At.Centre.Sized(64, 64));
             markers[i] = m.SceneObject.AddComponent<StarFillIconParent>();
-            markers[i].star = Img(m, "Star", "star", Gold, At.Centre.Shift(0, 40).Sized(60, 60));
+            markers[i].star = Img(m, "Star", UiSprites.Star, Gold, At.Centre.Shift(0, 40).Sized(60, 60));
         }
         w.starParents = markers;
         w.starsPanel = StarsPanel(starsPlace);
@@ -206,8 +205,8 @@ public static class HudWidgetsScreen
             var slot = Node(rt, "Star " + (i + 1), At.Centre.Shift(-135 + 135 * i, i == 1 ? 12 : 0).Sized(120, 120));
             var e = slot.SceneObject.AddComponent<StarElement>();
             e.settings = WidgetAssets.StarSettings;
-            e.emptyWhite = Img(slot, "Empty", "star_empty", Ink.WithAlpha(0.8f), At.Centre.Sized(120, 120));
-            var full = Img(slot, "Full", "star", Gold, At.Centre.Sized(120, 120), ImageType.Filled);
+            e.emptyWhite = Img(slot, "Empty", UiSprites.StarEmpty, BarInk.WithAlpha(0.8f), At.Centre.Sized(120, 120));
+            var full = Img(slot, "Full", UiSprites.Star, Gold, At.Centre.Sized(120, 120), ImageType.Filled);
             full.FillMethod = FillMethod.Horizontal;
             full.FillAmount = 0f;
             e.fullYellow = full;
@@ -234,9 +233,9 @@ public static class HudWidgetsScreen
         w.OnGridProgressionStepCompleted = WidgetAssets.OnGridStepCompleted;
         var bar = Node(rt, "Container Bar", At.Centre.Sized(760, 100));
         w.containerBar = bar;
-        w.imageLineBackground = Img(bar, "Line", "rounded_small", Ink, At.Centre.Sized(640, 16), ImageType.Sliced);
-        (w.imageRoundLeft, w.imageRoundLeftBorder, w.textCurrentLevel) = Circle(bar, "Start", new Vector2(-340, 0));
-        (w.imageRoundRight, w.imageRoundRightBorder, w.textNextLevel) = Circle(bar, "End", new Vector2(340, 0));
+        w.imageLineBackground = Img(bar, "Line", UiSprites.RoundedSmall, BarInk, At.Centre.Sized(640, 16), ImageType.Sliced);
+        (w.imageRoundLeft, w.imageRoundLeftBorder, w.textCurrentLevel) = Circle(bar, "Start", At.Centre.Shift(-340, 0));
+        (w.imageRoundRight, w.imageRoundRightBorder, w.textNextLevel) = Circle(bar, "End", At.Centre.Shift(340, 0));
         var row = Node(bar, "Row", At.Centre.Sized(520, 80));
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -247,18 +246,18 @@ public static class HudWidgetsScreen
             var c = Node(row, "Step " + (i + 1), At.Centre.Sized(70, 70));
             c.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 70;
             var e = c.SceneObject.AddComponent<GridProgressionElement>();
-            e.imageLineBackground = Img(c, "Line Piece", "rounded_small", Ink, At.Centre.Shift(-42, 0).Sized(20, 12), ImageType.Sliced);
+            e.imageLineBackground = Img(c, "Line Piece", UiSprites.RoundedSmall, BarInk, At.Centre.Shift(-42, 0).Sized(20, 12), ImageType.Sliced);
             var locked = Node(c, "Locked", At.Centre.Sized(70, 70));
             e.lockedGO = locked.SceneObject;
-            Img(locked, "Rim", "circle", Color.White, At.Centre.Sized(64, 64));
-            e.imageFillLOCKED = Img(locked, "Fill", "circle", Ink, At.Centre.Sized(48, 48));
-            e.reflectGO = Img(c, "Reflect", "glow", Color.White.WithAlpha(0.25f), At.Centre.Shift(-8, 8).Sized(30, 30)).SceneObject;
+            Img(locked, "Rim", UiSprites.Circle, Color.White, At.Centre.Sized(64, 64));
+            e.imageFillLOCKED = Img(locked, "Fill", UiSprites.Circle, BarInk, At.Centre.Sized(48, 48));
+            e.reflectGO = Img(c, "Reflect", UiSprites.Glow, Color.White.WithAlpha(0.25f), At.Centre.Shift(-8, 8).Sized(30, 30)).SceneObject;
             var unlocked = Node(c, "Unlocked", At.Centre.Sized(70, 70));
             e.unlockedGO = unlocked.SceneObject;
-            e.imageBorderUNLOCKED = Img(unlocked, "Rim", "circle", Color.White, At.Centre.Sized(68, 68));
-            e.imageFillUNLOCKED = Img(unlocked, "Fill", "circle", Green, At.Centre.Sized(52, 52));
-            Img(unlocked, "Check", "check", Color.White, At.Centre.Sized(34, 30));
-            e.imageStar = Img(c, "Star", "star", Gold, At.Centre.Shift(0, 46).Sized(44, 44));
+            e.imageBorderUNLOCKED = Img(unlocked, "Rim", UiSprites.Circle, Color.White, At.Centre.Sized(68, 68));
+            e.imageFillUNLOCKED = Img(unlocked, "Fill", UiSprites.Circle, Green, At.Centre.Sized(52, 52));
+            Img(unlocked, "Check", UiSprites.Check, Color.White, At.Centre.Sized(34, 30));
+            e.imageStar = Img(c, "Star", UiSprites.Star, Gold, At.Centre.Shift(0, 46).Sized(44, 44));
             e.imageStar.SceneObject.SetActive(false);
             e.SetDefault();
             w.gridProgressionElements.Add(e);
@@ -277,19 +276,19 @@ public static class HudWidgetsScreen
         strip.totalSteps = WidgetAssets.TotalSteps;
         strip.currentStep = WidgetAssets.CurrentStepToBonus;
         strip.textLevel = Text(rt, "Level", "LEVEL 1", 60, Color.White, At.Centre.Shift(0, 80).Sized(600, 80));
-        Outline(strip.textLevel, Ink, 4);
+        Outline(strip.textLevel, BarInk, 4);
         int dots = WidgetAssets.TotalSteps.value;
         for (int i = 0; i < dots; i++)
         {
             var d = Node(rt, "Dot " + (i + 1), At.Centre.Shift((i - (dots - 1) / 2f) * 110, 0).Sized(80, 80));
             var e = d.SceneObject.AddComponent<UIGridStepToBonusElement>();
-            e.outline = Img(d, "Outline", "circle", Color.White, At.Centre.Sized(70, 70));
-            e.inner = Img(d, "Inner", "circle", Blue, At.Centre.Sized(54, 54));
-            e.iconValidatedLevel = Img(d, "Done", "check", Color.White, At.Centre.Sized(36, 32)).SceneObject;
-            e.iconCurrentPosition = Img(d, "Here", "pointer", Color.White, At.Centre.Shift(0, 60).Sized(44, 44)).SceneObject;
+            e.outline = Img(d, "Outline", UiSprites.Circle, Color.White, At.Centre.Sized(70, 70));
+            e.inner = Img(d, "Inner", UiSprites.Circle, Blue, At.Centre.Sized(54, 54));
+            e.iconValidatedLevel = Img(d, "Done", UiSprites.Check, Color.White, At.Centre.Sized(36, 32)).SceneObject;
+            e.iconCurrentPosition = Img(d, "Here", UiSprites.Pointer, Color.White, At.Centre.Shift(0, 60).Sized(44, 44)).SceneObject;
             if (i == dots - 1)
             {
-                e.imageIconBonus = Img(d, "Bonus", "gift", Color.White, At.Centre.Sized(56, 58));
+                e.imageIconBonus = Img(d, "Bonus", UiSprites.Gift, Color.White, At.Centre.Sized(56, 58));
                 e.textBonus = Text(d, "Bonus Text", "BONUS", 30, Gold, At.Centre.Shift(0, -56).Sized(200, 40));
             }
             strip.list.Add(e);
@@ -313,19 +312,19 @@ public static class HudWidgetsScreen
         container.canvasGroup = box.SceneObject.AddComponent<CanvasGroup>();
         container.sceneObject = box.SceneObject;
         gauge.container = container;
-        gauge.imageBorder = Img(box, "Rim", "bar_bg", Color.White, At.Centre.Sized(72, 540), ImageType.Sliced);
+        gauge.imageBorder = Img(box, "Rim", UiSprites.BarBg, Color.White, At.Centre.Sized(72, 540), ImageType.Sliced);
         Shadow(gauge.imageBorder, 5f, 0.4f);
-        gauge.imageBack = Img(box, "Back", "bar_bg", Ink, At.Centre.Sized(56, 524), ImageType.Sliced);
-        var fill = Img(box, "Fill", "bar_fill", Orange, At.Centre.Sized(56, 524), ImageType.Filled);
+        gauge.imageBack = Img(box, "Back", UiSprites.BarBg, BarInk, At.Centre.Sized(56, 524), ImageType.Sliced);
+        var fill = Img(box, "Fill", UiSprites.BarFill, Orange, At.Centre.Sized(56, 524), ImageType.Filled);
         fill.FillMethod = FillMethod.Vertical;
         fill.FillSliced = true;
         fill.FillAmount = 0f;
-        UiKit.Gradient(fill, Gold, Color.Hex("#FF4A1F"));
+        UiKit.Gradient(fill, Gold, Flame);
         gauge.imageFill = fill;
-        var spark = Img(box, "Spark", "sparkle", Gold, At.Centre.Shift(0, 300).Sized(100, 100));
+        var spark = Img(box, "Spark", UiSprites.Sparkle, Gold, At.Centre.Shift(0, 300).Sized(100, 100));
         spark.RaycastTarget = false;
         gauge.text = Text(box, "Label", "FEVER", 34, Color.White, At.Centre.Shift(0, -300).Sized(200, 50));
-        Outline(gauge.text, Ink, 3);
+        Outline(gauge.text, BarInk, 3);
         Wire.On(host, FlowAssets.AddFeverAmount, gauge, static g => g.Add1Fever());
         Wire.On(host, FlowAssets.OnFeverDone, gauge, static g => g.OnFeverDone());
         Wire.On(host, FlowAssets.OnGameHasStarted, gauge, static (g, b) => g.OnGameStarted(b));
@@ -342,7 +341,7 @@ public static class HudWidgetsScreen
         rt.SceneObject.SetActive(false);
         var template = SceneObject.CreateTemplate("Ball Icon", ui: true);
         ((RectTransform)template.Transform).SizeDelta = new Vector2(46, 46);
-        var icon = Image.Add(template, "ball", Color.White);
+        var icon = Image.Add(template, UiSprites.Ball, Color.White);
         icon.RaycastTarget = false;
         var item = template.AddComponent<MunitionItem>();
         item.image = icon;
@@ -388,7 +387,7 @@ public static class HudWidgetsScreen
             var canvas = cell.AddComponent<Canvas>();
             canvas.OverrideSorting = true;
             var group = cell.AddComponent<CanvasGroup>();
-            var b = RoundButton(cell.Transform, "Button", color, icon, new Vector2(0.5f), Vector2.Zero, 96);
+            var b = RoundButton(cell.Transform, "Button", color, icon, At.Centre.Sized(96, 96));
             b.SceneObject.AddComponent<Cannonfall.Game.UI.Buttons.Internal.ButtonAnimation>();
             var e = cell.AddComponent<T>();
             e.canvas = canvas;
@@ -398,35 +397,35 @@ public static class HudWidgetsScreen
             return e;
         }
 
-        var sound = Setting<ButtonSounds>("Sound", Blue, "sound_on");
+        var sound = Setting<ButtonSounds>("Sound", Blue, UiSprites.SoundOn);
         var soundButton = sound.SceneObject.GetComponentInChildren<Button>(true)!;
         sound.buttonIsOn = soundButton.Transform.GetChild(0).SceneObject;
-        sound.buttonIsOff = Img(soundButton.Transform, "Icon Off", "sound_off", Color.White, At.Centre.Sized(58, 58)).SceneObject;
+        sound.buttonIsOff = Img(soundButton.Transform, "Icon Off", UiSprites.SoundOff, Color.White, At.Centre.Sized(58, 58)).SceneObject;
         soundButton.OnClick.AddListener(sound.OnClicked);
         sound.SceneObject.SetActive(true);
 
-        var vibrate = Setting<ButtonVibrate>("Vibration", Purple, "vibration");
+        var vibrate = Setting<ButtonVibrate>("Vibration", Purple, UiSprites.Vibration);
         vibrate.vibrationEnabled = WidgetAssets.VibrationEnabled;
         vibrate.parent = vibrate.SceneObject;
         var vibrateButton = vibrate.SceneObject.GetComponentInChildren<Button>(true)!;
-        vibrate.vibrateLeft = Img(vibrateButton.Transform, "Marks Left", "sparkle", Color.White, At.Centre.Shift(-33, 19).Sized(23, 23)).SceneObject;
-        vibrate.vibrateRight = Img(vibrateButton.Transform, "Marks Right", "sparkle", Color.White, At.Centre.Shift(33, 19).Sized(23, 23)).SceneObject;
+        vibrate.vibrateLeft = Img(vibrateButton.Transform, "Marks Left", UiSprites.Sparkle, Color.White, At.Centre.Shift(-33, 19).Sized(23, 23)).SceneObject;
+        vibrate.vibrateRight = Img(vibrateButton.Transform, "Marks Right", UiSprites.Sparkle, Color.White, At.Centre.Shift(33, 19).Sized(23, 23)).SceneObject;
         vibrateButton.OnClick.AddListener(vibrate.OnClicked);
         vibrate.SceneObject.SetActive(true);
 
-        var privacy = Setting<ButtonGDPR>("Privacy", Slate, "lock");
+        var privacy = Setting<ButtonGDPR>("Privacy", Slate, UiSprites.Lock);
         privacy.SceneObject.GetComponentInChildren<Button>(true)!.OnClick.AddListener(privacy.OnClicked);
         privacy.SceneObject.SetActive(true);
         var gdpr = rt.SceneObject.AddComponent<GDPRHandler>();
         gdpr.buttonGDPR = privacy.SceneObject;
 
-        var social = Setting<ButtonSocialPage>("Social Page", Orange, "gift");
+        var social = Setting<ButtonSocialPage>("Social Page", Orange, UiSprites.Gift);
         social.SceneObject.GetComponentInChildren<Button>(true)!.OnClick.AddListener(social.OnClicked);
         social.SceneObject.SetActive(true);
 
         // The settings pop-up (privacy and the other rows) opens from the column's last cell; the column closes
         // first, as its cells draw over every canvas while it is open.
-        var more = Setting<GridTopLeftElement>("More Settings", Color.Hex("#2E9C9C"), "gear");
+        var more = Setting<GridTopLeftElement>("More Settings", Teal, UiSprites.Gear);
         more.SceneObject.GetComponentInChildren<Button>(true)!.OnClick.AddListener(() =>
         {
             corner.ForceClose();
@@ -436,7 +435,7 @@ public static class HudWidgetsScreen
         corner.canvases = canvases.ToArray();
 
         // The gear last, so it draws over the closed column.
-        var gear = RoundButton(rt, SettingsGearName, Color.Hex("#3B4A80"), "gear", new Vector2(0.5f), Vector2.Zero, 130);
+        var gear = RoundButton(rt, SettingsGearName, GearBlue, UiSprites.Gear, At.Centre.Sized(130, 130));
         corner.imageEngrenage = gear.Transform.GetChild(0).GetComponent<Image>();
         gear.OnClick.AddListener(corner.OnClicked);
         // The open column hangs over the right-hand side buttons: those it reaches step aside until it closes.
@@ -462,10 +461,10 @@ public static class HudWidgetsScreen
     /// <summary>A map button bottom left before play: it opens the world map.</summary>
     static void WorldMapButton(RectTransform place, SceneObject host)
     {
-        var b = RoundButton(place, WorldMapName, Color.Hex("#2FA36B"), "pointer", new Vector2(0.5f), Vector2.Zero, 130);
+        var b = RoundButton(place, WorldMapName, MapGreen, UiSprites.Pointer, At.Centre.Sized(130, 130));
         b.SceneObject.AddComponent<Cannonfall.Game.UI.Buttons.Internal.ButtonAnimation>();
         var caption = Text((RectTransform)b.Transform, "Caption", GKLocalizationManager.Translate("MAP"), 34, Color.White, At.Centre.Shift(0, -86).Sized(200, 44));
-        Outline(caption, Ink, 3);
+        Outline(caption, BarInk, 3);
         b.OnClick.AddListener(IWorldLevelManager.Open);
         Wire.On(host, FlowAssets.OnGameManagerStarted, b.SceneObject, static g => g.SetActive(true));
         Wire.On(host, FlowAssets.OnGameHasStarted, b.SceneObject, static (g, on) => { if (on) g.SetActive(false); });
@@ -474,18 +473,17 @@ public static class HudWidgetsScreen
     /// <summary>The pointing hand over the level (used by the tutorial) and the finger marker.</summary>
     static UITutorial Tutorial(RectTransform place)
     {
-        var hand = Img(place, "Tutorial Hand", "hand", Color.White, At.Centre.Sized(170, 187));
+        var hand = Img(place, "Tutorial Hand", UiSprites.Hand, Color.White, At.Centre.Sized(170, 187).Pivoted(0.3f, 0.9f));
         hand.RaycastTarget = false;
-        hand.RectTransform.Pivot = new Vector2(0.3f, 0.9f);
         hand.SceneObject.SetActive(false);
-        var caption = Text(place, "Tutorial Caption", "", 60, Color.White, new At(new Vector2(0.5f, 0.35f)).Sized(900, 90));
-        Outline(caption, Ink, 4);
+        var caption = Text(place, "Tutorial Caption", "", 60, Color.White, At.Fraction(0.5f, 0.35f).Sized(900, 90));
+        Outline(caption, BarInk, 4);
         var anim = place.SceneObject.AddComponent<TutoHandAnimation>();
         anim.handImage = hand;
         anim.tutoText = caption;
         var tutorial = place.SceneObject.AddComponent<UITutorial>();
         tutorial.tutoHandAnimation = anim;
-        var finger = Img(place, "Finger Marker", "pointer", Color.White, At.Centre.Sized(90, 90));
+        var finger = Img(place, "Finger Marker", UiSprites.Pointer, Color.White, At.Centre.Sized(90, 90));
         finger.RaycastTarget = false;
         var markerObject = SceneObject.CreateUI("Canvas Hand Tuto", place);
         markerObject.SetActive(false);

@@ -6,6 +6,7 @@ using Cannonfall.Game.Content;
 using Cannonfall.Game.Features.RewardModules;
 using Cannonfall.Game.Features.VideoOffers;
 using Cannonfall.Game.Framework.Localisation;
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.UI.Claim;
 using Cannonfall.Game.UI.Hub;
 using Cannonfall.Game.UI.Rewards;
@@ -33,7 +34,7 @@ public static class LevelEndScreens
         {
             if (s_sprites is not null) return s_sprites;
             s_sprites = new TextSprites();
-            if (Sprites.Get("coin") is { } coin) s_sprites.Add("CoinUI", coin);
+            if (Sprites.Get(UiSprites.Coin) is { } coin) s_sprites.Add("CoinUI", coin);
             return s_sprites;
         }
     }
@@ -41,12 +42,12 @@ public static class LevelEndScreens
     [ResetOnShutdown] static TextSprites? s_sprites;
 
     /// <summary>The tilted ribbon: a bordered band, its caption, and two light reflections that slide across it.</summary>
-    public static UIBandeauSuccessGameOver Ribbon(RectTransform parent, string name, string caption, Vector2 anchor, Color main)
+    public static UIBandeauSuccessGameOver Ribbon(RectTransform parent, string name, string caption, At at, Color main)
     {
-        var rt = Node(parent, name, new At(anchor).Sized(980, 190));
-        var border = Img(rt, "Border", "ribbon", Color.Lerp(main, Color.Black, 0.45f), At.Centre.Shift(0, -8).Sized(1000, 200));
+        var rt = Node(parent, name, at.Sized(980, 190));
+        var border = Img(rt, "Border", UiSprites.Ribbon, Color.Lerp(main, Color.Black, 0.45f), At.Centre.Shift(0, -8).Sized(1000, 200));
         border.RaycastTarget = false;
-        var band = Img(rt, "Band", "ribbon", main, At.Centre.Sized(960, 180));
+        var band = Img(rt, "Band", UiSprites.Ribbon, main, At.Centre.Sized(960, 180));
         band.RaycastTarget = false;
         Gradient(band, Color.Lerp(main, Color.White, 0.3f), main);
         var mask = Node(rt, "Reflections", At.Centre.Sized(900, 170));
@@ -54,7 +55,7 @@ public static class LevelEndScreens
         var reflections = Node(mask, "Slide", At.Centre.Sized(900, 170));
         for (int i = 0; i < 2; i++)
         {
-            var r = Img(reflections, "Reflection " + i, "white", Color.White.WithAlpha(0.22f - i * 0.08f), At.Centre.Shift(-120 + i * 90, 0).Sized(50 - i * 20, 260));
+            var r = Img(reflections, "Reflection " + i, UiSprites.White, Color.White.WithAlpha(0.22f - i * 0.08f), At.Centre.Shift(-120 + i * 90, 0).Sized(50 - i * 20, 260));
             r.RaycastTarget = false;
             r.Transform.LocalEulerAngles = new Vector3(0, 0, -25);
         }
@@ -78,8 +79,8 @@ public static class LevelEndScreens
         var c = rt.SceneObject.AddComponent<UIConfettis>();
         c.materials = HubAssets.LevelEnd.confettiColors.ToList();
         // Just off the sides, a quarter down, and just under the bottom corners.
-        c.leftParticleParent = Node(rt, "Left", new At(new Vector2(0f, 0.75f)).Shift(-20, 0));
-        c.rightParticleParent = Node(rt, "Right", new At(new Vector2(1f, 0.75f)).Shift(20, 0));
+        c.leftParticleParent = Node(rt, "Left", At.Fraction(0f, 0.75f).Shift(-20, 0));
+        c.rightParticleParent = Node(rt, "Right", At.Fraction(1f, 0.75f).Shift(20, 0));
         c.bottomLeftParticleParent = Node(rt, "Bottom Left", At.BottomLeft.Shift(60, -40));
         c.bottomRightParticleParent = Node(rt, "Bottom Right", At.BottomRight.Shift(-60, -40));
         return c;
@@ -100,7 +101,7 @@ public static class LevelEndScreens
         for (int i = 0; i < 12; i++)
         {
             bool left = i % 2 == 0;
-            var paper = Img(rt, "Paper " + i, "white", Color.Clear, At.Centre.Shift(left ? -560 : 560, -1000).Sized(34, 20));
+            var paper = Img(rt, "Paper " + i, UiSprites.White, Color.Clear, At.Centre.Shift(left ? -560 : 560, -1000).Sized(34, 20));
             paper.RaycastTarget = false;
             paper.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 0.7f);
             (left ? burst.imagesLeft : burst.imagesRight).Add(paper);
@@ -123,14 +124,14 @@ public static class LevelEndScreens
         var containerObject = SceneObject.CreateUI("Container", panelObject.Transform);
         ((RectTransform)containerObject.Transform).Stretch();
         var group = containerObject.AddComponent<CanvasGroup>();
-        var dim = Img((RectTransform)containerObject.Transform, "Dim", "white", Dim);
+        var dim = Img((RectTransform)containerObject.Transform, "Dim", UiSprites.White, Dim);
         dim.RectTransform.Stretch();
         var container = containerObject.AddComponent<UIPanelContainer>();
         container.canvasGroup = group;
         container.sceneObject = containerObject;
         var content = Node((RectTransform)containerObject.Transform, "Panel", At.Centre.Shift(0, 40).Sized(1000, 1500));
-        var card = Img(content, "Card", "panel", Navy, At.Centre.Shift(0, -90).Sized(940, 1240), ImageType.Sliced);
-        Gradient(card, Color.Hex("#3B4F8F"), Color.Hex("#1E2A52"));
+        var card = Img(content, "Card", UiSprites.Panel, Navy, At.Centre.Shift(0, -90).Sized(940, 1240), ImageType.Sliced);
+        Gradient(card, CardTop, CardBottom);
         Shadow(card, 14f, 0.5f);
         card.RaycastTarget = false;
         return (panelObject, container, content);
@@ -141,18 +142,18 @@ public static class LevelEndScreens
     /// its caption localised in capitals and its press going to <paramref name="onClick"/>.
     /// </summary>
     static (RectTransform host, CanvasGroup group, Button button, Label label) HostedButton(
-        RectTransform parent, string name, At at, Vector2 buttonSize, string caption, Color color, float font, Action onClick)
+        RectTransform parent, string name, At at, At buttonAt, string caption, Color color, float font, Action onClick)
     {
         var host = Node(parent, name, at);
         var group = host.SceneObject.AddComponent<CanvasGroup>();
-        var button = BigButton(host, "Button", caption, color, At.Centre.Sized(buttonSize), out var label, font);
+        var button = BigButton(host, "Button", caption, color, buttonAt, out var label, font);
         button.OnClick.AddListener(onClick);
         return (host, group, button, label);
     }
 
-    static UIButtonNextLevel NextButton(RectTransform parent, string name, string caption, Vector2 pos, Action onClick)
+    static UIButtonNextLevel NextButton(RectTransform parent, string name, string caption, At at, Action onClick)
     {
-        var (host, group, button, label) = HostedButton(parent, name, At.Centre.Shift(pos.X, pos.Y).Sized(620, 200), new Vector2(600, 190), caption, Green, 80, onClick);
+        var (host, group, button, label) = HostedButton(parent, name, at.Sized(620, 200), At.Centre.Sized(600, 190), caption, Green, 80, onClick);
         GKLocalize.On(label, TermModification.ToUpper);
         var next = host.SceneObject.AddComponent<UIButtonNextLevel>();
         next.canvasGroup = group;
@@ -171,16 +172,16 @@ public static class LevelEndScreens
         panel.panelParent = content.SceneObject;
         panel.useRewardManager = HubAssets.UseRewardManager;
         panel.useResetButton = HubAssets.UseResetButton;
-        panel.uiBandeau = Ribbon(content, "Ribbon", "Level complete!", Anchors.Centre, SuccessColor);
+        panel.uiBandeau = Ribbon(content, "Ribbon", "Level complete!", At.Centre, SuccessColor);
         panel.uiBandeau.RectTransform().AnchoredPosition = new Vector2(0, 560);
         var stars = Node(content, "Stars", At.Centre.Shift(0, 720).Sized(520, 170));
         for (int i = 0; i < 3; i++)
         {
             // The middle star stands higher and larger.
             float size = i == 1 ? 170 : 140;
-            var s = Img(stars, "Star " + i, "star", Gold, At.Centre.Shift(-170 + 170 * i, i == 1 ? 30 : 0).Sized(size, size));
+            var s = Img(stars, "Star " + i, UiSprites.Star, Gold, At.Centre.Shift(-170 + 170 * i, i == 1 ? 30 : 0).Sized(size, size));
             s.RaycastTarget = false;
-            Outline(s, Color.Hex("#8A5200"), 3);
+            Outline(s, StarOutline, 3);
         }
 
         panel.uiCollectRewardContainer = Claim(content, reward);
@@ -189,7 +190,7 @@ public static class LevelEndScreens
         ab.panel = panel;
         ab.DefaultContainer = ab.ABTestContainer = panel.uiCollectRewardContainer;
         // A win without coins to claim goes through the chest room too when three keys are held; the room goes on when it closes.
-        panel.buttonNextLevel = NextButton(content, NextName, "Next", new Vector2(0, -120), static () =>
+        panel.buttonNextLevel = NextButton(content, NextName, "Next", At.Centre.Shift(0, -120), static () =>
         {
             if (UICollectRewardContainer.TryOpenChestRoom?.Invoke() != true) FlowAssets.OnClickedNextLevelButton.Raise();
         });
@@ -239,12 +240,12 @@ public static class LevelEndScreens
         claim.targetUICoin = RewardSceneBuilder.FlyInTarget;
         claim.useClaimWheelButton = HubAssets.UseClaimWheel.value;
 
-        var rays = Img(rt, "Rays", "rays", Color.White, At.Centre.Shift(0, 400).Sized(640, 640));
+        var rays = Img(rt, "Rays", UiSprites.Rays, Color.White, At.Centre.Shift(0, 400).Sized(640, 640));
         rays.RaycastTarget = false;
         claim.imageRadialRayon = rays;
-        var glow = Img(rt, "Glow", "glow", Gold.WithAlpha(0.6f), At.Centre.Shift(0, 400).Sized(400, 400));
+        var glow = Img(rt, "Glow", UiSprites.Glow, Gold.WithAlpha(0.6f), At.Centre.Shift(0, 400).Sized(400, 400));
         glow.RaycastTarget = false;
-        var icon = Img(rt, "Reward", "coin", Color.White, At.Centre.Shift(0, 400).Sized(210, 210));
+        var icon = Img(rt, "Reward", UiSprites.Coin, Color.White, At.Centre.Shift(0, 400).Sized(210, 210));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         claim.rewardIcon = icon;
@@ -253,8 +254,8 @@ public static class LevelEndScreens
         Outline(amount, Ink, 6);
         claim.textCountCoins = amount;
 
-        claim.claimBtn = ClaimButton(rt, ClaimName, "Claim", Green, new Vector2(0, -160), false, claim.OnClickedClaim);
-        claim.claimRvBtn = ClaimButton(rt, ClaimX5Name, "Claim x5", Purple, new Vector2(0, -160), true, claim.OnClickedClaimX5);
+        claim.claimBtn = ClaimButton(rt, ClaimName, "Claim", Green, At.Centre.Shift(0, -160), false, claim.OnClickedClaim);
+        claim.claimRvBtn = ClaimButton(rt, ClaimX5Name, "Claim x5", Purple, At.Centre.Shift(0, -160), true, claim.OnClickedClaimX5);
         claim.claimRvBtn.colourFromSettings = false;
 
         var noThanks = Node(rt, NoThanksName, At.Centre.Shift(0, -360).Sized(420, 110));
@@ -272,9 +273,9 @@ public static class LevelEndScreens
         return claim;
     }
 
-    static UIButtonClaim ClaimButton(RectTransform parent, string name, string caption, Color color, Vector2 pos, bool video, Action onClick)
+    static UIButtonClaim ClaimButton(RectTransform parent, string name, string caption, Color color, At at, bool video, Action onClick)
     {
-        var (host, group, button, label) = HostedButton(parent, name, At.Centre.Shift(pos.X, pos.Y).Sized(640, 200), new Vector2(620, 190), caption, color, 76, onClick);
+        var (host, group, button, label) = HostedButton(parent, name, at.Sized(640, 200), At.Centre.Sized(620, 190), caption, color, 76, onClick);
         GKLocalize.On(label, TermModification.ToUpper);
         if (video) VideoMark(button, label, At.MiddleLeft.Shift(100, 8).Sized(110, 90));
         var b = host.SceneObject.AddComponent<UIButtonClaim>();
@@ -290,9 +291,9 @@ public static class LevelEndScreens
         var rt = Node(parent, WheelName, At.Centre.Shift(0, -180).Sized(900, 700));
         rt.SceneObject.SetActive(false);
         var pie = Node(rt, "Pie", At.Centre.Shift(0, 150));
-        var back = Img(pie, "Back", "circle", Night.WithAlpha(0.8f), At.Centre.Sized(500, 500));
+        var back = Img(pie, "Back", UiSprites.Circle, Night.WithAlpha(0.8f), At.Centre.Sized(500, 500));
         back.RaycastTarget = false;
-        var cover = Img(pie, "Cover", "white", Color.Clear, At.Centre.Shift(0, -150).Sized(600, 300));
+        var cover = Img(pie, "Cover", UiSprites.White, Color.Clear, At.Centre.Shift(0, -150).Sized(600, 300));
         cover.RaycastTarget = false;
         // The slices live in their own node, so rebuilding them never lifts them over the arrow and the hub.
         var slices = Node(pie, "Slices", At.Centre);
@@ -322,34 +323,35 @@ public static class LevelEndScreens
             return label;
         };
         wheel.BuildPie();
-        var hub = Img(pie, "Hub", "circle", Color.White, At.Centre.Sized(80, 80));
+        var hub = Img(pie, "Hub", UiSprites.Circle, Color.White, At.Centre.Sized(80, 80));
         hub.RaycastTarget = false;
         // The arrow points along its own +x: at 180° it points at the first slice (left), at 0° at the last (right).
         var arrow = Node(pie, "Arrow", At.Centre.Sized(230, 40) with { Pivot = Anchors.MiddleLeft });
-        var shaft = Img(arrow, "Shaft", "white", Color.White, At.MiddleLeft.Shift(95, 0).Sized(190, 22));
+        var shaft = Img(arrow, "Shaft", UiSprites.White, Color.White, At.MiddleLeft.Shift(95, 0).Sized(190, 22));
         shaft.RaycastTarget = false;
         Outline(shaft, Ink, 3);
-        var tip = Img(arrow, "Tip", "arrow_right", Color.White, At.MiddleRight.Shift(-20, 0).Sized(76, 76));
+        var tip = Img(arrow, "Tip", UiSprites.ArrowRight, Color.White, At.MiddleRight.Shift(-20, 0).Sized(76, 76));
         tip.RaycastTarget = false;
         wheel.arrowTransform = arrow;
         hub.Transform.SetAsLastSibling();
 
-        wheel.buttonClaimXX = WheelButton(rt, WheelClaimName, Purple, new Vector2(0, -110), new Vector2(640, 200), 64, true, claim.OnClickedClaimXX);
-        wheel.buttonClaimX1 = WheelButton(rt, WheelX1Name, Slate, new Vector2(0, -300), new Vector2(420, 120), 44, false, claim.OnClickedNoThanks);
+        wheel.buttonClaimXX = WheelButton(rt, WheelClaimName, Purple, At.Centre.Shift(0, -110).Sized(640, 200), 64, true, claim.OnClickedClaimXX);
+        wheel.buttonClaimX1 = WheelButton(rt, WheelX1Name, Slate, At.Centre.Shift(0, -300).Sized(420, 120), 44, false, claim.OnClickedNoThanks);
         rt.SceneObject.SetActive(true);
         return wheel;
     }
 
-    static UIButtonClaimWheel WheelButton(RectTransform parent, string name, Color color, Vector2 pos, Vector2 size, float font, bool video, Action onClick)
+    static UIButtonClaimWheel WheelButton(RectTransform parent, string name, Color color, At at, float font, bool video, Action onClick)
     {
-        var (host, group, button, label) = HostedButton(parent, name, At.Centre.Shift(pos.X, pos.Y).Sized(size), size, "", color, font, onClick);
+        var size = at.Size;
+        var (host, group, button, label) = HostedButton(parent, name, at, At.Centre.Sized(size), "", color, font, onClick);
         // The multiplier over the coins it gives, both moved right of the video mark when there is one.
         float x = video ? 40 : 0;
         label.RectTransform.Place(At.Centre.Shift(x, size.Y * 0.16f).Sized(size.X - 120, size.Y * 0.5f));
         var coins = Text(button.Transform, "Coins", "", font * 0.8f, Gold, At.Centre.Shift(x, -size.Y * 0.2f).Sized(size.X - 120, size.Y * 0.42f));
         coins.Sprites = CoinSprites;
         Outline(coins, Ink, 3);
-        if (video) Img(button.Transform, "Video", "video", Color.White, At.MiddleLeft.Shift(90, 6).Sized(100, 82)).RaycastTarget = false;
+        if (video) Img(button.Transform, "Video", UiSprites.Video, Color.White, At.MiddleLeft.Shift(90, 6).Sized(100, 82)).RaycastTarget = false;
         var b = host.SceneObject.AddComponent<UIButtonClaimWheel>();
         b.canvasGroup = group;
         b.imageMain = button.GetComponent<Image>();
@@ -366,16 +368,16 @@ public static class LevelEndScreens
         var panel = panelObject.AddComponent<UIPanelGameOver>();
         panel.container = container;
         panel.panelParent = content.SceneObject;
-        panel.uiBandeau = Ribbon(content, "Ribbon", "Level failed", Anchors.Centre, Color.Hex("#E94B5B"));
+        panel.uiBandeau = Ribbon(content, "Ribbon", "Level failed", At.Centre, LostRed);
         panel.uiBandeau.RectTransform().AnchoredPosition = new Vector2(0, 480);
 
-        var ball = Img(content, "Ball", "ball", Color.Hex("#8C95B8"), At.Centre.Shift(0, 250).Sized(230, 230));
+        var ball = Img(content, "Ball", UiSprites.Ball, LostBall, At.Centre.Shift(0, 250).Sized(230, 230));
         ball.RaycastTarget = false;
         ball.PreserveAspect = true;
         UiWobble.On(ball, 0f, 10f, 1.6f);
         var reason = Node(content, "Reason", At.Centre.Shift(0, 250).Sized(860, 150));
         var rGroup = reason.SceneObject.AddComponent<CanvasGroup>();
-        Img(reason, "Back", "pill", Night.WithAlpha(0.7f), At.Centre.Sized(860, 140), ImageType.Sliced).RaycastTarget = false;
+        Img(reason, "Back", UiSprites.Pill, Night.WithAlpha(0.7f), At.Centre.Sized(860, 140), ImageType.Sliced).RaycastTarget = false;
         var rText = Text(reason, "Text", "", 54, Color.White, At.Centre.Sized(820, 120));
         var why = reason.SceneObject.AddComponent<UITutoContainer>();
         why.canvasGroup = rGroup;
@@ -415,7 +417,7 @@ public static class LevelEndScreens
     /// <summary>The light, shadowed caption of a text-only button that fills its (clear) button box.</summary>
     static Label FaintCaption(RectTransform button, string caption, float fontSize)
     {
-        var text = Text(button, "Label", caption, fontSize, Color.White.WithAlpha(0.85f), At.Centre.Sized(button.SizeDelta - new Vector2(20, 10)));
+        var text = Text(button, "Label", caption, fontSize, Color.White.WithAlpha(0.85f), At.Centre.Sized(button.SizeDelta.X - 20, button.SizeDelta.Y - 10));
         Shadow(text);
         GKLocalize.On(text);
         return text;
@@ -425,7 +427,7 @@ public static class LevelEndScreens
     static void VideoMark(Button button, Label caption, At at)
     {
         caption.RectTransform.AnchoredPosition = new Vector2(50, 8);
-        Img(button.Transform, "Video", "video", Color.White, at).RaycastTarget = false;
+        Img(button.Transform, "Video", UiSprites.Video, Color.White, at).RaycastTarget = false;
     }
 
     static RectTransform RectTransform(this UIBandeauSuccessGameOver b) => (RectTransform)b.Transform;

@@ -1,5 +1,6 @@
 namespace Cannonfall.Game.UI.LevelEnd;
 
+using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.Framework.Utilities;
 
 /// <summary>
@@ -79,7 +80,7 @@ public class UIConfettis : Behaviour
         for (; have < piecesPerEmitter; have++)
         {
             var o = SceneObject.CreateUI("Confetti", emitter);
-            var img = Image.Add(o, have % 3 == 0 ? "star" : "white");
+            var img = Image.Add(o, have % 3 == 0 ? UiSprites.Star : UiSprites.White);
             img.RaycastTarget = false;
             ((RectTransform)o.Transform).SizeDelta = new Vector2(22f, 34f);
             var p = new Piece { image = img };

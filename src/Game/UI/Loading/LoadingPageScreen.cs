@@ -20,8 +20,8 @@ public static class LoadingPageScreen
     public static GKGameEvent OnLoadingPageFillAmountImageDone => GameAssets.Event("onLoadingPageFillAmountImageDone");
 
     // The logo stands a little above the middle, the bar and its text in the lower quarter.
-    static At Logo => new(new Vector2(0.5f, 0.62f));
-    static At Bar => new(new Vector2(0.5f, 0.25f));
+    static At Logo => At.Fraction(0.5f, 0.62f);
+    static At Bar => At.Fraction(0.5f, 0.25f);
 
     public static UILoadingPage Build()
     {
@@ -36,17 +36,17 @@ public static class LoadingPageScreen
         var back = canvas.SceneObject.AddComponent<CanvasBackground>();
         back.canvas = canvas;
         back.gradientEffect = bg.SceneObject.GetComponent<VerticalGradient>();
-        var rays = Img(root, "Rays", "rays", Color.White.WithAlpha(0.1f), Logo.Sized(1500, 1500));
+        var rays = Img(root, "Rays", UiSprites.Rays, Color.White.WithAlpha(0.1f), Logo.Sized(1500, 1500));
         rays.RaycastTarget = false;
 
         var logo = Node(root, "Logo", Logo.Sized(1000, 420));
-        var ball = Img(logo, "Ball", "ball", Color.White, At.Centre.Shift(0, 150).Sized(200, 200));
+        var ball = Img(logo, "Ball", UiSprites.Ball, Color.White, At.Centre.Shift(0, 150).Sized(200, 200));
         ball.PreserveAspect = true;
         UiWobble.On(ball, 0.06f, 12f, 1.4f);
         BrandTitle(logo, At.Centre.Shift(0, -40));
 
-        var barBack = Img(root, "Bar", "bar_bg", Night, Bar.Sized(760, 70), ImageType.Sliced);
-        var fill = Img(barBack.RectTransform, "Fill", "bar_fill", Gold, At.Centre.Sized(740, 52), ImageType.Filled);
+        var barBack = Img(root, "Bar", UiSprites.BarBg, Night, Bar.Sized(760, 70), ImageType.Sliced);
+        var fill = Img(barBack.RectTransform, "Fill", UiSprites.BarFill, Gold, At.Centre.Sized(740, 52), ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = 0;
         var text = Text(root, "Text", "LOADING...", 54, Color.White, Bar.Shift(0, -90).Sized(700, 80));
@@ -69,7 +69,7 @@ public static class LoadingPageScreen
     /// <summary>The brand colour under the dark blue gradient, over the whole canvas.</summary>
     static Image Backdrop(RectTransform root)
     {
-        var bg = Img(root, "Background", "white", HubAssets.MenuSettings.loadingPageBackgroundColor);
+        var bg = Img(root, "Background", UiSprites.White, HubAssets.MenuSettings.loadingPageBackgroundColor);
         bg.RectTransform.Stretch();
         Gradient(bg, Dusk, Deep);
         return bg;

@@ -15,7 +15,7 @@ public class FadeTests : IDisposable
         _host.LoadEmptyScene("s");
         FlowAssets.FadeDurationIn.value = 0.5f;
         FlowAssets.FadeDurationOut.value = 0.5f;
-        _fade = FlowSceneObjects.BuildFadeManager();
+        _fade = FlowSceneBuilder.BuildFadeManager();
     }
 
     public void Dispose() => _host.Dispose();

@@ -20,7 +20,7 @@ public class AdOverlayTests : IDisposable
         s.interstitialAfterRewardedSeconds = 0;
         s.firstInterstitialAfterGames = 0;
         _host.LoadEmptyScene("s");
-        _ad = FlowSceneObjects.BuildAdOverlay();
+        _ad = FlowSceneBuilder.BuildAdOverlay();
         _host.Step();
     }
 
@@ -82,7 +82,7 @@ public class AdOverlayTests : IDisposable
     public void With_videos_unavailable_the_no_video_pop_up_shows_and_its_button_hides_it()
     {
         ServiceAssets.OrvikSettings.ads = AdsMode.Unavailable;
-        var popUp = FlowSceneObjects.BuildNoVideoPopUp();
+        var popUp = FlowSceneBuilder.BuildNoVideoPopUp();
         _host.Step();
         var answers = new List<bool>();
         GKZest.ShowRewardedVideo(answers.Add, "ClaimX5");

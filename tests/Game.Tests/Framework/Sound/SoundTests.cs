@@ -51,7 +51,7 @@ public class SoundTests : IDisposable
         var sounds = FlowAssets.Sounds;
         sounds.dicSound.Clear();
         foreach (var n in names) sounds.dicSound[n] = Template(n);
-        return FlowSceneObjects.BuildSoundManager();
+        return FlowSceneBuilder.BuildSoundManager();
     }
 
     void Restart()

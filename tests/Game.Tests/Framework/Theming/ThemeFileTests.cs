@@ -95,6 +95,11 @@ public class ThemeFileTests : IDisposable
     [InlineData("{ \"ui\": [] }", "'ui'")]
     [InlineData("{ \"ui\": { \"navy\": \"#12\", \"gold\": \"#010203\" } }", "'ui.navy'")]
     [InlineData("{ \"ui\": { \"gold\": \"#010203\" } }", "'ui.navy'")]
+    [InlineData("{ \"ui\": { \"navy\": [0.2, 0.3], \"gold\": \"#010203\" } }", "'ui.navy'")]
+    [InlineData("{ \"ui\": { \"navy\": [0.2, 0.3, 0.4, 1, 1] } }", "'ui.navy'")]
+    [InlineData("{ \"ui\": { \"navy\": [0.2, 1.5, 0.4] } }", "'ui.navy'")]
+    [InlineData("{ \"ui\": { \"navy\": [0.2, -0.1, 0.4] } }", "'ui.navy'")]
+    [InlineData("{ \"ui\": { \"navy\": [0.2, \"0.3\", 0.4] } }", "'ui.navy'")]
     public void A_broken_ui_colour_is_reported_and_takes_its_built_in_value(string? text, string field)
     {
         var file = text is null ? Path.Combine(_dir, "missing.json") : Write(text);
@@ -103,6 +108,20 @@ public class ThemeFileTests : IDisposable
         Assert.Equal(Color.Hex("#2B3A67"), colours["navy"]);
         Assert.Equal(Color.Hex(text?.Contains("#010203") == true ? "#010203" : "#FFC21A"), colours["gold"]);
         Assert.Equal(UiPalette.Names.Order(), colours.Keys.Order());
+    }
+
+    [Fact]
+    public void The_shipped_ui_colours_are_the_built_in_ones_to_the_last_bit()
+    {
+        var colours = UiPalette.Load();
+        Assert.Empty(_host.Errors);
+        Assert.Empty(_host.Warnings);
+        // Parts in 0..1 read as the float the screens had in code, not a double cut down to one.
+        Assert.Equal(new Color(0.3f, 0.75f, 0.35f), colours["okGreen"]);
+        Assert.Equal(new Color(0f, 0f, 0f, 0.7f), colours["labelOutline"]);
+        Assert.Equal(Color.Hex("#1B2550"), colours["barInk"]);
+        var builtIn = UiPalette.Load(Path.Combine(_dir, "missing.json"));
+        Assert.All(UiPalette.Names, n => Assert.Equal(builtIn[n], colours[n]));
     }
 
     [Fact]

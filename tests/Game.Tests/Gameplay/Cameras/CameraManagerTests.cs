@@ -14,7 +14,7 @@ public class CameraManagerTests : IDisposable
     public CameraManagerTests()
     {
         _host.LoadEmptyScene("s");
-        _manager = CameraSceneObjects.Build(new Vector3(0, 9, -4));
+        _manager = CameraSceneBuilder.Build(new Vector3(0, 9, -4));
         _host.Step();
     }
 
@@ -28,14 +28,14 @@ public class CameraManagerTests : IDisposable
     }
 
     CameraLink Link(CameraType type, Vector3 at) =>
-        CameraSceneObjects.AddLink(_manager.Transform, type.ToString(), type, at, at + new Vector3(0, -5, 10), 60f);
+        CameraSceneBuilder.AddLink(_manager.Transform, type.ToString(), type, at, at + new Vector3(0, -5, 10), 60f);
 
     static void OnZoomDone(Action a)
     {
         var o = new SceneObject("listener");
         o.SetActive(false);
         var l = o.AddComponent<GKGameEventListener>();
-        l.soGameEvent = CameraSceneObjects.OnAnimCamUpgradeUICompleted;
+        l.soGameEvent = CameraSceneBuilder.OnAnimCamUpgradeUICompleted;
         l.response.AddListener(a);
         o.SetActive(true);
     }
@@ -90,7 +90,7 @@ public class CameraManagerTests : IDisposable
         cannon.Position = new Vector3(3, 12, 40);
         CameraManager.Follow(cannon);
         _host.Step();
-        var expected = new Vector3(0, 12, 40) + CameraSceneObjects.StartOffset;
+        var expected = new Vector3(0, 12, 40) + CameraSceneBuilder.StartOffset;
         Assert.True(Vector3.Distance(expected, CameraManager.CameraBrain!.Transform.Position) < 1e-3f);
         // Sideways slides of the cannon do not sway the view.
         cannon.Position = new Vector3(-3, 12, 40);
@@ -105,7 +105,7 @@ public class CameraManagerTests : IDisposable
         OnZoomDone(() => done++);
         var rig = _manager.Transform;
         var z0 = rig.Position.Z;
-        CameraSceneObjects.OnUpgradeCompetence.Raise("Balls");
+        CameraSceneBuilder.OnUpgradeCompetence.Raise("Balls");
         _host.StepSeconds(1.0);
         Assert.Equal(z0 - 15f, rig.Position.Z, 2);
         Assert.Equal(0.5f, rig.LocalScale.X, 2);
@@ -125,9 +125,9 @@ public class CameraManagerTests : IDisposable
     {
         int done = 0;
         OnZoomDone(() => done++);
-        CameraSceneObjects.OnUpgradeCompetence.Raise("Balls");
+        CameraSceneBuilder.OnUpgradeCompetence.Raise("Balls");
         _host.StepSeconds(0.5);
-        CameraSceneObjects.OnUpgradeCompetence.Raise("Offline Earnings");
+        CameraSceneBuilder.OnUpgradeCompetence.Raise("Offline Earnings");
         _host.StepSeconds(3);
         Assert.Equal(2, done);
         Assert.Equal(1f, _manager.Transform.LocalScale.X, 2);

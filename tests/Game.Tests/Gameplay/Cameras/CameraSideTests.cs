@@ -17,10 +17,10 @@ public class CameraSideTests
         var cam = Camera.Main!.Transform;
         var fog = EngineObject.FindObjectOfType<CameraFog>()!;
         Assert.Same(cam, fog.Transform.Parent);
-        Assert.True(Vector3.Distance(fog.Transform.Position, cam.Position + cam.Forward * Content.CameraSceneObjects.FogDistance) < 0.01f);
+        Assert.True(Vector3.Distance(fog.Transform.Position, cam.Position + cam.Forward * CameraSceneBuilder.FogDistance) < 0.01f);
         s.Hold();
         s.Seconds(2);                               // the camera moves; the haze goes with it
-        Assert.True(Vector3.Distance(fog.Transform.Position, cam.Position + cam.Forward * Content.CameraSceneObjects.FogDistance) < 0.01f);
+        Assert.True(Vector3.Distance(fog.Transform.Position, cam.Position + cam.Forward * CameraSceneBuilder.FogDistance) < 0.01f);
 
         // The finish banner over the pad has turned to face the camera.
         var banner = EngineObject.FindObjectOfType<LookAtCamera>()!.Transform;

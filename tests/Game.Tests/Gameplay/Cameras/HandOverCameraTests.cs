@@ -28,7 +28,7 @@ public class HandOverCameraTests
         Assert.True(s.Cannon.ammo > 0f);
         Assert.Same(CameraManager.CameraLink!.camera, brain.ActiveVirtualCamera);
         var c = s.Cannon.Transform.Position;
-        var expected = new Vector3(0f, c.Y, c.Z) + CameraSceneObjects.StartOffset;
+        var expected = new Vector3(0f, c.Y, c.Z) + CameraSceneBuilder.StartOffset;
         Assert.True(Vector3.Distance(expected, brain.Transform.Position) < 0.5f,
             "the view is at " + brain.Transform.Position + ", the cannon at " + c);
     }

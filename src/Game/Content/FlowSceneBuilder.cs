@@ -7,9 +7,10 @@ using Cannonfall.Game.Framework.Pools;
 using Cannonfall.Game.Framework.SDK;
 using Cannonfall.Game.Framework.Sound;
 using Cannonfall.Game.Framework.Startup;
+using Cannonfall.Game.Framework.Theming;
 
 /// <summary>The persistent objects of the level flow, made in the boot scene: fades, sounds and effect pools.</summary>
-public static class FlowSceneObjects
+public static class FlowSceneBuilder
 {
     public static void Build()
     {
@@ -25,10 +26,6 @@ public static class FlowSceneObjects
     /// <summary>Above every screen of the game; only the save notice and the ad overlay are drawn over the fade.</summary>
     public const int PopUpSortingOrder = 850, FadeSortingOrder = 900, NoticeSortingOrder = 950, AdSortingOrder = 1000;
 
-    static readonly Color AdBackground = new(0.07f, 0.08f, 0.12f);
-    static readonly Color Gold = new(1f, 0.8f, 0.25f);
-    static readonly Color SoftWhite = new(0.85f, 0.87f, 0.92f);
-
     public static AdOverlay BuildAdOverlay()
     {
         var canvas = Canvas.Create("AD OVERLAY", AdSortingOrder);
@@ -36,16 +33,16 @@ public static class FlowSceneObjects
         root.SetActive(false);
         var panel = SceneObject.CreateUI("Ad", root.Transform);
         ((RectTransform)panel.Transform).Stretch();
-        Image.Add(panel, null, AdBackground);
-        var icon = UiKit.Node(panel.Transform, "Video", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(240, 192)).SceneObject;
-        Image.Add(icon, "video", SoftWhite).PreserveAspect = true;
+        Image.Add(panel, null, UiKit.AdBackdrop);
+        var icon = UiKit.Node(panel.Transform, "Video", At.Fraction(0.5f, 0.72f).Sized(240, 192)).SceneObject;
+        Image.Add(icon, UiSprites.Video, UiKit.SoftWhite).PreserveAspect = true;
         var ad = root.AddComponent<AdOverlay>();
         ad.panel = panel;
-        ad.title = UiKit.Text(panel.Transform, "Title", "Ad", 220f, Color.White, new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(900, 260));
-        ad.placementLabel = UiKit.Text(panel.Transform, "Placement", "", 60f, SoftWhite, new Vector2(0.5f, 0.47f), Vector2.Zero, new Vector2(960, 180));
-        ad.countdownLabel = UiKit.Text(panel.Transform, "Countdown", "", 64f, Gold, new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(960, 120));
-        var close = UiKit.Node(panel.Transform, "Close", new Vector2(1f, 1f), new Vector2(-110, -130), new Vector2(130, 130)).SceneObject;
-        Image.Add(close, "close", Color.White);
+        ad.title = UiKit.Text(panel.Transform, "Title", "Ad", 220f, Color.White, At.Fraction(0.5f, 0.58f).Sized(900, 260));
+        ad.placementLabel = UiKit.Text(panel.Transform, "Placement", "", 60f, UiKit.SoftWhite, At.Fraction(0.5f, 0.47f).Sized(960, 180));
+        ad.countdownLabel = UiKit.Text(panel.Transform, "Countdown", "", 64f, UiKit.AdGold, At.Fraction(0.5f, 0.36f).Sized(960, 120));
+        var close = UiKit.Node(panel.Transform, "Close", At.TopRight.Shift(-110, -130).Sized(130, 130)).SceneObject;
+        Image.Add(close, UiSprites.Close, Color.White);
         ad.closeButton = Button.Add(close);
         root.SetActive(true);
         return ad;
@@ -61,14 +58,14 @@ public static class FlowSceneObjects
         var popUp = root.AddComponent<PopUpNoRvAvailable>();
         var shown = SceneObject.CreateUI("Pop-up", root.Transform);
         ((RectTransform)shown.Transform).Stretch();
-        Image.Add(shown, null, new Color(0f, 0f, 0f, 0.6f));
-        var panel = UiKit.Node(shown.Transform, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(880, 600)).SceneObject;
-        Image.Add(panel, "panel", Color.White, ImageType.Sliced);
-        UiKit.Text(panel.Transform, "Title", "No video available", 68f, new Color(0.2f, 0.22f, 0.3f), new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(800, 120));
-        UiKit.Text(panel.Transform, "Body", "Please try again in a moment.", 46f, new Color(0.35f, 0.37f, 0.45f), new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(780, 140));
-        var ok = UiKit.Node(panel.Transform, "OK", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(380, 150)).SceneObject;
-        Image.Add(ok, "button", new Color(0.3f, 0.75f, 0.35f), ImageType.Sliced);
-        UiKit.Text(ok.Transform, "Label", "OK", 60f, Color.White, new Vector2(0.5f), new Vector2(0, 6), new Vector2(360, 120));
+        Image.Add(shown, null, UiKit.Veil);
+        var panel = UiKit.Node(shown.Transform, "Panel", At.Centre.Sized(880, 600)).SceneObject;
+        Image.Add(panel, UiSprites.Panel, Color.White, ImageType.Sliced);
+        UiKit.Text(panel.Transform, "Title", "No video available", 68f, UiKit.PanelInk, At.Fraction(0.5f, 0.78f).Sized(800, 120));
+        UiKit.Text(panel.Transform, "Body", "Please try again in a moment.", 46f, UiKit.PanelBody, At.Fraction(0.5f, 0.52f).Sized(780, 140));
+        var ok = UiKit.Node(panel.Transform, "OK", At.Fraction(0.5f, 0.2f).Sized(380, 150)).SceneObject;
+        Image.Add(ok, UiSprites.Button, UiKit.OkGreen, ImageType.Sliced);
+        UiKit.Text(ok.Transform, "Label", "OK", 60f, Color.White, At.Centre.Shift(0, 6).Sized(360, 120));
         Button.Add(ok, popUp.OnClickedOk);
         popUp.canvas = shown;
         shown.SetActive(false);
@@ -83,10 +80,10 @@ public static class FlowSceneObjects
         root.SetActive(false);
         root.AddComponent<DontDestroyMeOnLoad>();
         var notice = root.AddComponent<SaveProblemNotice>();
-        var panel = UiKit.Node(root.Transform, "Panel", new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(940, 330)).SceneObject;
-        Image.Add(panel, "panel", Color.White, ImageType.Sliced);
-        UiKit.Text(panel.Transform, "Title", SaveProblemNotice.Title, 60f, UiKit.Orange, new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(880, 100));
-        notice.body = UiKit.Text(panel.Transform, "Body", "", 38f, new Color(0.35f, 0.37f, 0.45f), new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(860, 180));
+        var panel = UiKit.Node(root.Transform, "Panel", At.Fraction(0.5f, 0.82f).Sized(940, 330)).SceneObject;
+        Image.Add(panel, UiSprites.Panel, Color.White, ImageType.Sliced);
+        UiKit.Text(panel.Transform, "Title", SaveProblemNotice.Title, 60f, UiKit.Orange, At.Fraction(0.5f, 0.75f).Sized(880, 100));
+        notice.body = UiKit.Text(panel.Transform, "Body", "", 38f, UiKit.PanelBody, At.Fraction(0.5f, 0.36f).Sized(860, 180));
         // A tap puts it away; the rest of the screen plays on under it.
         Button.Add(panel, notice.Hide);
         notice.panel = panel;

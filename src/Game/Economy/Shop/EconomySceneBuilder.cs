@@ -1,8 +1,8 @@
-namespace Cannonfall.Game.Content;
+namespace Cannonfall.Game.Economy.Shop;
 
+using Cannonfall.Game.Content;
 using Cannonfall.Game.Economy.Data;
 using Cannonfall.Game.Economy.Items;
-using Cannonfall.Game.Economy.Shop;
 using Cannonfall.Game.Framework.Events.Named;
 using Cannonfall.Game.Framework.Startup;
 
@@ -10,7 +10,7 @@ using Cannonfall.Game.Framework.Startup;
 /// The persistent economy objects of the UI shell: the registries (items, currencies, skins) on one object and
 /// the shop with its purchase flow on another, which removes itself when the shop is switched off.
 /// </summary>
-public static class EconomySceneObjects
+public static class EconomySceneBuilder
 {
     public const string EconomyName = "ECONOMY", ShopName = "SHOP";
 

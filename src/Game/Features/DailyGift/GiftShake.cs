@@ -1,4 +1,4 @@
-namespace Cannonfall.Game.Content;
+namespace Cannonfall.Game.Features.DailyGift;
 
 /// <summary>The current day's box wobbles while enabled.</summary>
 public sealed class GiftShake : Behaviour

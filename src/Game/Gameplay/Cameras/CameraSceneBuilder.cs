@@ -1,13 +1,13 @@
-namespace Cannonfall.Game.Content;
+namespace Cannonfall.Game.Gameplay.Cameras;
 
+using Cannonfall.Game.Content;
 using Cannonfall.Game.Framework.Events;
-using Cannonfall.Game.Gameplay.Cameras;
 
 /// <summary>
 /// The level scene's cameras: the main camera with its blending brain and blur under the rig, the camera
 /// registry holding the virtual cameras, and the follow point that tracks the cannon.
 /// </summary>
-public static class CameraSceneObjects
+public static class CameraSceneBuilder
 {
     /// <summary>Where the start camera stands relative to the follow point, and where it looks from there.</summary>
     public static readonly Vector3 StartOffset = new(0f, 7f, -9f);
@@ -40,7 +40,7 @@ public static class CameraSceneObjects
         var haze = new SceneObject("Haze");
         haze.Transform.SetParent(fog.Transform, false);
         haze.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        var hazeMat = Material.Unlit(new Color(1f, 1f, 1f, 0.12f));
+        var hazeMat = Material.Unlit(UiKit.Haze);
         hazeMat.Transparent = true;
         MeshRenderer.Add(haze, PrimitiveType.Plane, hazeMat);
         fog.AddComponent<CameraFog>();

@@ -1,4 +1,7 @@
-namespace Cannonfall.Game.Content;
+namespace Cannonfall.Game.UI.Rewards;
+
+using Cannonfall.Game.Content;
+using Cannonfall.Game.Framework.Theming;
 
 /// <summary>Shows coins already credited: a burst of coin icons that fly to the coin counter in the top-left corner.</summary>
 public sealed class CoinFlyer : Behaviour
@@ -11,10 +14,10 @@ public sealed class CoinFlyer : Behaviour
         var root = (RectTransform)Transform;
         for (int i = 0; i < n; i++)
         {
-            var coin = Image.Add(SceneObject.CreateUI("Coin", root), "coin", Color.White);
+            var coin = Image.Add(SceneObject.CreateUI("Coin", root), UiSprites.Coin, Color.White);
             coin.RaycastTarget = false;
             var rt = coin.RectTransform;
-            rt.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), fromCenter, new Vector2(90, 90));
+            rt.Place(At.Centre.Shift(fromCenter.X, fromCenter.Y).Sized(90, 90));
             rt.LocalScale = Vector3.Zero;
             float a = GlobalRandom.Range(0f, MathF.Tau);
             var spread = fromCenter + new Vector2(MathF.Cos(a), MathF.Sin(a)) * GlobalRandom.Range(80f, 200f);
