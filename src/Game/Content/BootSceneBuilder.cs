@@ -54,7 +54,7 @@ public static class BootSceneBuilder
         var so = boot.AddComponent<SO>();
         so.orvikZestGO = zest;
         so._OrvikSettings = orvikSettings;
-        so.listSoSingletons.AddRange(Settings.All());
+        so.listSoSingletons.AddRange(SettingsAssets.All());
         var listener = boot.AddComponent<GKGameEventListener>();
         listener.soGameEvent = GameAssets.OnABTestInitialized;
         listener.response.AddPersistent(so, static s => s.OnABTestHandlerInitialized());
@@ -63,8 +63,8 @@ public static class BootSceneBuilder
         ab.OnABTestInitialized = GameAssets.OnABTestInitialized;
         // The pre-level video offer is part of this build.
         ab.RV_START = true;
-        ab._ABTestHandlerSO = FeatureFlags.Asset;
-        ab._GKABTests = FeatureFlags.Registry;
+        ab._ABTestHandlerSO = FlagAssets.Asset;
+        ab._GKABTests = FlagAssets.Registry;
         ab._GlobalVariables = ServiceAssets.GlobalVariables;
         ab._levelManager = ServiceAssets.LevelManager;
 

@@ -42,9 +42,9 @@ public static class ServiceAssets
         lm._levelLists = file.Lists;
         lm.levelBonusFrequency = LevelBonusFrequency;
         lm.levelBonusFrequency.value = file.BonusLevelFrequency;
-        lm.BONUS_LEVEL = FeatureFlags.Get("BONUS_LEVEL");
+        lm.BONUS_LEVEL = FlagAssets.Get("BONUS_LEVEL");
         lm.TUTO_LEVEL = TutoLevel;
-        lm._ABTestHandlerSO = FeatureFlags.Asset;
+        lm._ABTestHandlerSO = FlagAssets.Asset;
     });
 
     public static CurrentLevel CurrentLevel => GameAssets.Get<CurrentLevel>("Settings", "CurrentLevel",

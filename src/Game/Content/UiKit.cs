@@ -158,9 +158,6 @@ public static class UiKit
     public static RectTransform Node(Transform parent, string name, At at)
         => ((RectTransform)SceneObject.CreateUI(name, parent).Transform).Place(at);
 
-    public static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
-        => Node(parent, name, new At(anchor) { Offset = pos, Size = size, Pivot = pivot ?? new Vector2(0.5f) });
-
     public static Image Img(Transform parent, string name, string? sprite, Color color, ImageType type = ImageType.Simple)
         => Image.Add(SceneObject.CreateUI(name, parent), sprite, color, type);
 
@@ -171,18 +168,12 @@ public static class UiKit
         return img;
     }
 
-    public static Image Img(Transform parent, string name, string? sprite, Color color, Vector2 anchor, Vector2 pos, Vector2 size, ImageType type = ImageType.Simple)
-        => Img(parent, name, sprite, color, new At(anchor) { Offset = pos, Size = size }, type);
-
     public static Label Text(Transform parent, string name, string text, float fontSize, Color color, At at, TextAnchor align = TextAnchor.MiddleCenter)
     {
         var label = Label.Add(SceneObject.CreateUI(name, parent), text, fontSize, color, align);
         label.RectTransform.Place(at);
         return label;
     }
-
-    public static Label Text(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 pos, Vector2 box, TextAnchor align = TextAnchor.MiddleCenter)
-        => Text(parent, name, text, size, color, new At(anchor) { Offset = pos, Size = box }, align);
 
     public static void Gradient(Graphic g, Color top, Color bottom)
     {
@@ -230,9 +221,6 @@ public static class UiKit
         return img.SceneObject.AddComponent<Button>();
     }
 
-    public static Button BigButton(Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 pos, Vector2 size, out Label label, float fontSize = 56f)
-        => BigButton(parent, name, caption, color, new At(anchor) { Offset = pos, Size = size }, out label, fontSize);
-
     /// <summary>A round coloured button with a white icon.</summary>
     /// <remarks>The circle's diameter is <c>at.Size.X</c>; a size without height is made square.</remarks>
     public static Button RoundButton(Transform parent, string name, Color color, string icon, At at)
@@ -245,9 +233,6 @@ public static class UiKit
         ico.RaycastTarget = false;
         return body.SceneObject.AddComponent<Button>();
     }
-
-    public static Button RoundButton(Transform parent, string name, Color color, string icon, Vector2 anchor, Vector2 pos, float size)
-        => RoundButton(parent, name, color, icon, new At(anchor) { Offset = pos, Size = new Vector2(size) });
 
     /// <summary>
     /// The kit's press animation on a kit button, with a light stripe sweeping across it (clipped to the button)
@@ -296,6 +281,4 @@ public static class UiKit
         return counter;
     }
 
-    public static CurrencyCounter Counter(Transform parent, string name, string icon, Vector2 anchor, Vector2 pos, Currency? currency = null)
-        => Counter(parent, name, icon, new At(anchor) { Offset = pos }, currency);
 }

@@ -32,8 +32,8 @@ public class EconomyBootTests : IDisposable
         Assert.True(_host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level && global::Cannonfall.Game.Economy.Shop.Shop.Instance is { IsInitialized: true }, 900));
         Assert.Empty(_host.Errors);
         var c = EconomyAssets.Catalog;
-        Assert.Same(FeatureFlags.Get("SHOW_SHOP_PAGE_1"), c.CurrencyPage.activateSubClass);
-        Assert.Same(FeatureFlags.Get("SHOW_SHOP_PAGE_3"), c.ChestRoomPage.activateSubClass);
+        Assert.Same(FlagAssets.Get("SHOW_SHOP_PAGE_1"), c.CurrencyPage.activateSubClass);
+        Assert.Same(FlagAssets.Get("SHOW_SHOP_PAGE_3"), c.ChestRoomPage.activateSubClass);
         Assert.Equal(3, c.Category.subCategories.Count);
         Assert.Equal(GKLocalizationManager.Translate("Collect in chest room"), c.ChestRoomPayment!.message);
         Assert.Same(c.DefaultSkin, SkinManager.WornSkin);
@@ -65,7 +65,7 @@ public class EconomyBootTests : IDisposable
     [Fact]
     public void The_chest_room_message_is_empty_while_the_chest_room_is_off()
     {
-        var flags = FeatureFlags.Asset;
+        var flags = FlagAssets.Asset;
         flags.LoadResources();
         flags._USE_CHEST_ROOM!.value = false;
         flags._SHOW_SHOP_PAGE_3!.value = true;

@@ -13,7 +13,7 @@ public class CannonChargeTests
     static LevelScene Scene()
     {
         var s = new LevelScene(LevelScene.Road(30, Pad));
-        Content.FeatureFlags.Get("CANNON_ANIM").value = true;
+        Content.FlagAssets.Get("CANNON_ANIM").value = true;
         s.Cannon.shotDelayMultiplier = Player.ChargeMultiplierWithAnimation;
         return s;
     }

@@ -12,7 +12,7 @@ public class CannonTuningTests
     {
         using var s = new LevelScene(LevelScene.Road(30));
         Assert.Equal(3f, s.Cannon.ammo);
-        Content.FeatureFlags.Get("PLAYER_PARAM_1").value = true;
+        Content.FlagAssets.Get("PLAYER_PARAM_1").value = true;
         s.Cannon.SetPlayerParamSO();
         Assert.Equal(5f, s.Cannon.ammo);
         Assert.Equal(0.4f, s.Cannon.shotDelay);

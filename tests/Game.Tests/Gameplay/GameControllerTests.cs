@@ -22,7 +22,7 @@ public class GameControllerTests
         using var s = new LevelScene(new[] { LevelScene.Road(30, Pad) }, level);
         s.Level.isBonusLevel = bonus;
         var g = GlobalVariables.instance!;
-        Content.FeatureFlags.Get("COLOR_MANAGER").value = true;
+        Content.FlagAssets.Get("COLOR_MANAGER").value = true;
         var ground = bonus ? g.groundBonusMat! : g.groundMat!;
         var hole = bonus ? g.holeBonusMat! : g.holeMat!;
         ground.SetFloat("_Smoothness", -1f);

@@ -122,7 +122,7 @@ public class PlayTests
     public void With_the_cannon_animation_the_finger_must_stay_down_for_the_whole_charge()
     {
         using var s = new LevelScene(LevelScene.Road(40, Pad));
-        Content.FeatureFlags.Get("CANNON_ANIM").value = true;
+        Content.FlagAssets.Get("CANNON_ANIM").value = true;
         s.Cannon.shotDelayMultiplier = Player.ChargeMultiplierWithAnimation;
         s.Hold();
         s.Seconds(0.5);
@@ -333,7 +333,7 @@ public class PlayTests
     public void A_touch_that_does_not_start_the_game_never_arms_the_cannon()
     {
         using var s = new LevelScene(Array.Empty<string>(), level: 2);
-        Content.FeatureFlags.Get("UPGRADE_BTNS").value = true;
+        Content.FlagAssets.Get("UPGRADE_BTNS").value = true;
         s.Game.startButtonPending = true;           // as the start sequence leaves it with a start button shown
         s.Cannon.dragInput!.inputEnabled = true;    // as the cannon carousel turns it back on
         s.Hold();

@@ -16,7 +16,7 @@ public class DoubleAmmoButtonSceneTests : IDisposable
 
     DoubleAmmoButton Place()
     {
-        var b = Content.UiKit.BigButton(_s.Hub.canvas!.Transform, "More Ammo", "+AMMO", Content.UiKit.Green, new Vector2(0.5f), Vector2.Zero, new Vector2(300, 120), out _);
+        var b = Content.UiKit.BigButton(_s.Hub.canvas!.Transform, "More Ammo", "+AMMO", Content.UiKit.Green, Content.At.Centre.Sized(300, 120), out _);
         b.SceneObject.SetActive(false);
         var offer = b.SceneObject.AddComponent<DoubleAmmoButton>();
         offer.positionScript = b.SceneObject.AddComponent<UIToWorld>();

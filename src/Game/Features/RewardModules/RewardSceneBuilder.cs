@@ -26,7 +26,7 @@ public static class RewardSceneBuilder
         canvas.SceneObject.AddComponent<RewardDebugKeys>();
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var counter = Counter(canvas.RectTransform, CounterName, UiSprites.Coin, new Vector2(0f, 1f), new Vector2(190, -110));
+        var counter = Counter(canvas.RectTransform, CounterName, UiSprites.Coin, At.TopLeft.Shift(190, -110));
         var coinUi = canvas.SceneObject.AddComponent<CoinUiParent>();
         coinUi.canvas = canvas;
         coinUi.canvasGroup = group;
@@ -35,7 +35,7 @@ public static class RewardSceneBuilder
         // The shop shows its own counter in the same corner; one pill there, not two stacked.
         Wire.On(canvas.SceneObject, FlowAssets.OnShopOpened, coinUi, static c => c.Hide());
         Wire.On(canvas.SceneObject, FlowAssets.OnShopClosed, coinUi, static c => c.Show());
-        var flyIns = Node(canvas.RectTransform, "Fly-ins", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var flyIns = Node(canvas.RectTransform, "Fly-ins", At.Centre);
 
         var rm = o.AddComponent<RewardManager>();
         // The UI's default material, found by name by the manager's image tagging.

@@ -191,7 +191,7 @@ public static class SectionBuilder
         o.Transform.SetParent(root.Transform, false);
         o.Transform.LocalPosition = e.position;
         var g = o.AddComponent<Gate>();
-        g.gateStyleData = Content.GateStyles.Data;
+        g.gateStyleData = Content.GateStyleAssets.Data;
         g.type = e.kind;
         g.power = e.power;
         g.width = e.width;

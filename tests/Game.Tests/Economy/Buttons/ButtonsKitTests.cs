@@ -180,7 +180,7 @@ public class ButtonsKitTests : UiFixture
     [Fact]
     public void The_kit_shine_sweeps_a_built_button_pauses_while_held_and_restarts_on_release()
     {
-        var b = Content.UiKit.BigButton(_canvas.Transform, "big", "GO", Content.UiKit.Green, new Vector2(0.5f), Vector2.Zero, new Vector2(560, 170), out _);
+        var b = Content.UiKit.BigButton(_canvas.Transform, "big", "GO", Content.UiKit.Green, Content.At.Centre.Sized(560, 170), out _);
         var h = Content.UiKit.Standard(b);
         var anim = Content.UiKit.AddShine(b, h);
         var shine = anim.shine!;

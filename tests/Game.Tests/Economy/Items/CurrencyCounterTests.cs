@@ -17,7 +17,7 @@ public class CurrencyCounterTests : UiFixture
         economy.SetActive(true);
         Host.Step();
 
-        var counter = Content.UiKit.Counter(Canvas.Create().Transform, "Coins", "coin", new Vector2(0.5f), Vector2.Zero);
+        var counter = Content.UiKit.Counter(Canvas.Create().Transform, "Coins", "coin", Content.At.Centre);
         var animator = counter.SceneObject.AddComponent<Animator>();
         animator.AddState(CurrencyCounter.AddAnimation, 0.3f);
         counter.animation = animator;

@@ -58,7 +58,7 @@ public class ServicesBootTests : DataFolderFixture
             || SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 600), "the boot did not reach the UI shell");
     }
 
-    static bool Flag(string name) => FeatureFlags.Get(name).value;
+    static bool Flag(string name) => FlagAssets.Get(name).value;
 
     List<JsonObject> AnalyticsLines() => File.ReadAllLines(Path.Combine(Dir, AnalyticsLog.FileName)).Select(l => (JsonObject)JsonNode.Parse(l)!).ToList();
 
@@ -209,7 +209,7 @@ public class ServicesBootTests : DataFolderFixture
         Boot("--remote-config", file);
         Assert.False(Flag("CANNON_ANIM"));
         Assert.False(Flag("RV_TRY_WEAPON"));
-        FeatureFlags.Get("RV_TRY_WEAPON").value = true;
+        FlagAssets.Get("RV_TRY_WEAPON").value = true;
         Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == SceneIndex.Level, 120));
         Assert.False(Flag("RV_TRY_WEAPON"));
     }

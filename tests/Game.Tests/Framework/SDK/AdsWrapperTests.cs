@@ -106,8 +106,8 @@ public class AdsWrapperTests : IDisposable
     public void Level_one_gets_no_interstitial_while_NO_FS_LVL_1_is_on(int level, bool requested)
     {
         Services(AdsMode.Simulated);
-        FeatureFlags.Asset.INIT();
-        FeatureFlags.Get("NO_FS_LVL_1").value = true;
+        FlagAssets.Asset.INIT();
+        FlagAssets.Get("NO_FS_LVL_1").value = true;
         ServiceAssets.CurrentLevel.INIT();
         CurrentLevel.instance!.currentLevel = level;
         Wrapper();

@@ -177,7 +177,7 @@ public class ThemeFileTests : IDisposable
     [Fact]
     public void The_boot_registers_both_managers_over_the_shared_materials()
     {
-        foreach (var s in Settings.All()) s.INIT();
+        foreach (var s in SettingsAssets.All()) s.INIT();
         var cm = Assert.IsType<ColorManager>(IColorManager.instance);
         Assert.Same(ThemeAssets.TextureManager, TextureManager.instance);
         var g = GlobalVariables.instance!;

@@ -8,13 +8,13 @@ using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.Opponents;
 
 /// <summary>The settings assets the boot object registers, in order.</summary>
-public static class Settings
+public static class SettingsAssets
 {
     public static IEnumerable<SOSSingletonBase> All()
     {
         // The A/B registry reads its folders when it registers, so the flags come first.
-        yield return FeatureFlags.Registry;
-        yield return FeatureFlags.Asset;
+        yield return FlagAssets.Registry;
+        yield return FlagAssets.Asset;
         yield return ServiceAssets.GlobalVariables;
         yield return ServiceAssets.CurrentLevel;
         yield return ServiceAssets.Score;

@@ -9,7 +9,7 @@ using Cannonfall.Game.Gameplay.Cannon;
 /// remote configuration switches is decided by the folder: running and not-used flags take their state
 /// from assets/remote-config.json; validated flags are always on, cancelled ones always off.
 /// </summary>
-public static class FeatureFlags
+public static class FlagAssets
 {
     public const string SharedFolder = "MenuManager/Global Varialbles";
     public const string OwnFolder = "Flags";

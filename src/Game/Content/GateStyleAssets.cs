@@ -3,7 +3,7 @@ namespace Cannonfall.Game.Content;
 using Cannonfall.Game.Gameplay.Gates;
 
 /// <summary>The gates' styles: a colour per kind, deeper for the strong gates of the counting kinds, posts of a darker shade.</summary>
-public static class GateStyles
+public static class GateStyleAssets
 {
     public static GateStyleData Data => GameAssets.Get<GateStyleData>("Settings", "GateStyleData", g =>
     {
