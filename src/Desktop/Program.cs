@@ -69,6 +69,9 @@ public static class Program
             Console.Error.WriteLine("cannonfall: " + problem);
             return 1;
         }
+        // The scenes' data is read once on a worker while the window opens, so their first reads find the
+        // serializer ready.
+        if (sample is null) Game.Content.DataWarmup.Start(assets);
         Raylib.SetTraceLogLevel(debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;

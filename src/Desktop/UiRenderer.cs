@@ -20,6 +20,7 @@ public sealed class UiRenderer
     {
         var assets = Application.AssetsPath.Length > 0 ? Application.AssetsPath : DataPaths.FindAssets();
         _textures = new TextureCache(assets);
+        foreach (var atlas in Sprites.AtlasTextures) _textures.Prefetch(atlas);
         _faces = RaylibFontFace.AttachAll(assets);
     }
 

@@ -28,6 +28,9 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
     {
         public required string Path;
         public required TtfInfo Info;
+        public byte[]? Bytes;
+        /// <summary>Pages rasterised on a worker for the characters wanted at the start, by pixel size.</summary>
+        public readonly Dictionary<int, (int[] Codepoints, Task<Rasterised?> Work)> Ahead = new();
         public float Em => Info.Ascender - Info.Descender;
         public GlyphPages<Atlas> Pages = null!;
         public int BakeWarned;
@@ -41,6 +44,26 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
         public Texture2D Texture => Font.Texture;
         public bool FlipY => false;
     }
+
+    /// <summary>A page's pictures made on the CPU; only the texture upload is left for the main thread.</summary>
+    sealed unsafe class Rasterised
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public int Count;
+        public Raylib_cs.Image Atlas;
+        public bool HasMipmaps;
+
+        public void Free()
+        {
+            Raylib.UnloadFontData(Glyphs, Count);
+            Raylib.MemFree(Recs);
+            Raylib.UnloadImage(Atlas);
+        }
+    }
+
+    // What the window library pads each glyph with when it loads a font file.
+    const int GlyphPadding = 4;
 
     readonly File[] _files;
     readonly File _main;
@@ -60,6 +83,14 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
         Descent = -_main.Info.Descender / _main.Em;
         LineHeight = (_main.Em + _main.Info.LineGap) / _main.Em;
         foreach (var cp in codepoints) Want(cp);
+        // The first page at each size holds exactly these characters (unless a text wants more before it is
+        // drawn), so the main file's pages are rasterised now on workers while the scenes are being built.
+        if (_main.Bytes is { } bytes && _main.Pages.Wanted.Count > 0 && System.IO.Path.GetExtension(_main.Path).ToLowerInvariant() is ".ttf" or ".otf")
+        {
+            var wanted = _main.Pages.Wanted.Order().ToArray();
+            foreach (var size in Sizes) _main.Ahead[size] = (wanted, Task.Run(() => Rasterise(bytes, wanted, size)));
+        }
+        foreach (var f in _files) f.Bytes = null;
     }
 
     /// <summary>The file's metrics, or null (named in the log) when it is missing or not a usable font.</summary>
@@ -68,7 +99,7 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
         var bytes = FontFile.Read(path, out var problem);
         if (bytes is not null)
         {
-            try { return new File { Path = path, Info = TtfInfo.FromBytes(bytes) }; }
+            try { return new File { Path = path, Info = TtfInfo.FromBytes(bytes), Bytes = bytes }; }
             catch (InvalidDataException e) { problem = "is not a usable font (" + e.Message + ")"; }
         }
         Log.Warning("The font file " + path + " " + problem + "; its characters come from the next font file, or the built-in font.");
@@ -156,8 +187,38 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
     static Atlas Bake(File f, int[] cps, int size)
     {
         var atlas = new Atlas { Size = size };
-        atlas.Font = Raylib.LoadFontEx(f.Path, size, cps, cps.Length);
-        Raylib.GenTextureMipmaps(ref atlas.Font.Texture);
+        Rasterised? ahead = null;
+        if (f.Ahead.Remove(size, out var work))
+        {
+            ahead = work.Work.Result;
+            if (ahead is not null && !work.Codepoints.AsSpan().SequenceEqual(cps))
+            {
+                ahead.Free();
+                ahead = null;
+            }
+        }
+        if (ahead is not null)
+        {
+            unsafe
+            {
+                atlas.Font = new Raylib_cs.Font
+                {
+                    BaseSize = size,
+                    GlyphCount = ahead.Count,
+                    GlyphPadding = GlyphPadding,
+                    Glyphs = ahead.Glyphs,
+                    Recs = ahead.Recs,
+                    Texture = Raylib.LoadTextureFromImage(ahead.Atlas),
+                };
+            }
+            Raylib.UnloadImage(ahead.Atlas);
+            if (!ahead.HasMipmaps) Raylib.GenTextureMipmaps(ref atlas.Font.Texture);
+        }
+        else
+        {
+            atlas.Font = Raylib.LoadFontEx(f.Path, size, cps, cps.Length);
+            Raylib.GenTextureMipmaps(ref atlas.Font.Texture);
+        }
         Raylib.SetTextureFilter(atlas.Font.Texture, TextureFilter.Trilinear);
         unsafe
         {
@@ -167,6 +228,29 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
         atlas.AscentPx = (int)(f.Info.Ascender * (size / f.Em));
         atlas.TextureId = UiTextures.Id(atlas);
         return atlas;
+    }
+
+    /// <summary>
+    /// What loading the file at that size does on the CPU (the glyphs, their packed atlas, each glyph's own
+    /// picture cut from it), plus the atlas's mipmaps; null when the file gives no glyphs, which the main thread
+    /// then loads the usual way, fallback font and all.
+    /// </summary>
+    static unsafe Rasterised? Rasterise(byte[] bytes, int[] cps, int size)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* wanted = cps)
+            glyphs = Raylib.LoadFontData(data, bytes.Length, size, wanted, cps.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, size, GlyphPadding, 0);
+        for (int i = 0; i < cps.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(image, recs[i]);
+        }
+        bool mipmaps = CpuMipmaps.TryAdd(ref image);
+        return new Rasterised { Glyphs = glyphs, Recs = recs, Count = cps.Length, Atlas = image, HasMipmaps = mipmaps };
     }
 
     /// <summary>Merges the atlases baked during the last frame; call before anything is drawn.</summary>
@@ -183,6 +267,11 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
 
     public void Dispose()
     {
+        foreach (var f in _files)
+        {
+            foreach (var (_, work) in f.Ahead.Values) work.Result?.Free();
+            f.Ahead.Clear();
+        }
         foreach (var f in _files) f.Pages.Clear();
     }
 }

@@ -47,6 +47,16 @@ public static class Sprites
         get { EnsureDefault(); lock (s_lock) return s_sprites.Keys.ToArray(); }
     }
 
+    /// <summary>The asset paths of the pictures the atlases cut their sprites from, so a backend can read them ahead.</summary>
+    public static string[] AtlasTextures
+    {
+        get
+        {
+            EnsureDefault();
+            lock (s_lock) return s_sprites.Values.Select(s => s.TextureKey).OfType<string>().Distinct(StringComparer.Ordinal).ToArray();
+        }
+    }
+
     /// <summary>The atlas's list of sprites for text tags: index order and the names texts use.</summary>
     internal static List<(string alias, string sprite)> InlineEntries
     {
