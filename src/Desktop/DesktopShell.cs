@@ -5,6 +5,7 @@ using Cannonfall.Engine.Audio;
 using Cannonfall.Engine.Core;
 using Cannonfall.Engine.Input;
 using Cannonfall.Engine.Rendering;
+using Cannonfall.Desktop.UI;
 
 namespace Cannonfall.Desktop;
 
@@ -22,6 +23,9 @@ public sealed class DesktopShell
     long _frameStart, _allocStart;
 
     public bool Debug { get; init; }
+
+    /// <summary>The UI's files read ahead from launch, if any.</summary>
+    public UiPrefetch? Prefetch { get; init; }
 
     /// <summary>Applies the game's target frame rate when it changes (off when the command line fixed one).</summary>
     public bool FollowTargetFrameRate { get; init; } = true;
@@ -43,7 +47,7 @@ public sealed class DesktopShell
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         _scene.Load();
-        _ui.Load();
+        _ui.Load(Prefetch);
         _audio = RaylibAudio.TryOpen(Debug);
         Engine.Audio.Audio.Initialize(_audio);
         _overlay.Visible = Debug;

@@ -5,6 +5,7 @@ using Cannonfall.Engine.Core;
 using Cannonfall.Engine.Hosting;
 using Cannonfall.Engine.Persistence;
 using Cannonfall.Engine.Rendering;
+using Cannonfall.Desktop.UI;
 using Cannonfall.Game.Framework.Startup;
 
 namespace Cannonfall.Desktop;
@@ -69,8 +70,9 @@ public static class Program
             Console.Error.WriteLine("cannonfall: " + problem);
             return 1;
         }
-        // The scenes' data is read once on a worker while the window opens, so their first reads find the
-        // serializer ready.
+        // While the window opens, workers read what the first frames need: the UI's atlas and fonts, and the
+        // scenes' data once over so that their own reads find the serializer ready.
+        var uiAhead = UiPrefetch.Start(assets);
         if (sample is null) Game.Content.DataWarmup.Start(assets);
         Raylib.SetTraceLogLevel(debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -91,7 +93,7 @@ public static class Program
         Runtime.Initialize(new RuntimeOptions { DataDir = dataDir, AssetsDir = assets, Debug = debug });
         Application.UrlOpener = SystemBrowser.Open;
         QualitySettings.AntiAliasing = msaa ? 4 : 0;
-        var shell = new DesktopShell { Debug = debug, FollowTargetFrameRate = !options.FpsGiven };
+        var shell = new DesktopShell { Debug = debug, FollowTargetFrameRate = !options.FpsGiven, Prefetch = uiAhead };
         shell.Attach();
         if (debug) timeline.Attach();
         if (sample is not null) sample(cl);

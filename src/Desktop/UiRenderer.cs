@@ -16,12 +16,21 @@ public sealed class UiRenderer
     TextureCache? _textures;
     List<RaylibFontFace> _faces = new();
 
-    public void Load()
+    /// <param name="ahead">What was read ahead from launch; used when it read this run's assets folder.</param>
+    public void Load(UiPrefetch? ahead = null)
     {
         var assets = Application.AssetsPath.Length > 0 ? Application.AssetsPath : DataPaths.FindAssets();
+        if (ahead is not null && ahead.AssetsPath != assets) ahead = null;
         _textures = new TextureCache(assets);
-        foreach (var atlas in Sprites.AtlasTextures) _textures.Prefetch(atlas);
-        _faces = RaylibFontFace.AttachAll(assets);
+        if (ahead is not null && Finished(ahead.Atlas) is { } atlas) _textures.Adopt(atlas.Relative, atlas.Reading);
+        _faces = RaylibFontFace.AttachAll(assets, ahead is null ? null : Finished(ahead.Fonts));
+    }
+
+    // A read that failed on its worker is done again here, where its failure is handled as it always was.
+    static T? Finished<T>(Task<T> work)
+    {
+        try { return work.Result; }
+        catch (AggregateException) { return default; }
     }
 
     public void Draw()

@@ -19,7 +19,7 @@ public sealed class TextureCache : IDisposable
     readonly Dictionary<string, Task<Decoded>> _reading = new(StringComparer.Ordinal);
 
     /// <summary>A picture read and decoded, or the phrase that says why not.</summary>
-    readonly record struct Decoded(Raylib_cs.Image Image, string? Problem, bool HasMipmaps);
+    public readonly record struct Decoded(Raylib_cs.Image Image, string? Problem, bool HasMipmaps);
 
     public TextureCache(string assetsPath) => _assets = assetsPath;
 
@@ -58,17 +58,23 @@ public sealed class TextureCache : IDisposable
     /// Starts reading and decoding a picture on a worker, mipmaps included, so the frame that first draws it
     /// only uploads it. Problems are still reported then, from the main thread.
     /// </summary>
-    public void Prefetch(string relative)
+    public static Task<Decoded> ReadAhead(string assetsPath, string relative)
     {
-        if (_files.ContainsKey(relative) || _reading.ContainsKey(relative)) return;
-        var path = Path.Combine(_assets, relative);
-        _reading[relative] = Task.Run(() => Decode(path, cpuMipmaps: true));
+        var path = Path.Combine(assetsPath, relative);
+        return Task.Run(() => Decode(path, cpuMipmaps: true));
+    }
+
+    /// <summary>Takes a picture being read ahead (<see cref="ReadAhead"/> on this cache's assets folder).</summary>
+    public void Adopt(string relative, Task<Decoded> reading)
+    {
+        if (!_files.ContainsKey(relative)) _reading.TryAdd(relative, reading);
     }
 
     Texture2D Load(string relative)
     {
         var path = Path.Combine(_assets, relative);
-        var d = _reading.Remove(relative, out var reading) ? reading.Result : Decode(path, cpuMipmaps: false);
+        // A read that failed on its worker is done again here, where its failure is handled as it always was.
+        var d = _reading.Remove(relative, out var reading) && Finished(reading) is { } ahead ? ahead : Decode(path, cpuMipmaps: false);
         if (d.Problem is not null)
         {
             Log.Warning("The UI picture " + path + " " + d.Problem + "; a checker pattern is drawn in its place.");
@@ -79,6 +85,12 @@ public sealed class TextureCache : IDisposable
         if (!d.HasMipmaps) Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         return tex;
+    }
+
+    static Decoded? Finished(Task<Decoded> reading)
+    {
+        try { return reading.Result; }
+        catch (AggregateException) { return null; }
     }
 
     // Touches no GPU state, so it may run on any thread.
@@ -107,7 +119,7 @@ public sealed class TextureCache : IDisposable
     public void Dispose()
     {
         foreach (var reading in _reading.Values)
-            if (reading.Result.Problem is null) Raylib.UnloadImage(reading.Result.Image);
+            if (Finished(reading) is { Problem: null } d) Raylib.UnloadImage(d.Image);
         _reading.Clear();
         foreach (var t in _files.Values) if (t.Id != 0 && t.Id != _checker.Id) Raylib.UnloadTexture(t);
         _files.Clear();
