@@ -27,6 +27,9 @@ public sealed class DesktopShell
     /// <summary>The UI's files read ahead from launch, if any.</summary>
     public UiPrefetch? Prefetch { get; init; }
 
+    /// <summary>The sounds folder read ahead from launch, if it was.</summary>
+    public Task<Engine.Audio.Audio.LibraryRead>? Sounds { get; init; }
+
     /// <summary>Applies the game's target frame rate when it changes (off when the command line fixed one).</summary>
     public bool FollowTargetFrameRate { get; init; } = true;
     int _appliedFrameRate = -1;
@@ -49,7 +52,7 @@ public sealed class DesktopShell
         _scene.Load();
         _ui.Load(Prefetch);
         _audio = RaylibAudio.TryOpen(Debug);
-        Engine.Audio.Audio.Initialize(_audio);
+        Engine.Audio.Audio.Initialize(_audio, ahead: Sounds);
         _overlay.Visible = Debug;
         _clock.Start();
         _frameStart = _clock.ElapsedTicks;

@@ -301,7 +301,7 @@ public class BrokenAssetTests : IDisposable
     {
         var effect = Put("effects/burst.json", content);
         var level = Put("levels/Level_001.json", content);
-        await DataWarmup.Start(_assets);
+        await LaunchWarmup.Start(_assets);
         Assert.DoesNotContain(_host.Logs, l => l.message.Contains(effect) || l.message.Contains(level));
 
         Assert.Single(ParticlePresets.Load("burst"));

@@ -4,17 +4,23 @@ using Cannonfall.Game.Framework.Levels;
 using Cannonfall.Game.Gameplay.Levels;
 
 /// <summary>
-/// Reads, on a worker while the window opens and the boot waits, the kinds of data file the first scenes read
-/// through the reflection serializer, and throws the results away. The serializer's per-type set-up and the
-/// machine code of its generic readers are what cost the main thread: once made here they are shared.
-/// Nothing is kept, logged or changed, so what the scenes read and report stays theirs.
+/// Work the first scenes would do on the main thread, done ahead on a worker while the window opens and the boot
+/// waits: the kinds of data file they read through the reflection serializer are read once and thrown away (the
+/// serializer's per-type set-up and the machine code of its generic readers are what cost, and once made they
+/// are shared), and the behaviour types' hooks are looked up. Nothing is logged or changed that a scene reads,
+/// so what the scenes read and report stays theirs.
 /// </summary>
-public static class DataWarmup
+public static class LaunchWarmup
 {
     public static Task Start(string assetsPath) => Task.Run(() => Run(assetsPath));
 
     static void Run(string assetsPath)
     {
+        Quietly(() =>
+        {
+            Behaviour.ReadHooksAhead(typeof(LaunchWarmup).Assembly);
+            Behaviour.ReadHooksAhead(typeof(Behaviour).Assembly);
+        });
         var effects = Path.Combine(assetsPath, "effects");
         if (Directory.Exists(effects))
             foreach (var file in Directory.EnumerateFiles(effects, "*.json"))
