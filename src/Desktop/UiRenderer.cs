@@ -22,15 +22,10 @@ public sealed class UiRenderer
         var assets = Application.AssetsPath.Length > 0 ? Application.AssetsPath : DataPaths.FindAssets();
         if (ahead is not null && ahead.AssetsPath != assets) ahead = null;
         _textures = new TextureCache(assets);
-        if (ahead is not null && Finished(ahead.Atlas) is { } atlas) _textures.Adopt(atlas.Relative, atlas.Reading);
-        _faces = RaylibFontFace.AttachAll(assets, ahead is null ? null : Finished(ahead.Fonts));
-    }
-
-    // A read that failed on its worker is done again here, where its failure is handled as it always was.
-    static T? Finished<T>(Task<T> work)
-    {
-        try { return work.Result; }
-        catch (AggregateException) { return default; }
+        if (ahead is not null && WorkerResult.TryTake(ahead.Atlas, out var atlas) && atlas is { } a) _textures.Adopt(a.Relative, a.Reading);
+        RaylibFontFace.FontFiles? fonts = null;
+        if (ahead is not null && WorkerResult.TryTake(ahead.Fonts, out var opened)) fonts = opened;
+        _faces = RaylibFontFace.AttachAll(assets, fonts);
     }
 
     public void Draw()

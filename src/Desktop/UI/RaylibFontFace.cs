@@ -243,7 +243,8 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
 
     static void FreeAhead(File f)
     {
-        foreach (var (_, work) in f.Ahead.Values) work.Result?.Free();
+        foreach (var (_, work) in f.Ahead.Values)
+            if (WorkerResult.TryTake(work, out var page)) page?.Free();
         f.Ahead.Clear();
     }
 
@@ -253,7 +254,7 @@ public sealed class RaylibFontFace : IFontFace, IDisposable
         Rasterised? ahead = null;
         if (f.Ahead.Remove(size, out var work))
         {
-            ahead = work.Work.Result;
+            if (WorkerResult.TryTake(work.Work, out var page)) ahead = page;
             if (ahead is not null && !work.Codepoints.AsSpan().SequenceEqual(cps))
             {
                 ahead.Free();

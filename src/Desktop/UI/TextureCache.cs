@@ -73,8 +73,7 @@ public sealed class TextureCache : IDisposable
     Texture2D Load(string relative)
     {
         var path = Path.Combine(_assets, relative);
-        // A read that failed on its worker is done again here, where its failure is handled as it always was.
-        var d = _reading.Remove(relative, out var reading) && Finished(reading) is { } ahead ? ahead : Decode(path, cpuMipmaps: false);
+        var d = _reading.Remove(relative, out var reading) && WorkerResult.TryTake(reading, out var ahead) ? ahead : Decode(path, cpuMipmaps: false);
         if (d.Problem is not null)
         {
             Log.Warning("The UI picture " + path + " " + d.Problem + "; a checker pattern is drawn in its place.");
@@ -85,12 +84,6 @@ public sealed class TextureCache : IDisposable
         if (!d.HasMipmaps) Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         return tex;
-    }
-
-    static Decoded? Finished(Task<Decoded> reading)
-    {
-        try { return reading.Result; }
-        catch (AggregateException) { return null; }
     }
 
     // Touches no GPU state, so it may run on any thread.
@@ -119,7 +112,7 @@ public sealed class TextureCache : IDisposable
     public void Dispose()
     {
         foreach (var reading in _reading.Values)
-            if (Finished(reading) is { Problem: null } d) Raylib.UnloadImage(d.Image);
+            if (WorkerResult.TryTake(reading, out var d) && d.Problem is null) Raylib.UnloadImage(d.Image);
         _reading.Clear();
         foreach (var t in _files.Values) if (t.Id != 0 && t.Id != _checker.Id) Raylib.UnloadTexture(t);
         _files.Clear();
