@@ -5,6 +5,7 @@ using Cannonfall.Engine.Audio;
 using Cannonfall.Engine.Core;
 using Cannonfall.Engine.Input;
 using Cannonfall.Engine.Rendering;
+using Cannonfall.Desktop.UI;
 
 namespace Cannonfall.Desktop;
 
@@ -22,6 +23,12 @@ public sealed class DesktopShell
     long _frameStart, _allocStart;
 
     public bool Debug { get; init; }
+
+    /// <summary>The UI's files read ahead from launch, if any.</summary>
+    public UiPrefetch? Prefetch { get; init; }
+
+    /// <summary>The sounds folder read ahead from launch, if it was.</summary>
+    public Task<Engine.Audio.Audio.LibraryRead>? Sounds { get; init; }
 
     /// <summary>Applies the game's target frame rate when it changes (off when the command line fixed one).</summary>
     public bool FollowTargetFrameRate { get; init; } = true;
@@ -43,9 +50,9 @@ public sealed class DesktopShell
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         _scene.Load();
-        _ui.Load();
+        _ui.Load(Prefetch);
         _audio = RaylibAudio.TryOpen(Debug);
-        Engine.Audio.Audio.Initialize(_audio);
+        Engine.Audio.Audio.Initialize(_audio, ahead: Sounds);
         _overlay.Visible = Debug;
         _clock.Start();
         _frameStart = _clock.ElapsedTicks;

@@ -5,6 +5,7 @@ using Cannonfall.Engine.Core;
 using Cannonfall.Engine.Hosting;
 using Cannonfall.Engine.Persistence;
 using Cannonfall.Engine.Rendering;
+using Cannonfall.Desktop.UI;
 using Cannonfall.Game.Framework.Startup;
 
 namespace Cannonfall.Desktop;
@@ -69,6 +70,11 @@ public static class Program
             Console.Error.WriteLine("cannonfall: " + problem);
             return 1;
         }
+        // While the window opens, workers read what the first frames need: the UI's atlas and fonts, the sounds, and the
+        // scenes' data once over so that their own reads find the serializer ready.
+        var uiAhead = UiPrefetch.Start(assets);
+        var soundsAhead = Engine.Audio.Audio.ReadLibraryAhead(Path.Combine(assets, "sounds"));
+        if (sample is null) Game.Content.LaunchWarmup.Start(assets);
         Raylib.SetTraceLogLevel(debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -88,7 +94,7 @@ public static class Program
         Runtime.Initialize(new RuntimeOptions { DataDir = dataDir, AssetsDir = assets, Debug = debug });
         Application.UrlOpener = SystemBrowser.Open;
         QualitySettings.AntiAliasing = msaa ? 4 : 0;
-        var shell = new DesktopShell { Debug = debug, FollowTargetFrameRate = !options.FpsGiven };
+        var shell = new DesktopShell { Debug = debug, FollowTargetFrameRate = !options.FpsGiven, Prefetch = uiAhead, Sounds = soundsAhead };
         shell.Attach();
         if (debug) timeline.Attach();
         if (sample is not null) sample(cl);

@@ -16,11 +16,16 @@ public sealed class UiRenderer
     TextureCache? _textures;
     List<RaylibFontFace> _faces = new();
 
-    public void Load()
+    /// <param name="ahead">What was read ahead from launch; used when it read this run's assets folder.</param>
+    public void Load(UiPrefetch? ahead = null)
     {
         var assets = Application.AssetsPath.Length > 0 ? Application.AssetsPath : DataPaths.FindAssets();
+        if (ahead is not null && ahead.AssetsPath != assets) ahead = null;
         _textures = new TextureCache(assets);
-        _faces = RaylibFontFace.AttachAll(assets);
+        if (ahead is not null && WorkerResult.TryTake(ahead.Atlas, out var atlas) && atlas is { } a) _textures.Adopt(a.Relative, a.Reading);
+        RaylibFontFace.FontFiles? fonts = null;
+        if (ahead is not null && WorkerResult.TryTake(ahead.Fonts, out var opened)) fonts = opened;
+        _faces = RaylibFontFace.AttachAll(assets, fonts);
     }
 
     public void Draw()

@@ -16,6 +16,10 @@ public sealed class TextureCache : IDisposable
     readonly string _assets;
     readonly Dictionary<string, Texture2D> _files = new(StringComparer.Ordinal);
     readonly HashSet<int> _warned = new();
+    readonly Dictionary<string, Task<Decoded>> _reading = new(StringComparer.Ordinal);
+
+    /// <summary>A picture read and decoded, or the phrase that says why not.</summary>
+    public readonly record struct Decoded(Raylib_cs.Image Image, string? Problem, bool HasMipmaps);
 
     public TextureCache(string assetsPath) => _assets = assetsPath;
 
@@ -50,22 +54,47 @@ public sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// Starts reading and decoding a picture on a worker, mipmaps included, so the frame that first draws it
+    /// only uploads it. Problems are still reported then, from the main thread.
+    /// </summary>
+    public static Task<Decoded> ReadAhead(string assetsPath, string relative)
+    {
+        var path = Path.Combine(assetsPath, relative);
+        return Task.Run(() => Decode(path, cpuMipmaps: true));
+    }
+
+    /// <summary>Takes a picture being read ahead (<see cref="ReadAhead"/> on this cache's assets folder).</summary>
+    public void Adopt(string relative, Task<Decoded> reading)
+    {
+        if (!_files.ContainsKey(relative)) _reading.TryAdd(relative, reading);
+    }
+
     Texture2D Load(string relative)
     {
         var path = Path.Combine(_assets, relative);
-        var bytes = ImageFile.ReadPng(path, out var problem);
-        var image = bytes is null ? default : Raylib.LoadImageFromMemory(".png", bytes);
-        if (bytes is not null && !Raylib.IsImageValid(image)) problem = "could not be decoded as a PNG picture";
-        if (bytes is null || !Raylib.IsImageValid(image))
+        var d = _reading.Remove(relative, out var reading) && WorkerResult.TryTake(reading, out var ahead) ? ahead : Decode(path, cpuMipmaps: false);
+        if (d.Problem is not null)
         {
-            Log.Warning("The UI picture " + path + " " + problem + "; a checker pattern is drawn in its place.");
+            Log.Warning("The UI picture " + path + " " + d.Problem + "; a checker pattern is drawn in its place.");
             return Checker();
         }
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref tex);
+        var tex = Raylib.LoadTextureFromImage(d.Image);
+        Raylib.UnloadImage(d.Image);
+        if (!d.HasMipmaps) Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         return tex;
+    }
+
+    // Touches no GPU state, so it may run on any thread.
+    static Decoded Decode(string path, bool cpuMipmaps)
+    {
+        var bytes = ImageFile.ReadPng(path, out var problem);
+        if (bytes is null) return new Decoded(default, problem, false);
+        var image = Raylib.LoadImageFromMemory(".png", bytes);
+        if (!Raylib.IsImageValid(image)) return new Decoded(default, "could not be decoded as a PNG picture", false);
+        bool mipmaps = cpuMipmaps && CpuMipmaps.TryAdd(ref image);
+        return new Decoded(image, null, mipmaps);
     }
 
     Texture2D _checker;
@@ -82,6 +111,9 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var reading in _reading.Values)
+            if (WorkerResult.TryTake(reading, out var d) && d.Problem is null) Raylib.UnloadImage(d.Image);
+        _reading.Clear();
         foreach (var t in _files.Values) if (t.Id != 0 && t.Id != _checker.Id) Raylib.UnloadTexture(t);
         _files.Clear();
         if (_checker.Id != 0) Raylib.UnloadTexture(_checker);

@@ -96,7 +96,8 @@ public static class Audio
     public static IReadOnlyCollection<string> ClipNames => s_clips.Keys;
 
     /// <summary>Takes the platform's sound output (null or not ready: silent) and loads the clip library.</summary>
-    public static void Initialize(IAudioBackend? backend, string? soundsDir = null)
+    /// <param name="ahead">The sounds folder read ahead (<see cref="ReadLibraryAhead"/>); used when it read this folder.</param>
+    public static void Initialize(IAudioBackend? backend, string? soundsDir = null, Task<LibraryRead>? ahead = null)
     {
         Backend = backend is { IsReady: true } ? backend : null;
         IsInitialized = true;
@@ -105,23 +106,54 @@ public static class Audio
             s_loggedSilent = true;
             Log.Warning("Audio: no sound device; the game runs silent");
         }
-        LoadLibrary(soundsDir ?? Path.Combine(Application.AssetsPath, "sounds"));
+        var dir = soundsDir ?? Path.Combine(Application.AssetsPath, "sounds");
+        LibraryRead? read = null;
+        // A read that failed on its worker is done again here, where its failure shows as it always did.
+        try { read = ahead?.Result; }
+        catch (AggregateException) { }
+        Apply(read is not null && read.Dir == dir ? read : ReadLibrary(dir));
         Backend?.SetMasterVolume(s_master);
     }
 
-    static void LoadLibrary(string dir)
+    /// <summary>A sounds folder read from disk: its clips decoded (or why not), in load order, and its name map.</summary>
+    public sealed class LibraryRead
     {
-        if (!Directory.Exists(dir)) return;
+        internal LibraryRead(string dir) => Dir = dir;
+
+        public string Dir { get; }
+        internal readonly List<(AudioClip? clip, string? error)> Clips = new();
+        internal string? Map, MapProblem;
+    }
+
+    /// <summary>Reads and decodes a sounds folder on a worker, while the window opens; nothing is registered or logged.</summary>
+    public static Task<LibraryRead> ReadLibraryAhead(string dir) => Task.Run(() => ReadLibrary(dir));
+
+    static LibraryRead ReadLibrary(string dir)
+    {
+        var read = new LibraryRead(dir);
+        if (!Directory.Exists(dir)) return read;
         foreach (var file in Directory.EnumerateFileSystemEntries(dir, "*.wav").Order(StringComparer.Ordinal))
         {
             var kind = DataFile.Access.KindOf(file);
-            if (kind != FileKind.Regular) { Log.Error("Audio: " + file + " " + DataFile.Describe(kind) + "; it is skipped."); continue; }
-            try { Register(AudioClip.FromWav(file)); }
-            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) { Log.Error("Audio: " + e.Message); }
+            if (kind != FileKind.Regular) { read.Clips.Add((null, "Audio: " + file + " " + DataFile.Describe(kind) + "; it is skipped.")); continue; }
+            try { read.Clips.Add((AudioClip.FromWav(file), null)); }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) { read.Clips.Add((null, "Audio: " + e.Message)); }
         }
         var map = Path.Combine(dir, "sounds.json");
-        if (DataFile.TryReadText(map, out var json, out var problem)) LoadAliases(json, map);
-        else if (DataFile.Access.KindOf(map) != FileKind.Missing) Log.Error("Audio: " + map + " " + problem + "; no sound has a second name.");
+        if (DataFile.TryReadText(map, out var json, out var problem)) read.Map = json;
+        else if (DataFile.Access.KindOf(map) != FileKind.Missing) read.MapProblem = "Audio: " + map + " " + problem + "; no sound has a second name.";
+        return read;
+    }
+
+    static void Apply(LibraryRead read)
+    {
+        foreach (var (clip, error) in read.Clips)
+        {
+            if (clip is not null) Register(clip);
+            else Log.Error(error!);
+        }
+        if (read.Map is not null) LoadAliases(read.Map, Path.Combine(read.Dir, "sounds.json"));
+        else if (read.MapProblem is not null) Log.Error(read.MapProblem);
     }
 
     /// <summary>Reads {"aliases": {"NAME": "clip" | {"clip": "clip", "volume": v, "pitch": p}}}; a broken file is reported and adds no alias.</summary>

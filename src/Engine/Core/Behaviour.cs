@@ -29,6 +29,19 @@ public abstract class Behaviour : Component
         _order = info.Order;
     }
 
+    /// <summary>
+    /// Works out, on any thread, which hooks and order every behaviour type of an assembly has, so that making
+    /// the first object of each type later does not spend the main thread's time on reflection.
+    /// </summary>
+    public static void ReadHooksAhead(Assembly assembly)
+    {
+        Type?[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = e.Types; }
+        foreach (var t in types)
+            if (t is { IsAbstract: false, ContainsGenericParameters: false } && t.IsSubclassOf(typeof(Behaviour))) TypeInfoCache.Get(t);
+    }
+
     public bool Enabled
     {
         get => _enabled;

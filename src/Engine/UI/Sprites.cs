@@ -85,12 +85,7 @@ public static class Sprites
         if (!DataFile.TryReadDocument(file, out var doc, out var problem)) throw new InvalidDataException("the file " + problem);
         using var _ = doc;
         var root = doc.RootElement;
-        var dir = Path.GetDirectoryName(assetRelativePath.Replace('\\', '/')) ?? "";
-        var textureName = Req(root, "texture", file).GetString()!;
-        // The texture is read from assets/ only: no rooted path, no step up out of the folder.
-        if (textureName.Length == 0 || Path.IsPathRooted(textureName) || textureName.Replace('\\', '/').Split('/').Any(p => p is ".." or ""))
-            throw new InvalidDataException("field 'texture' must be a path inside the assets folder, got '" + textureName + "'");
-        var texture = Path.Combine(dir, textureName).Replace('\\', '/');
+        var texture = TexturePath(root, file, assetRelativePath);
         var size = new Vector2(Req(root, "width", file).GetInt32(), Req(root, "height", file).GetInt32());
         lock (s_lock)
         {
@@ -107,6 +102,28 @@ public static class Sprites
                 foreach (var e in inl.EnumerateArray())
                     s_inline.Add((Req(e, "name", file).GetString()!, Req(e, "sprite", file).GetString()!));
         }
+    }
+
+    /// <summary>
+    /// The asset path of the picture an atlas index names, read without registering anything (so on any
+    /// thread); null when the index cannot be read or names no usable picture, which loading it will report.
+    /// </summary>
+    public static string? ReadTexturePath(string file, string assetRelativePath)
+    {
+        if (!DataFile.TryReadDocument(file, out var doc, out var problem)) return null;
+        using var held = doc;
+        try { return TexturePath(doc.RootElement, file, assetRelativePath); }
+        catch (Exception e) when (e is InvalidDataException or KeyNotFoundException or InvalidOperationException) { return null; }
+    }
+
+    static string TexturePath(JsonElement root, string file, string assetRelativePath)
+    {
+        var dir = Path.GetDirectoryName(assetRelativePath.Replace('\\', '/')) ?? "";
+        var textureName = Req(root, "texture", file).GetString()!;
+        // The texture is read from assets/ only: no rooted path, no step up out of the folder.
+        if (textureName.Length == 0 || Path.IsPathRooted(textureName) || textureName.Replace('\\', '/').Split('/').Any(p => p is ".." or ""))
+            throw new InvalidDataException("field 'texture' must be a path inside the assets folder, got '" + textureName + "'");
+        return Path.Combine(dir, textureName).Replace('\\', '/');
     }
 
     static JsonElement Req(JsonElement e, string field, string file)

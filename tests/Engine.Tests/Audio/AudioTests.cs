@@ -177,4 +177,34 @@ public class AudioTests : IDisposable
         Assert.True(c.IsPlaying);
         Assert.Contains("stop 1", dev.Calls);
     }
+    [Fact]
+    public async Task A_sounds_folder_read_ahead_loads_and_reports_as_one_read_at_start_up()
+    {
+        // A good clip, a broken one and a broken name map: read on a worker, nothing is said or loaded until the
+        // audio starts, and then the same lines come in the same order as without the read ahead.
+        var dir = Path.Combine(_host.DataDir, "sounds");
+        Directory.CreateDirectory(dir);
+        using (var f = new BinaryWriter(File.Create(Path.Combine(dir, "a.wav"))))
+        {
+            f.Write("RIFF"u8); f.Write(36 + 200); f.Write("WAVE"u8);
+            f.Write("fmt "u8); f.Write(16); f.Write((short)1); f.Write((short)1); f.Write(8000); f.Write(16000); f.Write((short)2); f.Write((short)16);
+            f.Write("data"u8); f.Write(200); f.Write(new byte[200]);
+        }
+        File.WriteAllBytes(Path.Combine(dir, "b.wav"), "RIFF\0\0\0\0WAVEjunk"u8.ToArray());
+        File.WriteAllText(Path.Combine(dir, "sounds.json"), "{\"aliases\": ");
+
+        var ahead = Engine.Audio.Audio.ReadLibraryAhead(dir);
+        await ahead;
+        Assert.Empty(_host.Errors);
+        var dev = new FakeDevice();
+        Engine.Audio.Audio.Initialize(dev, dir, ahead);
+        var withAhead = _host.Errors.ToList();
+        Assert.Equal(["load a"], dev.Calls);
+        Assert.Equal(2, withAhead.Count);
+
+        var plain = new FakeDevice();
+        Engine.Audio.Audio.Initialize(plain, dir);
+        Assert.Equal(dev.Calls, plain.Calls);
+        Assert.Equal(withAhead, _host.Errors.Skip(withAhead.Count));
+    }
 }

@@ -13,6 +13,7 @@ using Cannonfall.Game.Framework.Store;
 using Cannonfall.Game.Framework.Theming;
 using Cannonfall.Game.Gameplay;
 using Cannonfall.Game.Gameplay.Cannon;
+using Cannonfall.Game.Gameplay.Levels;
 
 /// <summary>
 /// Each loader of designer data fed the broken forms of its file: every one is reported with the file's path,
@@ -291,5 +292,22 @@ public class BrokenAssetTests : IDisposable
         Restart();
         Assert.Equal(("kept", 41), (Prefs.GetString("saved pref"), BinaryPrefs.GetInt("saved key")));
         Assert.Equal(saved[Path.Combine(_data, BinaryUtility.FileNameOf("saved key"))], File.ReadAllBytes(Path.Combine(_data, BinaryUtility.FileNameOf("saved key"))));
+    }
+    public static TheoryData<string, string> ReadAheadInputs => BrokenInputs.For("""{"layers": 5}""", """{"layers": [], "layers": []}""");
+
+    [Theory]
+    [MemberData(nameof(ReadAheadInputs))]
+    public async Task Files_read_ahead_at_launch_are_still_reported_once_by_the_scene_that_reads_them(string name, string content)
+    {
+        var effect = Put("effects/burst.json", content);
+        var level = Put("levels/Level_001.json", content);
+        await LaunchWarmup.Start(_assets);
+        Assert.DoesNotContain(_host.Logs, l => l.message.Contains(effect) || l.message.Contains(level));
+
+        Assert.Single(ParticlePresets.Load("burst"));
+        ParticlePresets.Load("burst");
+        Assert.Single(_host.Logs, l => l.level == LogLevel.Error && l.message.Contains(effect));
+        Assert.Equal(LevelFiles.BuiltIn().Path, LevelFiles.LoadOrBuiltIn("Levels/Level_001").Path);
+        AssertReported(level, name);
     }
 }

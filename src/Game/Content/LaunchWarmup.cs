@@ -1,0 +1,48 @@
+namespace Cannonfall.Game.Content;
+
+using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Gameplay.Levels;
+
+/// <summary>
+/// Work the first scenes would do on the main thread, done ahead on a worker while the window opens and the boot
+/// waits: the kinds of data file they read through the reflection serializer are read once and thrown away (the
+/// serializer's per-type set-up and the machine code of its generic readers are what cost, and once made they
+/// are shared), and the behaviour types' hooks are looked up. Nothing is logged or changed that a scene reads,
+/// so what the scenes read and report stays theirs.
+/// </summary>
+public static class LaunchWarmup
+{
+    public static Task Start(string assetsPath) => Task.Run(() => Run(assetsPath));
+
+    static void Run(string assetsPath)
+    {
+        Quietly(() =>
+        {
+            Behaviour.ReadHooksAhead(typeof(LaunchWarmup).Assembly);
+            Behaviour.ReadHooksAhead(typeof(Behaviour).Assembly);
+        });
+        var effects = Path.Combine(assetsPath, "effects");
+        if (Directory.Exists(effects))
+            foreach (var file in Directory.EnumerateFiles(effects, "*.json"))
+                Quietly(() =>
+                {
+                    if (DataFile.TryReadText(file, out var json, out _)) ParticlePresets.Parse(json, file);
+                });
+        Quietly(() =>
+        {
+            var errors = new List<string>();
+            var folder = Path.Combine(assetsPath, LevelFiles.Folder);
+            var level = LevelFiles.Read<LevelFile>(Path.Combine(folder, "Level_001.json"), errors);
+            var section = level?.sections.FirstOrDefault()?.template;
+            if (section is not null && LevelListFile.IsValidPath(section))
+                LevelFiles.Read<SectionFile>(Path.Combine(folder, section + ".json"), errors);
+        });
+    }
+
+    // A broken file is the scene's to report when it reads it.
+    static void Quietly(Action read)
+    {
+        try { read(); }
+        catch (Exception) { }
+    }
+}
