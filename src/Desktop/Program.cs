@@ -72,6 +72,8 @@ public static class Program
         }
         // While the window opens, workers read what the first frames need: the UI's atlas and fonts, the sounds, and the
         // scenes' data once over so that their own reads find the serializer ready.
+        // The workers log too: their information lines show under --debug like the rest.
+        Log.DebugEnabled = debug;
         var uiAhead = UiPrefetch.Start(assets);
         var soundsAhead = Engine.Audio.Audio.ReadLibraryAhead(Path.Combine(assets, "sounds"));
         if (sample is null) Game.Content.LaunchWarmup.Start(assets);
