@@ -65,6 +65,7 @@ internal sealed class ComponentStore<T> : ComponentStore where T : unmanaged
             _data[d] = value;
             return;
         }
+        _world.BeforeStructureChange();
         if (_count == _data.Length)
         {
             Array.Resize(ref _data, _count * 2);
@@ -80,6 +81,7 @@ internal sealed class ComponentStore<T> : ComponentStore where T : unmanaged
     {
         int d = DenseOf(entity.Index);
         if (d < 0) return false;
+        _world.BeforeStructureChange();
         T removed = _data[d];
         int last = _count - 1;
         if (d != last)
