@@ -31,8 +31,24 @@ public sealed partial class PhysicsWorld
         public JBoundingBox WorldBoundingBox => Shape.WorldBoundingBox;
     }
 
+    // Half the thickness of the thinnest shape in the grid. A body moving less than its own thickness plus this
+    // in a step cannot pass any of them between two steps: a trigger is overlapped at some step, and a wall is
+    // first met with the body's centre still on the near side. Boxes, spheres and capsules know their
+    // thickness; hulls and meshes count as flat. Only shrinks until a removal makes it worth recounting.
+    float _thinnest = float.PositiveInfinity;
+    bool _reachStale;
+
+    static float SweptThickness(BodyInfo info)
+    {
+        float t = float.PositiveInfinity;
+        foreach (var c in info.Desc.Colliders)
+            t = MathF.Min(t, c.Kind is ColliderKind.Sphere or ColliderKind.Capsule or ColliderKind.Box ? c.Thickness : 0f);
+        return t;
+    }
+
     void AddSweepProxies(BodyInfo info)
     {
+        if (SweptThickness(info) < _thinnest) _reachStale = true;
         var proxies = new SweepProxy[info.Shapes.Length];
         for (int i = 0; i < proxies.Length; i++)
         {
@@ -47,6 +63,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (var p in info.Proxies!) _sweepGrid.Remove(p.Id);
         info.Proxies = null;
+        if (SweptThickness(info) <= _thinnest) _reachStale = true;
     }
 
     void UpdateSweepProxies(BodyInfo info)
@@ -65,9 +82,24 @@ public sealed partial class PhysicsWorld
     void AddContinuous(BodyInfo info)
     {
         if (_continuousCount == _continuous.Length) Array.Resize(ref _continuous, _continuousCount * 2);
-        float reach = info.Thickness * Settings.SweepFraction;
         info.ContinuousIndex = _continuousCount;
-        _continuous[_continuousCount++] = new Continuous { Handle = info.Handle, Info = info, ReachSquared = reach * reach, CcdOn = info.CcdOn };
+        _continuous[_continuousCount++] = new Continuous { Handle = info.Handle, Info = info, ReachSquared = ReachSquared(info), CcdOn = info.CcdOn };
+    }
+
+    float ReachSquared(BodyInfo info)
+    {
+        float reach = (info.Thickness + _thinnest) * Settings.SweepFraction;
+        return reach * reach;
+    }
+
+    void RefreshReaches()
+    {
+        _reachStale = false;
+        float thinnest = float.PositiveInfinity;
+        foreach (var info in _slots)
+            if (info is { Live: true, Proxies: not null }) thinnest = MathF.Min(thinnest, SweptThickness(info));
+        _thinnest = thinnest;
+        for (int i = 0; i < _continuousCount; i++) _continuous[i].ReachSquared = ReachSquared(_continuous[i].Info);
     }
 
     void RemoveContinuous(BodyInfo info)
@@ -94,6 +126,7 @@ public sealed partial class PhysicsWorld
 
     void SweepContinuousBodies()
     {
+        if (_reachStale) RefreshReaches();
         int n = _continuousCount;
         if (UsesWorkerThreads && n >= ParallelSweepMinimum)
         {
@@ -134,7 +167,7 @@ public sealed partial class PhysicsWorld
             ref var data = ref c.Handle.Data;
             bool hazard = false;
             var v = data.Velocity;
-            if (data.IsActive && (v.X * v.X + v.Y * v.Y + v.Z * v.Z) * (dt * dt) > c.ReachSquared)
+            if ((v.X * v.X + v.Y * v.Y + v.Z * v.Z) * (dt * dt) > c.ReachSquared && data.IsActive)
             {
                 var info = c.Info;
                 // The boxes by their fields: Jitter's box and vector helpers are calls here.
