@@ -149,7 +149,7 @@ public sealed class PourScene : IBallWorld, IDisposable
         var slots = Entities.SlotsWith<BallComponent>();
         var balls = Entities.RecordsWith<BallComponent>();
         ref var first = ref MemoryMarshal.GetReference(balls);
-        for (int i = 0; i < balls.Length; i++)
+        for (int i = 0, n = balls.Length; i < n; i++)
         {
             ref readonly var ball = ref Unsafe.Add(ref first, i);
             if (ball.InBox && ball.BoxIndex != int.MaxValue) _caught.Add(Entities.EntityAt(slots[i]));

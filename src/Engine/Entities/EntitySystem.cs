@@ -17,8 +17,6 @@ public abstract class EntitySystem
     Entity[] _snapshot = new Entity[64];
     readonly bool _inPlace;
 
-    private protected bool InPlace => _inPlace;
-
     protected EntitySystem(EntityWorld world, EntityQuery query) : this(world, query, false) { }
 
     private protected EntitySystem(EntityWorld world, EntityQuery query, bool inPlace)
@@ -210,9 +208,31 @@ public abstract class EntitySystem<T1, T2, T3> : EntitySystem where T1 : unmanag
             if (!world.Exists(e)) continue;
             int d1 = _s1.DenseOf(e.Index), d2 = _s2.DenseOf(e.Index), d3 = _s3.DenseOf(e.Index);
             if ((d1 | d2 | d3) < 0) continue;
-            // A turn in place changes nothing but the records, so their places hold for it here too.
-            if (InPlace && OnEntityInPlace(e, ref _s1.At(d1), ref _s2.At(d2), ref _s3.At(d3))) continue;
             Turn(world, e, d1, d2, d3);
+        }
+    }
+
+    // The rest of a pass in place once something was added or removed: each entity is looked up again, and a
+    // turn in place, which changes nothing but the records, still runs on the stored ones. The arrays change
+    // only in a whole turn, so they are read again after one.
+    void RunRest(ReadOnlySpan<Entity> entities)
+    {
+        var world = World;
+        int[] versions = world.Versions, sp1 = _s1.Sparse, sp2 = _s2.Sparse, sp3 = _s3.Sparse;
+        T1[] r1 = _s1.Items;
+        T2[] r2 = _s2.Items;
+        T3[] r3 = _s3.Items;
+        foreach (var e in entities)
+        {
+            int slot = e.Index;
+            if ((uint)slot >= (uint)versions.Length || versions[slot] != e.Version) continue;
+            // Records are only ever held by live entities, so with the version matching, having them is existing.
+            int d1 = sp1[slot] - 1, d2 = sp2[slot] - 1, d3 = sp3[slot] - 1;
+            if ((d1 | d2 | d3) < 0) continue;
+            if (OnEntityInPlace(e, ref r1[d1], ref r2[d2], ref r3[d3])) continue;
+            Turn(world, e, d1, d2, d3);
+            (versions, sp1, sp2, sp3) = (world.Versions, _s1.Sparse, _s2.Sparse, _s3.Sparse);
+            (r1, r2, r3) = (_s1.Items, _s2.Items, _s3.Items);
         }
     }
 
@@ -240,15 +260,20 @@ public abstract class EntitySystem<T1, T2, T3> : EntitySystem where T1 : unmanag
         {
             OnBeginPass();
             // Nothing can be added or removed while the walk is in place, so these stay valid until it is not.
-            var owners = driver.Entities;
-            ReadOnlySpan<int> sp1 = _s1.Sparse, sp2 = _s2.Sparse, sp3 = _s3.Sparse;
+            // The arrays themselves: their helpers stay calls in some builds of this loop.
+            var owners = driver.Owners;
+            var versions = world.Versions;
+            int[] sp1 = _s1.Sparse, sp2 = _s2.Sparse, sp3 = _s3.Sparse;
+            T1[] r1 = _s1.Items;
+            T2[] r2 = _s2.Items;
+            T3[] r3 = _s3.Items;
             while (Captured < 0 && WalkAt < WalkEnd)
             {
                 int slot = owners[WalkAt++];
                 int d1 = sp1[slot] - 1, d2 = sp2[slot] - 1, d3 = sp3[slot] - 1;
                 if ((d1 | d2 | d3) < 0) continue;
-                var e = world.EntityAt(slot);
-                if (OnEntityInPlace(e, ref _s1.At(d1), ref _s2.At(d2), ref _s3.At(d3)))
+                var e = new Entity(slot, versions[slot]);
+                if (OnEntityInPlace(e, ref r1[d1], ref r2[d2], ref r3[d3]))
                 {
                     if (Captured >= 0) throw new InvalidOperationException(GetType().Name + " added or removed records in a turn made in place");
                     continue;
@@ -260,7 +285,7 @@ public abstract class EntitySystem<T1, T2, T3> : EntitySystem where T1 : unmanag
         {
             EndWalk();
         }
-        if (Captured >= 0) RunTurns(CapturedEntities);
+        if (Captured >= 0) RunRest(CapturedEntities);
         OnEndPass();
     }
 }

@@ -173,6 +173,9 @@ public sealed class EntityWorld
     /// <summary>The records of kind T in the order of <see cref="SlotsWith{T}"/>; the span is invalidated by changes.</summary>
     public ReadOnlySpan<T> RecordsWith<T>() where T : unmanaged => Store<T>().Dense;
 
+    /// <summary>Per slot, the version of its entity; the array is replaced when the world grows.</summary>
+    internal int[] Versions => _versions;
+
     /// <summary>The current handle of a live slot.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Entity EntityAt(int slot) => new(slot, _versions[slot]);

@@ -161,13 +161,14 @@ public sealed partial class PhysicsWorld
     {
         float dt = Settings.FixedDeltaTime;
         var all = _continuous;
+        hits.Clear();
         for (int i = from; i < to; i++)
         {
             ref var c = ref all[i];
             ref var data = ref c.Handle.Data;
             bool hazard = false;
             var v = data.Velocity;
-            if ((v.X * v.X + v.Y * v.Y + v.Z * v.Z) * (dt * dt) > c.ReachSquared && data.IsActive)
+            if ((v.X * v.X + v.Y * v.Y + v.Z * v.Z) * (dt * dt) > c.ReachSquared && BodyFlags.Awake(data))
             {
                 var info = c.Info;
                 // The boxes by their fields: Jitter's box and vector helpers are calls here.
@@ -179,12 +180,14 @@ public sealed partial class PhysicsWorld
                 start.Max.X = pos.X + r; start.Max.Y = pos.Y + r; start.Max.Z = pos.Z + r;
                 end.Min.X = start.Min.X + tx; end.Min.Y = start.Min.Y + ty; end.Min.Z = start.Min.Z + tz;
                 end.Max.X = start.Max.X + tx; end.Max.Y = start.Max.Y + ty; end.Max.Z = start.Max.Z + tz;
-                box.Min.X = MathF.Min(start.Min.X, end.Min.X); box.Min.Y = MathF.Min(start.Min.Y, end.Min.Y); box.Min.Z = MathF.Min(start.Min.Z, end.Min.Z);
-                box.Max.X = MathF.Max(start.Max.X, end.Max.X); box.Max.Y = MathF.Max(start.Max.Y, end.Max.Y); box.Max.Z = MathF.Max(start.Max.Z, end.Max.Z);
-                hits.Clear();
+                // The end box is the start box moved, so the sign of the move picks each side.
+                box.Min.X = tx < 0 ? end.Min.X : start.Min.X; box.Min.Y = ty < 0 ? end.Min.Y : start.Min.Y; box.Min.Z = tz < 0 ? end.Min.Z : start.Min.Z;
+                box.Max.X = tx > 0 ? end.Max.X : start.Max.X; box.Max.Y = ty > 0 ? end.Max.Y : start.Max.Y; box.Max.Z = tz > 0 ? end.Max.Z : start.Max.Z;
+                // Left empty by the body before.
                 _sweepGrid.Query(box, hits);
-                foreach (var proxy in hits)
+                for (int h = 0; h < hits.Count; h++)
                 {
+                    var proxy = hits[h];
                     var other = proxy.Info;
                     if (other == info || !other.Live || !Layers.Collides(info.Layer, other.Layer)) continue;
                     if (!other.IsTrigger)
