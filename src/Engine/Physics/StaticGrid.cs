@@ -131,8 +131,13 @@ internal sealed class StaticGrid<T> where T : class
         }
         // Spelled out: the helpers stay calls in this shared generic code.
         float inv = _inv;
-        int minX = FloorToInt(box.Min.X * inv), minZ = FloorToInt(box.Min.Z * inv);
-        int maxX = FloorToInt(box.Max.X * inv), maxZ = FloorToInt(box.Max.Z * inv);
+        // Floors by a cast, as Cell does: MathF.Floor and helpers stay calls here too.
+        float fx = box.Min.X * inv, fz = box.Min.Z * inv, gx = box.Max.X * inv, gz = box.Max.Z * inv;
+        int minX = (int)fx, minZ = (int)fz, maxX = (int)gx, maxZ = (int)gz;
+        if (fx < minX) minX--;
+        if (fz < minZ) minZ--;
+        if (gx < maxX) maxX--;
+        if (gz < maxZ) maxZ--;
         bool single = minX == maxX && minZ == maxZ;
         var entries = _entries;
         for (int x = minX; x <= maxX; x++)
