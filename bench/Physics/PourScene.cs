@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Cannonfall.Engine;
 using Cannonfall.Engine.Entities;
 using Cannonfall.Engine.Physics;
@@ -144,11 +146,13 @@ public sealed class PourScene : IBallWorld, IDisposable
     void Recycle()
     {
         _caught.Clear();
-        foreach (int slot in Entities.SlotsWith<BallComponent>())
+        var slots = Entities.SlotsWith<BallComponent>();
+        var balls = Entities.RecordsWith<BallComponent>();
+        ref var first = ref MemoryMarshal.GetReference(balls);
+        for (int i = 0, n = balls.Length; i < n; i++)
         {
-            var e = Entities.EntityAt(slot);
-            ref readonly var ball = ref Entities.Get<BallComponent>(e);
-            if (ball.InBox && ball.BoxIndex != int.MaxValue) _caught.Add(e);
+            ref readonly var ball = ref Unsafe.Add(ref first, i);
+            if (ball.InBox && ball.BoxIndex != int.MaxValue) _caught.Add(Entities.EntityAt(slots[i]));
         }
         foreach (var e in _caught)
         {

@@ -19,8 +19,12 @@ internal abstract class ComponentStore
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Has(int index) => (uint)index < (uint)_sparse.Length && _sparse[index] != 0;
 
-    /// <summary>Slot to dense position plus one (0: no record), for passes that look up many slots.</summary>
-    public ReadOnlySpan<int> Sparse => _sparse;
+    /// <summary>Slot to dense position plus one (0: no record), for passes that look up many slots; read only.</summary>
+    // An array, not a span: the span's indexer stays a call in some of those passes.
+    public int[] Sparse => _sparse;
+
+    /// <summary>Dense position to entity slot, valid below <see cref="Count"/>; read only.</summary>
+    public abstract int[] Owners { get; }
 
     public abstract bool Remove(Entity entity);
     public abstract ReadOnlySpan<int> Entities { get; }
@@ -41,6 +45,7 @@ internal sealed class ComponentStore<T> : ComponentStore where T : unmanaged
 
     public override int Count => _count;
     public override ReadOnlySpan<int> Entities => new(_owners, 0, _count);
+    public override int[] Owners => _owners;
 
     /// <summary>The packed records in dense order, for passes that walk them all.</summary>
     public Span<T> Dense => new(_data, 0, _count);
@@ -57,6 +62,9 @@ internal sealed class ComponentStore<T> : ComponentStore where T : unmanaged
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ref T At(int dense) => ref _data[dense];
 
+    /// <summary>The record array itself, valid until a record is added or removed.</summary>
+    public T[] Items => _data;
+
     public void Set(int index, in T value)
     {
         int d = DenseOf(index);
@@ -65,6 +73,7 @@ internal sealed class ComponentStore<T> : ComponentStore where T : unmanaged
             _data[d] = value;
             return;
         }
+        _world.BeforeStructureChange();
         if (_count == _data.Length)
         {
             Array.Resize(ref _data, _count * 2);
@@ -80,6 +89,7 @@ internal sealed class ComponentStore<T> : ComponentStore where T : unmanaged
     {
         int d = DenseOf(entity.Index);
         if (d < 0) return false;
+        _world.BeforeStructureChange();
         T removed = _data[d];
         int last = _count - 1;
         if (d != last)

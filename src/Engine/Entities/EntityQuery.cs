@@ -14,6 +14,9 @@ public sealed class EntityQuery
 
     public EntityWorld World => _world;
 
+    /// <summary>The store a pass walks: the one with the fewest records.</summary>
+    internal ComponentStore Driver => Smallest();
+
     ComponentStore Smallest()
     {
         var best = _stores[0];
@@ -30,7 +33,7 @@ public sealed class EntityQuery
         return true;
     }
 
-    bool MatchesSlot(int slot)
+    internal bool MatchesSlot(int slot)
     {
         for (int i = 0; i < _stores.Length; i++)
             if (!_stores[i].Has(slot)) return false;

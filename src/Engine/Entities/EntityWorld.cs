@@ -31,6 +31,31 @@ public sealed class EntityWorld
     /// </summary>
     internal int RecordsRemoved;
 
+    // A pass walking its records in place; it copies out what it has not visited before anything is added or removed.
+    EntitySystem? _walker;
+
+    internal void BeginWalk(EntitySystem pass)
+    {
+        // A pass started inside another one's turn: the outer one stops walking in place.
+        BeforeStructureChange();
+        _walker = pass;
+    }
+
+    internal void EndWalk(EntitySystem pass)
+    {
+        if (_walker == pass) _walker = null;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void BeforeStructureChange()
+    {
+        if (_walker is { } w)
+        {
+            _walker = null;
+            w.CaptureRest();
+        }
+    }
+
     /// <summary>Live entities.</summary>
     public int Count => _liveCount;
 
@@ -53,6 +78,7 @@ public sealed class EntityWorld
 
     void Grow(int capacity)
     {
+        BeforeStructureChange();
         Array.Resize(ref _versions, capacity);
         Array.Resize(ref _alive, capacity);
         Array.Resize(ref _free, capacity);
@@ -143,6 +169,12 @@ public sealed class EntityWorld
 
     /// <summary>The live entities with a record of kind T, in storage order; the span is invalidated by changes.</summary>
     public ReadOnlySpan<int> SlotsWith<T>() where T : unmanaged => Store<T>().Entities;
+
+    /// <summary>The records of kind T in the order of <see cref="SlotsWith{T}"/>; the span is invalidated by changes.</summary>
+    public ReadOnlySpan<T> RecordsWith<T>() where T : unmanaged => Store<T>().Dense;
+
+    /// <summary>Per slot, the version of its entity; the array is replaced when the world grows.</summary>
+    internal int[] Versions => _versions;
 
     /// <summary>The current handle of a live slot.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

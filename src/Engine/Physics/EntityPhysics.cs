@@ -145,7 +145,8 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
             if (dp >= 0)
             {
                 var p = Unsafe.Add(ref positions, dp).Position;
-                if (p != link.SyncedPosition)
+                var was = link.SyncedPosition;
+                if (p.X != was.X || p.Y != was.Y || p.Z != was.Z)
                 {
                     physics.SetPosition(link.Body, p);
                     link.SyncedPosition = p;
@@ -156,7 +157,11 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
             ref var v = ref Unsafe.Add(ref velocities, dv);
             var lin = v.Linear;
             var ang = v.Angular;
-            bool linear = lin != link.SyncedLinear, angular = ang != link.SyncedAngular;
+            // By component: Vector3's operator and any helper stay calls in this loop; NaN differs, as with the operator.
+            var wasLinear = link.SyncedLinear;
+            var wasAngular = link.SyncedAngular;
+            bool linear = lin.X != wasLinear.X || lin.Y != wasLinear.Y || lin.Z != wasLinear.Z;
+            bool angular = ang.X != wasAngular.X || ang.Y != wasAngular.Y || ang.Z != wasAngular.Z;
             if (!(linear | angular)) continue;
             // One lookup and one wake for both; the forward push changes the linear part of every ball in flight.
             physics.SetVelocities(link.Body, lin, linear, ang, angular);
@@ -199,7 +204,8 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
             int bodySlot = link.Body.Slot - 1, version = link.Body.Version;
             if ((uint)bodySlot >= (uint)live.Length || live[bodySlot] != version || version == 0) continue;
             ref var data = ref link.Data.Data;
-            if (!data.IsActive || data.MotionType == MotionType.Static) continue;
+            int flags = data.Flags;
+            if ((flags & BodyFlags.ActiveBit) == 0 || (flags & BodyFlags.MotionBits) == (int)MotionType.Static) continue;
             var position = new Vector3(data.Position.X, data.Position.Y, data.Position.Z);
             var linear = new Vector3(data.Velocity.X, data.Velocity.Y, data.Velocity.Z);
             var angular = new Vector3(data.AngularVelocity.X, data.AngularVelocity.Y, data.AngularVelocity.Z);

@@ -26,8 +26,9 @@ public sealed class PhysicsSettings
     public bool AllowSleep { get; init; } = true;
     /// <summary>
     /// A continuous-collision body is swept when it moves more than this fraction of its
-    /// thickness in one step. Below its thickness, some step always finds it on the near side of
-    /// a wall it runs into; the margin covers walls hit at a slant.
+    /// thickness plus half that of the thinnest static or kinematic shape in one step. Below that,
+    /// some step always finds it on the near side of a wall it runs into, and inside a trigger it
+    /// passes; the margin covers walls hit at a slant.
     /// </summary>
     public float SweepFraction { get; init; } = 0.8f;
 

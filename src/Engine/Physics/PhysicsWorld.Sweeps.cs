@@ -31,8 +31,24 @@ public sealed partial class PhysicsWorld
         public JBoundingBox WorldBoundingBox => Shape.WorldBoundingBox;
     }
 
+    // Half the thickness of the thinnest shape in the grid. A body moving less than its own thickness plus this
+    // in a step cannot pass any of them between two steps: a trigger is overlapped at some step, and a wall is
+    // first met with the body's centre still on the near side. Boxes, spheres and capsules know their
+    // thickness; hulls and meshes count as flat. Only shrinks until a removal makes it worth recounting.
+    float _thinnest = float.PositiveInfinity;
+    bool _reachStale;
+
+    static float SweptThickness(BodyInfo info)
+    {
+        float t = float.PositiveInfinity;
+        foreach (var c in info.Desc.Colliders)
+            t = MathF.Min(t, c.Kind is ColliderKind.Sphere or ColliderKind.Capsule or ColliderKind.Box ? c.Thickness : 0f);
+        return t;
+    }
+
     void AddSweepProxies(BodyInfo info)
     {
+        if (SweptThickness(info) < _thinnest) _reachStale = true;
         var proxies = new SweepProxy[info.Shapes.Length];
         for (int i = 0; i < proxies.Length; i++)
         {
@@ -47,6 +63,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (var p in info.Proxies!) _sweepGrid.Remove(p.Id);
         info.Proxies = null;
+        if (SweptThickness(info) <= _thinnest) _reachStale = true;
     }
 
     void UpdateSweepProxies(BodyInfo info)
@@ -65,9 +82,24 @@ public sealed partial class PhysicsWorld
     void AddContinuous(BodyInfo info)
     {
         if (_continuousCount == _continuous.Length) Array.Resize(ref _continuous, _continuousCount * 2);
-        float reach = info.Thickness * Settings.SweepFraction;
         info.ContinuousIndex = _continuousCount;
-        _continuous[_continuousCount++] = new Continuous { Handle = info.Handle, Info = info, ReachSquared = reach * reach, CcdOn = info.CcdOn };
+        _continuous[_continuousCount++] = new Continuous { Handle = info.Handle, Info = info, ReachSquared = ReachSquared(info), CcdOn = info.CcdOn };
+    }
+
+    float ReachSquared(BodyInfo info)
+    {
+        float reach = (info.Thickness + _thinnest) * Settings.SweepFraction;
+        return reach * reach;
+    }
+
+    void RefreshReaches()
+    {
+        _reachStale = false;
+        float thinnest = float.PositiveInfinity;
+        foreach (var info in _slots)
+            if (info is { Live: true, Proxies: not null }) thinnest = MathF.Min(thinnest, SweptThickness(info));
+        _thinnest = thinnest;
+        for (int i = 0; i < _continuousCount; i++) _continuous[i].ReachSquared = ReachSquared(_continuous[i].Info);
     }
 
     void RemoveContinuous(BodyInfo info)
@@ -94,6 +126,7 @@ public sealed partial class PhysicsWorld
 
     void SweepContinuousBodies()
     {
+        if (_reachStale) RefreshReaches();
         int n = _continuousCount;
         if (UsesWorkerThreads && n >= ParallelSweepMinimum)
         {
@@ -128,13 +161,14 @@ public sealed partial class PhysicsWorld
     {
         float dt = Settings.FixedDeltaTime;
         var all = _continuous;
+        hits.Clear();
         for (int i = from; i < to; i++)
         {
             ref var c = ref all[i];
             ref var data = ref c.Handle.Data;
             bool hazard = false;
             var v = data.Velocity;
-            if (data.IsActive && (v.X * v.X + v.Y * v.Y + v.Z * v.Z) * (dt * dt) > c.ReachSquared)
+            if ((v.X * v.X + v.Y * v.Y + v.Z * v.Z) * (dt * dt) > c.ReachSquared && BodyFlags.Awake(data))
             {
                 var info = c.Info;
                 // The boxes by their fields: Jitter's box and vector helpers are calls here.
@@ -146,12 +180,14 @@ public sealed partial class PhysicsWorld
                 start.Max.X = pos.X + r; start.Max.Y = pos.Y + r; start.Max.Z = pos.Z + r;
                 end.Min.X = start.Min.X + tx; end.Min.Y = start.Min.Y + ty; end.Min.Z = start.Min.Z + tz;
                 end.Max.X = start.Max.X + tx; end.Max.Y = start.Max.Y + ty; end.Max.Z = start.Max.Z + tz;
-                box.Min.X = MathF.Min(start.Min.X, end.Min.X); box.Min.Y = MathF.Min(start.Min.Y, end.Min.Y); box.Min.Z = MathF.Min(start.Min.Z, end.Min.Z);
-                box.Max.X = MathF.Max(start.Max.X, end.Max.X); box.Max.Y = MathF.Max(start.Max.Y, end.Max.Y); box.Max.Z = MathF.Max(start.Max.Z, end.Max.Z);
-                hits.Clear();
+                // The end box is the start box moved, so the sign of the move picks each side.
+                box.Min.X = tx < 0 ? end.Min.X : start.Min.X; box.Min.Y = ty < 0 ? end.Min.Y : start.Min.Y; box.Min.Z = tz < 0 ? end.Min.Z : start.Min.Z;
+                box.Max.X = tx > 0 ? end.Max.X : start.Max.X; box.Max.Y = ty > 0 ? end.Max.Y : start.Max.Y; box.Max.Z = tz > 0 ? end.Max.Z : start.Max.Z;
+                // Left empty by the body before.
                 _sweepGrid.Query(box, hits);
-                foreach (var proxy in hits)
+                for (int h = 0; h < hits.Count; h++)
                 {
+                    var proxy = hits[h];
                     var other = proxy.Info;
                     if (other == info || !other.Live || !Layers.Collides(info.Layer, other.Layer)) continue;
                     if (!other.IsTrigger)

@@ -339,7 +339,7 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Per handle slot less one, the live body's version (0 when none): <see cref="IsLive"/> for loops over many bodies.</summary>
-    internal ReadOnlySpan<int> LiveVersions => _liveVersions;
+    internal int[] LiveVersions => _liveVersions;
 
     /// <summary>Where Jitter keeps the body's state; stable for the body's life, parked or not.</summary>
     internal JHandle<RigidBodyData> DataHandle(BodyHandle h) => Info(h).Handle;

@@ -33,7 +33,15 @@ internal sealed class StaticGrid<T> where T : class
     static int Bucket(int x, int z) => (int)(((uint)x * 73856093u ^ (uint)z * 19349663u) & (BucketCount - 1));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    int Cell(float v) => (int)MathF.Floor(v * _inv);
+    int Cell(float v) => FloorToInt(v * _inv);
+
+    // MathF.Floor stays a call in the sweeps' loop; the cast saturates the same way for far or NaN values.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int FloorToInt(float v)
+    {
+        int i = (int)v;
+        return v < i ? i - 1 : i;
+    }
 
     public int Add(T item, in JBoundingBox box)
     {
@@ -123,8 +131,13 @@ internal sealed class StaticGrid<T> where T : class
         }
         // Spelled out: the helpers stay calls in this shared generic code.
         float inv = _inv;
-        int minX = (int)MathF.Floor(box.Min.X * inv), minZ = (int)MathF.Floor(box.Min.Z * inv);
-        int maxX = (int)MathF.Floor(box.Max.X * inv), maxZ = (int)MathF.Floor(box.Max.Z * inv);
+        // Floors by a cast, as Cell does: MathF.Floor and helpers stay calls here too.
+        float fx = box.Min.X * inv, fz = box.Min.Z * inv, gx = box.Max.X * inv, gz = box.Max.Z * inv;
+        int minX = (int)fx, minZ = (int)fz, maxX = (int)gx, maxZ = (int)gz;
+        if (fx < minX) minX--;
+        if (fz < minZ) minZ--;
+        if (gx < maxX) maxX--;
+        if (gz < maxZ) maxZ--;
         bool single = minX == maxX && minZ == maxZ;
         var entries = _entries;
         for (int x = minX; x <= maxX; x++)

@@ -147,3 +147,125 @@ public class EntitySystemTests
         Assert.True(w.Exists(b));
     }
 }
+
+/// <summary>
+/// Turns on Health, Speed and Tag. A positive health makes a quiet turn (speed + 1); any other runs the script
+/// on copies. In place, the quiet turns run on the stored records; otherwise every turn runs on copies.
+/// </summary>
+sealed class WalkingSystem(EntityWorld world, bool inPlace) : EntitySystem<Health, Speed, Tag>(world, inPlace)
+{
+    public readonly List<Entity> Visited = new();
+    public Action<Entity>? Loud;
+    public Action<Entity>? Quiet;
+
+    protected override bool OnEntityInPlace(Entity entity, ref Health a, ref Speed b, ref Tag c)
+    {
+        if (a.Value <= 0) return false;
+        Visited.Add(entity);
+        Quiet?.Invoke(entity);
+        b.Value += 1;
+        return true;
+    }
+
+    protected override void OnEntity(Entity entity, ref Health a, ref Speed b, ref Tag c)
+    {
+        Visited.Add(entity);
+        if (a.Value > 0)
+        {
+            b.Value += 1;
+            return;
+        }
+        Loud?.Invoke(entity);
+        c.On = !c.On;
+    }
+}
+
+[Collection(nameof(EntitySystemTests))]
+public class InPlacePassTests
+{
+    static List<Entity> Populate(EntityWorld w, params int[] healths)
+    {
+        var made = new List<Entity>();
+        foreach (int h in healths)
+        {
+            var e = w.Create();
+            w.Set(e, new Health { Value = h });
+            w.Set(e, new Speed { Value = 0 });
+            w.Set(e, new Tag());
+            made.Add(e);
+        }
+        return made;
+    }
+
+    // What a loud turn does to the world, by the position of the entity in the list made.
+    public static TheoryData<string> Scripts => new() { "nothing", "destroy later", "destroy self", "spawn", "destroy and respawn", "drop a record of a later one", "destroy an earlier one" };
+
+    static void Script(string name, EntityWorld w, List<Entity> made, Entity e)
+    {
+        int i = made.IndexOf(e);
+        switch (name)
+        {
+            case "destroy later": if (i + 2 < made.Count) w.Destroy(made[i + 2]); break;
+            case "destroy self": w.Destroy(e); break;
+            case "spawn": Populate(w, 1, 0); break;
+            case "destroy and respawn": if (i + 1 < made.Count) w.Destroy(made[i + 1]); Populate(w, 1); break;
+            case "drop a record of a later one": if (i + 1 < made.Count) w.Remove<Tag>(made[i + 1]); break;
+            case "destroy an earlier one": if (i > 0) w.Destroy(made[0]); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void A_pass_in_place_visits_and_leaves_the_same_as_a_pass_on_copies(string script)
+    {
+        (List<Entity> visited, List<(int, float, bool)> records) Play(bool inPlace)
+        {
+            var w = new EntityWorld(16);    // small, so a spawn grows the world mid-pass
+            var made = Populate(w, 1, 0, 1, 1, 0, 1, 1, 0, 1, 1, 1, 1, 1, 1);
+            var sys = new WalkingSystem(w, inPlace);
+            sys.Loud = e => Script(script, w, made, e);
+            sys.Update(0.016f);
+            sys.Update(0.016f);
+            var records = new List<(int, float, bool)>();
+            foreach (int slot in w.SlotsWith<Health>())
+            {
+                var e = w.EntityAt(slot);
+                records.Add((w.Get<Health>(e).Value, w.TryGet<Speed>(e, out var s) ? s.Value : -1, w.TryGet<Tag>(e, out var t) && t.On));
+            }
+            return (sys.Visited, records);
+        }
+
+        var copies = Play(inPlace: false);
+        var inPlace = Play(inPlace: true);
+        Assert.Equal(copies.visited, inPlace.visited);
+        Assert.Equal(copies.records, inPlace.records);
+    }
+
+    [Fact]
+    public void A_pass_started_inside_a_turn_does_not_upset_the_outer_walk()
+    {
+        var w = new EntityWorld();
+        var made = Populate(w, 0, 1, 1, 1);
+        var outer = new WalkingSystem(w, inPlace: true);
+        var inner = new WalkingSystem(w, inPlace: true);
+        inner.Loud = e => w.Destroy(made[2]);
+        outer.Loud = _ => inner.Update(0.016f);
+        outer.Update(0.016f);
+        Assert.Equal(new[] { made[0], made[1], made[3] }, outer.Visited);
+        Assert.Equal(2f, w.Get<Speed>(made[1]).Value);    // once by each pass
+    }
+
+    [Fact]
+    public void A_turn_in_place_that_destroys_is_refused_and_the_world_goes_on()
+    {
+        var w = new EntityWorld();
+        var made = Populate(w, 1, 1);
+        var sys = new WalkingSystem(w, inPlace: true) { Quiet = e => w.Destroy(e) };
+        Assert.Throws<InvalidOperationException>(() => sys.Update(0.016f));
+
+        sys.Quiet = null;
+        Populate(w, 1);
+        Assert.True(sys.Update(0.016f));
+        Assert.Equal(2, sys.Visited.Count - 1);
+    }
+}

@@ -62,6 +62,38 @@ public class MotionTests
         Assert.True(w.GetPosition(ball).Z > 10f);   // and it went on through
     }
 
+    // Around the speed where the sweep starts: below it the ball moves less than its radius plus half the
+    // thinnest shape in a step, which is what lets the sweep skip it. The thick box is made first, so the thin
+    // one made after the ball must narrow the ball's reach again.
+    public static TheoryData<bool, float, float> ThresholdCases()
+    {
+        var data = new TheoryData<bool, float, float>();
+        foreach (bool trigger in new[] { true, false })
+            foreach (float speed in new[] { 8f, 13f, 16f, 18f, 22f, 40f })
+                for (int k = 0; k < 6; k++) data.Add(trigger, speed, k * 0.06f);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ThresholdCases))]
+    public void Near_the_sweep_speed_a_thin_shape_made_later_is_neither_skipped_nor_passed(bool trigger, float speed, float offset)
+    {
+        using var w = World(gravity: false);
+        w.CreateBody(StaticBox(new Vector3(4, 4, 2f)), new Vector3(20, 0, 5));
+        var ball = w.CreateBody(BallDesc(0.25f), new Vector3(0, 0, offset), velocity: new Vector3(0, 0, speed));
+        w.Step();
+        var thin = trigger ? TriggerBox(new Vector3(4, 4, 0.04f)) : StaticBox(new Vector3(4, 4, 0.04f));
+        var slab = w.CreateBody(thin, new Vector3(0, 0, 5));
+        int seen = 0;
+        for (int i = 0; i < 80 && w.GetPosition(ball).Z < 9f; i++)
+        {
+            w.Step();
+            seen += CountPairs(w, ball, slab);
+        }
+        if (trigger) Assert.True(seen > 0, $"missed at {speed}");
+        else Assert.True(w.GetPosition(ball).Z < 5f, $"passed at {speed}: z {w.GetPosition(ball).Z}");
+    }
+
     [Fact]
     public void With_worker_threads_every_one_of_many_fast_balls_is_reported()
     {

@@ -2,6 +2,7 @@ using Cannonfall.Engine.Entities;
 
 namespace Cannonfall.Game.Gameplay.Systems;
 
+using System.Runtime.CompilerServices;
 using Cannonfall.Game.Framework.Feedback;
 using Cannonfall.Game.Framework.Levels;
 using Cannonfall.Game.Gameplay.Cannon;
@@ -32,7 +33,7 @@ public sealed class BallSystem : EntitySystem<Translation, BallComponent, Physic
     float _sinceEmpty, _sinceArrival;
     int _arrivals = -1;
 
-    public BallSystem(IBallWorld manager, EntityWorld world) : base(world) => _manager = manager;
+    public BallSystem(IBallWorld manager, EntityWorld world) : base(world, inPlace: true) => _manager = manager;
 
     /// <summary>Balls visited in the last pass.</summary>
     public int TotalBalls => _totalBalls;
@@ -81,6 +82,41 @@ public sealed class BallSystem : EntitySystem<Translation, BallComponent, Physic
         }
     }
 
+    // Most balls in a step have nothing pending and stay in play: they only count down and are pushed, on the
+    // stored records. Any other ball takes the whole turn below.
+    protected override bool OnEntityInPlace(Entity e, ref Translation position, ref BallComponent ball, ref PhysicsVelocity velocity)
+    {
+        var p = position.Value;
+        if (LevelData.ClearWorld || ball.HasTeleport || ball.Jump || (ball.Resize && !ball.Resized) || ball.CloneCount != 0
+            || !ball.Alive || p.Y < LevelFiles.FallLimitY || p.Z > LevelFiles.FarLimitZ
+            || (ball.InBox && ball.BoxIndex < LevelData.CurrentBoxIndex - MaxBallsInsideBox))
+            return false;
+        CountDown(ref ball);
+        Push(ref velocity, ball);
+        Tally(ball);
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void CountDown(ref BallComponent ball)
+    {
+        if (ball.TeleportDelay > 0f) ball.TeleportDelay -= DeltaTime;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Push(ref PhysicsVelocity velocity, in BallComponent ball)
+    {
+        if (velocity.Linear.Z < Player.velocityLinearZLimit && !ball.InBox) velocity.Linear.Z += Player.velocityLinearZAdd;
+        if (LevelData.Finished) velocity.Linear.Z += 0.01f;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Tally(in BallComponent ball)
+    {
+        if (!ball.InBox) _sectionCompleted = false;
+        _totalBalls++;
+    }
+
     protected override void OnEntity(Entity e, ref Translation position, ref BallComponent ball, ref PhysicsVelocity velocity)
     {
         var gm = GameManager.instance;
@@ -90,7 +126,7 @@ public sealed class BallSystem : EntitySystem<Translation, BallComponent, Physic
             World.Destroy(e);
             return;
         }
-        if (ball.TeleportDelay > 0f) ball.TeleportDelay -= DeltaTime;
+        CountDown(ref ball);
 
         if (ball.HasTeleport)
         {
@@ -141,8 +177,7 @@ public sealed class BallSystem : EntitySystem<Translation, BallComponent, Physic
             Kill(e);
         }
 
-        if (velocity.Linear.Z < Player.velocityLinearZLimit && !ball.InBox) velocity.Linear.Z += Player.velocityLinearZAdd;
-        if (LevelData.Finished) velocity.Linear.Z += 0.01f;
+        Push(ref velocity, ball);
 
         var p = position.Value;
         if (p.Y < LevelFiles.FallLimitY)
@@ -156,8 +191,7 @@ public sealed class BallSystem : EntitySystem<Translation, BallComponent, Physic
         {
             if (ball.BoxIndex < LevelData.CurrentBoxIndex - MaxBallsInsideBox) World.Destroy(e);
         }
-        else _sectionCompleted = false;
-        _totalBalls++;
+        Tally(ball);
     }
 
     /// <summary>Destroys the ball and runs the loss test, once: a ball already gone this turn runs none.</summary>
