@@ -153,6 +153,10 @@ public sealed partial class PhysicsWorld : IDisposable
             slot = _slots.Count;
             _slots.Add(null!);
         }
+        // Room in the step's lists for one more body: made now, since the body itself is being made.
+        ReservePairs(_slots.Count);
+        JitterReserve.AddIsland(_world);
+        JitterReserve.AddArbiters(_world, _world.RigidBodies.Count + 1);
         var body = _world.CreateRigidBody();
         _shapeScratch.Clear();
         foreach (var c in desc.Colliders) c.CreateShapes(_shapeScratch);
@@ -169,6 +173,7 @@ public sealed partial class PhysicsWorld : IDisposable
         info.Handle = body.Handle;
         body.MotionType = ToJitter(desc.Motion);
         body.AddShapes(info.Shapes, desc.Motion == BodyMotion.Dynamic ? MassInertiaUpdateMode.Update : MassInertiaUpdateMode.Preserve);
+        JitterReserve.AddContacts(body, desc.Motion == BodyMotion.Dynamic ? JitterReserve.BodyContacts : JitterReserve.FixedBodyContacts);
         if (desc.Motion == BodyMotion.Dynamic && desc.Mass > 0f) body.SetMassInertia(desc.Mass);
         _slots[slot] = info;
         return info;
@@ -343,6 +348,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Where Jitter keeps the body's state; stable for the body's life, parked or not.</summary>
     internal JHandle<RigidBodyData> DataHandle(BodyHandle h) => Info(h).Handle;
+
+    /// <summary>Jitter's body behind the handle: for tests that look into Jitter's lists.</summary>
+    internal JBody JitterBody(BodyHandle h) => Info(h).Body;
 
     public bool IsSleeping(BodyHandle h) => !Info(h).Body.IsActive;
 
