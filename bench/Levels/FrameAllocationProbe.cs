@@ -39,7 +39,7 @@ public static class FrameAllocationProbe
             var run = Steady(level, section, held);
             // A last section's balls reach the finish pad and end the level: the first section is held instead,
             // at a crowd it reaches before handing over.
-            if (run.Ended && section > 0)
+            if ((run.Ended || run.Finishing) && section > 0)
             {
                 run.Dispose();
                 held = Math.Min(peak, 20);
@@ -53,7 +53,7 @@ public static class FrameAllocationProbe
             {
                 // The section closes on its own clock once the cannon is empty (its balls go, the next section
                 // builds): that is a hand-over, not the steady play counted here.
-                if (run.CurrentSection != run.Section || run.Balls < held / 2)
+                if (run.CurrentSection != run.Section || run.Balls < held / 2 || run.Finishing)
                 {
                     closed = true;
                     break;
@@ -69,7 +69,7 @@ public static class FrameAllocationProbe
             double jitter = frames == 0 ? 0 : (run.JitterStepBytes - jitterStart) / (double)frames;
             if (frames < CountedFrames / 4) unheld++;
             else if (steady > 0) dirty++;
-            Console.WriteLine($"level {level}: steady {steady:0.0} B a frame on the main thread ({physics:0.0} B of it in the physics step, {jitter:0.0} B of that inside Jitter's own step) over {frames} frames in section {run.Section} held at {held} balls{(run.Ended ? " (ended)" : closed ? " (then it closed)" : "")}; live {(liveFrames == 0 ? 0 : liveBytes / (double)liveFrames):0} B a frame over {liveFrames} frames from the first shot");
+            Console.WriteLine($"level {level} ({run.LevelFile}): steady {steady:0.0} B a frame on the main thread ({physics:0.0} B of it in the physics step, {jitter:0.0} B of that inside Jitter's own step) over {frames} frames in section {run.Section} held at {held} balls{(run.Ended ? " (ended)" : closed ? (run.Finishing ? " (then a ball reached the pad)" : " (then it closed)") : "")}; live {(liveFrames == 0 ? 0 : liveBytes / (double)liveFrames):0} B a frame over {liveFrames} frames from the first shot");
             foreach (var (type, n) in sampler.Types.OrderByDescending(kv => kv.Value).Take(12))
                 Console.WriteLine($"    {n,4}  {type}");
             run.Dispose();
