@@ -19,7 +19,7 @@ public static class FrameAllocationProbe
     {
         bool listFrames = args.Contains("--frames");
         args = args.Where(a => a != "--frames").ToArray();
-        var levels = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 1, 4, 9, 18, 21 };
+        var levels = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 1, 4, 5, 9, 12, 18, 21, 26 };
         int dirty = 0, unheld = 0;
         foreach (int level in levels)
         {
