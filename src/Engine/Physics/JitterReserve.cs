@@ -13,8 +13,8 @@ using Cannonfall.Engine.Core;
 /// Jitter keeps the bodies touching each other in an island and pools the islands it frees, but each island's set
 /// of bodies, and each body's sets of contacts and neighbours, grow the first time they hold more than ever:
 /// with balls piling up, splitting off and merging again, that goes on for as long as the level runs. Jitter has
-/// no setting for either, so each new body brings an island with room for a cluster into Jitter's pool (every
-/// body's island comes from it) and, when it moves, room for the contacts of a ball packed among others.
+/// no setting for either, so Jitter's island pool (every body's island comes from it) is kept stocked with
+/// islands that have room for a cluster, and new bodies get room for the contacts of a ball packed among others.
 /// </summary>
 internal static class JitterReserve
 {
@@ -29,30 +29,60 @@ internal static class JitterReserve
 
     static bool s_missing;
 
-    /// <summary>Puts one island with room for <paramref name="bodies"/> into the world's pool, before a body is made.</summary>
-    public static void AddIsland(World world, int bodies = IslandBodies)
+    /// <summary>Islands made at a time, so that they lie together in memory.</summary>
+    const int IslandBatch = 64;
+
+    /// <summary>
+    /// Puts islands with room for <paramref name="bodies"/> bodies into Jitter's pool, so that every body made,
+    /// counted in <paramref name="islandsMade"/> against <paramref name="bodiesMade"/>, has brought one: islands
+    /// split as often as they merge, and a split takes a pooled island too. They are made a batch at a time, the
+    /// islands first, then their room: Jitter walks every awake island each step, and islands spread between
+    /// their sets' arrays would cost it a cache miss each.
+    /// </summary>
+    public static void AddIslands(World world, ref int islandsMade, int bodiesMade, int bodies = IslandBodies)
     {
-        if (s_missing) return;
+        if (s_missing || islandsMade >= bodiesMade) return;
         try
         {
-            var island = new Island();
-            IslandSet(island).EnsureCapacity(bodies);
-            IslandPool(world).Push(island);
+            var pool = IslandPool(world);
+            var batch = new Island[IslandBatch];
+            for (int i = 0; i < batch.Length; i++) batch[i] = new Island();
+            for (int i = batch.Length - 1; i >= 0; i--)
+            {
+                IslandSet(batch[i]).EnsureCapacity(bodies);
+                pool.Push(batch[i]);
+            }
+            islandsMade += batch.Length;
         }
         catch (MissingFieldException e) { Missing(e); }
     }
 
-    /// <summary>Room in a new moving body's contact set and neighbour list.</summary>
-    public static void AddContacts(RigidBody body, int contacts = BodyContacts)
+    /// <summary>Bodies given their room together: see <see cref="AddRoom"/>.</summary>
+    public const int Batch = 64;
+
+    /// <summary>
+    /// Room in the contact sets and neighbour lists of the bodies made lately, each with the contacts it is to
+    /// hold, and spare contact objects for them; the list is emptied. Made for a batch at a time, after the
+    /// bodies: Jitter's body objects then lie together in memory rather than each between its lists' arrays,
+    /// which its per-body passes would pay for in cache misses.
+    /// </summary>
+    public static void AddRoom(World world, List<(RigidBody Body, int Contacts)> made)
     {
-        if (s_missing) return;
-        try
+        if (!s_missing)
         {
-            ContactSet(body).EnsureCapacity(contacts);
-            var neighbours = Neighbours(body);
-            if (neighbours.Capacity < contacts) neighbours.Capacity = contacts;
+            try
+            {
+                foreach (var (body, contacts) in made)
+                {
+                    ContactSet(body).EnsureCapacity(contacts);
+                    var neighbours = Neighbours(body);
+                    if (neighbours.Capacity < contacts) neighbours.Capacity = contacts;
+                }
+            }
+            catch (MissingFieldException e) { Missing(e); }
         }
-        catch (MissingFieldException e) { Missing(e); }
+        AddArbiters(world, world.RigidBodies.Count, made.Count);
+        made.Clear();
     }
 
     /// <summary>Contacts a body takes part in on average in a heap: each of a packed ball's dozen is shared by two.</summary>
@@ -61,17 +91,15 @@ internal static class JitterReserve
     static readonly FieldInfo? s_arbiters = typeof(World).GetField("arbiters", BindingFlags.Instance | BindingFlags.NonPublic);
     static FieldInfo? s_shards;
 
-    /// <summary>
-    /// Spare contact objects and room in Jitter's table of contacts for a world of <paramref name="bodies"/> bodies;
-    /// the table is split in shards that each grow on their own.
-    /// </summary>
-    public static void AddArbiters(World world, int bodies, int perBody = ArbitersPerBody)
+    // Spare contact objects for the bodies just made, and room in Jitter's table of contacts for a world of
+    // this many bodies; the table is split in shards that each grow on their own.
+    static void AddArbiters(World world, int bodies, int made, int perBody = ArbitersPerBody)
     {
         if (s_missing) return;
         try
         {
             var pool = ArbiterPool(world);
-            for (int i = 0; i < perBody; i++) pool.Push(new Arbiter());
+            for (int i = 0; i < made * perBody; i++) pool.Push(new Arbiter());
             if (s_arbiters?.GetValue(world) is not { } table) throw new MissingFieldException("World.arbiters");
             s_shards ??= table.GetType().GetField("dictionaries", BindingFlags.Instance | BindingFlags.NonPublic);
             if (s_shards?.GetValue(table) is not Dictionary<ArbiterKey, Arbiter>[] shards) throw new MissingFieldException("arbiters.dictionaries");

@@ -68,6 +68,7 @@ public class StepAllocationTests
         using var w = World();
         var ball = w.CreateBody(BallDesc(), Vector3.Zero);
         var crate = w.CreateBody(StaticBox(Vector3.One), new Vector3(0, -2, 0));
+        w.Step();   // the room comes with the next step, or with a batch of bodies
         var (island, contacts) = JitterReserve.Room(w.JitterBody(ball));
         Assert.True(island >= JitterReserve.IslandBodies, $"island room {island}");
         Assert.True(contacts >= JitterReserve.BodyContacts, $"contact room {contacts}");
