@@ -17,7 +17,9 @@ public static class FrameAllocationProbe
 
     public static void Run(string[] args)
     {
-        var levels = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 1, 4, 9, 18, 21 };
+        bool listFrames = args.Contains("--frames");
+        args = args.Where(a => a != "--frames").ToArray();
+        var levels = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 1, 4, 5, 9, 12, 18, 21, 26 };
         int dirty = 0, unheld = 0;
         foreach (int level in levels)
         {
@@ -37,7 +39,7 @@ public static class FrameAllocationProbe
             var run = Steady(level, section, held);
             // A last section's balls reach the finish pad and end the level: the first section is held instead,
             // at a crowd it reaches before handing over.
-            if (run.Ended && section > 0)
+            if ((run.Ended || run.Finishing) && section > 0)
             {
                 run.Dispose();
                 held = Math.Min(peak, 20);
@@ -46,18 +48,33 @@ public static class FrameAllocationProbe
             using var sampler = new AllocationSampler();
             long start = run.FrameBytes, physicsStart = run.PhysicsStepBytes, jitterStart = run.JitterStepBytes;
             int frames = 0;
-            for (; frames < CountedFrames && !run.Ended; frames++) run.Step();
+            bool closed = false;
+            for (; frames < CountedFrames && !run.Ended; frames++)
+            {
+                // The section closes on its own clock once the cannon is empty (its balls go, the next section
+                // builds): that is a hand-over, not the steady play counted here.
+                if (run.CurrentSection != run.Section || run.Balls < held / 2 || run.Finishing)
+                {
+                    closed = true;
+                    break;
+                }
+                long f = run.FrameBytes, p = run.PhysicsStepBytes, j = run.JitterStepBytes;
+                run.Step();
+                // Growth comes in lumps; each lump's size and place names the collection that grew.
+                if (listFrames && run.FrameBytes > f)
+                    Console.WriteLine($"    frame {frames}: {run.FrameBytes - f} B ({run.PhysicsStepBytes - p} B in the step, {run.JitterStepBytes - j} B in Jitter's), {run.Balls} balls in section {run.CurrentSection}, {run.PhysicsState}, pairs {run.Physics.JitterWorld.DynamicTree.HashSetInfo}, {JitterCapacities.Of(run.Physics.JitterWorld)}");
+            }
             double steady = frames == 0 ? 0 : (run.FrameBytes - start) / (double)frames;
             double physics = frames == 0 ? 0 : (run.PhysicsStepBytes - physicsStart) / (double)frames;
             double jitter = frames == 0 ? 0 : (run.JitterStepBytes - jitterStart) / (double)frames;
-            if (frames < CountedFrames) unheld++;
+            if (frames < CountedFrames / 4) unheld++;
             else if (steady > 0) dirty++;
-            Console.WriteLine($"level {level}: steady {steady:0.0} B a frame on the main thread ({physics:0.0} B of it in the physics step, {jitter:0.0} B of that inside Jitter's own step) over {frames} frames in section {run.Section} held at {held} balls{(run.Ended ? " (ended)" : "")}; live {(liveFrames == 0 ? 0 : liveBytes / (double)liveFrames):0} B a frame over {liveFrames} frames from the first shot");
+            Console.WriteLine($"level {level} ({run.LevelFile}): steady {steady:0.0} B a frame on the main thread ({physics:0.0} B of it in the physics step, {jitter:0.0} B of that inside Jitter's own step) over {frames} frames in section {run.Section} held at {held} balls{(run.Ended ? " (ended)" : closed ? (run.Finishing ? " (then a ball reached the pad)" : " (then it closed)") : "")}; live {(liveFrames == 0 ? 0 : liveBytes / (double)liveFrames):0} B a frame over {liveFrames} frames from the first shot");
             foreach (var (type, n) in sampler.Types.OrderByDescending(kv => kv.Value).Take(12))
                 Console.WriteLine($"    {n,4}  {type}");
             run.Dispose();
         }
-        Console.WriteLine($"{levels.Length - dirty - unheld} of {levels.Length} levels steady at 0 B a frame, {dirty} allocate, {unheld} ended before the counted frames");
+        Console.WriteLine($"{levels.Length - dirty - unheld} of {levels.Length} levels steady at 0 B a frame, {dirty} allocate, {unheld} held for fewer than {CountedFrames / 4} frames");
     }
 
     static LevelRun Steady(int level, int section, int balls)

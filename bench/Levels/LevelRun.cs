@@ -26,9 +26,15 @@ public sealed class LevelRun : IDisposable
     uint _rng = 2463534242;
 
     public int Level { get; }
+
+    /// <summary>The file the level number resolved to, with "bonus" for a bonus level.</summary>
+    public string LevelFile => ServiceAssets.LevelManager.lastLevelPlayed is { } l ? Path.GetFileName(l.path) + (l.isBonusLevel ? " (bonus)" : "") : "?";
     public int PeakBalls { get; private set; }
     public int PeakSection { get; private set; } = -1;
     public bool Ended => _ended;
+
+    /// <summary>A ball reached the finish pad: from here the level plays its ending, not a section.</summary>
+    public bool Finishing => LevelData.Finished;
 
     public LevelRun(int level, bool workerThreads = true, float fingerX = 0.5f)
     {
@@ -166,6 +172,9 @@ public sealed class LevelRun : IDisposable
                 n--;
             }
         }
+        // The cannon is kept loaded: an empty cannon closes the section on its own clock, a hand-over the hold
+        // is not about.
+        if (GameManager.instance?.player is { ammo: < 20f } cannon) cannon.ammo = 20f;
         var from = GameManager.instance?.player?.spawnPoint?.Position ?? new System.Numerics.Vector3(0, 8, 0);
         for (int i = 0; n < _steadyBalls && i < 16; i++, n++)
             Ecs.Spawn(from + new System.Numerics.Vector3((Next() - 0.5f) * 4f, 0f, (Next() - 0.5f) * 0.5f), Entity.Null);

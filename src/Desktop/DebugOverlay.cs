@@ -85,8 +85,14 @@ sealed unsafe class DebugOverlay
         Append(ref n, "\nalloc "u8); Int(ref n, (int)RecentAllocatedBytes); Append(ref n, " B/frame\nstart-up "u8);
         Number(ref n, _startupAlloc / 1048576f); Append(ref n, " MB"u8);
         _text[n] = 0;
+        // Over everything: the UI pass leaves depth testing on, and a camera drawn over the UI leaves its depths,
+        // which would cut the panel wherever a HUD bar or badge stands.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         Raylib.DrawRectangle(6, 6, 260, 156, new Color(0, 0, 0, 235));
         fixed (byte* p = _text) Raylib.DrawText((sbyte*)p, 12, 12, 16, Color.RayWhite);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 
     void Append(ref int n, ReadOnlySpan<byte> s)

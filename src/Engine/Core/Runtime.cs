@@ -11,6 +11,7 @@ public static class Runtime
     [ResetOnShutdown] static readonly List<Behaviour> s_late = new();
     [ResetOnShutdown] static readonly List<Behaviour> s_all = new();
     [ResetOnShutdown] static readonly List<Behaviour> s_startQueue = new();
+    [ResetOnShutdown] static readonly List<Behaviour> s_starting = new();
     [ResetOnShutdown] static readonly List<IEngineSystem> s_systems = new();
     [ResetOnShutdown] static readonly List<(EngineObject obj, double at)> s_delayedDestroy = new();
     static Behaviour[] s_buf = new Behaviour[256];
@@ -180,11 +181,13 @@ public static class Runtime
 
     static void RunStarts()
     {
+        // A start may wake more behaviours: they queue for the next round. The batch list is kept, so a piece of
+        // the level woken mid-play starts without allocating.
         while (s_startQueue.Count > 0)
         {
-            var batch = s_startQueue.ToArray();
+            s_starting.AddRange(s_startQueue);
             s_startQueue.Clear();
-            foreach (var b in batch)
+            foreach (var b in s_starting)
             {
                 b._inStartQueue = false;
                 if (b._started || b._destroyed) continue;
@@ -192,6 +195,7 @@ public static class Runtime
                 b._started = true;
                 if ((b._hooks & HookFlags.Start) != 0) Lifecycle.Guard(b, static x => x.Start());
             }
+            s_starting.Clear();
         }
     }
 

@@ -78,6 +78,21 @@ public sealed partial class PhysicsWorld
         lock (_pendingLock) _overflow.Add(rec);
     }
 
+    /// <summary>Pairs a body records in a step at most, on average over a crowd: its contacts and the triggers it is in.</summary>
+    const int PairsPerBody = 3;
+
+    // Room for the pairs of a crowd this large, made as its bodies are made, so that a step never grows it.
+    void ReservePairs(int bodies)
+    {
+        int need = bodies * PairsPerBody;
+        if (_pending.Length >= need) return;
+        int size = Math.Max(need, _pending.Length * 2);
+        Array.Resize(ref _pending, size);
+        Array.Resize(ref _current, size);
+        Array.Resize(ref _previous, size);
+        if (_triggerPairs.Length < size) Array.Resize(ref _triggerPairs, size);
+    }
+
     /// <summary>The pairs recorded during the step, in one array grown to hold them all.</summary>
     Span<PairRecord> TakePending()
     {

@@ -30,6 +30,8 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly Stack<int> _freeSlots = new();
     readonly Dictionary<ColliderShape[], Stack<BodyInfo>> _pool = new(ReferenceEqualityComparer.Instance);
     readonly List<RigidBodyShape> _shapeScratch = new();
+    readonly List<(JBody, int)> _roomDue = new();       // bodies made since their room in Jitter's lists was
+    int _bodiesMade, _islandsMade;
     readonly Filters _filters;
     int _bodyCount;
     long _stepIndex;
@@ -153,6 +155,9 @@ public sealed partial class PhysicsWorld : IDisposable
             slot = _slots.Count;
             _slots.Add(null!);
         }
+        // Room in the step's lists for one more body: made now, since the body itself is being made.
+        ReservePairs(_slots.Count);
+        JitterReserve.AddIslands(_world, ref _islandsMade, ++_bodiesMade);
         var body = _world.CreateRigidBody();
         _shapeScratch.Clear();
         foreach (var c in desc.Colliders) c.CreateShapes(_shapeScratch);
@@ -169,6 +174,8 @@ public sealed partial class PhysicsWorld : IDisposable
         info.Handle = body.Handle;
         body.MotionType = ToJitter(desc.Motion);
         body.AddShapes(info.Shapes, desc.Motion == BodyMotion.Dynamic ? MassInertiaUpdateMode.Update : MassInertiaUpdateMode.Preserve);
+        _roomDue.Add((body, desc.Motion == BodyMotion.Dynamic ? JitterReserve.BodyContacts : JitterReserve.FixedBodyContacts));
+        if (_roomDue.Count >= JitterReserve.Batch) JitterReserve.AddRoom(_world, _roomDue);
         if (desc.Motion == BodyMotion.Dynamic && desc.Mass > 0f) body.SetMassInertia(desc.Mass);
         _slots[slot] = info;
         return info;
@@ -344,6 +351,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Where Jitter keeps the body's state; stable for the body's life, parked or not.</summary>
     internal JHandle<RigidBodyData> DataHandle(BodyHandle h) => Info(h).Handle;
 
+    /// <summary>Jitter's body behind the handle: for tests that look into Jitter's lists.</summary>
+    internal JBody JitterBody(BodyHandle h) => Info(h).Body;
+
     public bool IsSleeping(BodyHandle h) => !Info(h).Body.IsActive;
 
     public void WakeUp(BodyHandle h) => Info(h).Body.SetActivationState(true);
@@ -513,6 +523,8 @@ public sealed partial class PhysicsWorld : IDisposable
     public void Step(bool dispatchEvents = true)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        // Part of making the bodies, not of the step.
+        if (_roomDue.Count > 0) JitterReserve.AddRoom(_world, _roomDue);
         long start = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
         _stepIndex++;
         _pendingCount = 0;

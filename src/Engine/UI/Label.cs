@@ -15,6 +15,7 @@ public class Label : Graphic
     char[]? _digits;
     int _digitCount;
     long _number;
+    string? _numberFormat, _numberPrefix;
     bool _numeric;
     Font _font = Font.Default;
     float _fontSize = 48f;
@@ -39,14 +40,27 @@ public class Label : Graphic
 
     /// <summary>
     /// Shows a whole number, formatted into a buffer the label keeps: a score that changes many times a second
-    /// makes no string unless <see cref="Text"/> is read.
+    /// makes no string unless <see cref="Text"/> is read. <paramref name="format"/> is a .NET number format
+    /// ("N0" groups thousands), <paramref name="prefix"/> a sign or symbol put before it ("X" of "X2").
     /// </summary>
-    public void SetNumber(long value)
+    public void SetNumber(long value, string? format = null, string? prefix = null)
     {
-        if (_numeric && value == _number) return;
-        _digits ??= new char[20];
-        value.TryFormat(_digits, out _digitCount, default, System.Globalization.CultureInfo.InvariantCulture);
+        prefix ??= "";
+        if (_numeric && value == _number && format == _numberFormat && prefix == _numberPrefix) return;
+        // Room for the longest long with its group separators, and the prefix.
+        if (_digits is null || _digits.Length < 32 + prefix.Length) _digits = new char[32 + prefix.Length];
+        prefix.CopyTo(_digits);
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        if (!value.TryFormat(_digits.AsSpan(prefix.Length), out int written, format, invariant))
+        {
+            // A format longer than the buffer: shown all the same, as a string.
+            Text = prefix + value.ToString(format, invariant);
+            return;
+        }
+        _digitCount = prefix.Length + written;
         _number = value;
+        _numberFormat = format;
+        _numberPrefix = prefix;
         _numeric = true;
         _text = null;
         _parsed = false;

@@ -84,6 +84,20 @@ public class GateTests
         Assert.Equal(1, s.Balls);   // its entity went with it: the next ball rolls on
     }
 
+    [Fact]
+    public void A_subtractor_counts_down_hit_after_hit_without_making_garbage()
+    {
+        using var s = new LevelScene(LevelScene.Road(60, Gate("{ \"kind\": \"Subtractor\", \"power\": 60, \"position\": [0, 1.5, 10], \"width\": 20 }")));
+        var gate = LevelData.Gates.ValueAt(0).gate;
+        // The first hits make the punch tween and the label's digit buffer.
+        for (int i = 0; i < 5; i++) gate.Trigger(gate.entity);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++) gate.Trigger(gate.entity);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("-15", gate.label!.Text);
+        Assert.Equal(0, made);
+    }
+
     [Theory]
     // ball worth, balls a "-3" takes before it dies (each counts its worth rounded, halves to even)
     [InlineData(1f, 3)]

@@ -44,10 +44,13 @@ public static class HapticHelper
         Emit(type);
     }
 
+    // Written once: a tap comes with nearly every ball hit, and the line was built even with the log off.
+    static readonly string[] s_lines = Enum.GetValues<HapticTypes>().Select(t => "Haptic " + t + " (" + (int)t + ")").ToArray();
+
     static void Emit(HapticTypes type)
     {
         Played.Add(type);
         if (Played.Count > 256) Played.RemoveAt(0);
-        Log.Info("Haptic " + type + " (" + (int)type + ")");
+        if ((uint)type < (uint)s_lines.Length) Log.Info(s_lines[(int)type]);
     }
 }

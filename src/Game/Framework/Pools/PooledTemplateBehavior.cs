@@ -73,6 +73,11 @@ public abstract class PooledTemplateBehavior : TemplateBehavior
 
     public List<PooledTemplateBehavior> GetAllObjects() => new(RequirePool().allObjects);
 
+    Action? _returnToPool;
+
+    /// <summary><see cref="ReturnToPool"/> as a callback made once, for the tween that ends each outing.</summary>
+    public Action ReturnToPoolAction => _returnToPool ??= ReturnToPool;
+
     public void ReturnToPool()
     {
         if (Pool is { IsAlive: true } p) p.AddObject(this);

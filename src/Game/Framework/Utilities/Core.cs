@@ -28,6 +28,16 @@ public static class Core
         return Rounded(number).ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// Puts <see cref="FormatNumber"/>'s text on the label; below <paramref name="min"/> the label formats the
+    /// number itself, so a count that changes on every hit makes no string.
+    /// </summary>
+    public static void ShowNumber(Label label, float number, float min = 10000f, string format = "N0")
+    {
+        if (number < min) label.SetNumber(Rounded(number), format);
+        else label.Text = FormatNumber(number, min, format);
+    }
+
     static long Rounded(float number) => (long)Math.Round(Math.Max(number, 0f), MidpointRounding.ToEven);
 
     /// <summary>Forward Fisher-Yates with the shared random source; returns the same list.</summary>

@@ -47,7 +47,7 @@ public class Building : Block
         coin.Transform.LocalScale = Vector3.One;
         coin.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, GKRandom.RandomRange(-45, 45));
         coin.EjectCoin(Vector3.Normalize(new Vector3(GKRandom.RandomRange(-10, 10), 15f, -10f)) * 30f);
-        coin.Transform.DOScale(0.1f, CoinShrink).SetDelay(CoinLife).SetEase(Ease.Linear).OnComplete(coin.ReturnToPool);
+        coin.Transform.DOScale(0.1f, CoinShrink).SetDelay(CoinLife).SetEase(Ease.Linear).OnComplete(coin.ReturnToPoolAction);
     }
 
     /// <summary>The coins earned since the last call: over the building's life they add up to the authored number.</summary>

@@ -48,7 +48,7 @@ public class SimpleBlock : Block
 
     public void UpdateLabel()
     {
-        if (label is not null) label.Text = Core.FormatNumber(currentHealth, 10000f, "N0");
+        if (label is not null) Core.ShowNumber(label, currentHealth, 10000f, "N0");
     }
 
     /// <summary>Gives every cluster the style entry at <see cref="maxColors"/> - 1.</summary>

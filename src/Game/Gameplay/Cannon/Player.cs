@@ -172,7 +172,7 @@ public partial class Player : Behaviour
         {
             _ammoTextShown = MathF.Round(shown);
             _ammoTextLabel = ammoLabel;
-            ammoLabel.Text = Core.FormatNumber(shown, 10000f, "");
+            Core.ShowNumber(ammoLabel, shown, 10000f, "");
         }
         int whole = (int)MathF.Max(0f, MathF.Ceiling(ammo - 0.001f));
         if (whole == _ammoShown) return;

@@ -18,9 +18,13 @@ public sealed class BallTemplateData
     public static BallTemplateData Normal { get; } = new();
     public static BallTemplateData Big { get; } = new() { Radius = 0.5f, Mass = 4f };
 
+    ColliderShape[]? _colliders;
+
+    // One collider array for every body made from this data: the physics world keeps removed balls for reuse by
+    // their colliders, so the next section's templates find the balls the last one left.
     public BodyDesc ToBody() => new()
     {
-        Colliders = [ColliderShape.Sphere(Radius)],
+        Colliders = _colliders ??= [ColliderShape.Sphere(Radius)],
         Motion = BodyMotion.Dynamic,
         Layer = EntityLayers.Ball,
         Mass = Mass,

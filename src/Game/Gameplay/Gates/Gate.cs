@@ -124,17 +124,22 @@ public class Gate : Behaviour
         int shown = Math.Abs(power);
         switch (type)
         {
-            case GateType.Multiplier: label.Text = "X" + (shown + 1); break;
-            case GateType.Divider: label.Text = "÷" + (powerDivider > 0 ? powerDivider : shown); break;
-            case GateType.Adder: label.Text = "+" + shown; break;
-            case GateType.Subtractor: label.Text = "-" + shown; break;
+            // Formatted by the label: a subtractor's count changes with every ball it takes.
+            case GateType.Multiplier: label.SetNumber(shown + 1L, prefix: "X"); break;
+            case GateType.Divider: label.SetNumber(powerDivider > 0 ? powerDivider : shown, prefix: "÷"); break;
+            case GateType.Adder: label.SetNumber(shown, prefix: "+"); break;
+            case GateType.Subtractor: label.SetNumber(shown, prefix: "-"); break;
         }
     }
 
+    Action? _slideBack, _slideAgain;
+
     void MovingRoutine()
     {
-        Transform.DOLocalMove(positionA, duration).SetEase(movingEase).SetId(moveKey2).OnComplete(() =>
-            Transform.DOLocalMove(positionB, duration).SetEase(movingEase).SetId(moveKey1).OnComplete(MovingRoutine));
+        // The two legs are made once: a gate sliding all level long makes no garbage on each turn.
+        _slideAgain ??= MovingRoutine;
+        _slideBack ??= () => Transform.DOLocalMove(positionB, duration).SetEase(movingEase).SetId(moveKey1).OnComplete(_slideAgain);
+        Transform.DOLocalMove(positionA, duration).SetEase(movingEase).SetId(moveKey2).OnComplete(_slideBack);
     }
 
     /// <summary>A ball has passed. <paramref name="gateEntity"/> is the entity the ball recorded.</summary>

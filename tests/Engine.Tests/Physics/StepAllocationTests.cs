@@ -1,0 +1,78 @@
+using Cannonfall.Engine.Physics;
+using static Cannonfall.Engine.Tests.Physics.PhysicsScene;
+
+namespace Cannonfall.Engine.Tests.Physics;
+
+[Collection(nameof(StepAllocationTests))]   // touches no static state: runs beside the runtime tests
+public class StepAllocationTests
+{
+    // A pit that keeps a pile of balls churning: the lowest ones are taken out and as many dropped on top, so
+    // clusters split off the pile and merge back into it every few steps, as in a level's box.
+    sealed class Pit : IDisposable
+    {
+        public readonly PhysicsWorld World = PhysicsScene.World();
+        readonly BodyDesc _ball = BallDesc();
+        readonly List<BodyHandle> _balls = new();
+        uint _rng = 2463534242;
+
+        public Pit(int balls)
+        {
+            Floor(World);
+            var wall = StaticBox(new Vector3(0.5f, 6, 4.5f));
+            var end = StaticBox(new Vector3(4.5f, 6, 0.5f));
+            World.CreateBody(wall, new Vector3(-2.25f, 3, 0));
+            World.CreateBody(wall, new Vector3(2.25f, 3, 0));
+            World.CreateBody(end, new Vector3(0, 3, -2.25f));
+            World.CreateBody(end, new Vector3(0, 3, 2.25f));
+            for (int i = 0; i < balls; i++) Drop();
+        }
+
+        void Drop() => _balls.Add(World.CreateBody(_ball, new Vector3(Next() * 3f - 1.5f, 4f + Next() * 4f, Next() * 3f - 1.5f)));
+
+        public void Churn(int perStep)
+        {
+            for (int k = 0; k < perStep; k++)
+            {
+                int lowest = 0;
+                for (int i = 1; i < _balls.Count; i++)
+                    if (World.GetPosition(_balls[i]).Y < World.GetPosition(_balls[lowest]).Y) lowest = i;
+                World.RemoveBody(_balls[lowest]);
+                _balls.RemoveAt(lowest);
+                Drop();
+            }
+            World.Step();
+        }
+
+        float Next()
+        {
+            _rng ^= _rng << 13; _rng ^= _rng >> 17; _rng ^= _rng << 5;
+            return (_rng >> 8) * (1f / 16777216f);
+        }
+
+        public void Dispose() => World.Dispose();
+    }
+
+    [Fact]
+    public void A_churning_pile_steps_without_allocating_once_its_balls_exist()
+    {
+        using var pit = new Pit(120);
+        for (int i = 0; i < 240; i++) pit.Churn(2);
+        long before = pit.World.StepAllocatedBytes;
+        for (int i = 0; i < 600; i++) pit.Churn(2);
+        Assert.Equal(0, pit.World.StepAllocatedBytes - before);
+    }
+
+    [Fact]
+    public void A_new_moving_body_has_room_in_its_island_and_its_contacts()
+    {
+        using var w = World();
+        var ball = w.CreateBody(BallDesc(), Vector3.Zero);
+        var crate = w.CreateBody(StaticBox(Vector3.One), new Vector3(0, -2, 0));
+        w.Step();   // the room comes with the next step, or with a batch of bodies
+        var (island, contacts) = JitterReserve.Room(w.JitterBody(ball));
+        Assert.True(island >= JitterReserve.IslandBodies, $"island room {island}");
+        Assert.True(contacts >= JitterReserve.BodyContacts, $"contact room {contacts}");
+        // A static body's island comes from the same pool; its contacts are left to grow.
+        Assert.True(JitterReserve.Room(w.JitterBody(crate)).IslandRoom >= JitterReserve.IslandBodies);
+    }
+}
