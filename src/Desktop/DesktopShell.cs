@@ -94,12 +94,7 @@ public sealed class DesktopShell
         _ui.Draw();
         _scene.DrawOverlay();
         long renderEnd = _clock.ElapsedTicks;
-        // Cameras drawn over the UI leave depth behind them; the figures go on top whatever they drew.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
         _overlay.Draw();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
         if (screenshotPath is not null)
         {
             Rlgl.DrawRenderBatchActive();
