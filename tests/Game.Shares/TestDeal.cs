@@ -85,7 +85,7 @@ public sealed class TestDeal
     /// class goes whole to one share, so only that process compiles its code, unless it alone would fill a good
     /// part of a share (the level plays): then its cases are dealt one by one.
     /// </summary>
-    public int[] Deal(IReadOnlyList<(string Class, string DisplayName)> cases)
+    public int[] Deal(IReadOnlyList<(string Class, string DisplayName)> cases, Func<string, bool>? firstShare = null)
     {
         var costs = cases.Select(c => CostOf(c.DisplayName)).ToArray();
         double whole = costs.Sum() / Count / 4;
@@ -99,7 +99,14 @@ public sealed class TestDeal
         }
         var load = new double[Count];
         var shareOf = new int[cases.Count];
-        foreach (var unit in units.OrderByDescending(u => u.Cost).ThenBy(u => u.Name, StringComparer.Ordinal))
+        // A class that needs what only the first share builds goes there before the rest is dealt.
+        var pinned = units.Where(u => firstShare is not null && firstShare(cases[u.Cases[0]].Class)).ToList();
+        foreach (var unit in pinned)
+        {
+            foreach (int i in unit.Cases) shareOf[i] = 0;
+            load[0] += unit.Cost;
+        }
+        foreach (var unit in units.Except(pinned).OrderByDescending(u => u.Cost).ThenBy(u => u.Name, StringComparer.Ordinal))
         {
             int least = 0;
             for (int k = 1; k < Count; k++)
@@ -110,6 +117,14 @@ public sealed class TestDeal
         return shareOf;
     }
 }
+
+/// <summary>
+/// The class needs the desktop executable built. Only the first share references the desktop project: while a
+/// share runs its tests its build node is held, and every other share that asked the same node for the desktop
+/// build would wait for it, so dotnet test would run the shares one after another.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class FirstShareAttribute : Attribute;
 
 /// <summary>The xunit framework of a share: xunit's own, whose discovery keeps only the cases the deal gives this share.</summary>
 public sealed class DealtTestFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
@@ -171,7 +186,9 @@ sealed class DealtDiscoverer : LongLivedMarshalByRefObject, ITestFrameworkDiscov
 
     List<ITestCase> Keep(List<ITestCase> cases)
     {
-        var shares = _deal.Deal(cases.Select(c => (c.TestMethod.TestClass.Class.Name, c.DisplayName)).ToArray());
+        var first = cases.Where(c => c.TestMethod.TestClass.Class.GetCustomAttributes(typeof(FirstShareAttribute).AssemblyQualifiedName).Any())
+            .Select(c => c.TestMethod.TestClass.Class.Name).ToHashSet(StringComparer.Ordinal);
+        var shares = _deal.Deal(cases.Select(c => (c.TestMethod.TestClass.Class.Name, c.DisplayName)).ToArray(), first.Contains);
         return cases.Where((_, i) => shares[i] == _deal.Index).ToList();
     }
 

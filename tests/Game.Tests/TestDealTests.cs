@@ -65,6 +65,15 @@ public class TestDealTests
         Assert.Equal(2, deal.CostOf("UI.C5.Test0"));
     }
 
+    [Fact]
+    public void A_class_marked_for_the_first_share_goes_there_whatever_its_cost()
+    {
+        var cases = Fixture();
+        var shares = new TestDeal(2, 5, Costs()).Deal(cases, c => c == Plays || c == "UI.C7");
+        Assert.All(Enumerable.Range(0, cases.Length).Where(i => cases[i].Class is Plays or "UI.C7"), i => Assert.Equal(0, shares[i]));
+        Assert.DoesNotContain(0, Enumerable.Range(0, cases.Length).Where(i => cases[i].Class is not (Plays or "UI.C7")).Select(i => shares[i]));
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(3, 3)]
