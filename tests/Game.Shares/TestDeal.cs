@@ -99,17 +99,15 @@ public sealed class TestDeal
         }
         var load = new double[Count];
         var shareOf = new int[cases.Count];
-        // A class that needs what only the first share builds goes there before the rest is dealt.
+        // A class that needs what only the first share builds goes there, and that share takes nothing else: with
+        // the build, dotnet test starts it late (see FirstShareAttribute).
         var pinned = units.Where(u => firstShare is not null && firstShare(cases[u.Cases[0]].Class)).ToList();
-        foreach (var unit in pinned)
-        {
-            foreach (int i in unit.Cases) shareOf[i] = 0;
-            load[0] += unit.Cost;
-        }
+        foreach (int i in pinned.SelectMany(u => u.Cases)) shareOf[i] = 0;
+        int from = pinned.Count > 0 && Count > 1 ? 1 : 0;
         foreach (var unit in units.Except(pinned).OrderByDescending(u => u.Cost).ThenBy(u => u.Name, StringComparer.Ordinal))
         {
-            int least = 0;
-            for (int k = 1; k < Count; k++)
+            int least = from;
+            for (int k = from + 1; k < Count; k++)
                 if (load[k] < load[least]) least = k;
             foreach (int i in unit.Cases) shareOf[i] = least;
             load[least] += unit.Cost;
@@ -120,8 +118,8 @@ public sealed class TestDeal
 
 /// <summary>
 /// The class needs the desktop executable built. Only the first share references the desktop project: while a
-/// share runs its tests its build node is held, and every other share that asked the same node for the desktop
-/// build would wait for it, so dotnet test would run the shares one after another.
+/// share runs its tests its build node is held, and a share that asks the same node for the desktop build waits
+/// for those tests to end, so dotnet test with its build starts the first share late.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class)]
 public sealed class FirstShareAttribute : Attribute;

@@ -66,12 +66,14 @@ public class TestDealTests
     }
 
     [Fact]
-    public void A_class_marked_for_the_first_share_goes_there_whatever_its_cost()
+    public void A_class_marked_for_the_first_share_goes_there_alone_and_the_rest_spreads_over_the_others()
     {
         var cases = Fixture();
-        var shares = new TestDeal(2, 5, Costs()).Deal(cases, c => c == Plays || c == "UI.C7");
-        Assert.All(Enumerable.Range(0, cases.Length).Where(i => cases[i].Class is Plays or "UI.C7"), i => Assert.Equal(0, shares[i]));
-        Assert.DoesNotContain(0, Enumerable.Range(0, cases.Length).Where(i => cases[i].Class is not (Plays or "UI.C7")).Select(i => shares[i]));
+        var shares = new TestDeal(2, 5, Costs()).Deal(cases, c => c == "UI.C7");
+        Assert.Equal(Enumerable.Range(0, cases.Length).Where(i => cases[i].Class == "UI.C7"), Enumerable.Range(0, cases.Length).Where(i => shares[i] == 0));
+        Assert.Equal(new[] { 1, 2, 3, 4 }, shares.Where(s => s != 0).Distinct().Order());
+        // One share in all: everything runs there.
+        Assert.All(new TestDeal(0, 1, Costs()).Deal(cases, c => c == "UI.C7"), s => Assert.Equal(0, s));
     }
 
     [Theory]
