@@ -19,8 +19,8 @@ public static class Application
     /// <summary>Where saves live (preferences, store files, analytics).</summary>
     public static string PersistentDataPath { get; internal set; } = "";
 
-    /// <summary>The assets folder (designer data, fonts, sounds).</summary>
-    public static string AssetsPath { get; internal set; } = "";
+    /// <summary>The assets folder (designer data, fonts, sounds); empty outside a run, so readers fall back to the shipped one.</summary>
+    [field: ResetOnShutdown("")] public static string AssetsPath { get; internal set; } = "";
 
     /// <summary>The game never opens a connection, so the network always reads as unreachable.</summary>
     public static NetworkReachability InternetReachability => NetworkReachability.NotReachable;

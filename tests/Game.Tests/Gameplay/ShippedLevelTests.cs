@@ -28,30 +28,10 @@ public class ShippedLevelTests(Xunit.Abstractions.ITestOutputHelper output)
         return list._tutoLevelsPath.Concat(list._levelsPath).Concat(list._bonusLevelsPath).ToList();
     }
 
-    /// <summary>
-    /// This assembly's share of the rows: the level-play projects each play one share in their own process,
-    /// side by side, and deal the rows round by their order (tests/LevelPlays). Without a share, every row.
-    /// </summary>
-    static readonly (int Index, int Count) Share = ShareOf(typeof(ShippedLevelTests).Assembly);
-
-    static (int, int) ShareOf(System.Reflection.Assembly assembly)
-    {
-        var value = assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
-            .Cast<System.Reflection.AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "LevelShare")?.Value;
-        if (value is null) return (0, 1);
-        var parts = value.Split('/');
-        return (int.Parse(parts[0]) - 1, int.Parse(parts[1]));
-    }
-
-    static bool IsMine(int row) => row % Share.Count == Share.Index;
-
     public static TheoryData<string> LevelPaths()
     {
         var data = new TheoryData<string>();
-        var all = AllLevelPaths();
-        // Dealt from the last share back, so the shares that take an extra matrix row take none of these.
-        for (int i = 0; i < all.Count; i++)
-            if (IsMine(Share.Count - 1 - i % Share.Count)) data.Add(all[i]);
+        foreach (string path in AllLevelPaths()) data.Add(path);
         return data;
     }
 
@@ -87,7 +67,7 @@ public class ShippedLevelTests(Xunit.Abstractions.ITestOutputHelper output)
         var data = new TheoryData<string, Aim, Rate>();
         bool full = Environment.GetEnvironmentVariable("CANNONFALL_LEVEL_MATRIX") == "full";
         Rate[] rates = { Rate.Fps60, Rate.Fps15, Rate.Fps8, Rate.Jitter };
-        int n = 0, row = 0;
+        int n = 0;
         foreach (string path in AllLevelPaths())
         {
             bool heavy = IsHeavy(path);
@@ -96,12 +76,11 @@ public class ShippedLevelTests(Xunit.Abstractions.ITestOutputHelper output)
             {
                 if (full)
                 {
-                    foreach (var r in rates)
-                        if (IsMine(row++)) data.Add(path, aim, r);
+                    foreach (var r in rates) data.Add(path, aim, r);
                     continue;
                 }
                 if (heavy && aim != Aim.Sweep) continue;
-                if (IsMine(row++)) data.Add(path, aim, rates[(n + (int)aim) % rates.Length]);
+                data.Add(path, aim, rates[(n + (int)aim) % rates.Length]);
             }
         }
         return data;

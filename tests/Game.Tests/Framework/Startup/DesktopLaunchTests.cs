@@ -4,6 +4,7 @@ using System.Reflection;
 namespace Cannonfall.Game.Tests.Framework.Startup;
 
 /// <summary>The real executable started as a player starts it, for what must be said before the window opens.</summary>
+[FirstShare]
 public class DesktopLaunchTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "cf-desktop-" + Guid.NewGuid().ToString("N"));
