@@ -142,8 +142,6 @@ public static class UiKit
     public static Color ShopTop => UiPalette.Get("shopTop");
     public static Color ShopTopDark => UiPalette.Get("shopTopDark");
     public static Color ShopOutline => UiPalette.Get("shopOutline");
-    public static Color MarkerTop => UiPalette.Get("markerTop");
-    public static Color MarkerBottom => UiPalette.Get("markerBottom");
     public static Color PagesBack => UiPalette.Get("pagesBack");
     public static Color ChestPanel => UiPalette.Get("chestPanel");
     public static Color TileBack => UiPalette.Get("tileBack");

@@ -57,7 +57,7 @@ public static class ShopScreen
         // Tab bar: one tab per page, a marker sliding under the page shown, two arrows.
         var tabs = Img(root, "Tab Bar", UiSprites.Pill, Night.WithAlpha(0.7f), At.TopCentre.Shift(0, -260).Sized(820, 96), ImageType.Sliced);
         var marker = Img(tabs.RectTransform, "Marker", UiSprites.Pill, Orange, At.Centre.Shift(-260, 0).Sized(250, 80), ImageType.Sliced);
-        Gradient(marker, MarkerTop, MarkerBottom);
+        Gradient(marker, Amber, Tangerine);
         marker.RaycastTarget = false;
         var scrolling = tabs.SceneObject.AddComponent<ShopCategoryScrolling>();
         scrolling.CategorySelection = marker.RectTransform;

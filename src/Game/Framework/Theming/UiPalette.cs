@@ -81,8 +81,6 @@ public static class UiPalette
         ["shopTop"] = Color.Hex("#26305A"),
         ["shopTopDark"] = Color.Hex("#161D38"),
         ["shopOutline"] = Color.Hex("#0E1430"),
-        ["markerTop"] = Color.Hex("#FFC04A"),
-        ["markerBottom"] = Color.Hex("#FF7A1A"),
         ["pagesBack"] = Color.Hex("#232C55"),
         ["chestPanel"] = Color.Hex("#5A3FA8"),
         ["tileBack"] = Color.Hex("#3D4A80"),
