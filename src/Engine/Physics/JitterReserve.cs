@@ -9,25 +9,138 @@ namespace Cannonfall.Engine.Physics;
 using Cannonfall.Engine.Core;
 
 /// <summary>
-/// Room made in Jitter's own lists when a body is made, so that a running level allocates nothing in the step.
+/// Room made in Jitter's own lists when bodies are made, so that a running level allocates nothing in the step.
 /// Jitter keeps the bodies touching each other in an island and pools the islands it frees, but each island's set
-/// of bodies, and each body's sets of contacts and neighbours, grow the first time they hold more than ever:
-/// with balls piling up, splitting off and merging again, that goes on for as long as the level runs. Jitter has
-/// no setting for either, so Jitter's island pool (every body's island comes from it) is kept stocked with
-/// islands that have room for a cluster, and new bodies get room for the contacts of a ball packed among others.
+/// of bodies, each body's sets of contacts and neighbours, and the lists a step fills, grow the first time they
+/// hold more than ever: with balls piling up, splitting off and merging again, that goes on for as long as the
+/// level runs. Jitter has no setting for any of them, so its island pool (every body's island comes from it) is
+/// kept stocked, every island is given room for all the world's bodies, new bodies get room for the contacts of
+/// a ball packed among others, and the step's lists room for the world's bodies; all of it in batches of bodies.
 /// </summary>
 internal static class JitterReserve
 {
-    /// <summary>Bodies an island holds without growing: the chunks a pile of several hundred balls sheds.</summary>
+    /// <summary>Bodies an island holds without growing while the world is small; see <see cref="HoldIslands"/>.</summary>
     public const int IslandBodies = 128;
 
     /// <summary>Contacts and neighbours a moving body holds without growing: a packed ball touches a dozen.</summary>
     public const int BodyContacts = 16;
 
-    /// <summary>Contacts a static or moved-by-hand body holds without growing: a wall or floor under a heap.</summary>
+    /// <summary>Contacts a static or moved-by-hand body holds at least; see <see cref="FixedRoom"/>.</summary>
     public const int FixedBodyContacts = 64;
 
     static bool s_missing;
+
+    /// <summary>
+    /// Gives every island, pooled or in use, room for all of the world's bodies once they outgrow
+    /// <paramref name="islandRoom"/> (within <see cref="IslandRoomBytes"/>). Any island can come to hold most of
+    /// them: a split moves the smaller side into an island popped from Jitter's pool, which Jitter has just
+    /// refilled with the islands freed by that step's merges, so the one popped may have held a single ball; and
+    /// a merge keeps whichever island holds the larger side, which may be such an island. The room is the size
+    /// Jitter's sets come in, so a filling level pays for a pass at each of those, not at each batch of bodies.
+    /// </summary>
+    public static void HoldIslands(World world, ref int islandRoom)
+    {
+        int need = world.RigidBodies.Count, room = Math.Max(IslandBodies, islandRoom);
+        if (s_missing || need <= room) return;
+        try
+        {
+            var pool = IslandPool(world);
+            int cap = (int)Math.Min(int.MaxValue, IslandRoomBytes / (SlotBytes * (world.Islands.Count + pool.Count)));
+            if (cap <= room) return;
+            // A quarter to spare, so that a crowd creeping past its record makes no pass while it plays.
+            int want = Math.Min(cap, need + need / 4), made = int.MaxValue;
+            foreach (var island in world.Islands) made = Math.Min(made, IslandSet(island).EnsureCapacity(want));
+            foreach (var island in pool) made = Math.Min(made, IslandSet(island).EnsureCapacity(want));
+            islandRoom = made == int.MaxValue ? want : made;
+        }
+        catch (MissingFieldException e) { Missing(e); }
+    }
+
+    // Jitter's lists that hold up to a body, contact or island each for one step: the contacts made and broken in
+    // it, those sorted for the solver, the islands' ranges, the fast bodies swept. Each grows on its record step.
+    static readonly string[] s_stepLists =
+    [
+        "deferredArbiters", "brokenArbiters", "dispatchArbiters", "retiredArbiters", "islandRanges", "handleToIsland",
+        "ccdBodies", "ccdBodySet", "ccdShapes", "ccdQueries", "ccdContacts", "ccdPairs", "islandPool",
+    ];
+    static readonly FieldInfo?[] s_stepListFields = Array.ConvertAll(s_stepLists, n => typeof(World).GetField(n, BindingFlags.Instance | BindingFlags.NonPublic));
+    static readonly FieldInfo? s_sortedContacts = typeof(World).GetField("sortedContacts", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    /// <summary>
+    /// Room in Jitter's per-step lists for a world of this many bodies, once it outgrows <paramref name="listRoom"/>;
+    /// the room then doubles. They take a few pointers a body.
+    /// </summary>
+    public static void AddStepRoom(World world, ref int listRoom)
+    {
+        int bodies = world.RigidBodies.Count;
+        if (s_missing || bodies <= listRoom) return;
+        listRoom = Math.Max(bodies, listRoom * 2);
+        try
+        {
+            for (int i = 0; i < s_stepLists.Length; i++)
+                Ensure(s_stepListFields[i]?.GetValue(world) ?? throw new MissingFieldException("World." + s_stepLists[i]), listRoom);
+            Ensure(s_sortedContacts?.GetValue(world) ?? throw new MissingFieldException("World.sortedContacts"), listRoom * ArbitersPerBody);
+            SearchRoom(listRoom);
+            FixedRoom(world.RigidBodies, listRoom);
+        }
+        catch (MissingFieldException e) { Missing(e); }
+    }
+
+    /// <summary>
+    /// Room in the contacts of static and moved-by-hand bodies for every body of the world: a floor or a sliding
+    /// gate can come to touch a whole heap. (Moved-by-hand bodies join the islands and neighbour lists too.)
+    /// </summary>
+    static void FixedRoom(IEnumerable<RigidBody> bodies, int room)
+    {
+        if (s_missing) return;
+        try
+        {
+            foreach (var body in bodies)
+            {
+                if (body.MotionType == MotionType.Dynamic) continue;
+                ContactSet(body).EnsureCapacity(room);
+                var neighbours = Neighbours(body);
+                if (body.MotionType == MotionType.Kinematic && neighbours.Capacity < room) neighbours.Capacity = room;
+            }
+        }
+        catch (MissingFieldException e) { Missing(e); }
+    }
+
+    static void Ensure(object list, int room)
+    {
+        var ensure = list.GetType().GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(int)])
+            ?? throw new MissingFieldException(list.GetType().Name + ".EnsureCapacity");
+        ensure.Invoke(list, [room]);
+    }
+
+    static readonly Type? s_islandHelper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+
+    // A split searches both sides at once in queues and lists of the stepping thread's own, which grow with the
+    // chunks split off; this thread makes the bodies and steps the world.
+    static void SearchRoom(int bodies)
+    {
+        foreach (var name in (ReadOnlySpan<string>)["leftSearchQueue", "rightSearchQueue"])
+        {
+            var field = s_islandHelper?.GetField(name, BindingFlags.Static | BindingFlags.NonPublic) ?? throw new MissingFieldException("IslandHelper." + name);
+            if (field.GetValue(null) is Queue<RigidBody> queue) queue.EnsureCapacity(bodies);
+            else field.SetValue(null, new Queue<RigidBody>(bodies));
+        }
+        foreach (var name in (ReadOnlySpan<string>)["visitedBodiesLeft", "visitedBodiesRight"])
+        {
+            var field = s_islandHelper?.GetField(name, BindingFlags.Static | BindingFlags.NonPublic) ?? throw new MissingFieldException("IslandHelper." + name);
+            if (field.GetValue(null) is List<RigidBody> list) list.EnsureCapacity(bodies);
+            else field.SetValue(null, new List<RigidBody>(bodies));
+        }
+    }
+
+    /// <summary>
+    /// The most the islands' room may take: 14 MB in the busiest shipped level (724 bodies); with the 2,000 balls
+    /// a level may hold it caps the room at about 600 bodies an island, so a larger chunk can still grow one.
+    /// </summary>
+    public const long IslandRoomBytes = 24L << 20;
+
+    // A slot of an island's set: its bucket and its entry (hash, next, body).
+    const int SlotBytes = 20;
 
     /// <summary>Islands made at a time, so that they lie together in memory.</summary>
     const int IslandBatch = 64;
@@ -75,8 +188,9 @@ internal static class JitterReserve
                 foreach (var (body, contacts) in made)
                 {
                     ContactSet(body).EnsureCapacity(contacts);
+                    // Static bodies join no island, so they have no neighbours.
                     var neighbours = Neighbours(body);
-                    if (neighbours.Capacity < contacts) neighbours.Capacity = contacts;
+                    if (body.MotionType != MotionType.Static && neighbours.Capacity < contacts) neighbours.Capacity = contacts;
                 }
             }
             catch (MissingFieldException e) { Missing(e); }
@@ -113,6 +227,45 @@ internal static class JitterReserve
         }
         catch (MissingFieldException e) { Missing(e); }
     }
+
+    static readonly FieldInfo? s_pairs = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
+    static FieldInfo? s_pairCount;
+
+    /// <summary>
+    /// Keeps Jitter's set of potential pairs from resizing back and forth as a crowd's pair count swings: the set
+    /// doubles once half full and halves once an eighth full, so a count crossing those marks allocates hundreds of
+    /// KB each time. Whenever Jitter has grown the set to a size not yet held, an eighth of that size is added to
+    /// its count: the set then never shrinks, and grows again only at three eighths full, once per new record.
+    /// Checked before each step, which costs a comparison.
+    /// </summary>
+    public static void HoldPairs(World world, ref PairHold hold)
+    {
+        var (size, _) = world.DynamicTree.HashSetInfo;
+        if (size == hold.Size || s_missing) return;
+        try
+        {
+            if (s_pairs?.GetValue(world.DynamicTree) is not { } set) throw new MissingFieldException("DynamicTree.potentialPairs");
+            s_pairCount ??= set.GetType().GetField("count", BindingFlags.Instance | BindingFlags.NonPublic);
+            if (s_pairCount?.GetValue(set) is not int count) throw new MissingFieldException("PairHashSet.count");
+            // A new set (Jitter makes one when the broad-phase filter changes) holds nothing yet.
+            int held = ReferenceEquals(set, hold.Set) ? hold.Added : 0;
+            if (size <= MinimumPairSlots)
+            {
+                // Jitter keeps this much anyway; only a crowd that outgrows it needs holding.
+                hold = new PairHold(set, size, held);
+                return;
+            }
+            hold = new PairHold(set, size, size / 8);
+            s_pairCount.SetValue(set, count - held + hold.Added);
+        }
+        catch (MissingFieldException e) { Missing(e); }
+    }
+
+    // The size Jitter's set of potential pairs starts at and never goes below.
+    const int MinimumPairSlots = 16384;
+
+    /// <summary>The set of potential pairs held, its size, and what was added to its count.</summary>
+    public readonly record struct PairHold(object? Set, int Size, int Added);
 
     // Another Jitter version: it plays on with Jitter's own growth.
     static void Missing(MissingFieldException e)

@@ -31,7 +31,8 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly Dictionary<ColliderShape[], Stack<BodyInfo>> _pool = new(ReferenceEqualityComparer.Instance);
     readonly List<RigidBodyShape> _shapeScratch = new();
     readonly List<(JBody, int)> _roomDue = new();       // bodies made since their room in Jitter's lists was
-    int _bodiesMade, _islandsMade;
+    int _bodiesMade, _islandsMade, _islandRoom, _stepListRoom;
+    JitterReserve.PairHold _pairHold;
     readonly Filters _filters;
     int _bodyCount;
     long _stepIndex;
@@ -146,6 +147,13 @@ public sealed partial class PhysicsWorld : IDisposable
         return info;
     }
 
+    void AddRoom()
+    {
+        JitterReserve.AddRoom(_world, _roomDue);
+        JitterReserve.HoldIslands(_world, ref _islandRoom);
+        JitterReserve.AddStepRoom(_world, ref _stepListRoom);
+    }
+
     BodyInfo NewBody(BodyDesc desc)
     {
         int slot;
@@ -157,7 +165,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         // Room in the step's lists for one more body: made now, since the body itself is being made.
         ReservePairs(_slots.Count);
-        JitterReserve.AddIslands(_world, ref _islandsMade, ++_bodiesMade);
+        JitterReserve.AddIslands(_world, ref _islandsMade, ++_bodiesMade, Math.Max(JitterReserve.IslandBodies, _islandRoom));
         var body = _world.CreateRigidBody();
         _shapeScratch.Clear();
         foreach (var c in desc.Colliders) c.CreateShapes(_shapeScratch);
@@ -174,8 +182,8 @@ public sealed partial class PhysicsWorld : IDisposable
         info.Handle = body.Handle;
         body.MotionType = ToJitter(desc.Motion);
         body.AddShapes(info.Shapes, desc.Motion == BodyMotion.Dynamic ? MassInertiaUpdateMode.Update : MassInertiaUpdateMode.Preserve);
-        _roomDue.Add((body, desc.Motion == BodyMotion.Dynamic ? JitterReserve.BodyContacts : JitterReserve.FixedBodyContacts));
-        if (_roomDue.Count >= JitterReserve.Batch) JitterReserve.AddRoom(_world, _roomDue);
+        _roomDue.Add((body, desc.Motion == BodyMotion.Dynamic ? JitterReserve.BodyContacts : Math.Max(JitterReserve.FixedBodyContacts, _stepListRoom)));
+        if (_roomDue.Count >= JitterReserve.Batch) AddRoom();
         if (desc.Motion == BodyMotion.Dynamic && desc.Mass > 0f) body.SetMassInertia(desc.Mass);
         _slots[slot] = info;
         return info;
@@ -524,7 +532,8 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         // Part of making the bodies, not of the step.
-        if (_roomDue.Count > 0) JitterReserve.AddRoom(_world, _roomDue);
+        if (_roomDue.Count > 0) AddRoom();
+        JitterReserve.HoldPairs(_world, ref _pairHold);
         long start = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
         _stepIndex++;
         _pendingCount = 0;

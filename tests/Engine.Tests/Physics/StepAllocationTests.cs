@@ -62,6 +62,47 @@ public class StepAllocationTests
         Assert.Equal(0, pit.World.StepAllocatedBytes - before);
     }
 
+    // Beside the churning pit, a column of balls stands in a tube: taking two balls out of its middle splits it in
+    // chains of up to two hundred, which land on each other again a few steps later. The pit's single balls keep
+    // shuffling Jitter's pool of islands, so a chain split off lands in an island that may have held one ball.
+    [Fact]
+    public void A_column_that_breaks_and_lands_again_beside_a_churning_pile_steps_without_allocating()
+    {
+        const int count = 300;
+        const float r = 0.25f;
+        using var pit = new Pit(120);
+        var w = pit.World;
+        var x = new Vector3(10, 0, 0);
+        float height = count * 2 * r + 4f;
+        var wallX = StaticBox(new Vector3(0.2f, height, 1f));
+        var wallZ = StaticBox(new Vector3(1f, height, 0.2f));
+        w.CreateBody(wallX, x + new Vector3(-r - 0.11f, height / 2, 0));
+        w.CreateBody(wallX, x + new Vector3(r + 0.11f, height / 2, 0));
+        w.CreateBody(wallZ, x + new Vector3(0, height / 2, -r - 0.11f));
+        w.CreateBody(wallZ, x + new Vector3(0, height / 2, r + 0.11f));
+        var ball = BallDesc(r);
+        var column = new List<BodyHandle>();
+        for (int i = 0; i < count; i++) column.Add(w.CreateBody(ball, x + new Vector3(0, r + i * 2.02f * r, 0)));
+        for (int i = 0; i < 120; i++) pit.Churn(2);
+
+        uint rng = 88172645;
+        long before = 0;
+        for (int cycle = 0; cycle < 12; cycle++)
+        {
+            if (cycle == 4) before = w.StepAllocatedBytes;
+            column.Sort((a, b) => w.GetPosition(a).Y.CompareTo(w.GetPosition(b).Y));
+            for (int k = 0; k < 2; k++)
+            {
+                rng ^= rng << 13; rng ^= rng >> 17; rng ^= rng << 5;
+                int at = count / 4 + (int)(rng % (count / 2));
+                w.RemoveBody(column[at]);
+                column[at] = w.CreateBody(ball, x + new Vector3(0, height - 1f - k, 0));
+            }
+            for (int i = 0; i < 90; i++) pit.Churn(1);
+        }
+        Assert.Equal(0, w.StepAllocatedBytes - before);
+    }
+
     [Fact]
     public void A_new_moving_body_has_room_in_its_island_and_its_contacts()
     {
