@@ -45,7 +45,8 @@ internal static class JitterReserve
         try
         {
             var pool = IslandPool(world);
-            int cap = (int)Math.Min(int.MaxValue, IslandRoomBytes / (SlotBytes * (world.Islands.Count + pool.Count)));
+            // Jitter's sets come in sizes about a fifth apart, rounded up to; and islands keep coming with bodies.
+            int cap = (int)Math.Min(int.MaxValue, IslandRoomBytes * 5 / 6 / (SlotBytes * (world.Islands.Count + pool.Count + IslandBatch)));
             if (cap <= room) return;
             // A quarter to spare, so that a crowd creeping past its record makes no pass while it plays.
             int want = Math.Min(cap, need + need / 4), made = int.MaxValue;
@@ -134,8 +135,9 @@ internal static class JitterReserve
     }
 
     /// <summary>
-    /// The most the islands' room may take: 14 MB in the busiest shipped level (724 bodies); with the 2,000 balls
-    /// a level may hold it caps the room at about 600 bodies an island, so a larger chunk can still grow one.
+    /// The most the islands' room may take: 18 MB in the busiest shipped level (724 bodies, some 1,000 islands); with
+    /// the 2,000 balls a level may hold it caps the room at about 500 bodies an island, so a larger chunk can still
+    /// grow one.
     /// </summary>
     public const long IslandRoomBytes = 24L << 20;
 

@@ -138,6 +138,32 @@ public sealed partial class PhysicsWorld : IDisposable
         return new BodyHandle(info.Slot + 1, info.Version);
     }
 
+    readonly Dictionary<ColliderShape[], int> _madeFor = new(ReferenceEqualityComparer.Instance);
+    readonly List<BodyHandle> _reserveScratch = new();
+
+    /// <summary>
+    /// Makes reusable bodies for these colliders, kept for later spawns, until <paramref name="total"/> have been made
+    /// in all (alive or kept): a level makes them as it loads rather than one at a time while it plays.
+    /// </summary>
+    public void ReserveBodies(BodyDesc desc, int total)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        int missing = total - _madeFor.GetValueOrDefault(desc.Colliders);
+        if (!desc.Reusable || missing <= 0) return;
+        // Kept bodies are handed out first, so ask for them all and as many new ones as are missing.
+        int kept = _pool.TryGetValue(desc.Colliders, out var stack) ? stack.Count : 0;
+        // The islands and the step's lists are given room once, for all of them.
+        _reserving = true;
+        try
+        {
+            for (int i = 0; i < kept + missing; i++) _reserveScratch.Add(CreateBody(desc, new Vector3(-1e5f, -2e5f, 0f)));
+            foreach (var h in _reserveScratch) RemoveBody(h);
+        }
+        finally { _reserving = false; }
+        _reserveScratch.Clear();
+        AddRoom();
+    }
+
     BodyInfo? TakePooled(BodyDesc desc)
     {
         if (!desc.Reusable || !_pool.TryGetValue(desc.Colliders, out var stack) || stack.Count == 0) return null;
@@ -150,9 +176,12 @@ public sealed partial class PhysicsWorld : IDisposable
     void AddRoom()
     {
         JitterReserve.AddRoom(_world, _roomDue);
+        if (_reserving) return;
         JitterReserve.HoldIslands(_world, ref _islandRoom);
         JitterReserve.AddStepRoom(_world, ref _stepListRoom);
     }
+
+    bool _reserving;
 
     BodyInfo NewBody(BodyDesc desc)
     {
@@ -167,6 +196,7 @@ public sealed partial class PhysicsWorld : IDisposable
         ReservePairs(_slots.Count);
         JitterReserve.AddIslands(_world, ref _islandsMade, ++_bodiesMade, Math.Max(JitterReserve.IslandBodies, _islandRoom));
         var body = _world.CreateRigidBody();
+        if (desc.Reusable) _madeFor[desc.Colliders] = _madeFor.GetValueOrDefault(desc.Colliders) + 1;
         _shapeScratch.Clear();
         foreach (var c in desc.Colliders) c.CreateShapes(_shapeScratch);
         var info = new BodyInfo

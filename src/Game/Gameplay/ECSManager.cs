@@ -5,6 +5,7 @@ namespace Cannonfall.Game.Gameplay;
 
 using Cannonfall.Game.Framework.Levels;
 using Cannonfall.Game.Gameplay.Entities;
+using Cannonfall.Game.Gameplay.Levels;
 using Cannonfall.Game.Gameplay.Systems;
 
 /// <summary>
@@ -61,15 +62,18 @@ public sealed class ECSManager : Behaviour, IEngineSystem, IBallWorld
         Runtime.AddSystem(this);
     }
 
-    /// <summary>Reads the level's ball templates.</summary>
-    public void InitializeTemplates()
+    /// <summary>Reads the level's ball templates, and makes the big balls the section's resize gates can ask for.</summary>
+    public void InitializeTemplates(int section = 0)
     {
-        var balls = Level.Get?.Definition.Level.balls;
+        var definition = Level.Get?.Definition;
+        var balls = definition?.Level.balls;
         Balls.RenewTemplates(balls?.normal ?? BallTemplateData.Normal, balls?.big ?? BallTemplateData.Big);
+        // A crowd that turns more of its balls big than ever would otherwise make a body a ball while it plays.
+        if (definition is not null) Balls.ReserveBigBalls(LevelFiles.MostBigBalls(definition, section));
     }
 
     /// <summary>New entity templates for the next section, once this one's balls are gone.</summary>
-    public void DisposeStore() => InitializeTemplates();
+    public void DisposeStore(int nextSection) => InitializeTemplates(nextSection);
 
     public Entity Spawn(Vector3 position, Entity gate) => Balls.Spawn(position, gate);
 

@@ -104,6 +104,24 @@ public class StepAllocationTests
     }
 
     [Fact]
+    public void Bodies_reserved_for_a_shape_are_handed_out_before_any_new_one_is_made()
+    {
+        using var w = World();
+        var ball = BallDesc(0.5f);
+        var live = new List<BodyHandle> { w.CreateBody(ball, Vector3.Zero) };
+        int before = w.JitterWorld.RigidBodies.Count;
+        w.ReserveBodies(ball, 40);      // one is alive already
+        int made = w.JitterWorld.RigidBodies.Count;
+        Assert.Equal(before + 39, made);
+        for (int i = 1; i < 40; i++) live.Add(w.CreateBody(ball, new Vector3(i * 2f, 0, 0)));
+        w.ReserveBodies(ball, 20);     // fewer than made: nothing to do
+        Assert.Equal(made, w.JitterWorld.RigidBodies.Count);
+        Assert.Equal(40, w.BodyCount);
+        live.Add(w.CreateBody(ball, new Vector3(-2f, 0, 0)));
+        Assert.Equal(made + 1, w.JitterWorld.RigidBodies.Count);
+    }
+
+    [Fact]
     public void A_new_moving_body_has_room_in_its_island_and_its_contacts()
     {
         using var w = World();

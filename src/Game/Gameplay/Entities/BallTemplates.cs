@@ -83,6 +83,9 @@ public sealed class BallFactory
         BigBallTemplate = Big.ToEntityTemplate("BigBall");
     }
 
+    /// <summary>Makes big-ball bodies ahead, kept for the resize gates, until there are this many.</summary>
+    public void ReserveBigBalls(int count) => _physics.Physics.ReserveBodies(Big.ToBody(), count);
+
     /// <summary>A live ball at the position, coming from the gate (null for the cannon), with the template's velocity.</summary>
     public Entity Spawn(Vector3 position, Entity gate)
     {

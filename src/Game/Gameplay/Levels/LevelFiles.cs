@@ -111,18 +111,46 @@ public static class LevelFiles
         }
     }
 
+    /// <summary>Refuses the level at the first gate past which the balls alive at once could pass the cap.</summary>
+    static void CheckBallGrowth(LevelFile level, List<SectionTemplate> sections, List<string> errors) =>
+        FollowBallGrowth(level, sections, (section, at, balls, fired) =>
+        {
+            if (balls <= MaxLiveBalls) return true;
+            Reporter(section.File, errors)(at, "lets the section's gates make up to " + Math.Round(balls) + " balls of the cannon's " + fired + ", more than the " + MaxLiveBalls + " alive at once the game allows");
+            return false;
+        });
+
     /// <summary>
-    /// Follows the cannon's stream through each section's gates, every gate met in turn at its most generous,
-    /// and refuses the level at the first gate past which the balls alive at once could pass the cap.
+    /// The most big balls a section can have alive at once: its most balls, its gates met at their most generous
+    /// (any of them may be resized), within the cap; none without a resize gate.
     /// </summary>
-    static void CheckBallGrowth(LevelFile level, List<SectionTemplate> sections, List<string> errors)
+    public static int MostBigBalls(LevelDefinition definition, int section)
+    {
+        if ((uint)section >= (uint)definition.Sections.Count) return 0;
+        var target = definition.Sections[section];
+        if (!target.Data.gates.Exists(g => g.kind == GateType.Resize || g.options.Exists(o => o.kind == GateType.Resize))) return 0;
+        double most = 0;
+        FollowBallGrowth(definition.Level, definition.Sections, (s, _, balls, _) =>
+        {
+            if (s == target) most = Math.Max(most, balls);
+            return true;
+        });
+        return (int)Math.Ceiling(Math.Min(most, MaxLiveBalls));
+    }
+
+    /// <summary>
+    /// Follows the cannon's stream through each section's gates, every gate met in turn at its most generous, and
+    /// tells each section's balls after each of its gates (the field that gave them, and the cannon's balls) until
+    /// told to stop.
+    /// </summary>
+    static void FollowBallGrowth(LevelFile level, IReadOnlyList<SectionTemplate> sections, Func<SectionTemplate, string, double, double, bool> after)
     {
         int shots = MostShotsPerSection;
         double ammo = new PlayerParamSO().ammo + level.startAmmo;
         foreach (var section in sections)
         {
             double fired = Math.Min(ammo, shots), balls = fired;
-            var report = Reporter(section.File, errors);
+            if (!after(section, "", balls, fired)) return;
             for (int i = 0; i < section.Data.gates.Count; i++)
             {
                 var g = section.Data.gates[i];
@@ -134,11 +162,7 @@ public static class LevelFiles
                     if (f * balls + a > factor * balls + added) (factor, added, at) = (f, a, "gates[" + i + "].options[" + o + "].power");
                 }
                 balls = balls * factor + added;
-                if (balls > MaxLiveBalls)
-                {
-                    report(at, "lets the section's gates make up to " + Math.Round(balls) + " balls of the cannon's " + fired + ", more than the " + MaxLiveBalls + " alive at once the game allows");
-                    return;
-                }
+                if (!after(section, at, balls, fired)) return;
             }
             // What reaches the box is the next section's stock.
             ammo = fired > 0 ? ammo * balls / fired : 0;

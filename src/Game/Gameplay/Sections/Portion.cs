@@ -137,7 +137,7 @@ public class Portion : Behaviour
             // The section's triggers go with it; its ground stays under what is left of it.
             foreach (var e in entities.Gates.Concat(entities.Targets).Concat(entities.Coins)) ecs.Entities.Destroy(e);
         }
-        ecs?.DisposeStore();
+        ecs?.DisposeStore(level is not null ? level.GetSectionID(this) + 1 : 0);
         player?.LoadAmmo();
         completed = true;
         LevelData.RemoveWalls = false;

@@ -85,6 +85,23 @@ public class LevelFileTests : IDisposable
     }
 
     [Fact]
+    public void Big_balls_are_made_ahead_for_the_sections_with_a_resize_gate_as_many_as_their_stream_can_hold()
+    {
+        // 3 balls x3, resized after: 9. Those 9 fired into x101, with no resize gate: none. The 909 boxed are more
+        // than a section's 267 shots, so the last section's resize option meets 267 balls. Past the last: none.
+        Write("sections/a.json", """{ "gates": [ { "kind": "Multiplier", "power": 2 }, { "kind": "Resize" } ] }""");
+        Write("sections/b.json", """{ "gates": [ { "kind": "Multiplier", "power": 100 } ] }""");
+        Write("sections/c.json", """{ "gates": [ { "kind": "Secret", "options": [ { "kind": "Jumper" }, { "kind": "Resize" } ] } ] }""");
+        var sections = """{ "template": "sections/a", "position": [0, 0, 0] }, { "template": "sections/b", "position": [0, -3, 44] }, { "template": "sections/c", "position": [0, -6, 88] }""";
+        Write("L.json", """{ "sections": [ """ + sections + """ ] }""");
+        _host = new HeadlessHost(assetsDir: _assets);
+        var errors = new List<string>();
+        var level = LevelFiles.Load("Levels/L", errors);
+        Assert.NotNull(level);
+        Assert.Equal([9, 0, 267, 0], Enumerable.Range(0, 4).Select(i => LevelFiles.MostBigBalls(level, i)));
+    }
+
+    [Fact]
     public void A_teleport_exit_that_sends_nowhere_makes_a_one_way_pair()
     {
         Write("sections/s.json", """{ "gates": [ { "id": "in", "kind": "Teleport", "teleportTo": "out" }, { "id": "out", "kind": "Teleport" } ] }""");
