@@ -143,25 +143,36 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Makes reusable bodies for these colliders, kept for later spawns, until <paramref name="total"/> have been made
-    /// in all (alive or kept): a level makes them as it loads rather than one at a time while it plays.
+    /// in all (alive or kept), at most <paramref name="most"/> of them now; true once all are made. A level makes
+    /// them ahead rather than one at a time while a crowd grows.
     /// </summary>
-    public void ReserveBodies(BodyDesc desc, int total)
+    public bool ReserveBodies(BodyDesc desc, int total, int most = int.MaxValue)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         int missing = total - _madeFor.GetValueOrDefault(desc.Colliders);
-        if (!desc.Reusable || missing <= 0) return;
-        // Kept bodies are handed out first, so ask for them all and as many new ones as are missing.
-        int kept = _pool.TryGetValue(desc.Colliders, out var stack) ? stack.Count : 0;
-        // The islands and the step's lists are given room once, for all of them.
+        if (!desc.Reusable || missing <= 0) return true;
+        int count = Math.Min(missing, most);
+        // The kept ones are set aside, so that every body asked for is a new one; the islands and the step's
+        // lists are given room once, for all of them.
+        _pool.Remove(desc.Colliders, out var kept);
         _reserving = true;
         try
         {
-            for (int i = 0; i < kept + missing; i++) _reserveScratch.Add(CreateBody(desc, new Vector3(-1e5f, -2e5f, 0f)));
+            for (int i = 0; i < count; i++) _reserveScratch.Add(CreateBody(desc, new Vector3(-1e5f, -2e5f, 0f)));
             foreach (var h in _reserveScratch) RemoveBody(h);
         }
-        finally { _reserving = false; }
-        _reserveScratch.Clear();
+        finally
+        {
+            _reserving = false;
+            _reserveScratch.Clear();
+            if (kept is not null)
+            {
+                if (_pool.TryGetValue(desc.Colliders, out var made)) foreach (var info in kept) made.Push(info);
+                else _pool[desc.Colliders] = kept;
+            }
+        }
         AddRoom();
+        return count == missing;
     }
 
     BodyInfo? TakePooled(BodyDesc desc)

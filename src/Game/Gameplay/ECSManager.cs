@@ -103,6 +103,7 @@ public sealed class ECSManager : Behaviour, IEngineSystem, IBallWorld
 
     void IEngineSystem.FixedStep()
     {
+        Balls.MakeDueBodies();
         Physics.Step();
         TriggerPass.Run(Physics.TriggerPairs);
         // The pushes, countdowns and clones are per pass: once a fixed step, not once a frame, or a slow

@@ -110,11 +110,13 @@ public class StepAllocationTests
         var ball = BallDesc(0.5f);
         var live = new List<BodyHandle> { w.CreateBody(ball, Vector3.Zero) };
         int before = w.JitterWorld.RigidBodies.Count;
-        w.ReserveBodies(ball, 40);      // one is alive already
+        Assert.False(w.ReserveBodies(ball, 40, most: 16));
+        Assert.Equal(before + 16, w.JitterWorld.RigidBodies.Count);
+        Assert.True(w.ReserveBodies(ball, 40));      // one is alive already, 16 kept
         int made = w.JitterWorld.RigidBodies.Count;
         Assert.Equal(before + 39, made);
         for (int i = 1; i < 40; i++) live.Add(w.CreateBody(ball, new Vector3(i * 2f, 0, 0)));
-        w.ReserveBodies(ball, 20);     // fewer than made: nothing to do
+        Assert.True(w.ReserveBodies(ball, 20));     // fewer than made: nothing to do
         Assert.Equal(made, w.JitterWorld.RigidBodies.Count);
         Assert.Equal(40, w.BodyCount);
         live.Add(w.CreateBody(ball, new Vector3(-2f, 0, 0)));

@@ -83,8 +83,25 @@ public sealed class BallFactory
         BigBallTemplate = Big.ToEntityTemplate("BigBall");
     }
 
-    /// <summary>Makes big-ball bodies ahead, kept for the resize gates, until there are this many.</summary>
-    public void ReserveBigBalls(int count) => _physics.Physics.ReserveBodies(Big.ToBody(), count);
+    BodyDesc? _bigDue;
+    int _bigTotal;
+
+    /// <summary>Big-ball bodies to make ahead, kept for the resize gates, until there are this many.</summary>
+    public void ReserveBigBalls(int count)
+    {
+        if (count <= _bigTotal && _bigDue is null) return;
+        _bigTotal = Math.Max(_bigTotal, count);
+        _bigDue = Big.ToBody();
+    }
+
+    /// <summary>Makes a few of the big-ball bodies still due: a section's start would stall on hundreds at once.</summary>
+    public void MakeDueBodies()
+    {
+        if (_bigDue is not null && _physics.Physics.ReserveBodies(_bigDue, _bigTotal, BodiesAStep)) _bigDue = null;
+    }
+
+    /// <summary>Bodies made ahead in one fixed step: a few milliseconds.</summary>
+    public const int BodiesAStep = 16;
 
     /// <summary>A live ball at the position, coming from the gate (null for the cannon), with the template's velocity.</summary>
     public Entity Spawn(Vector3 position, Entity gate)
