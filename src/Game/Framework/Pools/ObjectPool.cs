@@ -30,6 +30,7 @@ public class ObjectPool : Behaviour
             allObjects.Add(copy);
             allObjectCount++;
             copy.Pool = this;
+            ReserveReturns();
         }
         else
         {
@@ -76,7 +77,17 @@ public class ObjectPool : Behaviour
         availableObjects.Add(copy);
         allObjectCount++;
         copy.Pool = this;
+        ReserveReturns();
         return copy;
+    }
+
+    // Room for every copy to come back at once, made while a copy is being made anyway: a crowd of copies
+    // returning together (coins collected in a burst) then grows no list mid-play.
+    void ReserveReturns()
+    {
+        int n = allObjects.Count;
+        if (availableObjects.Capacity < n) availableObjects.Capacity = Math.Max(n, availableObjects.Capacity * 2);
+        Transform.ReserveChildren(n);
     }
 
     /// <summary>Forgets copies whose objects were destroyed (parented into a scene that unloaded).</summary>

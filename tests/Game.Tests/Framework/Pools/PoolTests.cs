@@ -103,4 +103,27 @@ public class PoolTests : IDisposable
         Assert.Null(p.Spawn("impact block", Vector3.Zero, Quaternion.Identity, null));
         Assert.Contains(_host.Errors, e => e == "Key <impact block> is not exist!");
     }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(70)]
+    public void A_crowd_of_copies_coming_back_at_once_for_the_first_time_allocates_nothing(int crowd)
+    {
+        var outside = new SceneObject("Field").Transform;
+        var copies = new List<Spark>(crowd);
+        // The first pool runs every call once; the second one's crowd comes back for the first time.
+        for (int round = 0; round < 2; round++)
+        {
+            var t = Template();
+            t.InitPool(null);
+            // One at a time, so the pool makes each copy while the others are still out.
+            for (int i = 0; i < crowd; i++) copies.Add(t.GetPooledInstance<Spark>(outside, false));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var c in copies) c.ReturnToPool();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            copies.Clear();
+            Assert.Equal(crowd, t.poolInstanceForTemplate!.availableObjects.Count);
+            if (round == 1) Assert.Equal(0, bytes);
+        }
+    }
 }
