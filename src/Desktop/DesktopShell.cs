@@ -24,6 +24,12 @@ public sealed class DesktopShell
 
     public bool Debug { get; init; }
 
+    /// <summary>Multisampling through <see cref="Rendering.ScreenTarget"/> (the window itself was opened without it).</summary>
+    public bool Multisample { get; init; }
+
+    /// <summary>Asked before each frame is drawn until it says yes: whether multisampling may begin; null, from the first frame.</summary>
+    public Func<bool>? MultisampleFrom { get; init; }
+
     /// <summary>The UI's files read ahead from launch, if any.</summary>
     public UiPrefetch? Prefetch { get; init; }
 
@@ -90,11 +96,14 @@ public sealed class DesktopShell
         Engine.Audio.Audio.Update();
         long renderStart = _clock.ElapsedTicks;
         Raylib.BeginDrawing();
+        if (Multisample && !Rendering.ScreenTarget.Enabled && (MultisampleFrom?.Invoke() ?? true)) Rendering.ScreenTarget.Enable();
+        Rendering.ScreenTarget.BeginFrame();
         _scene.Draw();
         _ui.Draw();
         _scene.DrawOverlay();
         long renderEnd = _clock.ElapsedTicks;
         _overlay.Draw();
+        Rendering.ScreenTarget.Resolve();
         if (screenshotPath is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -121,6 +130,7 @@ public sealed class DesktopShell
     {
         _ui.Unload();
         _scene.Unload();
+        Rendering.ScreenTarget.Unload();
         _audio?.Close();
         _audio = null;
     }

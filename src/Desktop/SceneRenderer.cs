@@ -113,7 +113,7 @@ public sealed unsafe class SceneRenderer
         DrawLists(f, shadows);
 
         if (!offscreen) return;
-        Raylib.EndTextureMode();
+        ScreenTarget.EndTextureMode();
         var src = _scene.Texture;
         if (blur) src = Blur(f, rw, rh);
         Raylib.DrawTexturePro(src, new Rectangle(0, 0, src.Width, -src.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
@@ -130,7 +130,7 @@ public sealed unsafe class SceneRenderer
         Raylib.BeginTextureMode(rt);
         Clear(f, true, target.Width, target.Height);
         DrawLists(f, shadows);
-        Raylib.EndTextureMode();
+        ScreenTarget.EndTextureMode();
     }
 
     void Clear(RenderFrame f, bool firstInTarget, int w, int h)
@@ -387,7 +387,7 @@ public sealed unsafe class SceneRenderer
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullBack);
-        Raylib.EndTextureMode();
+        ScreenTarget.EndTextureMode();
     }
 
     // ---- post ----
@@ -401,7 +401,7 @@ public sealed unsafe class SceneRenderer
         // Downsample into A.
         Raylib.BeginTextureMode(_blurA);
         Raylib.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _scene.Texture.Width, -_scene.Texture.Height), new Rectangle(0, 0, bw, bh), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndTextureMode();
+        ScreenTarget.EndTextureMode();
         DrawCalls++;
         int passes = Math.Max(1, f.BlurIterations);
         // Window pixels of spread, shared out over the passes and the smaller picture.
@@ -421,7 +421,7 @@ public sealed unsafe class SceneRenderer
         Raylib.BeginTextureMode(to);
         Raylib.SetShaderValue(_blur, _blurStep, step, ShaderUniformDataType.Vec2);
         Raylib.DrawTexturePro(from.Texture, new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height), new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndTextureMode();
+        ScreenTarget.EndTextureMode();
         DrawCalls++;
     }
 
