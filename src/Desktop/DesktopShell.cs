@@ -27,8 +27,12 @@ public sealed class DesktopShell
     /// <summary>Multisampling through <see cref="Rendering.ScreenTarget"/> (the window itself was opened without it).</summary>
     public bool Multisample { get; init; }
 
-    /// <summary>Asked before each frame is drawn until it says yes: whether multisampling may begin; null, from the first frame.</summary>
-    public Func<bool>? MultisampleFrom { get; init; }
+    /// <summary>
+    /// Asked before each frame is drawn until it says yes: whether the game has reached a wait in which a frame may
+    /// take on the renderer's one-off work (the first multisampled frame, the 3D warm-up); null, the first frame.
+    /// </summary>
+    public Func<bool>? WaitFrom { get; init; }
+    bool _waitReached;
 
     /// <summary>The UI's files read ahead from launch, if any.</summary>
     public UiPrefetch? Prefetch { get; init; }
@@ -96,8 +100,14 @@ public sealed class DesktopShell
         Engine.Audio.Audio.Update();
         long renderStart = _clock.ElapsedTicks;
         Raylib.BeginDrawing();
-        if (Multisample && !Rendering.ScreenTarget.Enabled && (MultisampleFrom?.Invoke() ?? true)) Rendering.ScreenTarget.Enable();
+        bool warmUp = !_waitReached && (WaitFrom?.Invoke() ?? true);
+        if (warmUp)
+        {
+            _waitReached = true;
+            if (Multisample) Rendering.ScreenTarget.Enable();
+        }
         Rendering.ScreenTarget.BeginFrame();
+        if (warmUp) _scene.WarmUp();
         _scene.Draw();
         _ui.Draw();
         _scene.DrawOverlay();

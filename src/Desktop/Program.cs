@@ -13,11 +13,11 @@ namespace Cannonfall.Desktop;
 public static class Program
 {
     /// <summary>
-    /// The game's frames are multisampled from its boot scene's third frame: the remote-configuration grace period
-    /// has begun by then, and the first multisampled frame's driver work (building its resolve and shader
-    /// variants) is spent inside it. The loading page's frames before it are drawn plain.
+    /// The boot scene's third frame: the remote-configuration grace period has begun by then, so the renderer's
+    /// one-off work (the first multisampled frame, building the driver's resolve and shader variants, and the 3D
+    /// warm-up) is spent inside it. The loading page's frames before it are drawn plain.
     /// </summary>
-    static Func<bool> MultisampleInBootWait()
+    static Func<bool> BootWait()
     {
         int bootFrames = 0;
         return () =>
@@ -118,7 +118,7 @@ public static class Program
         var shell = new DesktopShell
         {
             Debug = debug, FollowTargetFrameRate = !options.FpsGiven, Prefetch = uiAhead, Sounds = soundsAhead,
-            Multisample = msaaTarget, MultisampleFrom = sample is null ? MultisampleInBootWait() : null,
+            Multisample = msaaTarget, WaitFrom = sample is null ? BootWait() : null,
         };
         shell.Attach();
         if (debug) timeline.Attach();

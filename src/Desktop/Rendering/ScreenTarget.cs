@@ -102,6 +102,12 @@ public static unsafe class ScreenTarget
     public static void EndTextureMode()
     {
         Raylib.EndTextureMode();
+        Rebind();
+    }
+
+    /// <summary>After raylib has bound the window (making a framebuffer does): this frame's target again.</summary>
+    public static void Rebind()
+    {
         if (s_bound) s_bindFramebuffer(GlFramebuffer, s_fbo);
     }
 
