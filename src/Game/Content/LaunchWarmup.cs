@@ -15,8 +15,12 @@ public static class LaunchWarmup
 {
     public static Task Start(string assetsPath) => Task.Run(() => Run(assetsPath));
 
+    // Framework libraries the scenes first reach on the main thread (the boot, the UI shell, the level).
+    static readonly string[] s_libraries = ["System.Console", "System.Security.Cryptography", "System.Runtime.Numerics", "System.Runtime.Intrinsics"];
+
     static void Run(string assetsPath)
     {
+        foreach (var name in s_libraries) Quietly(() => System.Reflection.Assembly.Load(name));
         Quietly(() =>
         {
             Behaviour.ReadHooksAhead(typeof(LaunchWarmup).Assembly);
