@@ -21,6 +21,8 @@ public static class LaunchWarmup
     static void Run(string assetsPath)
     {
         foreach (var name in s_libraries) Quietly(() => System.Reflection.Assembly.Load(name));
+        // The saves' checksums start the system's crypto library, whose loading and set-up take a while.
+        Quietly(() => System.Security.Cryptography.SHA256.HashData(stackalloc byte[1]));
         Quietly(() =>
         {
             Behaviour.ReadHooksAhead(typeof(LaunchWarmup).Assembly);
