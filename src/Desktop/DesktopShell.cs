@@ -24,6 +24,16 @@ public sealed class DesktopShell
 
     public bool Debug { get; init; }
 
+    /// <summary>Multisampling through <see cref="Rendering.ScreenTarget"/> (the window itself was opened without it).</summary>
+    public bool Multisample { get; init; }
+
+    /// <summary>
+    /// Asked before each frame is drawn until it says yes: whether the game has reached a wait in which a frame may
+    /// take on the renderer's one-off work (the first multisampled frame, the 3D warm-up); null, the first frame.
+    /// </summary>
+    public Func<bool>? WaitFrom { get; init; }
+    bool _waitReached;
+
     /// <summary>The UI's files read ahead from launch, if any.</summary>
     public UiPrefetch? Prefetch { get; init; }
 
@@ -90,11 +100,20 @@ public sealed class DesktopShell
         Engine.Audio.Audio.Update();
         long renderStart = _clock.ElapsedTicks;
         Raylib.BeginDrawing();
+        bool warmUp = !_waitReached && (WaitFrom?.Invoke() ?? true);
+        if (warmUp)
+        {
+            _waitReached = true;
+            if (Multisample) Rendering.ScreenTarget.Enable();
+        }
+        Rendering.ScreenTarget.BeginFrame();
+        if (warmUp) _scene.WarmUp();
         _scene.Draw();
         _ui.Draw();
         _scene.DrawOverlay();
         long renderEnd = _clock.ElapsedTicks;
         _overlay.Draw();
+        Rendering.ScreenTarget.Resolve();
         if (screenshotPath is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -121,6 +140,7 @@ public sealed class DesktopShell
     {
         _ui.Unload();
         _scene.Unload();
+        Rendering.ScreenTarget.Unload();
         _audio?.Close();
         _audio = null;
     }

@@ -12,6 +12,22 @@ namespace Cannonfall.Desktop;
 
 public static class Program
 {
+    /// <summary>
+    /// The boot scene's third frame: the remote-configuration grace period has begun by then, so the renderer's
+    /// one-off work (the first multisampled frame, building the driver's resolve and shader variants, and the 3D
+    /// warm-up) is spent inside it. The loading page's frames before it are drawn plain.
+    /// </summary>
+    static Func<bool> BootWait()
+    {
+        int bootFrames = 0;
+        return () =>
+        {
+            int index = SceneManager.GetActiveScene().BuildIndex;
+            if (index == SceneIndex.Boot) bootFrames++;
+            return index > SceneIndex.Boot || bootFrames >= 3;
+        };
+    }
+
     public static int Main(string[] args)
     {
         var timeline = new StartupTimeline();
@@ -79,7 +95,10 @@ public static class Program
         if (sample is null) Game.Content.LaunchWarmup.Start(assets);
         Raylib.SetTraceLogLevel(debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        // A window opened with multisampling costs about 0.15 s more under a software GL; drawn through the screen
+        // target it opens plain, and the first multisampled frame comes where the boot idles.
+        bool msaaTarget = msaa && Rendering.ScreenTarget.Prepare();
+        if (msaa && !msaaTarget) flags |= ConfigFlags.Msaa4xHint;
         if (fps > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Cannonfall");
@@ -96,7 +115,11 @@ public static class Program
         Runtime.Initialize(new RuntimeOptions { DataDir = dataDir, AssetsDir = assets, Debug = debug });
         Application.UrlOpener = SystemBrowser.Open;
         QualitySettings.AntiAliasing = msaa ? 4 : 0;
-        var shell = new DesktopShell { Debug = debug, FollowTargetFrameRate = !options.FpsGiven, Prefetch = uiAhead, Sounds = soundsAhead };
+        var shell = new DesktopShell
+        {
+            Debug = debug, FollowTargetFrameRate = !options.FpsGiven, Prefetch = uiAhead, Sounds = soundsAhead,
+            Multisample = msaaTarget, WaitFrom = sample is null ? BootWait() : null,
+        };
         shell.Attach();
         if (debug) timeline.Attach();
         if (sample is not null) sample(cl);

@@ -31,7 +31,7 @@ public sealed unsafe class SceneRenderer
     RenderTexture2D _shadow;
     uint _shadowColor;
     bool _shadowReady;
-    bool _loaded;
+    bool _loaded, _warmed;
 
     // Figures for the debug overlay, counted as the frame is drawn.
     public int DrawCalls { get; private set; }
@@ -50,6 +50,97 @@ public sealed unsafe class SceneRenderer
         _blurStep = Raylib.GetShaderLocation(_blur, "uStep");
         if (!_mesh.IsValid || !_meshInstanced.IsValid || !_sphere.IsValid) Log.Error("Renderer: the mesh shaders did not compile; the 3D view stays empty");
         _loaded = true;
+    }
+
+    /// <summary>
+    /// Once, in a frame where the boot only waits: the shared primitives are uploaded, the shadow map is made, and
+    /// each program draws once in each of the 3D pass's states (shadow pass, opaque with and without the shadow
+    /// map, alpha and additive blending), so the driver builds its shader variants here rather than in the
+    /// level's first frame. What it draws is cleared by the frame that follows.
+    /// </summary>
+    public void WarmUp()
+    {
+        if (!_loaded || _mesh is null || _warmed) return;
+        _warmed = true;
+        var box = _cache.Get(Primitives.Get(PrimitiveType.Box));
+        var ball = _cache.Get(Primitives.Ball);
+        var quad = _cache.Get(_quad);
+        foreach (var type in new[] { PrimitiveType.Sphere, PrimitiveType.Cylinder, PrimitiveType.Plane, PrimitiveType.IcoSphere })
+            _cache.Get(Primitives.Get(type));
+        var one = new InstanceBuffer(1);
+        one.Add(Matrix4x4.Identity, Engine.Core.Color.White);
+        var view = Matrix4x4.CreateOrthographic(4f, 4f, -10f, 10f);
+
+        void Draw(MeshProgram p, GpuMesh mesh, bool instanced)
+        {
+            p.Use();
+            SetMatrix(p.ViewProj, view);
+            SetMatrix(p.ShadowVP, view);
+            if (instanced)
+            {
+                var inst = _cache.Get(one);
+                inst.Prepare(one, mesh);
+                Rlgl.EnableVertexArray(inst.Vao);
+            }
+            else
+            {
+                SetMatrix(p.Model, Matrix4x4.Identity);
+                SetMatrix(p.NormalMatrix, Matrix4x4.Identity);
+                Rlgl.EnableVertexArray(mesh.Vao);
+            }
+            mesh.Draw(0, instanced ? 1 : 0);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (EnsureShadowMap())
+        {
+            BeginShadowPass();
+            Draw(_depth!, box, false);
+            Draw(_depthInstanced!, ball, true);
+            Rlgl.DisableBackfaceCulling();
+            Draw(_sphereDepth!, quad, true);
+            EndShadowPass();
+        }
+
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        for (int withShadows = 0; withShadows < 2; withShadows++)
+        {
+            if (withShadows == 1 && _shadow.Id != 0)
+            {
+                Rlgl.ActiveTextureSlot(1);
+                Rlgl.EnableTexture(_shadow.Depth.Id);
+                Rlgl.ActiveTextureSlot(0);
+            }
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFront);
+            Draw(_mesh, box, false);
+            Draw(_meshInstanced!, ball, true);
+            Rlgl.DisableBackfaceCulling();
+            Draw(_sphere!, quad, true);
+        }
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        foreach (var blend in new[] { Raylib_cs.BlendMode.Alpha, Raylib_cs.BlendMode.Additive })
+        {
+            Rlgl.SetBlendMode(blend);
+            Draw(_mesh, box, false);
+            Draw(_meshInstanced!, ball, true);
+        }
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     /// <summary>Draws the cameras that render into textures, then every camera that sits under the UI.</summary>
@@ -113,7 +204,7 @@ public sealed unsafe class SceneRenderer
         DrawLists(f, shadows);
 
         if (!offscreen) return;
-        Raylib.EndTextureMode();
+        ScreenTarget.EndTextureMode();
         var src = _scene.Texture;
         if (blur) src = Blur(f, rw, rh);
         Raylib.DrawTexturePro(src, new Rectangle(0, 0, src.Width, -src.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
@@ -130,7 +221,7 @@ public sealed unsafe class SceneRenderer
         Raylib.BeginTextureMode(rt);
         Clear(f, true, target.Width, target.Height);
         DrawLists(f, shadows);
-        Raylib.EndTextureMode();
+        ScreenTarget.EndTextureMode();
     }
 
     void Clear(RenderFrame f, bool firstInTarget, int w, int h)
@@ -326,6 +417,7 @@ public sealed unsafe class SceneRenderer
         }
         bool ok = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
+        ScreenTarget.Rebind();
         if (!ok)
         {
             Log.Warning("Renderer: no shadow map on this GPU; shadows are off");
@@ -341,7 +433,7 @@ public sealed unsafe class SceneRenderer
         return true;
     }
 
-    void DrawShadowMap(RenderFrame f)
+    void BeginShadowPass()
     {
         Raylib.BeginTextureMode(_shadow);
         Raylib.ClearBackground(Raylib_cs.Color.White);
@@ -352,6 +444,21 @@ public sealed unsafe class SceneRenderer
         // Back faces into the map: fewer self-shadowing stripes on lit faces.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
+    }
+
+    void EndShadowPass()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
+        ScreenTarget.EndTextureMode();
+    }
+
+    void DrawShadowMap(RenderFrame f)
+    {
+        BeginShadowPass();
         _depth!.Use();
         SetMatrix(_depth.ViewProj, f.ShadowViewProjection);
         _depthInstanced!.Use();
@@ -382,12 +489,7 @@ public sealed unsafe class SceneRenderer
             gpu.Draw(d.SubMesh, instances);
             DrawCalls++;
         }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-        Rlgl.EnableColorBlend();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetCullFace(CullBack);
-        Raylib.EndTextureMode();
+        EndShadowPass();
     }
 
     // ---- post ----
@@ -401,7 +503,7 @@ public sealed unsafe class SceneRenderer
         // Downsample into A.
         Raylib.BeginTextureMode(_blurA);
         Raylib.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _scene.Texture.Width, -_scene.Texture.Height), new Rectangle(0, 0, bw, bh), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndTextureMode();
+        ScreenTarget.EndTextureMode();
         DrawCalls++;
         int passes = Math.Max(1, f.BlurIterations);
         // Window pixels of spread, shared out over the passes and the smaller picture.
@@ -421,7 +523,7 @@ public sealed unsafe class SceneRenderer
         Raylib.BeginTextureMode(to);
         Raylib.SetShaderValue(_blur, _blurStep, step, ShaderUniformDataType.Vec2);
         Raylib.DrawTexturePro(from.Texture, new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height), new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndTextureMode();
+        ScreenTarget.EndTextureMode();
         DrawCalls++;
     }
 

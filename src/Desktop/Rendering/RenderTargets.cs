@@ -20,7 +20,7 @@ public static class RenderTargets
         // A picture shown before its camera first draws is clear, not garbage.
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Raylib.EndTextureMode();
+        ScreenTarget.EndTextureMode();
         s_targets[texture] = rt;
         return rt;
     }
@@ -44,6 +44,7 @@ public static class RenderTargets
     /// <summary>The picture drawn so far on the screen, rows top to bottom, 8-bit RGBA.</summary>
     public static unsafe (byte[] rgba, int width, int height)? ReadScreen()
     {
+        ScreenTarget.ResolveLast();
         var image = Raylib.LoadImageFromScreen();
         try
         {

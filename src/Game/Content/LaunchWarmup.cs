@@ -1,6 +1,7 @@
 namespace Cannonfall.Game.Content;
 
 using Cannonfall.Game.Framework.Levels;
+using Cannonfall.Game.Gameplay.Decor;
 using Cannonfall.Game.Gameplay.Levels;
 
 /// <summary>
@@ -14,8 +15,14 @@ public static class LaunchWarmup
 {
     public static Task Start(string assetsPath) => Task.Run(() => Run(assetsPath));
 
+    // Framework libraries the scenes first reach on the main thread (the boot, the UI shell, the level).
+    static readonly string[] s_libraries = ["System.Console", "System.Security.Cryptography", "System.Runtime.Numerics", "System.Runtime.Intrinsics"];
+
     static void Run(string assetsPath)
     {
+        foreach (var name in s_libraries) Quietly(() => System.Reflection.Assembly.Load(name));
+        // The saves' checksums start the system's crypto library, whose loading and set-up take a while.
+        Quietly(() => System.Security.Cryptography.SHA256.HashData(stackalloc byte[1]));
         Quietly(() =>
         {
             Behaviour.ReadHooksAhead(typeof(LaunchWarmup).Assembly);
@@ -33,10 +40,12 @@ public static class LaunchWarmup
             var errors = new List<string>();
             var folder = Path.Combine(assetsPath, LevelFiles.Folder);
             var level = LevelFiles.Read<LevelFile>(Path.Combine(folder, "Level_001.json"), errors);
-            var section = level?.sections.FirstOrDefault()?.template;
-            if (section is not null && LevelListFile.IsValidPath(section))
-                LevelFiles.Read<SectionFile>(Path.Combine(folder, section + ".json"), errors);
+            // Every section: a later one may hold the kinds of piece the first lacks, each its own reader.
+            foreach (var section in level?.sections ?? new())
+                if (LevelListFile.IsValidPath(section.template))
+                    LevelFiles.Read<SectionFile>(Path.Combine(folder, section.template + ".json"), errors);
         });
+        Quietly(() => LevelFiles.Read<DecorFile>(Path.Combine(assetsPath, "decor", "decors.json"), new List<string>()));
     }
 
     // A broken file is the scene's to report when it reads it.

@@ -11,6 +11,7 @@ using Cannonfall.Game.Framework.SDK;
 using Cannonfall.Game.Framework.Startup;
 using Cannonfall.Game.Framework.Store;
 using Cannonfall.Game.Framework.Theming;
+using Cannonfall.Game.Gameplay.Decor;
 using Cannonfall.Game.Gameplay;
 using Cannonfall.Game.Gameplay.Cannon;
 using Cannonfall.Game.Gameplay.Levels;
@@ -301,8 +302,12 @@ public class BrokenAssetTests : IDisposable
     {
         var effect = Put("effects/burst.json", content);
         var level = Put("levels/Level_001.json", content);
+        var decor = Put("decor/decors.json", content);
         await LaunchWarmup.Start(_assets);
-        Assert.DoesNotContain(_host.Logs, l => l.message.Contains(effect) || l.message.Contains(level));
+        Assert.DoesNotContain(_host.Logs, l => l.message.Contains(effect) || l.message.Contains(level) || l.message.Contains(decor));
+
+        DecorFile.Load(decor);
+        Assert.Single(_host.Logs, l => l.level == LogLevel.Error && l.message.Contains(decor));
 
         Assert.Single(ParticlePresets.Load("burst"));
         ParticlePresets.Load("burst");
