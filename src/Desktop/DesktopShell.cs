@@ -44,6 +44,13 @@ public sealed class DesktopShell
     public bool FollowTargetFrameRate { get; init; } = true;
     int _appliedFrameRate = -1;
 
+    /// <summary>
+    /// Asked before each frame while it says yes: the game is still loading, so frames are not paced to the target
+    /// rate (the boot's frame-by-frame waits then cost a frame's work, not a sixtieth of a second; its timed waits
+    /// count real time and keep their length). Null, or once it says no, frames follow the target rate.
+    /// </summary>
+    public Func<bool>? Loading { get; set; }
+
     /// <summary>Mean frame time in milliseconds since the first frames (for the exit line under --debug).</summary>
     public double MeanFrameMilliseconds => _overlay.MeanFrameMilliseconds;
     public FrameTimeStats FrameTimes => _overlay.Times;
@@ -74,10 +81,12 @@ public sealed class DesktopShell
         _allocStart = GC.GetAllocatedBytesForCurrentThread();
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
-        if (FollowTargetFrameRate && Application.TargetFrameRate != _appliedFrameRate)
+        if (Loading is { } loading && !loading()) Loading = null;
+        int rate = Loading is null ? Application.TargetFrameRate : 0;
+        if (FollowTargetFrameRate && rate != _appliedFrameRate)
         {
-            _appliedFrameRate = Application.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
+            _appliedFrameRate = rate;
+            Raylib.SetTargetFPS(Math.Max(0, rate));
         }
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)

@@ -119,6 +119,7 @@ public static class Program
         {
             Debug = debug, FollowTargetFrameRate = !options.FpsGiven, Prefetch = uiAhead, Sounds = soundsAhead,
             Multisample = msaaTarget, WaitFrom = sample is null ? BootWait() : null,
+            Loading = sample is null ? () => Game.Gameplay.GameManager.instance is not { level.IsLoaded: true } : null,
         };
         shell.Attach();
         if (debug) timeline.Attach();
