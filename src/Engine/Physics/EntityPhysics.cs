@@ -29,6 +29,22 @@ internal struct VelocityFields
     public Vector3 Angular;
 }
 
+internal static class Bits
+{
+    /// <summary>
+    /// The same bits: the values are then equal too, save a NaN, which the sync has already written once. Values
+    /// with other bits can still be equal (0 and -0) and are compared as numbers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool Same(ref Vector3 a, ref Vector3 b)
+    {
+        ref byte x = ref Unsafe.As<Vector3, byte>(ref a);
+        ref byte y = ref Unsafe.As<Vector3, byte>(ref b);
+        return ((Unsafe.ReadUnaligned<ulong>(ref x) ^ Unsafe.ReadUnaligned<ulong>(ref y))
+            | (Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref x, 8)) ^ Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref y, 8)))) == 0;
+    }
+}
+
 /// <summary>
 /// Whether a record's accessors are plain fields at the front of it (a position at offset 0; a linear then an
 /// angular velocity at 0 and 12), found once by writing through the accessors and reading the bytes back. The
@@ -189,12 +205,16 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
             if (dp >= 0)
             {
                 ref var record = ref Unsafe.Add(ref positions, dp);
-                var p = directPosition ? Unsafe.As<TPosition, Vector3>(ref record) : record.Position;
-                var was = link.SyncedPosition;
-                if (p.X != was.X || p.Y != was.Y || p.Z != was.Z)
+                // Most records hold the very bits last synced: one test of the bytes passes them.
+                if (!directPosition || !Bits.Same(ref Unsafe.As<TPosition, Vector3>(ref record), ref link.SyncedPosition))
                 {
-                    physics.SetPosition(link.Body, p);
-                    link.SyncedPosition = p;
+                    var p = directPosition ? Unsafe.As<TPosition, Vector3>(ref record) : record.Position;
+                    var was = link.SyncedPosition;
+                    if (p.X != was.X || p.Y != was.Y || p.Z != was.Z)
+                    {
+                        physics.SetPosition(link.Body, p);
+                        link.SyncedPosition = p;
+                    }
                 }
             }
             int dv = (uint)slot < (uint)velocityOf.Length ? velocityOf[slot] - 1 : -1;
@@ -204,6 +224,7 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
             if (directVelocity)
             {
                 ref var fields = ref Unsafe.As<TVelocity, VelocityFields>(ref v);
+                if (Bits.Same(ref fields.Linear, ref link.SyncedLinear) & Bits.Same(ref fields.Angular, ref link.SyncedAngular)) continue;
                 lin = fields.Linear;
                 ang = fields.Angular;
             }
@@ -212,7 +233,7 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
                 lin = v.Linear;
                 ang = v.Angular;
             }
-            // By component: Vector3's operator and any helper stay calls in this loop; NaN differs, as with the operator.
+            // By component: Vector3's operator and any helper stay calls in this loop.
             var wasLinear = link.SyncedLinear;
             var wasAngular = link.SyncedAngular;
             bool linear = lin.X != wasLinear.X || lin.Y != wasLinear.Y || lin.Z != wasLinear.Z;

@@ -147,7 +147,23 @@ public class EntityPhysicsTests
         Assert.True(physics.Physics.IsSleeping(body));
         for (int i = 0; i < 120; i++) { pass.Update(1 / 60f); physics.Step(); }
         Assert.True(physics.Physics.IsSleeping(body));
+
+        // The same values with the other sign of zero are no change either.
+        ref var v = ref entities.Get<Vel>(e);
+        v.Linear = new Vector3(-0f, 0f, -0f);
+        v.Angular = new Vector3(0f, -0f, 0f);
+        for (int i = 0; i < 600 && !physics.Physics.IsSleeping(body); i++) physics.Step();
+        Assert.True(physics.Physics.IsSleeping(body));
+        var was = entities.Get<Vel>(e);
+        v = ref entities.Get<Vel>(e);
+        v.Linear = new Vector3(Flip(was.Linear.X), Flip(was.Linear.Y), Flip(was.Linear.Z));
+        v.Angular = new Vector3(Flip(was.Angular.X), Flip(was.Angular.Y), Flip(was.Angular.Z));
+        Assert.NotEqual(BitConverter.SingleToInt32Bits(was.Linear.X), BitConverter.SingleToInt32Bits(v.Linear.X));
+        for (int i = 0; i < 5; i++) physics.Step();
+        Assert.True(physics.Physics.IsSleeping(body));
     }
+
+    static float Flip(float f) => f != 0f ? f : BitConverter.SingleToInt32Bits(f) == 0 ? -0f : 0f;
 
     [Fact]
     public void Trigger_pairs_name_entities_and_a_ball_destroyed_during_a_pass_leaves_with_its_body()
