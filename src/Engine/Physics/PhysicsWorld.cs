@@ -220,6 +220,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (info.CcdOn)
         {
             info.CcdOn = false;
+            _ccdBodies--;
             body.EnableCcd = false;
         }
 
@@ -409,6 +410,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (info.CcdOn)
             {
                 info.CcdOn = false;
+                _ccdBodies--;
                 info.Body.EnableCcd = false;
             }
             if (motion == BodyMotion.Static)
