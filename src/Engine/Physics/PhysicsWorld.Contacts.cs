@@ -291,15 +291,6 @@ public sealed partial class PhysicsWorld
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
-            // Jitter asks for every potential pair of every step, a resting pile's included. With no body on its
-            // continuous collision only its narrow phase asks, and right after the answer it drops a pair with no
-            // body awake or none dynamic: the answer does not count for those, and the bodies' records stay unread.
-            if (owner._ccdBodies == 0)
-            {
-                int fa = sa.RigidBody.Data.Flags, fb = sb.RigidBody.Data.Flags;
-                if (((fa | fb) & BodyFlags.ActiveBit) == 0) return true;
-                if ((fa & BodyFlags.MotionBits) != (int)MotionType.Dynamic && (fb & BodyFlags.MotionBits) != (int)MotionType.Dynamic) return true;
-            }
             var a = InfoOf(sa);
             var b = InfoOf(sb);
             if (a.IsTrigger && b.IsTrigger) return false;

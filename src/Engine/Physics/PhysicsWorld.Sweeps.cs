@@ -151,18 +151,11 @@ public sealed partial class PhysicsWorld
     // Set by any worker that saw a body's continuous collision want to change; only ever set to true during the sweeps.
     bool _ccdChanges;
 
-    void SwitchCcd(ref Continuous c)
+    static void SwitchCcd(ref Continuous c)
     {
-        _ccdBodies += c.CcdWanted ? 1 : -1;
         c.CcdOn = c.Info.CcdOn = c.CcdWanted;
         c.Info.Body.EnableCcd = c.CcdWanted;
     }
-
-    // Bodies with Jitter's continuous collision on; while there are none, Jitter looks for no continuous contacts.
-    int _ccdBodies;
-
-    /// <summary>Bodies with Jitter's continuous collision on now.</summary>
-    internal int ContinuousCollisionBodies => _ccdBodies;
 
     // On the main thread (switchNow) a change of continuous collision is made at once; workers leave it for after.
     void SweepRange(int from, int to, List<SweepProxy> hits, bool switchNow)

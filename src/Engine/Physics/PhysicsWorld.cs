@@ -220,7 +220,6 @@ public sealed partial class PhysicsWorld : IDisposable
         if (info.CcdOn)
         {
             info.CcdOn = false;
-            _ccdBodies--;
             body.EnableCcd = false;
         }
 
@@ -410,7 +409,6 @@ public sealed partial class PhysicsWorld : IDisposable
             if (info.CcdOn)
             {
                 info.CcdOn = false;
-                _ccdBodies--;
                 info.Body.EnableCcd = false;
             }
             if (motion == BodyMotion.Static)

@@ -214,53 +214,6 @@ public class MotionTests
         }
     }
 
-    // A pile asleep in empty space and a ball sent into it: with no fast body about, the pairs of the pile are
-    // filtered differently from those with an awake body, and a pile on a layer the ball does not meet stays put.
-    [Theory]
-    [InlineData(Ball, true)]
-    [InlineData(Debris, false)]
-    public void A_ball_meets_a_sleeping_pile_only_on_a_layer_it_collides_with(int pileLayer, bool meets)
-    {
-        using var w = World(gravity: false);
-        var pile = new List<BodyHandle>();
-        for (int i = 0; i < 9; i++)
-            pile.Add(w.CreateBody(BallDesc(layer: pileLayer), new Vector3(-0.5f + (i % 3) * 0.5f, 0, 2f + i / 3 * 0.5f)));
-        for (int s = 0; s < 900 && !pile.All(w.IsSleeping); s++) w.Step();
-        Assert.All(pile, b => Assert.True(w.IsSleeping(b)));
-        var before = pile.Select(w.GetPosition).ToList();
-
-        var ball = w.CreateBody(BallDesc(), new Vector3(0, 0, -1f), velocity: new Vector3(0, 0, 5));
-        for (int s = 0; s < 90; s++) w.Step();
-        Assert.Equal(0, w.ContinuousCollisionBodies);
-        bool moved = pile.Select(w.GetPosition).Where((p, i) => p != before[i]).Any();
-        Assert.Equal(meets, moved);
-        Assert.Equal(meets, w.GetPosition(ball).Z < 3f);
-    }
-
-    [Fact]
-    public void The_count_of_bodies_on_continuous_collision_follows_them()
-    {
-        using var w = World(gravity: false);
-        w.CreateBody(StaticBox(new Vector3(4, 4, 0.05f)), new Vector3(0, 0, 5));
-        var balls = Enumerable.Range(0, 3).Select(i => w.CreateBody(BallDesc(), new Vector3(i - 1, 0, 0), velocity: new Vector3(0, 0, 30))).ToList();
-        int Wanted() => balls.Count(b => w.IsValid(b) && w.JitterBody(b).EnableCcd);
-        bool on = false;
-        for (int s = 0; s < 20; s++)
-        {
-            w.Step();
-            on |= Wanted() > 0;
-            Assert.Equal(Wanted(), w.ContinuousCollisionBodies);
-        }
-        Assert.True(on, "the wall never turned continuous collision on");
-        foreach (var b in balls) w.SetVelocity(b, new Vector3(0, 0, 30));
-        for (int s = 0; s < 20 && Wanted() < 3; s++) w.Step();
-        Assert.Equal(3, w.ContinuousCollisionBodies);
-        w.RemoveBody(balls[0]);
-        w.SetMotion(balls[1], BodyMotion.Kinematic);
-        Assert.Equal(Wanted(), w.ContinuousCollisionBodies);
-        Assert.Equal(1, w.ContinuousCollisionBodies);
-    }
-
     [Fact]
     public void Teleports_and_velocity_writes_take_effect_on_the_next_step()
     {
