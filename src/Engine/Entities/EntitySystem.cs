@@ -252,7 +252,30 @@ public abstract class EntitySystem<T1, T2, T3> : EntitySystem where T1 : unmanag
         WriteBack(world, _s3, e, d3, unmoved, c, o3);
     }
 
-    private protected sealed override void Walk()
+    private protected sealed override void Walk() => WalkInPlace();
+
+    /// <summary>
+    /// The walk of a pass made in place. A pass may override it to hand its turn to <see cref="WalkWith{TTurn}"/>
+    /// as a struct: the turn is then part of the walk's loop instead of a virtual call a record.
+    /// </summary>
+    protected virtual void WalkInPlace() => WalkWith(new VirtualTurn(this));
+
+    /// <summary>A turn on the stored records, as <see cref="OnEntityInPlace"/> takes it.</summary>
+    protected interface IInPlaceTurn
+    {
+        bool Run(Entity entity, ref T1 a, ref T2 b, ref T3 c);
+    }
+
+    readonly struct VirtualTurn(EntitySystem<T1, T2, T3> pass) : IInPlaceTurn
+    {
+        public bool Run(Entity entity, ref T1 a, ref T2 b, ref T3 c) => pass.OnEntityInPlace(entity, ref a, ref b, ref c);
+    }
+
+    /// <summary>
+    /// The walk, with <paramref name="turn"/> for the turns in place; it must do what <see cref="OnEntityInPlace"/>
+    /// does, which still takes the turns after the walk stops being made in place.
+    /// </summary>
+    protected void WalkWith<TTurn>(TTurn turn) where TTurn : struct, IInPlaceTurn
     {
         var world = World;
         var driver = BeginWalk();
@@ -267,17 +290,20 @@ public abstract class EntitySystem<T1, T2, T3> : EntitySystem where T1 : unmanag
             T1[] r1 = _s1.Items;
             T2[] r2 = _s2.Items;
             T3[] r3 = _s3.Items;
-            while (Captured < 0 && WalkAt < WalkEnd)
+            // The position in a local; the field is what a capture reads, so it is current before each whole turn.
+            int at = WalkAt, end = WalkEnd;
+            while (Captured < 0 && at < end)
             {
-                int slot = owners[WalkAt++];
+                int slot = owners[at++];
                 int d1 = sp1[slot] - 1, d2 = sp2[slot] - 1, d3 = sp3[slot] - 1;
                 if ((d1 | d2 | d3) < 0) continue;
                 var e = new Entity(slot, versions[slot]);
-                if (OnEntityInPlace(e, ref r1[d1], ref r2[d2], ref r3[d3]))
+                if (turn.Run(e, ref r1[d1], ref r2[d2], ref r3[d3]))
                 {
                     if (Captured >= 0) throw new InvalidOperationException(GetType().Name + " added or removed records in a turn made in place");
                     continue;
                 }
+                WalkAt = at;
                 Turn(world, e, d1, d2, d3);
             }
         }

@@ -22,6 +22,65 @@ public interface IVelocityRecord
     Vector3 Angular { get; set; }
 }
 
+/// <summary>The layout the sync reads a velocity record by when the record is laid out so.</summary>
+internal struct VelocityFields
+{
+    public Vector3 Linear;
+    public Vector3 Angular;
+}
+
+internal static class Bits
+{
+    /// <summary>
+    /// The same bits: the values are then equal too, save a NaN, which the sync has already written once. Values
+    /// with other bits can still be equal (0 and -0) and are compared as numbers.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool Same(ref Vector3 a, ref Vector3 b)
+    {
+        ref byte x = ref Unsafe.As<Vector3, byte>(ref a);
+        ref byte y = ref Unsafe.As<Vector3, byte>(ref b);
+        return ((Unsafe.ReadUnaligned<ulong>(ref x) ^ Unsafe.ReadUnaligned<ulong>(ref y))
+            | (Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref x, 8)) ^ Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref y, 8)))) == 0;
+    }
+}
+
+/// <summary>
+/// Whether a record's accessors are plain fields at the front of it (a position at offset 0; a linear then an
+/// angular velocity at 0 and 12), found once by writing through the accessors and reading the bytes back. The
+/// sync then reads and writes those bytes directly: in its loops over every body the accessors stay calls.
+/// </summary>
+internal static class RecordLayout<T> where T : unmanaged
+{
+    public static readonly bool PositionAtFront = CheckPosition();
+    public static readonly bool VelocityAtFront = CheckVelocity();
+
+    static bool CheckPosition()
+    {
+        if (Unsafe.SizeOf<T>() < Unsafe.SizeOf<Vector3>() || default(T) is not IPositionRecord) return false;
+        var probe = new Vector3(1.5f, -2.25f, 3.125f);
+        object boxed = default(T);
+        var p = (IPositionRecord)boxed;
+        p.Position = probe;
+        var r = (T)boxed;
+        return Unsafe.As<T, Vector3>(ref r) == probe && p.Position == probe;
+    }
+
+    static bool CheckVelocity()
+    {
+        if (Unsafe.SizeOf<T>() < Unsafe.SizeOf<VelocityFields>() || default(T) is not IVelocityRecord) return false;
+        var linear = new Vector3(1.5f, -2.25f, 3.125f);
+        var angular = new Vector3(-4.5f, 5.75f, -6.875f);
+        object boxed = default(T);
+        var v = (IVelocityRecord)boxed;
+        v.Linear = linear;
+        v.Angular = angular;
+        var r = (T)boxed;
+        ref var f = ref Unsafe.As<T, VelocityFields>(ref r);
+        return f.Linear == linear && f.Angular == angular && v.Linear == linear && v.Angular == angular;
+    }
+}
+
 /// <summary>Links an entity to its body. The bridge also keeps what it last synced, to see what changed.</summary>
 public struct PhysicsBody
 {
@@ -133,6 +192,7 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
         var velocityOf = _velocities.Sparse;
         ref var positions = ref MemoryMarshal.GetReference(_positions.Dense);
         ref var velocities = ref MemoryMarshal.GetReference(_velocities.Dense);
+        bool directPosition = RecordLayout<TPosition>.PositionAtFront, directVelocity = RecordLayout<TVelocity>.VelocityAtFront;
         var physics = Physics;
         ref var firstLink = ref MemoryMarshal.GetReference(links);
         ref int firstSlot = ref MemoryMarshal.GetReference(slots);
@@ -144,20 +204,36 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
             int dp = (uint)slot < (uint)positionOf.Length ? positionOf[slot] - 1 : -1;
             if (dp >= 0)
             {
-                var p = Unsafe.Add(ref positions, dp).Position;
-                var was = link.SyncedPosition;
-                if (p.X != was.X || p.Y != was.Y || p.Z != was.Z)
+                ref var record = ref Unsafe.Add(ref positions, dp);
+                // Most records hold the very bits last synced: one test of the bytes passes them.
+                if (!directPosition || !Bits.Same(ref Unsafe.As<TPosition, Vector3>(ref record), ref link.SyncedPosition))
                 {
-                    physics.SetPosition(link.Body, p);
-                    link.SyncedPosition = p;
+                    var p = directPosition ? Unsafe.As<TPosition, Vector3>(ref record) : record.Position;
+                    var was = link.SyncedPosition;
+                    if (p.X != was.X || p.Y != was.Y || p.Z != was.Z)
+                    {
+                        physics.SetPosition(link.Body, p);
+                        link.SyncedPosition = p;
+                    }
                 }
             }
             int dv = (uint)slot < (uint)velocityOf.Length ? velocityOf[slot] - 1 : -1;
             if (dv < 0) continue;
             ref var v = ref Unsafe.Add(ref velocities, dv);
-            var lin = v.Linear;
-            var ang = v.Angular;
-            // By component: Vector3's operator and any helper stay calls in this loop; NaN differs, as with the operator.
+            Vector3 lin, ang;
+            if (directVelocity)
+            {
+                ref var fields = ref Unsafe.As<TVelocity, VelocityFields>(ref v);
+                if (Bits.Same(ref fields.Linear, ref link.SyncedLinear) & Bits.Same(ref fields.Angular, ref link.SyncedAngular)) continue;
+                lin = fields.Linear;
+                ang = fields.Angular;
+            }
+            else
+            {
+                lin = v.Linear;
+                ang = v.Angular;
+            }
+            // By component: Vector3's operator and any helper stay calls in this loop.
             var wasLinear = link.SyncedLinear;
             var wasAngular = link.SyncedAngular;
             bool linear = lin.X != wasLinear.X || lin.Y != wasLinear.Y || lin.Z != wasLinear.Z;
@@ -194,6 +270,7 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
         ref var positions = ref MemoryMarshal.GetReference(_positions.Dense);
         ref var velocities = ref MemoryMarshal.GetReference(_velocities.Dense);
         var live = Physics.LiveVersions;
+        bool directPosition = RecordLayout<TPosition>.PositionAtFront, directVelocity = RecordLayout<TVelocity>.VelocityAtFront;
         ref var firstLink = ref MemoryMarshal.GetReference(links);
         ref int firstSlot = ref MemoryMarshal.GetReference(slots);
         to = Math.Min(to, Math.Min(links.Length, slots.Length));
@@ -211,14 +288,28 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
             var angular = new Vector3(data.AngularVelocity.X, data.AngularVelocity.Y, data.AngularVelocity.Z);
             int slot = Unsafe.Add(ref firstSlot, i);
             int dp = (uint)slot < (uint)positionOf.Length ? positionOf[slot] - 1 : -1;
-            if (dp >= 0) Unsafe.Add(ref positions, dp).Position = position;
+            if (dp >= 0)
+            {
+                ref var record = ref Unsafe.Add(ref positions, dp);
+                if (directPosition) Unsafe.As<TPosition, Vector3>(ref record) = position;
+                else record.Position = position;
+            }
             link.SyncedPosition = position;
             int dv = (uint)slot < (uint)velocityOf.Length ? velocityOf[slot] - 1 : -1;
             if (dv >= 0)
             {
                 ref var v = ref Unsafe.Add(ref velocities, dv);
-                v.Linear = linear;
-                v.Angular = angular;
+                if (directVelocity)
+                {
+                    ref var fields = ref Unsafe.As<TVelocity, VelocityFields>(ref v);
+                    fields.Linear = linear;
+                    fields.Angular = angular;
+                }
+                else
+                {
+                    v.Linear = linear;
+                    v.Angular = angular;
+                }
             }
             link.SyncedLinear = linear;
             link.SyncedAngular = angular;

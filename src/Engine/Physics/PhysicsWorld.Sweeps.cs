@@ -76,6 +76,7 @@ public sealed partial class PhysicsWorld
         public JHandle<RigidBodyData> Handle;
         public BodyInfo Info;
         public float ReachSquared;     // (thickness * sweep fraction) squared
+        public float BoundRadius;      // the body's, kept here so that a sweep finding nothing never reads its info
         public bool CcdOn, CcdWanted;
     }
 
@@ -83,7 +84,7 @@ public sealed partial class PhysicsWorld
     {
         if (_continuousCount == _continuous.Length) Array.Resize(ref _continuous, _continuousCount * 2);
         info.ContinuousIndex = _continuousCount;
-        _continuous[_continuousCount++] = new Continuous { Handle = info.Handle, Info = info, ReachSquared = ReachSquared(info), CcdOn = info.CcdOn };
+        _continuous[_continuousCount++] = new Continuous { Handle = info.Handle, Info = info, ReachSquared = ReachSquared(info), BoundRadius = info.BoundRadius, CcdOn = info.CcdOn };
     }
 
     float ReachSquared(BodyInfo info)
@@ -170,9 +171,8 @@ public sealed partial class PhysicsWorld
             var v = data.Velocity;
             if ((v.X * v.X + v.Y * v.Y + v.Z * v.Z) * (dt * dt) > c.ReachSquared && BodyFlags.Awake(data))
             {
-                var info = c.Info;
                 // The boxes by their fields: Jitter's box and vector helpers are calls here.
-                float r = info.BoundRadius;
+                float r = c.BoundRadius;
                 var pos = data.Position;
                 float tx = v.X * dt, ty = v.Y * dt, tz = v.Z * dt;
                 JBoundingBox start, end, box;
@@ -185,6 +185,7 @@ public sealed partial class PhysicsWorld
                 box.Max.X = tx > 0 ? end.Max.X : start.Max.X; box.Max.Y = ty > 0 ? end.Max.Y : start.Max.Y; box.Max.Z = tz > 0 ? end.Max.Z : start.Max.Z;
                 // Left empty by the body before.
                 _sweepGrid.Query(box, hits);
+                var info = c.Info;
                 for (int h = 0; h < hits.Count; h++)
                 {
                     var proxy = hits[h];

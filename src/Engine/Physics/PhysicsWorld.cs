@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly World _world;
     readonly List<BodyInfo> _slots = new();
     int[] _liveVersions = new int[256];     // per slot: the live body's version, 0 when none
+    JBody?[] _liveBodies = new JBody?[256];  // per slot: the live body, null when none
     readonly Stack<int> _freeSlots = new();
     readonly Dictionary<ColliderShape[], Stack<BodyInfo>> _pool = new(ReferenceEqualityComparer.Instance);
     readonly List<RigidBodyShape> _shapeScratch = new();
@@ -129,8 +130,14 @@ public sealed partial class PhysicsWorld : IDisposable
             body.SetMassInertia(desc.Mass);
         body.SetActivationState(true);
 
-        if (info.Slot >= _liveVersions.Length) Array.Resize(ref _liveVersions, Math.Max(info.Slot + 1, _liveVersions.Length * 2));
+        if (info.Slot >= _liveVersions.Length)
+        {
+            int size = Math.Max(info.Slot + 1, _liveVersions.Length * 2);
+            Array.Resize(ref _liveVersions, size);
+            Array.Resize(ref _liveBodies, size);
+        }
         _liveVersions[info.Slot] = info.Version;
+        _liveBodies[info.Slot] = body;
         if (desc.Motion != BodyMotion.Dynamic) AddSweepProxies(info);
         if (desc.ContinuousCollision && desc.Motion == BodyMotion.Dynamic) AddContinuous(info);
         if (desc.Motion == BodyMotion.Kinematic) _kinematic.Add(info);
@@ -250,6 +257,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (!TryInfo(handle, out var info)) return false;
         info.Live = false;
         _liveVersions[info.Slot] = 0;
+        _liveBodies[info.Slot] = null;
         info.Version++;
         if (info.Listener is not null) _listenerCount--;
         info.Listener = null;
@@ -370,13 +378,23 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Sets the parts marked, then wakes the body once: the entity sync's write of a changed record.</summary>
     internal void SetVelocities(BodyHandle h, Vector3 linear, bool setLinear, Vector3 angular, bool setAngular)
     {
-        var info = Info(h);
-        if (info.Motion == BodyMotion.Static) return;
-        var body = info.Body;
+        // The body from the compact per-slot arrays: the sync writes many bodies a step, and the body's own
+        // record would be one more scattered read each.
+        int slot = h.Slot - 1;
+        if ((uint)slot >= (uint)_liveVersions.Length || _liveVersions[slot] != h.Version || h.Version == 0)
+            throw new InvalidOperationException("stale or null body handle " + h);
+        var body = _liveBodies[slot]!;
+        ref var data = ref body.Data;
+        if ((data.Flags & BodyFlags.MotionBits) == (int)MotionType.Static) return;
         if (setLinear) body.Velocity = linear.ToJ();
         if (setAngular) body.AngularVelocity = angular.ToJ();
+        // Jitter's setters wake the body for any velocity clearly off zero; a second wake would only repeat it.
+        if ((setLinear && data.Velocity.LengthSquared() >= WokenBySetter) || (setAngular && data.AngularVelocity.LengthSquared() >= WokenBySetter)) return;
         body.SetActivationState(true);
     }
+
+    // Well above the square Jitter's setters treat as zero (1e-16).
+    const float WokenBySetter = 1e-12f;
 
     public void SetAngularVelocity(BodyHandle h, Vector3 angularVelocity)
     {

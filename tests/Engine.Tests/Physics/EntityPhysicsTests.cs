@@ -7,6 +7,11 @@ namespace Cannonfall.Engine.Tests.Physics;
 public struct Pos : IPositionRecord { public Vector3 Position { get; set; } }
 public struct Vel : IVelocityRecord { public Vector3 Linear { get; set; } public Vector3 Angular { get; set; } }
 public struct Marble { public int Hits; }
+
+// Records whose accessors are not plain fields at the front: the sync must go through the accessors for them.
+public struct TaggedPos : IPositionRecord { public int Tag; public Vector3 At; public Vector3 Position { get => At; set => At = value; } }
+public struct SwappedVel : IVelocityRecord { public Vector3 Spin, Move; public Vector3 Linear { get => Move; set => Move = value; } public Vector3 Angular { get => Spin; set => Spin = value; } }
+public struct HalvedPos : IPositionRecord { public Vector3 Half; public Vector3 Position { get => Half * 2f; set => Half = value * 0.5f; } }
 public struct Zone { public int Id; }
 
 /// <summary>Counts each marble's trigger hits, and destroys marbles marked for it.</summary>
@@ -55,6 +60,65 @@ public class EntityPhysicsTests
     }
 
     [Fact]
+    public void Records_laid_out_any_way_follow_the_body_and_move_it()
+    {
+        Assert.True(RecordLayout<Pos>.PositionAtFront);
+        Assert.True(RecordLayout<Vel>.VelocityAtFront);
+        Assert.False(RecordLayout<TaggedPos>.PositionAtFront);
+        Assert.False(RecordLayout<HalvedPos>.PositionAtFront);
+        Assert.False(RecordLayout<SwappedVel>.VelocityAtFront);
+        Assert.False(RecordLayout<Marble>.PositionAtFront);
+
+        Follow<Pos, Vel>(p => p.Position, (ref Pos p, Vector3 v) => p.Position = v, v => v.Linear, (ref Vel r, Vector3 v) => r.Linear = v);
+        Follow<TaggedPos, SwappedVel>(p => p.Position, (ref TaggedPos p, Vector3 v) => p.Position = v, v => v.Linear, (ref SwappedVel r, Vector3 v) => r.Linear = v);
+        Follow<HalvedPos, SwappedVel>(p => p.Position, (ref HalvedPos p, Vector3 v) => p.Position = v, v => v.Linear, (ref SwappedVel r, Vector3 v) => r.Linear = v);
+    }
+
+    delegate void Write<T>(ref T record, Vector3 value);
+
+    static void Follow<TP, TV>(Func<TP, Vector3> position, Write<TP> setPosition, Func<TV, Vector3> linear, Write<TV> setLinear)
+        where TP : unmanaged, IPositionRecord where TV : unmanaged, IVelocityRecord
+    {
+        var entities = new EntityWorld();
+        var physics = new EntityPhysics<TP, TV>(entities, World(gravity: false));
+        var start = default(TV);
+        setLinear(ref start, new Vector3(0, 0, 6));
+        var template = new EntityTemplate("marble") { Body = BallDesc().With(b => b.LinearDamping = 0f) }.Set(start).Set(default(TP));
+        var e = physics.Instantiate(template, new Vector3(1, 2, 3));
+        physics.Step();
+        Assert.Equal(new Vector3(1, 2, 3.1f), position(entities.Get<TP>(e)));
+        Assert.Equal(6f, linear(entities.Get<TV>(e)).Z, 4);
+
+        setPosition(ref entities.Get<TP>(e), new Vector3(-4, 0, 0));
+        setLinear(ref entities.Get<TV>(e), new Vector3(12, 0, 0));
+        physics.Step();
+        Assert.Equal(new Vector3(-3.8f, 0, 0), physics.Physics.GetPosition(physics.BodyOf(e)));
+        Assert.Equal(new Vector3(-3.8f, 0, 0), position(entities.Get<TP>(e)));
+        Assert.Equal(12f, linear(entities.Get<TV>(e)).X, 4);
+    }
+
+    [Fact]
+    public void A_velocity_written_to_a_sleeping_ball_wakes_it_however_small()
+    {
+        var (entities, physics) = Make();
+        physics.Physics.CreateBody(StaticBox(new Vector3(10, 1, 10)), new Vector3(0, -0.5f, 0));
+        var e = physics.Instantiate(MarbleTemplate(), new Vector3(0, 0.25f, 0));
+        var body = physics.BodyOf(e);
+        for (int i = 0; i < 600 && !physics.Physics.IsSleeping(body); i++) physics.Step();
+        Assert.True(physics.Physics.IsSleeping(body));
+        // Jitter's setter treats this as zero and wakes nothing; the sync's write still wakes the body.
+        entities.Get<Vel>(e).Linear = new Vector3(0, 0, 1e-9f);
+        physics.Step();
+        Assert.False(physics.Physics.IsSleeping(body));
+
+        for (int i = 0; i < 600 && !physics.Physics.IsSleeping(body); i++) physics.Step();
+        entities.Get<Vel>(e).Linear = new Vector3(3, 0, 0);
+        physics.Step();
+        Assert.False(physics.Physics.IsSleeping(body));
+        Assert.True(entities.Get<Pos>(e).Position.X > 0.02f);
+    }
+
+    [Fact]
     public void With_worker_threads_every_record_matches_its_body_after_the_step()
     {
         var entities = new EntityWorld();
@@ -83,7 +147,23 @@ public class EntityPhysicsTests
         Assert.True(physics.Physics.IsSleeping(body));
         for (int i = 0; i < 120; i++) { pass.Update(1 / 60f); physics.Step(); }
         Assert.True(physics.Physics.IsSleeping(body));
+
+        // The same values with the other sign of zero are no change either.
+        ref var v = ref entities.Get<Vel>(e);
+        v.Linear = new Vector3(-0f, 0f, -0f);
+        v.Angular = new Vector3(0f, -0f, 0f);
+        for (int i = 0; i < 600 && !physics.Physics.IsSleeping(body); i++) physics.Step();
+        Assert.True(physics.Physics.IsSleeping(body));
+        var was = entities.Get<Vel>(e);
+        v = ref entities.Get<Vel>(e);
+        v.Linear = new Vector3(Flip(was.Linear.X), Flip(was.Linear.Y), Flip(was.Linear.Z));
+        v.Angular = new Vector3(Flip(was.Angular.X), Flip(was.Angular.Y), Flip(was.Angular.Z));
+        Assert.NotEqual(BitConverter.SingleToInt32Bits(was.Linear.X), BitConverter.SingleToInt32Bits(v.Linear.X));
+        for (int i = 0; i < 5; i++) physics.Step();
+        Assert.True(physics.Physics.IsSleeping(body));
     }
+
+    static float Flip(float f) => f != 0f ? f : BitConverter.SingleToInt32Bits(f) == 0 ? -0f : 0f;
 
     [Fact]
     public void Trigger_pairs_name_entities_and_a_ball_destroyed_during_a_pass_leaves_with_its_body()

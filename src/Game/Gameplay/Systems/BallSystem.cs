@@ -85,16 +85,26 @@ public sealed class BallSystem : EntitySystem<Translation, BallComponent, Physic
     // Most balls in a step have nothing pending and stay in play: they only count down and are pushed, on the
     // stored records. Any other ball takes the whole turn below.
     protected override bool OnEntityInPlace(Entity e, ref Translation position, ref BallComponent ball, ref PhysicsVelocity velocity)
+        => new StoredTurn(this).Run(e, ref position, ref ball, ref velocity);
+
+    // The walk takes the turn as a struct, so it runs inside the walk's loop rather than as a call a ball.
+    protected override void WalkInPlace() => WalkWith(new StoredTurn(this));
+
+    readonly struct StoredTurn(BallSystem pass) : IInPlaceTurn
     {
-        var p = position.Value;
-        if (LevelData.ClearWorld || ball.HasTeleport || ball.Jump || (ball.Resize && !ball.Resized) || ball.CloneCount != 0
-            || !ball.Alive || p.Y < LevelFiles.FallLimitY || p.Z > LevelFiles.FarLimitZ
-            || (ball.InBox && ball.BoxIndex < LevelData.CurrentBoxIndex - MaxBallsInsideBox))
-            return false;
-        CountDown(ref ball);
-        Push(ref velocity, ball);
-        Tally(ball);
-        return true;
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Run(Entity e, ref Translation position, ref BallComponent ball, ref PhysicsVelocity velocity)
+        {
+            var p = position.Value;
+            if (LevelData.ClearWorld || ball.HasTeleport || ball.Jump || (ball.Resize && !ball.Resized) || ball.CloneCount != 0
+                || !ball.Alive || p.Y < LevelFiles.FallLimitY || p.Z > LevelFiles.FarLimitZ
+                || (ball.InBox && ball.BoxIndex < LevelData.CurrentBoxIndex - MaxBallsInsideBox))
+                return false;
+            pass.CountDown(ref ball);
+            Push(ref velocity, ball);
+            pass.Tally(ball);
+            return true;
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
