@@ -15,7 +15,7 @@ public static class PipelineComparison
     public static readonly int[] DefaultSizes = { 500, 1000, 2000, 5000, 8000 };
 
     public sealed record Options(int[] Sizes, bool[] Workers, int Rounds, int WarmUpSteps, double BlockMilliseconds,
-        string? Only = null, int Steps = 0);
+        string? Only = null, int Steps = 0, double WarmUpSeconds = 4);
 
     public readonly record struct Result(int Balls, bool Workers, double[] RawMs, double[] PipeMs, double[] Ratios,
         double RawBytes, double PipeBytes, int BlockSteps, int RawAwake, int PipeAwake)
@@ -27,7 +27,7 @@ public static class PipelineComparison
     {
         var o = Parse(args);
         if (o.Only is not null) return StepOne(o);
-        Console.WriteLine($"# pipeline / bare Jitter2, {Environment.ProcessorCount} cores, load {Load()}, {o.Rounds} rounds, blocks of ~{o.BlockMilliseconds} ms, {o.WarmUpSteps} warm-up steps");
+        Console.WriteLine($"# pipeline / bare Jitter2, {Environment.ProcessorCount} cores, load {Load()}, {o.Rounds} rounds, blocks of ~{o.BlockMilliseconds} ms, at least {o.WarmUpSteps} warm-up steps and {o.WarmUpSeconds} s");
         Console.WriteLine("| balls | threads | bare ms/step (median, min-max) | pipeline ms/step | ratio median (p10-p90, min-max) | bytes/step bare / pipeline | awake at the end bare / pipeline | steps/block |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");
         foreach (int balls in o.Sizes)
@@ -44,14 +44,19 @@ public static class PipelineComparison
     {
         using var raw = new RawPourScene(balls, PourScene.Settings(workers));
         using var pipe = new PourScene(balls, PourScene.Settings(workers));
-        // The stream reaches its steady flow and every pool and buffer (Jitter's included) grows first.
+        // The stream reaches its steady flow and every pool and buffer (Jitter's included) grows first; the
+        // seconds let the runtime finish moving both sides' code to its optimised tier, which a few hundred
+        // steps of a small crowd do not.
         long warm = 0;
-        for (int i = 0; i < o.WarmUpSteps; i += 50)
+        int warmSteps = 0;
+        var warmClock = Stopwatch.StartNew();
+        while (warmSteps < o.WarmUpSteps || warmClock.Elapsed.TotalSeconds < o.WarmUpSeconds)
         {
             warm += Block(raw.Step, 50).ticks;
             Block(pipe.Step, 50);
+            warmSteps += 50;
         }
-        double rawStepMs = warm * 1000.0 / Stopwatch.Frequency / Math.Max(50, o.WarmUpSteps);
+        double rawStepMs = warm * 1000.0 / Stopwatch.Frequency / Math.Max(50, warmSteps);
         int steps = (int)Math.Clamp(o.BlockMilliseconds / Math.Max(rawStepMs, 1e-3), 10, 2000);
 
         var rawMs = new double[o.Rounds];
@@ -121,10 +126,11 @@ public static class PipelineComparison
                 "--threads" => o with { Workers = v switch { "single" => [false], "workers" => [true], _ => [false, true] } },
                 "--rounds" => o with { Rounds = int.Parse(v, CultureInfo.InvariantCulture) },
                 "--warmup" => o with { WarmUpSteps = int.Parse(v, CultureInfo.InvariantCulture) },
+                "--warmup-s" => o with { WarmUpSeconds = double.Parse(v, CultureInfo.InvariantCulture) },
                 "--block-ms" => o with { BlockMilliseconds = double.Parse(v, CultureInfo.InvariantCulture) },
                 "--only" when v is "bare" or "pipeline" => o with { Only = v },
                 "--steps" => o with { Steps = int.Parse(v, CultureInfo.InvariantCulture) },
-                _ => throw new ArgumentException("unknown option " + args[i] + " " + v + " (--balls, --threads, --rounds, --warmup, --block-ms, --only bare|pipeline, --steps)"),
+                _ => throw new ArgumentException("unknown option " + args[i] + " " + v + " (--balls, --threads, --rounds, --warmup, --warmup-s, --block-ms, --only bare|pipeline, --steps)"),
             };
         }
         return o;
