@@ -142,7 +142,7 @@ public sealed class PourScene : IBallWorld, IDisposable
         Recycle();
     }
 
-    /// <summary>Balls the box caught go back to the top; so do as many as were lost.</summary>
+    /// <summary>Balls the box caught, or that fell past its mouth outside it, go back to the top; so do as many as were lost.</summary>
     void Recycle()
     {
         _caught.Clear();
@@ -152,7 +152,15 @@ public sealed class PourScene : IBallWorld, IDisposable
         for (int i = 0, n = balls.Length; i < n; i++)
         {
             ref readonly var ball = ref Unsafe.Add(ref first, i);
-            if (ball.InBox && ball.BoxIndex != int.MaxValue) _caught.Add(Entities.EntityAt(slots[i]));
+            if (ball.InBox)
+            {
+                if (ball.BoxIndex != int.MaxValue) _caught.Add(Entities.EntityAt(slots[i]));
+                continue;
+            }
+            // The push carries most of the stream past the box: below its mouth such a ball goes back to the top
+            // too, as in the bare scene, rather than falling on to the floor's far limit.
+            var e = Entities.EntityAt(slots[i]);
+            if (Entities.Get<Translation>(e).Value.Y < Mouth + 1f) _caught.Add(e);
         }
         foreach (var e in _caught)
         {
