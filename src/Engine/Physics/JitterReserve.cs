@@ -230,37 +230,36 @@ internal static class JitterReserve
         catch (MissingFieldException e) { Missing(e); }
     }
 
-    static readonly FieldInfo? s_pairs = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
-    static FieldInfo? s_pairCount;
-
     /// <summary>
     /// Keeps Jitter's set of potential pairs from resizing back and forth as a crowd's pair count swings: the set
     /// doubles once half full and halves once an eighth full, so a count crossing those marks allocates hundreds of
-    /// KB each time. Whenever Jitter has grown the set to a size not yet held, an eighth of that size is added to
-    /// its count: the set then never shrinks, and grows again only at three eighths full, once per new record.
-    /// Checked before each step, which costs a comparison.
+    /// KB each time. Before each step, a count that has fallen near the shrinking mark is lifted by what is added
+    /// to it, and what was added is given back as the crowd's own pairs return; the set then never shrinks, and it
+    /// grows when the pairs themselves fill half of it, as it would unheld (holding a fixed share of its count
+    /// made it grow at three eighths full, into a table twice the size that slowed every step of a large crowd).
     /// </summary>
     public static void HoldPairs(World world, ref PairHold hold)
     {
-        var (size, _) = world.DynamicTree.HashSetInfo;
-        if (size == hold.Size || s_missing) return;
-        try
-        {
-            if (s_pairs?.GetValue(world.DynamicTree) is not { } set) throw new MissingFieldException("DynamicTree.potentialPairs");
-            s_pairCount ??= set.GetType().GetField("count", BindingFlags.Instance | BindingFlags.NonPublic);
-            if (s_pairCount?.GetValue(set) is not int count) throw new MissingFieldException("PairHashSet.count");
-            // A new set (Jitter makes one when the broad-phase filter changes) holds nothing yet.
-            int held = ReferenceEquals(set, hold.Set) ? hold.Added : 0;
-            if (size <= MinimumPairSlots)
-            {
-                // Jitter keeps this much anyway; only a crowd that outgrows it needs holding.
-                hold = new PairHold(set, size, held);
-                return;
-            }
-            hold = new PairHold(set, size, size / 8);
-            s_pairCount.SetValue(set, count - held + hold.Added);
-        }
+        var (size, count) = world.DynamicTree.HashSetInfo;
+        if (s_missing) return;
+        try { HoldPairs(world, size, count, ref hold); }
         catch (MissingFieldException e) { Missing(e); }
+    }
+
+    static void HoldPairs(World world, int size, int count, ref PairHold hold)
+    {
+        // The set is looked up again when its size changes (Jitter makes a new one when the broad-phase filter
+        // changes; a new set holds nothing of ours).
+        var set = size == hold.Size && hold.Set is not null ? hold.Set
+            : s_pairs?.GetValue(world.DynamicTree) ?? throw new MissingFieldException("DynamicTree.potentialPairs");
+        int added = ReferenceEquals(set, hold.Set) ? hold.Added : 0;
+        int want = added;
+        // Jitter keeps its first size anyway; only a crowd that outgrows it needs holding.
+        if (size <= MinimumPairSlots) want = 0;
+        else if (count < size / 8 + size / 32) want = added + size / 8 + size / 32 + size / 16 - count;
+        else if (added > 0 && count > size / 4) want = Math.Max(0, added - (count - size / 4));
+        if (want != added) PairCount(set) = count - added + want;
+        hold = new PairHold(set, size, want);
     }
 
     // The size Jitter's set of potential pairs starts at and never goes below.
@@ -279,6 +278,11 @@ internal static class JitterReserve
     /// <summary>Bodies the island holds, and contacts the body's set holds, without growing.</summary>
     public static (int IslandRoom, int ContactRoom) Room(RigidBody body) =>
         (IslandSet(body.Island).EnsureCapacity(0), ContactSet(body).EnsureCapacity(0));
+
+    static readonly FieldInfo? s_pairs = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "count")]
+    static extern ref int PairCount([UnsafeAccessorType("Jitter2.Collision.PairHashSet, Jitter2")] object set);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
     static extern ref Stack<Island> IslandPool(World world);
