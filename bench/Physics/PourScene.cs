@@ -126,6 +126,16 @@ public sealed class PourScene : IBallWorld, IDisposable
 
     public void Respawn() => Shoot(Top);
 
+    /// <summary>A ball moved to a fresh place at the height, falling as a new one would, with a fresh ball record.</summary>
+    void Shoot(Entity e, float height)
+    {
+        Entities.Get<Translation>(e).Value = new Vector3((Next() * 2 - 1) * (Half - 0.6f), height, (Next() * 2 - 1) * (Half - 0.6f));
+        ref var v = ref Entities.Get<PhysicsVelocity>(e);
+        v.Linear = new Vector3(0, -4, 0);
+        v.Angular = Vector3.Zero;
+        Entities.Get<BallComponent>(e) = new BallComponent { Alive = true, GateReference = Entity.Null };
+    }
+
     /// <summary>One fixed step of the whole ball pipeline.</summary>
     public void Step()
     {
@@ -162,11 +172,8 @@ public sealed class PourScene : IBallWorld, IDisposable
             var e = Entities.EntityAt(slots[i]);
             if (Entities.Get<Translation>(e).Value.Y < Mouth + 1f) _caught.Add(e);
         }
-        foreach (var e in _caught)
-        {
-            Entities.Destroy(e);
-            Respawn();
-        }
+        // Sent back as the bare scene sends its bodies back: moved, not destroyed and made again.
+        foreach (var e in _caught) Shoot(e, Top);
         for (; _lost > 0; _lost--) Respawn();
     }
 

@@ -156,6 +156,8 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
         if (positionRecord) SetPosition(e, position);
         var h = Physics.CreateBody(desc, position, rotation, linear, angular, e);
         Entities.Set(e, new PhysicsBody { Body = h, Data = Physics.DataHandle(h), SyncedPosition = position, SyncedLinear = linear, SyncedAngular = angular });
+        // Room for every body to be left to the main thread, made with the body rather than in a step.
+        if (_deferred.Length < _bodies.Count) Array.Resize(ref _deferred, Math.Max(_bodies.Count, _deferred.Length * 2));
         return h;
     }
 
@@ -186,6 +188,33 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
     // sparse map is always inside its store) and look a body up only when something changed.
     void Push()
     {
+        int n = Math.Min(_bodies.Dense.Length, _bodies.Entities.Length);
+        if (Physics.UsesWorkerThreads && n >= ParallelPushMinimum)
+        {
+            // With the workers on, the bodies' data sits in their caches: a crowd's writes from the main thread
+            // wait on every one. Awake bodies are written where they are; what touches the world (a move, a
+            // wake, bounds that follow the velocity) is left for the main thread, in the walk's order.
+            _deferredCount = 0;
+            if (_deferred.Length < n) Array.Resize(ref _deferred, n);
+            _pushBatch ??= batch => PushRange(batch.Start, batch.End, concurrent: true);
+            Jitter2.Parallelization.Parallel.ForBatch(0, n, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount * 2, _pushBatch);
+            var deferred = _deferred.AsSpan(0, _deferredCount);
+            deferred.Sort();
+            foreach (int i in deferred) PushRange(i, i + 1, concurrent: false);
+        }
+        else PushRange(0, n, concurrent: false);
+    }
+
+    const int ParallelPushMinimum = 1024;
+    Action<Jitter2.Parallelization.Parallel.Batch>? _pushBatch;
+    // Bodies a concurrent push left for the main thread; claimed without a lock, room for all made with the bodies.
+    int[] _deferred = new int[64];
+    int _deferredCount;
+
+    void Defer(int i) => _deferred[Interlocked.Increment(ref _deferredCount) - 1] = i;
+
+    void PushRange(int from, int to, bool concurrent)
+    {
         var slots = _bodies.Entities;
         var links = _bodies.Dense;
         var positionOf = _positions.Sparse;
@@ -196,8 +225,8 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
         var physics = Physics;
         ref var firstLink = ref MemoryMarshal.GetReference(links);
         ref int firstSlot = ref MemoryMarshal.GetReference(slots);
-        int n = Math.Min(links.Length, slots.Length);
-        for (int i = 0; i < n; i++)
+        to = Math.Min(to, Math.Min(links.Length, slots.Length));
+        for (int i = from; i < to; i++)
         {
             int slot = Unsafe.Add(ref firstSlot, i);
             ref var link = ref Unsafe.Add(ref firstLink, i);
@@ -212,6 +241,11 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
                     var was = link.SyncedPosition;
                     if (p.X != was.X || p.Y != was.Y || p.Z != was.Z)
                     {
+                        if (concurrent)
+                        {
+                            Defer(i);
+                            continue;
+                        }
                         physics.SetPosition(link.Body, p);
                         link.SyncedPosition = p;
                     }
@@ -240,7 +274,15 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
             bool angular = ang.X != wasAngular.X || ang.Y != wasAngular.Y || ang.Z != wasAngular.Z;
             if (!(linear | angular)) continue;
             // One lookup and one wake for both; the forward push changes the linear part of every ball in flight.
-            physics.SetVelocities(link.Body, lin, linear, ang, angular);
+            if (concurrent)
+            {
+                if (!physics.TrySetVelocitiesAwake(link.Body, lin, linear, ang, angular))
+                {
+                    Defer(i);
+                    continue;
+                }
+            }
+            else physics.SetVelocities(link.Body, lin, linear, ang, angular);
             link.SyncedLinear = lin;
             link.SyncedAngular = ang;
         }

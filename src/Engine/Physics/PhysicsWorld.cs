@@ -384,8 +384,30 @@ public sealed partial class PhysicsWorld : IDisposable
         if ((uint)slot >= (uint)_liveVersions.Length || _liveVersions[slot] != h.Version || h.Version == 0)
             throw new InvalidOperationException("stale or null body handle " + h);
         var body = _liveBodies[slot]!;
+        if ((body.Data.Flags & BodyFlags.MotionBits) == (int)MotionType.Static) return;
+        WriteVelocities(body, linear, setLinear, angular, setAngular);
+    }
+
+    /// <summary>
+    /// <see cref="SetVelocities"/> for a worker thread: only for an awake body whose bounds do not follow its
+    /// velocity, where Jitter's setters and its wake touch that body alone. Any other body is left as it is, and
+    /// false returned, for the calling thread to write.
+    /// </summary>
+    internal bool TrySetVelocitiesAwake(BodyHandle h, Vector3 linear, bool setLinear, Vector3 angular, bool setAngular)
+    {
+        int slot = h.Slot - 1;
+        if ((uint)slot >= (uint)_liveVersions.Length || _liveVersions[slot] != h.Version || h.Version == 0) return false;
+        var body = _liveBodies[slot]!;
+        int flags = body.Data.Flags;
+        if ((flags & BodyFlags.MotionBits) == (int)MotionType.Static) return true;
+        if ((flags & BodyFlags.ActiveBit) == 0 || body.EnableCcd) return false;
+        WriteVelocities(body, linear, setLinear, angular, setAngular);
+        return true;
+    }
+
+    static void WriteVelocities(JBody body, Vector3 linear, bool setLinear, Vector3 angular, bool setAngular)
+    {
         ref var data = ref body.Data;
-        if ((data.Flags & BodyFlags.MotionBits) == (int)MotionType.Static) return;
         if (setLinear) body.Velocity = linear.ToJ();
         if (setAngular) body.AngularVelocity = angular.ToJ();
         // Jitter's setters wake the body for any velocity clearly off zero; a second wake would only repeat it.

@@ -50,6 +50,38 @@ public class BodyApiTests
         Assert.Equal(zoneLog.Calls.Select(c => c.phase), ballLog.Calls.Select(c => c.phase));
     }
 
+    public static TheoryData<string> Changes => new() { "layer", "trigger" };
+
+    // A change must part a resting pair at once and bring it back when undone.
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_of_layer_or_trigger_parts_a_resting_pair_and_undone_brings_it_back(string change)
+    {
+        using var w = World();
+        var floor = Floor(w);
+        var ball = w.CreateBody(BallDesc(continuous: false), new Vector3(0, 0.25f, 0));
+        for (int i = 0; i < 30; i++) w.Step();
+        Assert.Equal(0.25f, w.GetPosition(ball).Y, 1);
+
+        if (change == "layer") w.SetLayer(floor, Debris);
+        else w.SetTrigger(floor, true);
+        bool reported = false;
+        for (int i = 0; i < 30; i++)
+        {
+            w.Step();
+            reported |= CountPairs(w, ball, floor) > 0;
+        }
+        Assert.True(w.GetPosition(ball).Y < -0.5f, "the ball should have fallen through");
+        Assert.Equal(change == "trigger", reported);
+
+        w.SetPosition(ball, new Vector3(0, 1f, 0));
+        w.SetVelocity(ball, Vector3.Zero);
+        if (change == "layer") w.SetLayer(floor, Level);
+        else w.SetTrigger(floor, false);
+        for (int i = 0; i < 90; i++) w.Step();
+        Assert.Equal(0.25f, w.GetPosition(ball).Y, 1);
+    }
+
     [Fact]
     public void Overlap_sphere_finds_each_body_once_by_layer()
     {

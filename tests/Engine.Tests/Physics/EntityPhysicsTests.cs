@@ -136,6 +136,45 @@ public class EntityPhysicsTests
     }
 
     [Fact]
+    public void With_worker_threads_written_records_reach_sleeping_awake_and_moved_bodies_alike()
+    {
+        var entities = new EntityWorld();
+        using var world = new PhysicsWorld(new PhysicsSettings { MultiThreaded = true, WorkerThreadMinimumAwake = 0, Gravity = Vector3.Zero }, Layers());
+        var physics = new EntityPhysics<Pos, Vel>(entities, world);
+        // A metre apart: no two ever touch, so each body's step is its own.
+        var made = new List<Entity>();
+        for (int i = 0; i < 1500; i++) made.Add(physics.Instantiate(MarbleTemplate(), new Vector3(i % 40, i / 40, 0)));
+        for (int s = 0; s < 600 && !made.All(e => world.IsSleeping(physics.BodyOf(e))); s++) physics.Step();
+        Assert.All(made, e => Assert.True(world.IsSleeping(physics.BodyOf(e))));
+
+        const float dt = 1 / 60f;
+        Vector3 Speed(int i) => new(0, 0, 1 + i * 0.01f);
+        // Sleeping bodies are woken by the write; every other one is left alone and sleeps on.
+        for (int i = 0; i < made.Count; i += 2) entities.Get<Vel>(made[i]).Linear = Speed(i);
+        var start = made.Select(e => entities.Get<Pos>(e).Position).ToArray();
+        physics.Step();
+        Assert.True(world.UsesWorkerThreads);
+        for (int i = 0; i < made.Count; i++)
+        {
+            var expected = i % 2 == 0 ? start[i] + Speed(i) * dt : start[i];
+            Assert.True(Vector3.Distance(expected, entities.Get<Pos>(made[i]).Position) < 1e-4f, $"body {i}");
+            Assert.Equal(i % 2 != 0, world.IsSleeping(physics.BodyOf(made[i])));
+        }
+
+        // Awake now: new speeds for all of them, and one moved elsewhere as well.
+        for (int i = 0; i < made.Count; i += 2) entities.Get<Vel>(made[i]).Linear = -Speed(i);
+        entities.Get<Pos>(made[10]).Position = new Vector3(-50, -50, -50);
+        start = made.Select(e => entities.Get<Pos>(e).Position).ToArray();
+        physics.Step();
+        for (int i = 0; i < made.Count; i += 2)
+        {
+            var expected = start[i] - Speed(i) * dt;
+            Assert.True(Vector3.Distance(expected, entities.Get<Pos>(made[i]).Position) < 1e-4f, $"body {i}");
+            Assert.Equal(-Speed(i).Z, world.GetVelocity(physics.BodyOf(made[i])).Z, 4);
+        }
+    }
+
+    [Fact]
     public void A_pass_that_changes_nothing_leaves_a_sleeping_ball_asleep()
     {
         var (entities, physics) = Make();
