@@ -112,6 +112,7 @@ public partial class GameManager : IGameManager
     {
         HideTextScore();
         if (CurrentLevel.instance is { } c && c.currentLevel <= 0) c.currentLevel = 1;
+        PassPendingWin();
         var descriptor = LevelManagerInterface.instance?.GetLevel(Level, "");
         var definition = LevelFiles.LoadOrBuiltIn(descriptor?.path);
         EcsManager ??= ECSManager.Get;
@@ -219,7 +220,39 @@ public partial class GameManager : IGameManager
     {
         if (!gameHasStarted || isOnSucces) return;
         isOnSucces = true;
+        KeepWin();
         StartRoutine(SettleSuccess());
+    }
+
+    /// <summary>
+    /// The won level's number and the cannon's score, saved from the win until the level counts as passed (after
+    /// the pause and the board's roll): a game closed in between passes the level at the next start.
+    /// </summary>
+    public const string PendingWinKey = "Level.PendingWin", PendingWinScoreKey = "Level.PendingWinScore";
+
+    void KeepWin()
+    {
+        Prefs.SetInt(PendingWinKey, Level);
+        Prefs.SetInt(PendingWinScoreKey, player?.TotalScore ?? 0);
+        Prefs.Save();
+    }
+
+    /// <summary>A win kept by <see cref="KeepWin"/> that never completed: the level is passed now, its score counted.</summary>
+    static void PassPendingWin()
+    {
+        if (!Prefs.HasKey(PendingWinKey)) return;
+        int won = Prefs.GetInt(PendingWinKey), score = Prefs.GetInt(PendingWinScoreKey);
+        Prefs.DeleteKey(PendingWinKey);
+        Prefs.DeleteKey(PendingWinScoreKey);
+        if (CurrentLevel.instance is { } c && c.currentLevel == won)
+        {
+            int total = Prefs.GetInt(LeaderboardScoreKey, 0) + Math.Max(0, score);
+            Prefs.SetInt(LeaderboardScoreKey, total);
+            if (BestScore.bestScore < total) BestScore.bestScore = total;
+            c.currentLevel = won + 1;
+            Log.Info("level " + won + " was won before the game closed; it counts as passed");
+        }
+        Prefs.Save();
     }
 
     IEnumerator SettleSuccess()
@@ -227,6 +260,8 @@ public partial class GameManager : IGameManager
         yield return new WaitForSecondsRealtime(SuccessDelay);
         canvasScoreTopRight?.SetActive(false);
         HideTextScore();
+        // The score may still have grown during the pause.
+        if (Prefs.GetInt(PendingWinKey, 0) == Level) Prefs.SetInt(PendingWinScoreKey, player?.TotalScore ?? 0);
         // The level completes in the leaderboard's continuation; a scene without a board completes at once.
         if (Leaderboard.instance is { IsAlive: true } board) board.Initialize(Level * 1000, Level * 10000, LeaderboardDone);
         else LeaderboardDone();
@@ -253,6 +288,8 @@ public partial class GameManager : IGameManager
         addStars?.Raise(1f);
         levelCompletedEvent?.Raise(Level, true, LevelScore);
         if (CurrentLevel.instance is { } c) c.currentLevel = c.currentLevel + 1;
+        Prefs.DeleteKey(PendingWinKey);
+        Prefs.DeleteKey(PendingWinScoreKey);
     }
 
     /// <summary>Ignored once a win is pending or a pad reached (a chest may still be paying): a level ends once, as won or as lost.</summary>

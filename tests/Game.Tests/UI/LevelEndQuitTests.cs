@@ -8,6 +8,7 @@ using Cannonfall.Game.Framework.Levels;
 using Cannonfall.Game.Framework.SDK;
 using Cannonfall.Game.Framework.Store;
 using Cannonfall.Game.Gameplay;
+using Cannonfall.Game.Opponents.Leaderboard;
 using Cannonfall.Game.UI.LevelEnd;
 
 /// <summary>
@@ -80,21 +81,7 @@ public class LevelEndQuitTests
             Assert.Equal(2, CurrentLevel.Get());
             Assert.Equal(before + claim, HubScene.Coins);
 
-            string dir = s.Host.DataDir;
-            if (kill)
-            {
-                // A kill runs no shutdown: the next run finds the folder as it was at this frame.
-                copy = dir + "-killed";
-                CopyFolder(dir, copy);
-                dir = copy;
-            }
-            s.Host.Dispose();
-
-            s.Host = new HeadlessHost(dir);
-            Assert.Equal(before + claim, BinaryPrefs.GetClass<SavedCurrency>("Coins")?.value);
-            GameEntry.Start(new GameOptions());
-            Assert.True(s.Host.RunUntil(() => GameManager.instance is not null, 900), "the next run did not start");
-            s.Host.StepSeconds(1);
+            copy = Restart(s, kill, () => Assert.Equal(before + claim, BinaryPrefs.GetClass<SavedCurrency>("Coins")?.value));
             Assert.Equal(2, CurrentLevel.Get());
             Assert.Equal(before + claim, HubScene.Coins);
         }
@@ -103,6 +90,65 @@ public class LevelEndQuitTests
             s.Dispose();
             if (copy is not null) try { Directory.Delete(copy, true); } catch { }
         }
+    }
+
+    // Closed while the board rolls: the level is won, though it counts as passed only when the roll ends.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_quit_during_the_boards_roll_still_passes_the_level_with_its_score(bool kill)
+    {
+        var s = new HubScene();
+        string? copy = null;
+        try
+        {
+            Prefs.SetInt(GameManager.LeaderboardScoreKey, 100);
+            s.Play();
+            s.Game.player!.Score = s.Game.player.TotalScore = 25;
+            s.Game.OnSuccess();
+            s.Host.StepSeconds(GameManager.SuccessDelay + 0.3);
+            Assert.True(Leaderboard.instance!.container!.SceneObject.ActiveInHierarchy, "the board is not rolling");
+            Assert.DoesNotContain("won 1", s.Events);
+            Assert.Equal(1, CurrentLevel.Get());
+
+            copy = Restart(s, kill);
+            Assert.Equal(2, CurrentLevel.Get());
+            Assert.Equal(125, Prefs.GetInt(GameManager.LeaderboardScoreKey));
+            Assert.False(Prefs.HasKey(GameManager.PendingWinKey));
+
+            // Only once: the run after that starts at the same level.
+            Restart(s, kill: false);
+            Assert.Equal(2, CurrentLevel.Get());
+            Assert.Equal(125, Prefs.GetInt(GameManager.LeaderboardScoreKey));
+        }
+        finally
+        {
+            s.Dispose();
+            if (copy is not null) try { Directory.Delete(copy, true); } catch { }
+        }
+    }
+
+    /// <summary>
+    /// Ends the run, by a kill (the next run gets a copy of the folder as it is at this frame, as no shutdown
+    /// ran) or a normal shutdown, and starts the next one on that folder; returns the copy made, if any.
+    /// </summary>
+    static string? Restart(HubScene s, bool kill, Action? beforeStart = null)
+    {
+        string dir = s.Host.DataDir;
+        string? copy = null;
+        if (kill)
+        {
+            copy = dir + "-killed";
+            CopyFolder(dir, copy);
+            dir = copy;
+        }
+        s.Host.Dispose();
+        s.Host = new HeadlessHost(dir);
+        beforeStart?.Invoke();
+        GameEntry.Start(new GameOptions());
+        Assert.True(s.Host.RunUntil(() => GameManager.instance is not null, 900), "the next run did not start");
+        s.Host.StepSeconds(1);
+        return copy;
     }
 
     static void CopyFolder(string from, string to)
