@@ -54,6 +54,9 @@ public sealed partial class PhysicsWorld : IDisposable
             // differ from run to run.
             SolveMode = Settings.Repeatable ? SolveMode.Deterministic : SolveMode.Regular,
         };
+        // Jitter starts its worker threads the first time a step uses them: made now, with the world, so that
+        // the first crowded moment of a level neither waits for them nor allocates.
+        if (Settings.MultiThreaded) _ = Jitter2.Parallelization.ThreadPool.Instance;
         _filters = new Filters(this, _world.NarrowPhaseFilter);
         _world.NarrowPhaseFilter = _filters;
         _world.BroadPhaseFilter = _filters;
