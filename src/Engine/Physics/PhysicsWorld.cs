@@ -381,12 +381,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Sets the parts marked, then wakes the body once: the entity sync's write of a changed record.</summary>
     internal void SetVelocities(BodyHandle h, Vector3 linear, bool setLinear, Vector3 angular, bool setAngular)
     {
-        // The body from the compact per-slot arrays: the sync writes many bodies a step, and the body's own
-        // record would be one more scattered read each.
-        int slot = h.Slot - 1;
-        if ((uint)slot >= (uint)_liveVersions.Length || _liveVersions[slot] != h.Version || h.Version == 0)
-            throw new InvalidOperationException("stale or null body handle " + h);
-        var body = _liveBodies[slot]!;
+        var body = LiveBody(h) ?? throw new InvalidOperationException("stale or null body handle " + h);
         if ((body.Data.Flags & BodyFlags.MotionBits) == (int)MotionType.Static) return;
         WriteVelocities(body, linear, setLinear, angular, setAngular);
     }
@@ -398,9 +393,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     internal bool TrySetVelocitiesAwake(BodyHandle h, Vector3 linear, bool setLinear, Vector3 angular, bool setAngular)
     {
-        int slot = h.Slot - 1;
-        if ((uint)slot >= (uint)_liveVersions.Length || _liveVersions[slot] != h.Version || h.Version == 0) return false;
-        var body = _liveBodies[slot]!;
+        if (LiveBody(h) is not { } body) return false;
         int flags = body.Data.Flags;
         if ((flags & BodyFlags.MotionBits) == (int)MotionType.Static) return true;
         if ((flags & BodyFlags.ActiveBit) == 0 || body.EnableCcd) return false;
@@ -436,6 +429,11 @@ public sealed partial class PhysicsWorld : IDisposable
         int slot = h.Slot - 1;
         return (uint)slot < (uint)_liveVersions.Length && _liveVersions[slot] == h.Version && h.Version != 0;
     }
+
+    // The body from the compact per-slot arrays: the sync writes many bodies a step, and the body's own record
+    // would be one more scattered read each.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    JBody? LiveBody(BodyHandle h) => IsLive(h) ? _liveBodies[h.Slot - 1] : null;
 
     /// <summary>Per handle slot less one, the live body's version (0 when none): <see cref="IsLive"/> for loops over many bodies.</summary>
     internal int[] LiveVersions => _liveVersions;
