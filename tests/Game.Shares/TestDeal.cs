@@ -99,15 +99,17 @@ public sealed class TestDeal
         }
         var load = new double[Count];
         var shareOf = new int[cases.Count];
-        // A class that needs what only the first share builds goes there, and that share takes nothing else: with
-        // the build, dotnet test starts it late (see FirstShareAttribute).
+        // A class that needs what only the first share builds goes there; that share then takes its part of the rest.
         var pinned = units.Where(u => firstShare is not null && firstShare(cases[u.Cases[0]].Class)).ToList();
-        foreach (int i in pinned.SelectMany(u => u.Cases)) shareOf[i] = 0;
-        int from = pinned.Count > 0 && Count > 1 ? 1 : 0;
+        foreach (var unit in pinned)
+        {
+            foreach (int i in unit.Cases) shareOf[i] = 0;
+            load[0] += unit.Cost;
+        }
         foreach (var unit in units.Except(pinned).OrderByDescending(u => u.Cost).ThenBy(u => u.Name, StringComparer.Ordinal))
         {
-            int least = from;
-            for (int k = from + 1; k < Count; k++)
+            int least = 0;
+            for (int k = 1; k < Count; k++)
                 if (load[k] < load[least]) least = k;
             foreach (int i in unit.Cases) shareOf[i] = least;
             load[least] += unit.Cost;

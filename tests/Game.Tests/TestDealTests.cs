@@ -66,12 +66,17 @@ public class TestDealTests
     }
 
     [Fact]
-    public void A_class_marked_for_the_first_share_goes_there_alone_and_the_rest_spreads_over_the_others()
+    public void A_class_marked_for_the_first_share_goes_there_and_the_first_share_takes_its_part_of_the_rest()
     {
         var cases = Fixture();
-        var shares = new TestDeal(2, 5, Costs()).Deal(cases, c => c == "UI.C7");
-        Assert.Equal(Enumerable.Range(0, cases.Length).Where(i => cases[i].Class == "UI.C7"), Enumerable.Range(0, cases.Length).Where(i => shares[i] == 0));
-        Assert.Equal(new[] { 1, 2, 3, 4 }, shares.Where(s => s != 0).Distinct().Order());
+        var deal = new TestDeal(2, 5, Costs());
+        var shares = deal.Deal(cases, c => c == "UI.C7");
+        Assert.All(Enumerable.Range(0, cases.Length).Where(i => cases[i].Class == "UI.C7"), i => Assert.Equal(0, shares[i]));
+        var load = new double[5];
+        for (int i = 0; i < cases.Length; i++) load[shares[i]] += deal.CostOf(cases[i].DisplayName);
+        // The marked class counts towards the first share's load, so the shares still come out even.
+        Assert.True(load.Max() - load.Min() <= 12, string.Join(", ", load));
+        Assert.Contains(Enumerable.Range(0, cases.Length), i => shares[i] == 0 && cases[i].Class != "UI.C7");
         // One share in all: everything runs there.
         Assert.All(new TestDeal(0, 1, Costs()).Deal(cases, c => c == "UI.C7"), s => Assert.Equal(0, s));
     }
