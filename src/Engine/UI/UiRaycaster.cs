@@ -44,21 +44,30 @@ public static class UiRaycaster
         if (!so.ActiveSelf || so._destroyed) return;
         var layer = s_layers[layerIndex];
         if (!UiWalk.Enter(so, isRoot, ref st, s_layers, layer)) return;
-        var rt = t as RectTransform;
-        if (rt is null) return;
-        var a = UiWalk.Affine(t.LocalToWorldMatrix * layer.WorldToScreen);
-        bool haveInverse = Matrix3x2.Invert(a, out var inv);
-        var local = haveInverse ? Vector2.Transform(s_point, inv) : default;
+        if (t is not RectTransform rt) return;
         var comps = so._components;
+        // Only a mask or a graphic that can be hit needs the point in this object's space; most objects have neither.
+        bool mask = false, target = false;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is RectMask m && m.IsActiveAndEnabled && (!haveInverse || !rt.Rect.Contains(local))) return;
-        if (st.Blocks && haveInverse)
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Graphic g && !g._destroyed && g.RaycastTarget && g.IsActiveAndEnabled && g.ContainsLocalPoint(local))
-                {
-                    layer.Hit = g;
-                    s_layers[layerIndex] = layer;
-                }
+        {
+            var c = comps[i];
+            if (c is RectMask m && m.IsActiveAndEnabled) mask = true;
+            if (st.Blocks && c is Graphic g && !g._destroyed && g.RaycastTarget && g.IsActiveAndEnabled) target = true;
+        }
+        if (mask || target)
+        {
+            var a = UiWalk.Affine(t.LocalToWorldMatrix * layer.WorldToScreen);
+            bool haveInverse = Matrix3x2.Invert(a, out var inv);
+            var local = haveInverse ? Vector2.Transform(s_point, inv) : default;
+            if (mask && (!haveInverse || !rt.Rect.Contains(local))) return;
+            if (target && haveInverse)
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Graphic g && !g._destroyed && g.RaycastTarget && g.IsActiveAndEnabled && g.ContainsLocalPoint(local))
+                    {
+                        layer.Hit = g;
+                        s_layers[layerIndex] = layer;
+                    }
+        }
         for (int i = 0; i < t.ChildCount; i++) Node(t.GetChild(i), false, st, layerIndex);
     }
 }

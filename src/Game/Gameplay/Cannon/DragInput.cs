@@ -26,15 +26,23 @@ public sealed class DragInput : Behaviour
         onDrag.Invoke(d);
     }
 
+    [ResetOnShutdown(-1)] static int s_heldFrame = -1;
+    [ResetOnShutdown] static bool s_held;
+
     /// <summary>A finger is down on the play field: not over the UI now and not started over it.</summary>
     public static bool FingerHeld()
     {
+        // Every fixed step asks, and the frame too. Fingers change only between frames, and the UI hit test walks
+        // every canvas, so the frame's first answer stands for the frame.
+        if (s_heldFrame == Time.FrameCount) return s_held;
+        s_heldFrame = Time.FrameCount;
+        s_held = false;
         // Indexed: a foreach over the read-only list boxes its enumerator, every frame of play.
         var all = Fingers.All;
         for (int i = 0; i < all.Count; i++)
         {
             var f = all[i];
-            if (f.IsDown && !f.StartedOverGui && !f.IsOverGui) return true;
+            if (f.IsDown && !f.StartedOverGui && !f.IsOverGui) return s_held = true;
         }
         return false;
     }
