@@ -103,13 +103,29 @@ public sealed class DesktopShell
         }
     }
 
-    /// <summary>Draws the frame; with a path, the finished picture is also saved there as a PNG.</summary>
-    public void Render(string? screenshotPath = null)
+    /// <summary>Presents while loading come at most this often: a display shows no more.</summary>
+    const double LoadingPresentSeconds = 1.0 / 60;
+    long _lastPresent = long.MinValue / 2;
+
+    /// <summary>
+    /// Draws the frame; with a path, the finished picture is also saved there as a PNG. While the game loads, a
+    /// frame that comes sooner than a display could show it is not drawn (its input is still read): false then.
+    /// </summary>
+    public bool Render(string? screenshotPath = null)
     {
         Engine.Audio.Audio.Update();
         long renderStart = _clock.ElapsedTicks;
-        Raylib.BeginDrawing();
         bool warmUp = !_waitReached && (WaitFrom?.Invoke() ?? true);
+        // The boot's frame-by-frame steps wait on each present, which a vertical sync holds to the display's rate
+        // and a software renderer spends every core on: the loading page is shown at a display's rate instead.
+        if (Loading is not null && !warmUp && screenshotPath is null
+            && (renderStart - _lastPresent) < LoadingPresentSeconds * Stopwatch.Frequency)
+        {
+            Raylib.PollInputEvents();
+            return false;
+        }
+        _lastPresent = renderStart;
+        Raylib.BeginDrawing();
         if (warmUp)
         {
             _waitReached = true;
@@ -135,6 +151,7 @@ public sealed class DesktopShell
         RenderStats.FrameMilliseconds = ms;
         RenderStats.RenderMilliseconds = renderMs;
         _overlay.Record(ms, renderMs, GC.GetAllocatedBytesForCurrentThread() - _allocStart);
+        return true;
     }
 
     /// <summary>Writes the picture drawn so far this frame to a PNG, in a folder that must already be there.</summary>

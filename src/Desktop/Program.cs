@@ -133,8 +133,9 @@ public static class Program
         {
             shell.BeforeFrame();
             Runtime.Frame();
+            // Frames are counted as drawn, so --frames and --screenshot-frame mean what the window showed.
+            if (!shell.Render(screenshot is not null && frames + 1 == screenshotFrame ? screenshot : null)) continue;
             frames++;
-            shell.Render(screenshot is not null && frames == screenshotFrame ? screenshot : null);
             if (debug) timeline.AfterFrame();
             if (frames == maxFrames) break;
         }
