@@ -52,7 +52,7 @@ public static class UiRaycaster
         {
             var c = comps[i];
             if (c is RectMask m && m.IsActiveAndEnabled) mask = true;
-            if (st.Blocks && c is Graphic g && !g._destroyed && g.RaycastTarget && g.IsActiveAndEnabled) target = true;
+            if (st.Blocks && Target(c) is not null) target = true;
         }
         if (mask || target)
         {
@@ -62,7 +62,7 @@ public static class UiRaycaster
             if (mask && (!haveInverse || !rt.Rect.Contains(local))) return;
             if (target && haveInverse)
                 for (int i = 0; i < comps.Count; i++)
-                    if (comps[i] is Graphic g && !g._destroyed && g.RaycastTarget && g.IsActiveAndEnabled && g.ContainsLocalPoint(local))
+                    if (Target(comps[i]) is { } g && g.ContainsLocalPoint(local))
                     {
                         layer.Hit = g;
                         s_layers[layerIndex] = layer;
@@ -70,4 +70,7 @@ public static class UiRaycaster
         }
         for (int i = 0; i < t.ChildCount; i++) Node(t.GetChild(i), false, st, layerIndex);
     }
+
+    // A graphic that catches touches.
+    static Graphic? Target(Component c) => c is Graphic g && !g._destroyed && g.RaycastTarget && g.IsActiveAndEnabled ? g : null;
 }

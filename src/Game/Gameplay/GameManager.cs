@@ -230,10 +230,12 @@ public partial class GameManager : IGameManager
     /// </summary>
     public const string PendingWinKey = "Level.PendingWin", PendingWinScoreKey = "Level.PendingWinScore";
 
+    int WinScore => player?.TotalScore ?? 0;
+
     void KeepWin()
     {
         Prefs.SetInt(PendingWinKey, Level);
-        Prefs.SetInt(PendingWinScoreKey, player?.TotalScore ?? 0);
+        Prefs.SetInt(PendingWinScoreKey, WinScore);
         Prefs.Save();
     }
 
@@ -261,11 +263,7 @@ public partial class GameManager : IGameManager
         canvasScoreTopRight?.SetActive(false);
         HideTextScore();
         // The score may still have grown during the pause.
-        if (Prefs.GetInt(PendingWinKey, 0) == Level && Prefs.GetInt(PendingWinScoreKey, 0) != (player?.TotalScore ?? 0))
-        {
-            Prefs.SetInt(PendingWinScoreKey, player?.TotalScore ?? 0);
-            Prefs.Save();
-        }
+        if (Prefs.GetInt(PendingWinKey, 0) == Level && Prefs.GetInt(PendingWinScoreKey, 0) != WinScore) KeepWin();
         // The level completes in the leaderboard's continuation; a scene without a board completes at once.
         if (Leaderboard.instance is { IsAlive: true } board) board.Initialize(Level * 1000, Level * 10000, LeaderboardDone);
         else LeaderboardDone();
