@@ -237,8 +237,39 @@ public sealed partial class PhysicsWorld
         return MathF.Abs(approach) < PlacedApproachSpeed;
     }
 
-    sealed class Filters(PhysicsWorld owner, INarrowPhaseFilter? inner) : INarrowPhaseFilter, IBroadPhaseFilter
+    /// <summary>The proxy as a body's shape, or null. Balls and boxes, most of the tree, are told by their exact
+    /// type in one compare; a cast to the shapes' base class is a call into the runtime, made for every pair on
+    /// every step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static RigidBodyShape? ShapeOf(IDynamicTreeProxy proxy)
     {
+        var type = proxy.GetType();
+        if (type == typeof(SphereShape)) return Unsafe.As<SphereShape>(proxy);
+        if (type == typeof(BoxShape)) return Unsafe.As<BoxShape>(proxy);
+        return proxy as RigidBodyShape;
+    }
+
+    sealed class Filters : INarrowPhaseFilter, IBroadPhaseFilter
+    {
+        readonly PhysicsWorld owner;
+        readonly INarrowPhaseFilter? inner;
+
+        public Filters(PhysicsWorld owner, INarrowPhaseFilter? inner)
+        {
+            this.owner = owner;
+            this.inner = inner;
+            ApartBodies = SeparateBodies;
+        }
+
+        /// <summary>
+        /// The tree's own test, Jitter's default in substance: two shapes of one body never pair. Made once, on an
+        /// instance: a delegate to a static method goes through a shuffling stub on every call.
+        /// </summary>
+        public readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> ApartBodies;
+
+        bool SeparateBodies(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+            => ShapeOf(proxyA) is not { } a || ShapeOf(proxyB) is not { } b || a.RigidBody != b.RigidBody;
+
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
         {
             var a = InfoOf(shapeA);
@@ -290,7 +321,7 @@ public sealed partial class PhysicsWorld
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+            if (ShapeOf(proxyA) is not { } sa || ShapeOf(proxyB) is not { } sb) return true;
             var a = InfoOf(sa);
             var b = InfoOf(sb);
             if (a.IsTrigger && b.IsTrigger) return false;

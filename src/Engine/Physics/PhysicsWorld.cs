@@ -60,6 +60,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _filters = new Filters(this, _world.NarrowPhaseFilter);
         _world.NarrowPhaseFilter = _filters;
         _world.BroadPhaseFilter = _filters;
+        _world.DynamicTree.Filter = _filters.ApartBodies;
         // Inside the step Jitter's workers are awake, which the sweeps and the entity sync use; run
         // between steps, that work would let the workers fall asleep and the step wake them again.
         _world.PreStep += _ =>

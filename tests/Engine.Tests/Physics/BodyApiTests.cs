@@ -34,6 +34,28 @@ public class BodyApiTests
     }
 
     [Fact]
+    public void The_overlapping_shapes_of_one_body_never_pair_but_each_meets_other_bodies()
+    {
+        using var w = World(gravity: false);
+        var lump = w.CreateBody(new BodyDesc
+        {
+            Colliders = [ColliderShape.Sphere(0.5f), ColliderShape.Box(Vector3.One, new Vector3(0.3f, 0, 0)), ColliderShape.Box(Vector3.One, new Vector3(0, 0.4f, 0))],
+            Layer = Level,
+        }, Vector3.Zero);
+        var log = new Log();
+        w.SetListener(lump, log);
+        for (int i = 0; i < 30; i++) w.Step();
+        Assert.Empty(log.Calls);
+        Assert.Equal(Vector3.Zero, w.GetVelocity(lump));
+        Assert.Equal(Vector3.Zero, w.GetPosition(lump));
+
+        // Touching the box on the right only: a pair with the other body, from that shape.
+        var ball = w.CreateBody(BallDesc(), new Vector3(1.0f, 0, 0));
+        w.Step();
+        Assert.Equal(new[] { (ContactPhase.Enter, ball) }, log.Calls.Select(c => (c.phase, c.other)));
+    }
+
+    [Fact]
     public void Trigger_phases_reach_both_sides_with_the_other_layer()
     {
         using var w = World(gravity: false);
