@@ -239,13 +239,13 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The proxy as a body's shape, or null. Balls and boxes, most of the tree, are told by their exact
     /// type in one compare; a cast to the shapes' base class is a call into the runtime, made for every pair on
-    /// every step.</summary>
+    /// every step. Each test is written as GetType() == typeof(...) in place: only so is it a compare of the type
+    /// pointer and not a call to GetType.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static RigidBodyShape? ShapeOf(IDynamicTreeProxy proxy)
     {
-        var type = proxy.GetType();
-        if (type == typeof(SphereShape)) return Unsafe.As<SphereShape>(proxy);
-        if (type == typeof(BoxShape)) return Unsafe.As<BoxShape>(proxy);
+        if (proxy.GetType() == typeof(SphereShape)) return Unsafe.As<SphereShape>(proxy);
+        if (proxy.GetType() == typeof(BoxShape)) return Unsafe.As<BoxShape>(proxy);
         return proxy as RigidBodyShape;
     }
 
