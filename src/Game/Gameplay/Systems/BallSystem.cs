@@ -90,34 +90,42 @@ public sealed class BallSystem : EntitySystem<Translation, BallComponent, Physic
     // The walk takes the turn as a struct, so it runs inside the walk's loop rather than as a call a ball.
     protected override void WalkInPlace() => WalkWith(new StoredTurn(this));
 
+    /// <summary>
+    /// The turn in place, with the level's values of this pass read once: nothing a turn in place does changes
+    /// them, but a static is read again after every write through a record.
+    /// </summary>
     readonly struct StoredTurn(BallSystem pass) : IInPlaceTurn
     {
+        readonly bool _clearWorld = LevelData.ClearWorld, _finished = LevelData.Finished;
+        readonly int _oldestKept = LevelData.CurrentBoxIndex - MaxBallsInsideBox;
+        readonly float _zLimit = Player.velocityLinearZLimit, _zAdd = Player.velocityLinearZAdd, _deltaTime = pass.DeltaTime;
+
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool Run(Entity e, ref Translation position, ref BallComponent ball, ref PhysicsVelocity velocity)
         {
             var p = position.Value;
-            if (LevelData.ClearWorld || ball.HasTeleport || ball.Jump || (ball.Resize && !ball.Resized) || ball.CloneCount != 0
+            if (_clearWorld || ball.HasTeleport || ball.Jump || (ball.Resize && !ball.Resized) || ball.CloneCount != 0
                 || !ball.Alive || p.Y < LevelFiles.FallLimitY || p.Z > LevelFiles.FarLimitZ
-                || (ball.InBox && ball.BoxIndex < LevelData.CurrentBoxIndex - MaxBallsInsideBox))
+                || (ball.InBox && ball.BoxIndex < _oldestKept))
                 return false;
-            pass.CountDown(ref ball);
-            Push(ref velocity, ball);
+            CountDown(ref ball, _deltaTime);
+            Push(ref velocity, ball, _zLimit, _zAdd, _finished);
             pass.Tally(ball);
             return true;
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void CountDown(ref BallComponent ball)
+    static void CountDown(ref BallComponent ball, float deltaTime)
     {
-        if (ball.TeleportDelay > 0f) ball.TeleportDelay -= DeltaTime;
+        if (ball.TeleportDelay > 0f) ball.TeleportDelay -= deltaTime;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Push(ref PhysicsVelocity velocity, in BallComponent ball)
+    static void Push(ref PhysicsVelocity velocity, in BallComponent ball, float zLimit, float zAdd, bool finished)
     {
-        if (velocity.Linear.Z < Player.velocityLinearZLimit && !ball.InBox) velocity.Linear.Z += Player.velocityLinearZAdd;
-        if (LevelData.Finished) velocity.Linear.Z += 0.01f;
+        if (velocity.Linear.Z < zLimit && !ball.InBox) velocity.Linear.Z += zAdd;
+        if (finished) velocity.Linear.Z += 0.01f;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -136,7 +144,7 @@ public sealed class BallSystem : EntitySystem<Translation, BallComponent, Physic
             World.Destroy(e);
             return;
         }
-        CountDown(ref ball);
+        CountDown(ref ball, DeltaTime);
 
         if (ball.HasTeleport)
         {
@@ -187,7 +195,7 @@ public sealed class BallSystem : EntitySystem<Translation, BallComponent, Physic
             Kill(e);
         }
 
-        Push(ref velocity, ball);
+        Push(ref velocity, ball, Player.velocityLinearZLimit, Player.velocityLinearZAdd, LevelData.Finished);
 
         var p = position.Value;
         if (p.Y < LevelFiles.FallLimitY)
