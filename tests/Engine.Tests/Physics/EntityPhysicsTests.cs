@@ -119,6 +119,27 @@ public class EntityPhysicsTests
     }
 
     [Fact]
+    public void A_ball_its_record_presses_against_a_wall_every_step_stays_awake_until_the_pressing_stops()
+    {
+        var (entities, physics) = Make();
+        physics.Physics.CreateBody(StaticBox(new Vector3(10, 1, 10)), new Vector3(0, -0.5f, 0));
+        physics.Physics.CreateBody(StaticBox(new Vector3(10, 4, 1)), new Vector3(0, 2, 0.75f));
+        var e = physics.Instantiate(MarbleTemplate(), new Vector3(0, 0.25f, 0));
+        var body = physics.BodyOf(e);
+        // As the forward push presses a ball on a wall: each write is too slow to keep it awake by its speed, and
+        // the wall takes it back; the write itself must restart the count towards sleep.
+        for (int i = 0; i < 300; i++)
+        {
+            entities.Get<Vel>(e).Linear += new Vector3(0, 0, 0.05f);
+            physics.Step();
+            Assert.False(physics.Physics.IsSleeping(body), $"asleep at step {i}");
+        }
+        Assert.InRange(entities.Get<Pos>(e).Position.Z, -0.01f, 0.01f);
+        for (int i = 0; i < 600 && !physics.Physics.IsSleeping(body); i++) physics.Step();
+        Assert.True(physics.Physics.IsSleeping(body));
+    }
+
+    [Fact]
     public void With_worker_threads_every_record_matches_its_body_after_the_step()
     {
         var entities = new EntityWorld();
