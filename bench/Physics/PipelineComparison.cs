@@ -15,7 +15,7 @@ public static class PipelineComparison
     public static readonly int[] DefaultSizes = { 500, 1000, 2000, 5000, 8000 };
 
     public sealed record Options(int[] Sizes, bool[] Workers, int Rounds, int WarmUpSteps, double BlockMilliseconds,
-        string? Only = null, int Steps = 0, double WarmUpSeconds = 4);
+        string? Only = null, int Steps = 0, double WarmUpSeconds = 4, int PhaseSteps = 0);
 
     public readonly record struct Result(int Balls, bool Workers, double[] RawMs, double[] PipeMs, double[] Ratios,
         double RawBytes, double PipeBytes, int BlockSteps, int RawAwake, int PipeAwake)
@@ -27,6 +27,7 @@ public static class PipelineComparison
     {
         var o = Parse(args);
         if (o.Only is not null) return StepOne(o);
+        if (o.PhaseSteps > 0) return Phases(o);
         Console.WriteLine($"# pipeline / bare Jitter2, {Environment.ProcessorCount} cores, load {Load()}, {o.Rounds} rounds, blocks of ~{o.BlockMilliseconds} ms, at least {o.WarmUpSteps} warm-up steps and {o.WarmUpSeconds} s");
         Console.WriteLine("| balls | threads | bare ms/step (median, min-max) | pipeline ms/step | ratio median (p10-p90, min-max) | bytes/step bare / pipeline | awake at the end bare / pipeline | steps/block |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");
@@ -105,6 +106,64 @@ public static class PipelineComparison
         return 0;
     }
 
+    /// <summary>
+    /// Where a step's time goes on each side, by Jitter's own timings of the stages of its step: the pipeline's
+    /// entity sync and sweeps run in its pre-step stage, the pull in its post-step stage, and the game's systems
+    /// after the step. Both sides are stepped in alternating blocks of 100 steps after the warm-up.
+    /// </summary>
+    static int Phases(Options o)
+    {
+        bool workers = o.Workers.Length == 1 && o.Workers[0];
+        int balls = o.Sizes[0];
+        using var raw = new RawPourScene(balls, PourScene.Settings(workers));
+        using var pipe = new PourScene(balls, PourScene.Settings(workers));
+        var warmClock = Stopwatch.StartNew();
+        for (int i = 0; i < o.WarmUpSteps || warmClock.Elapsed.TotalSeconds < o.WarmUpSeconds; i++)
+        {
+            raw.Step();
+            pipe.Step();
+        }
+        var names = Enum.GetNames<Jitter2.World.Timings>();
+        var bare = new double[names.Length + 1];
+        var game = new double[names.Length + 1];
+        int done = 0;
+        while (done < o.PhaseSteps)
+        {
+            Sum(raw.Step, raw.JitterWorld, bare);
+            Sum(pipe.Step, pipe.Physics.Physics.JitterWorld, game);
+            done += 100;
+        }
+        // The same work on both sides shows as about the same number of contacts.
+        Console.WriteLine($"# {balls} balls, {(workers ? "workers" : "1 thread")}, {done} steps a side, load {Load()}, active contacts at the end {raw.JitterWorld.RawData.ActiveContacts.Length} / {pipe.Physics.Physics.JitterWorld.RawData.ActiveContacts.Length}: µs a step by Jitter's stage timings");
+        Console.WriteLine("| stage | bare | pipeline | difference |");
+        Console.WriteLine("|---|---|---|---|");
+        for (int k = 0; k <= names.Length; k++)
+        {
+            double a = bare[k] * 1000 / done, b = game[k] * 1000 / done;
+            if (k < names.Length && a < 0.005 && b < 0.005) continue;
+            string name = k < names.Length ? names[k] : "outside Jitter's step (systems, push, recycling)";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {a:F2} | {b:F2} | {b - a:+0.00;-0.00} |"));
+        }
+        return 0;
+
+        static void Sum(Action step, Jitter2.World world, double[] into)
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                step();
+                double total = Stopwatch.GetElapsedTime(start).TotalMilliseconds, inside = 0;
+                var t = world.DebugTimings;
+                for (int k = 0; k < t.Length && k < into.Length - 1; k++)
+                {
+                    into[k] += t[k];
+                    inside += t[k];
+                }
+                into[^1] += total - inside;
+            }
+        }
+    }
+
     static (long ticks, long bytes) Block(Action step, int steps)
     {
         long bytes = GC.GetTotalAllocatedBytes(precise: true);
@@ -130,7 +189,8 @@ public static class PipelineComparison
                 "--block-ms" => o with { BlockMilliseconds = double.Parse(v, CultureInfo.InvariantCulture) },
                 "--only" when v is "bare" or "pipeline" => o with { Only = v },
                 "--steps" => o with { Steps = int.Parse(v, CultureInfo.InvariantCulture) },
-                _ => throw new ArgumentException("unknown option " + args[i] + " " + v + " (--balls, --threads, --rounds, --warmup, --warmup-s, --block-ms, --only bare|pipeline, --steps)"),
+                "--phases" => o with { PhaseSteps = int.Parse(v, CultureInfo.InvariantCulture) },
+                _ => throw new ArgumentException("unknown option " + args[i] + " " + v + " (--balls, --threads, --rounds, --warmup, --warmup-s, --block-ms, --only bare|pipeline, --steps, --phases)"),
             };
         }
         return o;

@@ -92,6 +92,9 @@ public sealed class RawPourScene : IDisposable
 
     public int AwakeBodyCount => _world.RigidBodies.ActiveCount;
 
+    /// <summary>The world itself, for its stage timings.</summary>
+    public World JitterWorld => _world;
+
     public void Dispose() => _world.Dispose();
 
     public void Step()
