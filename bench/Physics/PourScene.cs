@@ -20,7 +20,8 @@ namespace Cannonfall.Bench.Physics;
 /// trigger pass and ball, gate, coin and wall systems: the box's arrivals score, the forward push runs, and the
 /// sliding gate's scene object moves while the gate system carries it to its entity. A pile rests in the box;
 /// the stream is caught by the box's trigger above the pile, and each caught ball, like each ball lost past the
-/// floor, is replaced by a fresh one from the top, so the scene stays the same size step after step.
+/// floor, is replaced by a fresh one from the top (on a free spot, <see cref="PourSpots"/>), so the scene stays the
+/// same size step after step.
 /// </summary>
 public sealed class PourScene : IBallWorld, IDisposable
 {
@@ -44,6 +45,10 @@ public sealed class PourScene : IBallWorld, IDisposable
     float _time;
     int _lost;
     uint _rng = 12345;
+    readonly PourSpots _spots = new(Half - 0.6f);
+
+    /// <summary>The speed a ball is sent in at, downwards.</summary>
+    public const float StartSpeed = 4f;
 
     /// <summary>Points the box's arrivals scored, as the cannon's score would count them.</summary>
     public int Score { get; private set; }
@@ -121,17 +126,22 @@ public sealed class PourScene : IBallWorld, IDisposable
     public void Shoot(float height)
     {
         var e = Balls.Spawn(new Vector3((Next() * 2 - 1) * (Half - 0.6f), height, (Next() * 2 - 1) * (Half - 0.6f)), Entity.Null);
-        Entities.Get<PhysicsVelocity>(e).Linear = new Vector3(0, -4, 0);
+        Entities.Get<PhysicsVelocity>(e).Linear = new Vector3(0, -StartSpeed, 0);
     }
 
-    public void Respawn() => Shoot(Top);
-
-    /// <summary>A ball moved to a fresh place at the height, falling as a new one would, with a fresh ball record.</summary>
-    void Shoot(Entity e, float height)
+    /// <summary>A fresh ball in place of a lost one, sent in at the top as a caught one is.</summary>
+    public void Respawn()
     {
-        Entities.Get<Translation>(e).Value = new Vector3((Next() * 2 - 1) * (Half - 0.6f), height, (Next() * 2 - 1) * (Half - 0.6f));
+        var e = Balls.Spawn(_spots.Take(Top, StartSpeed, 1 / 60f), Entity.Null);
+        Entities.Get<PhysicsVelocity>(e).Linear = new Vector3(0, -StartSpeed, 0);
+    }
+
+    /// <summary>A ball sent back in at the top, falling as a new one would, with a fresh ball record.</summary>
+    void SendBack(Entity e)
+    {
+        Entities.Get<Translation>(e).Value = _spots.Take(Top, StartSpeed, 1 / 60f);
         ref var v = ref Entities.Get<PhysicsVelocity>(e);
-        v.Linear = new Vector3(0, -4, 0);
+        v.Linear = new Vector3(0, -StartSpeed, 0);
         v.Angular = Vector3.Zero;
         Entities.Get<BallComponent>(e) = new BallComponent { Alive = true, GateReference = Entity.Null };
     }
@@ -173,7 +183,8 @@ public sealed class PourScene : IBallWorld, IDisposable
             if (Entities.Get<Translation>(e).Value.Y < Mouth + 1f) _caught.Add(e);
         }
         // Sent back as the bare scene sends its bodies back: moved, not destroyed and made again.
-        foreach (var e in _caught) Shoot(e, Top);
+        _spots.NextStep();
+        foreach (var e in _caught) SendBack(e);
         for (; _lost > 0; _lost--) Respawn();
     }
 

@@ -18,6 +18,7 @@ public sealed class RawPourScene : IDisposable
     readonly bool _multiThreaded;
     readonly float _dt;
     uint _rng = 12345;
+    readonly PourSpots _spots = new(PourScene.Half - 0.6f);
     float _time;
 
     public RawPourScene(int balls, Cannonfall.Engine.Physics.PhysicsSettings settings)
@@ -85,8 +86,13 @@ public sealed class RawPourScene : IDisposable
     void Shoot(RigidBody b, float height)
     {
         const float reach = PourScene.Half - 0.6f;
-        b.Position = new JVector((Next() * 2 - 1) * reach, height, (Next() * 2 - 1) * reach);
-        b.Velocity = new JVector(0, -4, 0);
+        Send(b, new JVector((Next() * 2 - 1) * reach, height, (Next() * 2 - 1) * reach));
+    }
+
+    static void Send(RigidBody b, JVector at)
+    {
+        b.Position = at;
+        b.Velocity = new JVector(0, -PourScene.StartSpeed, 0);
         b.AngularVelocity = JVector.Zero;
     }
 
@@ -103,11 +109,13 @@ public sealed class RawPourScene : IDisposable
         _time += _dt;
         var p = _movingGate.Position;
         _movingGate.Position = new JVector(PourScene.SliderX(_time), p.Y, p.Z);
+        _spots.NextStep();
         foreach (var b in _stream)
         {
             if (b.Position.Y < PourScene.Mouth + 1f)
             {
-                Shoot(b, PourScene.Top);
+                var at = _spots.Take(PourScene.Top, PourScene.StartSpeed, _dt);
+                Send(b, new JVector(at.X, at.Y, at.Z));
                 continue;
             }
             var v = b.Velocity;
