@@ -17,6 +17,8 @@ internal sealed class StaticGrid<T> where T : class
     Entry[] _entries = new Entry[64];
     readonly Stack<int> _free = new();
     int _count;
+    // Holds every box placed since the grid was made (removals do not shrink it): a query outside finds nothing.
+    JBoundingBox _reach = new(new JVector(float.PositiveInfinity), new JVector(float.NegativeInfinity));
 
     struct Entry
     {
@@ -74,6 +76,7 @@ internal sealed class StaticGrid<T> where T : class
         if (minX == e.MinX && minZ == e.MinZ && maxX == e.MaxX && maxZ == e.MaxZ)
         {
             e.Box = box;
+            JBoundingBox.CreateMerged(_reach, box, out _reach);
             return;
         }
         Unplace(id);
@@ -84,6 +87,7 @@ internal sealed class StaticGrid<T> where T : class
     {
         ref var e = ref _entries[id];
         e.Box = box;
+        JBoundingBox.CreateMerged(_reach, box, out _reach);
         e.MinX = Cell(box.Min.X);
         e.MinZ = Cell(box.Min.Z);
         e.MaxX = Cell(box.Max.X);
@@ -122,7 +126,7 @@ internal sealed class StaticGrid<T> where T : class
     /// </summary>
     public void Query(in JBoundingBox box, List<T> into)
     {
-        if (_count == 0) return;
+        if (_count == 0 || Disjoint(_reach, box)) return;
         int first = into.Count;
         for (int i = 0; i < _everywhere.Count; i++)
         {
