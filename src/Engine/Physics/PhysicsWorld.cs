@@ -408,7 +408,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // An awake dynamic body free on every axis and outside Jitter's continuous collision: all the setters and
         // the wake below would do is store the values and restart its count towards sleep, done here directly.
         // The forward push writes most balls in flight every step.
-        if ((data.Flags & (LockBits | BodyFlags.ActiveBit | BodyFlags.MotionBits)) == (BodyFlags.ActiveBit | (int)MotionType.Dynamic) && !body.EnableCcd)
+        if ((data.Flags & (BodyFlags.LockBits | BodyFlags.ActiveBit | BodyFlags.MotionBits)) == (BodyFlags.ActiveBit | (int)MotionType.Dynamic) && !body.EnableCcd)
         {
             if (setLinear) data.Velocity = linear.ToJ();
             if (setAngular) data.AngularVelocity = angular.ToJ();
@@ -424,9 +424,6 @@ public sealed partial class PhysicsWorld : IDisposable
 
     // Well above the square Jitter's setters treat as zero (1e-16).
     const float WokenBySetter = 1e-12f;
-
-    // Jitter's axis locks in its flag word; a locked axis makes the setters clear that part of the velocity.
-    const int LockBits = 0x3F0;
 
     // The time a body has been still, which Jitter's setters and wake restart and its step counts up.
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalSleepTime")]

@@ -140,6 +140,21 @@ public class EntityPhysicsTests
     }
 
     [Fact]
+    public void A_velocity_written_to_a_ball_with_a_locked_axis_leaves_that_axis_still()
+    {
+        var (entities, physics) = Make(gravity: false);
+        var e = physics.Instantiate(MarbleTemplate(), new Vector3(0, 5, 0));
+        physics.Physics.JitterBody(physics.BodyOf(e)).AllowedMotion = Jitter2.Dynamics.MotionAxes.All & ~Jitter2.Dynamics.MotionAxes.LinearX;
+        physics.Step();
+        // Jitter's setter clears the locked part of the value; a write past it would not.
+        entities.Get<Vel>(e).Linear = new Vector3(3, 0, 2);
+        physics.Step();
+        Assert.Equal(0f, entities.Get<Vel>(e).Linear.X);
+        Assert.Equal(2f, entities.Get<Vel>(e).Linear.Z, 3);
+        Assert.Equal(0f, entities.Get<Pos>(e).Position.X);
+    }
+
+    [Fact]
     public void With_worker_threads_every_record_matches_its_body_after_the_step()
     {
         var entities = new EntityWorld();
