@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Cannonfall.Engine;
 using Cannonfall.Engine.Entities;
 using Cannonfall.Engine.Physics;
@@ -41,6 +39,10 @@ public sealed class PourScene : IBallWorld, IDisposable
     readonly WallSystem _wallPass;
     readonly TriggerEventSystem _triggerPass;
     readonly List<Entity> _caught = new();
+    // The balls poured in, the pile left out: the bare scene's recycling walks its stream the same way.
+    readonly List<Entity> _stream = new();
+    readonly ComponentStore<BallComponent> _ballRecords;
+    readonly ComponentStore<Translation> _positions;
     readonly SceneObject _slider = new("Sliding gate");
     float _time;
     int _lost;
@@ -62,6 +64,8 @@ public sealed class PourScene : IBallWorld, IDisposable
         Physics = new EntityPhysics<Translation, PhysicsVelocity>(Entities, world);
         Balls = new BallFactory(Physics, BallTemplateData.Normal, BallTemplateData.Big);
         Section = SectionConversion.Convert(Physics, Layout());
+        _ballRecords = Entities.Store<BallComponent>();
+        _positions = Entities.Store<Translation>();
 
         int pile = Math.Min(500, balls / 2);
         for (int i = 0; i < pile; i++)
@@ -127,6 +131,7 @@ public sealed class PourScene : IBallWorld, IDisposable
     {
         var e = Balls.Spawn(new Vector3((Next() * 2 - 1) * (Half - 0.6f), height, (Next() * 2 - 1) * (Half - 0.6f)), Entity.Null);
         Entities.Get<PhysicsVelocity>(e).Linear = new Vector3(0, -StartSpeed, 0);
+        _stream.Add(e);
     }
 
     /// <summary>A fresh ball in place of a lost one, sent in at the top as a caught one is.</summary>
@@ -134,6 +139,7 @@ public sealed class PourScene : IBallWorld, IDisposable
     {
         var e = Balls.Spawn(_spots.Take(Top, StartSpeed, 1 / 60f), Entity.Null);
         Entities.Get<PhysicsVelocity>(e).Linear = new Vector3(0, -StartSpeed, 0);
+        _stream.Add(e);
     }
 
     /// <summary>A ball sent back in at the top, falling as a new one would, with a fresh ball record.</summary>
@@ -166,21 +172,20 @@ public sealed class PourScene : IBallWorld, IDisposable
     void Recycle()
     {
         _caught.Clear();
-        var slots = Entities.SlotsWith<BallComponent>();
-        var balls = Entities.RecordsWith<BallComponent>();
-        ref var first = ref MemoryMarshal.GetReference(balls);
-        for (int i = 0, n = balls.Length; i < n; i++)
+        for (int i = _stream.Count - 1; i >= 0; i--)
         {
-            ref readonly var ball = ref Unsafe.Add(ref first, i);
-            if (ball.InBox)
+            var e = _stream[i];
+            if (!Entities.Exists(e))
             {
-                if (ball.BoxIndex != int.MaxValue) _caught.Add(Entities.EntityAt(slots[i]));
+                // Lost past the floor; counted by the ball system and replaced below.
+                _stream[i] = _stream[^1];
+                _stream.RemoveAt(_stream.Count - 1);
                 continue;
             }
+            ref readonly var ball = ref _ballRecords.At(_ballRecords.DenseOf(e.Index));
             // The push carries most of the stream past the box: below its mouth such a ball goes back to the top
             // too, as in the bare scene, rather than falling on to the floor's far limit.
-            var e = Entities.EntityAt(slots[i]);
-            if (Entities.Get<Translation>(e).Value.Y < Mouth + 1f) _caught.Add(e);
+            if (ball.InBox || _positions.At(_positions.DenseOf(e.Index)).Value.Y < Mouth + 1f) _caught.Add(e);
         }
         // Sent back as the bare scene sends its bodies back: moved, not destroyed and made again.
         _spots.NextStep();

@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
+using Jitter2.Unmanaged;
 
 namespace Cannonfall.Engine.Physics;
 
@@ -23,4 +25,25 @@ internal static class BodyFlags
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Awake(in RigidBodyData data) => (data.Flags & ActiveBit) != 0;
+}
+
+/// <summary>
+/// Where Jitter keeps the awake bodies' data at this moment: it moves a body's data into that run as it wakes the
+/// body and out as it puts it to sleep, together with the awake bit. Telling a sleeping body by the address of its
+/// data spares the loops over every body a read of that data; valid until Jitter next wakes or sleeps a body.
+/// </summary>
+internal readonly ref struct AwakeBodies
+{
+    readonly ref RigidBodyData _first;
+    readonly nuint _bytes;
+
+    public AwakeBodies(Span<RigidBodyData> active)
+    {
+        _first = ref MemoryMarshal.GetReference(active);
+        _bytes = (nuint)active.Length * (nuint)Unsafe.SizeOf<RigidBodyData>();
+    }
+
+    /// <summary>The body's data lies among the awake ones; reads only the handle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Hold(JHandle<RigidBodyData> body) => (nuint)Unsafe.ByteOffset(ref _first, ref body.Data) < _bytes;
 }

@@ -312,6 +312,7 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
         ref var positions = ref MemoryMarshal.GetReference(_positions.Dense);
         ref var velocities = ref MemoryMarshal.GetReference(_velocities.Dense);
         var live = Physics.LiveVersions;
+        var awake = Physics.AwakeBodies();
         bool directPosition = RecordLayout<TPosition>.PositionAtFront, directVelocity = RecordLayout<TVelocity>.VelocityAtFront;
         ref var firstLink = ref MemoryMarshal.GetReference(links);
         ref int firstSlot = ref MemoryMarshal.GetReference(slots);
@@ -321,10 +322,10 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
             ref var link = ref Unsafe.Add(ref firstLink, i);
             // Only awake, moving bodies can have changed during the step.
             int bodySlot = link.Body.Slot - 1, version = link.Body.Version;
-            if ((uint)bodySlot >= (uint)live.Length || live[bodySlot] != version || version == 0) continue;
+            if ((uint)bodySlot >= (uint)live.Length || live[bodySlot] != version || version == 0 || !awake.Hold(link.Data)) continue;
             ref var data = ref link.Data.Data;
-            int flags = data.Flags;
-            if ((flags & BodyFlags.ActiveBit) == 0 || (flags & BodyFlags.MotionBits) == (int)MotionType.Static) continue;
+            // Static bodies are put to sleep with the next step; until then only the flag tells them.
+            if ((data.Flags & BodyFlags.MotionBits) == (int)MotionType.Static) continue;
             var position = new Vector3(data.Position.X, data.Position.Y, data.Position.Z);
             var linear = new Vector3(data.Velocity.X, data.Velocity.Y, data.Velocity.Z);
             var angular = new Vector3(data.AngularVelocity.X, data.AngularVelocity.Y, data.AngularVelocity.Z);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
@@ -162,15 +163,17 @@ public sealed partial class PhysicsWorld
     {
         float dt = Settings.FixedDeltaTime;
         var all = _continuous;
+        var awake = AwakeBodies();
         hits.Clear();
         for (int i = from; i < to; i++)
         {
             ref var c = ref all[i];
             ref var data = ref c.Handle.Data;
             bool hazard = false;
-            var v = data.Velocity;
-            if ((v.X * v.X + v.Y * v.Y + v.Z * v.Z) * (dt * dt) > c.ReachSquared && BodyFlags.Awake(data))
+            // A sleeping body is told by where its data lies, without reading it: most of a settled heap is passed so.
+            if (awake.Hold(c.Handle) && SpeedSquared(data.Velocity) * (dt * dt) > c.ReachSquared)
             {
+                var v = data.Velocity;
                 // The boxes by their fields: Jitter's box and vector helpers are calls here.
                 float r = c.BoundRadius;
                 var pos = data.Position;
@@ -207,6 +210,9 @@ public sealed partial class PhysicsWorld
             else _ccdChanges = true;
         }
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static float SpeedSquared(in JVector v) => v.X * v.X + v.Y * v.Y + v.Z * v.Z;
 
     // True when the body passes through the trigger during the step without overlapping it at
     // either end, where the narrow phase would see it anyway.

@@ -453,6 +453,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Per handle slot less one, the live body's version (0 when none): <see cref="IsLive"/> for loops over many bodies.</summary>
     internal int[] LiveVersions => _liveVersions;
 
+    /// <summary>The awake bodies' data as it lies now: see <see cref="AwakeBodies"/>.</summary>
+    internal AwakeBodies AwakeBodies() => new(_world.RawData.ActiveRigidBodies);
+
     /// <summary>Where Jitter keeps the body's state; stable for the body's life, parked or not.</summary>
     internal JHandle<RigidBodyData> DataHandle(BodyHandle h) => Info(h).Handle;
 
@@ -474,7 +477,10 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public BodyMotion GetMotion(BodyHandle h) => Info(h).Motion;
 
-    /// <summary>Switches between static, kinematic and dynamic; velocities are kept for moving bodies.</summary>
+    /// <summary>
+    /// Switches between static, kinematic and dynamic; velocities are kept for moving bodies. A body turned static
+    /// is stopped by Jitter itself, which refuses it a velocity from then on.
+    /// </summary>
     public void SetMotion(BodyHandle h, BodyMotion motion)
     {
         var info = Info(h);
@@ -497,11 +503,6 @@ public sealed partial class PhysicsWorld : IDisposable
             {
                 info.CcdOn = false;
                 info.Body.EnableCcd = false;
-            }
-            if (motion == BodyMotion.Static)
-            {
-                info.Body.Velocity = JVector.Zero;
-                info.Body.AngularVelocity = JVector.Zero;
             }
         }
         info.MovedStep = StepBeingPrepared;

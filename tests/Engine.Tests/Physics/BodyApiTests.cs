@@ -192,4 +192,23 @@ public class BodyApiTests
         Assert.True(w.GetPosition(ball).X > 1.2f);
         Assert.Equal(Vector3.Zero, w.GetVelocity(paddle));
     }
+
+    // Jitter refuses a velocity on a static body, so the switch may not write one after the switch itself.
+    [Theory]
+    [InlineData(BodyMotion.Dynamic)]
+    [InlineData(BodyMotion.Kinematic)]
+    public void A_moving_body_turned_static_stops_where_it_is_and_moves_again_once_turned_back(BodyMotion from)
+    {
+        using var w = World();
+        var body = w.CreateBody(BallDesc().With(b => b.Motion = from), new Vector3(0, 5, 0), velocity: new Vector3(2, 0, 0));
+        for (int i = 0; i < 10; i++) w.Step();
+        w.SetMotion(body, BodyMotion.Static);
+        var held = w.GetPosition(body);
+        Assert.Equal(Vector3.Zero, w.GetVelocity(body));
+        for (int i = 0; i < 10; i++) w.Step();
+        Assert.Equal(held, w.GetPosition(body));
+        w.SetMotion(body, BodyMotion.Dynamic);
+        for (int i = 0; i < 10; i++) w.Step();
+        Assert.True(w.GetPosition(body).Y < held.Y - 0.1f);
+    }
 }
