@@ -21,6 +21,11 @@ public sealed partial class PhysicsWorld
     // so a slow body costs one look at its Jitter data and none at its BodyInfo.
     Continuous[] _continuous = new Continuous[64];
     int _continuousCount;
+    // By the id Jitter gives each body's data, that body's place in _continuous, or -1: the sweeps walk Jitter's
+    // run of awake bodies in the order it keeps them, and a sleeping body is never visited.
+    int[] _continuousOf = [];
+    // The bodies whose continuous collision is on: few, and looked at after the sweeps, for one that fell asleep.
+    readonly List<BodyInfo> _ccdBodies = new();
     readonly List<BodyInfo> _kinematic = new();
     readonly List<SweepProxy> _sweepHits = new();
 
@@ -84,9 +89,20 @@ public sealed partial class PhysicsWorld
     void AddContinuous(BodyInfo info)
     {
         if (_continuousCount == _continuous.Length) Array.Resize(ref _continuous, _continuousCount * 2);
+        int id = DataId(info);
+        if (id >= _continuousOf.Length)
+        {
+            int old = _continuousOf.Length;
+            Array.Resize(ref _continuousOf, Math.Max(id + 1, Math.Max(64, old * 2)));
+            _continuousOf.AsSpan(old).Fill(-1);
+        }
+        _continuousOf[id] = _continuousCount;
         info.ContinuousIndex = _continuousCount;
         _continuous[_continuousCount++] = new Continuous { Handle = info.Handle, Info = info, ReachSquared = ReachSquared(info), BoundRadius = info.BoundRadius, CcdOn = info.CcdOn };
     }
+
+    // Jitter's id for the body's data, kept in its first field: the same for the body's life, parked or not.
+    static int DataId(BodyInfo info) => info.Handle.Data._index;
 
     float ReachSquared(BodyInfo info)
     {
@@ -108,10 +124,23 @@ public sealed partial class PhysicsWorld
     {
         int i = info.ContinuousIndex;
         int last = --_continuousCount;
+        _continuousOf[DataId(info)] = -1;
         _continuous[i] = _continuous[last];
+        if (i != last) _continuousOf[DataId(_continuous[i].Info)] = i;
         _continuous[i].Info.ContinuousIndex = i;
         _continuous[last] = default;
         info.ContinuousIndex = -1;
+    }
+
+    /// <summary>Switches Jitter's continuous collision for the body, keeping the list of those it is on for.</summary>
+    void SetCcd(BodyInfo info, bool on)
+    {
+        if (info.CcdOn == on) return;
+        info.CcdOn = on;
+        info.Body.EnableCcd = on;
+        if (on) _ccdBodies.Add(info);
+        else _ccdBodies.Remove(info);
+        if (info.ContinuousIndex >= 0) _continuous[info.ContinuousIndex].CcdOn = on;
     }
 
     void RefreshMovingProxies()
@@ -129,7 +158,7 @@ public sealed partial class PhysicsWorld
     void SweepContinuousBodies()
     {
         if (_reachStale) RefreshReaches();
-        int n = _continuousCount;
+        int n = _world.RawData.ActiveRigidBodies.Length;
         if (UsesWorkerThreads && n >= ParallelSweepMinimum)
         {
             // Sweeps only read the world and record overlaps without locks, so they split across
@@ -138,40 +167,60 @@ public sealed partial class PhysicsWorld
             // The step right after keeps the woken workers busy; it pauses them when done.
             _ccdChanges = false;
             JitterParallel.ForBatch(0, n, JitterPool.Instance.ThreadCount * 2, _sweepBatch);
-            if (!_ccdChanges) return;
-            var all = _continuous;
-            for (int i = 0; i < n; i++)
-            {
-                ref var c = ref all[i];
-                if (c.CcdOn != c.CcdWanted) SwitchCcd(ref c);
-            }
+            if (_ccdChanges) SwitchWanted();
         }
         else SweepRange(0, n, _sweepHits, true);
+        if (_ccdBodies.Count > 0) SwitchOffAsleep();
+    }
+
+    // After the workers' sweeps, the changes they left; only awake bodies were swept.
+    void SwitchWanted()
+    {
+        var active = _world.RawData.ActiveRigidBodies;
+        var of = _continuousOf;
+        for (int k = 0; k < active.Length; k++)
+        {
+            int id = active[k]._index;
+            int i = (uint)id < (uint)of.Length ? of[id] : -1;
+            if (i < 0) continue;
+            ref var c = ref _continuous[i];
+            if (c.CcdOn != c.CcdWanted) SetCcd(c.Info, c.CcdWanted);
+        }
+    }
+
+    // A body put to sleep while its continuous collision was on is not swept again until it wakes: switched off
+    // here, as a sweep of a still body would.
+    void SwitchOffAsleep()
+    {
+        var awake = AwakeBodies();
+        for (int k = _ccdBodies.Count - 1; k >= 0; k--)
+        {
+            var info = _ccdBodies[k];
+            if (!awake.Hold(info.Handle)) SetCcd(info, false);
+        }
     }
 
     // Set by any worker that saw a body's continuous collision want to change; only ever set to true during the sweeps.
     bool _ccdChanges;
 
-    static void SwitchCcd(ref Continuous c)
-    {
-        c.CcdOn = c.Info.CcdOn = c.CcdWanted;
-        c.Info.Body.EnableCcd = c.CcdWanted;
-    }
-
-    // On the main thread (switchNow) a change of continuous collision is made at once; workers leave it for after.
+    // Over Jitter's awake bodies from..to, in the order it keeps their data. On the main thread (switchNow) a change
+    // of continuous collision is made at once; workers leave it for after.
     void SweepRange(int from, int to, List<SweepProxy> hits, bool switchNow)
     {
         float dt = Settings.FixedDeltaTime;
         var all = _continuous;
-        var awake = AwakeBodies();
+        var of = _continuousOf;
+        var active = _world.RawData.ActiveRigidBodies;
         hits.Clear();
-        for (int i = from; i < to; i++)
+        for (int k = from; k < to; k++)
         {
+            ref var data = ref active[k];
+            int id = data._index;
+            int i = (uint)id < (uint)of.Length ? of[id] : -1;
+            if (i < 0) continue;
             ref var c = ref all[i];
-            ref var data = ref c.Handle.Data;
             bool hazard = false;
-            // A sleeping body is told by where its data lies, without reading it: most of a settled heap is passed so.
-            if (awake.Hold(c.Handle) && SpeedSquared(data.Velocity) * (dt * dt) > c.ReachSquared)
+            if (SpeedSquared(data.Velocity) * (dt * dt) > c.ReachSquared)
             {
                 var v = data.Velocity;
                 // The boxes by their fields: Jitter's box and vector helpers are calls here.
@@ -206,7 +255,7 @@ public sealed partial class PhysicsWorld
             }
             c.CcdWanted = hazard;
             if (hazard == c.CcdOn) continue;
-            if (switchNow) SwitchCcd(ref c);
+            if (switchNow) SetCcd(c.Info, hazard);
             else _ccdChanges = true;
         }
     }

@@ -270,11 +270,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (info.ContinuousIndex >= 0) RemoveContinuous(info);
         if (info.Motion == BodyMotion.Kinematic) _kinematic.Remove(info);
         var body = info.Body;
-        if (info.CcdOn)
-        {
-            info.CcdOn = false;
-            body.EnableCcd = false;
-        }
+        SetCcd(info, false);
 
         if (info.Desc.Reusable)
         {
@@ -499,11 +495,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             if (info.Proxies is null) AddSweepProxies(info);
             if (info.ContinuousIndex >= 0) RemoveContinuous(info);
-            if (info.CcdOn)
-            {
-                info.CcdOn = false;
-                info.Body.EnableCcd = false;
-            }
+            SetCcd(info, false);
         }
         info.MovedStep = StepBeingPrepared;
         info.Body.SetActivationState(true);

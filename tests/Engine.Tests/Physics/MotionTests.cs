@@ -116,6 +116,44 @@ public class MotionTests
         Assert.Equal(balls.Count, seen.Count);
     }
 
+    // Jitter's continuous collision is its costlier path: on while a fast ball nears a solid shape, off once the ball
+    // is slow again; on both the main thread's sweeps and the workers'.
+    [Theory]
+    [InlineData(false, 30)]
+    [InlineData(true, 900)]
+    public void Continuous_collision_is_on_only_while_a_fast_ball_nears_a_wall(bool workers, int count)
+    {
+        using var w = new PhysicsWorld(new PhysicsSettings { MultiThreaded = workers, WorkerThreadMinimumAwake = 0, Gravity = Vector3.Zero }, Layers());
+        w.CreateBody(StaticBox(new Vector3(70, 70, 0.05f)), new Vector3(0, 0, 5));
+        var balls = new List<BodyHandle>();
+        for (int i = 0; i < count; i++)
+            balls.Add(w.CreateBody(BallDesc(0.1f), new Vector3(-29 + (i % 30) * 2, -29 + (i / 30) * 2, (i % 7) * 0.07f), velocity: new Vector3(0, 0, 30)));
+        int mostOn = 0;
+        for (int s = 0; s < 40; s++)
+        {
+            w.Step();
+            mostOn = Math.Max(mostOn, balls.Count(b => w.JitterBody(b).EnableCcd));
+        }
+        Assert.True(mostOn > count / 2, $"on for {mostOn} of {count} at most");
+        Assert.All(balls, b => Assert.True(w.GetPosition(b).Z < 5f));
+        Assert.DoesNotContain(balls, b => w.JitterBody(b).EnableCcd);
+    }
+
+    // A sleeping body is not swept, so a ball put to sleep with continuous collision on must have it switched off.
+    [Fact]
+    public void A_ball_put_to_sleep_on_its_way_to_a_wall_has_continuous_collision_switched_off()
+    {
+        using var w = World(gravity: false);
+        w.CreateBody(StaticBox(new Vector3(4, 4, 0.05f)), new Vector3(0, 0, 5));
+        var ball = w.CreateBody(BallDesc(0.1f), Vector3.Zero, velocity: new Vector3(0, 0, 30));
+        for (int s = 0; s < 40 && !w.JitterBody(ball).EnableCcd; s++) w.Step();
+        Assert.True(w.JitterBody(ball).EnableCcd);
+        w.JitterWorld.ForceSleepIsland(w.JitterBody(ball).Island);
+        w.Step();
+        Assert.True(w.IsSleeping(ball));
+        Assert.False(w.JitterBody(ball).EnableCcd);
+    }
+
     [Fact]
     public void Without_sweeps_the_thin_trigger_fixture_is_missed()
     {
