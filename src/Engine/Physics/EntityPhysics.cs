@@ -276,13 +276,13 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
             // One lookup and one wake for both; the forward push changes the linear part of every ball in flight.
             if (concurrent)
             {
-                if (!physics.TrySetVelocitiesAwake(link.Body, lin, linear, ang, angular))
+                if (!physics.TrySetVelocitiesAwake(link.Body, link.Data, lin, linear, ang, angular))
                 {
                     Defer(i);
                     continue;
                 }
             }
-            else physics.SetVelocities(link.Body, lin, linear, ang, angular);
+            else physics.SetVelocities(link.Body, link.Data, lin, linear, ang, angular);
             link.SyncedLinear = lin;
             link.SyncedAngular = ang;
         }

@@ -137,6 +137,7 @@ public sealed partial class PhysicsWorld
     {
         if (info.CcdOn == on) return;
         info.CcdOn = on;
+        _ccdBySlot[info.Slot] = on;
         info.Body.EnableCcd = on;
         if (on) _ccdBodies.Add(info);
         else _ccdBodies.Remove(info);

@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<BodyInfo> _slots = new();
     int[] _liveVersions = new int[256];     // per slot: the live body's version, 0 when none
     JBody?[] _liveBodies = new JBody?[256];  // per slot: the live body, null when none
+    bool[] _ccdBySlot = new bool[256];       // per slot: Jitter's continuous collision is on for the body
     readonly Stack<int> _freeSlots = new();
     readonly Dictionary<ColliderShape[], Stack<BodyInfo>> _pool = new(ReferenceEqualityComparer.Instance);
     readonly List<RigidBodyShape> _shapeScratch = new();
@@ -139,6 +140,7 @@ public sealed partial class PhysicsWorld : IDisposable
             int size = Math.Max(info.Slot + 1, _liveVersions.Length * 2);
             Array.Resize(ref _liveVersions, size);
             Array.Resize(ref _liveBodies, size);
+            Array.Resize(ref _ccdBySlot, size);
         }
         _liveVersions[info.Slot] = info.Version;
         _liveBodies[info.Slot] = body;
@@ -375,12 +377,15 @@ public sealed partial class PhysicsWorld : IDisposable
         info.Body.SetActivationState(true);
     }
 
-    /// <summary>Sets the parts marked, then wakes the body once: the entity sync's write of a changed record.</summary>
-    internal void SetVelocities(BodyHandle h, Vector3 linear, bool setLinear, Vector3 angular, bool setAngular)
+    /// <summary>
+    /// Sets the parts marked, then wakes the body once: the entity sync's write of a changed record.
+    /// <paramref name="data"/> is the body's own (<see cref="DataHandle"/>), which the sync keeps with its record.
+    /// </summary>
+    internal void SetVelocities(BodyHandle h, JHandle<RigidBodyData> data, Vector3 linear, bool setLinear, Vector3 angular, bool setAngular)
     {
-        var body = LiveBody(h) ?? throw new InvalidOperationException("stale or null body handle " + h);
-        if ((body.Data.Flags & BodyFlags.MotionBits) == (int)MotionType.Static) return;
-        WriteVelocities(body, linear, setLinear, angular, setAngular);
+        if (!IsLive(h)) throw new InvalidOperationException("stale or null body handle " + h);
+        if ((data.Data.Flags & BodyFlags.MotionBits) == (int)MotionType.Static) return;
+        WriteVelocities(h.Slot - 1, ref data.Data, linear, setLinear, angular, setAngular);
     }
 
     /// <summary>
@@ -388,23 +393,25 @@ public sealed partial class PhysicsWorld : IDisposable
     /// velocity, where Jitter's setters and its wake touch that body alone. Any other body is left as it is, and
     /// false returned, for the calling thread to write.
     /// </summary>
-    internal bool TrySetVelocitiesAwake(BodyHandle h, Vector3 linear, bool setLinear, Vector3 angular, bool setAngular)
+    internal bool TrySetVelocitiesAwake(BodyHandle h, JHandle<RigidBodyData> data, Vector3 linear, bool setLinear, Vector3 angular, bool setAngular)
     {
-        if (LiveBody(h) is not { } body) return false;
-        int flags = body.Data.Flags;
+        if (!IsLive(h)) return false;
+        int flags = data.Data.Flags, slot = h.Slot - 1;
         if ((flags & BodyFlags.MotionBits) == (int)MotionType.Static) return true;
-        if ((flags & BodyFlags.ActiveBit) == 0 || body.EnableCcd) return false;
-        WriteVelocities(body, linear, setLinear, angular, setAngular);
+        if ((flags & BodyFlags.ActiveBit) == 0 || _ccdBySlot[slot]) return false;
+        WriteVelocities(slot, ref data.Data, linear, setLinear, angular, setAngular);
         return true;
     }
 
-    static void WriteVelocities(JBody body, Vector3 linear, bool setLinear, Vector3 angular, bool setAngular)
+    void WriteVelocities(int slot, ref RigidBodyData data, Vector3 linear, bool setLinear, Vector3 angular, bool setAngular)
     {
-        ref var data = ref body.Data;
+        var body = _liveBodies[slot]!;
         // An awake dynamic body free on every axis and outside Jitter's continuous collision: all the setters and
         // the wake below would do is store the values and restart its count towards sleep, done here directly.
-        // The forward push writes most balls in flight every step.
-        if ((data.Flags & (BodyFlags.LockBits | BodyFlags.ActiveBit | BodyFlags.MotionBits)) == (BodyFlags.ActiveBit | (int)MotionType.Dynamic) && !body.EnableCcd)
+        // The forward push writes most balls in flight every step; the body's data comes by the sync's own
+        // handle and the continuous collision from a compact array, so of Jitter's body object only the count
+        // is touched.
+        if ((data.Flags & (BodyFlags.LockBits | BodyFlags.ActiveBit | BodyFlags.MotionBits)) == (BodyFlags.ActiveBit | (int)MotionType.Dynamic) && !_ccdBySlot[slot])
         {
             if (setLinear) data.Velocity = linear.ToJ();
             if (setAngular) data.AngularVelocity = angular.ToJ();
