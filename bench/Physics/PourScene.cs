@@ -172,20 +172,26 @@ public sealed class PourScene : IBallWorld, IDisposable
     void Recycle()
     {
         _caught.Clear();
+        // By the stores' arrays, as the bare scene reads its bodies directly.
+        var versions = Entities.Versions;
+        int[] ballOf = _ballRecords.Sparse, positionOf = _positions.Sparse;
+        var balls = _ballRecords.Items;
+        var positions = _positions.Items;
         for (int i = _stream.Count - 1; i >= 0; i--)
         {
             var e = _stream[i];
-            if (!Entities.Exists(e))
+            int slot = e.Index;
+            // A destroyed ball has lost its records; its slot may be a new entity's by now.
+            if (versions[slot] != e.Version || ballOf[slot] == 0)
             {
                 // Lost past the floor; counted by the ball system and replaced below.
                 _stream[i] = _stream[^1];
                 _stream.RemoveAt(_stream.Count - 1);
                 continue;
             }
-            ref readonly var ball = ref _ballRecords.At(_ballRecords.DenseOf(e.Index));
             // The push carries most of the stream past the box: below its mouth such a ball goes back to the top
             // too, as in the bare scene, rather than falling on to the floor's far limit.
-            if (ball.InBox || _positions.At(_positions.DenseOf(e.Index)).Value.Y < Mouth + 1f) _caught.Add(e);
+            if (balls[ballOf[slot] - 1].InBox || positions[positionOf[slot] - 1].Value.Y < Mouth + 1f) _caught.Add(e);
         }
         // Sent back as the bare scene sends its bodies back: moved, not destroyed and made again.
         _spots.NextStep();

@@ -294,17 +294,27 @@ public abstract class EntitySystem<T1, T2, T3> : EntitySystem where T1 : unmanag
             int at = WalkAt, end = WalkEnd;
             while (Captured < 0 && at < end)
             {
-                int slot = owners[at++];
-                int d1 = sp1[slot] - 1, d2 = sp2[slot] - 1, d3 = sp3[slot] - 1;
-                if ((d1 | d2 | d3) < 0) continue;
-                var e = new Entity(slot, versions[slot]);
-                if (turn.Run(e, ref r1[d1], ref r2[d2], ref r3[d3]))
+                // The turns in place run in a loop of their own that calls nothing and leaves nothing but the
+                // position behind, so that what it walks with stays in registers; a whole turn finds its entity
+                // and records again.
+                bool whole = false;
+                while (at < end)
                 {
-                    if (Captured >= 0) throw new InvalidOperationException(GetType().Name + " added or removed records in a turn made in place");
-                    continue;
+                    int slot = owners[at++];
+                    int d1 = sp1[slot] - 1, d2 = sp2[slot] - 1, d3 = sp3[slot] - 1;
+                    if ((d1 | d2 | d3) < 0) continue;
+                    if (!turn.Run(new Entity(slot, versions[slot]), ref r1[d1], ref r2[d2], ref r3[d3]))
+                    {
+                        whole = true;
+                        break;
+                    }
+                    if (Captured >= 0) break;
                 }
+                if (Captured >= 0) throw new InvalidOperationException(GetType().Name + " added or removed records in a turn made in place");
+                if (!whole) break;
+                int at1 = owners[at - 1];
                 WalkAt = at;
-                Turn(world, e, d1, d2, d3);
+                Turn(world, new Entity(at1, versions[at1]), sp1[at1] - 1, sp2[at1] - 1, sp3[at1] - 1);
             }
         }
         finally

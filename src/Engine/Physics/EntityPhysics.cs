@@ -246,8 +246,7 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
                             Defer(i);
                             continue;
                         }
-                        physics.SetPosition(link.Body, p);
-                        link.SyncedPosition = p;
+                        Move(physics, ref link, p);
                     }
                 }
             }
@@ -286,6 +285,14 @@ public sealed class EntityPhysics<TPosition, TVelocity> : IEngineSystem
             link.SyncedLinear = lin;
             link.SyncedAngular = ang;
         }
+    }
+
+    // A move is rare in the push and costs Jitter a refit: kept out of the loop, whose registers it would take.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void Move(PhysicsWorld physics, ref PhysicsBody link, Vector3 position)
+    {
+        physics.SetPosition(link.Body, position);
+        link.SyncedPosition = position;
     }
 
     const int ParallelPullMinimum = 1024;

@@ -418,9 +418,17 @@ public sealed partial class PhysicsWorld : IDisposable
             SleepTime(body) = 0f;
             return;
         }
+        WriteBySetters(body, linear, setLinear, angular, setAngular);
+    }
+
+    // Kept out of the sync's loop, which would otherwise carry Jitter's setters inlined for the rare body they serve.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void WriteBySetters(JBody body, Vector3 linear, bool setLinear, Vector3 angular, bool setAngular)
+    {
         if (setLinear) body.Velocity = linear.ToJ();
         if (setAngular) body.AngularVelocity = angular.ToJ();
         // Jitter's setters wake the body for any velocity clearly off zero; a second wake would only repeat it.
+        ref var data = ref body.Data;
         if ((setLinear && data.Velocity.LengthSquared() >= WokenBySetter) || (setAngular && data.AngularVelocity.LengthSquared() >= WokenBySetter)) return;
         body.SetActivationState(true);
     }
