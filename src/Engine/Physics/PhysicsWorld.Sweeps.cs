@@ -97,6 +97,8 @@ public sealed partial class PhysicsWorld
             _continuousOf.AsSpan(old).Fill(-1);
         }
         _continuousOf[id] = _continuousCount;
+        // Room for every such body to have continuous collision on at once, made with the bodies, not in a step.
+        if (_ccdBodies.Capacity <= _continuousCount) _ccdBodies.Capacity = Math.Max(16, _ccdBodies.Capacity * 2);
         info.ContinuousIndex = _continuousCount;
         _continuous[_continuousCount++] = new Continuous { Handle = info.Handle, Info = info, ReachSquared = ReachSquared(info), BoundRadius = info.BoundRadius, CcdOn = info.CcdOn };
     }
@@ -139,8 +141,19 @@ public sealed partial class PhysicsWorld
         info.CcdOn = on;
         _ccdBySlot[info.Slot] = on;
         info.Body.EnableCcd = on;
-        if (on) _ccdBodies.Add(info);
-        else _ccdBodies.Remove(info);
+        if (on)
+        {
+            info.CcdIndex = _ccdBodies.Count;
+            _ccdBodies.Add(info);
+        }
+        else
+        {
+            var last = _ccdBodies[^1];
+            _ccdBodies[info.CcdIndex] = last;
+            last.CcdIndex = info.CcdIndex;
+            _ccdBodies.RemoveAt(_ccdBodies.Count - 1);
+            info.CcdIndex = -1;
+        }
         if (info.ContinuousIndex >= 0) _continuous[info.ContinuousIndex].CcdOn = on;
     }
 

@@ -773,6 +773,7 @@ public sealed partial class PhysicsWorld : IDisposable
         public long MovedStep;
         public int ContinuousIndex = -1;
         public bool CcdOn;
+        public int CcdIndex = -1;      // in the list of bodies with continuous collision on
         public bool KinematicTarget;
         public JVector TargetPosition;
         public JQuaternion TargetRotation;
