@@ -14,17 +14,6 @@ internal static class BodyFlags
 
     /// <summary>Set for any locked axis: Jitter's velocity setters then clear that part of the value.</summary>
     public const int LockBits = 0x3F0;
-
-    /// <summary>Awake and not static: a body the step may have moved.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool AwakeMover(in RigidBodyData data)
-    {
-        int flags = data.Flags;
-        return (flags & ActiveBit) != 0 && (flags & MotionBits) != (int)MotionType.Static;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool Awake(in RigidBodyData data) => (data.Flags & ActiveBit) != 0;
 }
 
 /// <summary>

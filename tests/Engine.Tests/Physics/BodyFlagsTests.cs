@@ -20,8 +20,8 @@ public class BodyFlagsTests
         var data = default(RigidBodyData);
         data.MotionType = motion;
         data.IsActive = active;
-        Assert.Equal(data.IsActive, BodyFlags.Awake(data));
-        Assert.Equal(data.IsActive && data.MotionType != MotionType.Static, BodyFlags.AwakeMover(data));
+        Assert.Equal(data.IsActive, (data.Flags & BodyFlags.ActiveBit) != 0);
+        Assert.Equal((int)data.MotionType, data.Flags & BodyFlags.MotionBits);
     }
 
     // The pull and the sweeps tell a sleeping body by where Jitter keeps its data; through sleep, a wake by a
