@@ -456,11 +456,6 @@ public sealed partial class PhysicsWorld : IDisposable
         return (uint)slot < (uint)_liveVersions.Length && _liveVersions[slot] == h.Version && h.Version != 0;
     }
 
-    // The body from the compact per-slot arrays: the sync writes many bodies a step, and the body's own record
-    // would be one more scattered read each.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    JBody? LiveBody(BodyHandle h) => IsLive(h) ? _liveBodies[h.Slot - 1] : null;
-
     /// <summary>Per handle slot less one, the live body's version (0 when none): <see cref="IsLive"/> for loops over many bodies.</summary>
     internal int[] LiveVersions => _liveVersions;
 
