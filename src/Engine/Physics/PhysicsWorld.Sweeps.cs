@@ -100,7 +100,7 @@ public sealed partial class PhysicsWorld
         // Room for every such body to have continuous collision on at once, made with the bodies, not in a step.
         if (_ccdBodies.Capacity <= _continuousCount) _ccdBodies.Capacity = Math.Max(16, _ccdBodies.Capacity * 2);
         info.ContinuousIndex = _continuousCount;
-        _continuous[_continuousCount++] = new Continuous { Handle = info.Handle, Info = info, ReachSquared = ReachSquared(info), BoundRadius = info.BoundRadius, CcdOn = info.CcdOn };
+        _continuous[_continuousCount++] = new Continuous { Handle = info.Handle, Info = info, ReachSquared = ReachSquared(info), BoundRadius = info.BoundRadius, CcdOn = info.CcdIndex >= 0 };
     }
 
     // Jitter's id for the body's data, kept in its first field: the same for the body's life, parked or not.
@@ -137,8 +137,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Switches Jitter's continuous collision for the body, keeping the list of those it is on for.</summary>
     void SetCcd(BodyInfo info, bool on)
     {
-        if (info.CcdOn == on) return;
-        info.CcdOn = on;
+        if ((info.CcdIndex >= 0) == on) return;
         _ccdBySlot[info.Slot] = on;
         info.Body.EnableCcd = on;
         if (on)

@@ -767,8 +767,7 @@ public sealed partial class PhysicsWorld : IDisposable
         public float BoundRadius;      // no part of the body is farther from its origin
         public long MovedStep;
         public int ContinuousIndex = -1;
-        public bool CcdOn;
-        public int CcdIndex = -1;      // in the list of bodies with continuous collision on
+        public int CcdIndex = -1;      // in the list of bodies with continuous collision on; -1 while it is off
         public bool KinematicTarget;
         public JVector TargetPosition;
         public JQuaternion TargetRotation;
